@@ -1,0 +1,20 @@
+using Spectre.Console.Cli;
+
+namespace RaidSim.Cli;
+
+/// <summary>The `raidsim` command tree. Each command lives in its own file under Commands/.</summary>
+public static class CliApp
+{
+    public static int Run(string[] args)
+    {
+        var app = new CommandApp();
+        app.Configure(Configure);
+        return app.Run(args);
+    }
+
+    public static void Configure(IConfigurator config)
+    {
+        config.SetApplicationName("raidsim");
+        config.PropagateExceptions();
+    }
+}

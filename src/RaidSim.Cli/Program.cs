@@ -1,0 +1,3 @@
+using RaidSim.Cli;
+
+return CliApp.Run(args);

@@ -1,0 +1,14 @@
+namespace RaidSim.Engine;
+
+/// <summary>
+/// The engine's one way to report an event line. The hosts attach their log; unattached, lines are dropped.
+/// </summary>
+public static class EngineLog
+{
+    private static Action<string>? _sink;
+
+    /// <summary>Where lines go; set once by the host at start-up.</summary>
+    public static void Attach(Action<string>? sink) => Volatile.Write(ref _sink, sink);
+
+    public static void Write(string line) => Volatile.Read(ref _sink)?.Invoke(line);
+}
