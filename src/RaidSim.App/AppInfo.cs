@@ -1,0 +1,7 @@
+namespace RaidSim.App;
+
+/// <summary>Facts about this build that several screens and the hosts share.</summary>
+public static class AppInfo
+{
+    public const string NAME = "RaidSim";
+}
