@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace RaidSim.Engine.Sim;
+namespace RaidSim.Engine;
 
 /// <summary>
 /// One titan bonus kind with its value (a value record). The catalogue ties the game data's ID texts, the display names
