@@ -16,5 +16,7 @@ public static class CliApp
     {
         config.SetApplicationName("raidsim");
         config.PropagateExceptions();
+        config.AddCommand<Commands.SimulateCommand>("simulate")
+            .WithDescription("Simulate one deck against one titan from a JSON input file");
     }
 }
