@@ -14,8 +14,14 @@ internal static class CardFixture
         int Id(int i) => i < cards.Length ? cards[i] : -1;
         var deck = new SimDeckInput
         {
-            Card1 = Id(0), Card1Level = level, Card2 = Id(1), Card2Level = level, Card3 = Id(2), Card3Level = level,
-            MirrorForceCount = mirrorForce, DisableAOEVoid = disableVoid,
+            Card1 = Id(0),
+            Card1Level = level,
+            Card2 = Id(1),
+            Card2Level = level,
+            Card3 = Id(2),
+            Card3Level = level,
+            MirrorForceCount = mirrorForce,
+            DisableAOEVoid = disableVoid,
         };
         return new Sim(new SimPlayerInput(), deck, titan,
             new SimStrategyInput { RunAll = runAll, StrategyID = (int)strategy }, numSims, seed);
