@@ -1,0 +1,10 @@
+namespace RaidSim.Engine;
+
+public sealed class AcidDrench : AfflictionCard
+{
+    public AcidDrench(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 15;
+}

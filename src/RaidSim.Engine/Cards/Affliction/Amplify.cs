@@ -1,0 +1,10 @@
+namespace RaidSim.Engine;
+
+public sealed class Amplify : AfflictionCard
+{
+    public Amplify(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 25;
+}

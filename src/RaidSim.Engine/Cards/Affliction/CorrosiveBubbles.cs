@@ -1,0 +1,13 @@
+namespace RaidSim.Engine;
+
+public sealed class CorrosiveBubbles : AfflictionCard
+{
+    public CorrosiveBubbles(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 24;
+
+    /// <summary>Factor of the pop when a part fills up.</summary>
+    public double PopMultiplier => B;
+}

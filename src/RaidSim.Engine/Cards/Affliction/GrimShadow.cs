@@ -1,0 +1,12 @@
+namespace RaidSim.Engine;
+
+public sealed class GrimShadow : AfflictionCard
+{
+    public GrimShadow(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 20;
+
+    public double StackBonusDamage => _bonusC;
+}

@@ -1,0 +1,13 @@
+namespace RaidSim.Engine;
+
+public sealed class Maelstrom : AfflictionCard
+{
+    public Maelstrom(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 22;
+
+    /// <summary>Support-stage factor per Maelstrom stack on the hit part.</summary>
+    public double BonusDamage => B;
+}

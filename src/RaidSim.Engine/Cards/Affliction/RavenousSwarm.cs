@@ -1,0 +1,10 @@
+namespace RaidSim.Engine;
+
+public sealed class RavenousSwarm : AfflictionCard
+{
+    public RavenousSwarm(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 21;
+}

@@ -1,0 +1,17 @@
+namespace RaidSim.Engine;
+
+public sealed class RuinousRain : AfflictionCard
+{
+    public RuinousRain(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 23;
+
+    public double CursedArmorMulti => _bonusC;
+
+    /// <summary>Ruinous Rain's damage depends on the part: use <see cref="AffDamage"/>.</summary>
+    public override double Damage() => throw new InvalidOperationException("Damage method not used for RuinousRain - use AffDamage");
+
+    public double AffDamage(TitanPart part) => part.IsCursed ? A * _bonusC : A;
+}

@@ -1,0 +1,10 @@
+namespace RaidSim.Engine;
+
+public sealed class SandsOfTime : AfflictionCard
+{
+    public SandsOfTime(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 26;
+}

@@ -1,0 +1,12 @@
+namespace RaidSim.Engine;
+
+public sealed class ThrivingPlague : AfflictionCard
+{
+    public ThrivingPlague(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 19;
+
+    public double BonusDamage => _bonusC;
+}

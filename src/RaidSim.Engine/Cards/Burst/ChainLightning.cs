@@ -1,0 +1,13 @@
+namespace RaidSim.Engine;
+
+public sealed class ChainLightning : BurstCard
+{
+    public ChainLightning(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 10;
+
+    /// <summary>Extra hit per further part in the chain.</summary>
+    public double BoostPerPart => _bonusC - 1;
+}

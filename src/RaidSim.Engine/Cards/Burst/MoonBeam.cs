@@ -1,0 +1,12 @@
+namespace RaidSim.Engine;
+
+public sealed class MoonBeam : BurstCard
+{
+    public MoonBeam(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 4;
+
+    public override double Damage(TitanPart part) => part.IsTorso ? A * _bonusC : A;
+}

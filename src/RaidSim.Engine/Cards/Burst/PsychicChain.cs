@@ -1,0 +1,12 @@
+namespace RaidSim.Engine;
+
+public sealed class PsychicChain : BurstCard
+{
+    public PsychicChain(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 7;
+
+    public override double Damage(TitanPart part) => part.IsLimb ? A * _bonusC : A;
+}

@@ -1,0 +1,12 @@
+namespace RaidSim.Engine;
+
+public sealed class RazorWind : BurstCard
+{
+    public RazorWind(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 3;
+
+    public override double Damage(TitanPart part) => part.IsBodyPhase ? A * _bonusC : A;
+}

@@ -1,0 +1,17 @@
+namespace RaidSim.Engine;
+
+/// <summary>The guard-break buff on a part: the card and the taps it has left.</summary>
+public struct GuardBreakBuff
+{
+    private readonly GuardBreak _card;
+
+    public int TapDuration;
+
+    public GuardBreakBuff(GuardBreak card)
+    {
+        _card = card;
+        TapDuration = (int)(card.Duration * Sim.MAX_TPS);
+    }
+
+    public readonly GuardBreak Card => _card;
+}

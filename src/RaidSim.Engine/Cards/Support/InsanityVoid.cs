@@ -1,0 +1,15 @@
+namespace RaidSim.Engine;
+
+public sealed class InsanityVoid : SupportCard
+{
+    public InsanityVoid(int level, Sim sim) : base(level, sim)
+    {
+    }
+
+    public override int ID => 37;
+
+    public int MaxParts => (int)_bonusC;
+
+    /// <summary>Grows with the body-phase parts, up to <see cref="MaxParts"/>.</summary>
+    public override double Damage() => A + B * Math.Min(_sim.T.BodyParts.Count, MaxParts);
+}
