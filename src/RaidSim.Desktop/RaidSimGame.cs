@@ -5,7 +5,10 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
+using RaidSim.App.OpenSim;
+using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.Desktop.Art;
 using RaidSim.Desktop.Platform;
@@ -31,6 +34,10 @@ public sealed class RaidSimGame : Game
     private NavController? _nav;
     private ShellView? _shell;
     private CardArt? _cardArt;
+    private TitanSetup? _titanSetup;
+    private TitanEditorView? _titanEditorView;
+    private SyncPanelView? _syncPanelView;
+    private OpenSimTitanAreaView? _openSimTitanView;
     private KeyboardState _previousKeys;
     private long _framesDrawn;
     private int _screenshotCount;
@@ -64,11 +71,19 @@ public sealed class RaidSimGame : Game
         _cardArt = CardArt.Build(GraphicsDevice, Theme.Font(15));
         _nav = new NavController(_scheduler, Browser.Open);
 
+        _titanSetup = new TitanSetup(_scheduler);
+        var openSimTitan = new OpenSelectTitan(_titanSetup, new TitanUI(), _ => { }, t => t.RaidID + " / " + t.TitanID);
+        _openSimTitanView = new OpenSimTitanAreaView(openSimTitan);
+        _titanEditorView = new TitanEditorView(_titanSetup, _titanSetup.OpenPresetBonusModal, () => _titanSetup.OpenSyncTitanUI(_titanSetup.CallingScreen, _titanSetup.SyncPhaseIndex));
+        _syncPanelView = new SyncPanelView(_titanSetup);
+
         Widget home = HomeView.Build(_nav, _cardArt);
-        Widget openSim = OpenSimPageView.Build(_nav, titanArea: null);
+        Widget openSim = OpenSimPageView.Build(_nav, _openSimTitanView.Root);
         Widget raidManager = RaidManagerPageView.Build(_nav, _cardArt);
         _shell = new ShellView(_nav, home, openSim, raidManager);
         _shell.AddModal(TipPanelView.Build(_nav));
+        _shell.AddModal(_titanEditorView.Modal);
+        _shell.AddModal(_syncPanelView.Modal);
         _desktop.Root = _shell.Root;
     }
 
@@ -83,7 +98,7 @@ public sealed class RaidSimGame : Game
     {
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         KeyboardState keys = Keyboard.GetState();
-        if (IsActive && Pressed(keys, Keys.Escape) && _nav?.Back() == BackResult.Quit)
+        if (IsActive && Pressed(keys, Keys.Escape) && _titanSetup?.Back() != true && _nav?.Back() == BackResult.Quit)
         {
             Exit();
         }
@@ -97,7 +112,11 @@ public sealed class RaidSimGame : Game
         _previousKeys = keys;
         _scheduler.Tick(dt);
         _nav?.Update(dt);
+        _titanSetup?.Update(dt);
         _shell?.Sync(GraphicsDevice.Viewport.Width);
+        _openSimTitanView?.Sync();
+        _titanEditorView?.Sync();
+        _syncPanelView?.Sync();
         base.Update(gameTime);
     }
 

@@ -120,6 +120,9 @@ public sealed class AppDriver : IDisposable
     {
         UiControl control = WaitFor(id);
         MoveTo(control.CenterX, control.CenterY);
+
+        // Let a few frames see the pointer over the control before pressing, as a hand would.
+        Thread.Sleep(120);
         Xdotool("mousedown", "1");
         Thread.Sleep(60);
         Xdotool("mouseup", "1");

@@ -376,6 +376,30 @@ public sealed partial class TitanSetup
         SetSaveState(true, SAVE_TITAN_TEXT, ColorUtil.SELECTED_COLOR);
     }
 
+    /// <summary>The back key closes the topmost open panel without saving; false when none is open.</summary>
+    public bool Back()
+    {
+        if (PresetPanel.IsOpen)
+        {
+            CancelPresetBonusEdit();
+            return true;
+        }
+
+        if (SyncPanel.IsOpen)
+        {
+            CancelSyncTitan();
+            return true;
+        }
+
+        if (Editor.IsOpen)
+        {
+            CancelTitanEdit();
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>One frame of the three panels' animations.</summary>
     public void Update(float deltaTime)
     {

@@ -2,7 +2,7 @@ using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Myra.Graphics2D.TextureAtlases;
-using RaidSim.App.Cards;
+using RaidSim.Engine;
 
 namespace RaidSim.Desktop.Art;
 
@@ -17,17 +17,17 @@ public sealed class CardArt : IDisposable
     public const int HEIGHT = 168;
     private const int CARDS_PER_KIND = 14;
 
-    private readonly Texture2D[] _textures = new Texture2D[CardCatalog.TOTAL_CARDS];
-    private readonly TextureRegion[] _regions = new TextureRegion[CardCatalog.TOTAL_CARDS];
+    private readonly Texture2D[] _textures = new Texture2D[Card.TOTAL_CARDS];
+    private readonly TextureRegion[] _regions = new TextureRegion[Card.TOTAL_CARDS];
 
     private CardArt()
     {
     }
 
-    public static Color KindColor(CardKind kind) => kind switch
+    public static Color KindColor(DamageType kind) => kind switch
     {
-        CardKind.Burst => new Color(226, 116, 52),
-        CardKind.Affliction => new Color(92, 164, 70),
+        DamageType.Burst => new Color(226, 116, 52),
+        DamageType.Affliction => new Color(92, 164, 70),
         _ => new Color(58, 126, 200),
     };
 
@@ -38,9 +38,9 @@ public sealed class CardArt : IDisposable
         var art = new CardArt();
         using var batch = new SpriteBatch(device);
         var pixels = new Color[WIDTH * HEIGHT];
-        for (int id = 0; id < CardCatalog.TOTAL_CARDS; id++)
+        for (int id = 0; id < Card.TOTAL_CARDS; id++)
         {
-            CardKind kind = CardCatalog.GetKindByID(id);
+            DamageType kind = Card.CategoryOf(id);
             PaintTile(pixels, kind, id % CARDS_PER_KIND);
             using var tile = new Texture2D(device, WIDTH, HEIGHT);
             tile.SetData(pixels);
@@ -50,7 +50,7 @@ public sealed class CardArt : IDisposable
             device.Clear(Color.Transparent);
             batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
             batch.Draw(tile, Vector2.Zero, Color.White);
-            DrawName(batch, font, CardCatalog.GetNameByID(id));
+            DrawName(batch, font, Card.GetNameByID(id));
             batch.End();
             device.SetRenderTarget(null);
 
@@ -96,14 +96,14 @@ public sealed class CardArt : IDisposable
         }
     }
 
-    private static void PaintTile(Color[] pixels, CardKind kind, int index)
+    private static void PaintTile(Color[] pixels, DamageType kind, int index)
     {
         Color baseColor = KindColor(kind);
         Color dark = Color.Lerp(baseColor, Color.Black, 0.45f);
         Color light = Color.Lerp(baseColor, Color.White, 0.35f);
         int points = 3 + (index % 7);
         bool ring = index >= 7;
-        float inner = kind switch { CardKind.Burst => 0.42f, CardKind.Affliction => 0.72f, _ => 0.92f };
+        float inner = kind switch { DamageType.Burst => 0.42f, DamageType.Affliction => 0.72f, _ => 0.92f };
         float rotation = index * 0.37f;
         var centre = new Vector2(WIDTH / 2f, 64f);
         const float outer = 40f;

@@ -2,9 +2,9 @@ using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
-using RaidSim.App.Cards;
 using RaidSim.App.Shell;
 using RaidSim.Desktop.Art;
+using RaidSim.Engine;
 
 namespace RaidSim.Desktop.Views;
 
@@ -44,7 +44,7 @@ public static class HomeView
                 Renderable = art.GetImageByID(id),
                 Width = CardArt.WIDTH / 2,
                 Height = CardArt.HEIGHT / 2,
-                Tooltip = CardCatalog.GetNameByID(id),
+                Tooltip = Card.GetNameByID(id),
             });
         }
 

@@ -36,9 +36,9 @@ public static class OpenSimPageView
 
         var layout = new VerticalStackPanel();
         layout.Widgets.Add(Theme.HeaderBarWith("Open Sim", Theme.Button("OpenSim.Back", "< Home", nav.CloseScreen, Theme.Disabled)));
-        var scroll = new ScrollViewer { Content = grid };
-        StackPanel.SetProportionType(scroll, ProportionType.Fill);
-        layout.Widgets.Add(scroll);
+        // Fits from 1024x640 up, so the page needs no scrolling (a scroll view would also break the fill columns).
+        StackPanel.SetProportionType(grid, ProportionType.Fill);
+        layout.Widgets.Add(grid);
         return new Panel { Id = "OpenSim", Background = new SolidBrush(Theme.PageBackground), Widgets = { layout } };
     }
 }

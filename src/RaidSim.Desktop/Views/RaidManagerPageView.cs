@@ -1,9 +1,9 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
-using RaidSim.App.Cards;
 using RaidSim.App.Shell;
 using RaidSim.Desktop.Art;
+using RaidSim.Engine;
 
 namespace RaidSim.Desktop.Views;
 
@@ -35,7 +35,7 @@ public static class RaidManagerPageView
                     Renderable = art.GetImageByID(id),
                     Width = CardArt.WIDTH * 3 / 4,
                     Height = CardArt.HEIGHT * 3 / 4,
-                    Tooltip = CardCatalog.GetNameByID(id),
+                    Tooltip = Card.GetNameByID(id),
                 };
                 Grid.SetColumn(image, i % 7);
                 Grid.SetRow(image, i / 7);
@@ -47,7 +47,7 @@ public static class RaidManagerPageView
 
         var layout = new VerticalStackPanel();
         layout.Widgets.Add(Theme.HeaderBarWith("Raid Manager", Theme.Button("RaidManager.Back", "< Home", nav.CloseScreen, Theme.Disabled)));
-        var scroll = new ScrollViewer { Content = body };
+        var scroll = new ScrollViewer { Content = body, ShowHorizontalScrollBar = false };
         StackPanel.SetProportionType(scroll, ProportionType.Fill);
         layout.Widgets.Add(scroll);
         return new Panel { Id = "RaidManager", Background = new SolidBrush(Theme.PageBackground), Widgets = { layout } };
