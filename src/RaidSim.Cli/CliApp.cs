@@ -1,3 +1,4 @@
+using RaidSim.Cli.Commands;
 using Spectre.Console.Cli;
 
 namespace RaidSim.Cli;
@@ -16,5 +17,13 @@ public static class CliApp
     {
         config.SetApplicationName("raidsim");
         config.PropagateExceptions();
+        config.AddCommand<Commands.SimulateCommand>("simulate")
+            .WithDescription("Simulate one deck against one titan from a JSON input file");
+        config.AddBranch("data", data =>
+        {
+            data.SetDescription("Game-data tables");
+            data.AddCommand<DataCheckCommand>("check")
+                .WithDescription("Parse a game-data set and print its row counts and research maxima");
+        });
     }
 }

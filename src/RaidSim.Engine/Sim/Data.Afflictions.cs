@@ -62,6 +62,11 @@ public sealed partial class Data
     /// <summary>One damage-over-time tick of every affliction card on every living, enabled part.</summary>
     public void ApplyAfflictionDamage()
     {
+        if (_afflictionCards.Length == 0)
+        {
+            return;
+        }
+
         var parts = _sim.T.Parts;
         foreach (var card in _afflictionCards)
         {
@@ -125,6 +130,12 @@ public sealed partial class Data
     /// <summary>Stacks due at this tap expire (Fusion Bombs explode); radioactivity builds up.</summary>
     public void HandleAfflictionsForTap()
     {
+        // Stacks come only from the deck's affliction cards.
+        if (_afflictionCards.Length == 0)
+        {
+            return;
+        }
+
         var tap = _sim.CurrTapIndex;
         foreach (var part in _sim.T.Parts)
         {

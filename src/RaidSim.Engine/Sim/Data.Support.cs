@@ -30,58 +30,54 @@ public sealed partial class Data
         return result;
     }
 
+    /// <summary>
+    /// Multiplied in a fixed order: overall, phase, hit type, part kind, enemy. A factor that does not apply is
+    /// exactly 1, which leaves the product unchanged bit for bit.
+    /// </summary>
     private double BonusMultiplier(double d, TitanPart part, DamageType type)
     {
-        var b = _sim.B;
-        var c = _sim.C;
-        var u = b[RaidBonusIndex.AllRaidDamage] * b[RaidBonusIndex.Loyalty] * d;
-
-        if (part.IsBodyPhase)
+        var u = _overallFactor * d;
+        if (part.Armor > 0)
         {
-            u *= b[RaidBonusIndex.BodyDamage] + CursedTerm(c[RaidBonusIndex.BodyDamage]);
+            u *= _armorFactor;
         }
-        else if (part.IsArmorPhase)
+        else if (part.Health > 0)
         {
-            u *= b[RaidBonusIndex.ArmorDamage];
+            u *= _bodyCursePerPart == 0 ? _bodyFactor : _bodyFactor + _bodyCursePerPart * _sim.T.NumCursedArmorParts;
         }
 
         if (type == DamageType.Burst)
         {
-            u *= b[RaidBonusIndex.BurstDamage] + CursedTerm(c[RaidBonusIndex.BurstDamage]);
+            u *= _burstCursePerPart == 0 ? _burstFactor : _burstFactor + _burstCursePerPart * _sim.T.NumCursedArmorParts;
         }
         else if (type == DamageType.Affliction)
         {
-            u *= b[RaidBonusIndex.AfflictedDamage] + CursedTerm(c[RaidBonusIndex.AfflictedDamage]);
+            u *= _afflictionCursePerPart == 0
+                ? _afflictionFactor
+                : _afflictionFactor + _afflictionCursePerPart * _sim.T.NumCursedArmorParts;
         }
 
-        if (part.IsHead)
-        {
-            u *= b[RaidBonusIndex.HeadDamage];
-        }
-        else if (part.IsTorso)
-        {
-            u *= b[RaidBonusIndex.ChestDamage];
-        }
-        else if (part.IsArm)
-        {
-            u *= b[RaidBonusIndex.ArmDamage] * b[RaidBonusIndex.LimbDamage];
-        }
-        else if (part.IsLeg)
-        {
-            u *= b[RaidBonusIndex.LegDamage] * b[RaidBonusIndex.LimbDamage];
-        }
-
-        var enemy = _sim.T.EnemyID;
-        if (enemy >= 1 && enemy <= 8)
-        {
-            u *= b[RaidBonusIndex.Loyalty + enemy];
-        }
-
-        return u;
+        return u * _partFactor[part.Index] * _enemyFactor;
     }
 
-    // The curse bonus counts once per cursed armor part standing; a zero entry adds exactly nothing.
-    private double CursedTerm(double perPart) => perPart == 0 ? 0 : perPart * _sim.T.NumCursedArmorParts;
+    private void SetBonusFactors()
+    {
+        var b = _sim.B;
+        var c = _sim.C;
+        _overallFactor = b[RaidBonusIndex.AllRaidDamage] * b[RaidBonusIndex.Loyalty];
+        _armorFactor = b[RaidBonusIndex.ArmorDamage];
+        _bodyFactor = b[RaidBonusIndex.BodyDamage];
+        _bodyCursePerPart = c[RaidBonusIndex.BodyDamage];
+        _burstFactor = b[RaidBonusIndex.BurstDamage];
+        _burstCursePerPart = c[RaidBonusIndex.BurstDamage];
+        _afflictionFactor = b[RaidBonusIndex.AfflictedDamage];
+        _afflictionCursePerPart = c[RaidBonusIndex.AfflictedDamage];
+        var arm = b[RaidBonusIndex.ArmDamage] * b[RaidBonusIndex.LimbDamage];
+        var leg = b[RaidBonusIndex.LegDamage] * b[RaidBonusIndex.LimbDamage];
+        _partFactor = [b[RaidBonusIndex.HeadDamage], b[RaidBonusIndex.ChestDamage], arm, arm, arm, arm, leg, leg];
+        var enemy = _sim.T.EnemyID;
+        _enemyFactor = enemy >= 1 && enemy <= 8 ? b[RaidBonusIndex.Loyalty + enemy] : 1;
+    }
 
     private double SupportShare(Card card, int id, double u, TitanPart part, DamageType type)
     {
@@ -222,10 +218,9 @@ public sealed partial class Data
     /// <summary>Counts totem stacks and guard-break buffs down by one tap.</summary>
     public void DecrementBuffDuration()
     {
-        var parts = _sim.T.Parts;
         if (_totemTimer >= 0)
         {
-            foreach (var part in parts)
+            foreach (var part in _sim.T.Parts)
             {
                 var stacks = part.TotemStacks;
                 for (var j = stacks.Count - 1; j >= 0; j--)
@@ -246,7 +241,7 @@ public sealed partial class Data
 
         if (_containsGuardBreak)
         {
-            foreach (var part in parts)
+            foreach (var part in _sim.T.Parts)
             {
                 if (part.GuardBreakStack is { } buff)
                 {

@@ -37,6 +37,18 @@ public sealed partial class Data
     private double _affChanceBonus;
     private double _suppEffectBonus;
 
+    // Factors of the bonus multiplier, fixed for the simulation (the curse terms depend on the titan's state).
+    private double _overallFactor;
+    private double _armorFactor;
+    private double _bodyFactor;
+    private double _bodyCursePerPart;
+    private double _burstFactor;
+    private double _burstCursePerPart;
+    private double _afflictionFactor;
+    private double _afflictionCursePerPart;
+    private double[] _partFactor = [];
+    private double _enemyFactor = 1;
+
     public int AffStackBonus;
     public double AffDurBonus = 1;
     public int FuseTimer;
@@ -80,6 +92,7 @@ public sealed partial class Data
         AffDurBonus = duration != 0 ? 1 + duration : 1;
         AffStackBonus = (int)b[RaidBonusIndex.AfflictedStackCount];
         _suppEffectBonus = b[RaidBonusIndex.SupportEffect];
+        SetBonusFactors();
 
         FuseTimer = 0;
         foreach (var card in _cards)

@@ -77,50 +77,76 @@ public sealed partial class Sim
     ];
 
     /// <summary>The base stage of a hit: 100 + raid level + the research amounts that apply.</summary>
+    /// <remarks>Looked up from a table filled once, with the same sums in the same order.</remarks>
     public double RaidDmg(DamageType damageType, TitanPart titanPart)
+    {
+        var phase = titanPart.Armor > 0 ? 0 : titanPart.Health > 0 ? 1 : 2;
+        var type = damageType == DamageType.Burst ? 1 : damageType == DamageType.Affliction ? 2 : 0;
+        return _raidDmgTable[(type * 3 + phase) * 3 + titanPart.Kind];
+    }
+
+    private double[] BuildRaidDmgTable()
+    {
+        var table = new double[27];
+        for (var type = 0; type < 3; type++)
+        {
+            for (var phase = 0; phase < 3; phase++)
+            {
+                for (var kind = 0; kind < 3; kind++)
+                {
+                    table[(type * 3 + phase) * 3 + kind] = SumRaidDmg(type, phase, kind);
+                }
+            }
+        }
+
+        return table;
+    }
+
+    /// <param name="type">0 tap or support, 1 burst, 2 affliction.</param>
+    /// <param name="phase">0 armor, 1 body, 2 skeletal.</param>
+    /// <param name="kind">0 head, 1 torso, 2 arm or leg.</param>
+    private double SumRaidDmg(int type, int phase, int kind)
     {
         var r = R;
         var sum = r[0];
-        if (damageType == DamageType.Burst)
+        if (type == 1)
         {
             sum += r[1];
         }
-        else if (damageType == DamageType.Affliction)
+        else if (type == 2)
         {
             sum += r[2];
         }
 
-        var armor = titanPart.IsArmorPhase;
-        var body = titanPart.IsBodyPhase;
-        if (armor)
+        if (phase == 0)
         {
             sum += r[3];
         }
-        else if (body)
+        else if (phase == 1)
         {
             sum += r[4];
         }
 
-        var kind = titanPart.IsHead ? 5 : titanPart.IsTorso ? 8 : 11;
-        sum += r[kind];
-        if (armor)
+        var first = kind == 0 ? 5 : kind == 1 ? 8 : 11;
+        sum += r[first];
+        if (phase == 0)
         {
-            sum += r[kind + 1];
+            sum += r[first + 1];
         }
-        else if (body)
+        else if (phase == 1)
         {
-            sum += r[kind + 2];
+            sum += r[first + 2];
         }
 
         var e = T.EnemyID;
         if (e >= 1 && e <= 8)
         {
             sum += r[13 + e];
-            if (damageType == DamageType.Burst)
+            if (type == 1)
             {
                 sum += r[21 + e];
             }
-            else if (damageType == DamageType.Affliction)
+            else if (type == 2)
             {
                 sum += r[29 + e];
             }

@@ -41,6 +41,7 @@ public sealed partial class Sim
     public List<int>[] Exclude = null!;
 
     private readonly double _baseRaidDmg;
+    private readonly double[] _raidDmgTable;
     private SimResult result;
     private double _damage;
     private double _currDmg;
@@ -67,6 +68,7 @@ public sealed partial class Sim
         (B, C) = BuildBonusVectors(player, titan);
         D.SetBonuses(deck.MirrorForceCount);
         R = BuildResearchVector(player, titan);
+        _raidDmgTable = BuildRaidDmgTable();
 
         _bypassValidStratCheck = false;
         if (strategy.RunAll == 2)

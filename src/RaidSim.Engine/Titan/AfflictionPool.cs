@@ -81,8 +81,8 @@ public sealed class AfflictionPool
             return;
         }
 
-        var row = _stacks[type] ??= new AfflictionStack?[MaxStacksPerType];
-        var stack = row[count] ??= new AfflictionStack();
+        var row = _stacks[type] ??= NewRow();
+        var stack = row[count]!;
         stack.Init(card, sands, tapStartOverride);
         _counts[type] = count + 1;
         _totalStacks++;
@@ -311,9 +311,21 @@ public sealed class AfflictionPool
         _renamedTo = to;
     }
 
+    // A type's whole row is made on its first stack, so later attacks reuse it.
+    private static AfflictionStack?[] NewRow()
+    {
+        var row = new AfflictionStack?[MaxStacksPerType];
+        for (var i = 0; i < row.Length; i++)
+        {
+            row[i] = new AfflictionStack();
+        }
+
+        return row;
+    }
+
     private void GrowRuinousRain()
     {
-        var grown = new AfflictionStack[Math.Max(16, _ruinousRainStacks.Length * 2)];
+        var grown = new AfflictionStack[Math.Max(64, _ruinousRainStacks.Length * 2)];
         Array.Copy(_ruinousRainStacks, grown, _ruinousRainCount);
         for (var i = _ruinousRainCount; i < grown.Length; i++)
         {

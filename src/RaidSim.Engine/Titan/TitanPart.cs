@@ -19,6 +19,9 @@ public abstract class TitanPart
     public readonly bool IsArm;
     public readonly bool IsLeg;
     public readonly bool IsLimb;
+
+    /// <summary>0 head, 1 torso, 2 arm or leg: the part kinds research and bonuses tell apart.</summary>
+    public readonly int Kind;
     public readonly double MaxArmor;
     public readonly double MaxHealth;
     public readonly bool Disabled;
@@ -45,6 +48,7 @@ public abstract class TitanPart
         IsArm = kind == PartKind.Arm;
         IsLeg = kind == PartKind.Leg;
         IsLimb = IsArm || IsLeg;
+        Kind = IsHead ? 0 : IsTorso ? 1 : 2;
         MaxArmor = maxArmor;
         MaxHealth = maxHealth;
         Disabled = disabled == 1;
@@ -101,7 +105,7 @@ public abstract class TitanPart
         if (Armor > 0)
         {
             // Damage beyond the remaining armor is lost; it does not reach the body.
-            dealt = Math.Min(Armor, damage);
+            dealt = damage < Armor ? damage : Armor;
             Armor -= dealt;
             if (Armor == 0)
             {
@@ -125,7 +129,7 @@ public abstract class TitanPart
             return dealt;
         }
 
-        dealt = Math.Min(Health, damage);
+        dealt = damage < Health ? damage : Health;
         Health -= dealt;
         if (Health == 0)
         {

@@ -1,0 +1,50 @@
+using RaidSim.Engine;
+
+namespace RaidSim.App.Persistence;
+
+/// <summary>
+/// What a host opens first: the data folder, the log (attached to the app's and the engine's log), the preference
+/// store and the settings. Dispose at exit to detach and close the log.
+/// </summary>
+public sealed class AppEnvironment : IDisposable
+{
+    private readonly LogFile _log;
+
+    private AppEnvironment(DataFolder folder, LogFile log)
+    {
+        Folder = folder;
+        _log = log;
+        Log.Attach(log.Write);
+        EngineLog.Attach(log.Write);
+        Preferences = new PreferenceStore(folder);
+        Settings = AppSettings.Load(folder);
+    }
+
+    public DataFolder Folder { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public AppSettings Settings { get; }
+
+    /// <param name="dataDirOption">The <c>--data-dir</c> option, or null.</param>
+    /// <param name="echo">Where log lines are echoed; standard error when null.</param>
+    public static AppEnvironment Open(string? dataDirOption, TextWriter? echo = null) =>
+        Open(DataFolder.Resolve(dataDirOption), echo);
+
+    public static AppEnvironment Open(DataFolder folder, TextWriter? echo = null)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        return new AppEnvironment(folder, new LogFile(folder, echo ?? Console.Error));
+    }
+
+    /// <summary>The game-data loader; the <c>--game-data</c> option wins over the setting of the same name.</summary>
+    public GameDataLoader CreateGameDataLoader(string? gameDataOption = null) =>
+        new(Folder, Preferences, string.IsNullOrWhiteSpace(gameDataOption) ? Settings.GameData : gameDataOption);
+
+    public void Dispose()
+    {
+        Log.Attach(null);
+        EngineLog.Attach(null);
+        _log.Dispose();
+    }
+}

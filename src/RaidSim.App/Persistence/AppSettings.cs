@@ -1,0 +1,50 @@
+using System.Text.Json;
+
+namespace RaidSim.App.Persistence;
+
+/// <summary>
+/// User settings kept in "settings.json" in the data folder. Unlike the saved records they survive a new build.
+/// <c>GameData</c> names a folder holding 7.14.Skill.csv ... 7.14.TitanResearch.csv, parsed instead of the built-in
+/// tables (the command line's <c>--game-data</c> wins over it).
+/// </summary>
+public sealed class AppSettings
+{
+    public const string FILE_NAME = "settings.json";
+
+    public string? GameData { get; set; }
+
+    /// <summary>The settings in the folder; missing or unreadable settings are the defaults (logged when unreadable).</summary>
+    public static AppSettings Load(DataFolder folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var path = folder.PathOf(FILE_NAME);
+        if (!File.Exists(path))
+        {
+            return new AppSettings();
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<AppSettings>(File.ReadAllBytes(path), _options) ?? new AppSettings();
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Write("Settings could not be read - using defaults: " + ex.Message);
+            return new AppSettings();
+        }
+    }
+
+    public void Save(DataFolder folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        AtomicFile.WriteAllBytes(folder.PathOf(FILE_NAME), JsonSerializer.SerializeToUtf8Bytes(this, _options));
+    }
+
+    private static readonly JsonSerializerOptions _options = new()
+    {
+        WriteIndented = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+}

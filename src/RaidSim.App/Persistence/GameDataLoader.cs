@@ -1,0 +1,100 @@
+using RaidSim.Engine.GameData;
+
+namespace RaidSim.App.Persistence;
+
+/// <summary>
+/// Fills <see cref="CSV.Data"/> at start: from the cache file Data714.csv in the data folder, or by parsing the six
+/// CSV tables and writing the cache. A game-data folder given by the user is parsed instead, bypassing the cache.
+/// Runs on the main thread, once.
+/// </summary>
+public sealed class GameDataLoader
+{
+    private readonly DataFolder _folder;
+    private readonly PreferenceStore _preferences;
+    private readonly string? _gameDataFolder;
+    private readonly Func<string, string> _readAsset;
+
+    /// <param name="gameDataFolder">A folder of 7.14.*.csv tables to parse instead of the built-in ones, or null.</param>
+    /// <param name="readAsset">Reads a built-in table by name; the engine's embedded tables by default.</param>
+    public GameDataLoader(
+        DataFolder folder, PreferenceStore preferences, string? gameDataFolder = null, Func<string, string>? readAsset = null)
+    {
+        _folder = folder ?? throw new ArgumentNullException(nameof(folder));
+        _preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+        _gameDataFolder = string.IsNullOrWhiteSpace(gameDataFolder) ? null : gameDataFolder;
+        _readAsset = readAsset ?? EmbeddedAssets.Read;
+    }
+
+    /// <summary>The cache file: data folder + "Data" + VERSION without dots + ".csv" (it holds serialized tables).</summary>
+    public string CSVFilePath => _folder.PathOf("Data" + CSV.VERSION.Replace(".", "", StringComparison.Ordinal) + ".csv");
+
+    /// <summary>
+    /// The start-up order: the display hook (the desktop turns vsync off and asks for 60 frames per second), the
+    /// build check, then the tables from the cache or the assets, then <paramref name="afterLoad"/> (the card
+    /// catalogue).
+    /// </summary>
+    /// <exception cref="GameDataException">A table cannot be read; nothing is cached.</exception>
+    public CSVData Start(Action? configureDisplay = null, Action? afterLoad = null)
+    {
+        configureDisplay?.Invoke();
+        var newBuild = new UpdateController(_folder, _preferences).CheckForUpdate();
+        if (_gameDataFolder != null)
+        {
+            Log.Write("Loading game data from " + _gameDataFolder);
+            CSV.Data = CSVData.Parse(FolderReader(_gameDataFolder));
+        }
+        else if (newBuild || !File.Exists(CSVFilePath))
+        {
+            Log.Write("Missing CSV file for current patch");
+            MapCSVData();
+        }
+        else
+        {
+            Log.Write("Data found for current patch, loading cache");
+            var cached = Serializer.Load<CSVData>(CSVFilePath);
+            if (cached != null && cached.FindGaps().Count == 0)
+            {
+                CSV.Data = cached;
+            }
+            else
+            {
+                // An unreadable cache is treated as missing: the tables are parsed again and the cache rewritten.
+                Log.Write("Cached game data could not be used - parsing the CSV assets again");
+                MapCSVData();
+            }
+        }
+
+        afterLoad?.Invoke();
+        return CSV.Data;
+    }
+
+    /// <summary>Parses the six built-in tables, sets <see cref="CSV.Data"/>, writes the cache and records its path.</summary>
+    public CSVData MapCSVData()
+    {
+        // Published only once every table has parsed, so a failing table never leaves half-filled data behind.
+        var data = CSVData.Parse(_readAsset);
+        CSV.Data = data;
+        Serializer.Save(CSVFilePath, data);
+        _preferences.SetString(PreferenceKeys.EXISTING_CSV_PATH, CSVFilePath);
+        _preferences.Flush();
+        return data;
+    }
+
+    /// <summary>Reads table "Skill" from DIR/7.14.Skill.csv, and so on.</summary>
+    public static Func<string, string> FolderReader(string folder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        return table =>
+        {
+            var path = Path.Combine(folder, CSV.VERSION + "." + table + ".csv");
+            try
+            {
+                return File.ReadAllText(path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                throw new GameDataException("Game data table " + table + " could not be read from " + path + ": " + ex.Message, ex);
+            }
+        };
+    }
+}

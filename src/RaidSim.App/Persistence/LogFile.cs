@@ -1,0 +1,66 @@
+namespace RaidSim.App.Persistence;
+
+/// <summary>
+/// Appends log lines to "raidsim.log" in the data folder and echoes them on a second writer (standard error), so that
+/// standard output stays free for a command's result. Thread-safe; every line is flushed at once.
+/// </summary>
+public sealed class LogFile : IDisposable
+{
+    public const string FILE_NAME = "raidsim.log";
+    public const string PREVIOUS_FILE_NAME = "raidsim.old.log";
+
+    // Past this size the log is moved aside at start, so it never grows without bound.
+    private const long MAX_BYTES = 1 << 20;
+
+    private readonly object _gate = new();
+    private readonly StreamWriter? _file;
+    private readonly TextWriter? _echo;
+
+    public LogFile(DataFolder folder, TextWriter? echo)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        _echo = echo;
+        var path = folder.PathOf(FILE_NAME);
+        try
+        {
+            if (File.Exists(path) && new FileInfo(path).Length > MAX_BYTES)
+            {
+                File.Move(path, folder.PathOf(PREVIOUS_FILE_NAME), overwrite: true);
+            }
+
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _file = new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A read-only or locked folder must not stop the app; the echo still shows every line.
+            _echo?.WriteLine("Log file could not be opened: " + Log.OneLine(ex.Message));
+        }
+    }
+
+    public void Write(string line)
+    {
+        var text = Log.OneLine(line);
+        lock (_gate)
+        {
+            try
+            {
+                _file?.WriteLine(text);
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+            {
+                // A full disk loses log lines, not the app.
+            }
+
+            _echo?.WriteLine(text);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using RaidSim.Engine;
+using Spectre.Console;
+using Spectre.Console.Cli;
+
+namespace RaidSim.Cli.Commands;
+
+/// <summary>`raidsim simulate`: one simulation input from a JSON file, its result on stdout.</summary>
+public sealed class SimulateCommand : Command<SimulateCommand.Settings>
+{
+    public const int EXIT_BAD_INPUT = 2;
+    public const int EXIT_SIM_ERROR = 3;
+
+    public sealed class Settings : CommonSettings
+    {
+        [CommandOption("--input <FILE>")]
+        [Description("JSON object {\"Player\":{...},\"Deck\":{...},\"Titan\":{...},\"Strategy\":{...}}")]
+        public string? Input { get; init; }
+
+        [CommandOption("--seed <N>")]
+        [Description("Seed of the random stream (default: the clock)")]
+        public uint? Seed { get; init; }
+
+        [CommandOption("--runs <N>")]
+        [Description("Attacks per strategy (default 500)")]
+        [DefaultValue(500)]
+        public int Runs { get; init; } = 500;
+
+        [CommandOption("--strategies <LIST>")]
+        [Description("Comma-separated strategy values 0-24 to sweep; the best is reported")]
+        public string? Strategies { get; init; }
+
+        [CommandOption("--timing")]
+        [Description("Add the speed of the simulation itself")]
+        public bool Timing { get; init; }
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        SimInput input;
+        int[]? strategies;
+        try
+        {
+            input = SimInputFile.Read(settings.Input);
+            strategies = ParseStrategies(settings.Strategies);
+            if (settings.Runs < 1)
+            {
+                throw new InputException("--runs must be at least 1");
+            }
+
+            SimInputFile.Validate(input, strategies is not null);
+            GameDataSetup.Ensure(settings);
+        }
+        catch (InputException e)
+        {
+            Console.Error.WriteLine("raidsim simulate: " + e.Message);
+            return EXIT_BAD_INPUT;
+        }
+
+        var all = new List<SimResult>();
+        SimResult result;
+        long allocated;
+        TimeSpan elapsed;
+        int maxTaps;
+        try
+        {
+            var sim = new Sim(input, settings.Runs, settings.Seed);
+            maxTaps = sim.MaxTaps;
+            var watch = Stopwatch.StartNew();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            result = strategies is not null
+                ? sim.RunSimForStrategies(strategies, all)
+                : input.Strategy.RunAll == 0
+                    ? sim.RunSim()
+                    : sim.RunSimAcrossStrategies(all);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            elapsed = watch.Elapsed;
+            if (strategies is null && input.Strategy.RunAll == 0)
+            {
+                all.Add(result);
+            }
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            var error = new JsonObject { ["error"] = e.Message };
+            Console.Out.WriteLine(error.ToJsonString());
+            return EXIT_SIM_ERROR;
+        }
+
+        var attacks = (long)all.Count * settings.Runs;
+        var taps = attacks * maxTaps;
+        var doc = JsonSerializer.SerializeToNode(result, CliJson.Options)!.AsObject();
+        if (settings.Timing)
+        {
+            doc["Timing"] = new JsonObject
+            {
+                ["Taps"] = taps,
+                ["Seconds"] = elapsed.TotalSeconds,
+                ["NsPerTap"] = taps == 0 ? 0 : elapsed.TotalNanoseconds / taps,
+                ["BytesPerAttack"] = attacks == 0 ? 0 : (double)allocated / attacks,
+            };
+        }
+
+        if (settings.Json)
+        {
+            Console.Out.WriteLine(doc.ToJsonString(CliJson.Options));
+            return 0;
+        }
+
+        var table = new Table().AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned());
+        table.AddRow("Strategy", Markup.Escape(Strategy.GetNameByID(result.StrategyID)));
+        table.AddRow("Average damage", Number(result.AvgDamage));
+        table.AddRow("Lowest", Number(result.MinDamage));
+        table.AddRow("Highest", Number(result.MaxDamage));
+        AddCardRow(table, result.Card1, result.Card1AvgDmg);
+        AddCardRow(table, result.Card2, result.Card2AvgDmg);
+        AddCardRow(table, result.Card3, result.Card3AvgDmg);
+        if (settings.Timing)
+        {
+            table.AddRow("Taps simulated", taps.ToString("N0", CultureInfo.CurrentCulture));
+            table.AddRow("ns per tap", (taps == 0 ? 0 : elapsed.TotalNanoseconds / taps).ToString("F1", CultureInfo.CurrentCulture));
+        }
+
+        AnsiConsole.Write(table);
+        return 0;
+    }
+
+    private static void AddCardRow(Table table, int card, double avg)
+    {
+        if (card >= 0)
+        {
+            table.AddRow(Markup.Escape(Card.GetNameByID(card)), Number(avg));
+        }
+    }
+
+    private static string Number(double value) => value.ToString("N0", CultureInfo.CurrentCulture);
+
+    private static int[]? ParseStrategies(string? text)
+    {
+        if (text is null)
+        {
+            return null;
+        }
+
+        var parts = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var values = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out values[i])
+                || values[i] < 0 || values[i] >= Strategy.TOTAL_STRATEGIES)
+            {
+                throw new InputException("--strategies: '" + parts[i] + "' is not a strategy value 0-24");
+            }
+        }
+
+        return values;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Text.Json;
+using RaidSim.Engine;
+
+namespace RaidSim.Cli;
+
+/// <summary>Reads and checks a simulation input document; every problem becomes an <see cref="InputException"/>.</summary>
+public static class SimInputFile
+{
+    private const long MAX_FILE_BYTES = 4 * 1024 * 1024;
+
+    public static SimInput Read(string? path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            throw new InputException("--input FILE is required");
+        }
+
+        var file = new FileInfo(path);
+        if (!file.Exists)
+        {
+            throw new InputException("input file not found: " + path);
+        }
+
+        if (file.Length > MAX_FILE_BYTES)
+        {
+            throw new InputException("input file is larger than 4 MiB: " + path);
+        }
+
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        catch (IOException e)
+        {
+            throw new InputException("cannot read " + path + ": " + e.Message);
+        }
+    }
+
+    public static SimInput Parse(string json)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<SimInput>(json, CliJson.Options);
+        }
+        catch (JsonException e)
+        {
+            throw new InputException("malformed input JSON: " + e.Message);
+        }
+    }
+
+    /// <summary>Cards 0-41 (negative: empty) with levels 1-100; a strategy 0-24 unless a list is swept.</summary>
+    public static void Validate(SimInput input, bool strategiesGiven)
+    {
+        var d = input.Deck;
+        CheckCard(1, d.Card1, d.Card1Level);
+        CheckCard(2, d.Card2, d.Card2Level);
+        CheckCard(3, d.Card3, d.Card3Level);
+        var s = input.Strategy;
+        if (s.RunAll is < 0 or > 2)
+        {
+            throw new InputException("Strategy.RunAll must be 0, 1 or 2");
+        }
+
+        if (!strategiesGiven && s.RunAll == 0 && (s.StrategyID < 0 || s.StrategyID >= Strategy.TOTAL_STRATEGIES))
+        {
+            throw new InputException("Strategy.StrategyID must be a strategy value 0-24");
+        }
+    }
+
+    private static void CheckCard(int slot, int id, int level)
+    {
+        if (id < 0)
+        {
+            return;
+        }
+
+        if (id >= Card.TOTAL_CARDS)
+        {
+            throw new InputException("Deck.Card" + slot + " must be a card ID 0-41 or negative for an empty slot");
+        }
+
+        if (level < 1 || level > Card.MAX_LEVEL)
+        {
+            throw new InputException("Deck.Card" + slot + "Level must be 1-100");
+        }
+    }
+}

@@ -1,0 +1,51 @@
+namespace RaidSim.Engine.GameData;
+
+/// <summary>
+/// The Skill table's skill IDs, valued by the simulator's card ID. A Skill row lands in <see cref="CSVData.Cards"/>
+/// at the value of its name here (exact name and letter case).
+/// </summary>
+public enum CSVSimIDMapping
+{
+    WhipOfLightning = 0,
+    BurstCount = 1,
+    Purify = 2,
+    RazorWind = 3,
+    MoonBeam = 4,
+    Fragmentize = 5,
+    SkullBash = 6,
+    LimbBurst = 7,
+    FlakShot = 8,
+    Haymaker = 9,
+    ChainLightning = 10,
+    CelestialStatic = 11,
+    MirrorForce = 12,
+    Weaken = 13,
+    DecayingAttack = 14,
+    PoisonAttack = 15,
+    BurningAttack = 16,
+    Fuse = 17,
+    Disease = 18,
+    PlagueAttack = 19,
+    Shadow = 20,
+    Swarm = 21,
+    RuneAttack = 22,
+    RuinousRust = 23,
+    PowerBubble = 24,
+    MagicPotion = 25,
+    SandsOfTime = 26,
+    CosmicBarb = 27,
+    FinisherAttack = 28,
+    SuperheatMetal = 29,
+    BurstBoost = 30,
+    InnerTruth = 31,
+    ExecutionersAxe = 32,
+    MentalFocus = 33,
+    ImpactAttack = 34,
+    LimbSupport = 35,
+    TotemFairySkill = 36,
+    CrushingVoid = 37,
+    TeamTactics = 38,
+    SpinalTap = 39,
+    AstralEcho = 40,
+    TriangleSupport = 41,
+}

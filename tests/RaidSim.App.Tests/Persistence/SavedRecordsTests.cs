@@ -1,0 +1,47 @@
+using RaidSim.App.Persistence;
+
+namespace RaidSim.App.Tests.Persistence;
+
+[Collection(PersistenceCollection.NAME)]
+public sealed class SavedRecordsTests : IDisposable
+{
+    private readonly TempDataFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    private SampleRecord LoadResearch() =>
+        SavedRecords.LoadOrDefault(_temp.Folder, SavedFile.Research, () => new SampleRecord { Name = "default" });
+
+    [Fact]
+    public void LoadOrDefault_GarbageFile_LogsDecoderThenScreenLineAndReplacesTheFile()
+    {
+        File.WriteAllText(_temp.PathOf("ResearchUI.dat"), "garbage garbage");
+
+        var record = LoadResearch();
+
+        Assert.Equal("default", record.Name);
+        Assert.Equal(2, _temp.Lines.Count);
+        Assert.Equal("No saved Research config found - loading default data", _temp.Lines[1]);
+        Assert.Equal("default", Serializer.Load<SampleRecord>(_temp.PathOf("ResearchUI.dat"))?.Name);
+    }
+
+    [Fact]
+    public void LoadOrDefault_MissingThenSaved_CreatesDefaultOnceThenReadsIt()
+    {
+        LoadResearch();
+        Serializer.Save(_temp.PathOf("ResearchUI.dat"), new SampleRecord { Name = "edited" });
+        _temp.ClearLines();
+
+        Assert.Equal("edited", LoadResearch().Name);
+        Assert.Empty(_temp.Lines);
+    }
+
+    [Fact]
+    public void LoadOrNothing_Missing_LogsLineAndCreatesNoFile()
+    {
+        Assert.Null(SavedRecords.LoadOrNothing<SampleRecord>(_temp.Folder, SavedFile.PrevRMResults));
+
+        Assert.Equal(["No previous Raid Manager results found"], _temp.Lines);
+        Assert.False(File.Exists(_temp.PathOf("PrevRMResults.dat")));
+    }
+}

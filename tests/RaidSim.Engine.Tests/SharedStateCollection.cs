@@ -1,0 +1,8 @@
+namespace RaidSim.Engine.Tests;
+
+/// <summary>Tests that set process-wide state (CSV.Data, the engine log sink) run one at a time.</summary>
+[CollectionDefinition(NAME, DisableParallelization = true)]
+public sealed class SharedStateCollection
+{
+    public const string NAME = "Shared engine state";
+}
