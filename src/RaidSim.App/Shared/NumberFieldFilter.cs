@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Text;
+
+namespace RaidSim.App.Shared;
+
+/// <summary>
+/// The input filter of typed decimal fields: keeps digits and the culture's decimal separator, puts a "0" before
+/// a leading separator, and cuts the decimals to a maximum count.
+/// </summary>
+public static class NumberFieldFilter
+{
+    /// <summary>The filtered text, and whether the caret should move to its end (a "0" was put in front).</summary>
+    public static (string Text, bool CaretToEnd) Decimal(string? text, int maxDecimals)
+    {
+        string separator = CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator;
+        var kept = new StringBuilder();
+        string input = text ?? "";
+        for (int i = 0; i < input.Length; i++)
+        {
+            char c = input[i];
+            if (c is >= '0' and <= '9')
+            {
+                kept.Append(c);
+            }
+            else if (string.CompareOrdinal(input, i, separator, 0, separator.Length) == 0)
+            {
+                kept.Append(separator);
+                i += separator.Length - 1;
+            }
+        }
+
+        string result = kept.ToString();
+        bool caretToEnd = false;
+        if (result.StartsWith(separator, StringComparison.Ordinal))
+        {
+            result = "0" + result;
+            caretToEnd = true;
+        }
+
+        int at = result.IndexOf(separator, StringComparison.Ordinal);
+        if (at >= 0)
+        {
+            int digitsAfter = 0;
+            int cut = result.Length;
+            for (int i = at + separator.Length; i < result.Length; i++)
+            {
+                if (char.IsAsciiDigit(result[i]))
+                {
+                    digitsAfter++;
+                    if (digitsAfter == maxDecimals + 1)
+                    {
+                        cut = i;
+                        break;
+                    }
+                }
+            }
+
+            result = result[..cut];
+        }
+
+        return (result, caretToEnd);
+    }
+
+    /// <summary>Keeps only the digits.</summary>
+    public static string Digits(string? text)
+    {
+        var kept = new StringBuilder();
+        foreach (char c in text ?? "")
+        {
+            if (c is >= '0' and <= '9')
+            {
+                kept.Append(c);
+            }
+        }
+
+        return kept.ToString();
+    }
+}

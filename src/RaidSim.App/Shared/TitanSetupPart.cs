@@ -1,0 +1,54 @@
+namespace RaidSim.App.Shared;
+
+/// <summary>
+/// One part in the titan editor: its remaining body and armor as slider fractions of the part's own maximum
+/// (the group maximum ÷ <see cref="Type"/>), enabled and cursed. Reads the group's maximum fields through the
+/// editor that owns it.
+/// </summary>
+public sealed class TitanSetupPart
+{
+    private readonly TitanSetup _editor;
+
+    internal TitanSetupPart(TitanSetup editor, int index, PartType type, PartGroup group)
+    {
+        _editor = editor;
+        Index = index;
+        Type = type;
+        Group = group;
+    }
+
+    /// <summary>0 head, 1 torso, 2-5 arms, 6-7 legs.</summary>
+    public int Index { get; }
+
+    public PartType Type { get; }
+
+    public PartGroup Group { get; }
+
+    public float BodySlider { get; internal set; }
+
+    public float ArmorSlider { get; internal set; }
+
+    public bool Enabled { get; internal set; } = true;
+
+    public bool Cursed { get; internal set; }
+
+    public bool HasNonZeroMaxArmor => _editor.ArmorMax(Group) > 0;
+
+    public bool Armored => HasNonZeroMaxArmor && ArmorSlider > 0;
+
+    public bool Cursable => Armored || !Enabled;
+
+    /// <summary>Remaining body HP as the row shows it: slider × group maximum (single precision) ÷ part type.</summary>
+    public long BodyHP => Remaining(BodySlider, _editor.BodyMax(Group));
+
+    public long ArmorHP => Remaining(ArmorSlider, _editor.ArmorMax(Group));
+
+    internal long Remaining(float slider, long groupMax) => (long)(slider * (float)groupMax / (float)Type);
+
+    /// <summary>What Save Titan stores: slider × (group maximum × share), multiplied in single precision.</summary>
+    internal long Stored(float slider, long groupMax)
+    {
+        float share = Type switch { PartType.Arm => 0.25f, PartType.Leg => 0.5f, _ => 1f };
+        return (long)(slider * ((float)groupMax * share));
+    }
+}

@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Numerics;
+using RaidSim.App.Runtime;
+
+namespace RaidSim.App.Shell;
+
+/// <summary>
+/// The navigation shell: slides the Open Sim and Raid Manager pages over the home menu, keeps the flags that the
+/// pages' validation routines watch, runs the tip panel and the multi-phase preview, and opens outside pages.
+/// Positions are in screen widths (0 = on screen, −1 = one screen width to the left), so a resize needs no
+/// recomputation. One instance per app; the flags are static because the run screens read them directly.
+/// </summary>
+public sealed class NavController
+{
+    public const float LERP_THRESHOLD = 0.001f;
+    public const float LERP_SPEED = 10f;
+    public const float PREVIEW_HIDDEN_X = -1000f;
+    public const string RUN_SIM_TEXT = "Run Sim";
+    public const string RUN_MULTI_PHASE_SIM_TEXT = "Run Multi-Phase Sim";
+
+    public static bool OpenSimIsOpen { get; private set; }
+
+    public static bool RaidSimIsOpen { get; private set; }
+
+    public static bool IsMultiPhase { get; private set; }
+
+    private static readonly Vector2 OpenPosition = Vector2.Zero;
+
+    private readonly FrameScheduler _scheduler;
+    private readonly Action<Uri> _openUrl;
+    private readonly Vector2[] _positions = new Vector2[2];
+    private readonly Vector2 _closedPosition = new(-1f, 0f);
+    private Page? _openScreen;
+    private Vector2 _multiPhasePos = new(PREVIEW_HIDDEN_X, 0f);
+    private Vector2 _targetMultiPhasePos = new(PREVIEW_HIDDEN_X, 0f);
+
+    public NavController(FrameScheduler scheduler, Action<Uri> openUrl, OutsideLinks? links = null)
+    {
+        _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
+        _openUrl = openUrl ?? throw new ArgumentNullException(nameof(openUrl));
+        Links = links ?? OutsideLinks.Default;
+        OpenSimIsOpen = false;
+        RaidSimIsOpen = false;
+        IsMultiPhase = false;
+        _positions[0] = _closedPosition;
+        _positions[1] = _closedPosition;
+    }
+
+    public OutsideLinks Links { get; }
+
+    /// <summary>Starts the Open Sim run screen's validation routine; it ends by itself once the page closes.</summary>
+    public Func<IEnumerator>? OpenValidate { get; set; }
+
+    /// <summary>Starts the Raid Manager run screen's validation routine.</summary>
+    public Func<IEnumerator>? RaidValidate { get; set; }
+
+    /// <summary>The tip panel (no purchases: thanks and the outside pages).</summary>
+    public PanelAnimation Shop { get; } = new(LERP_SPEED);
+
+    /// <summary>The label of the Raid Manager run button.</summary>
+    public string RMRunSimText { get; private set; } = RUN_SIM_TEXT;
+
+    /// <summary>The open page; null while the home menu shows.</summary>
+    public Page? OpenPage => _openScreen;
+
+    public Vector2 MultiPhasePreviewPosition => _multiPhasePos;
+
+    /// <summary>Where a page currently is, in screen widths.</summary>
+    public Vector2 PagePosition(Page page) => _positions[(int)page];
+
+    public void OpenScreen(Page page)
+    {
+        _openScreen = page;
+        if (page == Page.OpenSim)
+        {
+            OpenSimIsOpen = true;
+            StartValidation(OpenValidate);
+        }
+        else
+        {
+            RaidSimIsOpen = true;
+            StartValidation(RaidValidate);
+        }
+    }
+
+    public void CloseScreen()
+    {
+        if (_openScreen == Page.OpenSim)
+        {
+            OpenSimIsOpen = false;
+        }
+        else if (_openScreen == Page.RaidManager)
+        {
+            RaidSimIsOpen = false;
+        }
+
+        _openScreen = null;
+    }
+
+    /// <summary>A Raid Manager result was copied into the Open Sim inputs: show the Open Sim page.</summary>
+    public void RMResultsToOpenSim()
+    {
+        _openScreen = Page.OpenSim;
+        OpenSimIsOpen = true;
+        RaidSimIsOpen = false;
+        StartValidation(OpenValidate);
+    }
+
+    public void ToggleMultiPhase()
+    {
+        IsMultiPhase = !IsMultiPhase;
+        _targetMultiPhasePos = IsMultiPhase ? Vector2.Zero : new Vector2(PREVIEW_HIDDEN_X, 0f);
+        if (RaidSimIsOpen)
+        {
+            RMRunSimText = IsMultiPhase ? RUN_MULTI_PHASE_SIM_TEXT : RUN_SIM_TEXT;
+        }
+    }
+
+    public void OpenShopUI() => Shop.Open();
+
+    public void CloseShopUI() => Shop.Close();
+
+    public void OpenCommunityPage() => _openUrl(Links.Community);
+
+    public void OpenDonationPage() => _openUrl(Links.Donation);
+
+    public void OpenPrivacy() => _openUrl(Links.Privacy);
+
+    /// <summary>The back key: closes the tip panel, else the open page; on the home menu it asks to quit.</summary>
+    public BackResult Back()
+    {
+        if (Shop.IsOpen)
+        {
+            CloseShopUI();
+            return BackResult.Handled;
+        }
+
+        if (_openScreen is not null)
+        {
+            CloseScreen();
+            return BackResult.Handled;
+        }
+
+        return BackResult.Quit;
+    }
+
+    /// <summary>One frame of the page, tip panel and preview animations.</summary>
+    public void Update(float deltaTime)
+    {
+        for (int i = 0; i < _positions.Length; i++)
+        {
+            Vector2 target = _openScreen.HasValue && (int)_openScreen.Value == i ? OpenPosition : _closedPosition;
+            _positions[i] = Easing.Toward(_positions[i], target, deltaTime, LERP_SPEED);
+        }
+
+        Shop.Step(deltaTime);
+
+        if (Vector2.Distance(_multiPhasePos, _targetMultiPhasePos) > LERP_THRESHOLD)
+        {
+            _multiPhasePos = Easing.Toward(_multiPhasePos, _targetMultiPhasePos, deltaTime, LERP_SPEED);
+        }
+    }
+
+    private void StartValidation(Func<IEnumerator>? routine)
+    {
+        if (routine is not null)
+        {
+            _scheduler.Start(routine());
+        }
+    }
+}

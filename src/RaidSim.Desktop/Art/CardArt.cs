@@ -1,0 +1,176 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Myra.Graphics2D.TextureAtlases;
+using RaidSim.Engine;
+
+namespace RaidSim.Desktop.Art;
+
+/// <summary>
+/// Draws the 42 card pictures at start-up: a tile in the kind's colour with a symbol of its own (the number of
+/// points, its sharpness and a ring follow from the card's place in its kind) and the card's name. No image
+/// files are shipped. Call <see cref="Build"/> from LoadContent; textures live as long as the game.
+/// </summary>
+public sealed class CardArt : IDisposable
+{
+    public const int WIDTH = 128;
+    public const int HEIGHT = 168;
+    private const int CARDS_PER_KIND = 14;
+
+    private readonly Texture2D[] _textures = new Texture2D[Card.TOTAL_CARDS];
+    private readonly TextureRegion[] _regions = new TextureRegion[Card.TOTAL_CARDS];
+
+    private CardArt()
+    {
+    }
+
+    public static Color KindColor(DamageType kind) => kind switch
+    {
+        DamageType.Burst => new Color(226, 116, 52),
+        DamageType.Affliction => new Color(92, 164, 70),
+        _ => new Color(58, 126, 200),
+    };
+
+    public TextureRegion GetImageByID(int id) => _regions[id];
+
+    public static CardArt Build(GraphicsDevice device, SpriteFontBase font)
+    {
+        var art = new CardArt();
+        using var batch = new SpriteBatch(device);
+        var pixels = new Color[WIDTH * HEIGHT];
+        for (int id = 0; id < Card.TOTAL_CARDS; id++)
+        {
+            DamageType kind = Card.CategoryOf(id);
+            PaintTile(pixels, kind, id % CARDS_PER_KIND);
+            using var tile = new Texture2D(device, WIDTH, HEIGHT);
+            tile.SetData(pixels);
+
+            var target = new RenderTarget2D(device, WIDTH, HEIGHT);
+            device.SetRenderTarget(target);
+            device.Clear(Color.Transparent);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
+            batch.Draw(tile, Vector2.Zero, Color.White);
+            DrawName(batch, font, Card.GetNameByID(id));
+            batch.End();
+            device.SetRenderTarget(null);
+
+            art._textures[id] = target;
+            art._regions[id] = new TextureRegion(target);
+        }
+
+        return art;
+    }
+
+    public void Dispose()
+    {
+        foreach (Texture2D texture in _textures)
+        {
+            texture?.Dispose();
+        }
+    }
+
+    private static void DrawName(SpriteBatch batch, SpriteFontBase font, string name)
+    {
+        // Two lines at most: split at the space nearest the middle when the name is too wide.
+        string[] lines = [name];
+        if (font.MeasureString(name).X > WIDTH - 12 && name.Contains(' ', StringComparison.Ordinal))
+        {
+            int mid = name.Length / 2;
+            int split = name.LastIndexOf(' ', mid);
+            if (split < 0)
+            {
+                split = name.IndexOf(' ', StringComparison.Ordinal);
+            }
+
+            lines = [name[..split], name[(split + 1)..]];
+        }
+
+        float y = HEIGHT - 8 - (lines.Length * font.LineHeight);
+        foreach (string line in lines)
+        {
+            Vector2 size = font.MeasureString(line);
+            var at = new Vector2(MathF.Round((WIDTH - size.X) / 2f), MathF.Round(y));
+            batch.DrawString(font, line, at + Vector2.One, new Color(0, 0, 0, 160));
+            batch.DrawString(font, line, at, Color.White);
+            y += font.LineHeight;
+        }
+    }
+
+    private static void PaintTile(Color[] pixels, DamageType kind, int index)
+    {
+        Color baseColor = KindColor(kind);
+        Color dark = Color.Lerp(baseColor, Color.Black, 0.45f);
+        Color light = Color.Lerp(baseColor, Color.White, 0.35f);
+        int points = 3 + (index % 7);
+        bool ring = index >= 7;
+        float inner = kind switch { DamageType.Burst => 0.42f, DamageType.Affliction => 0.72f, _ => 0.92f };
+        float rotation = index * 0.37f;
+        var centre = new Vector2(WIDTH / 2f, 64f);
+        const float outer = 40f;
+        const float corner = 12f;
+
+        for (int y = 0; y < HEIGHT; y++)
+        {
+            for (int x = 0; x < WIDTH; x++)
+            {
+                int i = (y * WIDTH) + x;
+                float edge = RoundedRectDistance(x + 0.5f, y + 0.5f, corner);
+                if (edge > 0.5f)
+                {
+                    pixels[i] = Color.Transparent;
+                    continue;
+                }
+
+                // Vertical gradient, a darker frame and a dark name strip at the bottom.
+                Color c = Color.Lerp(light, baseColor, y / (float)HEIGHT);
+                if (edge > -4f)
+                {
+                    c = dark;
+                }
+                else if (y > HEIGHT - 52)
+                {
+                    c = Color.Lerp(c, dark, 0.55f);
+                }
+
+                Vector2 d = new Vector2(x + 0.5f, y + 0.5f) - centre;
+                float r = d.Length();
+                float angle = MathF.Atan2(d.Y, d.X) - rotation;
+                float sector = MathF.Tau / points;
+                float phi = MathF.Abs(Mod(angle, sector) - (sector / 2f)) / (sector / 2f);
+                float boundary = outer * (inner + ((1f - inner) * phi));
+                if (r < boundary)
+                {
+                    float shade = 1f - (0.35f * r / outer);
+                    c = Color.Lerp(dark, Color.White, 0.55f + (0.4f * shade));
+                    if (r < boundary * 0.35f)
+                    {
+                        c = baseColor;
+                    }
+                }
+                else if (ring && MathF.Abs(r - (outer + 9f)) < 2.2f)
+                {
+                    c = Color.Lerp(c, Color.White, 0.8f);
+                }
+
+                if (edge > -0.5f)
+                {
+                    c *= 0.5f - edge;
+                }
+
+                pixels[i] = c;
+            }
+        }
+    }
+
+    private static float Mod(float a, float m) => a - (m * MathF.Floor(a / m));
+
+    // Signed distance to the tile's rounded outline: negative inside.
+    private static float RoundedRectDistance(float x, float y, float radius)
+    {
+        float hx = WIDTH / 2f, hy = HEIGHT / 2f;
+        float qx = MathF.Abs(x - hx) - (hx - radius);
+        float qy = MathF.Abs(y - hy) - (hy - radius);
+        float outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length();
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace RaidSim.Desktop;
+
+/// <summary>Command-line options of the desktop app.</summary>
+public sealed class DesktopOptions
+{
+    public const string USAGE =
+        "usage: RaidSim.Desktop [--data-dir DIR] [--game-data DIR] [--size WxH] [--exit-after-frames N] " +
+        "[--screenshot FILE] [--screenshot-dir DIR] [--ui-map FILE]";
+
+    /// <summary>Persistent data folder; null = the default (or RAIDSIM_DATA_DIR).</summary>
+    public string? DataDir { get; private set; }
+
+    /// <summary>A folder with the game-data CSV files to parse instead of the embedded ones.</summary>
+    public string? GameDataDir { get; private set; }
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 800;
+
+    /// <summary>Quit after this many drawn frames (0 = run until closed); used for screenshots and smoke runs.</summary>
+    public int ExitAfterFrames { get; private set; }
+
+    /// <summary>Saves the last frame before an automatic exit (or frame 3 when the app keeps running).</summary>
+    public string? ScreenshotFile { get; private set; }
+
+    /// <summary>F12 saves numbered screenshots here.</summary>
+    public string? ScreenshotDir { get; private set; }
+
+    /// <summary>Writes the positions of the named controls here whenever they change (for the window tests).</summary>
+    public string? UiMapFile { get; private set; }
+
+    /// <exception cref="ArgumentException">An option is unknown or lacks its value.</exception>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count)
+                {
+                    throw new ArgumentException($"option {name} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            switch (name)
+            {
+                case "--data-dir": options.DataDir = Value(); break;
+                case "--game-data": options.GameDataDir = Value(); break;
+                case "--exit-after-frames": options.ExitAfterFrames = ParseCount(name, Value()); break;
+                case "--screenshot": options.ScreenshotFile = Value(); break;
+                case "--screenshot-dir": options.ScreenshotDir = Value(); break;
+                case "--ui-map": options.UiMapFile = Value(); break;
+                case "--size":
+                    string[] parts = Value().Split('x', 'X');
+                    if (parts.Length != 2)
+                    {
+                        throw new ArgumentException("option --size takes WIDTHxHEIGHT, e.g. 1280x800");
+                    }
+
+                    options.Width = Math.Max(640, ParseCount(name, parts[0]));
+                    options.Height = Math.Max(480, ParseCount(name, parts[1]));
+                    break;
+                default: throw new ArgumentException($"unknown option {name}");
+            }
+        }
+
+        return options;
+    }
+
+    private static int ParseCount(string name, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value))
+        {
+            throw new ArgumentException($"option {name} takes a whole number, not '{text}'");
+        }
+
+        return value;
+    }
+}

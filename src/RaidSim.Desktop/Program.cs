@@ -1,0 +1,49 @@
+using Microsoft.Xna.Framework.Graphics;
+using RaidSim.Desktop.Platform;
+
+namespace RaidSim.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("RaidSim: " + e.Message);
+            Console.Error.WriteLine(DesktopOptions.USAGE);
+            return 2;
+        }
+
+        string? problem = DisplayCheck.Problem();
+        if (problem is not null)
+        {
+            Console.Error.WriteLine("RaidSim cannot open its window: " + problem);
+            return 1;
+        }
+
+        try
+        {
+            using var game = new RaidSimGame(options);
+            game.Run();
+            return 0;
+        }
+        catch (NoSuitableGraphicsDeviceException e)
+        {
+            Console.Error.WriteLine("RaidSim cannot open its window: no usable graphics device (" + OneLine(e.Message) + ")");
+            return 1;
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or PlatformNotSupportedException
+            && e.StackTrace?.Contains("Microsoft.Xna.Framework", StringComparison.Ordinal) == true)
+        {
+            Console.Error.WriteLine("RaidSim cannot open its window: " + OneLine(e.Message));
+            return 1;
+        }
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+}

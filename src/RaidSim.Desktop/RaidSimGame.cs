@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Myra;
+using Myra.Graphics2D.UI;
+using RaidSim.App.OpenSim;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+using RaidSim.App.Shared;
+using RaidSim.App.Shell;
+using RaidSim.Desktop.Art;
+using RaidSim.Desktop.Platform;
+using RaidSim.Desktop.Testing;
+using RaidSim.Desktop.Views;
+using MyraDesktop = Myra.Graphics2D.UI.Desktop;
+
+namespace RaidSim.Desktop;
+
+/// <summary>
+/// The window: owns the graphics device, the widget desktop and the frame scheduler, and wires the views to the
+/// screen models. All logic lives in the models; this class only steps them and draws.
+/// </summary>
+public sealed class RaidSimGame : Game
+{
+    private const int FIRST_SCREENSHOT_FRAME = 3;
+
+    private readonly DesktopOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly FrameScheduler _scheduler = new();
+    private readonly UiMap? _uiMap;
+    private MyraDesktop? _desktop;
+    private NavController? _nav;
+    private ShellView? _shell;
+    private CardArt? _cardArt;
+    private TitanSetup? _titanSetup;
+    private TitanEditorView? _titanEditorView;
+    private SyncPanelView? _syncPanelView;
+    private OpenSimTitanAreaView? _openSimTitanView;
+    private KeyboardState _previousKeys;
+    private long _framesDrawn;
+    private int _screenshotCount;
+
+    public RaidSimGame(DesktopOptions options)
+    {
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1d / 60d);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "RaidSim";
+        if (options.UiMapFile is not null)
+        {
+            _uiMap = new UiMap(options.UiMapFile);
+        }
+    }
+
+    protected override void LoadContent()
+    {
+        MyraEnvironment.Game = this;
+        _desktop = new MyraDesktop { HasExternalTextInput = true };
+        Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
+
+        _cardArt = CardArt.Build(GraphicsDevice, Theme.Font(15));
+        _nav = new NavController(_scheduler, Browser.Open);
+
+        _titanSetup = new TitanSetup(_scheduler);
+        var openSimTitan = new OpenSelectTitan(_titanSetup, new TitanUI(), _ => { }, t => t.RaidID + " / " + t.TitanID);
+        _openSimTitanView = new OpenSimTitanAreaView(openSimTitan);
+        _titanEditorView = new TitanEditorView(_titanSetup, _titanSetup.OpenPresetBonusModal, () => _titanSetup.OpenSyncTitanUI(_titanSetup.CallingScreen, _titanSetup.SyncPhaseIndex));
+        _syncPanelView = new SyncPanelView(_titanSetup);
+
+        Widget home = HomeView.Build(_nav, _cardArt);
+        Widget openSim = OpenSimPageView.Build(_nav, _openSimTitanView.Root);
+        Widget raidManager = RaidManagerPageView.Build(_nav, _cardArt);
+        _shell = new ShellView(_nav, home, openSim, raidManager);
+        _shell.AddModal(TipPanelView.Build(_nav));
+        _shell.AddModal(_titanEditorView.Modal);
+        _shell.AddModal(_syncPanelView.Modal);
+        _desktop.Root = _shell.Root;
+    }
+
+    protected override void UnloadContent()
+    {
+        _cardArt?.Dispose();
+        _desktop?.Dispose();
+        base.UnloadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        KeyboardState keys = Keyboard.GetState();
+        if (IsActive && Pressed(keys, Keys.Escape) && _titanSetup?.Back() != true && _nav?.Back() == BackResult.Quit)
+        {
+            Exit();
+        }
+
+        if (Pressed(keys, Keys.F12) && _options.ScreenshotDir is not null)
+        {
+            _screenshotCount++;
+            _pendingScreenshot = Path.Combine(_options.ScreenshotDir, "screenshot-" + _screenshotCount.ToString("D2", CultureInfo.InvariantCulture) + ".png");
+        }
+
+        _previousKeys = keys;
+        _scheduler.Tick(dt);
+        _nav?.Update(dt);
+        _titanSetup?.Update(dt);
+        _shell?.Sync(GraphicsDevice.Viewport.Width);
+        _openSimTitanView?.Sync();
+        _titanEditorView?.Sync();
+        _syncPanelView?.Sync();
+        base.Update(gameTime);
+    }
+
+    private string? _pendingScreenshot;
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.Clear(Theme.Background);
+        _desktop?.Render();
+        _framesDrawn++;
+
+        if (_framesDrawn == 1)
+        {
+            double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Console.Error.WriteLine("First frame drawn " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms after process start");
+        }
+
+        bool exiting = _options.ExitAfterFrames > 0 && _framesDrawn >= _options.ExitAfterFrames;
+        if (_options.ScreenshotFile is not null && (exiting || (_options.ExitAfterFrames == 0 && _framesDrawn == FIRST_SCREENSHOT_FRAME)))
+        {
+            Screenshot.Save(GraphicsDevice, _options.ScreenshotFile);
+        }
+
+        if (_pendingScreenshot is not null)
+        {
+            Screenshot.Save(GraphicsDevice, _pendingScreenshot);
+            Console.Error.WriteLine("Screenshot saved to " + _pendingScreenshot);
+            _pendingScreenshot = null;
+        }
+
+        if (_uiMap is not null && _desktop is not null && _framesDrawn >= FIRST_SCREENSHOT_FRAME)
+        {
+            _uiMap.Write(_desktop, GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height, _framesDrawn);
+        }
+
+        base.Draw(gameTime);
+        if (exiting)
+        {
+            Exit();
+        }
+    }
+
+    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
+}

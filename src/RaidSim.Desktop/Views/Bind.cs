@@ -1,0 +1,135 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Myra.Graphics2D.Brushes;
+using Myra.Graphics2D.UI;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>Small helpers that copy model state onto widgets only when it changed (layout stays clean).</summary>
+public static class Bind
+{
+    public static void Text(Label label, string text)
+    {
+        if (label.Text != text)
+        {
+            label.Text = text;
+        }
+    }
+
+    public static void Enabled(Widget widget, bool enabled)
+    {
+        if (widget.Enabled != enabled)
+        {
+            widget.Enabled = enabled;
+        }
+    }
+
+    public static void Visible(Widget widget, bool visible)
+    {
+        if (widget.Visible != visible)
+        {
+            widget.Visible = visible;
+        }
+    }
+
+    public static void Value(HorizontalSlider slider, float value)
+    {
+        if (MathF.Abs(slider.Value - value) > 0.0001f)
+        {
+            slider.Value = value;
+        }
+    }
+
+    public static void Value(HorizontalProgressBar bar, float value)
+    {
+        if (MathF.Abs(bar.Value - value) > 0.0001f)
+        {
+            bar.Value = value;
+        }
+    }
+
+    /// <summary>Shows the model's text unless the user is typing in the box.</summary>
+    public static void Text(TextBox box, string text)
+    {
+        if (!box.IsKeyboardFocused && box.Text != text)
+        {
+            box.Text = text;
+        }
+    }
+
+    public static void Paint(Button button, Color color, string? text = null)
+    {
+        if (button.Tag is not Color old || old != color)
+        {
+            button.Tag = color;
+            Theme.Paint(button, color);
+        }
+
+        if (text is not null)
+        {
+            Theme.SetText(button, text);
+        }
+    }
+
+    /// <summary>
+    /// A number field: <paramref name="changed"/> filters every user edit and returns the text to show (and
+    /// whether the caret goes to the end); <paramref name="committed"/> runs on Enter or when focus leaves.
+    /// </summary>
+    public static TextBox Field(string id, Func<string, (string Text, bool CaretToEnd)> changed, Action committed, int width = 110)
+    {
+        var box = new TextBox
+        {
+            Id = id,
+            Width = width,
+            Font = Theme.Font(18),
+            TextColor = Theme.Text,
+            VerticalAlignment = VerticalAlignment.Center,
+            Background = new SolidBrush(Color.White),
+            FocusedBackground = new SolidBrush(Color.White),
+            OverBackground = new SolidBrush(Color.White),
+            DisabledBackground = new SolidBrush(Theme.OffWhite),
+            Border = new SolidBrush(Theme.Disabled),
+            FocusedBorder = new SolidBrush(Theme.Selected),
+            BorderThickness = new Myra.Graphics2D.Thickness(1),
+            Padding = new Myra.Graphics2D.Thickness(6, 2),
+        };
+        bool filtering = false;
+        box.TextChangedByUser += (_, _) =>
+        {
+            if (filtering)
+            {
+                return;
+            }
+
+            filtering = true;
+            (string text, bool caretToEnd) = changed(box.Text ?? "");
+            if (box.Text != text)
+            {
+                int caret = Math.Min(box.CursorPosition, text.Length);
+                box.Text = text;
+                box.CursorPosition = caretToEnd ? text.Length : caret;
+            }
+            else if (caretToEnd)
+            {
+                box.CursorPosition = text.Length;
+            }
+
+            filtering = false;
+        };
+        box.KeyDown += (_, e) =>
+        {
+            if (e.Data is Keys.Enter or Keys.Tab)
+            {
+                committed();
+            }
+        };
+        box.KeyboardFocusChanged += (_, _) =>
+        {
+            if (!box.IsKeyboardFocused)
+            {
+                committed();
+            }
+        };
+        return box;
+    }
+}

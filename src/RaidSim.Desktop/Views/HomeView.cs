@@ -1,0 +1,72 @@
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.Brushes;
+using Myra.Graphics2D.UI;
+using RaidSim.App.Shell;
+using RaidSim.Desktop.Art;
+using RaidSim.Engine;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>The home menu: the two modes, the tip panel, and a strip of card pictures.</summary>
+public static class HomeView
+{
+    public static Widget Build(NavController nav, CardArt art)
+    {
+        var column = new VerticalStackPanel
+        {
+            Spacing = 18,
+            HorizontalAlignment = HorizontalAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Center,
+            Width = 520,
+        };
+        column.Widgets.Add(new Label
+        {
+            Text = "RaidSim",
+            Font = Theme.Font(64),
+            TextColor = Theme.Text,
+            HorizontalAlignment = HorizontalAlignment.Center,
+        });
+        column.Widgets.Add(new Label
+        {
+            Text = "Clan-raid attack simulator",
+            Font = Theme.Font(24),
+            TextColor = Theme.MutedText,
+            HorizontalAlignment = HorizontalAlignment.Center,
+        });
+
+        var strip = new HorizontalStackPanel { Spacing = 8, HorizontalAlignment = HorizontalAlignment.Center };
+        foreach (int id in new[] { 0, 11, 16, 22, 31, 38 })
+        {
+            strip.Widgets.Add(new Image
+            {
+                Id = "Home.Card." + id,
+                Renderable = art.GetImageByID(id),
+                Width = CardArt.WIDTH / 2,
+                Height = CardArt.HEIGHT / 2,
+                Tooltip = Card.GetNameByID(id),
+            });
+        }
+
+        column.Widgets.Add(strip);
+        column.Widgets.Add(Theme.Button("Home.OpenSim", "Open Sim", () => nav.OpenScreen(Page.OpenSim), px: 28));
+        column.Widgets.Add(Theme.Button("Home.RaidManager", "Raid Manager", () => nav.OpenScreen(Page.RaidManager), px: 28));
+        column.Widgets.Add(Theme.Button("Home.Tips", "Tip jar", nav.OpenShopUI, Theme.FromHex("57A773")));
+        column.Widgets.Add(new Label
+        {
+            Text = "Open Sim: one deck against one titan.  Raid Manager: find your best decks.",
+            Wrap = true,
+            Font = Theme.Font(18),
+            TextColor = Theme.MutedText,
+            HorizontalAlignment = HorizontalAlignment.Center,
+        });
+
+        return new Panel
+        {
+            Id = "Home",
+            Background = new SolidBrush(Theme.Background),
+            Padding = new Thickness(24),
+            Widgets = { column },
+        };
+    }
+}

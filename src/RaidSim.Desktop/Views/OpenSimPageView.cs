@@ -1,0 +1,44 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.Brushes;
+using Myra.Graphics2D.UI;
+using RaidSim.App.Shell;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>The Open Sim page: header, the input areas and the titan area.</summary>
+public static class OpenSimPageView
+{
+    public static Widget Build(NavController nav, Widget? titanArea)
+    {
+        var grid = new Grid { ColumnSpacing = 20, RowSpacing = 20, Padding = new Thickness(24) };
+        grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+        grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+
+        var inputs = new VerticalStackPanel { Spacing = 10 };
+        inputs.Widgets.Add(Theme.Label("Player stats, deck and strategy", 24));
+        inputs.Widgets.Add(new Label
+        {
+            Text = "These areas arrive with the Open Sim screens. The titan is ready: edit it on the right.",
+            Wrap = true,
+            Font = Theme.Font(18),
+            TextColor = Theme.MutedText,
+        });
+        Panel left = Theme.CardPanel(inputs);
+        Grid.SetColumn(left, 0);
+        grid.Widgets.Add(left);
+
+        if (titanArea is not null)
+        {
+            Panel right = Theme.CardPanel(titanArea);
+            Grid.SetColumn(right, 1);
+            grid.Widgets.Add(right);
+        }
+
+        var layout = new VerticalStackPanel();
+        layout.Widgets.Add(Theme.HeaderBarWith("Open Sim", Theme.Button("OpenSim.Back", "< Home", nav.CloseScreen, Theme.Disabled)));
+        // Fits from 1024x640 up, so the page needs no scrolling (a scroll view would also break the fill columns).
+        StackPanel.SetProportionType(grid, ProportionType.Fill);
+        layout.Widgets.Add(grid);
+        return new Panel { Id = "OpenSim", Background = new SolidBrush(Theme.PageBackground), Widgets = { layout } };
+    }
+}

@@ -1,0 +1,51 @@
+using Myra.Graphics2D.UI;
+using RaidSim.App.Shared;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>The copy panel: take the titan of another screen.</summary>
+public sealed class SyncPanelView
+{
+    private static readonly string[] Captions = ["Open Sim titan", "Raid Manager titan", "Phase 1", "Phase 2", "Phase 3", "Phase 4"];
+    private readonly TitanSetup _model;
+    private readonly Button[] _sources = new Button[6];
+    private readonly Label _status;
+
+    public SyncPanelView(TitanSetup model)
+    {
+        _model = model;
+        var layout = new VerticalStackPanel { Spacing = 10 };
+        layout.Widgets.Add(Theme.Label("Copy a titan from", 26));
+        for (int i = 0; i < _sources.Length; i++)
+        {
+            string source = TitanSetup.SyncSources[i];
+            _sources[i] = Theme.Button("TitanSync." + source, Captions[i], () => _model.SyncTitanFrom(source), px: 18);
+            layout.Widgets.Add(_sources[i]);
+        }
+
+        _status = Theme.Label("", 16, Theme.MutedText, "TitanSync.Status");
+        layout.Widgets.Add(_status);
+        layout.Widgets.Add(Theme.Button("TitanSync.Cancel", "Cancel", _model.CancelSyncTitan, Theme.Disabled, 18));
+        Modal = new ModalView("TitanSync", model.SyncPanel, layout, width: 420);
+    }
+
+    public ModalView Modal { get; }
+
+    public void Sync()
+    {
+        Modal.Sync();
+        if (!_model.SyncPanel.IsVisible)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _sources.Length; i++)
+        {
+            string source = TitanSetup.SyncSources[i];
+            Bind.Paint(_sources[i], Theme.ToXna(_model.SourceColor(source)));
+            Bind.Enabled(_sources[i], _model.IsSourcePressable(source));
+        }
+
+        Bind.Text(_status, _model.CodeStatusText);
+    }
+}

@@ -1,0 +1,250 @@
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using RaidSim.App.Display;
+using RaidSim.App.Shared;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>
+/// The titan editor panel: maximum fields per group, body and armor sliders per part with their HP labels,
+/// enable and curse buttons, arm and leg tabs, the preset and HP-preset buttons, and Save Titan. It only draws
+/// <see cref="TitanSetup"/> and forwards events to it.
+/// </summary>
+public sealed class TitanEditorView
+{
+    private static readonly string[] GroupNames = ["Head", "Torso", "Arms", "Legs"];
+    private readonly TitanSetup _model;
+    private readonly Label _raidLabel;
+    private readonly Label _bonusLabel;
+    private readonly Button _save;
+    private readonly Button[] _hpPresets = new Button[4];
+    private readonly TextBox[] _bodyMax = new TextBox[4];
+    private readonly TextBox[] _armorMax = new TextBox[4];
+    private readonly RowWidgets[] _rows = new RowWidgets[4];
+    private readonly Button[] _armTabs = new Button[4];
+    private readonly Button[] _legTabs = new Button[2];
+
+    public TitanEditorView(TitanSetup model, Action openPresets, Action openCopy)
+    {
+        _model = model;
+        var layout = new VerticalStackPanel { Spacing = 10 };
+
+        var title = new HorizontalStackPanel { Spacing = 16 };
+        title.Widgets.Add(Theme.Label("Titan Editor", 28));
+        _raidLabel = Theme.Label(TitanSetup.NO_RAID_TEXT, 20, Theme.MutedText, "TitanEditor.Raid");
+        title.Widgets.Add(_raidLabel);
+        layout.Widgets.Add(title);
+        _bonusLabel = Theme.Label("", 16, Theme.MutedText, "TitanEditor.Bonuses");
+        layout.Widgets.Add(_bonusLabel);
+
+        var presets = new HorizontalStackPanel { Spacing = 8 };
+        presets.Widgets.Add(Small(Theme.Button("TitanEditor.Presets", "Preset titan...", openPresets, px: 18)));
+        string[] modes = ["full", "iv", "decay", "vm"];
+        string[] names = ["Full HP", "IV", "Decay", "VM"];
+        for (int i = 0; i < 4; i++)
+        {
+            string mode = modes[i];
+            _hpPresets[i] = Small(Theme.Button("TitanEditor.HP." + mode, names[i], () => _model.LoadPresetTitanHP(mode), Theme.FromHex("57A773"), px: 18));
+            presets.Widgets.Add(_hpPresets[i]);
+        }
+
+        presets.Widgets.Add(Small(Theme.Button("TitanEditor.Copy", "Copy from...", openCopy, Theme.MutedText, px: 18)));
+        layout.Widgets.Add(presets);
+
+        var grid = new Grid { ColumnSpacing = 10, RowSpacing = 8 };
+        int[] widths = [60, 90, 140, 60, 90, 140, 60, 100, 110];
+        foreach (int w in widths)
+        {
+            grid.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, w));
+        }
+
+        string[] headers = ["", "Max body (M)", "Body", "", "Max armor (M)", "Armor", "", "", ""];
+        for (int c = 0; c < headers.Length; c++)
+        {
+            Label header = Theme.Label(headers[c], 15, Theme.MutedText);
+            Place(grid, header, 0, c);
+        }
+
+        int row = 1;
+        for (int g = 0; g < 4; g++)
+        {
+            var group = (PartGroup)g;
+            if (group == PartGroup.Arms)
+            {
+                Place(grid, Tabs("Arm", _armTabs, i => _model.SwitchArm(i)), row++, 2, span: 5);
+            }
+            else if (group == PartGroup.Legs)
+            {
+                Place(grid, Tabs("Leg", _legTabs, i => _model.SwitchLeg(i)), row++, 2, span: 5);
+            }
+
+            Place(grid, Theme.Label(GroupNames[g], 20), row, 0);
+            _bodyMax[g] = Bind.Field("TitanEditor." + GroupNames[g] + "BodyMax", t => _model.UpdateTitanHP(group, false, t), () => _model.SubmitMaxHP(group, false), 90);
+            _armorMax[g] = Bind.Field("TitanEditor." + GroupNames[g] + "ArmorMax", t => _model.UpdateTitanHP(group, true, t), () => _model.SubmitMaxHP(group, true), 90);
+            Place(grid, _bodyMax[g], row, 1);
+            Place(grid, _armorMax[g], row, 4);
+            _rows[g] = new RowWidgets(this, GroupNames[g], grid, row);
+            row++;
+        }
+
+        layout.Widgets.Add(grid);
+
+        var footer = new Grid { ColumnSpacing = 12 };
+        footer.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
+        footer.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
+        footer.Widgets.Add(Small(Theme.Button("TitanEditor.Cancel", "Cancel", _model.CancelTitanEdit, Theme.Disabled)));
+        _save = Theme.Button("TitanEditor.Save", TitanSetup.SAVE_TITAN_TEXT, () =>
+        {
+            if (_model.IsSaveEnabled)
+            {
+                _model.SaveTitan();
+            }
+        });
+        Grid.SetColumn(_save, 1);
+        footer.Widgets.Add(_save);
+        layout.Widgets.Add(footer);
+
+        Modal = new ModalView("TitanEditor", model.Editor, new ScrollViewer { Content = layout, ShowHorizontalScrollBar = false }, width: 1000, maxHeight: 620);
+    }
+
+    public ModalView Modal { get; }
+
+    /// <summary>Copies the model onto the widgets; once per frame while the editor is visible.</summary>
+    public void Sync()
+    {
+        Modal.Sync();
+        if (!_model.Editor.IsVisible)
+        {
+            return;
+        }
+
+        Bind.Text(_raidLabel, _model.RaidLabel);
+        Bind.Text(_bonusLabel, _model.BonusSummary);
+        for (int i = 0; i < 4; i++)
+        {
+            Bind.Enabled(_hpPresets[i], _model.HPPresetsEnabled);
+            var group = (PartGroup)i;
+            Bind.Text(_bodyMax[i], _model.BodyMaxText(group));
+            Bind.Text(_armorMax[i], _model.ArmorMaxText(group));
+        }
+
+        _rows[0].Sync(_model.Head);
+        _rows[1].Sync(_model.Torso);
+        _rows[2].Sync(_model.ActiveArm);
+        _rows[3].Sync(_model.ActiveLeg);
+        for (int i = 0; i < 4; i++)
+        {
+            SyncTab(_armTabs[i], i == _model.ActiveArmID, _model.Arm(i), "Arm " + (i + 1));
+        }
+
+        for (int i = 0; i < 2; i++)
+        {
+            SyncTab(_legTabs[i], i == _model.ActiveLegID, _model.Leg(i), "Leg " + (i + 1));
+        }
+
+        Bind.Paint(_save, Theme.ToXna(_model.SaveColor), _model.SaveText);
+        Bind.Enabled(_save, _model.IsSaveEnabled);
+    }
+
+    private static void SyncTab(Button tab, bool active, TitanSetupPart part, string name)
+    {
+        // The tab marks a disabled part with "off" and a cursed one with a star.
+        string text = name + (part.Enabled ? "" : " (off)") + (part.Cursed ? " *" : "");
+        Bind.Paint(tab, active ? Theme.Selected : Theme.OffWhite, text);
+        if (tab.Content is Label label)
+        {
+            label.TextColor = active ? Color.White : Theme.Text;
+        }
+    }
+
+    private static Button Small(Button button)
+    {
+        button.HorizontalAlignment = HorizontalAlignment.Left;
+        button.Padding = new Thickness(12, 6);
+        return button;
+    }
+
+    private static HorizontalStackPanel Tabs(string name, Button[] tabs, Action<int> select)
+    {
+        var panel = new HorizontalStackPanel { Spacing = 6 };
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            int index = i;
+            tabs[i] = Small(Theme.Button("TitanEditor." + name + "Tab." + (i + 1), name + " " + (i + 1), () => select(index), Theme.OffWhite, 16));
+            panel.Widgets.Add(tabs[i]);
+        }
+
+        return panel;
+    }
+
+    private static void Place(Grid grid, Widget widget, int row, int column, int span = 1)
+    {
+        Grid.SetRow(widget, row);
+        Grid.SetColumn(widget, column);
+        if (span > 1)
+        {
+            Grid.SetColumnSpan(widget, span);
+        }
+
+        grid.Widgets.Add(widget);
+    }
+
+    /// <summary>The widgets of one part row; the arm and leg rows show whichever part is active.</summary>
+    private sealed class RowWidgets
+    {
+        private readonly TitanEditorView _view;
+        private readonly HorizontalSlider _body;
+        private readonly HorizontalSlider _armor;
+        private readonly Label _bodyLabel;
+        private readonly Label _armorLabel;
+        private readonly Button _enabled;
+        private readonly Button _cursed;
+        private TitanSetupPart? _part;
+
+        public RowWidgets(TitanEditorView view, string name, Grid grid, int row)
+        {
+            _view = view;
+            _body = new HorizontalSlider { Id = "TitanEditor." + name + "Body", Minimum = 0, Maximum = 1, VerticalAlignment = VerticalAlignment.Center };
+            _armor = new HorizontalSlider { Id = "TitanEditor." + name + "Armor", Minimum = 0, Maximum = 1, VerticalAlignment = VerticalAlignment.Center };
+            _bodyLabel = Theme.Label("0", 18, id: "TitanEditor." + name + "BodyHP");
+            _armorLabel = Theme.Label("0", 18, id: "TitanEditor." + name + "ArmorHP");
+            _enabled = Theme.Button("TitanEditor." + name + "Enabled", "Enabled", () => _view._model.TogglePartEnabled(_part!.Index), Theme.ToXna(ColorUtil.TPENABLED_COLOR), 16);
+            _cursed = Theme.Button("TitanEditor." + name + "Cursed", "Not Cursed", () => _view._model.TogglePartCursed(_part!.Index), Theme.OffWhite, 16);
+            _enabled.Padding = new Thickness(6, 6);
+            _cursed.Padding = new Thickness(6, 6);
+            _body.ValueChangedByUser += (_, e) => _view._model.UpdateBodySlider(_part!.Index, e.NewValue);
+            _armor.ValueChangedByUser += (_, e) => _view._model.UpdateArmorSlider(_part!.Index, e.NewValue);
+            Place(grid, _body, row, 2);
+            Place(grid, _bodyLabel, row, 3);
+            Place(grid, _armor, row, 5);
+            Place(grid, _armorLabel, row, 6);
+            Place(grid, _enabled, row, 7);
+            Place(grid, _cursed, row, 8);
+        }
+
+        public void Sync(TitanSetupPart part)
+        {
+            _part = part;
+            Bind.Value(_body, part.BodySlider);
+            Bind.Value(_armor, part.ArmorSlider);
+            Bind.Text(_bodyLabel, part.BodyHP.HPFormat());
+            Bind.Text(_armorLabel, part.ArmorHP.HPFormat());
+            Bind.Paint(_enabled, Theme.ToXna(part.Enabled ? ColorUtil.TPENABLED_COLOR : ColorUtil.TPDISABLED_COLOR), part.Enabled ? "Enabled" : "Disabled");
+            Bind.Paint(_cursed, Theme.ToXna(part.Cursed ? ColorUtil.CURSED_COLOR : ColorUtil.OFF_WHITE), part.Cursed ? "Cursed" : "Not Cursed");
+            if (_cursed.Content is Label label)
+            {
+                label.TextColor = part.Cursed ? Color.White : Theme.Text;
+            }
+
+            if (_enabled.Content is Label enabledLabel)
+            {
+                enabledLabel.TextColor = Theme.Text;
+            }
+
+            Bind.Enabled(_cursed, part.Cursable);
+            Bind.Enabled(_body, part.Enabled);
+            Bind.Enabled(_armor, part.Enabled && part.HasNonZeroMaxArmor);
+        }
+    }
+}

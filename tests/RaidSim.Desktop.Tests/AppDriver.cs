@@ -1,0 +1,277 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace RaidSim.Desktop.Tests;
+
+/// <summary>
+/// Runs the real desktop app on the test display with a fresh data folder and drives it with real X input
+/// (xdotool): the pointer moves to a control's centre, the button is held for a few frames because the widgets
+/// sample input once per frame. Control positions come from the map the app writes with --ui-map.
+/// </summary>
+public sealed class AppDriver : IDisposable
+{
+    private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(20);
+    private readonly Process _process;
+    private readonly string _display;
+    private readonly StringBuilder _stderr = new();
+    private string? _windowId;
+
+    public AppDriver(string display, string testName)
+    {
+        _display = display;
+        Root = Path.Combine(Path.GetTempPath(), "raidsim-desktop-tests", testName + "-" + Guid.NewGuid().ToString("N")[..8]);
+        DataDir = Path.Combine(Root, "data");
+        Directory.CreateDirectory(DataDir);
+        OutputDir = Path.Combine(AppContext.BaseDirectory, "screenshots", testName);
+        Directory.CreateDirectory(OutputDir);
+        MapFile = Path.Combine(Root, "ui-map.json");
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (string arg in new[] { Tools.DesktopDll(), "--data-dir", DataDir, "--ui-map", MapFile, "--screenshot-dir", OutputDir })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        _process = Process.Start(start)!;
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            lock (_stderr)
+            {
+                _stderr.AppendLine(e.Data);
+            }
+        };
+        _process.OutputDataReceived += (_, _) => { };
+        _process.BeginErrorReadLine();
+        _process.BeginOutputReadLine();
+    }
+
+    public string Root { get; }
+
+    public string DataDir { get; }
+
+    public string OutputDir { get; }
+
+    public string MapFile { get; }
+
+    public bool HasExited => _process.HasExited;
+
+    public string StandardError
+    {
+        get
+        {
+            lock (_stderr)
+            {
+                return _stderr.ToString();
+            }
+        }
+    }
+
+    /// <summary>Waits until the control is on screen and clickable, then returns where it is.</summary>
+    public UiControl WaitFor(string id, Func<UiControl, bool>? condition = null, TimeSpan? timeout = null)
+    {
+        var watch = Stopwatch.StartNew();
+        UiControl? last = null;
+        while (watch.Elapsed < (timeout ?? DefaultWait))
+        {
+            if (_process.HasExited)
+            {
+                throw new InvalidOperationException($"The app exited with code {_process.ExitCode} while waiting for '{id}': {StandardError}");
+            }
+
+            last = Read().GetValueOrDefault(id);
+            if (last is not null && (condition?.Invoke(last) ?? last.Enabled))
+            {
+                return last;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new TimeoutException($"'{id}' did not become ready within {(timeout ?? DefaultWait).TotalSeconds} s; last seen: {last?.ToString() ?? "never"}");
+    }
+
+    /// <summary>Waits until the control is no longer on screen.</summary>
+    public void WaitGone(string id, TimeSpan? timeout = null)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < (timeout ?? DefaultWait))
+        {
+            if (!Read().ContainsKey(id))
+            {
+                return;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new TimeoutException($"'{id}' was still on screen after {(timeout ?? DefaultWait).TotalSeconds} s");
+    }
+
+    public void Click(string id)
+    {
+        UiControl control = WaitFor(id);
+        MoveTo(control.CenterX, control.CenterY);
+
+        // Let a few frames see the pointer over the control before pressing, as a hand would.
+        Thread.Sleep(120);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(60);
+        Xdotool("mouseup", "1");
+        Thread.Sleep(60);
+    }
+
+    /// <summary>Holds a key for a few frames (e.g. "Escape", "F12").</summary>
+    public void Key(string key)
+    {
+        Focus();
+        Xdotool("keydown", key);
+        Thread.Sleep(60);
+        Xdotool("keyup", key);
+        Thread.Sleep(60);
+    }
+
+    /// <summary>Types text into the focused control, one key at a time.</summary>
+    public void Type(string text)
+    {
+        Focus();
+        Xdotool("type", "--delay", "60", text);
+    }
+
+    /// <summary>Asks the app for a screenshot (F12) and waits for the file.</summary>
+    public string Screenshot(string name)
+    {
+        string[] before = Directory.GetFiles(OutputDir, "screenshot-*.png");
+        Key("F12");
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < DefaultWait)
+        {
+            string? made = Directory.GetFiles(OutputDir, "screenshot-*.png").Except(before).FirstOrDefault();
+            if (made is not null && !made.EndsWith(".tmp", StringComparison.Ordinal))
+            {
+                string target = Path.Combine(OutputDir, name + ".png");
+                File.Move(made, target, overwrite: true);
+                return target;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        throw new TimeoutException("No screenshot appeared in " + OutputDir);
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            throw new TimeoutException("The app did not exit within " + timeout.TotalSeconds + " s");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+
+        _process.Dispose();
+        try
+        {
+            Directory.Delete(Root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private Dictionary<string, UiControl> Read()
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(MapFile));
+            var result = new Dictionary<string, UiControl>(StringComparer.Ordinal);
+            foreach (JsonProperty p in doc.RootElement.GetProperty("widgets").EnumerateObject())
+            {
+                JsonElement e = p.Value;
+                result[p.Name] = new UiControl(p.Name, e.GetProperty("x").GetInt32(), e.GetProperty("y").GetInt32(),
+                    e.GetProperty("w").GetInt32(), e.GetProperty("h").GetInt32(), e.GetProperty("enabled").GetBoolean(),
+                    e.GetProperty("text").GetString() ?? "");
+            }
+
+            return result;
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException)
+        {
+            return [];
+        }
+    }
+
+    private string WindowId()
+    {
+        if (_windowId is not null)
+        {
+            return _windowId;
+        }
+
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < DefaultWait)
+        {
+            string found = Xdotool("search", "--name", "^RaidSim$").Trim();
+            if (found.Length > 0)
+            {
+                _windowId = found.Split('\n')[^1].Trim();
+                return _windowId;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException("The RaidSim window did not appear on " + _display);
+    }
+
+    private void Focus() => Xdotool("windowfocus", WindowId());
+
+    private void MoveTo(int x, int y) =>
+        Xdotool("mousemove", "--window", WindowId(), x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    private string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo(Tools.Find("xdotool") ?? "xdotool")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = _display;
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(10_000))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " hung");
+        }
+
+        process.WaitForExit();
+        _ = errors.GetAwaiter().GetResult();
+        return output.GetAwaiter().GetResult();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace RaidSim.Desktop.Tests;
+
+[Collection(DisplayCollection.NAME)]
+public sealed class ShellWindowTests(XvfbServer xvfb)
+{
+    [Fact]
+    public void Window_ClickAndEscape_NavigatesPagesAndTipPanel()
+    {
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(Window_ClickAndEscape_NavigatesPagesAndTipPanel));
+
+        app.Click("Home.OpenSim");
+        app.WaitFor("OpenSim.Back");
+        app.WaitGone("Home.OpenSim");
+        app.Key("Escape");
+        app.WaitFor("Home.OpenSim");
+
+        app.Click("Home.RaidManager");
+        app.WaitFor("RaidManager.Card.0");
+        app.Click("RaidManager.Back");
+        app.WaitFor("Home.RaidManager");
+
+        app.Click("Home.Tips");
+        app.WaitFor("Tips.Close");
+        app.Screenshot("tip-panel");
+        app.Key("Escape");
+        app.WaitGone("Tips.Close");
+
+        // Back on the home menu quits.
+        app.WaitFor("Home.OpenSim");
+        app.Key("Escape");
+        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
+
+    [Fact]
+    public async Task Start_WithoutDisplay_FailsWithOneLine()
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Tools.DesktopDll());
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using Process process = Process.Start(start)!;
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(30_000), "the app hung without a display");
+        string[] lines = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.NotEqual(0, process.ExitCode);
+        Assert.Single(lines);
+        Assert.Contains("cannot open its window: no display", lines[0], StringComparison.Ordinal);
+    }
+}
