@@ -99,30 +99,13 @@ public sealed class Titan
     /// <summary>(enabled armored, enabled body phase, enabled skeletal, parts with health incl. disabled).</summary>
     public (int Armored, int Body, int Skeletal, int Alive) TitanState()
     {
-        int armored = 0, body = 0, skeletal = 0, alive = 0;
+        var (armored, body, skeletal) = CountEnabledPhases(0);
+        var alive = 0;
         foreach (var p in Parts)
         {
             if (p.Health != 0)
             {
                 alive++;
-            }
-
-            if (p.Disabled)
-            {
-                continue;
-            }
-
-            if (p.IsArmorPhase)
-            {
-                armored++;
-            }
-            else if (p.IsBodyPhase)
-            {
-                body++;
-            }
-            else if (p.IsSkeletonPhase)
-            {
-                skeletal++;
             }
         }
 
@@ -130,10 +113,12 @@ public sealed class Titan
     }
 
     /// <summary>Over the six limbs: (enabled armored, enabled body phase, enabled skeletal).</summary>
-    public (int Armored, int Body, int Skeletal) TitanLimbState()
+    public (int Armored, int Body, int Skeletal) TitanLimbState() => CountEnabledPhases(2);
+
+    private (int Armored, int Body, int Skeletal) CountEnabledPhases(int firstPart)
     {
         int armored = 0, body = 0, skeletal = 0;
-        for (var i = 2; i < NUM_PARTS; i++)
+        for (var i = firstPart; i < NUM_PARTS; i++)
         {
             var p = Parts[i];
             if (p.Disabled)
