@@ -68,6 +68,9 @@ public abstract partial class Card
     private double _numProcs;
     private double _chanceOffset;
     private double _offset_mult;
+
+    // The observed rate after the last roll: the next roll's "before", without dividing again.
+    private double _rate = double.NaN;
     protected readonly int _maxStacks;
     protected readonly double _duration;
     protected readonly double _chance;
@@ -120,6 +123,7 @@ public abstract partial class Card
         _numProcs = 0;
         _chanceOffset = 0;
         _offset_mult = OFFSET_INC;
+        _rate = double.NaN;
     }
 
     /// <summary>The card rolled and did not fire.</summary>
@@ -132,11 +136,12 @@ public abstract partial class Card
     // just overshot is pushed down by its whole excess.
     private void UpdateSmoothing(double target, double proc)
     {
-        var before = _numProcs / _numTaps;
+        var before = _rate;
         _numTaps += 1;
         _numProcs += proc;
+        _rate = _numProcs / _numTaps;
         var prevDiff = target - before;
-        var newDiff = target - _numProcs / _numTaps;
+        var newDiff = target - _rate;
         if (prevDiff * newDiff > 0)
         {
             _offset_mult += OFFSET_INC;

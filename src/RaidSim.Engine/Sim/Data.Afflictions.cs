@@ -70,6 +70,12 @@ public sealed partial class Data
         var parts = _sim.T.Parts;
         foreach (var card in _afflictionCards)
         {
+            // Fusion Bomb deals nothing per tick (it explodes on expiry); a zero hit changes no part or total.
+            if (card.ID == Card.FusionBomb)
+            {
+                continue;
+            }
+
             var type = card.ID - Card.AffOffset;
             foreach (var part in parts)
             {
