@@ -6,6 +6,7 @@ using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
 using RaidSim.App.OpenSim;
+using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
@@ -27,6 +28,7 @@ public sealed class RaidSimGame : Game
     private const int FIRST_SCREENSHOT_FRAME = 3;
 
     private readonly DesktopOptions _options;
+    private readonly AppEnvironment _environment;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FrameScheduler _scheduler = new();
     private readonly UiMap? _uiMap;
@@ -37,22 +39,24 @@ public sealed class RaidSimGame : Game
     private TitanSetup? _titanSetup;
     private TitanEditorView? _titanEditorView;
     private SyncPanelView? _syncPanelView;
+    private PresetPanelView? _presetPanelView;
     private OpenSimTitanAreaView? _openSimTitanView;
     private KeyboardState _previousKeys;
     private long _framesDrawn;
     private int _screenshotCount;
 
-    public RaidSimGame(DesktopOptions options)
+    public RaidSimGame(DesktopOptions options, AppEnvironment environment)
     {
         _options = options;
+        _environment = environment;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            SynchronizeWithVerticalRetrace = false,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1d / 60d);
+
+        // Start-up: display settings, the build check, then the game data (from the cache after the first start).
+        environment.CreateGameDataLoader(options.GameDataDir).Start(configureDisplay: ConfigureDisplay);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "RaidSim";
@@ -60,6 +64,14 @@ public sealed class RaidSimGame : Game
         {
             _uiMap = new UiMap(options.UiMapFile);
         }
+    }
+
+    /// <summary>Vsync off and a steady 60 frames per second.</summary>
+    private void ConfigureDisplay()
+    {
+        _graphics.SynchronizeWithVerticalRetrace = false;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1d / 60d);
     }
 
     protected override void LoadContent()
@@ -72,10 +84,13 @@ public sealed class RaidSimGame : Game
         _nav = new NavController(_scheduler, Browser.Open);
 
         _titanSetup = new TitanSetup(_scheduler);
-        var openSimTitan = new OpenSelectTitan(_titanSetup, new TitanUI(), _ => { }, t => t.RaidID + " / " + t.TitanID);
+        DataFolder folder = _environment.Folder;
+        TitanUI savedTitan = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimTitan, static () => new TitanUI());
+        var openSimTitan = new OpenSelectTitan(_titanSetup, savedTitan, t => Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), t));
         _openSimTitanView = new OpenSimTitanAreaView(openSimTitan);
         _titanEditorView = new TitanEditorView(_titanSetup, _titanSetup.OpenPresetBonusModal, () => _titanSetup.OpenSyncTitanUI(_titanSetup.CallingScreen, _titanSetup.SyncPhaseIndex));
         _syncPanelView = new SyncPanelView(_titanSetup);
+        _presetPanelView = new PresetPanelView(_titanSetup);
 
         Widget home = HomeView.Build(_nav, _cardArt);
         Widget openSim = OpenSimPageView.Build(_nav, _openSimTitanView.Root);
@@ -84,6 +99,7 @@ public sealed class RaidSimGame : Game
         _shell.AddModal(TipPanelView.Build(_nav));
         _shell.AddModal(_titanEditorView.Modal);
         _shell.AddModal(_syncPanelView.Modal);
+        _shell.AddModal(_presetPanelView.Modal);
         _desktop.Root = _shell.Root;
     }
 
@@ -117,6 +133,7 @@ public sealed class RaidSimGame : Game
         _openSimTitanView?.Sync();
         _titanEditorView?.Sync();
         _syncPanelView?.Sync();
+        _presetPanelView?.Sync();
         base.Update(gameTime);
     }
 

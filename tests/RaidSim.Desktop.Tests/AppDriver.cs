@@ -80,6 +80,7 @@ public sealed class AppDriver : IDisposable
     {
         var watch = Stopwatch.StartNew();
         UiControl? last = null;
+        int stableReads = 0;
         while (watch.Elapsed < (timeout ?? DefaultWait))
         {
             if (_process.HasExited)
@@ -87,10 +88,14 @@ public sealed class AppDriver : IDisposable
                 throw new InvalidOperationException($"The app exited with code {_process.ExitCode} while waiting for '{id}': {StandardError}");
             }
 
-            last = Read().GetValueOrDefault(id);
-            if (last is not null && (condition?.Invoke(last) ?? last.Enabled))
+            UiControl? now = Read().GetValueOrDefault(id);
+
+            // A control that is still sliding or growing is not ready: its rectangle must hold still for a moment.
+            stableReads = now is not null && last is not null && now == last ? stableReads + 1 : 0;
+            last = now;
+            if (now is not null && stableReads >= 3 && (condition?.Invoke(now) ?? now.Enabled))
             {
-                return last;
+                return now;
             }
 
             Thread.Sleep(50);
