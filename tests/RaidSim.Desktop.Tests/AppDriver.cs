@@ -41,6 +41,10 @@ public sealed class AppDriver : IDisposable
 
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
+
+        // The invariant culture, so that the tests can compute the numbers the app shows and saves.
+        start.Environment["LC_ALL"] = "C";
+        start.Environment.Remove("RAIDSIM_DATA_DIR");
         _process = Process.Start(start)!;
         _process.ErrorDataReceived += (_, e) =>
         {
