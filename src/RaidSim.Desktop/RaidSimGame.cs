@@ -40,6 +40,9 @@ public sealed class RaidSimGame : Game
     private TitanEditorView? _titanEditorView;
     private SyncPanelView? _syncPanelView;
     private PresetPanelView? _presetPanelView;
+    private ResearchSetup? _research;
+    private ResearchPanelView? _titanSoulView;
+    private ResearchPanelView? _raidResearchView;
     private OpenSimTitanAreaView? _openSimTitanView;
     private KeyboardState _previousKeys;
     private long _framesDrawn;
@@ -92,11 +95,26 @@ public sealed class RaidSimGame : Game
         _syncPanelView = new SyncPanelView(_titanSetup);
         _presetPanelView = new PresetPanelView(_titanSetup);
 
+        ResearchUI research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
+        _research = new ResearchSetup(research, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
+        ResearchSetup rs = _research;
+        _titanSoulView = new ResearchPanelView("TitanSoul", "Titan-soul research", rs.TitanSoulRows, rs.TitanSoulResearchRT,
+            rs.SetTitanSoulToZero, rs.SetTitanSoulToMax, rs.SaveTitanSoulResearch, rs.CloseResearch);
+        _raidResearchView = new ResearchPanelView("RaidResearch", "Raid research", rs.ResearchRows, rs.RaidResearchRT,
+            rs.SetResearchToZero, rs.SetResearchToMax, rs.SaveRaidResearch, rs.CloseResearch, () =>
+            {
+                bool top = rs.ScrollRaidResearchToTop;
+                rs.ScrollRaidResearchToTop = false;
+                return top;
+            });
+
         Widget home = HomeView.Build(_nav, _cardArt);
-        Widget openSim = OpenSimPageView.Build(_nav, _openSimTitanView.Root);
+        Widget openSim = OpenSimPageView.Build(_nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
         Widget raidManager = RaidManagerPageView.Build(_nav, _cardArt);
         _shell = new ShellView(_nav, home, openSim, raidManager);
         _shell.AddModal(TipPanelView.Build(_nav));
+        _shell.AddModal(_titanSoulView.Modal);
+        _shell.AddModal(_raidResearchView.Modal);
         _shell.AddModal(_titanEditorView.Modal);
         _shell.AddModal(_syncPanelView.Modal);
         _shell.AddModal(_presetPanelView.Modal);
@@ -114,7 +132,7 @@ public sealed class RaidSimGame : Game
     {
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         KeyboardState keys = Keyboard.GetState();
-        if (IsActive && Pressed(keys, Keys.Escape) && _titanSetup?.Back() != true && _nav?.Back() == BackResult.Quit)
+        if (IsActive && Pressed(keys, Keys.Escape) && _titanSetup?.Back() != true && _research?.Back() != true && _nav?.Back() == BackResult.Quit)
         {
             Exit();
         }
@@ -129,11 +147,14 @@ public sealed class RaidSimGame : Game
         _scheduler.Tick(dt);
         _nav?.Update(dt);
         _titanSetup?.Update(dt);
+        _research?.Update(dt);
         _shell?.Sync(GraphicsDevice.Viewport.Width);
         _openSimTitanView?.Sync();
         _titanEditorView?.Sync();
         _syncPanelView?.Sync();
         _presetPanelView?.Sync();
+        _titanSoulView?.Sync();
+        _raidResearchView?.Sync();
         base.Update(gameTime);
     }
 
