@@ -80,6 +80,7 @@ public sealed class RaidSimGame : Game
     protected override void LoadContent()
     {
         MyraEnvironment.Game = this;
+        SdlClipboard.Install();
         _desktop = new MyraDesktop { HasExternalTextInput = true };
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
 
@@ -143,6 +144,13 @@ public sealed class RaidSimGame : Game
             _pendingScreenshot = Path.Combine(_options.ScreenshotDir, "screenshot-" + _screenshotCount.ToString("D2", CultureInfo.InvariantCulture) + ".png");
         }
 
+        bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
+        if (control && Pressed(keys, Keys.V))
+        {
+            SdlClipboard.PullIntoWidgets();
+        }
+
+        _copyPending = control && (Pressed(keys, Keys.C) || Pressed(keys, Keys.X));
         _previousKeys = keys;
         _scheduler.Tick(dt);
         _nav?.Update(dt);
@@ -159,11 +167,19 @@ public sealed class RaidSimGame : Game
     }
 
     private string? _pendingScreenshot;
+    private bool _copyPending;
 
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Theme.Background);
         _desktop?.Render();
+        if (_copyPending)
+        {
+            // The widgets handled Ctrl+C/X during Render: hand their text to the system clipboard.
+            SdlClipboard.PushFromWidgets();
+            _copyPending = false;
+        }
+
         _framesDrawn++;
 
         if (_framesDrawn == 1)
