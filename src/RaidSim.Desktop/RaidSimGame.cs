@@ -26,6 +26,8 @@ namespace RaidSim.Desktop;
 public sealed class RaidSimGame : Game
 {
     private const int FIRST_SCREENSHOT_FRAME = 3;
+    private const int MIN_WIDTH = 1024;
+    private const int MIN_HEIGHT = 640;
 
     private readonly DesktopOptions _options;
     private readonly AppEnvironment _environment;
@@ -80,7 +82,8 @@ public sealed class RaidSimGame : Game
     protected override void LoadContent()
     {
         MyraEnvironment.Game = this;
-        SdlClipboard.Install();
+        Sdl.InstallClipboardBridge();
+        Sdl.SetMinimumWindowSize(Window.Handle, MIN_WIDTH, MIN_HEIGHT);
         _desktop = new MyraDesktop { HasExternalTextInput = true };
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
 
@@ -147,7 +150,7 @@ public sealed class RaidSimGame : Game
         bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
         if (control && Pressed(keys, Keys.V))
         {
-            SdlClipboard.PullIntoWidgets();
+            Sdl.PullIntoWidgets();
         }
 
         _copyPending = control && (Pressed(keys, Keys.C) || Pressed(keys, Keys.X));
@@ -176,7 +179,7 @@ public sealed class RaidSimGame : Game
         if (_copyPending)
         {
             // The widgets handled Ctrl+C/X during Render: hand their text to the system clipboard.
-            SdlClipboard.PushFromWidgets();
+            Sdl.PushFromWidgets();
             _copyPending = false;
         }
 

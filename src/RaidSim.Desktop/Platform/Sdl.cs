@@ -3,16 +3,16 @@ using System.Runtime.InteropServices;
 namespace RaidSim.Desktop.Platform;
 
 /// <summary>
-/// The system clipboard through SDL2, which the window library already loads. The widgets' own clipboard would
+/// The system clipboard and a window size limit through SDL2, which the window library already loads. The widgets' own clipboard would
 /// call an external tool on Linux and leave processes behind, so it is switched to its in-process copy and
 /// bridged here: the system text is copied in before a paste and copied out after a copy or cut.
 /// </summary>
-public static partial class SdlClipboard
+public static partial class Sdl
 {
     private const string SDL = "libSDL2-2.0.so.0";
 
     /// <summary>The widgets keep their clipboard in process from now on.</summary>
-    public static void Install() => TextCopy.Clipboard.UseLocalClipboard = true;
+    public static void InstallClipboardBridge() => TextCopy.Clipboard.UseLocalClipboard = true;
 
     /// <summary>System clipboard → widgets (before Ctrl+V reaches them).</summary>
     public static void PullIntoWidgets()
@@ -65,6 +65,22 @@ public static partial class SdlClipboard
             Console.Error.WriteLine("Clipboard unavailable: " + e.Message);
         }
     }
+
+    /// <summary>Keeps the window at least this large (every page is laid out for 1024×640 and up).</summary>
+    public static void SetMinimumWindowSize(IntPtr window, int width, int height)
+    {
+        try
+        {
+            SDL_SetWindowMinimumSize(window, width, height);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Console.Error.WriteLine("Window size limit unavailable: " + e.Message);
+        }
+    }
+
+    [LibraryImport(SDL)]
+    private static partial void SDL_SetWindowMinimumSize(IntPtr window, int width, int height);
 
     [LibraryImport(SDL)]
     private static partial IntPtr SDL_GetClipboardText();
