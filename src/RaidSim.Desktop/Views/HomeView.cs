@@ -18,7 +18,7 @@ public static class HomeView
             Spacing = 18,
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = VerticalAlignment.Center,
-            Width = 520,
+            Width = 560,
         };
         column.Widgets.Add(new Label
         {
@@ -42,8 +42,8 @@ public static class HomeView
             {
                 Id = "Home.Card." + id,
                 Renderable = art.GetImageByID(id),
-                Width = CardArt.WIDTH / 2,
-                Height = CardArt.HEIGHT / 2,
+                Width = CardArt.WIDTH * 5 / 8,
+                Height = CardArt.HEIGHT * 5 / 8,
                 Tooltip = Card.GetNameByID(id),
             });
         }
