@@ -87,7 +87,7 @@ public sealed class RaidSimGame : Game
         _desktop = new MyraDesktop { HasExternalTextInput = true };
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
 
-        _cardArt = CardArt.Build(GraphicsDevice, Theme.Font(15));
+        _cardArt = CardArt.Build(GraphicsDevice, Theme.Font(17));
         _nav = new NavController(_scheduler, Browser.Open);
 
         _titanSetup = new TitanSetup(_scheduler);

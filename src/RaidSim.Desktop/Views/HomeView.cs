@@ -15,7 +15,7 @@ public static class HomeView
     {
         var column = new VerticalStackPanel
         {
-            Spacing = 18,
+            Spacing = 14,
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = VerticalAlignment.Center,
             Width = 560,
@@ -36,14 +36,14 @@ public static class HomeView
         });
 
         var strip = new HorizontalStackPanel { Spacing = 8, HorizontalAlignment = HorizontalAlignment.Center };
-        foreach (int id in new[] { 0, 11, 16, 22, 31, 38 })
+        foreach (int id in new[] { 11, 16, 22, 40 })
         {
             strip.Widgets.Add(new Image
             {
                 Id = "Home.Card." + id,
                 Renderable = art.GetImageByID(id),
-                Width = CardArt.WIDTH * 5 / 8,
-                Height = CardArt.HEIGHT * 5 / 8,
+                Width = CardArt.WIDTH,
+                Height = CardArt.HEIGHT,
                 Tooltip = Card.GetNameByID(id),
             });
         }
