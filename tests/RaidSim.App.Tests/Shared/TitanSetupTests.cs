@@ -2,9 +2,11 @@ using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
+using RaidSim.App.Tests.Persistence;
 
 namespace RaidSim.App.Tests.Shared;
 
+[Collection(PersistenceCollection.NAME)]
 public class TitanSetupTests
 {
     private readonly FrameScheduler _scheduler = new();
@@ -156,5 +158,20 @@ public class TitanSetupTests
 
         var error = Assert.Throws<InvalidOperationException>(() => editor.SaveTitan());
         Assert.Equal("Invalid callingScreen for Titan Editor", error.Message);
+    }
+
+    [Fact]
+    public void Back_PanelsOpen_ClosesTopmostFirst()
+    {
+        TitanSetup editor = OpenEditor();
+        editor.OpenPresetBonusModal();
+
+        Assert.True(editor.Back());
+        Assert.False(editor.PresetPanel.IsOpen);
+        Assert.True(editor.IsOpen);
+        Assert.True(editor.Back());
+        Assert.False(editor.IsOpen);
+        Assert.False(editor.Back());
+        Assert.Empty(_owner.Saved);
     }
 }
