@@ -165,7 +165,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
             }
             else
             {
-                SearchReport.WriteTables(AnsiConsole.Console, data, timing);
+                SearchReport.WriteTables(AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) }), data, timing);
             }
 
             return 0;
