@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
+using RaidSim.App.Persistence;
 using RaidSim.Desktop.Platform;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.Desktop;
 
@@ -26,11 +28,35 @@ public static class Program
             return 1;
         }
 
+        AppEnvironment environment;
         try
         {
-            using var game = new RaidSimGame(options);
+            environment = AppEnvironment.Open(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("RaidSim cannot use its data folder: " + OneLine(e.Message));
+            return 1;
+        }
+
+        using (environment)
+        {
+            return Run(options, environment);
+        }
+    }
+
+    private static int Run(DesktopOptions options, AppEnvironment environment)
+    {
+        try
+        {
+            using var game = new RaidSimGame(options, environment);
             game.Run();
             return 0;
+        }
+        catch (GameDataException e)
+        {
+            Console.Error.WriteLine("RaidSim cannot load its game data: " + OneLine(e.Message));
+            return 1;
         }
         catch (NoSuitableGraphicsDeviceException e)
         {

@@ -6,6 +6,7 @@ using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
 using RaidSim.App.OpenSim;
+using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
@@ -25,8 +26,11 @@ namespace RaidSim.Desktop;
 public sealed class RaidSimGame : Game
 {
     private const int FIRST_SCREENSHOT_FRAME = 3;
+    private const int MIN_WIDTH = 1024;
+    private const int MIN_HEIGHT = 640;
 
     private readonly DesktopOptions _options;
+    private readonly AppEnvironment _environment;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FrameScheduler _scheduler = new();
     private readonly UiMap? _uiMap;
@@ -37,22 +41,27 @@ public sealed class RaidSimGame : Game
     private TitanSetup? _titanSetup;
     private TitanEditorView? _titanEditorView;
     private SyncPanelView? _syncPanelView;
+    private PresetPanelView? _presetPanelView;
+    private ResearchSetup? _research;
+    private ResearchPanelView? _titanSoulView;
+    private ResearchPanelView? _raidResearchView;
     private OpenSimTitanAreaView? _openSimTitanView;
     private KeyboardState _previousKeys;
     private long _framesDrawn;
     private int _screenshotCount;
 
-    public RaidSimGame(DesktopOptions options)
+    public RaidSimGame(DesktopOptions options, AppEnvironment environment)
     {
         _options = options;
+        _environment = environment;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            SynchronizeWithVerticalRetrace = false,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1d / 60d);
+
+        // Start-up: display settings, the build check, then the game data (from the cache after the first start).
+        environment.CreateGameDataLoader(options.GameDataDir).Start(configureDisplay: ConfigureDisplay);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "RaidSim";
@@ -62,28 +71,57 @@ public sealed class RaidSimGame : Game
         }
     }
 
+    /// <summary>Vsync off and a steady 60 frames per second.</summary>
+    private void ConfigureDisplay()
+    {
+        _graphics.SynchronizeWithVerticalRetrace = false;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1d / 60d);
+    }
+
     protected override void LoadContent()
     {
         MyraEnvironment.Game = this;
+        Sdl.InstallClipboardBridge();
+        Sdl.SetMinimumWindowSize(Window.Handle, MIN_WIDTH, MIN_HEIGHT);
         _desktop = new MyraDesktop { HasExternalTextInput = true };
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
 
-        _cardArt = CardArt.Build(GraphicsDevice, Theme.Font(15));
+        _cardArt = CardArt.Build(GraphicsDevice, Theme.Font(17));
         _nav = new NavController(_scheduler, Browser.Open);
 
         _titanSetup = new TitanSetup(_scheduler);
-        var openSimTitan = new OpenSelectTitan(_titanSetup, new TitanUI(), _ => { }, t => t.RaidID + " / " + t.TitanID);
+        DataFolder folder = _environment.Folder;
+        TitanUI savedTitan = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimTitan, static () => new TitanUI());
+        var openSimTitan = new OpenSelectTitan(_titanSetup, savedTitan, t => Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), t));
         _openSimTitanView = new OpenSimTitanAreaView(openSimTitan);
         _titanEditorView = new TitanEditorView(_titanSetup, _titanSetup.OpenPresetBonusModal, () => _titanSetup.OpenSyncTitanUI(_titanSetup.CallingScreen, _titanSetup.SyncPhaseIndex));
         _syncPanelView = new SyncPanelView(_titanSetup);
+        _presetPanelView = new PresetPanelView(_titanSetup);
+
+        ResearchUI research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
+        _research = new ResearchSetup(research, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
+        ResearchSetup rs = _research;
+        _titanSoulView = new ResearchPanelView("TitanSoul", "Titan-soul research", rs.TitanSoulRows, rs.TitanSoulResearchRT,
+            rs.SetTitanSoulToZero, rs.SetTitanSoulToMax, rs.SaveTitanSoulResearch, rs.CloseResearch);
+        _raidResearchView = new ResearchPanelView("RaidResearch", "Raid research", rs.ResearchRows, rs.RaidResearchRT,
+            rs.SetResearchToZero, rs.SetResearchToMax, rs.SaveRaidResearch, rs.CloseResearch, () =>
+            {
+                bool top = rs.ScrollRaidResearchToTop;
+                rs.ScrollRaidResearchToTop = false;
+                return top;
+            });
 
         Widget home = HomeView.Build(_nav, _cardArt);
-        Widget openSim = OpenSimPageView.Build(_nav, _openSimTitanView.Root);
+        Widget openSim = OpenSimPageView.Build(_nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
         Widget raidManager = RaidManagerPageView.Build(_nav, _cardArt);
         _shell = new ShellView(_nav, home, openSim, raidManager);
         _shell.AddModal(TipPanelView.Build(_nav));
+        _shell.AddModal(_titanSoulView.Modal);
+        _shell.AddModal(_raidResearchView.Modal);
         _shell.AddModal(_titanEditorView.Modal);
         _shell.AddModal(_syncPanelView.Modal);
+        _shell.AddModal(_presetPanelView.Modal);
         _desktop.Root = _shell.Root;
     }
 
@@ -98,7 +136,7 @@ public sealed class RaidSimGame : Game
     {
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         KeyboardState keys = Keyboard.GetState();
-        if (IsActive && Pressed(keys, Keys.Escape) && _titanSetup?.Back() != true && _nav?.Back() == BackResult.Quit)
+        if (IsActive && Pressed(keys, Keys.Escape) && _titanSetup?.Back() != true && _research?.Back() != true && _nav?.Back() == BackResult.Quit)
         {
             Exit();
         }
@@ -109,23 +147,42 @@ public sealed class RaidSimGame : Game
             _pendingScreenshot = Path.Combine(_options.ScreenshotDir, "screenshot-" + _screenshotCount.ToString("D2", CultureInfo.InvariantCulture) + ".png");
         }
 
+        bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
+        if (control && Pressed(keys, Keys.V))
+        {
+            Sdl.PullIntoWidgets();
+        }
+
+        _copyPending = control && (Pressed(keys, Keys.C) || Pressed(keys, Keys.X));
         _previousKeys = keys;
         _scheduler.Tick(dt);
         _nav?.Update(dt);
         _titanSetup?.Update(dt);
+        _research?.Update(dt);
         _shell?.Sync(GraphicsDevice.Viewport.Width);
         _openSimTitanView?.Sync();
         _titanEditorView?.Sync();
         _syncPanelView?.Sync();
+        _presetPanelView?.Sync();
+        _titanSoulView?.Sync();
+        _raidResearchView?.Sync();
         base.Update(gameTime);
     }
 
     private string? _pendingScreenshot;
+    private bool _copyPending;
 
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Theme.Background);
         _desktop?.Render();
+        if (_copyPending)
+        {
+            // The widgets handled Ctrl+C/X during Render: hand their text to the system clipboard.
+            Sdl.PushFromWidgets();
+            _copyPending = false;
+        }
+
         _framesDrawn++;
 
         if (_framesDrawn == 1)

@@ -41,6 +41,10 @@ public sealed class AppDriver : IDisposable
 
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
+
+        // The invariant culture, so that the tests can compute the numbers the app shows and saves.
+        start.Environment["LC_ALL"] = "C";
+        start.Environment.Remove("RAIDSIM_DATA_DIR");
         _process = Process.Start(start)!;
         _process.ErrorDataReceived += (_, e) =>
         {
@@ -80,6 +84,7 @@ public sealed class AppDriver : IDisposable
     {
         var watch = Stopwatch.StartNew();
         UiControl? last = null;
+        int stableReads = 0;
         while (watch.Elapsed < (timeout ?? DefaultWait))
         {
             if (_process.HasExited)
@@ -87,10 +92,14 @@ public sealed class AppDriver : IDisposable
                 throw new InvalidOperationException($"The app exited with code {_process.ExitCode} while waiting for '{id}': {StandardError}");
             }
 
-            last = Read().GetValueOrDefault(id);
-            if (last is not null && (condition?.Invoke(last) ?? last.Enabled))
+            UiControl? now = Read().GetValueOrDefault(id);
+
+            // A control that is still sliding or growing is not ready: its rectangle must hold still for a moment.
+            stableReads = now is not null && last is not null && now == last ? stableReads + 1 : 0;
+            last = now;
+            if (now is not null && stableReads >= 3 && (condition?.Invoke(now) ?? now.Enabled))
             {
-                return last;
+                return now;
             }
 
             Thread.Sleep(50);
@@ -139,11 +148,24 @@ public sealed class AppDriver : IDisposable
         Thread.Sleep(60);
     }
 
+    /// <summary>Holds a key with Control for a few frames (e.g. "a" for Ctrl+A).</summary>
+    public void ControlKey(string key)
+    {
+        Focus();
+        Xdotool("keydown", "ctrl");
+        Xdotool("keydown", key);
+        Thread.Sleep(80);
+        Xdotool("keyup", key);
+        Xdotool("keyup", "ctrl");
+        Thread.Sleep(80);
+    }
+
     /// <summary>Types text into the focused control, one key at a time.</summary>
     public void Type(string text)
     {
         Focus();
         Xdotool("type", "--delay", "60", text);
+        Thread.Sleep(100);
     }
 
     /// <summary>Asks the app for a screenshot (F12) and waits for the file.</summary>

@@ -2,6 +2,7 @@ using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Shared;
 using RaidSim.Engine;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.OpenSim;
 
@@ -13,17 +14,14 @@ public sealed class OpenSelectTitan : ITitanOwner
 {
     private readonly TitanSetup _editor;
     private readonly Action<TitanUI> _save;
-    private readonly Func<TitanUI, string> _raidText;
 
     /// <param name="editor">The shared editor; this screen registers itself as its "OpenSim" owner.</param>
     /// <param name="titan">The record loaded at start (load-or-default).</param>
     /// <param name="save">Writes the whole record to its file.</param>
-    /// <param name="raidText">The raid / titan text of a record with a preset.</param>
-    public OpenSelectTitan(TitanSetup editor, TitanUI titan, Action<TitanUI> save, Func<TitanUI, string> raidText)
+    public OpenSelectTitan(TitanSetup editor, TitanUI titan, Action<TitanUI> save)
     {
         _editor = editor ?? throw new ArgumentNullException(nameof(editor));
         _save = save ?? throw new ArgumentNullException(nameof(save));
-        _raidText = raidText ?? throw new ArgumentNullException(nameof(raidText));
         TitanInput = titan ?? throw new ArgumentNullException(nameof(titan));
         _editor.RegisterOwner(TitanSetup.OPEN_SIM, this);
     }
@@ -47,7 +45,21 @@ public sealed class OpenSelectTitan : ITitanOwner
 
     public void SyncTitan(TitanUI titan) => Take(titan);
 
-    public string RaidText => TitanInput.RaidID < 0 || TitanInput.TitanID < 0 ? TitanSetup.NO_RAID_TEXT : _raidText(TitanInput);
+    /// <summary>"No Raid Selected", or the level's ID, " / " and the name of the record's titan in that level.</summary>
+    public string RaidText
+    {
+        get
+        {
+            TitanUI t = TitanInput;
+            if (t.RaidID < 0 || t.TitanID < 0 || t.RaidID >= CSV.Data.Levels.Length)
+            {
+                return TitanSetup.NO_RAID_TEXT;
+            }
+
+            List<EnemyCSVData> titans = TitanUI.TitanList(CSV.Data, t.RaidID);
+            return t.TitanID < titans.Count ? CSV.Data.Levels[t.RaidID].ID + " / " + titans[t.TitanID].Name : TitanSetup.NO_RAID_TEXT;
+        }
+    }
 
     public string AreaBonusText => BonusText(TitanInput.AreaBonus);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.ExceptionServices;
+using RaidSim.App.Records;
 using RaidSim.Engine;
 
 namespace RaidSim.App.RaidManager;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.Serialization;
 using RaidSim.Engine;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Records;
 
@@ -182,6 +183,33 @@ public sealed class TitanUI
 
     [IgnoreDataMember]
     public string LoyaltyView => Loyalty.ToString(CultureInfo.CurrentCulture);
+
+    /// <summary>
+    /// The titans of a level: the enemies whose ID the level lists, in enemy-table order (an ID listed twice gives
+    /// two entries). <see cref="TitanID"/> indexes this list.
+    /// </summary>
+    public static List<EnemyCSVData> TitanList(CSVData data, int raidID)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var titans = new List<EnemyCSVData>();
+        if (raidID < 0 || raidID >= data.Levels.Length || data.Levels[raidID] is not { } level)
+        {
+            return titans;
+        }
+
+        foreach (EnemyCSVData enemy in data.Enemies)
+        {
+            foreach (string id in level.Enemies)
+            {
+                if (enemy is not null && id == enemy.ID)
+                {
+                    titans.Add(enemy);
+                }
+            }
+        }
+
+        return titans;
+    }
 
     /// <summary>Copies every field of another record except <see cref="PhaseID"/>, which stays this record's own.</summary>
     public void SyncFrom(TitanUI other)

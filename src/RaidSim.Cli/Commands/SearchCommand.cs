@@ -312,7 +312,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
                     Cards = config.ToCardsInput(),
                     Player = config.Player ?? new PlayerStatsUI(),
                     Titan = config.Titans?[0] ?? config.SingleTitan,
-                    Research = config.Research ?? new ResearchUI(),
+                    Research = config.Research ?? ResearchUI.CreateDefault(),
                     SimCount = settings.SimCount ?? config.SimCount,
                     DeckCount = settings.DeckCount ?? config.DeckCount,
                     DisableAOEIV = config.DisableAOEIV,
@@ -327,7 +327,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
                 Cards = cards,
                 Player = LoadSaved(folder, SavedFile.RaidManagerPlayerStats, () => new PlayerStatsUI()),
                 Titan = LoadSaved(folder, SavedFile.RaidManagerTitan, () => new TitanUI()),
-                Research = LoadSaved(folder, SavedFile.Research, () => new ResearchUI()),
+                Research = LoadSaved(folder, SavedFile.Research, ResearchUI.CreateDefault),
                 SimCount = settings.SimCount ?? SearchInputs.DEFAULT_SIM_COUNT,
                 DeckCount = settings.DeckCount ?? SearchInputs.DEFAULT_DECK_COUNT,
             };

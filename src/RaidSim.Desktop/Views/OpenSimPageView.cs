@@ -8,7 +8,7 @@ namespace RaidSim.Desktop.Views;
 /// <summary>The Open Sim page: header, the input areas and the titan area.</summary>
 public static class OpenSimPageView
 {
-    public static Widget Build(NavController nav, Widget? titanArea)
+    public static Widget Build(NavController nav, Widget? titanArea, Action openTitanSoul, Action openRaidResearch)
     {
         var grid = new Grid { ColumnSpacing = 20, RowSpacing = 20, Padding = new Thickness(24) };
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
@@ -18,11 +18,20 @@ public static class OpenSimPageView
         inputs.Widgets.Add(Theme.Label("Player stats, deck and strategy", 24));
         inputs.Widgets.Add(new Label
         {
-            Text = "These areas arrive with the Open Sim screens. The titan is ready: edit it on the right.",
+            Text = "These areas arrive with the Open Sim screens. The titan and the research are ready.",
             Wrap = true,
             Font = Theme.Font(18),
             TextColor = Theme.MutedText,
         });
+        inputs.Widgets.Add(Theme.Label("Research", 24));
+        var research = new HorizontalStackPanel { Spacing = 10 };
+        Button soul = Theme.Button("OpenSim.TitanSoulResearch", "Titan-soul research", openTitanSoul, px: 18);
+        Button raid = Theme.Button("OpenSim.RaidResearch", "Raid research", openRaidResearch, px: 18);
+        soul.HorizontalAlignment = HorizontalAlignment.Left;
+        raid.HorizontalAlignment = HorizontalAlignment.Left;
+        research.Widgets.Add(soul);
+        research.Widgets.Add(raid);
+        inputs.Widgets.Add(research);
         Panel left = Theme.CardPanel(inputs);
         Grid.SetColumn(left, 0);
         grid.Widgets.Add(left);

@@ -62,6 +62,11 @@ public abstract partial class Card
     /// <summary>Damage credited to this card over all attacks of the current run.</summary>
     public double TotalDamage;
 
+    /// <summary><see cref="ID"/> and <see cref="Category"/>, read once: the tap loop avoids the virtual calls.</summary>
+    public readonly int CardID;
+
+    public readonly DamageType Kind;
+
     protected readonly int _level;
     protected readonly Sim _sim;
     private double _numTaps;
@@ -82,7 +87,9 @@ public abstract partial class Card
 
     protected Card(int level, Sim sim)
     {
-        var row = CSV.Data.Cards[ID];
+        CardID = ID;
+        Kind = Category;
+        var row = CSV.Data.Cards[CardID];
         _maxStacks = row.MaxStacks;
         _duration = row.Duration;
         _chance = row.Chance;
@@ -151,7 +158,7 @@ public abstract partial class Card
             _offset_mult = newDiff > 0 ? OFFSET_INC : 1.0;
         }
 
-        var id = ID;
+        var id = CardID;
         if (id != FusionBomb)
         {
             _chanceOffset = _offset_mult * newDiff;

@@ -55,17 +55,23 @@ public sealed class Titan
             new Leg(this, 7, legArmor, legBody, titan.LegsArmor2, titan.LegsBody2, titan.Leg2Disabled, titan.Leg2Cursed, expirationBound),
         ];
 
+        SetExpirationBound(Sim.MAX_TAPS);
         RebuildLists();
     }
 
     /// <summary>Attacks longer than <see cref="Sim.MAX_TAPS"/> taps schedule expirations up to their last tap.</summary>
     internal void SetExpirationBound(int taps)
     {
+        var bound = Math.Max(Sim.MAX_TAPS, taps);
+        DueAtTap = new int[bound];
         foreach (var part in Parts)
         {
-            part.Afflictions.ExpirationBound = Math.Max(Sim.MAX_TAPS, taps);
+            part.Afflictions.UseExpirationTable(bound, DueAtTap);
         }
     }
+
+    /// <summary>Affliction stacks due to expire at each tap, over all parts.</summary>
+    internal int[] DueAtTap { get; private set; } = [];
 
     /// <summary>Back to the initial state: every part's armor, health, curse; no stacks or buffs; lists rebuilt.</summary>
     public void ResetTitan()

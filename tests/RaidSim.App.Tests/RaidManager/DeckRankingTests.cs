@@ -1,11 +1,12 @@
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine;
 using static RaidSim.App.Tests.RaidManager.SearchFixture;
 
 namespace RaidSim.App.Tests.RaidManager;
 
-[Collection(SharedStateCollection.NAME)]
+[Collection(PersistenceCollection.NAME)]
 public sealed class DeckRankingTests
 {
     private static SimResultData Record(SimResult[] overall, CardsInputUI? pool = null, TitanUI? titan = null)

@@ -39,7 +39,7 @@ internal static class SearchFixture
         Cards = pool,
         Player = new PlayerStatsUI { RaidLevel = 500 },
         Titan = ArmoredTitan(),
-        Research = new ResearchUI(),
+        Research = ResearchUI.CreateDefault(),
         SimCount = simCount,
         DeckCount = deckCount,
         Seed = seed,

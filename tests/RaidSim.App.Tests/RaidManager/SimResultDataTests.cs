@@ -7,7 +7,7 @@ using static RaidSim.App.Tests.RaidManager.SearchFixture;
 
 namespace RaidSim.App.Tests.RaidManager;
 
-[Collection(SharedStateCollection.NAME)]
+[Collection(PersistenceCollection.NAME)]
 public sealed class SimResultDataTests
 {
     private static readonly SimResult[] _none = [];
@@ -59,7 +59,7 @@ public sealed class SimResultDataTests
             Cards = Pool(40, 3, 12, 38),
             Player = new PlayerStatsUI { RaidLevel = 321 },
             Titan = titan,
-            Research = new ResearchUI(),
+            Research = ResearchUI.CreateDefault(),
             IsMultiPhase = true,
             ForceMFOn = true,
             VMTarget = 0,
@@ -88,7 +88,7 @@ public sealed class SimResultDataTests
     [Fact]
     public void Research_ApplyTo_TitanSoulAsFractionRaidResearchAsIs()
     {
-        var research = new ResearchUI();
+        var research = ResearchUI.CreateDefault();
         research.TitanSoulBonuses["HeadDamage"] = 5;
         research.ResearchBonuses["Enemy3BurstBaseDamage"] = 7;
         var titan = new SimTitanInput();

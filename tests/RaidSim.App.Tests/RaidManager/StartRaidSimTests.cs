@@ -6,7 +6,7 @@ using static RaidSim.App.Tests.RaidManager.SearchFixture;
 
 namespace RaidSim.App.Tests.RaidManager;
 
-[Collection(SharedStateCollection.NAME)]
+[Collection(PersistenceCollection.NAME)]
 public sealed class StartRaidSimTests
 {
     // Six burst and support cards with Team Tactics and Mirror Force: 20 decks, no rules (fewer than 14 cards).

@@ -2,9 +2,11 @@ using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
+using RaidSim.App.Tests.Persistence;
 
 namespace RaidSim.App.Tests.Shared;
 
+[Collection(PersistenceCollection.NAME)]
 public class TitanSetupTests
 {
     private readonly FrameScheduler _scheduler = new();

@@ -5,7 +5,6 @@ using RaidSim.App.Shell;
 
 namespace RaidSim.App.Tests.Shell;
 
-[Collection(SharedStateCollection.NAME)]
 public class NavControllerTests
 {
     private readonly FrameScheduler _scheduler = new();

@@ -1,0 +1,166 @@
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+using RaidSim.Engine.GameData;
+
+namespace RaidSim.App.Shared;
+
+/// <summary>
+/// The research editor: one row per titan-soul kind and per raid-research kind, limited by the game data's
+/// maxima. Moving rows changes only the rows; the record (and with it the simulations) changes when a family
+/// is saved.
+/// </summary>
+public sealed class ResearchSetup
+{
+    public const float LERP_THRESHOLD = 0.001f;
+    public const float LERP_SPEED = 10f;
+
+    private readonly Action<ResearchUI> _save;
+    private readonly ResearchUI _research;
+
+    /// <param name="research">The loaded record (load-or-default); it becomes <see cref="ResearchInput"/>.</param>
+    /// <param name="save">Writes the whole record to its file.</param>
+    public ResearchSetup(ResearchUI research, Action<ResearchUI> save)
+    {
+        _research = research ?? throw new ArgumentNullException(nameof(research));
+        _save = save ?? throw new ArgumentNullException(nameof(save));
+        ResearchInput = research;
+
+        var soul = new List<ResearchRow>();
+        foreach (TitanSoulBonus kind in Enum.GetValues<TitanSoulBonus>())
+        {
+            string name = kind.ToString();
+            TitanResearchCSVData? data = (int)kind < CSV.Data.TitanResearch.Length ? CSV.Data.TitanResearch[(int)kind] : null;
+            float value = research.TitanSoulBonuses.GetValueOrDefault(name);
+            soul.Add(new ResearchRow(name, (float)(data?.MaxEffect ?? 0), value, (float)(data?.Increment ?? 0)));
+        }
+
+        var raid = new List<ResearchRow>();
+        foreach (ResearchBonus kind in Enum.GetValues<ResearchBonus>())
+        {
+            string name = kind.ToString();
+            RaidResearchCSVData? data = (int)kind < CSV.Data.RaidResearch.Length ? CSV.Data.RaidResearch[(int)kind] : null;
+            float value = research.ResearchBonuses.GetValueOrDefault(name);
+            raid.Add(new ResearchRow(name, data?.MaxEffect ?? 0, value, 1f));
+        }
+
+        TitanSoulRows = soul;
+        ResearchRows = raid;
+    }
+
+    /// <summary>The research record in use; the runs read it.</summary>
+    public static ResearchUI ResearchInput { get; private set; } = ResearchUI.CreateDefault();
+
+    public IReadOnlyList<ResearchRow> TitanSoulRows { get; }
+
+    public IReadOnlyList<ResearchRow> ResearchRows { get; }
+
+    public PanelAnimation TitanSoulResearchRT { get; } = new(LERP_SPEED);
+
+    public PanelAnimation RaidResearchRT { get; } = new(LERP_SPEED);
+
+    /// <summary>Set when the raid research list must scroll back to its top; the view clears it.</summary>
+    public bool ScrollRaidResearchToTop { get; set; }
+
+    public bool IsOpen => TitanSoulResearchRT.IsOpen || RaidResearchRT.IsOpen;
+
+    public void OpenTitanSoulResearch() => TitanSoulResearchRT.Open();
+
+    public void OpenRaidResearch()
+    {
+        ScrollRaidResearchToTop = true;
+        RaidResearchRT.Open();
+    }
+
+    public void CloseResearch()
+    {
+        TitanSoulResearchRT.Close();
+        RaidResearchRT.Close();
+    }
+
+    public void SetTitanSoulToZero() => SetAll(TitanSoulRows, _ => 0);
+
+    public void SetTitanSoulToMax() => SetAll(TitanSoulRows, r => r.MaxSlider);
+
+    public void SetResearchToZero() => SetAll(ResearchRows, _ => 0);
+
+    public void SetResearchToMax() => SetAll(ResearchRows, r => r.MaxSlider);
+
+    /// <summary>Imported titan-soul research (fractions by kind name) as slider steps: value × 100 ÷ increment.</summary>
+    public void SetTitanSoulToExport(IReadOnlyDictionary<string, double> imported)
+    {
+        ArgumentNullException.ThrowIfNull(imported);
+        SetAll(TitanSoulRows, r => imported.TryGetValue(r.Name, out double v) ? ResearchRow.Steps((float)(v * 100) / r.Increment) : r.Slider);
+    }
+
+    /// <summary>Imported raid research (percent by kind name) as slider steps.</summary>
+    public void SetResearchToExport(IReadOnlyDictionary<string, double> imported)
+    {
+        ArgumentNullException.ThrowIfNull(imported);
+        SetAll(ResearchRows, r => imported.TryGetValue(r.Name, out double v) ? ResearchRow.Steps((float)v / r.Increment) : r.Slider);
+    }
+
+    public void SaveTitanSoulResearch()
+    {
+        foreach (ResearchRow row in TitanSoulRows)
+        {
+            _research.TitanSoulBonuses[row.Name] = row.Value;
+        }
+
+        SaveAndClose();
+    }
+
+    /// <summary>Raid research is stored in whole percent: each value is truncated.</summary>
+    public void SaveRaidResearch()
+    {
+        foreach (ResearchRow row in ResearchRows)
+        {
+            _research.ResearchBonuses[row.Name] = (int)row.Value;
+        }
+
+        SaveAndClose();
+    }
+
+    public void SaveTitanSoulExport(IReadOnlyDictionary<string, double> imported)
+    {
+        SetTitanSoulToExport(imported);
+        SaveTitanSoulResearch();
+    }
+
+    public void SaveRaidResearchExport(IReadOnlyDictionary<string, double> imported)
+    {
+        SetResearchToExport(imported);
+        SaveRaidResearch();
+    }
+
+    /// <summary>The back key closes an open panel without saving.</summary>
+    public bool Back()
+    {
+        if (!IsOpen)
+        {
+            return false;
+        }
+
+        CloseResearch();
+        return true;
+    }
+
+    public void Update(float deltaTime)
+    {
+        TitanSoulResearchRT.Step(deltaTime);
+        RaidResearchRT.Step(deltaTime);
+    }
+
+    private static void SetAll(IReadOnlyList<ResearchRow> rows, Func<ResearchRow, int> slider)
+    {
+        foreach (ResearchRow row in rows)
+        {
+            row.SliderChange(slider(row));
+        }
+    }
+
+    private void SaveAndClose()
+    {
+        _save(_research);
+        CloseResearch();
+    }
+}

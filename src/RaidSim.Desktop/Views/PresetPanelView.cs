@@ -1,0 +1,108 @@
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using RaidSim.App.Shared;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>The preset panel: tier, zone, titan, bonus and curse lists, morale and loyalty, save and cancel.</summary>
+public sealed class PresetPanelView
+{
+    private readonly TitanSetup _model;
+    private readonly ChoiceListView[] _lists;
+    private readonly HorizontalSlider _morale;
+    private readonly HorizontalSlider _loyalty;
+    private readonly TextBox _moraleField;
+    private readonly TextBox _loyaltyField;
+    private readonly Button _save;
+    private bool _wasOpen;
+
+    public PresetPanelView(TitanSetup model)
+    {
+        _model = model;
+        var layout = new VerticalStackPanel { Spacing = 12 };
+        layout.Widgets.Add(Theme.Label("Preset titan", 28));
+
+        _lists =
+        [
+            new ChoiceListView("Preset.Tier", "Tier", model.Tiers, i => model.SelectPresetTier(i), 90, 300),
+            new ChoiceListView("Preset.Zone", "Zone", model.Zones, i => model.SelectPresetZone(i), 90, 300),
+            new ChoiceListView("Preset.Titan", "Titan", model.Titans, model.SelectPresetTitan, 140, 300),
+            new ChoiceListView("Preset.Area", "Area bonus", model.AreaBonuses, model.SelectAreaBonus, 200, 300),
+            new ChoiceListView("Preset.TitanBonus", "Titan bonus", model.TitanBonuses, model.SelectTitanBonus, 200, 300),
+            new ChoiceListView("Preset.Curse", "Curse", model.Curses, model.SelectCurse, 200, 300),
+        ];
+        var columns = new HorizontalStackPanel { Spacing = 10 };
+        foreach (ChoiceListView list in _lists)
+        {
+            columns.Widgets.Add(list.Root);
+        }
+
+        layout.Widgets.Add(columns);
+
+        _morale = new HorizontalSlider { Id = "Preset.MoraleSlider", Minimum = 0, Maximum = TitanSetup.MAX_MORALE, Width = 240 };
+        _morale.ValueChangedByUser += (_, e) => model.MoraleSliderChange(e.NewValue);
+        _moraleField = Bind.Field("Preset.Morale", model.ValidateMorale, model.ValidateMaxMorale, 80);
+        layout.Widgets.Add(Row("Morale %", _morale, _moraleField, model.DecreaseMorale, model.IncreaseMorale, "Preset.Morale"));
+
+        _loyalty = new HorizontalSlider { Id = "Preset.LoyaltySlider", Minimum = 0, Maximum = TitanSetup.MAX_LOYALTY, Width = 240 };
+        _loyalty.ValueChangedByUser += (_, e) => model.LoyaltySliderChange(e.NewValue);
+        _loyaltyField = Bind.Field("Preset.Loyalty", t => (model.ValidateLoyalty(t), false), model.ValidateMaxLoyalty, 80);
+        layout.Widgets.Add(Row("Loyalty %", _loyalty, _loyaltyField, model.DecreaseLoyalty, model.IncreaseLoyalty, "Preset.Loyalty"));
+
+        var footer = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
+        Button cancel = Theme.Button("Preset.Cancel", "Cancel", model.CancelPresetBonusEdit, Theme.Disabled);
+        _save = Theme.Button("Preset.Save", "Save preset", model.SavePresetBonusData);
+        footer.Widgets.Add(cancel);
+        footer.Widgets.Add(_save);
+        layout.Widgets.Add(footer);
+        Modal = new ModalView("Preset", model.PresetPanel, layout, width: 1000, maxHeight: 620);
+    }
+
+    public ModalView Modal { get; }
+
+    public void Sync()
+    {
+        Modal.Sync();
+        if (!_model.PresetPanel.IsVisible)
+        {
+            return;
+        }
+
+        if (_model.PresetPanel.IsOpen && !_wasOpen)
+        {
+            _lists[1].ScrollToSelected();
+        }
+
+        _wasOpen = _model.PresetPanel.IsOpen;
+        foreach (ChoiceListView list in _lists)
+        {
+            list.Sync();
+        }
+
+        Bind.Value(_morale, _model.MoraleSlider);
+        Bind.Value(_loyalty, _model.LoyaltySlider);
+        Bind.Text(_moraleField, _model.MoraleField);
+        Bind.Text(_loyaltyField, _model.LoyaltyField);
+        Bind.Paint(_save, Theme.ToXna(_model.PresetSaveColor));
+        Bind.Enabled(_save, _model.PresetSaveEnabled);
+    }
+
+    private static HorizontalStackPanel Row(string name, HorizontalSlider slider, TextBox field, Action minus, Action plus, string id)
+    {
+        var row = new HorizontalStackPanel { Spacing = 10 };
+        Label label = Theme.Label(name, 18);
+        label.Width = 100;
+        row.Widgets.Add(label);
+        Button down = Theme.Button(id + ".Down", "-", minus, Theme.MutedText, 18);
+        Button up = Theme.Button(id + ".Up", "+", plus, Theme.MutedText, 18);
+        down.Padding = new Thickness(12, 4);
+        up.Padding = new Thickness(12, 4);
+        slider.VerticalAlignment = VerticalAlignment.Center;
+        row.Widgets.Add(down);
+        row.Widgets.Add(slider);
+        row.Widgets.Add(up);
+        row.Widgets.Add(field);
+        return row;
+    }
+}

@@ -1,0 +1,106 @@
+using RaidSim.App.Records;
+using RaidSim.App.Shared;
+using RaidSim.App.Tests.Persistence;
+using RaidSim.Engine.GameData;
+
+namespace RaidSim.App.Tests.Shared;
+
+[Collection(PersistenceCollection.NAME)]
+public sealed class ResearchSetupTests : IDisposable
+{
+    private readonly CSVData _previous = CSV.Data;
+    private readonly List<ResearchUI> _saved = [];
+
+    public ResearchSetupTests()
+    {
+        var data = new CSVData();
+        data.TitanResearch[(int)TitanSoulBonus.HeadDamage] = new TitanResearchCSVData { ID = "HeadDamage", MaxEffect = 50, Increment = 2 };
+        data.TitanResearch[(int)TitanSoulBonus.BodyDamage] = new TitanResearchCSVData { ID = "BodyDamage", MaxEffect = 5, Increment = 2 };
+        data.RaidResearch[(int)ResearchBonus.RaidBaseDamage] = new RaidResearchCSVData { ID = "RaidBaseDamage", MaxEffect = 30 };
+        CSV.Data = data;
+    }
+
+    public void Dispose() => CSV.Data = _previous;
+
+    private ResearchSetup NewEditor(ResearchUI? record = null) => new(record ?? ResearchUI.CreateDefault(), _saved.Add);
+
+    private static ResearchRow Row(ResearchSetup editor, string name) =>
+        editor.TitanSoulRows.Concat(editor.ResearchRows).Single(r => r.Name == name);
+
+    [Fact]
+    public void CreateDefault_AllKinds_ZeroEntries()
+    {
+        ResearchUI record = ResearchUI.CreateDefault();
+
+        Assert.Equal(13, record.TitanSoulBonuses.Count);
+        Assert.Equal(38, record.ResearchBonuses.Count);
+        Assert.Contains("Enemy3BurstBaseDamage", record.ResearchBonuses.Keys);
+        Assert.All(record.TitanSoulBonuses.Values, v => Assert.Equal(0f, v));
+    }
+
+    [Fact]
+    public void Increase_NearMax_CappedAtMaxEffect()
+    {
+        var record = ResearchUI.CreateDefault();
+        record.TitanSoulBonuses["HeadDamage"] = 49;
+        ResearchSetup editor = NewEditor(record);
+        ResearchRow head = Row(editor, "HeadDamage");
+        Assert.Equal((25, 24), (head.MaxSlider, head.Slider)); // 49 / 2 = 24.5 steps rounds to the even 24
+
+        head.Increase();
+        Assert.Equal((50f, 25), (head.Value, head.Slider));
+        head.Increase();
+        Assert.Equal((50f, 25), (head.Value, head.Slider));
+        head.Decrease();
+        Assert.Equal(48f, head.Value);
+    }
+
+    [Theory]
+    [InlineData(2.5f, 2)]
+    [InlineData(3.5f, 4)]
+    [InlineData(1.75f, 2)]
+    [InlineData(-0.5f, 0)]
+    public void Steps_Halves_RoundToEven(float steps, int expected) => Assert.Equal(expected, ResearchRow.Steps(steps));
+
+    [Fact]
+    public void SetTitanSoulToExport_Fraction_ConvertedToSteps()
+    {
+        ResearchSetup editor = NewEditor();
+
+        editor.SetTitanSoulToExport(new Dictionary<string, double> { ["HeadDamage"] = 0.035, ["BodyDamage"] = 0.5 });
+
+        Assert.Equal(4f, Row(editor, "HeadDamage").Value); // 3.5 / 2 = 1.75 steps → 2 steps of 2
+        Assert.Equal(4f, Row(editor, "BodyDamage").Value); // 25 steps capped at the 2 that 5 % allows (5 / 2 = 2.5 → 2)
+    }
+
+    [Fact]
+    public void SaveRaidResearch_MovedRows_TruncatedIntoRecordAndSaved()
+    {
+        ResearchSetup editor = NewEditor();
+        editor.OpenRaidResearch();
+        Assert.True(editor.ScrollRaidResearchToTop);
+        editor.SetResearchToMax();
+        editor.SetTitanSoulToMax();
+
+        Assert.Equal(0, ResearchSetup.ResearchInput.ResearchBonuses["RaidBaseDamage"]); // rows only, until saved
+        editor.SaveRaidResearch();
+
+        ResearchUI saved = Assert.Single(_saved);
+        Assert.Same(ResearchSetup.ResearchInput, saved);
+        Assert.Equal(30, saved.ResearchBonuses["RaidBaseDamage"]);
+        Assert.Equal(0, saved.ResearchBonuses["Enemy8AfflictionBaseDamage"]); // no game-data record: no steps
+        Assert.Equal(0f, saved.TitanSoulBonuses["HeadDamage"]); // the other family is not written
+        Assert.False(editor.IsOpen);
+    }
+
+    [Fact]
+    public void SaveTitanSoulResearch_Max_StoresPercent()
+    {
+        ResearchSetup editor = NewEditor();
+        editor.SetTitanSoulToMax();
+        editor.SaveTitanSoulResearch();
+
+        Assert.Equal(50f, _saved[0].TitanSoulBonuses["HeadDamage"]);
+        Assert.Equal(4f, _saved[0].TitanSoulBonuses["BodyDamage"]);
+    }
+}
