@@ -63,37 +63,40 @@ public sealed partial class Sim
     public static readonly IReadOnlyList<int> TorsoStrategies = [2];
     public static readonly IReadOnlyList<int> LimbStrategies = [11, 12, 13, 14, 15, 16];
 
+    // The fixed tables as lists, shared by every simulation that does not change them.
+    private static readonly IReadOnlyList<int>[] _include = Array.ConvertAll(_includeTable, t => (IReadOnlyList<int>)t);
+    private static readonly IReadOnlyList<int>[] _exclude = Array.ConvertAll(_excludeTable, t => (IReadOnlyList<int>)t);
+
     /// <summary>Per strategy: cards of which the deck needs one, and cards it must hold none of.</summary>
     public void BuildValidStrategyMatrix(bool disableAOEVoid)
     {
-        Include = new List<int>[Strategy.TOTAL_STRATEGIES];
-        Exclude = new List<int>[Strategy.TOTAL_STRATEGIES];
-        for (var s = 0; s < Strategy.TOTAL_STRATEGIES; s++)
-        {
-            Include[s] = [.. _includeTable[s]];
-            Exclude[s] = [.. _excludeTable[s]];
-        }
-
+        Include = _include;
+        Exclude = _exclude;
         if (!disableAOEVoid)
         {
             return;
         }
 
+        var exclude = (IReadOnlyList<int>[])_exclude.Clone();
         foreach (var s in _voidExcluded)
         {
-            Exclude[s].Add(Card.InsanityVoid);
+            exclude[s] = WithVoid(exclude[s]);
         }
 
         if (T.EnabledBodyParts.Count > 2)
         {
-            Exclude[(int)Strategies.FocusBody].Add(Card.InsanityVoid);
+            exclude[(int)Strategies.FocusBody] = WithVoid(exclude[(int)Strategies.FocusBody]);
         }
 
         if (T.EnabledArmoredParts.Count > 2)
         {
-            Exclude[(int)Strategies.FocusArmor].Add(Card.InsanityVoid);
+            exclude[(int)Strategies.FocusArmor] = WithVoid(exclude[(int)Strategies.FocusArmor]);
         }
+
+        Exclude = exclude;
     }
+
+    private static int[] WithVoid(IReadOnlyList<int> cards) => [.. cards, Card.InsanityVoid];
 
     /// <summary>The best result over all 25 strategies; ties keep the earlier strategy.</summary>
     /// <exception cref="InvalidOperationException">Even with every strategy allowed, none dealt damage.</exception>
