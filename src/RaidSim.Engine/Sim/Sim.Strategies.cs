@@ -105,26 +105,8 @@ public sealed partial class Sim
     /// <param name="allResults">Told every result computed (the run-all list); may be null.</param>
     public SimResult RunSimAcrossStrategies(ICollection<SimResult>? allResults)
     {
-        var best = new SimResult { PhaseID = _phaseID };
-        var bestAvg = 0.0;
-        for (var value = 0; value < Strategy.TOTAL_STRATEGIES; value++)
-        {
-            Strategy = new Strategy((Strategies)value, this);
-            if (!IsValidOnInitialTitan())
-            {
-                continue;
-            }
-
-            var r = RunSim();
-            allResults?.Add(r);
-            if (bestAvg < r.AvgDamage)
-            {
-                best = r;
-                bestAvg = r.AvgDamage;
-            }
-        }
-
-        if (bestAvg != 0)
+        var best = Sweep(_allStrategies, allResults);
+        if (best.AvgDamage != 0)
         {
             return best;
         }
@@ -151,11 +133,21 @@ public sealed partial class Sim
             throw new ArgumentException("Must pass in one strategy");
         }
 
+        return Sweep(strategies, allResults);
+    }
+
+    private static readonly int[] _allStrategies = Enumerable.Range(0, Strategy.TOTAL_STRATEGIES).ToArray();
+
+    /// <summary>
+    /// Runs each valid strategy in order and keeps the best; a result with only the phase set (average 0) when none
+    /// ran or none dealt damage.
+    /// </summary>
+    private SimResult Sweep(IReadOnlyList<int> strategies, ICollection<SimResult>? allResults)
+    {
         var best = new SimResult { PhaseID = _phaseID };
-        var bestAvg = 0.0;
-        foreach (var value in strategies)
+        for (var i = 0; i < strategies.Count; i++)
         {
-            Strategy = new Strategy((Strategies)value, this);
+            Strategy = new Strategy((Strategies)strategies[i], this);
             if (!IsValidOnInitialTitan())
             {
                 continue;
@@ -163,10 +155,9 @@ public sealed partial class Sim
 
             var r = RunSim();
             allResults?.Add(r);
-            if (bestAvg < r.AvgDamage)
+            if (best.AvgDamage < r.AvgDamage)
             {
                 best = r;
-                bestAvg = r.AvgDamage;
             }
         }
 
