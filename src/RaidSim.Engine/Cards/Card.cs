@@ -62,12 +62,20 @@ public abstract partial class Card
     /// <summary>Damage credited to this card over all attacks of the current run.</summary>
     public double TotalDamage;
 
+    /// <summary><see cref="ID"/> and <see cref="Category"/>, read once: the tap loop avoids the virtual calls.</summary>
+    public readonly int CardID;
+
+    public readonly DamageType Kind;
+
     protected readonly int _level;
     protected readonly Sim _sim;
     private double _numTaps;
     private double _numProcs;
     private double _chanceOffset;
     private double _offset_mult;
+
+    // The observed rate after the last roll: the next roll's "before", without dividing again.
+    private double _rate = double.NaN;
     protected readonly int _maxStacks;
     protected readonly double _duration;
     protected readonly double _chance;
@@ -79,7 +87,9 @@ public abstract partial class Card
 
     protected Card(int level, Sim sim)
     {
-        var row = CSV.Data.Cards[ID];
+        CardID = ID;
+        Kind = Category;
+        var row = CSV.Data.Cards[CardID];
         _maxStacks = row.MaxStacks;
         _duration = row.Duration;
         _chance = row.Chance;
@@ -120,6 +130,7 @@ public abstract partial class Card
         _numProcs = 0;
         _chanceOffset = 0;
         _offset_mult = OFFSET_INC;
+        _rate = double.NaN;
     }
 
     /// <summary>The card rolled and did not fire.</summary>
@@ -132,11 +143,12 @@ public abstract partial class Card
     // just overshot is pushed down by its whole excess.
     private void UpdateSmoothing(double target, double proc)
     {
-        var before = _numProcs / _numTaps;
+        var before = _rate;
         _numTaps += 1;
         _numProcs += proc;
+        _rate = _numProcs / _numTaps;
         var prevDiff = target - before;
-        var newDiff = target - _numProcs / _numTaps;
+        var newDiff = target - _rate;
         if (prevDiff * newDiff > 0)
         {
             _offset_mult += OFFSET_INC;
@@ -146,7 +158,7 @@ public abstract partial class Card
             _offset_mult = newDiff > 0 ? OFFSET_INC : 1.0;
         }
 
-        var id = ID;
+        var id = CardID;
         if (id != FusionBomb)
         {
             _chanceOffset = _offset_mult * newDiff;

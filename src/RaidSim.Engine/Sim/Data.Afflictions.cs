@@ -9,7 +9,7 @@ public sealed partial class Data
     /// <summary>One successful affliction proc on the part.</summary>
     public void AddAffliction(AfflictionCard card, TitanPart part)
     {
-        var id = card.ID;
+        var id = card.CardID;
         var count = part.Afflictions.GetCount(id - Card.AffOffset);
         switch (id)
         {
@@ -70,7 +70,13 @@ public sealed partial class Data
         var parts = _sim.T.Parts;
         foreach (var card in _afflictionCards)
         {
-            var type = card.ID - Card.AffOffset;
+            // Fusion Bomb deals nothing per tick (it explodes on expiry); a zero hit changes no part or total.
+            if (card.CardID == Card.FusionBomb)
+            {
+                continue;
+            }
+
+            var type = card.CardID - Card.AffOffset;
             foreach (var part in parts)
             {
                 if (part.Health == 0 || part.Disabled)
@@ -91,7 +97,7 @@ public sealed partial class Data
 
     private double TickHit(AfflictionCard card, TitanPart part, int stacks)
     {
-        switch (card.ID)
+        switch (card.CardID)
         {
             case Card.DecayingStrike:
                 return card.Damage() * DecayingStrike.DamageReduction(part) * Tick(part);
@@ -137,7 +143,25 @@ public sealed partial class Data
         }
 
         var tap = _sim.CurrTapIndex;
-        foreach (var part in _sim.T.Parts)
+        var titan = _sim.T;
+        if (tap >= titan.DueAtTap.Length || titan.DueAtTap[tap] == 0)
+        {
+            // Nothing expires at this tap anywhere: only radioactivity builds up.
+            if (_containsRadioactivity)
+            {
+                foreach (var part in titan.Parts)
+                {
+                    if (part.Afflictions.GetCount(RADIOACTIVITY_TYPE) > 0)
+                    {
+                        part.AddToRadioactivity();
+                    }
+                }
+            }
+
+            return;
+        }
+
+        foreach (var part in titan.Parts)
         {
             var pool = part.Afflictions;
             if (pool.TotalStacks == 0)

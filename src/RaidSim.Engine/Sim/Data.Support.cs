@@ -209,7 +209,7 @@ public sealed partial class Data
     /// <summary>A landing totem; only Totem of Power does anything.</summary>
     public static void AddSupportBuff(SupportCard card, TitanPart part)
     {
-        if (card.ID == Card.TotemOfPower)
+        if (card.CardID == Card.TotemOfPower)
         {
             part.AddTotemStack(card);
         }
@@ -266,7 +266,7 @@ public sealed partial class Data
 
             var card = cards[k];
             var id = _cardIds[k];
-            switch (card.Category)
+            switch (card.Kind)
             {
                 case DamageType.Burst:
                     if (id == Card.CosmicHaymaker || id == Card.CelestialStatic)

@@ -146,11 +146,18 @@ public sealed partial class Data
             }
 
             // Shots and totems in flight advance once per deck card that reaches this point.
-            AdvanceShots(part);
-            AdvanceTotems(part);
+            if (_csbProcs.Count > 0)
+            {
+                AdvanceShots(part);
+            }
+
+            if (_totemProcs.Count > 0)
+            {
+                AdvanceTotems(part);
+            }
 
             var card = cards[k];
-            switch (card.Category)
+            switch (card.Kind)
             {
                 case DamageType.Burst:
                     BurstProc(card, _cardIds[k], part);

@@ -39,15 +39,25 @@ public sealed class AfflictionPool
     private int _renamedFrom;
     private int _renamedTo;
 
+    // Entries due per tap over all parts of the titan, so that a tap with nothing due is skipped at once.
+    private int[] _dueOnTitan;
+
     public AfflictionPool(int expirationBound)
     {
         ExpirationBound = expirationBound;
+        _dueOnTitan = [];
         Array.Fill(_tapOf, -1);
     }
 
     /// <summary>Stacks expiring at or after this tap are never scheduled and last the attack.</summary>
-    /// <remarks>Set before the first stack arrives; the table is sized by it.</remarks>
-    public int ExpirationBound { get; internal set; }
+    public int ExpirationBound { get; private set; }
+
+    /// <summary>Sets the bound and the titan-wide count of entries due per tap; before the first stack arrives.</summary>
+    internal void UseExpirationTable(int bound, int[] dueOnTitan)
+    {
+        ExpirationBound = bound;
+        _dueOnTitan = dueOnTitan;
+    }
 
     public int TotalStacks => _totalStacks;
 
@@ -59,7 +69,7 @@ public sealed class AfflictionPool
 
     public void Add(AfflictionCard card, int tapStartOverride)
     {
-        var type = card.ID - Card.AffOffset;
+        var type = card.CardID - Card.AffOffset;
         var sands = SandsOfTimeActive;
         if (type == RuinousRainIndex)
         {
@@ -105,6 +115,7 @@ public sealed class AfflictionPool
 
         var node = Key(type, i);
         _tapOf[node] = tap;
+        _dueOnTitan[tap]++;
         _next[node] = NIL;
         _prev[node] = _tail[tap];
         if (_tail[tap] == NIL)
@@ -199,6 +210,7 @@ public sealed class AfflictionPool
                 {
                     _head[tap] = _tail[tap] = NIL;
                     _tapOf[node] = -1;
+                    _dueOnTitan[tap]--;
                 }
             }
 
@@ -272,6 +284,7 @@ public sealed class AfflictionPool
         }
 
         _tapOf[node] = -1;
+        _dueOnTitan[tap]--;
     }
 
     /// <summary>The entry of slot <paramref name="from"/> becomes the entry of <paramref name="to"/>, in place.</summary>

@@ -46,6 +46,6 @@ public sealed class AfflictionStack
     private static int ExtraTaps(AfflictionCard card)
     {
         var r = card.Sim.Rand.NextDouble();
-        return r < ELECTRO_ZAP_CHANCE && card.ID == global::RaidSim.Engine.Card.ElectroZap ? ELECTRO_ZAP_EXTRA_TAPS : 0;
+        return r < ELECTRO_ZAP_CHANCE && card.CardID == global::RaidSim.Engine.Card.ElectroZap ? ELECTRO_ZAP_EXTRA_TAPS : 0;
     }
 }

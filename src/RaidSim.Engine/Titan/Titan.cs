@@ -55,17 +55,23 @@ public sealed class Titan
             new Leg(this, 7, legArmor, legBody, titan.LegsArmor2, titan.LegsBody2, titan.Leg2Disabled, titan.Leg2Cursed, expirationBound),
         ];
 
+        SetExpirationBound(Sim.MAX_TAPS);
         RebuildLists();
     }
 
     /// <summary>Attacks longer than <see cref="Sim.MAX_TAPS"/> taps schedule expirations up to their last tap.</summary>
     internal void SetExpirationBound(int taps)
     {
+        var bound = Math.Max(Sim.MAX_TAPS, taps);
+        DueAtTap = new int[bound];
         foreach (var part in Parts)
         {
-            part.Afflictions.ExpirationBound = Math.Max(Sim.MAX_TAPS, taps);
+            part.Afflictions.UseExpirationTable(bound, DueAtTap);
         }
     }
+
+    /// <summary>Affliction stacks due to expire at each tap, over all parts.</summary>
+    internal int[] DueAtTap { get; private set; } = [];
 
     /// <summary>Back to the initial state: every part's armor, health, curse; no stacks or buffs; lists rebuilt.</summary>
     public void ResetTitan()
@@ -99,30 +105,13 @@ public sealed class Titan
     /// <summary>(enabled armored, enabled body phase, enabled skeletal, parts with health incl. disabled).</summary>
     public (int Armored, int Body, int Skeletal, int Alive) TitanState()
     {
-        int armored = 0, body = 0, skeletal = 0, alive = 0;
+        var (armored, body, skeletal) = CountEnabledPhases(0);
+        var alive = 0;
         foreach (var p in Parts)
         {
             if (p.Health != 0)
             {
                 alive++;
-            }
-
-            if (p.Disabled)
-            {
-                continue;
-            }
-
-            if (p.IsArmorPhase)
-            {
-                armored++;
-            }
-            else if (p.IsBodyPhase)
-            {
-                body++;
-            }
-            else if (p.IsSkeletonPhase)
-            {
-                skeletal++;
             }
         }
 
@@ -130,10 +119,12 @@ public sealed class Titan
     }
 
     /// <summary>Over the six limbs: (enabled armored, enabled body phase, enabled skeletal).</summary>
-    public (int Armored, int Body, int Skeletal) TitanLimbState()
+    public (int Armored, int Body, int Skeletal) TitanLimbState() => CountEnabledPhases(2);
+
+    private (int Armored, int Body, int Skeletal) CountEnabledPhases(int firstPart)
     {
         int armored = 0, body = 0, skeletal = 0;
-        for (var i = 2; i < NUM_PARTS; i++)
+        for (var i = firstPart; i < NUM_PARTS; i++)
         {
             var p = Parts[i];
             if (p.Disabled)

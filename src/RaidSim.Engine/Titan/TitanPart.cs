@@ -156,7 +156,7 @@ public abstract class TitanPart
     public void AddAfflictionStack(AfflictionCard card, int tapStartOverride)
     {
         Afflictions.Add(card, tapStartOverride);
-        if (card.ID == Card.RuinousRain)
+        if (card.CardID == Card.RuinousRain)
         {
             _t.NonRuinousRainParts.Remove(Index);
         }
@@ -165,7 +165,7 @@ public abstract class TitanPart
     /// <summary>Replaces the card's stack that expires first with a fresh one.</summary>
     public void CycleAfflictionStack(AfflictionCard card)
     {
-        var a = card.ID - Card.AffOffset;
+        var a = card.CardID - Card.AffOffset;
         var n = Afflictions.GetCount(a);
         if (n == 0)
         {
@@ -184,7 +184,7 @@ public abstract class TitanPart
             }
         }
 
-        var tapStart = card.ID == Card.FusionBomb ? Afflictions.Get(a, chosen).TapStart : -1;
+        var tapStart = card.CardID == Card.FusionBomb ? Afflictions.Get(a, chosen).TapStart : -1;
         Afflictions.RemoveAt(a, chosen);
         AddAfflictionStack(card, tapStart);
     }
