@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RaidSim.Engine;
 
 /// <summary>Affliction stacks: adding, the periodic ticks, one-off hits and the per-tap expirations.</summary>
@@ -52,7 +54,7 @@ public sealed partial class Data
         if (id == Card.CorrosiveBubbles && count + 1 == maxStacks)
         {
             // A full part pops at once for every stack on it.
-            var bubbles = (CorrosiveBubbles)card;
+            var bubbles = Unsafe.As<CorrosiveBubbles>(card);
             DealAfflictionDamage(card, part,
                 card.Damage() * _sim.RaidDmgTick(DamageType.Affliction, part) * bubbles.PopMultiplier, count + 1);
             part.ClearCorrosiveBubblesStacks();
@@ -102,11 +104,11 @@ public sealed partial class Data
             case Card.DecayingStrike:
                 return card.Damage() * DecayingStrike.DamageReduction(part) * Tick(part);
             case Card.Radioactivity:
-                return card.Damage() * (1 + ((Radioactivity)card).TickBonusDamage * part.RadioactivityTime) * Tick(part);
+                return card.Damage() * (1 + Unsafe.As<Radioactivity>(card).TickBonusDamage * part.RadioactivityTime) * Tick(part);
             case Card.ThrivingPlague:
-                return card.Damage() * (1 + ((ThrivingPlague)card).BonusDamage * _sim.T.AfflictedPartCount) * Tick(part);
+                return card.Damage() * (1 + Unsafe.As<ThrivingPlague>(card).BonusDamage * _sim.T.AfflictedPartCount) * Tick(part);
             case Card.GrimShadow:
-                var c = ((GrimShadow)card).StackBonusDamage;
+                var c = Unsafe.As<GrimShadow>(card).StackBonusDamage;
                 var power = 1.0;
                 for (var i = 0; i < stacks; i++)
                 {
@@ -115,7 +117,7 @@ public sealed partial class Data
 
                 return card.Damage() * power * Tick(part);
             case Card.RuinousRain:
-                return ((RuinousRain)card).AffDamage(part) * Tick(part);
+                return Unsafe.As<RuinousRain>(card).AffDamage(part) * Tick(part);
             case Card.FusionBomb:
                 return 0;
             default:

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RaidSim.Engine;
 
 /// <summary>The support stage every hit passes through, buffs on parts, and the deck's procs for echo taps.</summary>
@@ -17,8 +19,8 @@ public sealed partial class Data
             var card = _stageCards[k];
             var o = ids[k] switch
             {
-                Card.GuardBreak => u * GuardBreakMult((GuardBreak)card, part),
-                Card.Maelstrom => u * MaelstromMult((Maelstrom)card, part),
+                Card.GuardBreak => u * GuardBreakMult(Unsafe.As<GuardBreak>(card), part),
+                Card.Maelstrom => u * MaelstromMult(Unsafe.As<Maelstrom>(card), part),
                 Card.TotemOfPower => u * TotemOfPowerMult(part),
                 _ => SupportShare(card, ids[k], u, part, type),
             };
@@ -88,7 +90,7 @@ public sealed partial class Data
             case Card.InsanityVoid:
             case Card.TeamTactics:
             case Card.AstralEcho:
-                share = ((SupportCard)card).Damage();
+                share = Unsafe.As<SupportCard>(card).Damage();
                 break;
             case Card.PrismaticRift:
                 if (!part.IsArmorPhase)
@@ -96,7 +98,7 @@ public sealed partial class Data
                     return 0;
                 }
 
-                share = ((SupportCard)card).Damage();
+                share = Unsafe.As<SupportCard>(card).Damage();
                 break;
             case Card.SkeletalSmash:
                 if (!part.IsArmorPhase)
@@ -104,7 +106,7 @@ public sealed partial class Data
                     return 0;
                 }
 
-                share = ((SupportCard)card).Damage() + ((SkeletalSmash)card).BonusDamage;
+                share = Unsafe.As<SupportCard>(card).Damage() + Unsafe.As<SkeletalSmash>(card).BonusDamage;
                 break;
             case Card.InspiringForce:
                 if (!part.IsBodyPhase)
@@ -112,7 +114,7 @@ public sealed partial class Data
                     return 0;
                 }
 
-                share = ((SupportCard)card).Damage();
+                share = Unsafe.As<SupportCard>(card).Damage();
                 break;
             case Card.GraspingVines:
                 if (!part.IsLimb)
@@ -120,7 +122,7 @@ public sealed partial class Data
                     return 0;
                 }
 
-                share = ((SupportCard)card).Damage();
+                share = Unsafe.As<SupportCard>(card).Damage();
                 break;
             case Card.AncestralFavor:
                 if (type != DamageType.Burst)
@@ -128,7 +130,7 @@ public sealed partial class Data
                     return 0;
                 }
 
-                share = ((SupportCard)card).Damage();
+                share = Unsafe.As<SupportCard>(card).Damage();
                 break;
             case Card.RancidGas:
                 if (type != DamageType.Affliction)
@@ -136,10 +138,10 @@ public sealed partial class Data
                     return 0;
                 }
 
-                share = ((SupportCard)card).Damage();
+                share = Unsafe.As<SupportCard>(card).Damage();
                 break;
             case Card.SoulFire:
-                var soulFire = (SoulFire)card;
+                var soulFire = Unsafe.As<SoulFire>(card);
                 if (part.IsHead)
                 {
                     share = soulFire.HeadDamage;
@@ -155,7 +157,7 @@ public sealed partial class Data
 
                 break;
             case Card.CrushingInstinct:
-                var crushing = (CrushingInstinct)card;
+                var crushing = Unsafe.As<CrushingInstinct>(card);
                 if (part.IsHead)
                 {
                     share = crushing.HeadDamage;
@@ -171,7 +173,7 @@ public sealed partial class Data
 
                 break;
             case Card.RadiantKaleidoscope:
-                var kaleidoscope = (RadiantKaleidoscope)card;
+                var kaleidoscope = Unsafe.As<RadiantKaleidoscope>(card);
                 if (type == DamageType.Burst && _containsAffliction)
                 {
                     share = kaleidoscope.BurstBoost;
@@ -271,18 +273,18 @@ public sealed partial class Data
                 case DamageType.Burst:
                     if (id == Card.CosmicHaymaker || id == Card.CelestialStatic)
                     {
-                        CountedBurst((BurstCard)card, id, part);
+                        CountedBurst(Unsafe.As<BurstCard>(card), id, part);
                     }
                     else if (_sim.Rand.NextDouble() < card.Chance * _burstChanceBonus * reduction)
                     {
-                        FireBurst((BurstCard)card, id, part);
+                        FireBurst(Unsafe.As<BurstCard>(card), id, part);
                     }
 
                     break;
                 case DamageType.Affliction:
                     if (_sim.Rand.NextDouble() < card.Chance * _affChanceBonus * reduction)
                     {
-                        AddAffliction((AfflictionCard)card, part);
+                        AddAffliction(Unsafe.As<AfflictionCard>(card), part);
                     }
 
                     break;

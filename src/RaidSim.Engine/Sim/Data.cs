@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RaidSim.Engine;
 
 /// <summary>
@@ -19,6 +21,9 @@ public sealed partial class Data
     private readonly Card[] _stageCards;
     private readonly int[] _stageIds;
     private readonly AfflictionCard[] _afflictionCards;
+
+    // Per deck position: the roll's target chance when it cannot change during the simulation, else NaN.
+    private double[] _fixedTargets = [];
 
     private int _burstCount;
     private readonly bool _containsRadioactivity;
@@ -122,6 +127,17 @@ public sealed partial class Data
                     break;
             }
         }
+
+        // Whip of Lightning's and Blazing Inferno's chances follow the titan; every other roll's target is fixed.
+        _fixedTargets = new double[_cards.Length];
+        for (var k = 0; k < _cards.Length; k++)
+        {
+            var card = _cards[k];
+            var bonus = card.Kind == DamageType.Burst ? _burstChanceBonus : _affChanceBonus;
+            _fixedTargets[k] = card.CardID is Card.WhipOfLightning or Card.BlazingInferno || card.Kind == DamageType.Support
+                ? double.NaN
+                : card.Chance * bonus;
+        }
     }
 
     public void ResetData()
@@ -160,10 +176,10 @@ public sealed partial class Data
             switch (card.Kind)
             {
                 case DamageType.Burst:
-                    BurstProc(card, _cardIds[k], part);
+                    BurstProc(Unsafe.As<BurstCard>(card), _cardIds[k], part, _fixedTargets[k]);
                     break;
                 case DamageType.Affliction:
-                    AfflictionProc((AfflictionCard)card, part);
+                    AfflictionProc(Unsafe.As<AfflictionCard>(card), part, _fixedTargets[k]);
                     break;
                 case DamageType.Support:
                     SupportProc(card, _cardIds[k], part);
@@ -231,19 +247,19 @@ public sealed partial class Data
         }
     }
 
-    private void BurstProc(Card card, int id, TitanPart part)
+    private void BurstProc(BurstCard card, int id, TitanPart part, double fixedTarget)
     {
         if (id == Card.CosmicHaymaker || id == Card.CelestialStatic)
         {
-            CountedBurst((BurstCard)card, id, part);
+            CountedBurst(card, id, part);
             return;
         }
 
-        var target = card.Chance * _burstChanceBonus;
+        var target = double.IsNaN(fixedTarget) ? card.Chance * _burstChanceBonus : fixedTarget;
         var r = _sim.Rand.NextDouble();
         if (r < target + card.ChanceOffset)
         {
-            FireBurst((BurstCard)card, id, part);
+            FireBurst(card, id, part);
             card.IncrementProcs(target);
         }
         else
@@ -363,9 +379,9 @@ public sealed partial class Data
         _chainLightningMult = (1 + card.BoostPerPart * Math.Max(0, n - 1)) / Math.Max(1, n);
     }
 
-    private void AfflictionProc(AfflictionCard card, TitanPart part)
+    private void AfflictionProc(AfflictionCard card, TitanPart part, double fixedTarget)
     {
-        var target = card.Chance * _affChanceBonus;
+        var target = double.IsNaN(fixedTarget) ? card.Chance * _affChanceBonus : fixedTarget;
         var r = _sim.Rand.NextDouble();
         if (r < target + card.ChanceOffset)
         {

@@ -156,5 +156,10 @@ public sealed partial class Sim
     }
 
     /// <summary>The base of one damage-over-time tick.</summary>
-    public double RaidDmgTick(DamageType damageType, TitanPart titanPart) => RaidDmg(damageType, titanPart) * TICK_TIME;
+    public double RaidDmgTick(DamageType damageType, TitanPart titanPart)
+    {
+        var phase = titanPart.Armor > 0 ? 0 : titanPart.Health > 0 ? 1 : 2;
+        var type = damageType == DamageType.Burst ? 1 : damageType == DamageType.Affliction ? 2 : 0;
+        return _raidDmgTickTable[(type * 3 + phase) * 3 + titanPart.Kind];
+    }
 }

@@ -42,6 +42,7 @@ public sealed partial class Sim
 
     private readonly double _baseRaidDmg;
     private readonly double[] _raidDmgTable;
+    private readonly double[] _raidDmgTickTable;
     private SimResult result;
     private double _damage;
     private double _currDmg;
@@ -69,6 +70,7 @@ public sealed partial class Sim
         D.SetBonuses(deck.MirrorForceCount);
         R = BuildResearchVector(player, titan);
         _raidDmgTable = BuildRaidDmgTable();
+        _raidDmgTickTable = Array.ConvertAll(_raidDmgTable, d => d * TICK_TIME);
 
         _bypassValidStratCheck = false;
         if (strategy.RunAll == 2)

@@ -30,6 +30,9 @@ public sealed class AfflictionPool
     private int _ruinousRainCount;
     private int _totalStacks;
 
+    // The titan's counts of afflicted and burning parts, kept as this pool's totals cross zero.
+    private TitanStackCounts _titanCounts = new();
+
     // Expiration lists: head and tail node per tap, links per node, the tap a node is scheduled at (-1: none).
     private int[] _head = [];
     private int[] _tail = [];
@@ -53,6 +56,8 @@ public sealed class AfflictionPool
     public int ExpirationBound { get; private set; }
 
     /// <summary>Sets the bound and the titan-wide count of entries due per tap; before the first stack arrives.</summary>
+    internal void UseTitanCounts(TitanStackCounts counts) => _titanCounts = counts;
+
     internal void UseExpirationTable(int bound, int[] dueOnTitan)
     {
         ExpirationBound = bound;
@@ -79,7 +84,7 @@ public sealed class AfflictionPool
             }
 
             _ruinousRainStacks[_ruinousRainCount++].Init(card, sands, tapStartOverride);
-            _totalStacks++;
+            SetTotal(_totalStacks + 1);
             return;
         }
 
@@ -94,8 +99,8 @@ public sealed class AfflictionPool
         var row = _stacks[type] ??= NewRow();
         var stack = row[count]!;
         stack.Init(card, sands, tapStartOverride);
-        _counts[type] = count + 1;
-        _totalStacks++;
+        SetCount(type, count + 1);
+        SetTotal(_totalStacks + 1);
         ScheduleExpiration(type, count);
     }
 
@@ -139,12 +144,13 @@ public sealed class AfflictionPool
         {
             var last = --_ruinousRainCount;
             (_ruinousRainStacks[i], _ruinousRainStacks[last]) = (_ruinousRainStacks[last], _ruinousRainStacks[i]);
-            _totalStacks--;
+            SetTotal(_totalStacks - 1);
             return;
         }
 
         RemoveExpiration(type, i);
-        var count = --_counts[type];
+        var count = _counts[type] - 1;
+        SetCount(type, count);
         if (i != count)
         {
             var row = _stacks[type];
@@ -152,7 +158,7 @@ public sealed class AfflictionPool
             Rename(Key(type, count), Key(type, i));
         }
 
-        _totalStacks--;
+        SetTotal(_totalStacks - 1);
     }
 
     /// <summary>Restarts every stack of the type from the current tap.</summary>
@@ -214,18 +220,18 @@ public sealed class AfflictionPool
                 }
             }
 
-            _counts[type] = 0;
+            SetCount(type, 0);
         }
 
         _ruinousRainCount = 0;
-        _totalStacks = 0;
+        SetTotal(0);
     }
 
     public void Clear(int type)
     {
         if (type == RuinousRainIndex)
         {
-            _totalStacks -= _ruinousRainCount;
+            SetTotal(_totalStacks - _ruinousRainCount);
             _ruinousRainCount = 0;
             return;
         }
@@ -235,8 +241,28 @@ public sealed class AfflictionPool
             RemoveExpiration(type, i);
         }
 
-        _totalStacks -= _counts[type];
-        _counts[type] = 0;
+        SetTotal(_totalStacks - _counts[type]);
+        SetCount(type, 0);
+    }
+
+    private void SetTotal(int total)
+    {
+        if ((_totalStacks == 0) != (total == 0))
+        {
+            _titanCounts.AfflictedParts += total == 0 ? -1 : 1;
+        }
+
+        _totalStacks = total;
+    }
+
+    private void SetCount(int type, int count)
+    {
+        if (type == BLAZING_INFERNO_INDEX && (_counts[type] == 0) != (count == 0))
+        {
+            _titanCounts.BurningParts += count == 0 ? -1 : 1;
+        }
+
+        _counts[type] = count;
     }
 
     // Walking one tap's expiration list from the last entry to the first, while entries are removed.

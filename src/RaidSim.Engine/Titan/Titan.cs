@@ -31,6 +31,7 @@ public sealed class Titan
     public readonly List<int> NonRuinousRainParts = new(NUM_PARTS);
     public readonly List<int> DisabledParts = new(NUM_PARTS);
     private readonly List<int> _validSwarmParts = new(NUM_PARTS);
+    private readonly TitanStackCounts _stackCounts = new();
 
     public Titan(SimTitanInput titan)
     {
@@ -54,6 +55,11 @@ public sealed class Titan
             new Leg(this, 6, legArmor, legBody, titan.LegsArmor1, titan.LegsBody1, titan.Leg1Disabled, titan.Leg1Cursed, expirationBound),
             new Leg(this, 7, legArmor, legBody, titan.LegsArmor2, titan.LegsBody2, titan.Leg2Disabled, titan.Leg2Cursed, expirationBound),
         ];
+
+        foreach (var part in Parts)
+        {
+            part.Afflictions.UseTitanCounts(_stackCounts);
+        }
 
         SetExpirationBound(Sim.MAX_TAPS);
         RebuildLists();
@@ -168,40 +174,10 @@ public sealed class Titan
     }
 
     /// <summary>Parts holding at least one affliction stack.</summary>
-    public int AfflictedPartCount
-    {
-        get
-        {
-            var n = 0;
-            foreach (var p in Parts)
-            {
-                if (p.Afflictions.TotalStacks > 0)
-                {
-                    n++;
-                }
-            }
-
-            return n;
-        }
-    }
+    public int AfflictedPartCount => _stackCounts.AfflictedParts;
 
     /// <summary>Parts holding at least one Blazing Inferno stack.</summary>
-    public int BurningPartCount
-    {
-        get
-        {
-            var n = 0;
-            foreach (var p in Parts)
-            {
-                if (p.Afflictions.GetCount(AfflictionPool.BLAZING_INFERNO_INDEX) > 0)
-                {
-                    n++;
-                }
-            }
-
-            return n;
-        }
-    }
+    public int BurningPartCount => _stackCounts.BurningParts;
 
     /// <summary>Parts with health (disabled included), other than the given one, with room for a Ravenous Swarm stack.</summary>
     public List<int> ValidSwarmOverflowParts(TitanPart currentPart, int maxSwarmStacks)

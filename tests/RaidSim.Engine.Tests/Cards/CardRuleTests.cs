@@ -179,6 +179,32 @@ public class CardRuleTests
         Assert.Equal(0, part.Afflictions.GetCount(1));
     }
 
+    [Theory]
+    [InlineData(Strategies.Cycle)]
+    [InlineData(Strategies.FocusTwo)]
+    public void AfflictedAndBurningCounts_AfterAnAttack_MatchThePools(Strategies strategy)
+    {
+        var titan = Titans.Uniform(500, 3000);
+        var sim = CardFixture.Build([Card.BlazingInferno, Card.RavenousSwarm, Card.PurifyingBlast], titan, strategy);
+        for (var run = 0; run < 3; run++)
+        {
+            sim.T.ResetTitan();
+            sim.D.ResetData();
+            for (var tap = 0; tap < 400; tap++)
+            {
+                sim.CurrTapIndex = tap;
+                sim.Tap(sim.Strategy!.PartToAttack());
+                if (tap % 4 == 0)
+                {
+                    sim.D.ApplyAfflictionDamage();
+                }
+
+                Assert.Equal(sim.T.Parts.Count(p => p.NumAfflictions() > 0), sim.T.AfflictedPartCount);
+                Assert.Equal(sim.T.Parts.Count(p => p.Afflictions.GetCount(2) > 0), sim.T.BurningPartCount);
+            }
+        }
+    }
+
     [Fact]
     public void Stack_ExpiringAfterTheLastTap_IsNeverScheduled()
     {

@@ -1,0 +1,65 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace RaidSim.App.Codes;
+
+/// <summary>
+/// Text codes on the clipboard: UTF-8, one gzip stream, standard Base64. Decompression is bounded, so that a small
+/// code that inflates to gigabytes (a compression bomb) is refused before it is inflated past the bound.
+/// </summary>
+public static class ZipExtensions
+{
+    /// <summary>The most a code may inflate to.</summary>
+    public const int MAX_DECOMPRESSED_BYTES = 1024 * 1024;
+
+    public static string CompressToBase64(string text) => Convert.ToBase64String(Compress(Encoding.UTF8.GetBytes(text)));
+
+    /// <exception cref="FormatException">Not Base64.</exception>
+    /// <exception cref="InvalidDataException">Not a gzip stream, or it inflates past the bound.</exception>
+    public static string DecompressFromBase64(string base64) =>
+        new UTF8Encoding(false, true).GetString(Decompress(Convert.FromBase64String(base64.Trim())));
+
+    public static byte[] Compress(byte[] data)
+    {
+        using var input = new MemoryStream(data);
+        using var output = new MemoryStream();
+        CompressTo(input, output);
+        return output.ToArray();
+    }
+
+    public static byte[] Decompress(byte[] data)
+    {
+        using var input = new MemoryStream(data);
+        using var output = new MemoryStream();
+        DecompressTo(input, output);
+        return output.ToArray();
+    }
+
+    public static void CompressTo(Stream input, Stream output)
+    {
+        using (var gzip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            input.CopyTo(gzip);
+            gzip.Flush();
+        }
+    }
+
+    /// <exception cref="InvalidDataException">Not a gzip stream, or it inflates past the bound.</exception>
+    public static void DecompressTo(Stream input, Stream output, int maxBytes = MAX_DECOMPRESSED_BYTES)
+    {
+        using var gzip = new GZipStream(input, CompressionMode.Decompress, leaveOpen: true);
+        var buffer = new byte[16 * 1024];
+        long total = 0;
+        int read;
+        while ((read = gzip.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            total += read;
+            if (total > maxBytes)
+            {
+                throw new InvalidDataException("The code inflates to more than " + maxBytes + " bytes");
+            }
+
+            output.Write(buffer, 0, read);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace RaidSim.Engine;
+
+/// <summary>Parts of one titan holding any affliction stack, and holding a Blazing Inferno stack.</summary>
+/// <remarks>Kept by the parts' pools as their counts cross zero, so reading them costs nothing per tap.</remarks>
+public sealed class TitanStackCounts
+{
+    public int AfflictedParts;
+    public int BurningParts;
+}

@@ -1,0 +1,84 @@
+using RaidSim.App.Import;
+using RaidSim.App.Records;
+
+namespace RaidSim.App.Tests.Import;
+
+public class AccountExportTests
+{
+    private const string EXPORT = """
+        {
+          "playerName": "someone",
+          "raidStats": { "Raid Level": 412, "Other": 3 },
+          "equipmentSets": ["Jade", "Airforce", "scorpion", "Unrelated"],
+          "raidCards": {
+            "LimbBurst": { "lv": 85 },
+            "DecayingAttack": { "lv": 50 },
+            "WhipOfLightning": { "lv": 12 },
+            "ExecutionersAxe": { "lv": 70 },
+            "NotACardAtAll": { "lv": 99 },
+            "7": { "lv": 1 }
+          },
+          "research": { "HeadDamage": 0.12, "LimbDamage": 0.3 },
+          "raid_card_research": { "RaidBaseDamage": 45 }
+        }
+        """;
+
+    [Fact]
+    public void Read_Export_TakesLevelSetsCardsAndResearch()
+    {
+        var data = AccountExport.Read(EXPORT, new PlayerData());
+
+        Assert.Equal(412, data.RaidLevel);
+        Assert.Equal((1, 0, 1, 0), (data.JadeSet, data.PortalSet, data.StormflightSet, data.VenomDancerSet));
+        Assert.Equal(100, data.CardData["Psychic Shackles"]);
+        Assert.Equal(60, data.CardData["Decaying Strike"]);
+        Assert.Equal(12, data.CardData["Whip of Lightning"]);
+        Assert.Equal(90, data.CardData["Crushing Instinct"]);
+        Assert.Equal(42, data.CardData.Count);
+        Assert.Equal(0.12, data.TitanSoulData["HeadDamage"]);
+        Assert.Equal(0, data.TitanSoulData["BodyDamage"]);
+        Assert.Equal(45, data.RaidResearchData["RaidBaseDamage"]);
+    }
+
+    [Fact]
+    public void Read_CardsWithoutAMember_KeepTheirStoredLevel()
+    {
+        var current = new PlayerData();
+        current.CardData["Moon Beam"] = 33;
+
+        Assert.Equal(33, AccountExport.Read(EXPORT, current).CardData["Moon Beam"]);
+    }
+
+    [Theory]
+    [InlineData("this is not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("""{"raidStats": {"Raid Level": 3}}""")]
+    [InlineData("""{"raidStats": {"Raid Level": "high"}, "equipmentSets": [], "raidCards": {}, "research": {}, "raid_card_research": {}}""")]
+    [InlineData("""{"raidStats": {"Raid Level": 99999999999}, "equipmentSets": [], "raidCards": {}, "research": {}, "raid_card_research": {}}""")]
+    [InlineData("""{"raidStats": {"Raid Level": 3}, "equipmentSets": [], "raidCards": {"MoonBeam": {"lv": 2.5}}, "research": {}, "raid_card_research": {}}""")]
+    public void Read_NotAnExport_FailsAndLeavesTheRecord(string text)
+    {
+        var current = new PlayerData { RaidLevel = 7 };
+        current.CardData["Moon Beam"] = 33;
+
+        Assert.Throws<FormatException>(() => AccountExport.Read(text, current));
+
+        Assert.Equal(7, current.RaidLevel);
+        Assert.Equal(33, current.CardData["Moon Beam"]);
+    }
+
+    [Fact]
+    public void Read_DeeplyNestedJson_IsRefused()
+    {
+        var deep = new string('[', 10_000) + new string(']', 10_000);
+        Assert.Throws<FormatException>(() => AccountExport.Read(deep, new PlayerData()));
+    }
+
+    [Fact]
+    public void Read_HugeText_IsRefusedBeforeParsing()
+    {
+        var huge = "{\"x\": \"" + new string('a', AccountExport.MAX_TEXT_CHARS) + "\"}";
+        var e = Assert.Throws<FormatException>(() => AccountExport.Read(huge, new PlayerData()));
+        Assert.Contains("4 MiB", e.Message, StringComparison.Ordinal);
+    }
+}
