@@ -52,4 +52,29 @@ public sealed class OpenSimRecordFileTests
         Assert.Equal((37, 9), (back.Cards[2].Level, back.MFBonus));
         Assert.Equal(3, new DeckInputUI { Cards = [new CardUI { CardID = 4 }] }.Normalized().Cards.Length);
     }
+
+    [Fact]
+    public void LoadOrDefault_FreshFolder_DefaultsSavedWithTheirLines()
+    {
+        using var folder = new TempDataFolder();
+
+        DeckInputUI deck = SavedRecords.LoadOrDefault(folder.Folder, SavedFile.OpenSimCards, static () => new DeckInputUI());
+        StrategyUI strategy = SavedRecords.LoadOrDefault(folder.Folder, SavedFile.OpenSimStrategy, static () => new StrategyUI());
+        List<int[]> presets = SavedRecords.LoadOrDefault(folder.Folder, SavedFile.OpenSimCardPresets, PresetDecks.CreateDefault);
+
+        Assert.Equal(
+            ["No saved Card config found - loading empty deck", "No saved Strategy config found - loading default data", "No saved Preset Deck config found - loading empty presets"],
+            folder.Lines);
+        Assert.All(deck.Cards, c => Assert.Equal((-1, 1, 0), (c.CardID, c.Level, c.LevelBoost)));
+        Assert.Equal((true, 25), (strategy.RunAll, strategy.StrategyID));
+        Assert.Equal(30, presets.Count);
+
+        folder.ClearLines();
+        strategy.RunAll = false;
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimStrategy.FileName), strategy);
+        StrategyUI again = SavedRecords.LoadOrDefault(folder.Folder, SavedFile.OpenSimStrategy, static () => new StrategyUI());
+        Assert.False(again.RunAll);
+        Assert.Equal(30, SavedRecords.LoadOrDefault(folder.Folder, SavedFile.OpenSimCardPresets, PresetDecks.CreateDefault).Count);
+        Assert.Empty(folder.Lines);
+    }
 }
