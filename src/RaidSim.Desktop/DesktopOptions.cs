@@ -63,8 +63,8 @@ public sealed class DesktopOptions
                         throw new ArgumentException("option --size takes WIDTHxHEIGHT, e.g. 1280x800");
                     }
 
-                    options.Width = Math.Max(640, ParseCount(name, parts[0]));
-                    options.Height = Math.Max(480, ParseCount(name, parts[1]));
+                    options.Width = Math.Max(1024, ParseCount(name, parts[0]));
+                    options.Height = Math.Max(640, ParseCount(name, parts[1]));
                     break;
                 default: throw new ArgumentException($"unknown option {name}");
             }

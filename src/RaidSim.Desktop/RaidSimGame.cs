@@ -26,6 +26,8 @@ namespace RaidSim.Desktop;
 public sealed class RaidSimGame : Game
 {
     private const int FIRST_SCREENSHOT_FRAME = 3;
+    private const int MIN_WIDTH = 1024;
+    private const int MIN_HEIGHT = 640;
 
     private readonly DesktopOptions _options;
     private readonly AppEnvironment _environment;
@@ -80,10 +82,12 @@ public sealed class RaidSimGame : Game
     protected override void LoadContent()
     {
         MyraEnvironment.Game = this;
+        Sdl.InstallClipboardBridge();
+        Sdl.SetMinimumWindowSize(Window.Handle, MIN_WIDTH, MIN_HEIGHT);
         _desktop = new MyraDesktop { HasExternalTextInput = true };
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
 
-        _cardArt = CardArt.Build(GraphicsDevice, Theme.Font(15));
+        _cardArt = CardArt.Build(GraphicsDevice, Theme.Font(17));
         _nav = new NavController(_scheduler, Browser.Open);
 
         _titanSetup = new TitanSetup(_scheduler);
@@ -143,6 +147,13 @@ public sealed class RaidSimGame : Game
             _pendingScreenshot = Path.Combine(_options.ScreenshotDir, "screenshot-" + _screenshotCount.ToString("D2", CultureInfo.InvariantCulture) + ".png");
         }
 
+        bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
+        if (control && Pressed(keys, Keys.V))
+        {
+            Sdl.PullIntoWidgets();
+        }
+
+        _copyPending = control && (Pressed(keys, Keys.C) || Pressed(keys, Keys.X));
         _previousKeys = keys;
         _scheduler.Tick(dt);
         _nav?.Update(dt);
@@ -159,11 +170,19 @@ public sealed class RaidSimGame : Game
     }
 
     private string? _pendingScreenshot;
+    private bool _copyPending;
 
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Theme.Background);
         _desktop?.Render();
+        if (_copyPending)
+        {
+            // The widgets handled Ctrl+C/X during Render: hand their text to the system clipboard.
+            Sdl.PushFromWidgets();
+            _copyPending = false;
+        }
+
         _framesDrawn++;
 
         if (_framesDrawn == 1)

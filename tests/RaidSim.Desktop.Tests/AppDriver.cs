@@ -148,11 +148,24 @@ public sealed class AppDriver : IDisposable
         Thread.Sleep(60);
     }
 
+    /// <summary>Holds a key with Control for a few frames (e.g. "a" for Ctrl+A).</summary>
+    public void ControlKey(string key)
+    {
+        Focus();
+        Xdotool("keydown", "ctrl");
+        Xdotool("keydown", key);
+        Thread.Sleep(80);
+        Xdotool("keyup", key);
+        Xdotool("keyup", "ctrl");
+        Thread.Sleep(80);
+    }
+
     /// <summary>Types text into the focused control, one key at a time.</summary>
     public void Type(string text)
     {
         Focus();
         Xdotool("type", "--delay", "60", text);
+        Thread.Sleep(100);
     }
 
     /// <summary>Asks the app for a screenshot (F12) and waits for the file.</summary>

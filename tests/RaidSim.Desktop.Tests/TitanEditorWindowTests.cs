@@ -51,6 +51,30 @@ public sealed class TitanEditorWindowTests(XvfbServer xvfb)
         Assert.True(File.Exists(Path.Combine(app.OutputDir, "titan-editor.png")));
     }
 
+    [Fact]
+    public void MaxField_TypedAndPasted_FilteredAndCopiedThroughClipboard()
+    {
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(MaxField_TypedAndPasted_FilteredAndCopiedThroughClipboard));
+        app.Click("Home.OpenSim");
+        app.Click("OpenSim.EditTitan");
+
+        app.Click("TitanEditor.HeadBodyMax");
+        app.ControlKey("a");
+        app.Type("12a.3b4567");
+        app.WaitFor("TitanEditor.HeadBodyMax", c => c.Text == "12.345");
+
+        app.ControlKey("a");
+        app.ControlKey("c");
+        app.Click("TitanEditor.TorsoBodyMax");
+        app.ControlKey("a");
+        app.ControlKey("v");
+        app.WaitFor("TitanEditor.TorsoBodyMax", c => c.Text == "12.345");
+
+        app.ControlKey("a");
+        app.Type("0");
+        app.WaitFor("TitanEditor.Save", c => c.Text == "Parts can't have 0 Max Body HP" && !c.Enabled);
+    }
+
     // The editor shows maxima as millions with two decimals and stores what the field reads.
     private static long Max(double hp) =>
         (long)(decimal.Parse((hp / 1e6).ToString("0.00", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture) * 1_000_000m);

@@ -16,6 +16,8 @@ public sealed class ChoiceListView
     private readonly Action<int> _choose;
     private readonly VerticalStackPanel _items = new() { Spacing = 4 };
     private readonly List<Button> _buttons = [];
+    private readonly ScrollViewer _scroll;
+    private int _scrollFrames;
     private string[] _shown = [];
 
     public ChoiceListView(string id, string title, ChoiceList list, Action<int> choose, int width, int height)
@@ -25,11 +27,15 @@ public sealed class ChoiceListView
         _choose = choose;
         var layout = new VerticalStackPanel { Spacing = 6, Width = width };
         layout.Widgets.Add(Theme.Label(title, 18, Theme.MutedText));
-        layout.Widgets.Add(new ScrollViewer { Content = _items, Height = height, ShowHorizontalScrollBar = false });
+        _scroll = new ScrollViewer { Content = _items, Height = height, ShowHorizontalScrollBar = false };
+        layout.Widgets.Add(_scroll);
         Root = layout;
     }
 
     public Widget Root { get; }
+
+    /// <summary>On the next frames, scroll so that the chosen entry sits two rows below the top.</summary>
+    public void ScrollToSelected() => _scrollFrames = 10;
 
     public void Sync()
     {
@@ -48,6 +54,15 @@ public sealed class ChoiceListView
             }
 
             Bind.Enabled(_buttons[i], _list.Pressable);
+        }
+
+        // Layout settles over a frame or two after the list is rebuilt, so the scroll is retried briefly.
+        if (_scrollFrames > 0 && _list.Selected >= 0 && _list.Selected < _buttons.Count)
+        {
+            _scrollFrames--;
+            int row = _buttons[0].Bounds.Height + _items.Spacing;
+            int target = Math.Clamp((_list.Selected - 2) * row, 0, Math.Max(0, _scroll.ScrollMaximum.Y));
+            _scroll.ScrollPosition = new Microsoft.Xna.Framework.Point(0, target);
         }
     }
 

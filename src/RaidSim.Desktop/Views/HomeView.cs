@@ -15,10 +15,10 @@ public static class HomeView
     {
         var column = new VerticalStackPanel
         {
-            Spacing = 18,
+            Spacing = 14,
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = VerticalAlignment.Center,
-            Width = 520,
+            Width = 560,
         };
         column.Widgets.Add(new Label
         {
@@ -36,14 +36,14 @@ public static class HomeView
         });
 
         var strip = new HorizontalStackPanel { Spacing = 8, HorizontalAlignment = HorizontalAlignment.Center };
-        foreach (int id in new[] { 0, 11, 16, 22, 31, 38 })
+        foreach (int id in new[] { 11, 16, 22, 40 })
         {
             strip.Widgets.Add(new Image
             {
                 Id = "Home.Card." + id,
                 Renderable = art.GetImageByID(id),
-                Width = CardArt.WIDTH / 2,
-                Height = CardArt.HEIGHT / 2,
+                Width = CardArt.WIDTH,
+                Height = CardArt.HEIGHT,
                 Tooltip = Card.GetNameByID(id),
             });
         }

@@ -15,6 +15,7 @@ public sealed class PresetPanelView
     private readonly TextBox _moraleField;
     private readonly TextBox _loyaltyField;
     private readonly Button _save;
+    private bool _wasOpen;
 
     public PresetPanelView(TitanSetup model)
     {
@@ -68,6 +69,12 @@ public sealed class PresetPanelView
             return;
         }
 
+        if (_model.PresetPanel.IsOpen && !_wasOpen)
+        {
+            _lists[1].ScrollToSelected();
+        }
+
+        _wasOpen = _model.PresetPanel.IsOpen;
         foreach (ChoiceListView list in _lists)
         {
             list.Sync();

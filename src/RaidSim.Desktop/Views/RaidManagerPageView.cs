@@ -25,7 +25,7 @@ public static class RaidManagerPageView
         foreach ((string title, int first) in new[] { ("Burst", 0), ("Affliction", 14), ("Support", 28) })
         {
             body.Widgets.Add(Theme.Label(title, 22, Theme.MutedText));
-            var grid = new Grid { ColumnSpacing = 10, RowSpacing = 10 };
+            var grid = new Grid { ColumnSpacing = 10, RowSpacing = 10, DefaultColumnProportion = Proportion.Auto };
             for (int i = 0; i < 14; i++)
             {
                 int id = first + i;

@@ -242,6 +242,10 @@ public sealed class TitanEditorView
                 enabledLabel.TextColor = Theme.Text;
             }
 
+            // A disabled part is shaded: its HP reads grey and its sliders cannot move.
+            Color hpColor = part.Enabled ? Theme.Text : Theme.Disabled;
+            _bodyLabel.TextColor = hpColor;
+            _armorLabel.TextColor = hpColor;
             Bind.Enabled(_cursed, part.Cursable);
             Bind.Enabled(_body, part.Enabled);
             Bind.Enabled(_armor, part.Enabled && part.HasNonZeroMaxArmor);

@@ -159,4 +159,19 @@ public class TitanSetupTests
         var error = Assert.Throws<InvalidOperationException>(() => editor.SaveTitan());
         Assert.Equal("Invalid callingScreen for Titan Editor", error.Message);
     }
+
+    [Fact]
+    public void Back_PanelsOpen_ClosesTopmostFirst()
+    {
+        TitanSetup editor = OpenEditor();
+        editor.OpenPresetBonusModal();
+
+        Assert.True(editor.Back());
+        Assert.False(editor.PresetPanel.IsOpen);
+        Assert.True(editor.IsOpen);
+        Assert.True(editor.Back());
+        Assert.False(editor.IsOpen);
+        Assert.False(editor.Back());
+        Assert.Empty(_owner.Saved);
+    }
 }

@@ -1,0 +1,93 @@
+using System.Runtime.InteropServices;
+
+namespace RaidSim.Desktop.Platform;
+
+/// <summary>
+/// The system clipboard and a window size limit through SDL2, which the window library already loads. The widgets' own clipboard would
+/// call an external tool on Linux and leave processes behind, so it is switched to its in-process copy and
+/// bridged here: the system text is copied in before a paste and copied out after a copy or cut.
+/// </summary>
+public static partial class Sdl
+{
+    private const string SDL = "libSDL2-2.0.so.0";
+
+    /// <summary>The widgets keep their clipboard in process from now on.</summary>
+    public static void InstallClipboardBridge() => TextCopy.Clipboard.UseLocalClipboard = true;
+
+    /// <summary>System clipboard → widgets (before Ctrl+V reaches them).</summary>
+    public static void PullIntoWidgets()
+    {
+        string? text = GetText();
+        if (text is not null)
+        {
+            TextCopy.Clipboard.SetText(text);
+        }
+    }
+
+    /// <summary>Widgets → system clipboard (after Ctrl+C or Ctrl+X).</summary>
+    public static void PushFromWidgets()
+    {
+        string? text = TextCopy.Clipboard.GetText();
+        if (!string.IsNullOrEmpty(text))
+        {
+            SetText(text);
+        }
+    }
+
+    public static string? GetText()
+    {
+        try
+        {
+            IntPtr raw = SDL_GetClipboardText();
+            if (raw == IntPtr.Zero)
+            {
+                return null;
+            }
+
+            string? text = Marshal.PtrToStringUTF8(raw);
+            SDL_free(raw);
+            return text;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    public static void SetText(string text)
+    {
+        try
+        {
+            _ = SDL_SetClipboardText(text);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Console.Error.WriteLine("Clipboard unavailable: " + e.Message);
+        }
+    }
+
+    /// <summary>Keeps the window at least this large (every page is laid out for 1024×640 and up).</summary>
+    public static void SetMinimumWindowSize(IntPtr window, int width, int height)
+    {
+        try
+        {
+            SDL_SetWindowMinimumSize(window, width, height);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Console.Error.WriteLine("Window size limit unavailable: " + e.Message);
+        }
+    }
+
+    [LibraryImport(SDL)]
+    private static partial void SDL_SetWindowMinimumSize(IntPtr window, int width, int height);
+
+    [LibraryImport(SDL)]
+    private static partial IntPtr SDL_GetClipboardText();
+
+    [LibraryImport(SDL, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SDL_SetClipboardText(string text);
+
+    [LibraryImport(SDL)]
+    private static partial void SDL_free(IntPtr memory);
+}

@@ -1,0 +1,112 @@
+using RaidSim.App.OpenSim;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+using RaidSim.App.Shared;
+using RaidSim.App.Tests.Persistence;
+using RaidSim.App.Tests.Shared;
+using RaidSim.Engine;
+
+namespace RaidSim.App.Tests.OpenSim;
+
+[Collection(PersistenceCollection.NAME)]
+public sealed class OpenSelectTitanTests : IDisposable
+{
+    private readonly PresetFixture _data = new();
+    private readonly CultureScope _culture = new("en-US");
+    private readonly TitanSetup _editor = new(new FrameScheduler());
+    private readonly List<TitanUI> _saved = [];
+    private readonly RecordingOwner _raidManager = new();
+
+    public void Dispose()
+    {
+        _culture.Dispose();
+        _data.Dispose();
+    }
+
+    [Fact]
+    public void Summary_PracticeTitan_NoRaidAndEmptyBars()
+    {
+        var area = new OpenSelectTitan(_editor, new TitanUI(), _saved.Add);
+
+        Assert.Equal("No Raid Selected", area.RaidText);
+        Assert.Equal(("None", "None", "None", "0%", "0%"), (area.AreaBonusText, area.TitanBonusText, area.CurseBonusText, area.MoraleText, area.LoyaltyText));
+        Assert.Equal("0/400M", area.HPText(PartGroup.Arms, armor: false));
+        Assert.Equal(0f, area.Fill(PartGroup.Arms, armor: false));
+    }
+
+    [Fact]
+    public void EditAndSave_ThroughEditor_CopiesSavesAndKeepsPhase()
+    {
+        var area = new OpenSelectTitan(_editor, new TitanUI { PhaseID = -1 }, _saved.Add);
+        area.EditTitan();
+        _editor.OpenPresetBonusModal();
+        _editor.SelectPresetTier(2);
+        _editor.SelectPresetZone(0);
+        _editor.SelectPresetTitan(1);
+        _editor.SelectCurse(0);
+        _editor.SavePresetBonusData();
+        _editor.LoadPresetTitanHP(TitanSetup.HP_FULL);
+        _editor.UpdateBodySlider(3, 0.5f);
+        _editor.TogglePartCursed(0);
+        _editor.TogglePartCursed(1);
+
+        _editor.SaveTitan();
+
+        TitanUI saved = Assert.Single(_saved);
+        Assert.Same(OpenSelectTitan.TitanInput, saved);
+        Assert.Equal(-1, saved.PhaseID);
+        Assert.Equal("T3-Z1 / Beta", area.RaidText);
+        Assert.Equal("Burst Dmg: -0.06 x2", area.CurseBonusText);
+        Assert.Equal("14M/16M", area.HPText(PartGroup.Arms, armor: false)); // arm 2 at half of its 4M
+        Assert.Equal(0.875f, area.Fill(PartGroup.Arms, armor: false));
+        Assert.Equal("10%", area.MoraleText);
+    }
+
+    [Fact]
+    public void SyncPanel_Sources_OwnAndMissingUnpressable()
+    {
+        var area = new OpenSelectTitan(_editor, new TitanUI(), _saved.Add);
+        _editor.RegisterOwner(TitanSetup.RAID_MANAGER, _raidManager);
+        _editor.MultiPhaseTitans = () => [new TitanUI(), new TitanUI { HeadBody = 9 }];
+
+        area.OpenSync();
+
+        Assert.False(_editor.IsSourcePressable("opensim"));
+        Assert.True(_editor.IsSourcePressable("raidmanager"));
+        Assert.True(_editor.IsSourcePressable("multiphase2"));
+        Assert.False(_editor.IsSourcePressable("multiphase3")); // only two phases exist
+        _editor.SyncTitanFrom("multiphase3");
+        Assert.Empty(_saved);
+
+        _editor.SyncTitanFrom("multiphase2");
+        Assert.Equal(9L, Assert.Single(_saved).HeadBody);
+        Assert.False(_editor.SyncPanel.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("Elsewhere", 0, "Failed to open sync Titan UI. Invalid source screen: Elsewhere")]
+    [InlineData(TitanSetup.MULTI_PHASE, 4, "valid multiTitanId is required for callingScreen = 'multiphase'")]
+    public void OpenSyncTitanUI_BadCaller_Throws(string caller, int phase, string message)
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => _editor.OpenSyncTitanUI(caller, phase));
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void SyncTitanFrom_UnknownSource_Throws()
+    {
+        _editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
+        var error = Assert.Throws<InvalidOperationException>(() => _editor.SyncTitanFrom("nowhere"));
+        Assert.Equal("Failed to choose Titan to sync from. Invalid source screen: nowhere", error.Message);
+    }
+
+    [Fact]
+    public void TitanList_LevelListingAnEnemyTwice_TwoEntries()
+    {
+        List<Engine.GameData.EnemyCSVData> titans = TitanUI.TitanList(Engine.GameData.CSV.Data, 3);
+
+        Assert.Equal(["Alpha", "Alpha"], titans.Select(t => t.Name));
+        Assert.Empty(TitanUI.TitanList(Engine.GameData.CSV.Data, -1));
+        Assert.Equal(new RaidBonus("BurstDamage", -0.06).UIText, TitanSetup.TitanCurses[0].UIText);
+    }
+}
