@@ -19,6 +19,7 @@ public sealed class OpenSimResultsView
     private const int ROW_IMAGE_W = CardArt.WIDTH / 2;
     private const int ROW_IMAGE_H = CardArt.HEIGHT / 2;
     private const int MAX_LISTED = 12;
+    private const int HISTOGRAM_HEIGHT = 90;
 
     private readonly OpenRunSim _model;
     private readonly CardArt _art;
@@ -40,7 +41,7 @@ public sealed class OpenSimResultsView
     private readonly Panel _progress;
     private readonly Widget _spinner;
     private readonly Label _progressText;
-    private readonly VerticalProgressBar[] _bins = new VerticalProgressBar[OpenSimFigures.HISTOGRAM_BINS];
+    private readonly Panel[] _bins = new Panel[OpenSimFigures.HISTOGRAM_BINS];
     private readonly Label _histogramRange;
     private readonly Label _strategies;
     private readonly Button _exit;
@@ -124,16 +125,10 @@ public sealed class OpenSimResultsView
         var histogram = new HorizontalStackPanel { Spacing = 2, Height = 90 };
         for (int i = 0; i < _bins.Length; i++)
         {
-            _bins[i] = new VerticalProgressBar
-            {
-                Minimum = 0,
-                Maximum = 1,
-                Width = 14,
-                Height = 90,
-                Filler = new SolidBrush(Theme.Selected),
-                Background = new SolidBrush(Theme.OffWhite),
-            };
-            histogram.Widgets.Add(_bins[i]);
+            // A bar grows up from the bottom of its column.
+            _bins[i] = new Panel { Width = 14, Height = 0, VerticalAlignment = VerticalAlignment.Bottom, Background = new SolidBrush(Theme.Selected) };
+            var column = new Panel { Width = 14, Height = HISTOGRAM_HEIGHT, Background = new SolidBrush(Theme.OffWhite), Widgets = { _bins[i] } };
+            histogram.Widgets.Add(column);
         }
 
         _histogramRange = Theme.Label("", 14, Theme.MutedText, "Results.HistogramRange");
@@ -267,7 +262,7 @@ public sealed class OpenSimResultsView
         int max = figures is null ? 0 : figures.Histogram.Max();
         for (int i = 0; i < _bins.Length; i++)
         {
-            _bins[i].Value = figures is null || max == 0 ? 0 : (float)figures.Histogram[i] / max;
+            _bins[i].Height = figures is null || max == 0 ? 0 : (int)MathF.Round(HISTOGRAM_HEIGHT * (float)figures.Histogram[i] / max);
         }
 
         _histogramRange.Text = figures is null ? "" : figures.HistogramMin.ToString("N0", CultureInfo.CurrentCulture) + " … " + figures.HistogramMax.ToString("N0", CultureInfo.CurrentCulture);
