@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RaidSim.Engine;
 
 /// <summary>
@@ -14,6 +16,7 @@ public struct FastRng
 
     public readonly uint State => _state;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public uint NextUInt()
     {
         var x = _state;
@@ -25,12 +28,15 @@ public struct FastRng
     }
 
     /// <summary>A number in (0, 1]: never 0; exactly 1 only for the largest draw.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double NextDouble()
     {
         ulong a = NextUInt();
         ulong b = NextUInt();
         var v = (a << 21) + (b & ((1UL << 21) - 1)) + 1;
-        return v * TWO_POW_MINUS_53;
+
+        // v is at most 2^53, so the signed conversion is exact (and a single instruction).
+        return (long)v * TWO_POW_MINUS_53;
     }
 
     /// <summary>min .. max - 1, and max only when NextDouble returned exactly 1.</summary>

@@ -1,0 +1,370 @@
+using RaidSim.App.Records;
+using RaidSim.Engine;
+
+namespace RaidSim.App.RaidManager;
+
+/// <summary>
+/// The ranking of a search record into its results grid: per tab and option, the six best distinct decks, or the
+/// best set of two to six decks that share no card, optionally forcing Team Tactics and/or Mirror Force and, in
+/// multi-phase runs, honouring a Victory March target. Each cell is computed once and published whole.
+/// </summary>
+public static class DeckRanking
+{
+    public const int NUM_MAX_UI_RESULTS = 6;
+    public const int MAX_ITERATION = 30;
+
+    /// <summary>In the recursion's top level, how much further the first deck may start while no set is found.</summary>
+    public const int EXTRA_ITERATION_WHILE_NONE = 10;
+
+    private static readonly long _ttBit = Extensions.BitValue(Card.TeamTactics);
+    private static readonly long _mfBit = Extensions.BitValue(Card.MirrorForce);
+    private static readonly long _vmBit = Extensions.BitValue(Card.VictoryMarch);
+
+    /// <summary>
+    /// Fills every empty cell of the record's grid, in index order: top-decks cells at once on the calling thread,
+    /// set cells on workers. The task ends when every cell is written.
+    /// </summary>
+    public static Task CalculateAllBestDecks(SimResultData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var pending = new List<Task>();
+        for (var tab = 0; tab < SimResultData.NUM_TABS; tab++)
+        {
+            for (var tt = 0; tt < 2; tt++)
+            {
+                for (var vm = 0; vm < SimResultData.NUM_VM_TARGETS; vm++)
+                {
+                    for (var dc = 0; dc < SimResultData.NUM_DECK_COUNTS; dc++)
+                    {
+                        for (var mf = 0; mf < 2; mf++)
+                        {
+                            if (data.Cell(tab, tt, vm, dc, mf) != null)
+                            {
+                                continue;
+                            }
+
+                            if (dc == 0)
+                            {
+                                CalculateTopDecks(data, tab, tt, vm, dc, mf);
+                            }
+                            else
+                            {
+                                pending.Add(CalculateBestDecks(data, tab, tt, vm, dc, mf));
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
+        return Task.WhenAll(pending);
+    }
+
+    /// <summary>A top-decks cell: up to six distinct decks by average, each holding the forced cards.</summary>
+    public static void CalculateTopDecks(SimResultData data, int tab, int forceTT, int vmTarget, int deckCount, int forceMF)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (IsEmptyCell(data, tab, forceTT, vmTarget, forceMF) || vmTarget != SimResultData.VM_TARGET_NONE)
+        {
+            data.SetCell(tab, forceTT, vmTarget, deckCount, forceMF, []);
+            return;
+        }
+
+        var required = (forceTT == 1 ? _ttBit : 0) | (forceMF == 1 ? _mfBit : 0);
+        var taken = new List<SimResult>(NUM_MAX_UI_RESULTS);
+        foreach (var r in Candidates(data, tab))
+        {
+            if (taken.Count == NUM_MAX_UI_RESULTS)
+            {
+                break;
+            }
+
+            if (!taken.ContainsDeck(r) && (required == 0 || r.BitCards().HoldsAll(required)))
+            {
+                taken.Add(r);
+            }
+        }
+
+        data.SetCell(tab, forceTT, vmTarget, deckCount, forceMF, [.. taken]);
+    }
+
+    /// <summary>A set cell (deck count k = 1-5: a set of k + 1 decks), computed on a worker.</summary>
+    public static Task CalculateBestDecks(SimResultData data, int tab, int forceTT, int vmTarget, int deckCount, int forceMF)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (IsEmptyCell(data, tab, forceTT, vmTarget, forceMF))
+        {
+            data.SetCell(tab, forceTT, vmTarget, deckCount, forceMF, []);
+            return Task.CompletedTask;
+        }
+
+        return Task.Run(() =>
+        {
+            var decks = Candidates(data, tab);
+            if (data.IsMultiPhase && vmTarget != SimResultData.VM_TARGET_NONE)
+            {
+                decks.RemoveAll(r => IsVictoryMarchConflict(data, r, vmTarget));
+            }
+
+            var (ordered, required) = ForcedGroups(decks, forceTT == 1, forceMF == 1);
+            var set = GetTopDecks(ordered, deckCount + 1, forceTT == 1, forceMF == 1, MAX_ITERATION, required);
+            data.SetCell(tab, forceTT, vmTarget, deckCount, forceMF, [.. set.OrderByDescending(r => r.AvgDamage)]);
+        });
+    }
+
+    /// <summary>
+    /// Cells that stay empty without a search: tabs other than Overall in multi-phase runs, a Victory March target in
+    /// single-phase runs, a forced card the pool lacks, a tab whose part is not available on the titan.
+    /// </summary>
+    public static bool IsEmptyCell(SimResultData data, int tab, int forceTT, int vmTarget, int forceMF)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+
+        // The record says whether it was multi-phase: a reopened record must be ranked as it was searched.
+        if (data.IsMultiPhase ? tab != SimResultData.TAB_OVERALL : vmTarget != SimResultData.VM_TARGET_NONE)
+        {
+            return true;
+        }
+
+        var cards = data.Cards;
+        if ((forceTT == 1 && cards?.Holds(Card.TeamTactics) != true) || (forceMF == 1 && cards?.Holds(Card.MirrorForce) != true))
+        {
+            return true;
+        }
+
+        var titan = data.Titan;
+        return titan != null && ((tab == SimResultData.TAB_HEAD && !titan.IsHeadAvailable)
+            || (tab == SimResultData.TAB_TORSO && !titan.IsTorsoAvailable)
+            || (tab == SimResultData.TAB_LIMBS && !titan.AreLimbsAvailable));
+    }
+
+    /// <summary>The tab's results whose three card averages are all non-zero, highest average first (stable).</summary>
+    public static List<SimResult> Candidates(SimResultData data, int tab)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (tab >= data.ResSource.Count || data.ResSource[tab] is not { } source)
+        {
+            return [];
+        }
+
+        return [.. source.Where(r => r.Card1AvgDmg != 0 && r.Card2AvgDmg != 0 && r.Card3AvgDmg != 0).OrderByDescending(r => r.AvgDamage)];
+    }
+
+    /// <summary>
+    /// With a Victory March target, a deck without Victory March is dropped when its strategy hits only the targeted
+    /// part on its phase's titan.
+    /// </summary>
+    private static bool IsVictoryMarchConflict(SimResultData data, SimResult r, int vmTarget)
+    {
+        if ((r.BitCards() & _vmBit) != 0)
+        {
+            return false;
+        }
+
+        var titan = r.PhaseID >= 0 && r.PhaseID < data.MultiTitans.Count ? data.MultiTitans[r.PhaseID] : data.Titan;
+        if (titan == null)
+        {
+            return false;
+        }
+
+        var s = (Strategies)r.StrategyID;
+        return vmTarget == 0
+            ? s == Strategies.FocusHead || (s == Strategies.FocusArmor && titan.IsOnlyHeadArmored)
+                || (s == Strategies.FocusBody && titan.IsOnlyHeadBody) || (s == Strategies.FocusOneCursedArmor && titan.IsOnlyHeadCursed)
+            : s == Strategies.FocusTorso || (s == Strategies.FocusArmor && titan.IsOnlyTorsoArmored)
+                || (s == Strategies.FocusBody && titan.IsOnlyTorsoBody) || (s == Strategies.FocusOneCursedArmor && titan.IsOnlyTorsoCursed);
+    }
+
+    /// <summary>
+    /// Orders the candidates into their forced groups (each group keeps the list's order) and returns the group sizes:
+    /// Team Tactics decks first, or Mirror Force decks first, or with both: [both], [Team Tactics], [Mirror Force], [rest].
+    /// </summary>
+    public static (List<SimResult> Decks, List<int> Required) ForcedGroups(List<SimResult> decks, bool forceTT, bool forceMF)
+    {
+        ArgumentNullException.ThrowIfNull(decks);
+        bool Has(SimResult r, long bit) => (r.BitCards() & bit) != 0;
+        if (forceTT && forceMF)
+        {
+            var both = decks.Where(r => Has(r, _ttBit) && Has(r, _mfBit)).ToList();
+            var tt = decks.Where(r => Has(r, _ttBit) && !Has(r, _mfBit)).ToList();
+            var mf = decks.Where(r => Has(r, _mfBit) && !Has(r, _ttBit)).ToList();
+            var rest = decks.Where(r => !Has(r, _ttBit) && !Has(r, _mfBit));
+            return ([.. both, .. tt, .. mf, .. rest], [both.Count, tt.Count, mf.Count]);
+        }
+
+        if (forceTT || forceMF)
+        {
+            var bit = forceTT ? _ttBit : _mfBit;
+            var forced = decks.Where(r => Has(r, bit)).ToList();
+            return ([.. forced, .. decks.Where(r => !Has(r, bit))], [forced.Count]);
+        }
+
+        return (decks, []);
+    }
+
+    /// <summary>
+    /// The best set of <paramref name="numDecks"/> decks sharing no card (fewer when no such set exists), whose
+    /// first deck holds the forced cards. <paramref name="decks"/> is in forced-group order, highest average first
+    /// inside each group; <paramref name="required"/> holds the group sizes. Among equal totals the first found stays.
+    /// </summary>
+    public static List<SimResult> GetTopDecks(List<SimResult> decks, int numDecks, bool forceTT, bool forceMF, int maxIteration, IReadOnlyList<int> required)
+    {
+        ArgumentNullException.ThrowIfNull(decks);
+        ArgumentNullException.ThrowIfNull(required);
+        var bits = new long[decks.Count];
+        for (var i = 0; i < decks.Count; i++)
+        {
+            bits[i] = decks[i].BitCards();
+        }
+
+        var buffer = new SimResult[NUM_MAX_UI_RESULTS];
+        for (var n = Math.Min(numDecks, NUM_MAX_UI_RESULTS); n >= 1; n--)
+        {
+            var best = new TopDecks(decks, n, maxIteration);
+            if (forceTT != forceMF)
+            {
+                for (var p = 0; p < required[0]; p++)
+                {
+                    FirstDeck(decks, bits, p, best, buffer);
+                }
+            }
+            else if (!forceTT)
+            {
+                for (var p = 0; p < Math.Min(maxIteration, decks.Count); p++)
+                {
+                    FirstDeck(decks, bits, p, best, buffer);
+                }
+            }
+            else
+            {
+                for (var p = 0; p < required[0]; p++)
+                {
+                    FirstDeck(decks, bits, p, best, buffer);
+                }
+
+                // A Team Tactics deck paired with a Mirror Force deck: the second deck comes from the Mirror Force
+                // group only, and from at most its first maxIteration decks.
+                var ttStart = required[0];
+                var mfStart = required[0] + required[1];
+                var mfEnd = Math.Min(mfStart + Math.Min(required[2], maxIteration), decks.Count);
+                for (var i = ttStart; i < mfStart; i++)
+                {
+                    for (var j = mfStart; j < mfEnd; j++)
+                    {
+                        FirstTwoDecks(decks, bits, i, j, best, buffer);
+                    }
+                }
+            }
+
+            if (best.MaxDmg > 0)
+            {
+                return [.. best.BestDeckBuffer.Take(best.BestDeckCount)];
+            }
+        }
+
+        return [];
+    }
+
+    private static void FirstDeck(List<SimResult> decks, long[] bits, int p, TopDecks best, SimResult[] buffer)
+    {
+        var sub = Sub(decks, bits, bits[p], best.NumDecks - 1, best.MaxIteration);
+        if (best.NumDecks > 1)
+        {
+            RecurseDecks(buffer, 0, 0, 0, 0, sub);
+        }
+
+        var total = decks[p].AvgDamage + sub.MaxDmg;
+        if ((best.NumDecks == 1 || sub.MaxDmg > 0) && best.MaxDmg < total)
+        {
+            best.MaxDmg = total;
+            best.BestDeckBuffer[0] = decks[p];
+            Array.Copy(sub.BestDeckBuffer, 0, best.BestDeckBuffer, 1, sub.BestDeckCount);
+            best.BestDeckCount = sub.BestDeckCount + 1;
+        }
+    }
+
+    private static void FirstTwoDecks(List<SimResult> decks, long[] bits, int i, int j, TopDecks best, SimResult[] buffer)
+    {
+        if ((bits[i] & bits[j]) != 0)
+        {
+            return;
+        }
+
+        var sub = Sub(decks, bits, bits[i] | bits[j], best.NumDecks - 2, best.MaxIteration);
+        if (best.NumDecks > 2)
+        {
+            RecurseDecks(buffer, 0, 0, 0, 0, sub);
+        }
+
+        var total = decks[i].AvgDamage + decks[j].AvgDamage + sub.MaxDmg;
+        if ((best.NumDecks == 2 || sub.MaxDmg > 0) && best.MaxDmg < total)
+        {
+            best.MaxDmg = total;
+            best.BestDeckBuffer[0] = decks[i];
+            best.BestDeckBuffer[1] = decks[j];
+            Array.Copy(sub.BestDeckBuffer, 0, best.BestDeckBuffer, 2, sub.BestDeckCount);
+            best.BestDeckCount = sub.BestDeckCount + 2;
+        }
+    }
+
+    /// <summary>A search over the decks that share no card with <paramref name="taken"/>.</summary>
+    private static TopDecks Sub(List<SimResult> decks, long[] bits, long taken, int numDecks, int maxIteration)
+    {
+        var rest = new List<SimResult>(decks.Count);
+        for (var k = 0; k < decks.Count; k++)
+        {
+            if ((bits[k] & taken) == 0)
+            {
+                rest.Add(decks[k]);
+            }
+        }
+
+        return new TopDecks(rest, numDecks, maxIteration);
+    }
+
+    /// <summary>
+    /// Extends a partial set of <paramref name="count"/> decks (cards <paramref name="cards"/>, damage
+    /// <paramref name="damage"/>) depth first from <paramref name="start"/>, recording in <paramref name="target"/>
+    /// every set that beats its best. The list is in descending order, so a branch stops as soon as repeating the
+    /// current deck's average for every missing deck cannot beat the best.
+    /// </summary>
+    public static void RecurseDecks(SimResult[] buffer, int count, long cards, double damage, int start, TopDecks target)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        ArgumentNullException.ThrowIfNull(target);
+        var all = target.AllDecks;
+        var bits = target.Bits;
+        for (var p = start; p < all.Count; p++)
+        {
+            if (count == 0 && ((target.MaxDmg > 0 && p >= target.MaxIteration)
+                || (target.MaxDmg == 0 && p >= target.MaxIteration + EXTRA_ITERATION_WHILE_NONE)))
+            {
+                break;
+            }
+
+            if ((bits[p] & cards) != 0)
+            {
+                continue;
+            }
+
+            var deck = all[p];
+            if (target.MaxDmg - damage > deck.AvgDamage * (target.NumDecks - count))
+            {
+                break;
+            }
+
+            buffer[count] = deck;
+            var next = damage + deck.AvgDamage;
+            if (count + 1 < target.NumDecks)
+            {
+                RecurseDecks(buffer, count + 1, cards | bits[p], next, p + 1, target);
+            }
+            else if (next > target.MaxDmg)
+            {
+                target.MaxDmg = next;
+                Array.Copy(buffer, target.BestDeckBuffer, target.NumDecks);
+                target.BestDeckCount = target.NumDecks;
+            }
+        }
+    }
+}

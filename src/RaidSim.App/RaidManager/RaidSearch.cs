@@ -1,0 +1,94 @@
+using RaidSim.App.Records;
+
+namespace RaidSim.App.RaidManager;
+
+/// <summary>
+/// A whole Raid Manager search: one <see cref="StartRaidSim"/> against one titan, or one per titan phase, one after
+/// the other, pooled into one record whose Overall tab ranks the results of every phase.
+/// </summary>
+public sealed class RaidSearch
+{
+    public const int MAX_PHASES = 4;
+
+    private readonly SearchInputs _inputs;
+    private readonly IReadOnlyList<TitanUI> _titans;
+    private readonly bool _multiPhase;
+    private long _finishedTaps;
+    private volatile StartRaidSim? _current;
+    private int _phasesStarted;
+
+    /// <param name="inputs">The inputs of every phase; its titan is the single-phase titan.</param>
+    /// <param name="multiPhaseTitans">The phase titans of a multi-phase search (1-4), or null for a single phase.</param>
+    public RaidSearch(SearchInputs inputs, IReadOnlyList<TitanUI>? multiPhaseTitans = null)
+    {
+        _inputs = inputs ?? throw new ArgumentNullException(nameof(inputs));
+        _multiPhase = multiPhaseTitans != null;
+        _titans = multiPhaseTitans ?? [inputs.Titan];
+        if (_titans.Count is 0 or > MAX_PHASES)
+        {
+            throw new ArgumentException("A multi-phase search needs one to four titans", nameof(multiPhaseTitans));
+        }
+    }
+
+    public bool IsMultiPhase => _multiPhase;
+
+    /// <summary>The titan phases started so far.</summary>
+    public int PhasesStarted => Volatile.Read(ref _phasesStarted);
+
+    /// <summary>Progress of the running phase, 0-1.</summary>
+    public float PercentComplete => _current?.PercentComplete ?? 0f;
+
+    /// <summary>The running (or last) phase's search, for its progress counters.</summary>
+    public StartRaidSim? Current => _current;
+
+    /// <summary>Taps simulated by all phases so far.</summary>
+    public long TapsSimulated => Interlocked.Read(ref _finishedTaps) + (_current?.TapsSimulated ?? 0);
+
+    /// <summary>Runs every phase over the same decks.</summary>
+    public async Task<SimResultData> Run(IReadOnlyList<IReadOnlyList<int>> decks, bool runSequential, CancellationTokenSource cts)
+    {
+        ArgumentNullException.ThrowIfNull(decks);
+        ArgumentNullException.ThrowIfNull(cts);
+        if (!_multiPhase)
+        {
+            var data = await RunPhase(_inputs, decks, runSequential, cts);
+            data.IsMultiPhase = false;
+            return data;
+        }
+
+        var record = new SimResultData
+        {
+            IsMultiPhase = true,
+            DisableAOEIV = _inputs.DisableAOEIV == 1,
+            Research = _inputs.Research,
+        };
+        for (var i = 0; i < _titans.Count; i++)
+        {
+            var titan = _titans[i];
+            titan.PhaseID = i;
+            record.MultiTitans.Add(titan);
+            var phase = await RunPhase(_inputs with { Titan = titan }, decks, runSequential, cts);
+            record.TotalSimResults.AddRange(phase.TotalSimResults);
+        }
+
+        record.TotalSimResults = [.. record.TotalSimResults.OrderByDescending(r => r.AvgDamage)];
+        record.ResSource = [record.TotalSimResultsArray];
+        record.Player = _inputs.Player;
+        record.Cards = _inputs.Cards;
+        record.Titan = _titans[0];
+        return record;
+    }
+
+    private async Task<SimResultData> RunPhase(SearchInputs inputs, IReadOnlyList<IReadOnlyList<int>> decks, bool runSequential, CancellationTokenSource cts)
+    {
+        if (_current is { } previous)
+        {
+            Interlocked.Add(ref _finishedTaps, previous.TapsSimulated);
+        }
+
+        var search = new StartRaidSim(inputs);
+        _current = search;
+        Interlocked.Increment(ref _phasesStarted);
+        return await search.StartSim(decks, runSequential, cts);
+    }
+}

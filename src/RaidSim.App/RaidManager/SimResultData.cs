@@ -1,0 +1,158 @@
+using MessagePack;
+using RaidSim.App.Records;
+using RaidSim.App.Shell;
+using RaidSim.Engine;
+
+namespace RaidSim.App.RaidManager;
+
+/// <summary>
+/// The result of one best-deck search ("PrevRMResults.dat"): the full-phase results per strategy group, each
+/// deck's best result over the groups, the inputs it ran with, the ranking options and the ranked grid.
+/// </summary>
+public sealed class SimResultData
+{
+    public const int NUM_TABS = 5;
+    public const int TAB_OVERALL = 0;
+    public const int TAB_AOE = 1;
+    public const int TAB_HEAD = 2;
+    public const int TAB_TORSO = 3;
+    public const int TAB_LIMBS = 4;
+    public const int NUM_VM_TARGETS = 3;
+    public const int VM_TARGET_NONE = 2;
+    public const int NUM_DECK_COUNTS = 6;
+
+    /// <summary>Per run-screen tab: 0 Overall, 1 AOE (the Cycle tab), 2 Head, 3 Torso, 4 Limbs.</summary>
+    public List<SimResult[]> ResSource = [];
+
+    public SimResult[] rSimAOET = [];
+    public SimResult[] rSimHeadT = [];
+    public SimResult[] rSimTorsoT = [];
+    public SimResult[] rSimLimbsT = [];
+
+    /// <summary>One entry per deck, its best result over the groups, highest average first.</summary>
+    public List<SimResult> TotalSimResults = [];
+
+    /// <summary>[tab][force TT 0-1][VM target 0-2][deck count 0-5][force MF 0-1]; a leaf is null until ranked.</summary>
+    public SimResult[]?[][][][][] UIResults = NewGrid();
+
+    public CardsInputUI? Cards { get; set; }
+
+    public PlayerStatsUI? Player { get; set; }
+
+    public TitanUI? Titan { get; set; }
+
+    public ResearchUI? Research { get; set; }
+
+    public List<TitanUI> MultiTitans { get; set; } = [];
+
+    public bool IsMultiPhase { get; set; } = NavController.IsMultiPhase;
+
+    public bool ForceTTOn { get; set; }
+
+    public bool ForceMFOn { get; set; }
+
+    public int VMTarget { get; set; } = VM_TARGET_NONE;
+
+    public bool DisableAOEIV { get; set; }
+
+    [IgnoreMember]
+    public SimResult[] TotalSimResultsArray => [.. TotalSimResults];
+
+    /// <summary>A grid cell, or null while it is not computed. Safe to read while workers fill the grid.</summary>
+    public SimResult[]? Cell(int tab, int forceTT, int vmTarget, int deckCount, int forceMF) =>
+        Volatile.Read(ref UIResults[tab][forceTT][vmTarget][deckCount][forceMF]);
+
+    /// <summary>Publishes a cell whole.</summary>
+    public void SetCell(int tab, int forceTT, int vmTarget, int deckCount, int forceMF, SimResult[] results) =>
+        Volatile.Write(ref UIResults[tab][forceTT][vmTarget][deckCount][forceMF], results);
+
+    /// <summary>Whether every cell of the grid is computed.</summary>
+    [IgnoreMember]
+    public bool IsGridComplete
+    {
+        get
+        {
+            for (var tab = 0; tab < NUM_TABS; tab++)
+            {
+                for (var tt = 0; tt < 2; tt++)
+                {
+                    for (var vm = 0; vm < NUM_VM_TARGETS; vm++)
+                    {
+                        for (var dc = 0; dc < NUM_DECK_COUNTS; dc++)
+                        {
+                            for (var mf = 0; mf < 2; mf++)
+                            {
+                                if (Cell(tab, tt, vm, dc, mf) == null)
+                                {
+                                    return false;
+                                }
+                            }
+                        }
+                    }
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Fills the record from the search's four group arrays (AOE, Head, Torso, Limbs): only positive results are
+    /// kept; each deck keeps its highest group, and on equal averages the earlier group.
+    /// </summary>
+    public void Merge(SimResult[] aoe, SimResult[] head, SimResult[] torso, SimResult[] limbs)
+    {
+        TotalSimResults = [];
+        rSimAOET = Positive(aoe);
+        TotalSimResults.AddRange(rSimAOET);
+        rSimHeadT = MergeGroup(head);
+        rSimTorsoT = MergeGroup(torso);
+        rSimLimbsT = MergeGroup(limbs);
+        TotalSimResults = [.. TotalSimResults.OrderByDescending(r => r.AvgDamage)];
+        ResSource = [TotalSimResultsArray, rSimAOET, rSimHeadT, rSimTorsoT, rSimLimbsT];
+    }
+
+    private SimResult[] MergeGroup(SimResult[] group)
+    {
+        var kept = Positive(group);
+        foreach (var e in kept)
+        {
+            TotalSimResults.RemoveAll(t => Extensions.SameDeck(t, e) && t.AvgDamage < e.AvgDamage);
+        }
+
+        foreach (var e in kept)
+        {
+            if (!TotalSimResults.ContainsDeck(e))
+            {
+                TotalSimResults.Add(e);
+            }
+        }
+
+        return kept;
+    }
+
+    private static SimResult[] Positive(SimResult[] results) => [.. results.Where(r => r.IsPositive())];
+
+    private static SimResult[]?[][][][][] NewGrid()
+    {
+        var grid = new SimResult[]?[NUM_TABS][][][][];
+        for (var tab = 0; tab < NUM_TABS; tab++)
+        {
+            grid[tab] = new SimResult[]?[2][][][];
+            for (var tt = 0; tt < 2; tt++)
+            {
+                grid[tab][tt] = new SimResult[]?[NUM_VM_TARGETS][][];
+                for (var vm = 0; vm < NUM_VM_TARGETS; vm++)
+                {
+                    grid[tab][tt][vm] = new SimResult[]?[NUM_DECK_COUNTS][];
+                    for (var dc = 0; dc < NUM_DECK_COUNTS; dc++)
+                    {
+                        grid[tab][tt][vm][dc] = new SimResult[]?[2];
+                    }
+                }
+            }
+        }
+
+        return grid;
+    }
+}

@@ -1,0 +1,404 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
+using RaidSim.App.Records;
+using RaidSim.Engine;
+using Spectre.Console;
+using Spectre.Console.Cli;
+
+namespace RaidSim.Cli.Commands;
+
+/// <summary>
+/// `raidsim search`: the Raid Manager's best-deck search without a window, from the saved records of the data
+/// folder or from --config FILE; prints each tab's top decks and best sets, or one JSON document.
+/// </summary>
+public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
+{
+    public const int EXIT_BAD_INPUT = 2;
+    public const int EXIT_SEARCH_ERROR = 3;
+    public const int EXIT_CANCELLED = 130;
+
+    public sealed class Settings : CommonSettings
+    {
+        [CommandOption("--config <FILE>")]
+        [Description("JSON object {\"Pool\": [{\"CardID\": 0, \"Level\": 50}, ...], \"MFBonus\": 0, \"Player\": {...}, \"Titan\": {...} or \"Titans\": [...], \"Research\": {...}, \"SimCount\": 100, \"DeckCount\": 325, \"DisableAOEIV\": 0}")]
+        public string? Config { get; init; }
+
+        [CommandOption("--seed <N>")]
+        [Description("Seed every deck's simulation from N, the phase and the deck's index (default: a random seed)")]
+        public uint? Seed { get; init; }
+
+        [CommandOption("--sequential")]
+        [Description("Simulate the decks one after the other on one worker")]
+        public bool Sequential { get; init; }
+
+        [CommandOption("--workers <N>")]
+        [Description("Workers of the parallel search (default: processors - 1)")]
+        public int? Workers { get; init; }
+
+        [CommandOption("--sim-count <N>")]
+        [Description("Simulations per promoted deck, quick runs included (default: the config's, else 100)")]
+        public int? SimCount { get; init; }
+
+        [CommandOption("--deck-count <N>")]
+        [Description("Decks promoted per strategy group (default: the config's, else 325)")]
+        public int? DeckCount { get; init; }
+
+        [CommandOption("--list-decks")]
+        [Description("Write the pool's valid-deck list into the data folder, print how many decks it holds, and stop")]
+        public bool ListDecks { get; init; }
+
+        [CommandOption("--save")]
+        [Description("Save the search with its ranked results as PrevRMResults.dat for the desktop app")]
+        public bool Save { get; init; }
+
+        [CommandOption("--timing")]
+        [Description("Add the figures of the search itself: decks, taps, seconds, ns per tap, workers")]
+        public bool Timing { get; init; }
+
+        [CommandOption("--scaling")]
+        [Description("Also run the same search with one worker and report the speedup (implies --timing)")]
+        public bool Scaling { get; init; }
+
+        [CommandOption("--no-progress")]
+        [Description("No progress bar on standard error")]
+        public bool NoProgress { get; init; }
+    }
+
+    public override async Task<int> ExecuteAsync(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        using var env = AppEnvironment.Open(settings.DataDir);
+        SearchPlan plan;
+        try
+        {
+            CheckOptions(settings);
+            GameDataSetup.Ensure(settings);
+            plan = SearchPlan.Load(settings, env.Folder);
+            if (settings.ListDecks)
+            {
+                var count = RaidSetCards.RebuildValidDecks(plan.Inputs.Cards, env.Folder, env.Preferences);
+                env.Preferences.Flush();
+                Console.Out.WriteLine(settings.Json
+                    ? new JsonObject { ["Decks"] = count, ["File"] = env.Folder.PathOf(SavedFile.VALID_DECKS) }.ToJsonString()
+                    : count.ToString(CultureInfo.InvariantCulture) + " decks in " + env.Folder.PathOf(SavedFile.VALID_DECKS));
+                return 0;
+            }
+
+            plan.LoadDecks(env.Folder);
+            plan.CheckRunnable();
+        }
+        catch (InputException e)
+        {
+            return Fail(settings, EXIT_BAD_INPUT, e.Message);
+        }
+
+        using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            // The first Ctrl+C asks the search to stop; a second one ends the process.
+            if (!cts.IsCancellationRequested)
+            {
+                e.Cancel = true;
+                Log.Write("Cancelling the search");
+                cts.Cancel();
+            }
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            var seed = settings.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
+            var inputs = plan.Inputs with { Seed = seed, Workers = settings.Workers };
+            var workers = settings.Sequential ? 1 : settings.Workers ?? SearchInputs.DefaultWorkers;
+            Log.Write(plan.IsMultiPhase
+                ? "Starting multi-phase sim for " + plan.Titans!.Count.ToString(CultureInfo.InvariantCulture) + " titans"
+                : "Starting single-phase sim");
+            var watch = Stopwatch.StartNew();
+            var search = new RaidSearch(inputs, plan.Titans);
+            var data = await RunWithProgress(search, plan, settings, cts);
+            var seconds = watch.Elapsed.TotalSeconds;
+            Log.Write("Sim finished in " + seconds.ToString("0.#####", CultureInfo.InvariantCulture) + "s");
+            var rankWatch = Stopwatch.StartNew();
+            await DeckRanking.CalculateAllBestDecks(data);
+            var rankSeconds = rankWatch.Elapsed.TotalSeconds;
+
+            JsonObject? timing = null;
+            if (settings.Timing || settings.Scaling)
+            {
+                timing = new JsonObject
+                {
+                    ["Decks"] = plan.Decks.Count,
+                    ["Phases"] = plan.Titans?.Count ?? 1,
+                    ["Taps"] = search.TapsSimulated,
+                    ["Seconds"] = seconds,
+                    ["NsPerTap"] = search.TapsSimulated == 0 ? 0 : seconds * 1e9 / search.TapsSimulated,
+                    ["Workers"] = workers,
+                    ["RankingSeconds"] = rankSeconds,
+                };
+                if (settings.Scaling)
+                {
+                    var one = new RaidSearch(inputs with { Workers = 1 }, plan.CloneTitans());
+                    var oneWatch = Stopwatch.StartNew();
+                    var oneData = await RunWithProgress(one, plan, settings, cts);
+                    var oneSeconds = oneWatch.Elapsed.TotalSeconds;
+                    timing["OneWorkerSeconds"] = oneSeconds;
+                    timing["Speedup"] = oneSeconds / seconds;
+                    timing["SameResults"] = SameResults(data, oneData);
+                }
+
+                timing["PeakWorkingSetMB"] = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+            }
+
+            if (settings.Save)
+            {
+                Log.Write("Saving Raid Manager results");
+                Serializer.Save(env.Folder.PathOf(SavedFile.PrevRMResults.FileName), data);
+            }
+
+            if (settings.Json)
+            {
+                Console.Out.WriteLine(SearchReport.ToJson(data, timing).ToJsonString(CliJson.Options));
+            }
+            else
+            {
+                SearchReport.WriteTables(AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) }), data, timing);
+            }
+
+            return 0;
+        }
+        catch (OperationCanceledException)
+        {
+            Log.Write("Sim canceled");
+            return Fail(settings, EXIT_CANCELLED, "search cancelled");
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or IOException)
+        {
+            DrainErrors();
+            return Fail(settings, EXIT_SEARCH_ERROR, e.Message);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+            DrainErrors();
+        }
+    }
+
+    private static async Task<SimResultData> RunWithProgress(RaidSearch search, SearchPlan plan, Settings settings, CancellationTokenSource cts)
+    {
+        var run = search.Run(plan.Decks, settings.Sequential, cts);
+        if (settings.NoProgress || Console.IsErrorRedirected)
+        {
+            return await run;
+        }
+
+        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
+        await console.Progress()
+            .AutoClear(true)
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
+            .StartAsync(async ctx =>
+            {
+                ProgressTask? task = null;
+                var shown = (Phase: 0, Full: false);
+                while (!run.IsCompleted)
+                {
+                    Update();
+                    await Task.WhenAny(run, Task.Delay(100));
+                }
+
+                Update();
+
+                void Update()
+                {
+                    if (search.Current is not { } current)
+                    {
+                        return;
+                    }
+
+                    var key = (search.PhasesStarted, current.QuickSimDone);
+                    if (task == null || key != shown)
+                    {
+                        task?.StopTask();
+                        var name = (current.QuickSimDone ? "Full phase" : "Quick phase")
+                            + (search.IsMultiPhase ? " of titan " + search.PhasesStarted.ToString(CultureInfo.InvariantCulture) : "");
+                        task = ctx.AddTask(name, maxValue: Math.Max(1, current.NumDecks));
+                        shown = key;
+                    }
+
+                    task.MaxValue = Math.Max(1, current.NumDecks);
+                    task.Value = current.DecksCompleted;
+                    task.Description = task.Description.Split(" (")[0] + " (" + current.DecksCompleted.ToString(CultureInfo.InvariantCulture)
+                        + "/" + current.NumDecks.ToString(CultureInfo.InvariantCulture) + " decks)";
+                }
+            });
+        return await run;
+    }
+
+    private static bool SameResults(SimResultData a, SimResultData b) =>
+        a.TotalSimResults.Count == b.TotalSimResults.Count
+        && a.TotalSimResults.Zip(b.TotalSimResults).All(p => p.First.Equals(p.Second));
+
+    private static void CheckOptions(Settings settings)
+    {
+        if (settings.Workers is < 1)
+        {
+            throw new InputException("--workers must be at least 1");
+        }
+
+        if (settings.SimCount is <= StartRaidSim.NUM_QUICK_SIMS)
+        {
+            throw new InputException("--sim-count must be above 5");
+        }
+
+        if (settings.DeckCount is < 1)
+        {
+            throw new InputException("--deck-count must be at least 1");
+        }
+    }
+
+    private static void DrainErrors()
+    {
+        while (RaidRunSim.DebugLogQueue.TryDequeue(out var text))
+        {
+            Log.Write(Log.OneLine(text));
+        }
+    }
+
+    private static int Fail(Settings settings, int code, string message)
+    {
+        if (settings.Json)
+        {
+            Console.Out.WriteLine(new JsonObject { ["error"] = message }.ToJsonString());
+        }
+        else
+        {
+            Console.Error.WriteLine("raidsim search: " + message);
+        }
+
+        return code;
+    }
+
+    /// <summary>What a search runs with, from the config or the saved records.</summary>
+    private sealed class SearchPlan
+    {
+        private SearchPlan(SearchInputs inputs, List<TitanUI>? titans, bool fromConfig)
+        {
+            Inputs = inputs;
+            Titans = titans;
+            FromConfig = fromConfig;
+        }
+
+        public SearchInputs Inputs { get; }
+
+        /// <summary>The phase titans of a multi-phase search, else null.</summary>
+        public List<TitanUI>? Titans { get; }
+
+        public bool FromConfig { get; }
+
+        public bool IsMultiPhase => Titans != null;
+
+        public List<IReadOnlyList<int>> Decks { get; private set; } = [];
+
+        public static SearchPlan Load(Settings settings, DataFolder folder)
+        {
+            if (settings.Config is { } path)
+            {
+                var config = SearchConfigFile.Read(path);
+                var inputs = new SearchInputs
+                {
+                    Cards = config.ToCardsInput(),
+                    Player = config.Player ?? new PlayerStatsUI(),
+                    Titan = config.Titans?[0] ?? config.SingleTitan,
+                    Research = config.Research ?? ResearchUI.CreateDefault(),
+                    SimCount = settings.SimCount ?? config.SimCount,
+                    DeckCount = settings.DeckCount ?? config.DeckCount,
+                    DisableAOEIV = config.DisableAOEIV,
+                };
+                return new SearchPlan(inputs, config.Titans, true);
+            }
+
+            var cards = LoadSaved(folder, SavedFile.RaidManagerCards, () => new CardsInputUI());
+            cards.RefreshCards();
+            var saved = new SearchInputs
+            {
+                Cards = cards,
+                Player = LoadSaved(folder, SavedFile.RaidManagerPlayerStats, () => new PlayerStatsUI()),
+                Titan = LoadSaved(folder, SavedFile.RaidManagerTitan, () => new TitanUI()),
+                Research = LoadSaved(folder, SavedFile.Research, ResearchUI.CreateDefault),
+                SimCount = settings.SimCount ?? SearchInputs.DEFAULT_SIM_COUNT,
+                DeckCount = settings.DeckCount ?? SearchInputs.DEFAULT_DECK_COUNT,
+            };
+            return new SearchPlan(saved, null, false);
+        }
+
+        public void LoadDecks(DataFolder folder)
+        {
+            if (FromConfig)
+            {
+                Decks = [.. RaidSetCards.EnumerateDecks(Inputs.Cards)];
+                return;
+            }
+
+            try
+            {
+                Decks = StartRaidSim.GetValidDecks(folder.Path);
+            }
+            catch (FileNotFoundException)
+            {
+                throw new InputException("no " + SavedFile.VALID_DECKS + " in " + folder.Path + ": run `raidsim search --list-decks` first");
+            }
+            catch (FormatException e)
+            {
+                throw new InputException(e.Message);
+            }
+        }
+
+        /// <summary>The run screen's checks, with its messages.</summary>
+        public void CheckRunnable()
+        {
+            if (Titans != null && Titans.Exists(t => !t.TitanHasHP))
+            {
+                throw new InputException("One Titan Phase has a Titan with 0 HP");
+            }
+
+            if (Inputs.Cards.Cards.Count < 3)
+            {
+                throw new InputException("Invalid Cards - Enable at least three cards");
+            }
+
+            if (Decks.Count == 0)
+            {
+                throw new InputException("No valid decks - Enable more cards to run sim");
+            }
+
+            if (Titans == null && !Inputs.Titan.TitanHasHP)
+            {
+                throw new InputException("At least one Titan part needs to have more than 0 HP");
+            }
+        }
+
+        /// <summary>Copies of the phase titans, for a second search that must not share the first one's records.</summary>
+        public List<TitanUI>? CloneTitans() => Titans?.Select(t =>
+        {
+            var copy = new TitanUI();
+            copy.SyncFrom(t);
+            return copy;
+        }).ToList();
+
+        private static T LoadSaved<T>(DataFolder folder, SavedFile file, Func<T> fallback)
+            where T : class
+        {
+            // The command line reads the saved records but never writes defaults into the user's folder.
+            if (Serializer.Load<T>(folder.PathOf(file.FileName)) is { } record)
+            {
+                return record;
+            }
+
+            Log.Write(file.MissingLine);
+            return fallback();
+        }
+    }
+}

@@ -1,0 +1,265 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using RaidSim.App.RaidManager;
+using RaidSim.App.Records;
+using RaidSim.Engine;
+using RaidSim.Engine.GameData;
+
+namespace RaidSim.Cli;
+
+/// <summary>
+/// The search input document of `raidsim search --config FILE`: the card pool, player stats, one titan or up to
+/// four titan phases, research and the run choices. Missing members take their record's default; every problem
+/// becomes an <see cref="InputException"/> naming the member.
+/// </summary>
+public sealed class SearchConfigFile
+{
+    private const long MAX_FILE_BYTES = 4 * 1024 * 1024;
+
+    public List<PoolEntry>? Pool { get; set; }
+
+    public int MFBonus { get; set; }
+
+    public PlayerStatsUI? Player { get; set; }
+
+    public TitanUI? Titan { get; set; }
+
+    public List<TitanUI>? Titans { get; set; }
+
+    public ResearchUI? Research { get; set; }
+
+    public int SimCount { get; set; } = SearchInputs.DEFAULT_SIM_COUNT;
+
+    public int DeckCount { get; set; } = SearchInputs.DEFAULT_DECK_COUNT;
+
+    public int DisableAOEIV { get; set; }
+
+    /// <summary>One enabled card of the pool.</summary>
+    public sealed class PoolEntry
+    {
+        public int CardID { get; set; } = -1;
+
+        public int Level { get; set; } = 1;
+    }
+
+    public static SearchConfigFile Read(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists)
+        {
+            throw new InputException("config file not found: " + path);
+        }
+
+        if (file.Length > MAX_FILE_BYTES)
+        {
+            throw new InputException("config file is larger than 4 MiB: " + path);
+        }
+
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        catch (IOException e)
+        {
+            throw new InputException("cannot read " + path + ": " + e.Message);
+        }
+    }
+
+    public static SearchConfigFile Parse(string json)
+    {
+        SearchConfigFile? config;
+        try
+        {
+            config = JsonSerializer.Deserialize<SearchConfigFile>(json, _options);
+        }
+        catch (JsonException e)
+        {
+            throw new InputException("malformed config at " + (e.Path ?? "$") + ": " + FirstSentence(e.Message));
+        }
+
+        if (config == null)
+        {
+            throw new InputException("malformed config at $: the document must be one JSON object");
+        }
+
+        config.Validate();
+        return config;
+    }
+
+    /// <summary>The card pool record: the listed cards enabled at their levels, the others off.</summary>
+    public CardsInputUI ToCardsInput()
+    {
+        var pool = new CardsInputUI { MFBonus = MFBonus };
+        foreach (var entry in Pool ?? [])
+        {
+            var card = pool.CardsUI[entry.CardID];
+            card.Enabled = true;
+            card.Level = entry.Level;
+        }
+
+        pool.RefreshCards();
+        return pool;
+    }
+
+    /// <summary>The titan of a single-phase search (the practice titan when none is given).</summary>
+    public TitanUI SingleTitan => Titan ?? new TitanUI();
+
+    private void Validate()
+    {
+        var seen = new HashSet<int>();
+        for (var i = 0; i < (Pool?.Count ?? 0); i++)
+        {
+            var entry = Pool![i] ?? throw Bad($"Pool[{i}]", "must be an object {\"CardID\": n, \"Level\": n}");
+            if (entry.CardID is < 0 or >= Card.TOTAL_CARDS)
+            {
+                throw Bad($"Pool[{i}].CardID", "must be a card ID 0-41");
+            }
+
+            if (entry.Level is < 1 or > Card.MAX_LEVEL)
+            {
+                throw Bad($"Pool[{i}].Level", "must be 1-100");
+            }
+
+            if (!seen.Add(entry.CardID))
+            {
+                throw Bad($"Pool[{i}].CardID", "lists card " + entry.CardID.ToString(CultureInfo.InvariantCulture) + " twice");
+            }
+        }
+
+        Check(MFBonus is >= 0 and <= CardsInputUI.MAX_MF_BONUS, "MFBonus", "must be 0-35");
+        Check(SimCount is > StartRaidSim.NUM_QUICK_SIMS and <= 100_000, "SimCount", "must be 6-100000");
+        Check(DeckCount is >= 1 and <= 100_000, "DeckCount", "must be 1-100000");
+        Check(DisableAOEIV is 0 or 1, "DisableAOEIV", "must be 0 or 1");
+        if (Player is { } p)
+        {
+            Check(p.RaidLevel >= 1, "Player.RaidLevel", "must be 1 or more");
+            Check(p.JadeSet is 0 or 1, "Player.JadeSet", "must be 0 or 1");
+            Check(p.PortalSet is 0 or 1, "Player.PortalSet", "must be 0 or 1");
+            Check(p.StormflightSet is 0 or 1, "Player.StormflightSet", "must be 0 or 1");
+            Check(p.VenomDancerSet is 0 or 1, "Player.VenomDancerSet", "must be 0 or 1");
+            Check(p.BadgeLevel is >= 0 and <= 2, "Player.BadgeLevel", "must be 0, 1 or 2");
+        }
+
+        if (Titan != null && Titans != null)
+        {
+            throw Bad("Titans", "give either Titan or Titans, not both");
+        }
+
+        if (Titans != null)
+        {
+            Check(Titans.Count is >= 1 and <= RaidSearch.MAX_PHASES, "Titans", "must hold one to four titans");
+            for (var i = 0; i < Titans.Count; i++)
+            {
+                CheckTitan(Titans[i] ?? throw Bad($"Titans[{i}]", "must be a titan object"), $"Titans[{i}]");
+            }
+        }
+
+        if (Titan != null)
+        {
+            CheckTitan(Titan, "Titan");
+        }
+
+        if (Research is { } r)
+        {
+            r.TitanSoulBonuses ??= [];
+            r.ResearchBonuses ??= [];
+            CheckKeys<TitanSoulBonus, float>(r.TitanSoulBonuses, "Research.TitanSoulBonuses");
+            CheckKeys<ResearchBonus, int>(r.ResearchBonuses, "Research.ResearchBonuses");
+        }
+    }
+
+    private static void CheckTitan(TitanUI t, string name)
+    {
+        for (var part = 0; part < 8; part++)
+        {
+            Check(t.Body(part) >= 0 && t.Armor(part) >= 0, name, "holds a negative HP value");
+            Check(t.DisabledFlag(part) is 0 or 1 && t.CursedFlag(part) is 0 or 1, name, "disabled and cursed flags must be 0 or 1");
+        }
+
+        Check(t.HeadBodyMax >= 0 && t.TorsoBodyMax >= 0 && t.ArmsBodyMax >= 0 && t.LegsBodyMax >= 0
+            && t.HeadArmorMax >= 0 && t.TorsoArmorMax >= 0 && t.ArmsArmorMax >= 0 && t.LegsArmorMax >= 0, name, "holds a negative maximum");
+        Check(t.Morale is >= 0 and <= 99, name + ".Morale", "must be 0-99");
+        Check(t.Loyalty is >= 0 and <= 34, name + ".Loyalty", "must be 0-34");
+    }
+
+    private static void CheckKeys<TEnum, TValue>(Dictionary<string, TValue> values, string name)
+        where TEnum : struct, Enum
+    {
+        foreach (var key in values.Keys)
+        {
+            if (!Enum.GetNames<TEnum>().Contains(key, StringComparer.Ordinal))
+            {
+                throw Bad(name + "." + key, "is not a research kind");
+            }
+        }
+    }
+
+    private static void Check(bool ok, string member, string rule)
+    {
+        if (!ok)
+        {
+            throw Bad(member, rule);
+        }
+    }
+
+    private static InputException Bad(string member, string rule) => new("config member " + member + " " + rule);
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut < 0 ? message : message[..cut];
+    }
+
+    private static readonly JsonSerializerOptions _options = new(CliJson.Options)
+    {
+        Converters = { new RaidBonusConverter() },
+        PreferredObjectCreationHandling = JsonObjectCreationHandling.Replace,
+    };
+
+    /// <summary>A titan bonus as {"ID": "&lt;bonus ID text&gt;", "Value": 0.5}.</summary>
+    private sealed class RaidBonusConverter : JsonConverter<RaidBonus>
+    {
+        public override RaidBonus Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                throw new JsonException("a bonus must be an object {\"ID\": \"<bonus ID text>\", \"Value\": n}");
+            }
+
+            string id = "None";
+            double value = 0;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+            {
+                var name = reader.GetString();
+                reader.Read();
+                switch (name)
+                {
+                    case "ID":
+                        id = reader.TokenType == JsonTokenType.String ? reader.GetString()! : throw new JsonException("the bonus ID must be a text");
+                        break;
+                    case "Value":
+                        value = reader.TokenType == JsonTokenType.Number ? reader.GetDouble() : throw new JsonException("the bonus Value must be a number");
+                        break;
+                    default:
+                        throw new JsonException("unknown bonus member '" + name + "'");
+                }
+            }
+
+            if (!RaidBonus.BonusIDs.Contains(id, StringComparer.Ordinal))
+            {
+                throw new JsonException("'" + id + "' is not a bonus ID");
+            }
+
+            return new RaidBonus(id, value);
+        }
+
+        public override void Write(Utf8JsonWriter writer, RaidBonus value, JsonSerializerOptions options)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("ID", RaidBonus.BonusIDs[value.ID]);
+            writer.WriteNumber("Value", value.Value);
+            writer.WriteEndObject();
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Text.Json;
+using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
+
+namespace RaidSim.Cli.Tests;
+
+[Collection(ConsoleCollection.NAME)]
+public sealed class SearchCommandTests : IDisposable
+{
+    private const string TITAN = """
+        {"EnemyID": 1, "HeadBodyMax": 1000000, "HeadBody": 1000000, "TorsoBodyMax": 1000000, "TorsoBody": 1000000,
+          "ArmsBody1": 1000000, "ArmsBody2": 1000000, "ArmsBody3": 1000000, "ArmsBody4": 1000000,
+          "LegsBody1": 1000000, "LegsBody2": 1000000, "HeadArmor": 500000, "TorsoArmor": 500000,
+          "ArmsArmor1": 500000, "ArmsArmor2": 500000, "ArmsArmor3": 500000, "ArmsArmor4": 500000,
+          "LegsArmor1": 500000, "LegsArmor2": 500000, "AreaBonus": {"ID": "BurstDamage", "Value": 0.5}}
+        """;
+
+    private const string POOL = """
+        "Pool": [{"CardID": 3, "Level": 60}, {"CardID": 4, "Level": 60}, {"CardID": 12, "Level": 60},
+                 {"CardID": 15, "Level": 60}, {"CardID": 28, "Level": 60}, {"CardID": 38, "Level": 60}]
+        """;
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "raidsim-search-tests-" + Guid.NewGuid().ToString("N"));
+
+    public SearchCommandTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Config(string json)
+    {
+        var path = Path.Combine(_dir, Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, json);
+        return path;
+    }
+
+    private string SmallConfig(string titans = "\"Titan\": " + TITAN) =>
+        Config("{" + POOL + ", " + titans + """, "Research": {"TitanSoulBonuses": {"HeadDamage": 5}}, "SimCount": 10, "DeckCount": 4}""");
+
+    private (int Code, string Out, string Err) Run(params string[] args) =>
+        CliRunner.Run([.. args, "--data-dir", Path.Combine(_dir, "data"), "--no-progress"]);
+
+    [Fact]
+    public void Search_SameSeed_SameDocumentInParallelAndSequential()
+    {
+        var config = SmallConfig();
+
+        var first = Run("search", "--config", config, "--seed", "5", "--json");
+        var again = Run("search", "--config", config, "--seed", "5", "--json", "--workers", "2");
+        var sequential = Run("search", "--config", config, "--seed", "5", "--json", "--sequential");
+
+        Assert.Equal(0, first.Code);
+        Assert.Equal(first.Out, again.Out);
+        Assert.Equal(first.Out, sequential.Out);
+        using var doc = JsonDocument.Parse(first.Out);
+        var res = doc.RootElement.GetProperty("ResSource");
+        Assert.Equal(5, res.GetArrayLength());
+        Assert.True(res[0][0].GetProperty("Card1AvgDmg").GetDouble() > 0);
+        var cells = doc.RootElement.GetProperty("Cells");
+        Assert.Equal(360, cells.GetArrayLength());
+        var top = cells.EnumerateArray().First(c => c.GetProperty("Tab").GetInt32() == 0 && c.GetProperty("VMTarget").GetInt32() == 2
+            && c.GetProperty("DeckCount").GetInt32() == 0 && c.GetProperty("ForceTT").GetInt32() == 0 && c.GetProperty("ForceMF").GetInt32() == 0);
+        var averages = top.GetProperty("Results").EnumerateArray().Select(r => r.GetProperty("AvgDamage").GetDouble()).ToList();
+        Assert.InRange(averages.Count, 1, 6);
+        Assert.Equal(averages.OrderDescending(), averages);
+    }
+
+    [Fact]
+    public void Search_TwoTitans_RanksTheOverallTabOverBothPhases()
+    {
+        var (code, stdout, _) = Run("search", "--config", SmallConfig("\"Titans\": [" + TITAN + ", " + TITAN + "]"), "--seed", "5", "--json");
+
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(stdout);
+        Assert.True(doc.RootElement.GetProperty("IsMultiPhase").GetBoolean());
+        var overall = doc.RootElement.GetProperty("ResSource");
+        Assert.Equal(1, overall.GetArrayLength());
+        Assert.Equal([0, 1], overall[0].EnumerateArray().Select(r => r.GetProperty("PhaseID").GetInt32()).Distinct().Order());
+    }
+
+    [Fact]
+    public void Search_TimingAndScaling_ReportTheSearchFigures()
+    {
+        var (code, stdout, _) = Run("search", "--config", SmallConfig(), "--seed", "5", "--json", "--scaling");
+
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(stdout);
+        var timing = doc.RootElement.GetProperty("Timing");
+        Assert.Equal(20, timing.GetProperty("Decks").GetInt32());
+        Assert.True(timing.GetProperty("Taps").GetInt64() > 0);
+        Assert.True(timing.GetProperty("NsPerTap").GetDouble() > 0);
+        Assert.True(timing.GetProperty("Workers").GetInt32() >= 1);
+        Assert.True(timing.GetProperty("Speedup").GetDouble() > 0);
+        Assert.True(timing.GetProperty("SameResults").GetBoolean());
+    }
+
+    [Fact]
+    public void Search_ListDecksThenSavedRecords_WritesTheListAndSearchesIt()
+    {
+        var listed = Run("search", "--config", SmallConfig(), "--list-decks", "--json");
+        var data = new DataFolder(Path.Combine(_dir, "data"));
+
+        Assert.Equal(0, listed.Code);
+        Assert.Equal(20, JsonDocument.Parse(listed.Out).RootElement.GetProperty("Decks").GetInt32());
+        Assert.Equal(20, File.ReadAllLines(data.PathOf(SavedFile.VALID_DECKS)).Length);
+        Assert.Contains("20 decks exported", listed.Err, StringComparison.Ordinal);
+        Assert.Equal("3,4,12,15,28,38", new PreferenceStore(data).GetString(PreferenceKeys.RAID_CARDS_SAVE));
+
+        // The saved pool is empty: the list names cards the pool does not enable.
+        var saved = Run("search", "--seed", "1", "--json");
+        Assert.Equal(2, saved.Code);
+        Assert.Contains("Enable at least three cards", saved.Out, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Search_Save_WritesALoadableRankedRecord()
+    {
+        var (code, _, stderr) = Run("search", "--config", SmallConfig(), "--seed", "5", "--save");
+
+        Assert.True(code == 0, stderr);
+        var record = Serializer.Load<SimResultData>(new DataFolder(Path.Combine(_dir, "data")).PathOf(SavedFile.PrevRMResults.FileName));
+        Assert.NotNull(record);
+        Assert.True(record.IsGridComplete);
+        Assert.Equal(6, record.Cards!.Cards.Count);
+    }
+
+    [Theory]
+    [InlineData("""{"Pool": [{"CardID": 42, "Level": 5}]}""", "Pool[0].CardID")]
+    [InlineData("""{"Pool": [{"CardID": 4, "Level": 101}]}""", "Pool[0].Level")]
+    [InlineData("""{"Pool": [{"CardID": 4}, {"CardID": 4}]}""", "Pool[1].CardID")]
+    [InlineData("""{"Player": {"RaidLevl": 3}}""", "$.Player")]
+    [InlineData("""{"Titan": {"AreaBonus": {"ID": "Nope", "Value": 1}}}""", "$.Titan.AreaBonus")]
+    [InlineData("""{"Titans": []}""", "Titans")]
+    [InlineData("""{"Research": {"ResearchBonuses": {"NoSuchKind": 3}}}""", "Research.ResearchBonuses.NoSuchKind")]
+    [InlineData("""{"SimCount": 5}""", "SimCount")]
+    [InlineData("""{"DeckCount": "many"}""", "$.DeckCount")]
+    [InlineData("not json", "malformed")]
+    public void Search_MalformedConfig_ExitsTwoNamingTheMember(string json, string member)
+    {
+        var (code, stdout, _) = Run("search", "--config", Config(json), "--json");
+
+        Assert.Equal(2, code);
+        Assert.Contains(member, JsonDocument.Parse(stdout).RootElement.GetProperty("error").GetString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Search_Tables_ShowEachTabsTopDecks()
+    {
+        var (code, stdout, _) = Run("search", "--config", SmallConfig(), "--seed", "5", "--timing");
+
+        Assert.Equal(0, code);
+        Assert.Contains("Top decks", stdout, StringComparison.Ordinal);
+        Assert.Contains("Limbs", stdout, StringComparison.Ordinal);
+        Assert.Contains("NsPerTap", stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Search_TitanWithoutHP_IsRefused()
+    {
+        var (code, _, stderr) = Run("search", "--config", Config("{" + POOL + "}"));
+
+        Assert.Equal(2, code);
+        Assert.Contains("At least one Titan part needs to have more than 0 HP", stderr, StringComparison.Ordinal);
+    }
+}
