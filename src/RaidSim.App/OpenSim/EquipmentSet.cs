@@ -1,0 +1,10 @@
+namespace RaidSim.App.OpenSim;
+
+/// <summary>The four equipment sets of the player-stats editor.</summary>
+public enum EquipmentSet
+{
+    Jade,
+    Portal,
+    Stormflight,
+    VenomDancer,
+}

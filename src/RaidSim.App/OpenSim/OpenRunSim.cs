@@ -1,0 +1,371 @@
+using System.Collections;
+using System.Globalization;
+using RaidSim.App.Display;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+using RaidSim.App.Shell;
+using RaidSim.Engine;
+
+namespace RaidSim.App.OpenSim;
+
+/// <summary>
+/// The Open Sim run button and results panel: validates the inputs every frame while the page is open, starts a
+/// run, spins the progress indicator, fades the results in one after another, and closes again on Back.
+/// </summary>
+public sealed class OpenRunSim
+{
+    public const float LERP_THRESHOLD = 0.001f;
+    public const float LERP_SPEED = 40f;
+    public const string RUN_SIM_TEXT = "Run Sim";
+    public const string NONE_TEXT = "None";
+    public const string NO_STRATEGY_MESSAGE = "Either select 'Run All Strategies' or pick one";
+    public const string NO_HP_MESSAGE = "At least one Titan part needs to have more than 0 HP";
+    public const string CELESTIAL_MESSAGE = "Celestial Static requires at least one Limb and either Head/Torso";
+    public const string SPREAD_RR_MESSAGE = "Spread RR requires Ruinous Rain to be selected as a card";
+    public const float SPIN_DEGREES = 4f;
+    public const float DIMMER_ALPHA = 0.9f;
+
+    private static readonly ResultElement[][] FadeOrder =
+    [
+        [ResultElement.Progress],
+        [ResultElement.RaidLevel, ResultElement.Sets, ResultElement.Badge, ResultElement.Morale, ResultElement.Loyalty],
+        [ResultElement.Buff, ResultElement.Debuff, ResultElement.Curse],
+        [ResultElement.Strategy],
+        [ResultElement.Card1Damage], [ResultElement.Card2Damage], [ResultElement.Card3Damage],
+        [ResultElement.Average], [ResultElement.High], [ResultElement.Low],
+        [ResultElement.Exit],
+    ];
+
+    private readonly FrameScheduler _scheduler;
+    private readonly Func<OpenSimRecords> _records;
+    private readonly float[] _alpha = new float[Enum.GetValues<ResultElement>().Length];
+    private StartOpenSim? _runner;
+    private FrameScheduler.Routine? _closing;
+    private bool _valid = true;
+    private bool _complete;
+
+    /// <param name="records">The records a run reads; the shared current ones by default.</param>
+    public OpenRunSim(FrameScheduler scheduler, Func<OpenSimRecords>? records = null)
+    {
+        _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
+        _records = records ?? (() => OpenSimRecords.Current);
+        Rows = [new ResultRow(), new ResultRow(), new ResultRow()];
+    }
+
+    /// <summary>Seeds the window's runs (to reproduce one on the command line); null = the clock.</summary>
+    public uint? Seed { get; set; }
+
+    /// <summary>Gather the standard error, histogram, card shares and strategy list (on by default in the window).</summary>
+    public bool WithFigures { get; set; } = true;
+
+    /// <summary>Told once per finished run, on the main thread.</summary>
+    public event Action<StartOpenSim>? RunFinished;
+
+    // ---- run button ----
+
+    public bool RunEnabled => _valid;
+
+    public string RunLabel { get; private set; } = RUN_SIM_TEXT;
+
+    public RgbaColor RunColor => _valid ? ColorUtil.SELECTED_COLOR : ColorUtil.DISABLED_COLOR;
+
+    // ---- results panel ----
+
+    /// <summary>The panel's scale (x = y), 0 closed, 1 open.</summary>
+    public float PanelScale { get; private set; }
+
+    public float DimmerAlpha { get; private set; }
+
+    /// <summary>The dimmer catches touches (so the run button cannot be pressed again).</summary>
+    public bool DimmerBlocks { get; private set; }
+
+    public bool PanelVisible => DimmerBlocks || PanelScale > LERP_THRESHOLD;
+
+    public bool IsRunning => _runner is not null && !_complete;
+
+    public bool ExitPressable { get; private set; }
+
+    public float ProgressRotation { get; private set; }
+
+    public string ProgressText { get; private set; } = "";
+
+    public string Buff { get; private set; } = "";
+
+    public string Debuff { get; private set; } = "";
+
+    public string Curse { get; private set; } = "";
+
+    public string RaidLevelText { get; private set; } = "";
+
+    public string SetsText { get; private set; } = "";
+
+    public string BadgeText { get; private set; } = "";
+
+    public string MoraleText { get; private set; } = "";
+
+    public string LoyaltyText { get; private set; } = "";
+
+    public string StrategyLabel { get; private set; } = "";
+
+    public string StrategyText { get; private set; } = "";
+
+    public IReadOnlyList<ResultRow> Rows { get; }
+
+    public string AverageText { get; private set; } = "";
+
+    /// <summary>"± " and the standard error of the average, when the figures were gathered.</summary>
+    public string ErrorText { get; private set; } = "";
+
+    public string HighText { get; private set; } = "";
+
+    public string LowText { get; private set; } = "";
+
+    /// <summary>The finished run's outcome (null before the first result).</summary>
+    public SimResult? Result { get; private set; }
+
+    public OpenSimFigures? Figures { get; private set; }
+
+    public float Alpha(ResultElement element) => _alpha[(int)element];
+
+    // ---- validation ----
+
+    /// <summary>The message of the first check the records fail, or null when they can be simulated.</summary>
+    public static string? Validate(OpenSimRecords records)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        StrategyUI s = records.Strategy;
+        if (s.StrategyID == StrategyUI.NO_STRATEGY && !s.RunAll)
+        {
+            return NO_STRATEGY_MESSAGE;
+        }
+
+        if (!records.Titan.TitanHasHP)
+        {
+            return NO_HP_MESSAGE;
+        }
+
+        if (records.Deck.Contains(Card.CelestialStatic) && !records.Titan.ValidCelestialSetup)
+        {
+            return CELESTIAL_MESSAGE;
+        }
+
+        if (s.StrategyID is (int)Strategies.SpreadRRFocusOne or (int)Strategies.SpreadRRFocusTwo && !records.Deck.Contains(Card.RuinousRain))
+        {
+            return SPREAD_RR_MESSAGE;
+        }
+
+        return null;
+    }
+
+    /// <summary>One frame of validation.</summary>
+    public void ValidateNow()
+    {
+        string? message = Validate(_records());
+        if (message is not null)
+        {
+            DisableRun(message);
+        }
+        else if (!_valid)
+        {
+            EnableRun();
+        }
+    }
+
+    /// <summary>Started by the navigation shell when the page opens; ends the first frame after it closed.</summary>
+    public IEnumerator ValidationRoutine()
+    {
+        while (NavController.OpenSimIsOpen)
+        {
+            ValidateNow();
+            yield return null;
+        }
+    }
+
+    public void DisableRun(string message)
+    {
+        _valid = false;
+        RunLabel = message;
+    }
+
+    public void EnableRun()
+    {
+        _valid = true;
+        RunLabel = RUN_SIM_TEXT;
+    }
+
+    // ---- run ----
+
+    /// <summary>Fills the summary and starts a run; ignored while the button is disabled or a run is shown.</summary>
+    public void PressRunSim()
+    {
+        if (!_valid || DimmerBlocks || _runner is not null)
+        {
+            return;
+        }
+
+        FrameScheduler.Stop(_closing);
+        OpenSimRecords records = _records();
+        Array.Clear(_alpha);
+        _alpha[(int)ResultElement.Progress] = 1f;
+        ExitPressable = false;
+        DimmerBlocks = true;
+        Result = null;
+        Figures = null;
+        ErrorText = "";
+
+        TitanUI titan = records.Titan;
+        PlayerStatsUI player = records.Player;
+        Buff = titan.AreaBonus.UIText;
+        Debuff = titan.TitanBonus.UIText;
+        Curse = titan.CurseBonus.CurseUIText(titan.NumCursedParts);
+        RaidLevelText = "Raid Level: " + player.RaidLevel.ToString(CultureInfo.CurrentCulture);
+        SetsText = string.Format(CultureInfo.CurrentCulture, "{0}/4 Sets", player.NumSets);
+        BadgeText = "Event Badge: " + player.BadgeLevel.ToString(CultureInfo.CurrentCulture) + "%";
+        MoraleText = "Morale: " + titan.MoraleView + "%";
+        LoyaltyText = "Loyalty: " + titan.LoyaltyView + "%";
+        StrategyLabel = records.Strategy.RunAll ? "Best Strategy" : "Selected Strategy";
+        StrategyText = "";
+        AverageText = HighText = LowText = "";
+
+        IReadOnlyList<CardUI> packed = records.Deck.PackedCards;
+        for (int k = 0; k < Rows.Count; k++)
+        {
+            ResultRow row = Rows[k];
+            row.CardID = k < packed.Count ? packed[k].CardID : -1;
+            row.Caption = row.CardID >= 0 ? "" : NONE_TEXT;
+            row.LevelText = "";
+            row.LevelColor = ColorUtil.OFF_WHITE;
+            row.DamageText = "";
+            row.Share = 0;
+        }
+
+        _complete = false;
+        ProgressText = "Running " + StartOpenSim.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " sims";
+        _runner = new StartOpenSim(_scheduler, records, Seed, WithFigures);
+        _scheduler.Start(RunRoutine(records));
+        _scheduler.Start(SpinRoutine());
+    }
+
+    /// <summary>Closes the panel and discards the runner; only once the results are shown.</summary>
+    public void PressBack()
+    {
+        if (!ExitPressable)
+        {
+            return;
+        }
+
+        ExitPressable = false;
+        DimmerBlocks = false;
+        _runner?.Dispose();
+        _runner = null;
+        _closing = _scheduler.Start(CloseRoutine());
+    }
+
+    /// <summary>Escape: Back while the results are shown; true when the panel took the key.</summary>
+    public bool Back()
+    {
+        if (!DimmerBlocks)
+        {
+            return false;
+        }
+
+        PressBack();
+        return true;
+    }
+
+    private IEnumerator SpinRoutine()
+    {
+        while (!_complete)
+        {
+            ProgressRotation = (ProgressRotation - SPIN_DEGREES) % 360f;
+            yield return null;
+        }
+    }
+
+    private IEnumerator RunRoutine(OpenSimRecords records)
+    {
+        StartOpenSim runner = _runner!;
+
+        // The panel opens at half speed while the run goes on.
+        while (MathF.Abs(Scale2Length(PanelScale) - Scale2Length(1f)) > LERP_THRESHOLD)
+        {
+            float t = Easing.Factor(_scheduler.DeltaTime, LERP_SPEED * 0.5f);
+            PanelScale += (1f - PanelScale) * t;
+            DimmerAlpha += (DIMMER_ALPHA - DimmerAlpha) * t;
+            yield return null;
+        }
+
+        while (!runner.Complete)
+        {
+            yield return null;
+        }
+
+        _complete = true;
+        FillResults(records, runner);
+        RunFinished?.Invoke(runner);
+
+        foreach (ResultElement[] group in FadeOrder)
+        {
+            float target = group[0] == ResultElement.Progress ? 0f : 1f;
+            while (Math.Abs(_alpha[(int)group[0]] - target) > LERP_THRESHOLD)
+            {
+                float t = Easing.Factor(_scheduler.DeltaTime, LERP_SPEED);
+                foreach (ResultElement e in group)
+                {
+                    _alpha[(int)e] += (target - _alpha[(int)e]) * t;
+                }
+
+                yield return null;
+            }
+
+            foreach (ResultElement e in group)
+            {
+                _alpha[(int)e] = target;
+            }
+        }
+
+        ExitPressable = true;
+    }
+
+    private void FillResults(OpenSimRecords records, StartOpenSim runner)
+    {
+        SimResult r = runner.Result;
+        OpenSimFigures? figures = runner.Figures;
+        Result = r;
+        Figures = figures;
+        StrategyText = r.StrategyID is >= 0 and < Strategy.TOTAL_STRATEGIES ? ((Strategies)r.StrategyID).ToString() : r.StrategyID.ToString(CultureInfo.CurrentCulture);
+        IReadOnlyList<CardUI> packed = records.Deck.PackedCards;
+        int[] resultCards = [r.Card1, r.Card2, r.Card3];
+        double[] damages = [r.Card1AvgDmg, r.Card2AvgDmg, r.Card3AvgDmg];
+        for (int k = 0; k < Rows.Count; k++)
+        {
+            ResultRow row = Rows[k];
+            CardUI? card = k < packed.Count ? packed[k] : null;
+            row.LevelText = card is null ? "" : card.BoostedLevel.ToString(CultureInfo.CurrentCulture);
+            row.LevelColor = card is { LevelBoost: >= 1 } ? ColorUtil.AMPLIFY_TEXT : ColorUtil.OFF_WHITE;
+            row.DamageText = resultCards[k] < 0 ? 0L.HPFormat() : damages[k].ResultFormat();
+            row.Share = figures?.CardShares[k] ?? 0;
+        }
+
+        AverageText = r.AvgDamage.ResultFormat();
+        HighText = r.MaxDamage.ResultFormat();
+        LowText = r.MinDamage.ResultFormat();
+        ErrorText = figures is null ? "" : "± " + figures.StandardError.ResultFormat();
+    }
+
+    private IEnumerator CloseRoutine()
+    {
+        while (Scale2Length(PanelScale) > LERP_THRESHOLD)
+        {
+            float t = Easing.Factor(_scheduler.DeltaTime, LERP_SPEED);
+            PanelScale += (0f - PanelScale) * t;
+            DimmerAlpha += (0f - DimmerAlpha) * t;
+            yield return null;
+        }
+
+        PanelScale = 0;
+        DimmerAlpha = 0;
+    }
+
+    private static float Scale2Length(float s) => MathF.Sqrt(2f) * MathF.Abs(s);
+}

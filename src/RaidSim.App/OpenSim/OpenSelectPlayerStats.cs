@@ -1,0 +1,153 @@
+using System.Globalization;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+
+namespace RaidSim.App.OpenSim;
+
+/// <summary>
+/// The player-stats area of the Open Sim page: a summary line and a pop-up editor for the raid level, the four
+/// equipment sets and the event badge. Saves the record after every change.
+/// </summary>
+public sealed class OpenSelectPlayerStats
+{
+    public const float LERP_SPEED = 10f;
+    public const int MAX_BADGE = 2;
+
+    private readonly Action<PlayerStatsUI> _save;
+
+    /// <param name="stats">The record loaded at start (load-or-default); it becomes <see cref="PlayerStatsInput"/>.</param>
+    /// <param name="save">Writes the whole record to its file.</param>
+    public OpenSelectPlayerStats(PlayerStatsUI stats, Action<PlayerStatsUI> save)
+    {
+        PlayerStatsInput = stats ?? throw new ArgumentNullException(nameof(stats));
+        _save = save ?? throw new ArgumentNullException(nameof(save));
+        RaidLevelText = stats.RaidLevel.ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>The current Open Sim player stats, read by the run.</summary>
+    public static PlayerStatsUI PlayerStatsInput { get; private set; } = new();
+
+    /// <summary>Told after every change made here, so the Raid Manager's stats can follow.</summary>
+    public event Action<PlayerStatsUI>? Changed;
+
+    public PanelAnimation Editor { get; } = new(LERP_SPEED);
+
+    /// <summary>The raid level field's text.</summary>
+    public string RaidLevelText { get; private set; }
+
+    public string BadgeText => PlayerStatsInput.BadgeLevel.ToString(CultureInfo.CurrentCulture) + "%";
+
+    public string RaidLevelSummary => "Raid Level: " + PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+
+    public string SetsSummary => string.Format(CultureInfo.CurrentCulture, "{0}/4 Sets | Badge: {1}%", PlayerStatsInput.NumSets, PlayerStatsInput.BadgeLevel);
+
+    public bool IsOpen => Editor.IsOpen;
+
+    public void OpenEditor()
+    {
+        RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+        Editor.Open();
+    }
+
+    public void CloseEditor() => Editor.Close();
+
+    /// <summary>Escape closes the editor; false when it was not open.</summary>
+    public bool Back()
+    {
+        if (!Editor.IsOpen)
+        {
+            return false;
+        }
+
+        CloseEditor();
+        return true;
+    }
+
+    public void Update(float deltaTime) => Editor.Step(deltaTime);
+
+    /// <summary>While typing, a leading "-" is removed; returns the text the field keeps.</summary>
+    public string RaidLevelTyped(string text)
+    {
+        RaidLevelText = StripMinus(text);
+        return RaidLevelText;
+    }
+
+    /// <summary>Typing finished: an empty (or unreadable) text shows the stored level again; a number is stored.</summary>
+    public void RaidLevelFinished(string text)
+    {
+        string kept = StripMinus(text);
+        if (!int.TryParse(kept, NumberStyles.None, CultureInfo.CurrentCulture, out int level))
+        {
+            RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+            return;
+        }
+
+        PlayerStatsInput.RaidLevel = level;
+        RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+        Saved();
+    }
+
+    public bool SetWorn(EquipmentSet set) => set switch
+    {
+        EquipmentSet.Jade => PlayerStatsInput.JadeSet == 1,
+        EquipmentSet.Portal => PlayerStatsInput.PortalSet == 1,
+        EquipmentSet.Stormflight => PlayerStatsInput.StormflightSet == 1,
+        _ => PlayerStatsInput.VenomDancerSet == 1,
+    };
+
+    public void SetToggled(EquipmentSet set, bool on)
+    {
+        int flag = on ? 1 : 0;
+        switch (set)
+        {
+            case EquipmentSet.Jade: PlayerStatsInput.JadeSet = flag; break;
+            case EquipmentSet.Portal: PlayerStatsInput.PortalSet = flag; break;
+            case EquipmentSet.Stormflight: PlayerStatsInput.StormflightSet = flag; break;
+            default: PlayerStatsInput.VenomDancerSet = flag; break;
+        }
+
+        Saved();
+    }
+
+    public void BadgeUp()
+    {
+        PlayerStatsInput.BadgeLevel = Math.Min(PlayerStatsInput.BadgeLevel + 1, MAX_BADGE);
+        Saved();
+    }
+
+    public void BadgeDown()
+    {
+        PlayerStatsInput.BadgeLevel = Math.Max(PlayerStatsInput.BadgeLevel - 1, 0);
+        Saved();
+    }
+
+    /// <summary>Takes all six fields from the Raid Manager's stats (no echo back).</summary>
+    public void SyncPlayer(PlayerStatsUI other)
+    {
+        PlayerStatsInput.SyncFrom(other);
+        RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+        _save(PlayerStatsInput);
+    }
+
+    /// <summary>After an import: raid level and the four sets from the export; the badge stays.</summary>
+    public void LoadPlayerStats(PlayerData export)
+    {
+        ArgumentNullException.ThrowIfNull(export);
+        PlayerStatsInput.RaidLevel = export.RaidLevel;
+        PlayerStatsInput.JadeSet = export.JadeSet;
+        PlayerStatsInput.PortalSet = export.PortalSet;
+        PlayerStatsInput.StormflightSet = export.StormflightSet;
+        PlayerStatsInput.VenomDancerSet = export.VenomDancerSet;
+        RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+        _save(PlayerStatsInput);
+    }
+
+    private void Saved()
+    {
+        _save(PlayerStatsInput);
+        Changed?.Invoke(PlayerStatsInput);
+    }
+
+    internal static string StripMinus(string? text) =>
+        text is { Length: > 0 } && text[0] == '-' ? text[1..] : text ?? "";
+}

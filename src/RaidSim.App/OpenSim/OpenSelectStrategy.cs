@@ -1,0 +1,99 @@
+using RaidSim.App.Display;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+using RaidSim.Engine;
+
+namespace RaidSim.App.OpenSim;
+
+/// <summary>
+/// The strategy area of the Open Sim page: the run-all toggle, the drop-down of the 25 strategies (enum order,
+/// display names) and a help panel. Saves the record after every change.
+/// </summary>
+public sealed class OpenSelectStrategy
+{
+    public const float LERP_SPEED = 10f;
+
+    /// <summary>The drop-down's options; their count doubles as "nothing selected".</summary>
+    public static readonly IReadOnlyList<string> Options =
+        [.. Enumerable.Range(0, Strategy.TOTAL_STRATEGIES).Select(Strategy.GetNameByID)];
+
+    private readonly Action<StrategyUI> _save;
+    private int _remembered;
+
+    public OpenSelectStrategy(StrategyUI strategy, Action<StrategyUI> save)
+    {
+        StrategyInput = strategy ?? throw new ArgumentNullException(nameof(strategy));
+        _save = save ?? throw new ArgumentNullException(nameof(save));
+        if (strategy.StrategyID is < 0 or > StrategyUI.NO_STRATEGY)
+        {
+            strategy.StrategyID = StrategyUI.NO_STRATEGY;
+        }
+
+        _remembered = strategy.StrategyID;
+    }
+
+    /// <summary>The current Open Sim strategy choice, read by the run.</summary>
+    public static StrategyUI StrategyInput { get; private set; } = new();
+
+    public PanelAnimation Help { get; } = new(LERP_SPEED);
+
+    /// <summary>The drop-down's selected option, or -1 when nothing is selected.</summary>
+    public int SelectedIndex => StrategyInput.HasStrategy ? StrategyInput.StrategyID : -1;
+
+    public bool DropDownEnabled => !StrategyInput.RunAll;
+
+    public RgbaColor DropDownColor => StrategyInput.RunAll ? ColorUtil.DISABLED_COLOR : ColorUtil.OFF_WHITE;
+
+    public void SetRunAll(bool on)
+    {
+        if (on)
+        {
+            _remembered = StrategyInput.StrategyID;
+            StrategyInput.StrategyID = Options.Count;
+        }
+        else if (StrategyInput.StrategyID == Options.Count)
+        {
+            StrategyInput.StrategyID = _remembered;
+        }
+
+        StrategyInput.RunAll = on;
+        _save(StrategyInput);
+    }
+
+    public void ChooseStrategy(int index)
+    {
+        if (StrategyInput.RunAll || index < 0 || index >= Options.Count)
+        {
+            return;
+        }
+
+        StrategyInput.StrategyID = index;
+        _save(StrategyInput);
+    }
+
+    public void OpenHelp() => Help.Open();
+
+    public void CloseHelp() => Help.Close();
+
+    public bool Back()
+    {
+        if (!Help.IsOpen)
+        {
+            return false;
+        }
+
+        CloseHelp();
+        return true;
+    }
+
+    public void Update(float deltaTime) => Help.Step(deltaTime);
+
+    /// <summary>A Raid Manager result's strategy becomes the choice, with run-all off.</summary>
+    public void SyncStrategy(int strategyID)
+    {
+        StrategyInput.RunAll = false;
+        StrategyInput.StrategyID = strategyID is >= 0 and < Strategy.TOTAL_STRATEGIES ? strategyID : StrategyUI.NO_STRATEGY;
+        _remembered = StrategyInput.StrategyID;
+        _save(StrategyInput);
+    }
+}

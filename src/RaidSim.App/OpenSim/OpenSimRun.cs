@@ -1,0 +1,40 @@
+using RaidSim.Engine;
+
+namespace RaidSim.App.OpenSim;
+
+/// <summary>
+/// The simulation of one Open Sim run, shared by the page's job and the command line so both give the same numbers
+/// for the same input and seed.
+/// </summary>
+public static class OpenSimRun
+{
+    /// <param name="withFigures">Also gather the extra figures; without them no attack total is kept.</param>
+    /// <exception cref="InvalidOperationException">The engine refused the input (no strategy dealt damage).</exception>
+    public static OpenSimOutcome Run(SimInput input, int numSims, uint? seed, bool withFigures)
+    {
+        var sim = new Sim(input, numSims, seed);
+        bool runAll = input.Strategy.RunAll == 1;
+        if (!withFigures)
+        {
+            return new OpenSimOutcome(runAll ? sim.RunSimAcrossStrategies() : sim.RunSim(), null);
+        }
+
+        var totals = new List<double>(runAll ? numSims * Strategy.TOTAL_STRATEGIES : numSims);
+        sim.AttackObserver = totals.Add;
+        if (!runAll)
+        {
+            SimResult single = sim.RunSim();
+            return new OpenSimOutcome(single, OpenSimFigures.From(single, totals, null));
+        }
+
+        var all = new List<SimResult>(Strategy.TOTAL_STRATEGIES);
+        SimResult best = sim.RunSimAcrossStrategies(all);
+
+        // A sweep that found nothing is retried with every strategy allowed and the list restarted, so the kept
+        // results are the last ones observed.
+        int first = totals.Count - (all.Count * numSims);
+        int index = all.FindIndex(r => r.StrategyID == best.StrategyID);
+        List<double> bestTotals = index < 0 || first < 0 ? [] : totals.GetRange(first + (index * numSims), numSims);
+        return new OpenSimOutcome(best, OpenSimFigures.From(best, bestTotals, all));
+    }
+}

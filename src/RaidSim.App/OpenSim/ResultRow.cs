@@ -1,0 +1,22 @@
+using RaidSim.App.Display;
+
+namespace RaidSim.App.OpenSim;
+
+/// <summary>One card row of the results panel: the card (-1 = none), caption, level and damage texts.</summary>
+public sealed class ResultRow
+{
+    public int CardID { get; internal set; } = -1;
+
+    /// <summary>Empty beside a card image; "None" for a row without a card.</summary>
+    public string Caption { get; internal set; } = OpenRunSim.NONE_TEXT;
+
+    public string LevelText { get; internal set; } = "";
+
+    /// <summary>The Amplify text color for a boosted level, else off-white.</summary>
+    public RgbaColor LevelColor { get; internal set; } = ColorUtil.OFF_WHITE;
+
+    public string DamageText { get; internal set; } = "";
+
+    /// <summary>The card's share of the average damage (0-1), when the figures were gathered.</summary>
+    public double Share { get; internal set; }
+}

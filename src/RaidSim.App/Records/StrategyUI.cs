@@ -1,0 +1,18 @@
+using System.Runtime.Serialization;
+using RaidSim.Engine;
+
+namespace RaidSim.App.Records;
+
+/// <summary>The Open Sim strategy choice: run every strategy and keep the best, or one strategy (25 = none chosen).</summary>
+public sealed class StrategyUI
+{
+    /// <summary>One past the last strategy: nothing is chosen.</summary>
+    public const int NO_STRATEGY = Strategy.TOTAL_STRATEGIES;
+
+    public bool RunAll = true;
+    public int StrategyID = NO_STRATEGY;
+
+    /// <summary>Whether a single strategy is chosen.</summary>
+    [IgnoreDataMember]
+    public bool HasStrategy => StrategyID is >= 0 and < NO_STRATEGY;
+}

@@ -1,0 +1,139 @@
+using RaidSim.App.Display;
+using RaidSim.App.OpenSim;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+using RaidSim.App.Tests.Persistence;
+using RaidSim.Engine;
+using RaidSim.Engine.GameData;
+
+namespace RaidSim.App.Tests.OpenSim;
+
+[Collection(PersistenceCollection.NAME)]
+public sealed class OpenRunSimTests
+{
+    public OpenRunSimTests() => CSV.LoadEmbedded();
+
+    public static readonly TheoryData<string, bool, int, int[], string?> Checks = new()
+    {
+        // titan, run all, strategy, deck, message
+        { "full", false, (int)Strategies.FocusHead, [Card.MoonBeam], null },
+        { "full", true, StrategyUI.NO_STRATEGY, [], null },
+        { "empty", false, (int)Strategies.FocusHead, [], OpenRunSim.NO_HP_MESSAGE },
+        { "empty", false, StrategyUI.NO_STRATEGY, [Card.CelestialStatic], OpenRunSim.NO_STRATEGY_MESSAGE },
+        { "headOnly", false, (int)Strategies.SpreadRRFocusTwo, [Card.CelestialStatic], OpenRunSim.CELESTIAL_MESSAGE },
+        { "headOnly", false, (int)Strategies.FocusHead, [Card.MoonBeam], null },
+        { "full", false, (int)Strategies.SpreadRRFocusTwo, [Card.MoonBeam], OpenRunSim.SPREAD_RR_MESSAGE },
+        { "full", false, (int)Strategies.SpreadRRFocusOne, [Card.RuinousRain], null },
+        { "full", false, (int)Strategies.SpreadRRFocusOne, [Card.CelestialStatic, Card.RuinousRain], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Checks))]
+    public void Validate_Inputs_FirstFailingCheckWins(string titan, bool runAll, int strategy, int[] cards, string? message)
+    {
+        TitanUI t = titan switch
+        {
+            "empty" => new TitanUI(),
+            "headOnly" => new TitanUI { HeadBody = 5 },
+            _ => OpenSimFixture.Titan(),
+        };
+        DeckInputUI deck = OpenSimFixture.Deck([.. cards.Select(c => (c, 10))]);
+
+        string? got = OpenRunSim.Validate(OpenSimFixture.Records(deck, new StrategyUI { RunAll = runAll, StrategyID = strategy }, t));
+
+        Assert.Equal(message, got);
+    }
+
+    [Fact]
+    public void ValidateNow_ProblemThenFixed_DisablesWithMessageThenEnables()
+    {
+        OpenSimRecords records = OpenSimFixture.Records(titan: new TitanUI());
+        var screen = new OpenRunSim(new FrameScheduler(), () => records);
+
+        screen.ValidateNow();
+        Assert.Equal((false, OpenRunSim.NO_HP_MESSAGE, ColorUtil.DISABLED_COLOR), (screen.RunEnabled, screen.RunLabel, screen.RunColor));
+        screen.PressRunSim();
+        Assert.False(screen.PanelVisible);
+
+        records.Titan.HeadBody = 1;
+        screen.ValidateNow();
+        Assert.Equal((true, "Run Sim", ColorUtil.SELECTED_COLOR), (screen.RunEnabled, screen.RunLabel, screen.RunColor));
+    }
+
+    [Fact]
+    public void PressRunSim_EmptyFirstSlotAndAmplify_PackedRowsBoostedLevelAndFadeOrder()
+    {
+        using var culture = new CultureScope("en-US");
+        using var folder = new TempDataFolder();
+        var scheduler = new FrameScheduler();
+        DeckInputUI deck = OpenSimFixture.Deck((-1, 1), (Card.Amplify, 37), (Card.MoonBeam, 95));
+        OpenSimRecords records = OpenSimFixture.Records(deck);
+        records.Player.JadeSet = 1;
+        records.Player.BadgeLevel = 2;
+        var screen = new OpenRunSim(scheduler, () => records) { Seed = 3 };
+
+        screen.PressRunSim();
+
+        Assert.True(screen.DimmerBlocks);
+        Assert.Equal("Running 500 sims", screen.ProgressText);
+        Assert.Equal(("Raid Level: 300", "1/4 Sets", "Event Badge: 2%", "Selected Strategy"), (screen.RaidLevelText, screen.SetsText, screen.BadgeText, screen.StrategyLabel));
+        Assert.Equal([Card.Amplify, Card.MoonBeam, -1], screen.Rows.Select(r => r.CardID));
+        Assert.Equal(["", "", "None"], screen.Rows.Select(r => r.Caption));
+        Assert.Equal(1f, screen.Alpha(ResultElement.Progress));
+        Assert.Equal(0f, screen.Alpha(ResultElement.Average));
+
+        // Each element must be opaque before the next group starts to show.
+        var order = new List<ResultElement>();
+        float spin = 0;
+        OpenSimFixture.TickUntil(scheduler, () =>
+        {
+            spin = Math.Min(spin, screen.ProgressRotation);
+            foreach (ResultElement e in Enum.GetValues<ResultElement>())
+            {
+                if (e != ResultElement.Progress && screen.Alpha(e) > 0 && !order.Contains(e))
+                {
+                    order.Add(e);
+                }
+            }
+
+            return screen.ExitPressable;
+        });
+
+        Assert.True(spin < 0); // turned clockwise while running
+        Assert.InRange(screen.PanelScale, 0.998f, 1f);
+        Assert.Equal(0f, screen.Alpha(ResultElement.Progress));
+        Assert.All(Enum.GetValues<ResultElement>().Where(e => e != ResultElement.Progress), e => Assert.Equal(1f, screen.Alpha(e)));
+        Assert.Equal(ResultElement.Exit, order[^1]);
+        Assert.True(order.IndexOf(ResultElement.Strategy) > order.IndexOf(ResultElement.Curse));
+        Assert.True(order.IndexOf(ResultElement.Card3Damage) < order.IndexOf(ResultElement.Average));
+        Assert.Equal(["37", "99", ""], screen.Rows.Select(r => r.LevelText));
+        Assert.Equal(ColorUtil.AMPLIFY_TEXT, screen.Rows[1].LevelColor);
+        Assert.Equal(ColorUtil.OFF_WHITE, screen.Rows[0].LevelColor);
+        Assert.Equal("0", screen.Rows[2].DamageText);
+        Assert.Equal(screen.Result!.Value.AvgDamage.ResultFormat(), screen.AverageText);
+        Assert.Equal("FocusHead", screen.StrategyText);
+        Assert.StartsWith("± ", screen.ErrorText, StringComparison.Ordinal);
+
+        screen.PressBack();
+        Assert.False(screen.DimmerBlocks);
+        OpenSimFixture.TickUntil(scheduler, () => !screen.PanelVisible && screen.DimmerAlpha == 0);
+        screen.PressRunSim();
+        Assert.True(screen.IsRunning);
+    }
+
+    [Fact]
+    public void PressBack_WhileRunning_Ignored()
+    {
+        using var folder = new TempDataFolder();
+        var scheduler = new FrameScheduler();
+        var screen = new OpenRunSim(scheduler, () => OpenSimFixture.Records()) { Seed = 5 };
+
+        screen.PressRunSim();
+        screen.PressBack();
+        screen.PressRunSim();
+
+        Assert.True(screen.DimmerBlocks);
+        OpenSimFixture.TickUntil(scheduler, () => screen.ExitPressable);
+        Assert.Single(folder.Lines, l => l.StartsWith("Open sim finished in ", StringComparison.Ordinal));
+    }
+}
