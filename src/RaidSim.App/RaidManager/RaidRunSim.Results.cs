@@ -25,6 +25,9 @@ public sealed partial class RaidRunSim
 
     public PanelAnimation ResultsPanel { get; }
 
+    /// <summary>Fills a record's empty grid cells (in the background); tests replace it to hold cells back.</summary>
+    internal Func<SimResultData, Task> Ranking { get; set; } = DeckRanking.CalculateAllBestDecks;
+
     public PanelAnimation ErrorPanel { get; } = new(LERP_SPEED);
 
     public PanelAnimation StrategyHelp { get; } = new(LERP_SPEED);
@@ -273,7 +276,9 @@ public sealed partial class RaidRunSim
         SimResult[]? cell = _data.Cell(_selectedTab, ForceTTOn ? 1 : 0, CellVictoryMarch, DeckCountEntry, ForceMFOn ? 1 : 0);
         if (cell is null)
         {
+            // The rows of other options would read as this cell's: the spinner shows alone.
             _resultsFound = false;
+            ClearRows();
             return;
         }
 
@@ -351,7 +356,7 @@ public sealed partial class RaidRunSim
         }
 
         _allResultsSaved = false;
-        _ranking = DeckRanking.CalculateAllBestDecks(_data);
+        _ranking = Ranking(_data);
     }
 
     /// <summary>Checks at once and then every 2 seconds.</summary>
