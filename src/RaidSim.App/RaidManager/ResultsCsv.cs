@@ -42,6 +42,30 @@ public static class ResultsCsv
         }
     }
 
+    /// <summary>
+    /// Every table the search report prints (per tab: the top decks and the best set of each size, nothing forced),
+    /// each line led by its tab and deck-count entry.
+    /// </summary>
+    public static IEnumerable<string> Tables(SimResultData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        yield return "Tab,Set," + HEADER;
+        CardsInputUI pool = data.Cards ?? new CardsInputUI();
+        int tabs = data.IsMultiPhase ? 1 : SimResultData.NUM_TABS;
+        for (int tab = 0; tab < tabs; tab++)
+        {
+            for (int dc = 0; dc < SimResultData.NUM_DECK_COUNTS; dc++)
+            {
+                SimResult[] cell = data.Cell(tab, 0, SimResultData.VM_TARGET_NONE, dc, 0) ?? [];
+                string lead = RaidRunSim.TabNames[tab] + "," + Quote(RaidRunSim.DeckCountOptions[dc]) + ",";
+                foreach (string line in Lines(cell, pool, data.IsMultiPhase, data.StandardErrorOf).Skip(1))
+                {
+                    yield return lead + line;
+                }
+            }
+        }
+    }
+
     private static string Name(int id) => id is >= 0 and < Card.TOTAL_CARDS ? Card.GetNameByID(id) : "";
 
     private static string Number(double value) => value.ToString("0.##", CultureInfo.InvariantCulture);
