@@ -19,6 +19,8 @@ public static class CliApp
         config.PropagateExceptions();
         config.AddCommand<Commands.SimulateCommand>("simulate")
             .WithDescription("Simulate one deck against one titan from a JSON input file");
+        config.AddCommand<OpenSimCommand>("opensim")
+            .WithDescription("Run what the Open Sim page would run, from its saved records or a JSON config");
         config.AddCommand<SearchCommand>("search")
             .WithDescription("Search the best decks and sets of the card pool, from the saved records or --config FILE");
         config.AddBranch("data", data =>

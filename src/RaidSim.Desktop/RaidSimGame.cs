@@ -46,6 +46,7 @@ public sealed class RaidSimGame : Game
     private ResearchPanelView? _titanSoulView;
     private ResearchPanelView? _raidResearchView;
     private OpenSimTitanAreaView? _openSimTitanView;
+    private OpenSimScreens? _openSim;
     private KeyboardState _previousKeys;
     private long _framesDrawn;
     private int _screenshotCount;
@@ -113,7 +114,8 @@ public sealed class RaidSimGame : Game
             });
 
         Widget home = HomeView.Build(_nav, _cardArt);
-        Widget openSim = OpenSimPageView.Build(_nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
+        _openSim = new OpenSimScreens(folder, _scheduler, _nav, _cardArt, _environment.Settings.OpenSimSeed);
+        Widget openSim = OpenSimPageView.Build(_nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
         Widget raidManager = RaidManagerPageView.Build(_nav, _cardArt);
         _shell = new ShellView(_nav, home, openSim, raidManager);
         _shell.AddModal(TipPanelView.Build(_nav));
@@ -122,6 +124,7 @@ public sealed class RaidSimGame : Game
         _shell.AddModal(_titanEditorView.Modal);
         _shell.AddModal(_syncPanelView.Modal);
         _shell.AddModal(_presetPanelView.Modal);
+        _openSim.AddTo(_shell);
         _desktop.Root = _shell.Root;
     }
 
@@ -136,7 +139,7 @@ public sealed class RaidSimGame : Game
     {
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         KeyboardState keys = Keyboard.GetState();
-        if (IsActive && Pressed(keys, Keys.Escape) && _titanSetup?.Back() != true && _research?.Back() != true && _nav?.Back() == BackResult.Quit)
+        if (IsActive && Pressed(keys, Keys.Escape) && _titanSetup?.Back() != true && _research?.Back() != true && _openSim?.Back() != true && _nav?.Back() == BackResult.Quit)
         {
             Exit();
         }
@@ -159,6 +162,7 @@ public sealed class RaidSimGame : Game
         _nav?.Update(dt);
         _titanSetup?.Update(dt);
         _research?.Update(dt);
+        _openSim?.Update(dt);
         _shell?.Sync(GraphicsDevice.Viewport.Width);
         _openSimTitanView?.Sync();
         _titanEditorView?.Sync();
@@ -166,6 +170,7 @@ public sealed class RaidSimGame : Game
         _presetPanelView?.Sync();
         _titanSoulView?.Sync();
         _raidResearchView?.Sync();
+        _openSim?.Sync();
         base.Update(gameTime);
     }
 

@@ -15,24 +15,7 @@ public sealed class DataCheckCommandTests : IDisposable
         }
     }
 
-    private (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        using var stdout = new StringWriter();
-        using var stderr = new StringWriter();
-        Console.SetOut(stdout);
-        Console.SetError(stderr);
-        try
-        {
-            var code = CliApp.Run([.. args, "--data-dir", _dataDir]);
-            return (code, stdout.ToString(), stderr.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
+    private (int Code, string Out, string Err) Run(params string[] args) => CliRunner.Run([.. args, "--data-dir", _dataDir]);
 
     [Fact]
     public void DataCheck_BuiltInTables_ExitsZeroWithCountsAndMaximaOnStdout()

@@ -36,23 +36,8 @@ public sealed class SearchCommandTests : IDisposable
     private string SmallConfig(string titans = "\"Titan\": " + TITAN) =>
         Config("{" + POOL + ", " + titans + """, "Research": {"TitanSoulBonuses": {"HeadDamage": 5}}, "SimCount": 10, "DeckCount": 4}""");
 
-    private (int Code, string Out, string Err) Run(params string[] args)
-    {
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
-        using var stdout = new StringWriter();
-        using var stderr = new StringWriter();
-        Console.SetOut(stdout);
-        Console.SetError(stderr);
-        try
-        {
-            return (CliApp.Run([.. args, "--data-dir", Path.Combine(_dir, "data"), "--no-progress"]), stdout.ToString(), stderr.ToString());
-        }
-        finally
-        {
-            Console.SetOut(oldOut);
-            Console.SetError(oldErr);
-        }
-    }
+    private (int Code, string Out, string Err) Run(params string[] args) =>
+        CliRunner.Run([.. args, "--data-dir", Path.Combine(_dir, "data"), "--no-progress"]);
 
     [Fact]
     public void Search_SameSeed_SameDocumentInParallelAndSequential()

@@ -18,12 +18,14 @@ public sealed class AppDriver : IDisposable
     private readonly StringBuilder _stderr = new();
     private string? _windowId;
 
-    public AppDriver(string display, string testName)
+    /// <param name="prepare">Fills the fresh data folder before the app starts (for example its settings).</param>
+    public AppDriver(string display, string testName, Action<string>? prepare = null)
     {
         _display = display;
         Root = Path.Combine(Path.GetTempPath(), "raidsim-desktop-tests", testName + "-" + Guid.NewGuid().ToString("N")[..8]);
         DataDir = Path.Combine(Root, "data");
         Directory.CreateDirectory(DataDir);
+        prepare?.Invoke(DataDir);
         OutputDir = Path.Combine(AppContext.BaseDirectory, "screenshots", testName);
         Directory.CreateDirectory(OutputDir);
         MapFile = Path.Combine(Root, "ui-map.json");

@@ -15,9 +15,19 @@ public static class ZipExtensions
     public static string CompressToBase64(string text) => Convert.ToBase64String(Compress(Encoding.UTF8.GetBytes(text)));
 
     /// <exception cref="FormatException">Not Base64.</exception>
-    /// <exception cref="InvalidDataException">Not a gzip stream, or it inflates past the bound.</exception>
-    public static string DecompressFromBase64(string base64) =>
-        new UTF8Encoding(false, true).GetString(Decompress(Convert.FromBase64String(base64.Trim())));
+    /// <exception cref="InvalidDataException">Not a gzip stream of UTF-8 text, or it inflates past the bound.</exception>
+    public static string DecompressFromBase64(string base64)
+    {
+        var bytes = Decompress(Convert.FromBase64String(base64.Trim()));
+        try
+        {
+            return new UTF8Encoding(false, true).GetString(bytes);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new InvalidDataException("The code is not UTF-8 text", e);
+        }
+    }
 
     public static byte[] Compress(byte[] data)
     {

@@ -215,9 +215,9 @@ public sealed class OpenRunSim
 
         TitanUI titan = records.Titan;
         PlayerStatsUI player = records.Player;
-        Buff = titan.AreaBonus.UIText;
-        Debuff = titan.TitanBonus.UIText;
-        Curse = titan.CurseBonus.CurseUIText(titan.NumCursedParts);
+        Buff = BonusText(titan.AreaBonus);
+        Debuff = BonusText(titan.TitanBonus);
+        Curse = titan.CurseBonus.Name is null ? NONE_TEXT : titan.CurseBonus.CurseUIText(titan.NumCursedParts);
         RaidLevelText = "Raid Level: " + player.RaidLevel.ToString(CultureInfo.CurrentCulture);
         SetsText = string.Format(CultureInfo.CurrentCulture, "{0}/4 Sets", player.NumSets);
         BadgeText = "Event Badge: " + player.BadgeLevel.ToString(CultureInfo.CurrentCulture) + "%";
@@ -366,6 +366,9 @@ public sealed class OpenRunSim
         PanelScale = 0;
         DimmerAlpha = 0;
     }
+
+    /// <summary>A bonus's display text; "None" when there is none (as the titan summary shows it).</summary>
+    private static string BonusText(RaidBonus bonus) => bonus.Name is null or "None" ? NONE_TEXT : bonus.UIText;
 
     private static float Scale2Length(float s) => MathF.Sqrt(2f) * MathF.Abs(s);
 }

@@ -1,4 +1,5 @@
 using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.Engine;
 
@@ -6,9 +7,9 @@ namespace RaidSim.App.OpenSim;
 
 /// <summary>
 /// Card levels from the saved records of the other screens: the imported export ("ExportData.dat", card levels by
-/// display name) and, when a card pool reader is given, the Raid Manager card pool. A record that is missing or
-/// unreadable answers 0, so the deck falls back to level 1. Files are read when asked, so an import made in the
-/// meantime is seen.
+/// display name) and the Raid Manager card pool ("RaidManagerCardUI.dat", or the given reader). A record that is
+/// missing or unreadable answers 0, so the deck falls back to level 1. Files are read when asked, so an import or
+/// a pool change made in the meantime is seen.
 /// </summary>
 public sealed class SavedCardLevels(DataFolder folder, Func<int, int>? poolLevel = null) : ICardLevels
 {
@@ -28,5 +29,19 @@ public sealed class SavedCardLevels(DataFolder folder, Func<int, int>? poolLevel
         return export?.CardData is { } levels && levels.TryGetValue(Card.GetNameByID(cardID), out int level) ? level : 0;
     }
 
-    public int PoolLevel(int cardID) => cardID is < 0 or >= Card.TOTAL_CARDS || poolLevel is null ? 0 : poolLevel(cardID);
+    public int PoolLevel(int cardID)
+    {
+        if (cardID is < 0 or >= Card.TOTAL_CARDS)
+        {
+            return 0;
+        }
+
+        if (poolLevel is not null)
+        {
+            return poolLevel(cardID);
+        }
+
+        CardsInputUI? pool = Serializer.Load<CardsInputUI>(_folder.PathOf(SavedFile.RaidManagerCards.FileName));
+        return pool?.CardsUI is { } cards ? Array.Find(cards, c => c?.CardID == cardID)?.Level ?? 0 : 0;
+    }
 }

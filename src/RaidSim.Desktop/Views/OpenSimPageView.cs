@@ -8,21 +8,18 @@ namespace RaidSim.Desktop.Views;
 /// <summary>The Open Sim page: header, the input areas and the titan area.</summary>
 public static class OpenSimPageView
 {
-    public static Widget Build(NavController nav, Widget? titanArea, Action openTitanSoul, Action openRaidResearch)
+    public static Widget Build(NavController nav, Widget? titanArea, Action openTitanSoul, Action openRaidResearch, Widget? inputsArea = null)
     {
         var grid = new Grid { ColumnSpacing = 20, RowSpacing = 20, Padding = new Thickness(24) };
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
 
         var inputs = new VerticalStackPanel { Spacing = 10 };
-        inputs.Widgets.Add(Theme.Label("Player stats, deck and strategy", 24));
-        inputs.Widgets.Add(new Label
+        if (inputsArea is not null)
         {
-            Text = "These areas arrive with the Open Sim screens. The titan and the research are ready.",
-            Wrap = true,
-            Font = Theme.Font(18),
-            TextColor = Theme.MutedText,
-        });
+            inputs.Widgets.Add(inputsArea);
+        }
+
         inputs.Widgets.Add(Theme.Label("Research", 24));
         var research = new HorizontalStackPanel { Spacing = 10 };
         Button soul = Theme.Button("OpenSim.TitanSoulResearch", "Titan-soul research", openTitanSoul, px: 18);

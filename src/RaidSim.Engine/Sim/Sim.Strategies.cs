@@ -63,37 +63,40 @@ public sealed partial class Sim
     public static readonly IReadOnlyList<int> TorsoStrategies = [2];
     public static readonly IReadOnlyList<int> LimbStrategies = [11, 12, 13, 14, 15, 16];
 
+    // The fixed tables as lists, shared by every simulation that does not change them.
+    private static readonly IReadOnlyList<int>[] _include = Array.ConvertAll(_includeTable, t => (IReadOnlyList<int>)t);
+    private static readonly IReadOnlyList<int>[] _exclude = Array.ConvertAll(_excludeTable, t => (IReadOnlyList<int>)t);
+
     /// <summary>Per strategy: cards of which the deck needs one, and cards it must hold none of.</summary>
     public void BuildValidStrategyMatrix(bool disableAOEVoid)
     {
-        Include = new List<int>[Strategy.TOTAL_STRATEGIES];
-        Exclude = new List<int>[Strategy.TOTAL_STRATEGIES];
-        for (var s = 0; s < Strategy.TOTAL_STRATEGIES; s++)
-        {
-            Include[s] = [.. _includeTable[s]];
-            Exclude[s] = [.. _excludeTable[s]];
-        }
-
+        Include = _include;
+        Exclude = _exclude;
         if (!disableAOEVoid)
         {
             return;
         }
 
+        var exclude = (IReadOnlyList<int>[])_exclude.Clone();
         foreach (var s in _voidExcluded)
         {
-            Exclude[s].Add(Card.InsanityVoid);
+            exclude[s] = WithVoid(exclude[s]);
         }
 
         if (T.EnabledBodyParts.Count > 2)
         {
-            Exclude[(int)Strategies.FocusBody].Add(Card.InsanityVoid);
+            exclude[(int)Strategies.FocusBody] = WithVoid(exclude[(int)Strategies.FocusBody]);
         }
 
         if (T.EnabledArmoredParts.Count > 2)
         {
-            Exclude[(int)Strategies.FocusArmor].Add(Card.InsanityVoid);
+            exclude[(int)Strategies.FocusArmor] = WithVoid(exclude[(int)Strategies.FocusArmor]);
         }
+
+        Exclude = exclude;
     }
+
+    private static int[] WithVoid(IReadOnlyList<int> cards) => [.. cards, Card.InsanityVoid];
 
     /// <summary>The best result over all 25 strategies; ties keep the earlier strategy.</summary>
     /// <exception cref="InvalidOperationException">Even with every strategy allowed, none dealt damage.</exception>
@@ -102,26 +105,8 @@ public sealed partial class Sim
     /// <param name="allResults">Told every result computed (the run-all list); may be null.</param>
     public SimResult RunSimAcrossStrategies(ICollection<SimResult>? allResults)
     {
-        var best = new SimResult { PhaseID = _phaseID };
-        var bestAvg = 0.0;
-        for (var value = 0; value < Strategy.TOTAL_STRATEGIES; value++)
-        {
-            Strategy = new Strategy((Strategies)value, this);
-            if (!IsValidOnInitialTitan())
-            {
-                continue;
-            }
-
-            var r = RunSim();
-            allResults?.Add(r);
-            if (bestAvg < r.AvgDamage)
-            {
-                best = r;
-                bestAvg = r.AvgDamage;
-            }
-        }
-
-        if (bestAvg != 0)
+        var best = Sweep(_allStrategies, allResults);
+        if (best.AvgDamage != 0)
         {
             return best;
         }
@@ -148,11 +133,21 @@ public sealed partial class Sim
             throw new ArgumentException("Must pass in one strategy");
         }
 
+        return Sweep(strategies, allResults);
+    }
+
+    private static readonly int[] _allStrategies = Enumerable.Range(0, Strategy.TOTAL_STRATEGIES).ToArray();
+
+    /// <summary>
+    /// Runs each valid strategy in order and keeps the best; a result with only the phase set (average 0) when none
+    /// ran or none dealt damage.
+    /// </summary>
+    private SimResult Sweep(IReadOnlyList<int> strategies, ICollection<SimResult>? allResults)
+    {
         var best = new SimResult { PhaseID = _phaseID };
-        var bestAvg = 0.0;
-        foreach (var value in strategies)
+        for (var i = 0; i < strategies.Count; i++)
         {
-            Strategy = new Strategy((Strategies)value, this);
+            Strategy = new Strategy((Strategies)strategies[i], this);
             if (!IsValidOnInitialTitan())
             {
                 continue;
@@ -160,10 +155,9 @@ public sealed partial class Sim
 
             var r = RunSim();
             allResults?.Add(r);
-            if (bestAvg < r.AvgDamage)
+            if (best.AvgDamage < r.AvgDamage)
             {
                 best = r;
-                bestAvg = r.AvgDamage;
             }
         }
 

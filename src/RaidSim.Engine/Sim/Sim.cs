@@ -37,8 +37,10 @@ public sealed partial class Sim
 
     public int CurrTapIndex;
 
-    public List<int>[] Include = null!;
-    public List<int>[] Exclude = null!;
+    /// <summary>Per strategy: the deck needs one of these cards / must hold none (shared: never change them).</summary>
+    public IReadOnlyList<int>[] Include = null!;
+
+    public IReadOnlyList<int>[] Exclude = null!;
 
     private readonly double _baseRaidDmg;
     private readonly double[] _raidDmgTable;

@@ -179,19 +179,15 @@ public sealed class Strategy
 
     private static bool Alive(TitanPart p) => !p.Disabled && p.Health != 0;
 
-    private bool DeckAllows(List<int> include, List<int> exclude)
+    private bool DeckAllows(IReadOnlyList<int> include, IReadOnlyList<int> exclude)
     {
         var deck = _sim.Deck;
         if (include.Count > 0)
         {
             var any = false;
-            foreach (var id in include)
+            for (var i = 0; i < include.Count && !any; i++)
             {
-                if (deck.Contains(id))
-                {
-                    any = true;
-                    break;
-                }
+                any = deck.Contains(include[i]);
             }
 
             if (!any)
@@ -200,9 +196,9 @@ public sealed class Strategy
             }
         }
 
-        foreach (var id in exclude)
+        for (var i = 0; i < exclude.Count; i++)
         {
-            if (deck.Contains(id))
+            if (deck.Contains(exclude[i]))
             {
                 return false;
             }

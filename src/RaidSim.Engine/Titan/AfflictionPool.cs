@@ -36,9 +36,10 @@ public sealed class AfflictionPool
     // Expiration lists: head and tail node per tap, links per node, the tap a node is scheduled at (-1: none).
     private int[] _head = [];
     private int[] _tail = [];
-    private readonly int[] _next = new int[NODE_COUNT];
-    private readonly int[] _prev = new int[NODE_COUNT];
-    private readonly int[] _tapOf = new int[NODE_COUNT];
+    // Made with the first stack that can be scheduled: most parts of most decks never need them.
+    private int[] _next = [];
+    private int[] _prev = [];
+    private int[] _tapOf = [];
     private int _renamedFrom;
     private int _renamedTo;
 
@@ -49,15 +50,14 @@ public sealed class AfflictionPool
     {
         ExpirationBound = expirationBound;
         _dueOnTitan = [];
-        Array.Fill(_tapOf, -1);
     }
 
     /// <summary>Stacks expiring at or after this tap are never scheduled and last the attack.</summary>
     public int ExpirationBound { get; private set; }
 
-    /// <summary>Sets the bound and the titan-wide count of entries due per tap; before the first stack arrives.</summary>
     internal void UseTitanCounts(TitanStackCounts counts) => _titanCounts = counts;
 
+    /// <summary>Sets the bound and the titan-wide count of entries due per tap; before the first stack arrives.</summary>
     internal void UseExpirationTable(int bound, int[] dueOnTitan)
     {
         ExpirationBound = bound;
@@ -94,6 +94,14 @@ public sealed class AfflictionPool
             // The new stack is made (and draws its number) but has no room.
             card.Sim.Rand.NextDouble();
             return;
+        }
+
+        if (_tapOf.Length == 0)
+        {
+            _next = new int[NODE_COUNT];
+            _prev = new int[NODE_COUNT];
+            _tapOf = new int[NODE_COUNT];
+            Array.Fill(_tapOf, -1);
         }
 
         var row = _stacks[type] ??= NewRow();

@@ -34,6 +34,13 @@ public sealed class OpenSimRecordFileTests
         Assert.Equal(81, levels.ImportedLevel(Card.MoonBeam));
         Assert.Equal(44, ICardLevels.LevelFor(levels, Card.Amplify));
         Assert.Equal(1, ICardLevels.LevelFor(levels, Card.FlakShot));
+
+        // Without a reader the saved card pool answers.
+        var pool = new RaidSim.App.RaidManager.CardsInputUI();
+        pool.CardsUI[Card.FlakShot].Level = 66;
+        Serializer.Save(folder.PathOf(SavedFile.RaidManagerCards.FileName), pool);
+        Assert.Equal(66, ICardLevels.LevelFor(new SavedCardLevels(folder.Folder), Card.FlakShot));
+        Assert.Equal(81, ICardLevels.LevelFor(new SavedCardLevels(folder.Folder), Card.MoonBeam));
     }
 
     [Fact]

@@ -1,0 +1,168 @@
+using System.ComponentModel;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using RaidSim.App.OpenSim;
+using RaidSim.App.Persistence;
+using RaidSim.Engine;
+using Spectre.Console;
+using Spectre.Console.Cli;
+
+namespace RaidSim.Cli.Commands;
+
+/// <summary>
+/// `raidsim opensim`: what the Open Sim page would run, from its saved records or a JSON config, with the page's
+/// validation and Amplify boosts, 500 attacks, and the results panel's figures.
+/// </summary>
+public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
+{
+    public const int EXIT_BAD_INPUT = 2;
+    public const int EXIT_INVALID = 3;
+    public const int EXIT_SIM_ERROR = 4;
+
+    public sealed class Settings : CommonSettings
+    {
+        [CommandOption("--config <FILE>")]
+        [Description("JSON object {\"Deck\":{...},\"Player\":{...},\"Titan\":{...},\"Research\":{...},\"Strategy\":{...}}; default: the saved Open Sim records")]
+        public string? Config { get; init; }
+
+        [CommandOption("--seed <N>")]
+        [Description("Seed of the random stream (default: the clock); the window's run takes the same seed from its OpenSimSeed setting")]
+        public uint? Seed { get; init; }
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        OpenSimRecords records;
+        try
+        {
+            OpenSimConfig config = settings.Config is { } path
+                ? OpenSimConfig.Read(path)
+                : OpenSimConfig.FromSaved(DataFolder.Resolve(settings.DataDir));
+            records = config.ToRecords();
+            GameDataSetup.Ensure(settings);
+        }
+        catch (InputException e)
+        {
+            Console.Error.WriteLine("raidsim opensim: " + e.Message);
+            return EXIT_BAD_INPUT;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("raidsim opensim: cannot use the data folder: " + e.Message);
+            return EXIT_BAD_INPUT;
+        }
+
+        if (OpenRunSim.Validate(records) is { } message)
+        {
+            Console.Error.WriteLine("raidsim opensim: " + message);
+            return EXIT_INVALID;
+        }
+
+        StartOpenSim.SetLevelBoosts(records.Deck);
+        SimInput input = StartOpenSim.BuildSimInput(records);
+        OpenSimOutcome outcome;
+        try
+        {
+            outcome = OpenSimRun.Run(input, StartOpenSim.NUM_SIMS, settings.Seed, withFigures: true);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine("raidsim opensim: the simulation failed: " + Log.OneLine(e.Message));
+            return EXIT_SIM_ERROR;
+        }
+
+        if (settings.Json)
+        {
+            Console.Out.WriteLine(ToJson(outcome, input).ToJsonString(CliJson.Options));
+            return 0;
+        }
+
+        Print(outcome, records);
+        return 0;
+    }
+
+    /// <summary>The result's fields, then "Figures" and "Input" (the engine input that was run).</summary>
+    public static JsonObject ToJson(OpenSimOutcome outcome, SimInput input)
+    {
+        ArgumentNullException.ThrowIfNull(outcome);
+        JsonObject doc = JsonSerializer.SerializeToNode(outcome.Result, CliJson.Options)!.AsObject();
+        OpenSimFigures? f = outcome.Figures;
+        if (f is not null)
+        {
+            doc["Figures"] = new JsonObject
+            {
+                ["StandardError"] = f.StandardError,
+                ["HistogramMin"] = f.HistogramMin,
+                ["HistogramMax"] = f.HistogramMax,
+                ["Histogram"] = new JsonArray([.. f.Histogram.Select(n => (JsonNode?)n)]),
+                ["CardShares"] = new JsonArray([.. f.CardShares.Select(s => (JsonNode?)s)]),
+                ["Strategies"] = new JsonArray([.. f.Strategies.Select(s => (JsonNode?)new JsonObject
+                {
+                    ["StrategyID"] = s.StrategyID,
+                    ["Strategy"] = ((Strategies)s.StrategyID).ToString(),
+                    ["AvgDamage"] = s.AvgDamage,
+                })]),
+            };
+        }
+
+        doc["Input"] = JsonSerializer.SerializeToNode(input, CliJson.Options);
+        return doc;
+    }
+
+    private static void Print(OpenSimOutcome outcome, OpenSimRecords records)
+    {
+        SimResult r = outcome.Result;
+        OpenSimFigures? f = outcome.Figures;
+
+        // A console over the current standard output (which may have been redirected since the last command).
+        IAnsiConsole console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) });
+        var table = new Table().AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned()).AddColumn(new TableColumn("Share").RightAligned());
+        table.AddRow(records.Strategy.RunAll ? "Best strategy" : "Selected strategy", ((Strategies)r.StrategyID).ToString(), "");
+        string error = f is null ? "" : " ± " + Number(f.StandardError);
+        table.AddRow("Average damage", Number(r.AvgDamage) + error, "");
+        table.AddRow("Highest", Number(r.MaxDamage), "");
+        table.AddRow("Lowest", Number(r.MinDamage), "");
+        IReadOnlyList<App.Records.CardUI> packed = records.Deck.PackedCards;
+        int[] cards = [r.Card1, r.Card2, r.Card3];
+        double[] damages = [r.Card1AvgDmg, r.Card2AvgDmg, r.Card3AvgDmg];
+        for (int k = 0; k < 3; k++)
+        {
+            if (cards[k] < 0)
+            {
+                continue;
+            }
+
+            string level = k < packed.Count ? " (level " + packed[k].BoostedLevel.ToString(CultureInfo.CurrentCulture) + ")" : "";
+            string share = f is null ? "" : f.CardShares[k].ToString("P1", CultureInfo.CurrentCulture);
+            table.AddRow(Markup.Escape(Card.GetNameByID(cards[k]) + level), Number(damages[k]), share);
+        }
+
+        console.Write(table);
+        if (f is null)
+        {
+            return;
+        }
+
+        var histogram = new BarChart().Label("Attack totals (" + StartOpenSim.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " attacks)").Width(72);
+        double width = (f.HistogramMax - f.HistogramMin) / OpenSimFigures.HISTOGRAM_BINS;
+        for (int i = 0; i < f.Histogram.Length; i++)
+        {
+            histogram.AddItem(Number(f.HistogramMin + (i * width)), f.Histogram[i], Color.SteelBlue);
+        }
+
+        console.Write(histogram);
+        if (f.Strategies.Count > 0)
+        {
+            var list = new Table().AddColumn("Strategy").AddColumn(new TableColumn("Average damage").RightAligned());
+            foreach (StrategyAverage s in f.Strategies)
+            {
+                list.AddRow(((Strategies)s.StrategyID).ToString(), Number(s.AvgDamage));
+            }
+
+            console.Write(list);
+        }
+    }
+
+    private static string Number(double value) => value.ToString("N0", CultureInfo.CurrentCulture);
+}

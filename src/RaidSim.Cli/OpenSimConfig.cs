@@ -1,0 +1,182 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using RaidSim.App.OpenSim;
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+using RaidSim.Engine;
+using RaidSim.Engine.GameData;
+
+namespace RaidSim.Cli;
+
+/// <summary>
+/// The five Open Sim records as one JSON document (the records' own field names; a missing member keeps its
+/// record's default), or as saved by the page in a data folder. Every problem becomes an <see cref="InputException"/>.
+/// </summary>
+public sealed class OpenSimConfig
+{
+    private const long MAX_FILE_BYTES = 4 * 1024 * 1024;
+
+    public DeckInputUI Deck = new();
+    public PlayerStatsUI Player = new();
+    public TitanUI Titan = new();
+    public ResearchUI Research = ResearchUI.CreateDefault();
+    public StrategyUI Strategy = new();
+
+    /// <summary>Reading options: fields, strict numbers, unknown members refused, bonuses as ID text and value.</summary>
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        NumberHandling = JsonNumberHandling.Strict,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        MaxDepth = 16,
+        Converters = { new RaidBonusJsonConverter() },
+    };
+
+    public OpenSimRecords ToRecords() => new(Player, Deck, Titan, Research, Strategy);
+
+    public static OpenSimConfig Read(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists)
+        {
+            throw new InputException("config file not found: " + path);
+        }
+
+        if (file.Length > MAX_FILE_BYTES)
+        {
+            throw new InputException("config file is larger than 4 MiB: " + path);
+        }
+
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        catch (IOException e)
+        {
+            throw new InputException("cannot read " + path + ": " + e.Message);
+        }
+    }
+
+    public static OpenSimConfig Parse(string json)
+    {
+        OpenSimConfig? config;
+        try
+        {
+            config = JsonSerializer.Deserialize<OpenSimConfig>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new InputException("malformed config JSON: " + e.Message);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException)
+        {
+            throw new InputException("config: " + e.Message);
+        }
+
+        if (config is null)
+        {
+            throw new InputException("the config must be a JSON object");
+        }
+
+        // Explicit nulls fall back to the defaults, like missing members.
+        config.Deck ??= new DeckInputUI();
+        config.Player ??= new PlayerStatsUI();
+        config.Titan ??= new TitanUI();
+        config.Research ??= ResearchUI.CreateDefault();
+        config.Research.TitanSoulBonuses ??= [];
+        config.Research.ResearchBonuses ??= [];
+        config.Strategy ??= new StrategyUI();
+        if (config.Deck.Cards is null || config.Deck.Cards.Length > DeckInputUI.NUM_SLOTS)
+        {
+            throw new InputException("Deck.Cards must list up to three cards");
+        }
+
+        if (config.Deck.MFBonus is < 0 or > DeckInputUI.MAX_MF_BONUS)
+        {
+            throw new InputException("Deck.MFBonus must be 0-35");
+        }
+
+        config.Deck.Normalized();
+        config.Validate();
+        return config;
+    }
+
+    /// <summary>The records the page saved in the data folder; a missing record is its default (nothing is written).</summary>
+    public static OpenSimConfig FromSaved(DataFolder folder)
+    {
+        var config = new OpenSimConfig
+        {
+            Deck = (Serializer.Load<DeckInputUI>(folder.PathOf(SavedFile.OpenSimCards.FileName)) ?? new DeckInputUI()).Normalized(),
+            Player = Serializer.Load<PlayerStatsUI>(folder.PathOf(SavedFile.OpenSimPlayerStats.FileName)) ?? new PlayerStatsUI(),
+            Titan = Serializer.Load<TitanUI>(folder.PathOf(SavedFile.OpenSimTitan.FileName)) ?? new TitanUI(),
+            Research = Serializer.Load<ResearchUI>(folder.PathOf(SavedFile.Research.FileName)) ?? ResearchUI.CreateDefault(),
+            Strategy = Serializer.Load<StrategyUI>(folder.PathOf(SavedFile.OpenSimStrategy.FileName)) ?? new StrategyUI(),
+        };
+        config.Validate();
+        return config;
+    }
+
+    /// <summary>The bounds the page's fields and buttons keep, so a hand-written config cannot pass what the page cannot.</summary>
+    private void Validate()
+    {
+        for (int i = 0; i < DeckInputUI.NUM_SLOTS; i++)
+        {
+            CardUI card = Deck.Cards[i];
+            if (card.CardID is < -1 or >= Card.TOTAL_CARDS)
+            {
+                throw new InputException($"Deck.Cards[{i}].CardID must be a card ID 0-41 or -1 for an empty slot");
+            }
+
+            if (card.Level is < 1 or > Card.MAX_LEVEL)
+            {
+                throw new InputException($"Deck.Cards[{i}].Level must be 1-100");
+            }
+
+            if (card.CardID >= 0 && Array.FindIndex(Deck.Cards, c => c.CardID == card.CardID) != i)
+            {
+                throw new InputException("Deck.Cards holds " + Card.GetNameByID(card.CardID) + " twice");
+            }
+        }
+
+        if (Deck.MFBonus is < 0 or > DeckInputUI.MAX_MF_BONUS)
+        {
+            throw new InputException("Deck.MFBonus must be 0-35");
+        }
+
+        if (Player.BadgeLevel is < 0 or > OpenSelectPlayerStats.MAX_BADGE)
+        {
+            throw new InputException("Player.BadgeLevel must be 0-2");
+        }
+
+        if (Player.RaidLevel < 0)
+        {
+            throw new InputException("Player.RaidLevel must not be negative");
+        }
+
+        if (new[] { Player.JadeSet, Player.PortalSet, Player.StormflightSet, Player.VenomDancerSet }.Any(f => f is not (0 or 1)))
+        {
+            throw new InputException("Player set flags must be 0 or 1");
+        }
+
+        if (Strategy.StrategyID is < 0 or > StrategyUI.NO_STRATEGY)
+        {
+            throw new InputException("Strategy.StrategyID must be a strategy value 0-24, or 25 for none");
+        }
+
+        foreach (string key in Research.TitanSoulBonuses.Keys)
+        {
+            if (!Enum.IsDefined(typeof(TitanSoulBonus), key) || int.TryParse(key, out _))
+            {
+                throw new InputException("Research.TitanSoulBonuses: unknown kind '" + key + "'");
+            }
+        }
+
+        foreach (string key in Research.ResearchBonuses.Keys)
+        {
+            if (!Enum.IsDefined(typeof(ResearchBonus), key) || int.TryParse(key, out _))
+            {
+                throw new InputException("Research.ResearchBonuses: unknown kind '" + key + "'");
+            }
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using RaidSim.App.OpenSim;
+using RaidSim.App.Records;
+using RaidSim.Desktop.Art;
+using RaidSim.Engine;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>The preset decks: 5 tabs of 6 decks; a card button edits that card, "Use" applies the deck.</summary>
+public sealed class DeckPresetsView
+{
+    private const int W = CardArt.WIDTH * 3 / 8;
+    private const int H = CardArt.HEIGHT * 3 / 8;
+    private readonly OpenSelectDeck _model;
+    private readonly CardArt _art;
+    private readonly Button[] _tabs = new Button[PresetDecks.NUM_TABS];
+    private readonly Button[] _cards = new Button[PresetDecks.DECKS_PER_TAB * 3];
+    private readonly int[] _shown = [.. Enumerable.Repeat(-2, PresetDecks.DECKS_PER_TAB * 3)];
+
+    public DeckPresetsView(OpenSelectDeck model, CardArt art)
+    {
+        _model = model;
+        _art = art;
+        var layout = new VerticalStackPanel { Spacing = 10 };
+        var head = new HorizontalStackPanel { Spacing = 8 };
+        head.Widgets.Add(Theme.Label("Preset decks", 24));
+        for (int t = 0; t < _tabs.Length; t++)
+        {
+            int tab = t;
+            _tabs[t] = Theme.Button("Presets.Tab" + (t + 1), (t + 1).ToString(System.Globalization.CultureInfo.CurrentCulture), () => model.ChooseTab(tab), Theme.OffWhite, 16);
+            head.Widgets.Add(_tabs[t]);
+        }
+
+        head.Widgets.Add(Theme.Button("Presets.Close", "Close", model.ClosePresets, Theme.Disabled, 16));
+        layout.Widgets.Add(head);
+        var grid = new Grid { ColumnSpacing = 24, RowSpacing = 10 };
+        for (int d = 0; d < PresetDecks.DECKS_PER_TAB; d++)
+        {
+            int deck = d;
+            var row = new HorizontalStackPanel { Spacing = 4 };
+            for (int k = 0; k < 3; k++)
+            {
+                int i = (d * 3) + k;
+                var button = new Button { Id = "Presets.Card" + i, Width = W + 6, Height = H + 6, Padding = new Thickness(3) };
+                Theme.Paint(button, Theme.FromHex("141414"));
+                button.Click += (_, _) => model.OpenPresetPicker(i);
+                _cards[i] = button;
+                row.Widgets.Add(button);
+            }
+
+            Button use = Theme.Button("Presets.Use" + (d + 1), "Use", () => model.ChoosePresetDeck(deck), px: 16);
+            use.VerticalAlignment = VerticalAlignment.Center;
+            row.Widgets.Add(use);
+            Grid.SetRow(row, d / 2);
+            Grid.SetColumn(row, d % 2);
+            grid.Widgets.Add(row);
+        }
+
+        layout.Widgets.Add(grid);
+        Modal = new ModalView("Presets", model.PresetPanel, layout);
+    }
+
+    public ModalView Modal { get; }
+
+    public void Sync()
+    {
+        Modal.Sync();
+        if (!_model.PresetPanel.IsVisible)
+        {
+            return;
+        }
+
+        for (int t = 0; t < _tabs.Length; t++)
+        {
+            bool active = t == _model.PresetTab;
+            Bind.Paint(_tabs[t], active ? Theme.Selected : Theme.OffWhite);
+            if (_tabs[t].Content is Label label)
+            {
+                label.TextColor = active ? Color.White : Theme.Text;
+            }
+        }
+
+        for (int i = 0; i < _cards.Length; i++)
+        {
+            int card = _model.PresetCard(i / 3, i % 3);
+            if (_shown[i] != card)
+            {
+                _shown[i] = card;
+                _cards[i].Content = card >= 0
+                    ? new Image { Renderable = _art.GetImageByID(card), Width = W, Height = H }
+                    : Theme.Label(OpenSelectDeck.SELECT_TEXT, 14, Color.White);
+                _cards[i].Tooltip = card >= 0 ? Card.GetNameByID(card) : null;
+            }
+        }
+    }
+}

@@ -1,0 +1,291 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.Brushes;
+using Myra.Graphics2D.UI;
+using RaidSim.App.OpenSim;
+using RaidSim.Desktop.Art;
+using RaidSim.Engine;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>
+/// The results panel over the Open Sim page: the summary of the inputs, the spinner while the run goes on, then
+/// the faded-in figures: strategy, card rows with their shares, average ± standard error, high, low, the
+/// histogram of the attack totals and, after a run-all run, every strategy tried.
+/// </summary>
+public sealed class OpenSimResultsView
+{
+    private const int ROW_IMAGE_W = CardArt.WIDTH / 2;
+    private const int ROW_IMAGE_H = CardArt.HEIGHT / 2;
+    private const int MAX_LISTED = 12;
+    private const int HISTOGRAM_HEIGHT = 90;
+
+    private readonly OpenRunSim _model;
+    private readonly CardArt _art;
+    private readonly Panel _backdrop;
+    private readonly Panel _panel;
+    private readonly Dictionary<ResultElement, Widget> _faded = [];
+    private readonly Label[] _summary;
+    private readonly Label _strategyLabel;
+    private readonly Label _strategy;
+    private readonly Image[] _rowImages = new Image[3];
+    private readonly Label[] _rowCaptions = new Label[3];
+    private readonly Label[] _rowLevels = new Label[3];
+    private readonly Label[] _rowDamages = new Label[3];
+    private readonly HorizontalProgressBar[] _rowShares = new HorizontalProgressBar[3];
+    private readonly Label _average;
+    private readonly Label _error;
+    private readonly Label _high;
+    private readonly Label _low;
+    private readonly Panel _progress;
+    private readonly Widget _spinner;
+    private readonly Label _progressText;
+    private readonly Panel[] _bins = new Panel[OpenSimFigures.HISTOGRAM_BINS];
+    private readonly Label _histogramRange;
+    private readonly Label _strategies;
+    private readonly Button _exit;
+    private SimResult? _filled;
+
+    public OpenSimResultsView(OpenRunSim model, CardArt art)
+    {
+        _model = model;
+        _art = art;
+        _backdrop = new Panel { Id = "Results.Backdrop", Background = new SolidBrush(Theme.Backdrop) };
+        var layout = new VerticalStackPanel { Spacing = 8, Width = 900 };
+        layout.Widgets.Add(Theme.Label("Open Sim results", 26));
+
+        var summary = new Grid { ColumnSpacing = 24, RowSpacing = 4 };
+        ResultElement[] summaryElements =
+            [ResultElement.RaidLevel, ResultElement.Sets, ResultElement.Badge, ResultElement.Morale, ResultElement.Loyalty, ResultElement.Buff, ResultElement.Debuff, ResultElement.Curse];
+        _summary = new Label[summaryElements.Length];
+        for (int i = 0; i < summaryElements.Length; i++)
+        {
+            _summary[i] = Theme.Label("", 16, id: "Results." + summaryElements[i]);
+            Grid.SetRow(_summary[i], i < 5 ? 0 : 1);
+            Grid.SetColumn(_summary[i], i < 5 ? i : i - 5);
+            summary.Widgets.Add(_summary[i]);
+            _faded[summaryElements[i]] = _summary[i];
+        }
+
+        layout.Widgets.Add(summary);
+        var strategyRow = new HorizontalStackPanel { Spacing = 10 };
+        _strategyLabel = Theme.Label("", 18, Theme.MutedText);
+        _strategy = Theme.Label("", 20, id: "Results.Strategy");
+        strategyRow.Widgets.Add(_strategyLabel);
+        strategyRow.Widgets.Add(_strategy);
+        _faded[ResultElement.Strategy] = strategyRow;
+        layout.Widgets.Add(strategyRow);
+
+        var body = new HorizontalStackPanel { Spacing = 24 };
+        var rows = new VerticalStackPanel { Spacing = 6, Width = 420 };
+        for (int k = 0; k < 3; k++)
+        {
+            var row = new HorizontalStackPanel { Spacing = 10 };
+            var imageCell = new Panel { Width = ROW_IMAGE_W, Height = ROW_IMAGE_H };
+            _rowImages[k] = new Image { Width = ROW_IMAGE_W, Height = ROW_IMAGE_H, Visible = false };
+            _rowCaptions[k] = Theme.Label("", 16, Theme.MutedText);
+            _rowCaptions[k].HorizontalAlignment = HorizontalAlignment.Center;
+            imageCell.Widgets.Add(_rowImages[k]);
+            imageCell.Widgets.Add(_rowCaptions[k]);
+            row.Widgets.Add(imageCell);
+            var texts = new VerticalStackPanel { Spacing = 2, VerticalAlignment = VerticalAlignment.Center };
+            _rowLevels[k] = Theme.Label("", 16, id: "Results.Card" + (k + 1) + ".Level");
+            _rowDamages[k] = Theme.Label("", 20, id: "Results.Card" + (k + 1) + ".Damage");
+            _rowShares[k] = new HorizontalProgressBar
+            {
+                Minimum = 0,
+                Maximum = 1,
+                Width = 240,
+                Height = 10,
+                Filler = new SolidBrush(Theme.Selected),
+                Background = new SolidBrush(Theme.OffWhite),
+            };
+            texts.Widgets.Add(_rowLevels[k]);
+            texts.Widgets.Add(_rowDamages[k]);
+            texts.Widgets.Add(_rowShares[k]);
+            row.Widgets.Add(texts);
+            rows.Widgets.Add(row);
+            _faded[ResultElement.Card1Damage + k] = texts;
+        }
+
+        body.Widgets.Add(rows);
+        var totals = new VerticalStackPanel { Spacing = 6 };
+        var averageRow = new HorizontalStackPanel { Spacing = 8 };
+        averageRow.Widgets.Add(Theme.Label("Average", 18, Theme.MutedText));
+        _average = Theme.Label("", 26, id: "Results.Average");
+        _error = Theme.Label("", 18, Theme.MutedText, "Results.Error");
+        averageRow.Widgets.Add(_average);
+        averageRow.Widgets.Add(_error);
+        totals.Widgets.Add(averageRow);
+        _faded[ResultElement.Average] = averageRow;
+        _high = AddTotal(totals, "High", "Results.High", ResultElement.High);
+        _low = AddTotal(totals, "Low", "Results.Low", ResultElement.Low);
+
+        var histogram = new HorizontalStackPanel { Spacing = 2, Height = 90 };
+        for (int i = 0; i < _bins.Length; i++)
+        {
+            // A bar grows up from the bottom of its column.
+            _bins[i] = new Panel { Width = 14, Height = 0, VerticalAlignment = VerticalAlignment.Bottom, Background = new SolidBrush(Theme.Selected) };
+            var column = new Panel { Width = 14, Height = HISTOGRAM_HEIGHT, Background = new SolidBrush(Theme.OffWhite), Widgets = { _bins[i] } };
+            histogram.Widgets.Add(column);
+        }
+
+        _histogramRange = Theme.Label("", 14, Theme.MutedText, "Results.HistogramRange");
+        var histogramBox = new VerticalStackPanel { Spacing = 2 };
+        histogramBox.Widgets.Add(Theme.Label("Attack totals", 14, Theme.MutedText));
+        histogramBox.Widgets.Add(histogram);
+        histogramBox.Widgets.Add(_histogramRange);
+        totals.Widgets.Add(histogramBox);
+        body.Widgets.Add(totals);
+        layout.Widgets.Add(body);
+
+        _strategies = Theme.Label("", 14, Theme.MutedText, "Results.Strategies");
+        layout.Widgets.Add(_strategies);
+
+        _exit = Theme.Button("Results.Exit", "Back", model.PressBack);
+        _exit.HorizontalAlignment = HorizontalAlignment.Right;
+        layout.Widgets.Add(_exit);
+        _faded[ResultElement.Exit] = _exit;
+
+        _progressText = Theme.Label("", 20, id: "Results.ProgressText");
+        _spinner = new Panel
+        {
+            Width = 48,
+            Height = 8,
+            Background = new SolidBrush(Theme.Selected),
+            TransformOrigin = new Vector2(0.5f, 0.5f),
+            HorizontalAlignment = HorizontalAlignment.Center,
+        };
+        var progressLayout = new VerticalStackPanel { Spacing = 26, HorizontalAlignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Center };
+        progressLayout.Widgets.Add(_spinner);
+        progressLayout.Widgets.Add(_progressText);
+        _progress = new Panel { Id = "Results.Progress", Widgets = { progressLayout } };
+
+        _panel = new Panel
+        {
+            Id = "Results",
+            HorizontalAlignment = HorizontalAlignment.Center,
+            VerticalAlignment = VerticalAlignment.Center,
+            Background = new SolidBrush(Theme.Card),
+            Border = new SolidBrush(Theme.Darken(Theme.Selected, 0.2f)),
+            BorderThickness = new Thickness(2),
+            Padding = new Thickness(24),
+            TransformOrigin = new Vector2(0.5f, 0.5f),
+            Widgets = { layout, _progress },
+        };
+        Root = new Panel { Visible = false, Widgets = { _backdrop, _panel } };
+
+        // The histogram and the strategy list come with the exit button.
+        _histogramBox = histogramBox;
+    }
+
+    private readonly Widget _histogramBox;
+
+    public Panel Root { get; }
+
+    public void Sync()
+    {
+        bool visible = _model.PanelVisible || _model.DimmerAlpha > 0.001f;
+        if (Root.Visible != visible)
+        {
+            Root.Visible = visible;
+        }
+
+        if (!visible)
+        {
+            return;
+        }
+
+        float scale = MathF.Max(_model.PanelScale, 0.0001f);
+        _panel.Scale = new Vector2(scale, scale);
+        _backdrop.Opacity = Math.Clamp(_model.DimmerAlpha, 0f, 1f);
+        _backdrop.Enabled = _model.DimmerBlocks;
+        _panel.Enabled = _model.DimmerBlocks;
+
+        ResultElement[] summaryElements =
+            [ResultElement.RaidLevel, ResultElement.Sets, ResultElement.Badge, ResultElement.Morale, ResultElement.Loyalty, ResultElement.Buff, ResultElement.Debuff, ResultElement.Curse];
+        string[] texts = [_model.RaidLevelText, _model.SetsText, _model.BadgeText, _model.MoraleText, _model.LoyaltyText, _model.Buff, _model.Debuff, _model.Curse];
+        for (int i = 0; i < _summary.Length; i++)
+        {
+            Bind.Text(_summary[i], texts[i]);
+        }
+
+        Bind.Text(_strategyLabel, _model.StrategyLabel);
+        Bind.Text(_strategy, _model.StrategyText);
+        for (int k = 0; k < 3; k++)
+        {
+            ResultRow row = _model.Rows[k];
+            bool hasCard = row.CardID >= 0;
+            if (hasCard && !Equals(_rowImages[k].Tag, row.CardID))
+            {
+                _rowImages[k].Renderable = _art.GetImageByID(row.CardID);
+                _rowImages[k].Tag = row.CardID;
+            }
+
+            Bind.Visible(_rowImages[k], hasCard);
+            Bind.Text(_rowCaptions[k], row.Caption);
+            Bind.Text(_rowLevels[k], row.LevelText.Length == 0 ? "" : "Level " + row.LevelText);
+            _rowLevels[k].TextColor = Theme.Darken(Theme.ToXna(row.LevelColor), row.LevelColor == App.Display.ColorUtil.OFF_WHITE ? 0.6f : 0f);
+            Bind.Text(_rowDamages[k], row.DamageText);
+            Bind.Value(_rowShares[k], (float)row.Share);
+            Bind.Visible(_rowShares[k], hasCard && _model.Figures is not null);
+        }
+
+        Bind.Text(_average, _model.AverageText);
+        Bind.Text(_error, _model.ErrorText);
+        Bind.Text(_high, _model.HighText);
+        Bind.Text(_low, _model.LowText);
+        Bind.Text(_progressText, _model.ProgressText);
+        _spinner.Rotation = -_model.ProgressRotation;
+
+        if (!Equals(_filled, _model.Result))
+        {
+            _filled = _model.Result;
+            FillFigures(_model.Figures);
+        }
+
+        _progress.Opacity = _model.Alpha(ResultElement.Progress);
+        _progress.Visible = _model.Alpha(ResultElement.Progress) > 0.001f;
+        foreach ((ResultElement element, Widget widget) in _faded)
+        {
+            widget.Opacity = _model.Alpha(element);
+        }
+
+        _histogramBox.Opacity = _model.Alpha(ResultElement.Exit);
+        _strategies.Opacity = _model.Alpha(ResultElement.Exit);
+        Bind.Enabled(_exit, _model.ExitPressable);
+    }
+
+    private void FillFigures(OpenSimFigures? figures)
+    {
+        int max = figures is null ? 0 : figures.Histogram.Max();
+        for (int i = 0; i < _bins.Length; i++)
+        {
+            _bins[i].Height = figures is null || max == 0 ? 0 : (int)MathF.Round(HISTOGRAM_HEIGHT * (float)figures.Histogram[i] / max);
+        }
+
+        _histogramRange.Text = figures is null ? "" : figures.HistogramMin.ToString("N0", CultureInfo.CurrentCulture) + " … " + figures.HistogramMax.ToString("N0", CultureInfo.CurrentCulture);
+        if (figures is null || figures.Strategies.Count == 0)
+        {
+            _strategies.Text = "";
+            return;
+        }
+
+        IEnumerable<string> listed = figures.Strategies.Take(MAX_LISTED).Select(s => ((Strategies)s.StrategyID).ToString() + " " + s.AvgDamage.ToString("N0", CultureInfo.CurrentCulture));
+        string more = figures.Strategies.Count > MAX_LISTED ? " …" : "";
+        _strategies.Text = "Strategies tried (best first): " + string.Join(" · ", listed) + more;
+        _strategies.Wrap = true;
+    }
+
+    private Label AddTotal(VerticalStackPanel parent, string name, string id, ResultElement element)
+    {
+        var row = new HorizontalStackPanel { Spacing = 8 };
+        row.Widgets.Add(Theme.Label(name, 18, Theme.MutedText));
+        Label value = Theme.Label("", 20, id: id);
+        row.Widgets.Add(value);
+        parent.Widgets.Add(row);
+        _faded[element] = row;
+        return value;
+    }
+}

@@ -1,0 +1,74 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using RaidSim.App.OpenSim;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>The Open Sim player-stats editor: raid level, the four set toggles and the event badge.</summary>
+public sealed class PlayerStatsEditorView
+{
+    private static readonly (EquipmentSet Set, string Name)[] Sets =
+        [(EquipmentSet.Jade, "Jade"), (EquipmentSet.Portal, "Portal"), (EquipmentSet.Stormflight, "Stormflight"), (EquipmentSet.VenomDancer, "Venom Dancer")];
+
+    private readonly OpenSelectPlayerStats _model;
+    private readonly TextBox _level;
+    private readonly Button[] _sets = new Button[4];
+    private readonly Label _badge;
+
+    public PlayerStatsEditorView(OpenSelectPlayerStats model)
+    {
+        _model = model;
+        var layout = new VerticalStackPanel { Spacing = 12 };
+        layout.Widgets.Add(Theme.Label("Player stats", 26));
+        var levelRow = new HorizontalStackPanel { Spacing = 10 };
+        levelRow.Widgets.Add(Theme.Label("Raid level", 18));
+        _level = Bind.Field("Stats.RaidLevel", t => (model.RaidLevelTyped(t), false), () => model.RaidLevelFinished(_level!.Text ?? ""), 100);
+        levelRow.Widgets.Add(_level);
+        layout.Widgets.Add(levelRow);
+
+        var setRow = new HorizontalStackPanel { Spacing = 8 };
+        for (int i = 0; i < Sets.Length; i++)
+        {
+            EquipmentSet set = Sets[i].Set;
+            _sets[i] = Theme.Button("Stats." + set, Sets[i].Name, () => model.SetToggled(set, !model.SetWorn(set)), Theme.Disabled, 16);
+            setRow.Widgets.Add(_sets[i]);
+        }
+
+        layout.Widgets.Add(setRow);
+        var badgeRow = new HorizontalStackPanel { Spacing = 8 };
+        badgeRow.Widgets.Add(Theme.Label("Event badge", 18));
+        badgeRow.Widgets.Add(Theme.Button("Stats.Badge.Down", "-", model.BadgeDown, Theme.MutedText, 16));
+        _badge = Theme.Label("", 18, id: "Stats.Badge");
+        badgeRow.Widgets.Add(_badge);
+        badgeRow.Widgets.Add(Theme.Button("Stats.Badge.Up", "+", model.BadgeUp, Theme.MutedText, 16));
+        layout.Widgets.Add(badgeRow);
+        Button close = Theme.Button("Stats.Close", "Done", model.CloseEditor);
+        close.HorizontalAlignment = HorizontalAlignment.Right;
+        close.Margin = new Thickness(0, 8, 0, 0);
+        layout.Widgets.Add(close);
+        Modal = new ModalView("Stats", model.Editor, layout, width: 560);
+    }
+
+    public ModalView Modal { get; }
+
+    public void Sync()
+    {
+        Modal.Sync();
+        if (!_model.Editor.IsVisible)
+        {
+            return;
+        }
+
+        if (!_level.IsKeyboardFocused)
+        {
+            Bind.Text(_level, _model.RaidLevelText);
+        }
+
+        for (int i = 0; i < Sets.Length; i++)
+        {
+            Bind.Paint(_sets[i], _model.SetWorn(Sets[i].Set) ? Theme.Selected : Theme.Disabled);
+        }
+
+        Bind.Text(_badge, _model.BadgeText);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+
+namespace RaidSim.Desktop.Tests;
+
+[Collection(DisplayCollection.NAME)]
+public sealed class OpenSimWindowTests(XvfbServer xvfb)
+{
+    private const uint SEED = 4242;
+
+    [Fact]
+    public void OpenSim_DeckTitanRunAll_ResultMatchesTheCommandLineForTheSameSeed()
+    {
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(OpenSim_DeckTitanRunAll_ResultMatchesTheCommandLineForTheSameSeed),
+            dir => File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"OpenSimSeed\": " + SEED + "}"));
+
+        app.Click("Home.OpenSim");
+        app.WaitFor("OpenSim.Run", c => c.Text == "At least one Titan part needs to have more than 0 HP" && !c.Enabled);
+
+        // A titan from the presets, at full HP.
+        app.Click("OpenSim.EditTitan");
+        app.Click("TitanEditor.Presets");
+        app.Click("Preset.Tier.3");
+        app.Click("Preset.Zone.0");
+        app.Click("Preset.Titan.0");
+        app.Click("Preset.Save");
+        app.WaitGone("Preset.Save");
+        app.Click("TitanEditor.HP.full");
+        app.WaitFor("TitanEditor.Save", c => c.Text == "Save Titan");
+        app.Click("TitanEditor.Save");
+        app.WaitGone("TitanEditor.Save");
+
+        // Three cards with levels: Moon Beam, Amplify and Flak Shot.
+        (int Card, string Level)[] deck = [(4, "40"), (25, "37"), (8, "95")];
+        for (int s = 0; s < deck.Length; s++)
+        {
+            string slot = "OpenSim.Slot" + (s + 1);
+            app.Click(slot);
+            app.Click("Picker.Card." + deck[s].Card);
+            app.WaitGone("Picker.Card." + deck[s].Card);
+            app.Click(slot + ".Level");
+            app.ControlKey("a");
+            app.Type(deck[s].Level);
+            app.Key("Return");
+            app.WaitFor(slot + ".Level", c => c.Text == deck[s].Level);
+        }
+
+        app.WaitFor("OpenSim.RunAll", c => c.Text == "Run All Strategies: on");
+        app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.Click("OpenSim.Run");
+        app.WaitFor("Results.Exit", c => c.Enabled, TimeSpan.FromSeconds(120));
+        string average = app.WaitFor("Results.Average").Text;
+        app.WaitFor("Results.Error", c => c.Text.StartsWith("± ", StringComparison.Ordinal));
+        string shot = app.Screenshot("opensim-results");
+        Assert.True(File.Exists(shot));
+
+        DeckInputUI saved = Serializer.Load<DeckInputUI>(Path.Combine(app.DataDir, SavedFile.OpenSimCards.FileName))
+            ?? throw new InvalidOperationException("no deck record was saved");
+        Assert.Equal([4, 25, 8], saved.Cards.Select(c => c.CardID));
+        Assert.Equal([40, 37, 95], saved.Cards.Select(c => c.Level));
+
+        (int code, string json) = RunCli("opensim", "--data-dir", app.DataDir, "--seed", SEED.ToString(CultureInfo.InvariantCulture), "--json");
+        Assert.Equal(0, code);
+        using JsonDocument doc = JsonDocument.Parse(json);
+        double cliAverage = doc.RootElement.GetProperty("AvgDamage").GetDouble();
+        Assert.Equal(cliAverage.ToString("#,0", CultureInfo.InvariantCulture), average);
+        Assert.Equal(4, doc.RootElement.GetProperty("Input").GetProperty("Deck").GetProperty("Card1Level").GetInt32() - 40); // Amplify 37 → +4
+
+        Match frame = Regex.Match(app.StandardError, @"Longest frame during the open sim run: ([0-9.]+) ms");
+        Assert.True(frame.Success, app.StandardError);
+        Console.WriteLine("Longest main-thread frame during the run-all run: " + frame.Groups[1].Value + " ms");
+        File.WriteAllText(Path.Combine(app.OutputDir, "longest-frame.txt"), frame.Groups[1].Value + " ms\n");
+    }
+
+    private static (int Code, string Stdout) RunCli(params string[] args)
+    {
+        string configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
+        string dll = Path.Combine(Tools.RepoRoot(), "src", "RaidSim.Cli", "bin", configuration, "net10.0", "raidsim.dll");
+        if (!File.Exists(dll))
+        {
+            dll = Path.Combine(Path.GetDirectoryName(dll)!, "RaidSim.Cli.dll");
+        }
+
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(dll);
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment["LC_ALL"] = "C";
+        using Process process = Process.Start(start)!;
+        string stdout = process.StandardOutput.ReadToEnd();
+        process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, stdout);
+    }
+}
