@@ -119,6 +119,9 @@ public sealed partial class RaidSetCards
         card.Enabled = !card.Enabled;
         CheckRebuild();
         Save();
+
+        // The counter follows every switch, not only the exit, so the user sees the pool grow.
+        RefreshCounter();
     }
 
     public void CheckRebuild()

@@ -15,9 +15,9 @@ namespace RaidSim.Desktop.Views;
 /// </summary>
 public sealed class CardPoolView
 {
-    private const int COLUMNS = 7;
-    private const int TILE_W = 96;
-    private const int TILE_H = 126;
+    private const int COLUMNS = 4;
+    private const int TILE_W = 70;
+    private const int TILE_H = 112;
     private readonly RaidSetCards _model;
     private readonly CardArt _art;
     private readonly Panel[] _tiles = new Panel[Card.TOTAL_CARDS];
@@ -52,12 +52,13 @@ public sealed class CardPoolView
         layout.Widgets.Add(top);
 
         string[] titles = ["Burst", "Affliction", "Support"];
-        var groups = new HorizontalStackPanel { Spacing = 20 };
-        var column = new VerticalStackPanel { Spacing = 6 };
+        // The three groups side by side, four tiles to a row, each group in its catalogue order.
+        var groups = new HorizontalStackPanel { Spacing = 14 };
         for (int g = 0; g < 3; g++)
         {
+            var column = new VerticalStackPanel { Spacing = 6 };
             column.Widgets.Add(Theme.Label(titles[g], 18, Theme.MutedText));
-            var grid = new Grid { ColumnSpacing = 6, RowSpacing = 6 };
+            var grid = new Grid { ColumnSpacing = 4, RowSpacing = 4 };
             IReadOnlyList<int> ids = RaidSetCards.Groups[g];
             for (int k = 0; k < ids.Count; k++)
             {
@@ -66,14 +67,14 @@ public sealed class CardPoolView
             }
 
             column.Widgets.Add(grid);
+            groups.Widgets.Add(column);
             if (g < 2)
             {
                 // A divider between the groups.
-                column.Widgets.Add(new Panel { Height = 2, Background = new SolidBrush(Theme.Disabled), Margin = new Thickness(0, 4) });
+                groups.Widgets.Add(new Panel { Width = 2, Background = new SolidBrush(Theme.Disabled) });
             }
         }
 
-        groups.Widgets.Add(column);
         var scroll = new ScrollViewer { Content = groups, ShowHorizontalScrollBar = false, MaxHeight = 520 };
         layout.Widgets.Add(scroll);
 
@@ -226,8 +227,8 @@ public sealed class CardPoolView
         };
         toggle.Click += (_, _) => _model.ToggleCard(id);
         var picture = toggle;
-        _badges[id] = Theme.Button("CardPool.Level." + id, "x", () => _model.OpenLevelModal(id), Theme.HeaderBar, 16);
-        _badges[id].Padding = new Thickness(4, 2);
+        _badges[id] = Theme.Button("CardPool.Level." + id, "x", () => _model.OpenLevelModal(id), Theme.HeaderBar, 14);
+        _badges[id].Padding = new Thickness(2, 1);
         var stack = new VerticalStackPanel { Spacing = 2 };
         stack.Widgets.Add(picture);
         stack.Widgets.Add(_badges[id]);

@@ -46,10 +46,10 @@ public sealed class RaidResultsView
         var layout = new VerticalStackPanel { Spacing = 10, Width = 980 };
 
         var progress = new VerticalStackPanel { Spacing = 8 };
-        _progressText = Theme.Label("", 22, id: "Results.ProgressText");
-        _progressDetail = Theme.Label("", 18, Theme.MutedText, "Results.ProgressDetail");
-        _bar = new HorizontalProgressBar { Id = "Results.Progress", Minimum = 0, Maximum = 1, Height = 22, Filler = new SolidBrush(Theme.Selected), Background = new SolidBrush(Theme.OffWhite) };
-        _cancel = Theme.Button("Results.Cancel", "Cancel", model.CancelSim, Theme.Delete);
+        _progressText = Theme.Label("", 22, id: "RMResults.ProgressText");
+        _progressDetail = Theme.Label("", 18, Theme.MutedText, "RMResults.ProgressDetail");
+        _bar = new HorizontalProgressBar { Id = "RMResults.Progress", Minimum = 0, Maximum = 1, Height = 22, Filler = new SolidBrush(Theme.Selected), Background = new SolidBrush(Theme.OffWhite) };
+        _cancel = Theme.Button("RMResults.Cancel", "Cancel", model.CancelSim, Theme.Delete);
         _cancel.HorizontalAlignment = HorizontalAlignment.Left;
         progress.Widgets.Add(_progressText);
         progress.Widgets.Add(_bar);
@@ -63,7 +63,7 @@ public sealed class RaidResultsView
         for (int t = 0; t < 5; t++)
         {
             int tab = t;
-            _tabs[t] = Theme.Button("Results.Tab." + t, RaidRunSim.TabNames[t], () => model.SelectTab(tab), Theme.OffWhite, 18);
+            _tabs[t] = Theme.Button("RMResults.Tab." + t, RaidRunSim.TabNames[t], () => model.SelectTab(tab), Theme.OffWhite, 18);
             _tabs[t].HorizontalAlignment = HorizontalAlignment.Left;
             tabs.Widgets.Add(_tabs[t]);
         }
@@ -73,13 +73,13 @@ public sealed class RaidResultsView
         for (int d = 0; d < 6; d++)
         {
             int entry = d;
-            _deckCounts[d] = Theme.Button("Results.DeckCount." + d, RaidRunSim.DeckCountOptions[d], () => model.ToggleNumDecks(entry), Theme.OffWhite, 16);
+            _deckCounts[d] = Theme.Button("RMResults.DeckCount." + d, RaidRunSim.DeckCountOptions[d], () => model.ToggleNumDecks(entry), Theme.OffWhite, 16);
             _deckCounts[d].Padding = new Thickness(10, 6);
             options.Widgets.Add(_deckCounts[d]);
         }
 
-        _forceTT = Theme.Button("Results.ForceTT", "Force Team Tactics", () => model.ToggleForceRT(!model.ForceTTOn), Theme.OffWhite, 16);
-        _forceMF = Theme.Button("Results.ForceMF", "Force Mirror Force", () => model.ToggleForceMF(!model.ForceMFOn), Theme.OffWhite, 16);
+        _forceTT = Theme.Button("RMResults.ForceTT", "Force Team Tactics", () => model.ToggleForceRT(!model.ForceTTOn), Theme.OffWhite, 16);
+        _forceMF = Theme.Button("RMResults.ForceMF", "Force Mirror Force", () => model.ToggleForceMF(!model.ForceMFOn), Theme.OffWhite, 16);
         _forceTT.Padding = new Thickness(10, 6);
         _forceMF.Padding = new Thickness(10, 6);
         options.Widgets.Add(_forceTT);
@@ -91,14 +91,14 @@ public sealed class RaidResultsView
         for (int v = 0; v < 3; v++)
         {
             int entry = v;
-            _vm[v] = Theme.Button("Results.VM." + v, RaidRunSim.VictoryMarchOptions[v], () => model.ChangeVictoryMarch(entry), Theme.OffWhite, 16);
+            _vm[v] = Theme.Button("RMResults.VM." + v, RaidRunSim.VictoryMarchOptions[v], () => model.ChangeVictoryMarch(entry), Theme.OffWhite, 16);
             _vm[v].Padding = new Thickness(10, 6);
             vm.Widgets.Add(_vm[v]);
         }
 
         _vmRow = vm;
         results.Widgets.Add(vm);
-        _spinner = Theme.Label("Ranking these decks…", 20, Theme.MutedText, "Results.Spinner");
+        _spinner = Theme.Label("Ranking these decks…", 20, Theme.MutedText, "RMResults.Spinner");
         results.Widgets.Add(_spinner);
 
         var grid = new Grid { ColumnSpacing = 10, RowSpacing = 4 };
@@ -114,22 +114,22 @@ public sealed class RaidResultsView
         }
 
         results.Widgets.Add(grid);
-        _total = Theme.Label("", 20, id: "Results.Total");
+        _total = Theme.Label("", 20, id: "RMResults.Total");
         results.Widgets.Add(_total);
         _resultsArea = results;
         layout.Widgets.Add(results);
 
         var bottom = new HorizontalStackPanel { Spacing = 10 };
-        _back = Theme.Button("Results.Back", "Back", model.PressBack, Theme.MutedText);
+        _back = Theme.Button("RMResults.Back", "Back", model.PressBack, Theme.MutedText);
         _back.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(_back);
-        Button export = Theme.Button("Results.Export", "Export CSV…", Export, Theme.MutedText);
+        Button export = Theme.Button("RMResults.Export", "Export CSV…", Export, Theme.MutedText);
         export.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(export);
-        _exportStatus = Theme.Label("", 16, Theme.MutedText, "Results.ExportStatus");
+        _exportStatus = Theme.Label("", 16, Theme.MutedText, "RMResults.ExportStatus");
         bottom.Widgets.Add(_exportStatus);
         layout.Widgets.Add(bottom);
-        Modal = new ModalView("Results", model.ResultsPanel, layout);
+        Modal = new ModalView("RMResults", model.ResultsPanel, layout);
 
         var error = new VerticalStackPanel { Spacing = 10, Width = 760 };
         error.Widgets.Add(Theme.Label("The search reported errors", 22, Theme.Warning));
@@ -258,7 +258,7 @@ public sealed class RaidResultsView
             _model = model;
             _art = art;
             _index = index;
-            string id = "Results.Row." + index;
+            string id = "RMResults.Row." + index;
             _number = Theme.Label("", 16, id: id + ".Number");
             TitanPreviewView.Place(grid, _number, gridRow, 0);
             var cards = new HorizontalStackPanel { Spacing = 4 };
