@@ -126,6 +126,7 @@ public sealed class RaidSimGame : Game
         var handOver = new OpenSimHandOver(_openSim.Stats, _openSim.Deck, openSimTitan, _openSim.Strategy, _nav);
         _raid = RaidManagerScreens.Start(_scheduler, folder, _environment.Preferences, _titanSetup, _nav, _openSim.Stats, handOver, Sdl.SetText,
             DeviceInfo.Current(GraphicsDevice.Adapter.Description));
+        _raid.Run.Workers = _environment.Settings.SearchWorkers is > 0 and var w ? w : null;
         _raidPage = new RaidManagerPageView(_nav, _raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
         _cardPoolView = new CardPoolView(_raid.Cards, _cardArt);
         _raidStatsView = new RaidPlayerStatsView(_raid.Player);
@@ -233,6 +234,7 @@ public sealed class RaidSimGame : Game
         if (_pendingScreenshot is not null)
         {
             Screenshot.Save(GraphicsDevice, _pendingScreenshot);
+            _searchMeter.SkipFrame();
             Console.Error.WriteLine("Screenshot saved to " + _pendingScreenshot);
             _pendingScreenshot = null;
         }

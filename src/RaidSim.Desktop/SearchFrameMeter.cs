@@ -16,6 +16,9 @@ public sealed class SearchFrameMeter
     private double _longestMs;
     private double _cancelAt = -1;
 
+    /// <summary>The frame that saved a screenshot is not the search's doing: the next gap starts after it.</summary>
+    public void SkipFrame() => _last = _clock.Elapsed.TotalMilliseconds;
+
     public void Frame(RaidRunSim run)
     {
         ArgumentNullException.ThrowIfNull(run);

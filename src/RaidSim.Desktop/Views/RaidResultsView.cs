@@ -3,8 +3,8 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.File;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
 using RaidSim.Desktop.Art;
 using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 
@@ -35,6 +35,7 @@ public sealed class RaidResultsView
     private readonly Label _total;
     private readonly Button _back;
     private readonly Label _exportStatus;
+    private readonly Button _export;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly Label _errorText;
     private MyraDesktop? _desktop;
@@ -123,7 +124,8 @@ public sealed class RaidResultsView
         _back = Theme.Button("RMResults.Back", "Back", model.PressBack, Theme.MutedText);
         _back.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(_back);
-        Button export = Theme.Button("RMResults.Export", "Export CSV…", Export, Theme.MutedText);
+        _export = Theme.Button("RMResults.Export", "Export CSV…", Export, Theme.MutedText);
+        Button export = _export;
         export.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(export);
         _exportStatus = Theme.Label("", 16, Theme.MutedText, "RMResults.ExportStatus");
@@ -169,6 +171,7 @@ public sealed class RaidResultsView
         Bind.Visible(_cancel, _model.CancelVisible);
         Bind.Enabled(_cancel, !_model.CancelRequested);
         Bind.Enabled(_back, _model.ExitPressable);
+        Bind.Visible(_export, !_model.IsRunning);
         _back.Opacity = _model.ExitAlpha;
 
         for (int t = 0; t < 5; t++)
