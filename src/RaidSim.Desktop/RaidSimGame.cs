@@ -7,6 +7,7 @@ using Myra;
 using Myra.Graphics2D.UI;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
@@ -47,6 +48,12 @@ public sealed class RaidSimGame : Game
     private ResearchPanelView? _raidResearchView;
     private OpenSimTitanAreaView? _openSimTitanView;
     private OpenSimScreens? _openSim;
+    private RaidManagerScreens? _raid;
+    private RaidManagerPageView? _raidPage;
+    private CardPoolView? _cardPoolView;
+    private RaidPlayerStatsView? _raidStatsView;
+    private RaidResultsView? _raidResultsView;
+    private readonly SearchFrameMeter _searchMeter = new();
     private KeyboardState _previousKeys;
     private long _framesDrawn;
     private int _screenshotCount;
@@ -116,8 +123,20 @@ public sealed class RaidSimGame : Game
         Widget home = HomeView.Build(_nav, _cardArt);
         _openSim = new OpenSimScreens(folder, _scheduler, _nav, _cardArt, _environment.Settings.OpenSimSeed);
         Widget openSim = OpenSimPageView.Build(_nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
-        Widget raidManager = RaidManagerPageView.Build(_nav, _cardArt);
-        _shell = new ShellView(_nav, home, openSim, raidManager);
+        var handOver = new OpenSimHandOver(_openSim.Stats, _openSim.Deck, openSimTitan, _openSim.Strategy, _nav);
+        _raid = RaidManagerScreens.Start(_scheduler, folder, _environment.Preferences, _titanSetup, _nav, _openSim.Stats, handOver, Sdl.SetText,
+            DeviceInfo.Current(GraphicsDevice.Adapter.Description));
+        _raid.Run.Workers = _environment.Settings.SearchWorkers is > 0 and var w ? w : null;
+        _raidPage = new RaidManagerPageView(_nav, _raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
+        _cardPoolView = new CardPoolView(_raid.Cards, _cardArt);
+        _raidStatsView = new RaidPlayerStatsView(_raid.Player);
+        _raidResultsView = new RaidResultsView(_raid.Run, _cardArt);
+        _raidResultsView.Attach(_desktop);
+        _shell = new ShellView(_nav, home, openSim, _raidPage.Root);
+        _shell.AddModal(_raidResultsView.Modal);
+        _shell.AddModal(_cardPoolView.Modal);
+        _shell.AddModal(_cardPoolView.LevelModal);
+        _shell.AddModal(_raidStatsView.Modal);
         _shell.AddModal(TipPanelView.Build(_nav));
         _shell.AddModal(_titanSoulView.Modal);
         _shell.AddModal(_raidResearchView.Modal);
@@ -125,6 +144,7 @@ public sealed class RaidSimGame : Game
         _shell.AddModal(_syncPanelView.Modal);
         _shell.AddModal(_presetPanelView.Modal);
         _openSim.AddTo(_shell);
+        _shell.AddModal(_raidResultsView.ErrorModal);
         _desktop.Root = _shell.Root;
     }
 
@@ -139,7 +159,7 @@ public sealed class RaidSimGame : Game
     {
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         KeyboardState keys = Keyboard.GetState();
-        if (IsActive && Pressed(keys, Keys.Escape) && _titanSetup?.Back() != true && _research?.Back() != true && _openSim?.Back() != true && _nav?.Back() == BackResult.Quit)
+        if (IsActive && Pressed(keys, Keys.Escape) && _titanSetup?.Back() != true && _research?.Back() != true && _openSim?.Back() != true && (_nav?.OpenPage != Page.RaidManager || _raid?.Back() != true) && _nav?.Back() == BackResult.Quit)
         {
             Exit();
         }
@@ -163,6 +183,11 @@ public sealed class RaidSimGame : Game
         _titanSetup?.Update(dt);
         _research?.Update(dt);
         _openSim?.Update(dt);
+        _raid?.Update(dt);
+        if (_raid is not null)
+        {
+            _searchMeter.Frame(_raid.Run);
+        }
         _shell?.Sync(GraphicsDevice.Viewport.Width);
         _openSimTitanView?.Sync();
         _titanEditorView?.Sync();
@@ -171,6 +196,10 @@ public sealed class RaidSimGame : Game
         _titanSoulView?.Sync();
         _raidResearchView?.Sync();
         _openSim?.Sync();
+        _raidPage?.Sync();
+        _cardPoolView?.Sync();
+        _raidStatsView?.Sync();
+        _raidResultsView?.Sync();
         base.Update(gameTime);
     }
 
@@ -205,6 +234,7 @@ public sealed class RaidSimGame : Game
         if (_pendingScreenshot is not null)
         {
             Screenshot.Save(GraphicsDevice, _pendingScreenshot);
+            _searchMeter.SkipFrame();
             Console.Error.WriteLine("Screenshot saved to " + _pendingScreenshot);
             _pendingScreenshot = null;
         }

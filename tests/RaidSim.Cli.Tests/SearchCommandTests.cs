@@ -154,6 +154,22 @@ public sealed class SearchCommandTests : IDisposable
     }
 
     [Fact]
+    public void Search_Csv_WritesEveryPrintedTableWithStandardErrors()
+    {
+        var csv = Path.Combine(_dir, "tables.csv");
+        var (code, _, _) = Run("search", "--config", SmallConfig(), "--seed", "5", "--csv", csv, "--json");
+
+        Assert.Equal(0, code);
+        var lines = File.ReadAllLines(csv);
+        Assert.Equal("Tab,Set," + RaidSim.App.RaidManager.ResultsCsv.HEADER, lines[0]);
+        Assert.Contains(lines, l => l.StartsWith("Overall,Top Decks,1,,", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Limbs,", StringComparison.Ordinal));
+        var plain = lines.Skip(1).Where(l => !l.Contains('"', StringComparison.Ordinal)).Select(l => l.Split(',')).ToList();
+        Assert.All(plain, f => Assert.Equal(18, f.Length));
+        Assert.All(plain, f => Assert.NotEqual("", f[14]));
+    }
+
+    [Fact]
     public void Search_TitanWithoutHP_IsRefused()
     {
         var (code, _, stderr) = Run("search", "--config", Config("{" + POOL + "}"));

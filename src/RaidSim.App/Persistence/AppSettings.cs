@@ -16,6 +16,9 @@ public sealed class AppSettings
     /// <summary>Seeds every Open Sim run of the window, so `raidsim opensim --seed N` repeats it; unset = the clock.</summary>
     public uint? OpenSimSeed { get; set; }
 
+    /// <summary>Workers of the Raid Manager's parallel search; unset leaves one processor free.</summary>
+    public int? SearchWorkers { get; set; }
+
     /// <summary>The settings in the folder; missing or unreadable settings are the defaults (logged when unreadable).</summary>
     public static AppSettings Load(DataFolder folder)
     {

@@ -69,6 +69,10 @@ public sealed class RaidSearch
             record.MultiTitans.Add(titan);
             var phase = await RunPhase(_inputs with { Titan = titan }, decks, runSequential, cts);
             record.TotalSimResults.AddRange(phase.TotalSimResults);
+            foreach (var (key, error) in phase.StandardErrors)
+            {
+                record.StandardErrors[key] = error;
+            }
         }
 
         record.TotalSimResults = [.. record.TotalSimResults.OrderByDescending(r => r.AvgDamage)];

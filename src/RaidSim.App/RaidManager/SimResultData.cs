@@ -55,6 +55,40 @@ public sealed class SimResultData
 
     public bool DisableAOEIV { get; set; }
 
+    /// <summary>
+    /// The standard error of each full-phase result's average, by <see cref="ResultKey"/>; kept beside the results
+    /// so the results themselves stay as they are. Records saved without it have none.
+    /// </summary>
+    public Dictionary<long, double> StandardErrors { get; set; } = [];
+
+    /// <summary>Identifies a result by phase, strategy and its three cards.</summary>
+    public static long ResultKey(SimResult r) =>
+        ((long)(r.PhaseID + 1) << 32) | ((long)r.StrategyID << 18) | ((long)(r.Card1 & 63) << 12) | ((long)(r.Card2 & 63) << 6) | (long)(r.Card3 & 63);
+
+    /// <summary>The standard error of a result's average, or null when none was recorded.</summary>
+    public double? StandardErrorOf(SimResult r) => StandardErrors.TryGetValue(ResultKey(r), out var e) ? e : null;
+
+    /// <summary>Whether the grid has the shape of this build (a foreign or damaged file may not).</summary>
+    [IgnoreMember]
+    public bool HasGridShape =>
+        UIResults is { Length: NUM_TABS }
+        && UIResults.All(t => t is { Length: 2 } && t.All(tt => tt is { Length: NUM_VM_TARGETS }
+            && tt.All(vm => vm is { Length: NUM_DECK_COUNTS } && vm.All(dc => dc is { Length: 2 }))));
+
+    /// <summary>Drops a grid of another shape, so every cell is ranked again.</summary>
+    public void EnsureGridShape()
+    {
+        if (!HasGridShape)
+        {
+            UIResults = NewGrid();
+        }
+
+        StandardErrors ??= [];
+        MultiTitans ??= [];
+        TotalSimResults ??= [];
+        ResSource ??= [];
+    }
+
     [IgnoreMember]
     public SimResult[] TotalSimResultsArray => [.. TotalSimResults];
 

@@ -41,6 +41,7 @@ public sealed class StartRaidSim
 
     private SimInput[] _iSimT = [];
     private SimResult[][] _results = NewArrays(0);
+    private double[] _errors = [];
     private List<SimResult> _tempDecks = [];
     private readonly int[] _tabCounts = new int[NUM_GROUPS];
     private int _numDecks;
@@ -130,6 +131,15 @@ public sealed class StartRaidSim
         _taps = 0;
         await RunSimTask(decks, runSequential, cts);
         _data.Merge(_results[0], _results[1], _results[2], _results[3]);
+        for (var i = 0; i < _errors.Length; i++)
+        {
+            var tab = TabOf(i);
+            if (_results[tab][i].IsPositive())
+            {
+                _data.StandardErrors[SimResultData.ResultKey(_results[tab][i])] = _errors[i];
+            }
+        }
+
         return _data;
     }
 
@@ -208,6 +218,7 @@ public sealed class StartRaidSim
         }
 
         _results = NewArrays(_tempDecks.Count);
+        _errors = new double[_tempDecks.Count];
         if (_tempDecks.Count == 0)
         {
             throw new InvalidOperationException(NO_DECK_ERROR);
@@ -339,6 +350,8 @@ public sealed class StartRaidSim
         var q = _tempDecks[i];
         var sim = new Sim(_iSimT[i], NUM_SIMS, SeedFor(_seed, _inputs.Titan.PhaseID, FULL_PHASE, i));
         var before = tally.Runs;
+        var spread = new Spread();
+        sim.AttackObserver = spread.Add;
         var r = sim.RunSimForStrategies(_singleStrategy[q.StrategyID], tally);
         tally.Taps += (tally.Runs - before) * NUM_SIMS * sim.MaxTaps;
         var c = Combine(q, r, NUM_SIMS);
@@ -346,6 +359,7 @@ public sealed class StartRaidSim
         lock (_fullLock)
         {
             _results[tab][i] = c;
+            _errors[i] = spread.StandardError(NUM_SIMS + NUM_QUICK_SIMS);
         }
 
         Interlocked.Increment(ref _decksCompleted);
@@ -494,6 +508,25 @@ public sealed class StartRaidSim
 
     private static SimResult[][] NewArrays(int slots) =>
         [new SimResult[slots], new SimResult[slots], new SimResult[slots], new SimResult[slots]];
+
+    /// <summary>The attack totals of one full-phase deck, summed by Welford's method (no cancellation error).</summary>
+    private sealed class Spread
+    {
+        private long _n;
+        private double _mean;
+        private double _m2;
+
+        public void Add(double total)
+        {
+            _n++;
+            var delta = total - _mean;
+            _mean += delta / _n;
+            _m2 += delta * (total - _mean);
+        }
+
+        /// <summary>The sample deviation of the totals ÷ √(attacks behind the combined average); 0 below two totals.</summary>
+        public double StandardError(int attacks) => _n < 2 ? 0 : Math.Sqrt(_m2 / (_n - 1)) / Math.Sqrt(attacks);
+    }
 
     /// <summary>
     /// One worker's count of strategy runs (handed to the sweeps as their result collector, it keeps nothing) and

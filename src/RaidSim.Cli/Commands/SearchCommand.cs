@@ -56,6 +56,10 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         [Description("Save the search with its ranked results as PrevRMResults.dat for the desktop app")]
         public bool Save { get; init; }
 
+        [CommandOption("--csv <FILE>")]
+        [Description("Also write every printed table to FILE as CSV (tab, set, cards, levels, strategy, damage, standard error)")]
+        public string? Csv { get; init; }
+
         [CommandOption("--timing")]
         [Description("Add the figures of the search itself: decks, taps, seconds, ns per tap, workers")]
         public bool Timing { get; init; }
@@ -157,6 +161,11 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
             {
                 Log.Write("Saving Raid Manager results");
                 Serializer.Save(env.Folder.PathOf(SavedFile.PrevRMResults.FileName), data);
+            }
+
+            if (settings.Csv is { Length: > 0 } csv)
+            {
+                AtomicFile.WriteAllLines(Path.GetFullPath(csv), ResultsCsv.Tables(data));
             }
 
             if (settings.Json)

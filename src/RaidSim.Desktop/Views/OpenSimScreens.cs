@@ -54,6 +54,13 @@ public sealed class OpenSimScreens
 
     public OpenSimInputsView Inputs { get; }
 
+    /// <summary>The Open Sim input areas, which the Raid Manager mirrors its stats with and hands results to.</summary>
+    public OpenSelectPlayerStats Stats => _stats;
+
+    public OpenSelectDeck Deck => _deck;
+
+    public OpenSelectStrategy Strategy => _strategy;
+
     /// <summary>The panels in drawing order: the results, then the pop-ups (the picker over the presets).</summary>
     public void AddTo(ShellView shell)
     {

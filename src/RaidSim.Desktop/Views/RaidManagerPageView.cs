@@ -1,55 +1,217 @@
+using System.Globalization;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
+using RaidSim.App.RaidManager;
 using RaidSim.App.Shell;
-using RaidSim.Desktop.Art;
-using RaidSim.Engine;
 
 namespace RaidSim.Desktop.Views;
 
-/// <summary>The Raid Manager page: for now the card pool in its three groups; the search screens follow.</summary>
-public static class RaidManagerPageView
+/// <summary>
+/// The Raid Manager page: card pool, player stats, research and the search options on the left; the titan
+/// preview (or the four multi-phase slots) on the right; the run and previous-results buttons.
+/// </summary>
+public sealed class RaidManagerPageView
 {
-    public static Widget Build(NavController nav, CardArt art)
+    private readonly NavController _nav;
+    private readonly RaidManagerScreens _screens;
+    private readonly TitanPreviewView _titan;
+    private readonly Widget _titanArea;
+    private readonly Widget _phaseArea;
+    private readonly Label _cardCount;
+    private readonly Label _raidLevel;
+    private readonly Label _sets;
+    private readonly Button[] _simCounts = new Button[RaidRunSim.SimCounts.Count];
+    private readonly HorizontalSlider _deckSlider;
+    private readonly Label _deckValue;
+    private readonly Label _deckLabel;
+    private readonly Button _disable;
+    private readonly Button _run;
+    private readonly Button _previous;
+    private readonly Button _multiPhase;
+    private readonly Label[] _phaseStatus = new Label[4];
+    private readonly Button[] _phaseEdit = new Button[4];
+    private readonly Button[] _phaseSync = new Button[4];
+    private readonly Button[] _phaseDelete = new Button[4];
+    private readonly Panel[] _phaseRows = new Panel[4];
+
+    public RaidManagerPageView(NavController nav, RaidManagerScreens screens, Action openTitanSoul, Action openRaidResearch)
     {
-        var body = new VerticalStackPanel { Spacing = 16, Padding = new Thickness(24) };
-        body.Widgets.Add(Theme.Label("Card pool", 28));
-        body.Widgets.Add(new Label
-        {
-            Text = "Enabling cards, levels and the deck search arrive with the Raid Manager screens.",
-            Wrap = true,
-            Font = Theme.Font(18),
-            TextColor = Theme.MutedText,
-        });
+        _nav = nav;
+        _screens = screens;
+        RaidRunSim run = screens.Run;
 
-        foreach ((string title, int first) in new[] { ("Burst", 0), ("Affliction", 14), ("Support", 28) })
-        {
-            body.Widgets.Add(Theme.Label(title, 22, Theme.MutedText));
-            var grid = new Grid { ColumnSpacing = 10, RowSpacing = 10, DefaultColumnProportion = Proportion.Auto };
-            for (int i = 0; i < 14; i++)
-            {
-                int id = first + i;
-                var image = new Image
-                {
-                    Id = "RaidManager.Card." + id,
-                    Renderable = art.GetImageByID(id),
-                    Width = CardArt.WIDTH * 3 / 4,
-                    Height = CardArt.HEIGHT * 3 / 4,
-                    Tooltip = Card.GetNameByID(id),
-                };
-                Grid.SetColumn(image, i % 7);
-                Grid.SetRow(image, i / 7);
-                grid.Widgets.Add(image);
-            }
+        var left = new VerticalStackPanel { Spacing = 10 };
+        var cards = new HorizontalStackPanel { Spacing = 12 };
+        cards.Widgets.Add(Theme.Label("Card pool", 22));
+        _cardCount = Theme.Label("", 18, Theme.MutedText, "RaidManager.CardCount");
+        cards.Widgets.Add(_cardCount);
+        cards.Widgets.Add(Compact(Theme.Button("RaidManager.OpenCards", "Edit card pool", screens.Cards.OpenSetCardsUI, px: 18)));
+        left.Widgets.Add(cards);
 
-            body.Widgets.Add(grid);
+        var stats = new HorizontalStackPanel { Spacing = 12 };
+        stats.Widgets.Add(Theme.Label("Player", 22));
+        _raidLevel = Theme.Label("", 18, id: "RaidManager.Stats.RaidLevel");
+        _sets = Theme.Label("", 18, Theme.MutedText, "RaidManager.Stats.Sets");
+        stats.Widgets.Add(_raidLevel);
+        stats.Widgets.Add(_sets);
+        stats.Widgets.Add(Compact(Theme.Button("RaidManager.EditStats", "Edit", screens.Player.OpenPlayerStatsUI, px: 18)));
+        left.Widgets.Add(stats);
+
+        var research = new HorizontalStackPanel { Spacing = 10 };
+        research.Widgets.Add(Theme.Label("Research", 22));
+        research.Widgets.Add(Compact(Theme.Button("RaidManager.TitanSoulResearch", "Titan-soul", openTitanSoul, px: 18)));
+        research.Widgets.Add(Compact(Theme.Button("RaidManager.RaidResearch", "Raid research", openRaidResearch, px: 18)));
+        left.Widgets.Add(research);
+
+        left.Widgets.Add(Theme.Label("Simulations per deck", 18, Theme.MutedText));
+        var simCounts = new HorizontalStackPanel { Spacing = 6 };
+        for (int i = 0; i < _simCounts.Length; i++)
+        {
+            int index = i;
+            _simCounts[i] = Compact(Theme.Button("RaidManager.SimCount." + i, RaidRunSim.SimCounts[i].ToString(CultureInfo.CurrentCulture), () => run.SelectSimCount(index), Theme.OffWhite, 16));
+            simCounts.Widgets.Add(_simCounts[i]);
         }
 
+        left.Widgets.Add(simCounts);
+        left.Widgets.Add(Theme.Label("Decks kept per strategy group", 18, Theme.MutedText));
+        var deck = new HorizontalStackPanel { Spacing = 10 };
+        _deckSlider = new HorizontalSlider
+        {
+            Id = "RaidManager.DeckCount",
+            Minimum = RaidRunSim.MIN_DECK_COUNT,
+            Maximum = RaidRunSim.MAX_DECK_COUNT,
+            Value = RaidRunSim.DEFAULT_DECK_COUNT,
+            Width = 260,
+            VerticalAlignment = VerticalAlignment.Center,
+        };
+        _deckSlider.ValueChangedByUser += (_, _) => run.ChangeDeckCount(_deckSlider.Value);
+        deck.Widgets.Add(_deckSlider);
+        _deckValue = Theme.Label("", 18, id: "RaidManager.DeckCountValue");
+        _deckLabel = Theme.Label("", 16, id: "RaidManager.DeckCountLabel");
+        deck.Widgets.Add(_deckValue);
+        deck.Widgets.Add(_deckLabel);
+        left.Widgets.Add(deck);
+        _disable = Compact(Theme.Button("RaidManager.DisableAOEIV", "", () => run.ToggleAOEIV(!run.DisableAOEIVOn), Theme.OffWhite, 16));
+        left.Widgets.Add(_disable);
+
+        var actions = new HorizontalStackPanel { Spacing = 12 };
+        _run = Theme.Button("RaidManager.Run", NavController.RUN_SIM_TEXT, run.PressRunSim, px: 22);
+        _previous = Theme.Button("RaidManager.Previous", "Previous results", run.PressPreviousSim, px: 18);
+        actions.Widgets.Add(_run);
+        actions.Widgets.Add(_previous);
+        left.Widgets.Add(actions);
+
+        var grid = new Grid { ColumnSpacing = 20, RowSpacing = 20, Padding = new Thickness(20) };
+        grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+        grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+        Panel leftPanel = Theme.CardPanel(left);
+        Grid.SetColumn(leftPanel, 0);
+        grid.Widgets.Add(leftPanel);
+
+        _titan = new TitanPreviewView("RaidManager", screens.Titan.Preview, screens.Titan.OpenSelectTitanUI, screens.Titan.OpenSyncTitanUI);
+        _titanArea = _titan.Root;
+        _phaseArea = BuildPhases(screens.MultiPhase);
+        var right = new Panel { Widgets = { _titanArea, _phaseArea } };
+        Panel rightPanel = Theme.CardPanel(right);
+        Grid.SetColumn(rightPanel, 1);
+        grid.Widgets.Add(rightPanel);
+
         var layout = new VerticalStackPanel();
-        layout.Widgets.Add(Theme.HeaderBarWith("Raid Manager", Theme.Button("RaidManager.Back", "< Home", nav.CloseScreen, Theme.Disabled)));
-        var scroll = new ScrollViewer { Content = body, ShowHorizontalScrollBar = false };
+        _multiPhase = Compact(Theme.Button("RaidManager.MultiPhase", "Multi-phase: off", nav.ToggleMultiPhase, Theme.MutedText, 18));
+        var header = new HorizontalStackPanel { Spacing = 16 };
+        header.Widgets.Add(Theme.HeaderBarWith("Raid Manager", Theme.Button("RaidManager.Back", "< Home", nav.CloseScreen, Theme.Disabled)));
+        header.Widgets.Add(_multiPhase);
+        layout.Widgets.Add(new Panel { Background = new SolidBrush(Theme.HeaderBar), Widgets = { header } });
+        var scroll = new ScrollViewer { Content = grid, ShowHorizontalScrollBar = false };
         StackPanel.SetProportionType(scroll, ProportionType.Fill);
         layout.Widgets.Add(scroll);
-        return new Panel { Id = "RaidManager", Background = new SolidBrush(Theme.PageBackground), Widgets = { layout } };
+        Root = new Panel { Id = "RaidManager", Background = new SolidBrush(Theme.PageBackground), Widgets = { layout } };
+    }
+
+    public Widget Root { get; }
+
+    public void Sync()
+    {
+        if (!Root.Visible)
+        {
+            return;
+        }
+
+        RaidRunSim run = _screens.Run;
+        Bind.Text(_cardCount, _screens.Cards.CounterText);
+        Bind.Text(_raidLevel, _screens.Player.RaidLevelSummary);
+        Bind.Text(_sets, _screens.Player.SetsSummary);
+        for (int i = 0; i < _simCounts.Length; i++)
+        {
+            bool on = i == run.SimCountIndex;
+            Bind.Paint(_simCounts[i], on ? Theme.Selected : Theme.OffWhite);
+            ((Label)_simCounts[i].Content).TextColor = on ? Microsoft.Xna.Framework.Color.White : Theme.Text;
+        }
+
+        Bind.Value(_deckSlider, run.DeckCountValue);
+        Bind.Text(_deckValue, run.DeckCountValue.ToString(CultureInfo.CurrentCulture));
+        Bind.Text(_deckLabel, run.DeckCountLabel);
+        _deckLabel.TextColor = Theme.ToXna(run.DeckCountLabelColor);
+        Bind.Enabled(_disable, run.DisableTogglePressable);
+        Bind.Paint(_disable, run.DisableAOEIVOn ? Theme.Selected : Theme.OffWhite,
+            "Keep Insanity Void off spreading strategies: " + (run.DisableAOEIVOn ? "on" : "off"));
+        ((Label)_disable.Content).TextColor = run.DisableAOEIVOn ? Microsoft.Xna.Framework.Color.White : Theme.Text;
+        Bind.Enabled(_run, run.RunEnabled && !run.IsRunning);
+        Bind.Paint(_run, Theme.ToXna(run.RunColor), run.RunText);
+        Bind.Enabled(_previous, run.PreviousPressable);
+        Bind.Paint(_previous, Theme.ToXna(run.PreviousColor));
+        Theme.SetText(_multiPhase, NavController.IsMultiPhase ? "Multi-phase: on" : "Multi-phase: off");
+        Bind.Visible(_titanArea, !NavController.IsMultiPhase);
+        Bind.Visible(_phaseArea, NavController.IsMultiPhase);
+        if (NavController.IsMultiPhase)
+        {
+            for (int s = 0; s < 4; s++)
+            {
+                Bind.Text(_phaseStatus[s], MultiPhaseEditor.TitanTextPreview(s));
+                Bind.Enabled(_phaseEdit[s], MultiPhaseEditor.CanEdit(s));
+                Bind.Paint(_phaseEdit[s], Theme.ToXna(MultiPhaseEditor.EditColor(s)));
+                Bind.Enabled(_phaseSync[s], MultiPhaseEditor.CanEdit(s));
+                Bind.Enabled(_phaseDelete[s], MultiPhaseEditor.CanDelete(s));
+                Bind.Paint(_phaseDelete[s], Theme.ToXna(MultiPhaseEditor.DeleteColor(s)));
+                _phaseRows[s].Opacity = MultiPhaseEditor.OverlayShown(s) ? 0.45f : 1f;
+            }
+        }
+        else
+        {
+            _titan.Sync();
+        }
+    }
+
+    private Widget BuildPhases(MultiPhaseEditor editor)
+    {
+        var layout = new VerticalStackPanel { Spacing = 10 };
+        layout.Widgets.Add(Theme.Label("Titan phases", 24));
+        for (int s = 0; s < 4; s++)
+        {
+            int slot = s;
+            var row = new HorizontalStackPanel { Spacing = 10 };
+            row.Widgets.Add(Theme.Label(MultiPhaseEditor.PhaseName(s), 18));
+            _phaseStatus[s] = Theme.Label("", 15, Theme.MutedText, "RaidManager.Phase." + s + ".Status");
+            _phaseStatus[s].Width = 230;
+            row.Widgets.Add(_phaseStatus[s]);
+            _phaseEdit[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Edit", "Edit", () => editor.OpenSelectTitanUI(slot), px: 16));
+            _phaseSync[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Sync", "Copy", () => editor.OpenSyncTitanUI(slot), Theme.MutedText, 16));
+            _phaseDelete[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Delete", "Delete", () => editor.DeleteTitan(slot), Theme.Delete, 16));
+            row.Widgets.Add(_phaseEdit[s]);
+            row.Widgets.Add(_phaseSync[s]);
+            row.Widgets.Add(_phaseDelete[s]);
+            _phaseRows[s] = new Panel { Widgets = { row } };
+            layout.Widgets.Add(_phaseRows[s]);
+        }
+
+        return layout;
+    }
+
+    private static Button Compact(Button b)
+    {
+        b.Padding = new Thickness(12, 6);
+        b.HorizontalAlignment = HorizontalAlignment.Left;
+        return b;
     }
 }

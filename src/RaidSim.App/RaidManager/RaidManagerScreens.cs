@@ -1,0 +1,95 @@
+using RaidSim.App.OpenSim;
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+using RaidSim.App.Shared;
+using RaidSim.App.Shell;
+
+namespace RaidSim.App.RaidManager;
+
+/// <summary>
+/// The Raid Manager page's screens, started in order with their saved records: card pool, player stats, titan,
+/// multi-phase titans and the run screen, whose validation routine the shell starts when the page opens.
+/// </summary>
+public sealed class RaidManagerScreens
+{
+    private RaidManagerScreens(RaidSetCards cards, RaidPlayerStats player, RaidSetTitan titan, MultiPhaseEditor multiPhase, RaidRunSim run)
+    {
+        Cards = cards;
+        Player = player;
+        Titan = titan;
+        MultiPhase = multiPhase;
+        Run = run;
+    }
+
+    public RaidSetCards Cards { get; }
+
+    public RaidPlayerStats Player { get; }
+
+    public RaidSetTitan Titan { get; }
+
+    public MultiPhaseEditor MultiPhase { get; }
+
+    public RaidRunSim Run { get; }
+
+    /// <param name="openSimStats">The Open Sim player stats to mirror, or null.</param>
+    /// <param name="openSim">Where a result is handed to be run on its own, or null.</param>
+    /// <param name="setClipboard">Puts the error panel's text on the clipboard.</param>
+    public static RaidManagerScreens Start(
+        FrameScheduler scheduler,
+        DataFolder folder,
+        PreferenceStore preferences,
+        TitanSetup editor,
+        NavController nav,
+        OpenSelectPlayerStats? openSimStats = null,
+        IOpenSimHandOver? openSim = null,
+        Action<string>? setClipboard = null,
+        DeviceInfo? device = null)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(nav);
+        var cards = new RaidSetCards(folder, preferences, RaidRunSim.DeckListRebuilt);
+        cards.Start();
+
+        PlayerStatsUI stats = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerPlayerStats, static () => new PlayerStatsUI());
+        var player = new RaidPlayerStats(stats, s => Save(folder, SavedFile.RaidManagerPlayerStats, s), openSimStats);
+
+        TitanUI titan = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerTitan, static () => new TitanUI());
+        var raidTitan = new RaidSetTitan(editor, titan, t => Save(folder, SavedFile.RaidManagerTitan, t));
+
+        List<TitanUI> phases = SavedRecords.LoadOrDefault(folder, SavedFile.MultiPhaseTitan, static () => new List<TitanUI>());
+        var multiPhase = new MultiPhaseEditor(editor, phases, list => Save(folder, SavedFile.MultiPhaseTitan, list));
+
+        var run = new RaidRunSim(scheduler, folder, openSim, setClipboard, device);
+        run.Start();
+        nav.RaidValidate = run.ValidateRunSim;
+        return new RaidManagerScreens(cards, player, raidTitan, multiPhase, run);
+    }
+
+    public void Update(float deltaTime)
+    {
+        Cards.Update(deltaTime);
+        Cards.LevelModal.Step(deltaTime);
+        Player.Update(deltaTime);
+        Run.Update(deltaTime);
+    }
+
+    /// <summary>Escape closes this page's topmost panel; false when none was open.</summary>
+    public bool Back()
+    {
+        if (Cards.LevelModal.IsOpen)
+        {
+            Cards.CloseLevelModal();
+            return true;
+        }
+
+        if (Cards.IsOpen)
+        {
+            return Cards.ExitMenu();
+        }
+
+        return Player.Back() || Run.Back();
+    }
+
+    private static void Save<T>(DataFolder folder, SavedFile file, T record) => Serializer.Save(folder.PathOf(file.FileName), record);
+}

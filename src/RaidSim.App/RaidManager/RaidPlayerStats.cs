@@ -1,0 +1,149 @@
+using System.Globalization;
+using RaidSim.App.OpenSim;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+
+namespace RaidSim.App.RaidManager;
+
+/// <summary>
+/// The Raid Manager's player stats: a summary line and a pop-up editor for the raid level, the four equipment
+/// sets and the event badge. Every change is saved and copied to the Open Sim player stats (which save their own
+/// file); a change made there comes back through <see cref="SyncPlayerStats"/>.
+/// </summary>
+public sealed class RaidPlayerStats
+{
+    public const float LERP_SPEED = 10f;
+    public const float LERP_THRESHOLD = 0.001f;
+    public const int MAX_BADGE = 2;
+
+    private readonly Action<PlayerStatsUI> _save;
+    private readonly OpenSelectPlayerStats? _openSim;
+
+    /// <param name="stats">The record loaded at start (load-or-default); it becomes <see cref="PlayerStatsInput"/>.</param>
+    /// <param name="save">Writes the whole record to "RaidManagerPlayerStatsUI.dat".</param>
+    /// <param name="openSim">The Open Sim player stats to mirror, or null when there are none.</param>
+    public RaidPlayerStats(PlayerStatsUI stats, Action<PlayerStatsUI> save, OpenSelectPlayerStats? openSim)
+    {
+        PlayerStatsInput = stats ?? throw new ArgumentNullException(nameof(stats));
+        _save = save ?? throw new ArgumentNullException(nameof(save));
+        _openSim = openSim;
+        if (openSim is not null)
+        {
+            openSim.Changed += SyncPlayerStats;
+        }
+
+        RaidLevelText = stats.RaidLevel.ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>The stats a search runs with.</summary>
+    public static PlayerStatsUI PlayerStatsInput { get; private set; } = new();
+
+    public PanelAnimation Panel { get; } = new(LERP_SPEED);
+
+    public string RaidLevelText { get; private set; }
+
+    public string BadgeText => PlayerStatsInput.BadgeLevel.ToString(CultureInfo.CurrentCulture) + "%";
+
+    public string RaidLevelSummary => "Raid Level: " + PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+
+    public string SetsSummary => string.Format(CultureInfo.CurrentCulture, "{0}/4 Sets | Badge: {1}%", PlayerStatsInput.NumSets, PlayerStatsInput.BadgeLevel);
+
+    public bool IsOpen => Panel.IsOpen;
+
+    public void OpenPlayerStatsUI()
+    {
+        RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+        Panel.Open();
+    }
+
+    public void ClosePlayerStatsUI() => Panel.Close();
+
+    public bool Back()
+    {
+        if (!Panel.IsOpen)
+        {
+            return false;
+        }
+
+        ClosePlayerStatsUI();
+        return true;
+    }
+
+    public void Update(float deltaTime) => Panel.Step(deltaTime);
+
+    /// <summary>On every edit: a leading "-" is removed. Returns the text the field keeps.</summary>
+    public string ValidateRaidLevel(string text)
+    {
+        RaidLevelText = OpenSelectPlayerStats.StripMinus(text);
+        return RaidLevelText;
+    }
+
+    /// <summary>On commit: an empty (or unreadable) field shows the stored level again and saves nothing.</summary>
+    public void UpdateRaidLevel(string text)
+    {
+        string kept = OpenSelectPlayerStats.StripMinus(text);
+        if (!int.TryParse(kept, NumberStyles.None, CultureInfo.CurrentCulture, out int level))
+        {
+            RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+            return;
+        }
+
+        PlayerStatsInput.RaidLevel = level;
+        RaidLevelText = level.ToString(CultureInfo.CurrentCulture);
+        Changed();
+    }
+
+    public void ToggleJadeSet(bool on) => SetFlag(ref PlayerStatsInput.JadeSet, on);
+
+    public void TogglePortalSet(bool on) => SetFlag(ref PlayerStatsInput.PortalSet, on);
+
+    public void ToggleStormflightSet(bool on) => SetFlag(ref PlayerStatsInput.StormflightSet, on);
+
+    public void ToggleVenomDancerSet(bool on) => SetFlag(ref PlayerStatsInput.VenomDancerSet, on);
+
+    public void IncreaseBadge()
+    {
+        PlayerStatsInput.BadgeLevel = Math.Min(PlayerStatsInput.BadgeLevel + 1, MAX_BADGE);
+        Changed();
+    }
+
+    public void DecreaseBadge()
+    {
+        PlayerStatsInput.BadgeLevel = Math.Max(PlayerStatsInput.BadgeLevel - 1, 0);
+        Changed();
+    }
+
+    /// <summary>The Open Sim stats changed: take all six fields and save (no echo back).</summary>
+    public void SyncPlayerStats(PlayerStatsUI openSim)
+    {
+        ArgumentNullException.ThrowIfNull(openSim);
+        PlayerStatsInput.SyncFrom(openSim);
+        RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+        _save(PlayerStatsInput);
+    }
+
+    /// <summary>After an import: raid level and the four sets from the export; the badge stays.</summary>
+    public void LoadPlayerStats(PlayerData export)
+    {
+        ArgumentNullException.ThrowIfNull(export);
+        PlayerStatsInput.RaidLevel = export.RaidLevel;
+        PlayerStatsInput.JadeSet = export.JadeSet;
+        PlayerStatsInput.PortalSet = export.PortalSet;
+        PlayerStatsInput.StormflightSet = export.StormflightSet;
+        PlayerStatsInput.VenomDancerSet = export.VenomDancerSet;
+        RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+        _save(PlayerStatsInput);
+    }
+
+    private void SetFlag(ref int flag, bool on)
+    {
+        flag = on ? 1 : 0;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        _save(PlayerStatsInput);
+        _openSim?.SyncPlayer(PlayerStatsInput);
+    }
+}

@@ -1,0 +1,77 @@
+using RaidSim.App.Display;
+using RaidSim.App.Records;
+using RaidSim.Engine;
+using RaidSim.Engine.GameData;
+
+namespace RaidSim.App.Shared;
+
+/// <summary>The compact summary of a titan record a page shows: raid, bonuses, morale, loyalty and HP with fill bars.</summary>
+public sealed class TitanPreview(Func<TitanUI> titan)
+{
+    private readonly Func<TitanUI> _titan = titan ?? throw new ArgumentNullException(nameof(titan));
+
+    /// <summary>"No Raid Selected", or the level's ID, " / " and the name of the record's titan in that level.</summary>
+    public string RaidText
+    {
+        get
+        {
+            TitanUI t = _titan();
+            if (t.RaidID < 0 || t.TitanID < 0 || t.RaidID >= CSV.Data.Levels.Length)
+            {
+                return TitanSetup.NO_RAID_TEXT;
+            }
+
+            List<EnemyCSVData> titans = TitanUI.TitanList(CSV.Data, t.RaidID);
+            return t.TitanID < titans.Count ? CSV.Data.Levels[t.RaidID].ID + " / " + titans[t.TitanID].Name : TitanSetup.NO_RAID_TEXT;
+        }
+    }
+
+    public string AreaBonusText => BonusText(_titan().AreaBonus);
+
+    public string TitanBonusText => BonusText(_titan().TitanBonus);
+
+    public string CurseBonusText
+    {
+        get
+        {
+            TitanUI t = _titan();
+            return t.CurseBonus.Name is null or "None" ? "None" : t.CurseBonus.CurseUIText(t.NumCursedParts);
+        }
+    }
+
+    public string MoraleText => _titan().MoraleView + "%";
+
+    public string LoyaltyText => _titan().LoyaltyView + "%";
+
+    /// <summary>"remaining/maximum" of a group's body or armor; arms and legs sum their parts.</summary>
+    public string HPText(PartGroup group, bool armor)
+    {
+        (long current, long max) = HP(_titan(), group, armor);
+        return current.HPFormat() + "/" + max.HPFormat();
+    }
+
+    /// <summary>The fill of a group's bar: remaining ÷ maximum (0 when the maximum is 0).</summary>
+    public float Fill(PartGroup group, bool armor)
+    {
+        (long current, long max) = HP(_titan(), group, armor);
+        return max <= 0 ? 0f : Math.Clamp((float)((double)current / max), 0f, 1f);
+    }
+
+    public static (long Current, long Max) HP(TitanUI t, PartGroup group, bool armor)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        return (group, armor) switch
+        {
+            (PartGroup.Head, false) => (t.HeadBody, t.HeadBodyMax),
+            (PartGroup.Torso, false) => (t.TorsoBody, t.TorsoBodyMax),
+            (PartGroup.Arms, false) => (t.ArmsBody1 + t.ArmsBody2 + t.ArmsBody3 + t.ArmsBody4, t.ArmsBodyMax),
+            (PartGroup.Legs, false) => (t.LegsBody1 + t.LegsBody2, t.LegsBodyMax),
+            (PartGroup.Head, true) => (t.HeadArmor, t.HeadArmorMax),
+            (PartGroup.Torso, true) => (t.TorsoArmor, t.TorsoArmorMax),
+            (PartGroup.Arms, true) => (t.ArmsArmor1 + t.ArmsArmor2 + t.ArmsArmor3 + t.ArmsArmor4, t.ArmsArmorMax),
+            _ => (t.LegsArmor1 + t.LegsArmor2, t.LegsArmorMax),
+        };
+    }
+
+    private static string BonusText(RaidBonus bonus) => bonus.Name is null or "None" ? "None" : bonus.UIText;
+}

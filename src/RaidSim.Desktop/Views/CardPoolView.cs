@@ -1,0 +1,252 @@
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.Brushes;
+using Myra.Graphics2D.UI;
+using RaidSim.App.RaidManager;
+using RaidSim.Desktop.Art;
+using RaidSim.Engine;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>
+/// The card pool modal: the 42 tiles in their three groups (seven to a row for a desktop window), each a card
+/// picture that toggles the card, with a cover when disabled and a level badge that opens the level editor;
+/// the Mirror Force bonus, the counter and the exit button. The level editor is a second modal above it.
+/// </summary>
+public sealed class CardPoolView
+{
+    private const int COLUMNS = 4;
+    private const int TILE_W = 70;
+    private const int TILE_H = 112;
+    private readonly RaidSetCards _model;
+    private readonly CardArt _art;
+    private readonly Panel[] _tiles = new Panel[Card.TOTAL_CARDS];
+    private readonly Panel[] _covers = new Panel[Card.TOTAL_CARDS];
+    private readonly Image[] _images = new Image[Card.TOTAL_CARDS];
+    private readonly Button[] _badges = new Button[Card.TOTAL_CARDS];
+    private readonly Label _counter;
+    private readonly Label _mfText;
+    private readonly HorizontalSlider _mfSlider;
+    private readonly Label _progress;
+    private readonly Label _error;
+    private readonly Button _exit;
+    private readonly ModalView _modal;
+    private readonly ModalView _levelModal;
+    private readonly Image _levelImage = new() { Width = CardArt.WIDTH, Height = CardArt.HEIGHT };
+    private readonly Panel _levelCard;
+    private readonly Label _levelCardText;
+    private readonly TextBox _levelField;
+    private readonly HorizontalSlider _levelSlider;
+    private readonly Label _boost;
+    private readonly Label _levelPlacement;
+
+    public CardPoolView(RaidSetCards model, CardArt art)
+    {
+        _model = model;
+        _art = art;
+        var layout = new VerticalStackPanel { Spacing = 10 };
+        var top = new HorizontalStackPanel { Spacing = 16 };
+        top.Widgets.Add(Theme.Label("Card pool", 26));
+        _counter = Theme.Label("", 20, Theme.MutedText, "CardPool.Counter");
+        top.Widgets.Add(_counter);
+        layout.Widgets.Add(top);
+
+        string[] titles = ["Burst", "Affliction", "Support"];
+        // The three groups side by side, four tiles to a row, each group in its catalogue order.
+        var groups = new HorizontalStackPanel { Spacing = 14 };
+        for (int g = 0; g < 3; g++)
+        {
+            var column = new VerticalStackPanel { Spacing = 6 };
+            column.Widgets.Add(Theme.Label(titles[g], 18, Theme.MutedText));
+            var grid = new Grid { ColumnSpacing = 4, RowSpacing = 4 };
+            IReadOnlyList<int> ids = RaidSetCards.Groups[g];
+            for (int k = 0; k < ids.Count; k++)
+            {
+                Panel tile = BuildTile(ids[k]);
+                TitanPreviewView.Place(grid, tile, k / COLUMNS, k % COLUMNS);
+            }
+
+            column.Widgets.Add(grid);
+            groups.Widgets.Add(column);
+            if (g < 2)
+            {
+                // A divider between the groups.
+                groups.Widgets.Add(new Panel { Width = 2, Background = new SolidBrush(Theme.Disabled) });
+            }
+        }
+
+        var scroll = new ScrollViewer { Content = groups, ShowHorizontalScrollBar = false, MaxHeight = 520 };
+        layout.Widgets.Add(scroll);
+
+        var mf = new HorizontalStackPanel { Spacing = 10 };
+        mf.Widgets.Add(Theme.Label("Mirror Force bonus", 18));
+        mf.Widgets.Add(Small(Theme.Button("CardPool.MFDown", "-", model.MFBonusDown, Theme.MutedText, 18)));
+        _mfSlider = new HorizontalSlider { Id = "CardPool.MFSlider", Minimum = 0, Maximum = CardsInputUI.MAX_MF_BONUS, Width = 220, VerticalAlignment = VerticalAlignment.Center };
+        _mfSlider.ValueChangedByUser += (_, _) => model.MFSliderChange(_mfSlider.Value);
+        mf.Widgets.Add(_mfSlider);
+        mf.Widgets.Add(Small(Theme.Button("CardPool.MFUp", "+", model.MFBonusUp, Theme.MutedText, 18)));
+        _mfText = Theme.Label("", 18, id: "CardPool.MFBonus");
+        mf.Widgets.Add(_mfText);
+        layout.Widgets.Add(mf);
+
+        var bottom = new HorizontalStackPanel { Spacing = 16 };
+        _exit = Theme.Button("CardPool.Exit", RaidSetCards.EXIT_TEXT, () => model.ExitMenu());
+        _exit.HorizontalAlignment = HorizontalAlignment.Left;
+        bottom.Widgets.Add(_exit);
+        _progress = Theme.Label("Rebuilding the deck list…", 18, Theme.MutedText, "CardPool.Progress");
+        bottom.Widgets.Add(_progress);
+        _error = Theme.Label("", 18, Theme.Warning, "CardPool.Error");
+        bottom.Widgets.Add(_error);
+        layout.Widgets.Add(bottom);
+        _modal = new ModalView("CardPool", model.Panel, layout);
+
+        // Level editor.
+        var editor = new VerticalStackPanel { Spacing = 10, Width = 420 };
+        editor.Widgets.Add(Theme.Label("Card level", 22));
+        _levelCardText = Theme.Label("", 18, Theme.LightText, "LevelEditor.Card");
+        _levelCardText.HorizontalAlignment = HorizontalAlignment.Center;
+        _levelCard = new Panel { Width = CardArt.WIDTH + 12, Padding = new Thickness(6), HorizontalAlignment = HorizontalAlignment.Center };
+        var cardStack = new VerticalStackPanel { Spacing = 4 };
+        cardStack.Widgets.Add(_levelImage);
+        cardStack.Widgets.Add(_levelCardText);
+        _levelCard.Widgets.Add(cardStack);
+        editor.Widgets.Add(_levelCard);
+        _levelPlacement = Theme.Label("", 14, Theme.MutedText, "LevelEditor.Placement");
+        editor.Widgets.Add(_levelPlacement);
+        var row = new HorizontalStackPanel { Spacing = 8 };
+        row.Widgets.Add(Small(Theme.Button("LevelEditor.Down", "-", model.LevelDown, Theme.MutedText, 18)));
+        _levelField = Bind.Field("LevelEditor.Input", text => (model.ValidateLevelSelect(text), false), model.ValidateMaxLevel, 80);
+        row.Widgets.Add(_levelField);
+        row.Widgets.Add(Small(Theme.Button("LevelEditor.Up", "+", model.LevelUp, Theme.MutedText, 18)));
+        editor.Widgets.Add(row);
+        _levelSlider = new HorizontalSlider { Id = "LevelEditor.Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 360 };
+        _levelSlider.ValueChangedByUser += (_, _) => model.LevelSliderChange(_levelSlider.Value);
+        editor.Widgets.Add(_levelSlider);
+        _boost = Theme.Label("", 18, Theme.ToXna(App.Display.ColorUtil.AMPLIFY_TEXT), "LevelEditor.Boost");
+        editor.Widgets.Add(_boost);
+        editor.Widgets.Add(Theme.Button("LevelEditor.Close", "Done", model.CloseLevelModal));
+        _levelModal = new ModalView("LevelEditor", model.LevelModal, editor);
+    }
+
+    public ModalView Modal => _modal;
+
+    public ModalView LevelModal => _levelModal;
+
+    public void Sync()
+    {
+        _modal.Sync();
+        _levelModal.Sync();
+        if (!_model.Panel.IsVisible)
+        {
+            return;
+        }
+
+        for (int id = 0; id < Card.TOTAL_CARDS; id++)
+        {
+            TileLook look = _model.Look(id);
+            Color background = Theme.ToXna(look.Background);
+            if (_tiles[id].Background is not SolidBrush brush || brush.Color != background)
+            {
+                _tiles[id].Background = new SolidBrush(background);
+            }
+
+            Bind.Visible(_covers[id], look.CoverShown);
+            Bind.Enabled(_badges[id], look.BadgeClickable);
+            Theme.SetText(_badges[id], look.BadgeText);
+            if (_badges[id].Content is Label label)
+            {
+                label.TextColor = Theme.ToXna(look.BadgeColor);
+            }
+
+            // The picture shrinks, not the tile, so the tile keeps its place and stays clickable.
+            float scale = look.Scale;
+            if (MathF.Abs(_images[id].Scale.X - scale) > 0.001f)
+            {
+                _images[id].Scale = new Vector2(scale, scale);
+                _covers[id].Scale = new Vector2(scale, scale);
+            }
+        }
+
+        Bind.Text(_counter, _model.CounterText);
+        Bind.Text(_mfText, _model.MFBonusText);
+        Bind.Value(_mfSlider, _model.Pool.MFBonus);
+        Bind.Visible(_progress, _model.ProgressVisible);
+        Bind.Text(_error, _model.RebuildError);
+        Theme.SetText(_exit, _model.ExitText);
+
+        if (_model.LevelModal.IsOpen && _model.LevelCardID >= 0)
+        {
+            _levelImage.Renderable = _art.GetImageByID(_model.LevelCardID);
+            _levelCard.Background = new SolidBrush(Theme.ToXna(_model.LevelCardBackground));
+            Bind.Text(_levelCardText, _model.LevelInputText);
+            Bind.Text(_levelField, _model.LevelInputText);
+            if (float.TryParse(_model.LevelInputText, out float level))
+            {
+                Bind.Value(_levelSlider, Math.Clamp(level, 1, Card.MAX_LEVEL));
+            }
+
+            Bind.Visible(_boost, _model.BoostShown);
+            Bind.Text(_boost, _model.BoostText);
+            Bind.Text(_levelPlacement, _model.SelectorBelowTile ? "Selector below the card's row" : "Selector above the card's row");
+        }
+    }
+
+    private Panel BuildTile(int id)
+    {
+        var image = new Image
+        {
+            Renderable = _art.GetImageByID(id),
+            Width = TILE_W - 8,
+            Height = TILE_H - 30,
+            HorizontalAlignment = HorizontalAlignment.Center,
+            Tooltip = Card.GetNameByID(id),
+            TransformOrigin = new Vector2(0.5f, 0.5f),
+        };
+        _images[id] = image;
+        _covers[id] = new Panel
+        {
+            Background = new SolidBrush(new Color(239, 239, 239, 170)),
+            Width = TILE_W - 8,
+            Height = TILE_H - 30,
+            HorizontalAlignment = HorizontalAlignment.Center,
+            TransformOrigin = new Vector2(0.5f, 0.5f),
+        };
+
+        // Picture and cover are the button's content, so the whole picture takes the click.
+        var toggle = new Button
+        {
+            Id = "CardPool.Card." + id,
+            Content = new Panel { Widgets = { image, _covers[id] } },
+            Background = new SolidBrush(Color.Transparent),
+            OverBackground = new SolidBrush(new Color(255, 255, 255, 40)),
+            PressedBackground = new SolidBrush(new Color(0, 0, 0, 40)),
+            Padding = new Thickness(0),
+            Width = TILE_W - 8,
+            Height = TILE_H - 30,
+            HorizontalAlignment = HorizontalAlignment.Center,
+        };
+        toggle.Click += (_, _) => _model.ToggleCard(id);
+        var picture = toggle;
+        _badges[id] = Theme.Button("CardPool.Level." + id, "x", () => _model.OpenLevelModal(id), Theme.HeaderBar, 14);
+        _badges[id].Padding = new Thickness(2, 1);
+        var stack = new VerticalStackPanel { Spacing = 2 };
+        stack.Widgets.Add(picture);
+        stack.Widgets.Add(_badges[id]);
+        _tiles[id] = new Panel
+        {
+            Id = "CardPool.Tile." + id,
+            Width = TILE_W,
+            Height = TILE_H,
+            Padding = new Thickness(4),
+            Widgets = { stack },
+        };
+        return _tiles[id];
+    }
+
+    private static Button Small(Button b)
+    {
+        b.Padding = new Thickness(12, 4);
+        b.HorizontalAlignment = HorizontalAlignment.Left;
+        return b;
+    }
+}

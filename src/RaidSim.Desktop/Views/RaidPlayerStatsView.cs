@@ -1,0 +1,92 @@
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using RaidSim.App.RaidManager;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>The Raid Manager's player-stats panel: raid level, the four sets as toggles and the badge steps.</summary>
+public sealed class RaidPlayerStatsView
+{
+    private static readonly string[] SetNames = ["Jade", "Portal", "Stormflight", "Venom Dancer"];
+    private readonly RaidPlayerStats _model;
+    private readonly TextBox _level;
+    private readonly Button[] _sets = new Button[4];
+    private readonly Label _badge;
+
+    public RaidPlayerStatsView(RaidPlayerStats model)
+    {
+        _model = model;
+        var layout = new VerticalStackPanel { Spacing = 12, Width = 460 };
+        layout.Widgets.Add(Theme.Label("Player stats", 24));
+        var level = new HorizontalStackPanel { Spacing = 10 };
+        level.Widgets.Add(Theme.Label("Raid level", 18));
+        _level = Bind.Field("RaidStats.RaidLevel", text => (model.ValidateRaidLevel(text), false), () => model.UpdateRaidLevel(_level!.Text ?? ""), 120);
+        level.Widgets.Add(_level);
+        layout.Widgets.Add(level);
+
+        var sets = new Grid { ColumnSpacing = 8, RowSpacing = 8 };
+        for (int i = 0; i < 4; i++)
+        {
+            int set = i;
+            _sets[i] = Theme.Button("RaidStats.Set." + i, SetNames[i], () => Toggle(set), Theme.OffWhite, 18);
+            TitanPreviewView.Place(sets, _sets[i], i / 2, i % 2);
+        }
+
+        layout.Widgets.Add(sets);
+        var badge = new HorizontalStackPanel { Spacing = 10 };
+        badge.Widgets.Add(Theme.Label("Event badge", 18));
+        badge.Widgets.Add(Step(Theme.Button("RaidStats.BadgeDown", "-", model.DecreaseBadge, Theme.MutedText, 18)));
+        _badge = Theme.Label("", 18, id: "RaidStats.Badge");
+        badge.Widgets.Add(_badge);
+        badge.Widgets.Add(Step(Theme.Button("RaidStats.BadgeUp", "+", model.IncreaseBadge, Theme.MutedText, 18)));
+        layout.Widgets.Add(badge);
+        layout.Widgets.Add(Theme.Button("RaidStats.Close", "Done", model.ClosePlayerStatsUI));
+        Modal = new ModalView("RaidStats", model.Panel, layout);
+    }
+
+    public ModalView Modal { get; }
+
+    public void Sync()
+    {
+        Modal.Sync();
+        if (!_model.Panel.IsVisible)
+        {
+            return;
+        }
+
+        Bind.Text(_level, _model.RaidLevelText);
+        Bind.Text(_badge, _model.BadgeText);
+        for (int i = 0; i < 4; i++)
+        {
+            bool on = Worn(i);
+            Bind.Paint(_sets[i], on ? Theme.Selected : Theme.Disabled, SetNames[i] + (on ? ": on" : ": off"));
+        }
+    }
+
+    private bool Worn(int set) => set switch
+    {
+        0 => RaidPlayerStats.PlayerStatsInput.JadeSet == 1,
+        1 => RaidPlayerStats.PlayerStatsInput.PortalSet == 1,
+        2 => RaidPlayerStats.PlayerStatsInput.StormflightSet == 1,
+        _ => RaidPlayerStats.PlayerStatsInput.VenomDancerSet == 1,
+    };
+
+    private void Toggle(int set)
+    {
+        bool on = !Worn(set);
+        switch (set)
+        {
+            case 0: _model.ToggleJadeSet(on); break;
+            case 1: _model.TogglePortalSet(on); break;
+            case 2: _model.ToggleStormflightSet(on); break;
+            default: _model.ToggleVenomDancerSet(on); break;
+        }
+    }
+
+    private static Button Step(Button b)
+    {
+        b.Padding = new Thickness(12, 4);
+        b.HorizontalAlignment = HorizontalAlignment.Left;
+        return b;
+    }
+}

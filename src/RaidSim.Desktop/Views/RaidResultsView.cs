@@ -1,0 +1,314 @@
+using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
+using Myra.Graphics2D.Brushes;
+using Myra.Graphics2D.UI;
+using Myra.Graphics2D.UI.File;
+using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
+using RaidSim.Desktop.Art;
+using MyraDesktop = Myra.Graphics2D.UI.Desktop;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>
+/// The Raid Manager results panel: progress with cancel while a search runs, then five tabs, the deck-count,
+/// force and Victory March options, six result rows with their Open Sim buttons, the total and the CSV export.
+/// Also the error panel fed by the search's workers.
+/// </summary>
+public sealed class RaidResultsView
+{
+    private readonly RaidRunSim _model;
+    private readonly CardArt _art;
+    private readonly Widget _progressArea;
+    private readonly HorizontalProgressBar _bar;
+    private readonly Label _progressText;
+    private readonly Label _progressDetail;
+    private readonly Button _cancel;
+    private readonly Widget _resultsArea;
+    private readonly Button[] _tabs = new Button[5];
+    private readonly Button[] _deckCounts = new Button[6];
+    private readonly Button _forceTT;
+    private readonly Button _forceMF;
+    private readonly Widget _vmRow;
+    private readonly Button[] _vm = new Button[3];
+    private readonly Label _spinner;
+    private readonly Label _total;
+    private readonly Button _back;
+    private readonly Label _exportStatus;
+    private readonly Button _export;
+    private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
+    private readonly Label _errorText;
+    private MyraDesktop? _desktop;
+
+    public RaidResultsView(RaidRunSim model, CardArt art)
+    {
+        _model = model;
+        _art = art;
+        var layout = new VerticalStackPanel { Spacing = 10, Width = 980 };
+
+        var progress = new VerticalStackPanel { Spacing = 8 };
+        _progressText = Theme.Label("", 22, id: "RMResults.ProgressText");
+        _progressDetail = Theme.Label("", 18, Theme.MutedText, "RMResults.ProgressDetail");
+        _bar = new HorizontalProgressBar { Id = "RMResults.Progress", Minimum = 0, Maximum = 1, Height = 22, Filler = new SolidBrush(Theme.Selected), Background = new SolidBrush(Theme.OffWhite) };
+        _cancel = Theme.Button("RMResults.Cancel", "Cancel", model.CancelSim, Theme.Delete);
+        _cancel.HorizontalAlignment = HorizontalAlignment.Left;
+        progress.Widgets.Add(_progressText);
+        progress.Widgets.Add(_bar);
+        progress.Widgets.Add(_progressDetail);
+        progress.Widgets.Add(_cancel);
+        _progressArea = progress;
+        layout.Widgets.Add(progress);
+
+        var results = new VerticalStackPanel { Spacing = 8 };
+        var tabs = new HorizontalStackPanel { Spacing = 6 };
+        for (int t = 0; t < 5; t++)
+        {
+            int tab = t;
+            _tabs[t] = Theme.Button("RMResults.Tab." + t, RaidRunSim.TabNames[t], () => model.SelectTab(tab), Theme.OffWhite, 18);
+            _tabs[t].HorizontalAlignment = HorizontalAlignment.Left;
+            tabs.Widgets.Add(_tabs[t]);
+        }
+
+        results.Widgets.Add(tabs);
+        var options = new HorizontalStackPanel { Spacing = 6 };
+        for (int d = 0; d < 6; d++)
+        {
+            int entry = d;
+            _deckCounts[d] = Theme.Button("RMResults.DeckCount." + d, RaidRunSim.DeckCountOptions[d], () => model.ToggleNumDecks(entry), Theme.OffWhite, 16);
+            _deckCounts[d].Padding = new Thickness(10, 6);
+            options.Widgets.Add(_deckCounts[d]);
+        }
+
+        _forceTT = Theme.Button("RMResults.ForceTT", "Force Team Tactics", () => model.ToggleForceRT(!model.ForceTTOn), Theme.OffWhite, 16);
+        _forceMF = Theme.Button("RMResults.ForceMF", "Force Mirror Force", () => model.ToggleForceMF(!model.ForceMFOn), Theme.OffWhite, 16);
+        _forceTT.Padding = new Thickness(10, 6);
+        _forceMF.Padding = new Thickness(10, 6);
+        options.Widgets.Add(_forceTT);
+        options.Widgets.Add(_forceMF);
+        results.Widgets.Add(options);
+
+        var vm = new HorizontalStackPanel { Spacing = 6 };
+        vm.Widgets.Add(Theme.Label("Victory March target", 16, Theme.MutedText));
+        for (int v = 0; v < 3; v++)
+        {
+            int entry = v;
+            _vm[v] = Theme.Button("RMResults.VM." + v, RaidRunSim.VictoryMarchOptions[v], () => model.ChangeVictoryMarch(entry), Theme.OffWhite, 16);
+            _vm[v].Padding = new Thickness(10, 6);
+            vm.Widgets.Add(_vm[v]);
+        }
+
+        _vmRow = vm;
+        results.Widgets.Add(vm);
+        _spinner = Theme.Label("Ranking these decks…", 20, Theme.MutedText, "RMResults.Spinner");
+        results.Widgets.Add(_spinner);
+
+        var grid = new Grid { ColumnSpacing = 10, RowSpacing = 4 };
+        string[] heads = ["", "Cards", "Strategy", "High", "Average", "Low", ""];
+        for (int c = 0; c < heads.Length; c++)
+        {
+            TitanPreviewView.Place(grid, Theme.Label(heads[c], 16, Theme.MutedText), 0, c);
+        }
+
+        for (int r = 0; r < RaidRunSim.NUM_MAX_UI_RESULTS; r++)
+        {
+            _rows[r] = new Row(grid, r + 1, r, model, art);
+        }
+
+        results.Widgets.Add(grid);
+        _total = Theme.Label("", 20, id: "RMResults.Total");
+        results.Widgets.Add(_total);
+        _resultsArea = results;
+        layout.Widgets.Add(results);
+
+        var bottom = new HorizontalStackPanel { Spacing = 10 };
+        _back = Theme.Button("RMResults.Back", "Back", model.PressBack, Theme.MutedText);
+        _back.HorizontalAlignment = HorizontalAlignment.Left;
+        bottom.Widgets.Add(_back);
+        _export = Theme.Button("RMResults.Export", "Export CSV…", Export, Theme.MutedText);
+        Button export = _export;
+        export.HorizontalAlignment = HorizontalAlignment.Left;
+        bottom.Widgets.Add(export);
+        _exportStatus = Theme.Label("", 16, Theme.MutedText, "RMResults.ExportStatus");
+        bottom.Widgets.Add(_exportStatus);
+        layout.Widgets.Add(bottom);
+        Modal = new ModalView("RMResults", model.ResultsPanel, layout);
+
+        var error = new VerticalStackPanel { Spacing = 10, Width = 760 };
+        error.Widgets.Add(Theme.Label("The search reported errors", 22, Theme.Warning));
+        _errorText = new Label { Id = "SimError.Text", Wrap = true, Font = Theme.Font(14), TextColor = Theme.Text };
+        error.Widgets.Add(new ScrollViewer { Content = _errorText, MaxHeight = 360 });
+        var buttons = new HorizontalStackPanel { Spacing = 10 };
+        buttons.Widgets.Add(Theme.Button("SimError.Copy", "Copy to clipboard", model.CopySimError));
+        buttons.Widgets.Add(Theme.Button("SimError.Close", "Close", model.CloseErrorPanel, Theme.MutedText));
+        error.Widgets.Add(buttons);
+        ErrorModal = new ModalView("SimError", model.ErrorPanel, error);
+    }
+
+    public ModalView Modal { get; }
+
+    public ModalView ErrorModal { get; }
+
+    /// <summary>The widget desktop, for the export's file dialog.</summary>
+    public void Attach(MyraDesktop desktop) => _desktop = desktop;
+
+    public void Sync()
+    {
+        Modal.Sync();
+        ErrorModal.Sync();
+        Bind.Text(_errorText, _model.ErrorText);
+        if (!_model.ResultsPanel.IsVisible)
+        {
+            return;
+        }
+
+        bool running = _model.ProgressVisible;
+        Bind.Visible(_progressArea, running);
+        _progressArea.Opacity = _model.ProgressAlpha;
+        Bind.Visible(_resultsArea, !_model.IsRunning);
+        Bind.Value(_bar, _model.ProgressFill);
+        Bind.Text(_progressText, _model.ProgressText);
+        Bind.Text(_progressDetail, _model.ProgressDetail);
+        Bind.Visible(_cancel, _model.CancelVisible);
+        Bind.Enabled(_cancel, !_model.CancelRequested);
+        Bind.Enabled(_back, _model.ExitPressable);
+        Bind.Visible(_export, !_model.IsRunning);
+        _back.Opacity = _model.ExitAlpha;
+
+        for (int t = 0; t < 5; t++)
+        {
+            Bind.Visible(_tabs[t], t == 0 || _model.PhaseTabsShown);
+            Bind.Paint(_tabs[t], Theme.ToXna(_model.TabColor(t)));
+            ((Label)_tabs[t].Content).TextColor = t == _model.SelectedTab ? Color.White : Theme.Text;
+        }
+
+        for (int d = 0; d < 6; d++)
+        {
+            Pick(_deckCounts[d], d == _model.DeckCountEntry);
+        }
+
+        Bind.Visible(_forceTT, _model.ForceTTShown);
+        Bind.Visible(_forceMF, _model.ForceMFShown);
+        Pick(_forceTT, _model.ForceTTOn);
+        Pick(_forceMF, _model.ForceMFOn);
+        Bind.Visible(_vmRow, _model.VictoryMarchShown);
+        for (int v = 0; v < 3; v++)
+        {
+            Pick(_vm[v], v == _model.VictoryMarchEntry);
+        }
+
+        Bind.Visible(_spinner, _model.SpinnerShown);
+        Bind.Text(_total, _model.TotalText);
+        foreach (Row row in _rows)
+        {
+            row.Sync();
+        }
+    }
+
+    private static void Pick(Button button, bool on)
+    {
+        Bind.Paint(button, on ? Theme.Selected : Theme.OffWhite);
+        ((Label)button.Content).TextColor = on ? Color.White : Theme.Text;
+    }
+
+    private void Export()
+    {
+        if (_desktop is null || _model.CurrentResults.Count == 0)
+        {
+            _exportStatus.Text = _model.CurrentResults.Count == 0 ? "No results to export" : "";
+            return;
+        }
+
+        var dialog = new FileDialog(FileDialogMode.SaveFile) { Filter = "*.csv", FilePath = "raid-results.csv" };
+        dialog.Closed += (_, _) =>
+        {
+            if (!dialog.Result || string.IsNullOrEmpty(dialog.FilePath))
+            {
+                return;
+            }
+
+            string path = dialog.FilePath.EndsWith(".csv", StringComparison.OrdinalIgnoreCase) ? dialog.FilePath : dialog.FilePath + ".csv";
+            try
+            {
+                _model.ExportShownResults(path);
+                _exportStatus.Text = "Saved " + Path.GetFileName(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Log.Write("Could not export the results: " + Log.OneLine(e.Message));
+                _exportStatus.Text = "Could not save: " + e.Message;
+            }
+        };
+        dialog.ShowModal(_desktop);
+    }
+
+    /// <summary>One result row: number, three cards with levels, strategy, damage with its spread, Open Sim.</summary>
+    private sealed class Row
+    {
+        private readonly RaidRunSim _model;
+        private readonly CardArt _art;
+        private readonly int _index;
+        private readonly Label _number;
+        private readonly Image[] _cards = new Image[3];
+        private readonly Label[] _levels = new Label[3];
+        private readonly Label _strategy;
+        private readonly Label _high;
+        private readonly Label _avg;
+        private readonly Label _low;
+        private readonly Button _open;
+
+        public Row(Grid grid, int gridRow, int index, RaidRunSim model, CardArt art)
+        {
+            _model = model;
+            _art = art;
+            _index = index;
+            string id = "RMResults.Row." + index;
+            _number = Theme.Label("", 16, id: id + ".Number");
+            TitanPreviewView.Place(grid, _number, gridRow, 0);
+            var cards = new HorizontalStackPanel { Spacing = 4 };
+            for (int k = 0; k < 3; k++)
+            {
+                var stack = new VerticalStackPanel();
+                _cards[k] = new Image { Width = 40, Height = 52 };
+                _levels[k] = Theme.Label("", 14, id: id + ".Level." + k);
+                _levels[k].HorizontalAlignment = HorizontalAlignment.Center;
+                stack.Widgets.Add(_cards[k]);
+                stack.Widgets.Add(_levels[k]);
+                var framed = new Panel { Background = new SolidBrush(Theme.HeaderBar), Padding = new Thickness(2), Widgets = { stack } };
+                cards.Widgets.Add(framed);
+            }
+
+            TitanPreviewView.Place(grid, cards, gridRow, 1);
+            _strategy = Theme.Label("", 16, id: id + ".Strategy");
+            _high = Theme.Label("", 16, id: id + ".High");
+            _avg = Theme.Label("", 16, id: id + ".Avg");
+            _low = Theme.Label("", 16, id: id + ".Low");
+            TitanPreviewView.Place(grid, _strategy, gridRow, 2);
+            TitanPreviewView.Place(grid, _high, gridRow, 3);
+            TitanPreviewView.Place(grid, _avg, gridRow, 4);
+            TitanPreviewView.Place(grid, _low, gridRow, 5);
+            _open = Theme.Button(id + ".OpenSim", "Open Sim", () => model.OpenSimResult(index), px: 16);
+            _open.Padding = new Thickness(10, 4);
+            TitanPreviewView.Place(grid, _open, gridRow, 6);
+        }
+
+        public void Sync()
+        {
+            ResultRowView row = _model.Rows[_index];
+            Bind.Text(_number, row.CardIDs[0] >= 0 ? row.NumberText : "");
+            for (int k = 0; k < 3; k++)
+            {
+                int card = row.CardIDs[k];
+                _cards[k].Renderable = card >= 0 ? _art.GetImageByID(card) : null;
+                Bind.Text(_levels[k], row.LevelTexts[k]);
+                _levels[k].TextColor = Theme.ToXna(row.LevelColors[k]);
+            }
+
+            Bind.Text(_strategy, row.StrategyText);
+            Bind.Text(_high, row.HighText);
+            Bind.Text(_avg, row.ErrorText.Length > 0 ? row.AvgText + "  " + row.ErrorText : row.AvgText);
+            Bind.Text(_low, row.LowText);
+            Bind.Enabled(_open, row.OpenSimPressable);
+            Bind.Paint(_open, Theme.ToXna(row.OpenSimColor));
+        }
+    }
+}

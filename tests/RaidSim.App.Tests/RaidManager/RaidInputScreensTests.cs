@@ -1,0 +1,173 @@
+using RaidSim.App.OpenSim;
+using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+using RaidSim.App.Shared;
+using RaidSim.App.Tests.Persistence;
+using RaidSim.Engine;
+
+namespace RaidSim.App.Tests.RaidManager;
+
+/// <summary>Player stats mirrored with Open Sim, the single-phase titan and the multi-phase slots.</summary>
+[Collection(PersistenceCollection.NAME)]
+public sealed class RaidInputScreensTests
+{
+    [Fact]
+    public void PlayerStats_ChangeOnEitherSide_MirroredAndBothFilesSaved()
+    {
+        using var temp = new TempDataFolder();
+        string raidFile = temp.PathOf(SavedFile.RaidManagerPlayerStats.FileName);
+        string openFile = temp.PathOf(SavedFile.OpenSimPlayerStats.FileName);
+        var open = new OpenSelectPlayerStats(new PlayerStatsUI(), s => Serializer.Save(openFile, s));
+        var raid = new RaidPlayerStats(new PlayerStatsUI(), s => Serializer.Save(raidFile, s), open);
+
+        raid.ToggleJadeSet(true);
+        Assert.Equal("1/4 Sets | Badge: 0%", open.SetsSummary);
+        Assert.Equal(1, Serializer.Load<PlayerStatsUI>(openFile)!.JadeSet);
+        Assert.Equal(1, Serializer.Load<PlayerStatsUI>(raidFile)!.JadeSet);
+
+        open.RaidLevelFinished("750");
+        Assert.Equal("Raid Level: 750", raid.RaidLevelSummary);
+        Assert.Equal(750, Serializer.Load<PlayerStatsUI>(raidFile)!.RaidLevel);
+    }
+
+    [Fact]
+    public void PlayerStats_BadgeAndRaidLevelField_ClampAndRestore()
+    {
+        int saves = 0;
+        var raid = new RaidPlayerStats(new PlayerStatsUI { RaidLevel = 300, BadgeLevel = 2 }, _ => saves++, null);
+
+        raid.IncreaseBadge();
+        Assert.Equal("2%", raid.BadgeText);
+        raid.DecreaseBadge();
+        raid.DecreaseBadge();
+        raid.DecreaseBadge();
+        Assert.Equal("0%", raid.BadgeText);
+
+        int before = saves;
+        Assert.Equal("12", raid.ValidateRaidLevel("-12"));
+        raid.UpdateRaidLevel("");
+        Assert.Equal(("300", before), (raid.RaidLevelText, saves));
+    }
+
+    [Fact]
+    public void RaidSetTitan_Preview_ShowsNoRaidAndGroupSumsWithFill()
+    {
+        SearchFixture.LoadGameData();
+        var titan = new TitanUI { ArmsBody1 = 100_000_000, ArmsBody2 = 100_000_000, ArmsBody3 = 50_000_000 };
+        var screen = new RaidSetTitan(new TitanSetup(new FrameScheduler()), titan, _ => { });
+
+        Assert.Equal(TitanSetup.NO_RAID_TEXT, screen.Preview.RaidText);
+        Assert.Equal("250M/400M", screen.Preview.HPText(PartGroup.Arms, armor: false));
+        Assert.Equal(0.625f, screen.Preview.Fill(PartGroup.Arms, armor: false));
+    }
+
+    [Fact]
+    public void RaidSetTitan_CopySource_HandsItsTitanToOpenSim()
+    {
+        SearchFixture.LoadGameData();
+        var editor = new TitanSetup(new FrameScheduler());
+        var open = new OpenSelectTitan(editor, new TitanUI(), _ => { });
+        var raidTitan = new TitanUI { HeadBody = 5 };
+        _ = new RaidSetTitan(editor, raidTitan, _ => { });
+
+        editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
+        Assert.True(editor.IsSourcePressable(TitanSetup.SOURCE_RAID_MANAGER));
+        editor.SyncTitanFrom(TitanSetup.SOURCE_RAID_MANAGER);
+
+        Assert.Equal(5, open.Titan.HeadBody);
+    }
+
+    [Fact]
+    public void MultiPhase_EmptyAndTwoTitans_SlotRulesFollowTheCount()
+    {
+        var (editor, phases, _) = MultiPhase([]);
+        Assert.Equal(MultiPhaseEditor.NOT_CONFIGURED_TEXT, MultiPhaseEditor.TitanTextPreview(0));
+        Assert.Equal([true, false, false, false], Slots(MultiPhaseEditor.CanEdit));
+        Assert.Equal([false, true, true, true], Slots(MultiPhaseEditor.OverlayShown));
+
+        phases.AddTitan(new TitanUI { HeadBody = 1 });
+        phases.AddTitan(new TitanUI { HeadBody = 2 });
+        Assert.Equal([true, true, true, false], Slots(MultiPhaseEditor.CanEdit));
+        Assert.Equal([true, true, false, false], Slots(MultiPhaseEditor.CanDelete));
+        Assert.Equal([false, false, false, true], Slots(MultiPhaseEditor.OverlayShown));
+
+        editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
+        Assert.Equal([true, true, false, false], [.. Enumerable.Range(1, 4).Select(n => editor.IsSourcePressable("multiphase" + n))]);
+    }
+
+    [Fact]
+    public void MultiPhase_DeleteFirst_MovesLaterTitansUpAndSaves()
+    {
+        var (_, phases, saved) = MultiPhase([new TitanUI { HeadBody = 1 }, new TitanUI { HeadBody = 2 }]);
+
+        phases.DeleteTitan(0);
+
+        Assert.Equal([2L], MultiPhaseEditor.MultiTitanInput.Select(t => t.HeadBody));
+        Assert.Equal([2L], saved[^1].Select(t => t.HeadBody));
+    }
+
+    [Fact]
+    public void MultiPhase_EditFreeSlot_SaveAppendsAndCancelAppendsNothing()
+    {
+        var (editor, phases, saved) = MultiPhase([new TitanUI()]);
+
+        phases.OpenSelectTitanUI(1);
+        editor.CancelTitanEdit();
+        Assert.Single(MultiPhaseEditor.MultiTitanInput);
+        Assert.Empty(saved);
+
+        phases.OpenSelectTitanUI(1);
+        editor.SaveTitan();
+        Assert.Equal(2, MultiPhaseEditor.MultiTitanInput.Count);
+        Assert.Equal(2, saved[^1].Count);
+    }
+
+    [Fact]
+    public void MultiPhase_RefusedOperations_RaiseTheirErrorsAndChangeNothing()
+    {
+        var (_, phases, saved) = MultiPhase([new TitanUI(), new TitanUI(), new TitanUI(), new TitanUI()]);
+
+        var full = Assert.Throws<InvalidOperationException>(() => phases.AddTitan(new TitanUI()));
+        var bad = Assert.Throws<InvalidOperationException>(() => phases.DeleteTitan(4));
+
+        Assert.Equal(MultiPhaseEditor.TOO_MANY_ERROR, full.Message);
+        Assert.Equal(MultiPhaseEditor.INVALID_DELETE_ERROR, bad.Message);
+        Assert.Equal(4, MultiPhaseEditor.MultiTitanInput.Count);
+        Assert.Empty(saved);
+    }
+
+    [Fact]
+    public void TitanTextPreview_DisabledCursedArmoredSkeletal_CountsDisabledAsArmored()
+    {
+        var t = new TitanUI
+        {
+            HeadDisabled = 1,
+            TorsoDisabled = 1,
+            Arm1Cursed = 1,
+            ArmsArmor1 = 5,
+            ArmsArmor2 = 5,
+            ArmsArmor3 = 5,
+            ArmsBody1 = 1,
+            ArmsBody2 = 1,
+            ArmsBody3 = 1,
+            ArmsBody4 = 1,
+            LegsBody1 = 1,
+        };
+        MultiPhase([t]);
+
+        Assert.Equal("Disabled: 2 - Cursed: 1\nArmored: 5 - Skeletal: 1", MultiPhaseEditor.TitanTextPreview(0));
+    }
+
+    private static bool[] Slots(Func<int, bool> rule) => [.. Enumerable.Range(0, 4).Select(rule)];
+
+    private static (TitanSetup Editor, MultiPhaseEditor Phases, List<List<TitanUI>> Saved) MultiPhase(List<TitanUI> titans)
+    {
+        SearchFixture.LoadGameData();
+        var editor = new TitanSetup(new FrameScheduler());
+        var saved = new List<List<TitanUI>>();
+        var phases = new MultiPhaseEditor(editor, titans, list => saved.Add([.. list]));
+        return (editor, phases, saved);
+    }
+}

@@ -1,0 +1,391 @@
+using RaidSim.App.Display;
+using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
+using RaidSim.App.Records;
+using RaidSim.App.Shell;
+using RaidSim.App.Tests.Persistence;
+using RaidSim.Engine;
+using static RaidSim.App.Tests.RaidManager.SearchFixture;
+
+namespace RaidSim.App.Tests.RaidManager;
+
+[Collection(PersistenceCollection.NAME)]
+public sealed class RaidRunSimTests
+{
+    // Six cards with Team Tactics (38), Mirror Force (12) and Amplify (25): 20 decks, no rules.
+    private static readonly int[] _smallPool = [3, 12, 15, 25, 28, 38];
+
+    public static TheoryData<bool, int, bool, int, string> ValidationCases => new()
+    {
+        // multi-phase, phases (-1 = one without HP after one with), titan has HP, cards, message
+        { true, 0, true, 6, RaidRunSim.NO_PHASE_MESSAGE },
+        { true, -1, true, 2, RaidRunSim.PHASE_NO_HP_MESSAGE },
+        { true, 1, false, 2, RaidRunSim.FEW_CARDS_MESSAGE },
+        { false, 0, true, 2, RaidRunSim.FEW_CARDS_MESSAGE },
+        { false, 0, false, 6, RaidRunSim.NO_HP_MESSAGE },
+        { true, 1, false, 6, NavController.RUN_MULTI_PHASE_SIM_TEXT },
+        { false, 0, true, 6, NavController.RUN_SIM_TEXT },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValidationCases))]
+    public void Validate_Inputs_FirstMatchingRuleWinsMultiPhaseFirst(bool multi, int phases, bool titanHP, int cards, string text)
+    {
+        using var f = new RaidScreensFixture();
+        f.EnableCards(_smallPool[..cards]);
+        if (titanHP)
+        {
+            f.SetTitan(ArmoredTitan());
+        }
+
+        if (phases == -1)
+        {
+            f.Screens.MultiPhase.AddTitan(ArmoredTitan());
+            f.Screens.MultiPhase.AddTitan(new TitanUI());
+        }
+        else if (phases > 0)
+        {
+            f.Screens.MultiPhase.AddTitan(ArmoredTitan());
+        }
+
+        if (multi)
+        {
+            f.Nav.ToggleMultiPhase();
+        }
+
+        f.Run.Validate();
+
+        Assert.Equal(text, f.Run.RunText);
+        Assert.Equal(text is NavController.RUN_SIM_TEXT or NavController.RUN_MULTI_PHASE_SIM_TEXT, f.Run.RunEnabled);
+        Assert.Equal(f.Run.RunEnabled ? ColorUtil.SELECTED_COLOR : ColorUtil.DISABLED_COLOR, f.Run.RunColor);
+    }
+
+    [Fact]
+    public void Validate_NoDeckListAndThirteenCards_RefusesThenDisableToggleFollowsTheCount()
+    {
+        using var f = new RaidScreensFixture();
+        f.SetTitan(ArmoredTitan());
+        foreach (int id in Enumerable.Range(0, 13))
+        {
+            f.Screens.Cards.Pool.CardsUI[id].Enabled = true;
+        }
+
+        f.Screens.Cards.Pool.RefreshCards();
+        f.Run.Validate();
+        Assert.Equal(RaidRunSim.NO_DECKS_MESSAGE, f.Run.RunText);
+
+        f.EnableCards(20);
+        f.Run.Validate();
+        f.Run.ToggleAOEIV(true);
+        Assert.True(f.Run.DisableAOEIVOn);
+        f.EnableCards(20);
+        f.Run.Validate();
+        Assert.False(f.Run.DisableTogglePressable);
+        Assert.False(f.Run.DisableAOEIVOn);
+    }
+
+    [Theory]
+    [InlineData(75, 4)]
+    [InlineData(-1, 2)]
+    [InlineData(9, 2)]
+    [InlineData(10, 3)]
+    [InlineData(59, 3)]
+    [InlineData(99, 4)]
+    [InlineData(100, 5)]
+    public void DeckCountEntryFor_RaidID_BiggerRaidsOpenBiggerSets(int raidID, int entry) =>
+        Assert.Equal(entry, RaidRunSim.DeckCountEntryFor(raidID));
+
+    [Theory]
+    [InlineData(325, "(Default # of decks)", "2C2F33")]
+    [InlineData(100, "(Fewer decks)", "2C2F33")]
+    [InlineData(425, "(More decks)", "2C2F33")]
+    [InlineData(450, "(Far more decks)", "8E1D1B")]
+    [InlineData(725, "(Far more decks)", "8E1D1B")]
+    [InlineData(760, "(Max # of decks)", "8E1D1B")]
+    [InlineData(340, "(More decks)", "2C2F33")]
+    public void ChangeDeckCount_Value_SnapsAndLabels(float value, string label, string color)
+    {
+        using var f = new RaidScreensFixture();
+        f.Run.ChangeDeckCount(value);
+        Assert.Equal((label, ColorUtil.HexToColor(color)), (f.Run.DeckCountLabel, f.Run.DeckCountLabelColor));
+        Assert.Equal(0, f.Run.DeckCountValue % RaidRunSim.DECK_COUNT_STEP);
+    }
+
+    [Theory]
+    [InlineData("Pixel", "desk", "", "Linux 6.1", 15, false)]
+    [InlineData("Pixel", "desk", "", "Linux", 2, true)]
+    [InlineData("BlueStacks 5", "x", "", "Android OS 9 / API-28 (PI)", 8, true)]
+    [InlineData("BlueStacks 5", "x", "", "Android OS 10 / API-29 (Q)", 8, false)]
+    [InlineData("phone", "NoxPlayer", "", "Android API-25", 8, true)]
+    [InlineData("phone", "x", "SwiftShader Device", "Android API-x", 8, false)]
+    [InlineData("sdk_gphone64", "x", "", "no level", 8, false)]
+    public void ShouldForceSequential_Device_EmulatorsBelowApi29OrFewProcessors(string model, string name, string gpu, string os, int cpus, bool sequential) =>
+        Assert.Equal(sequential, new DeviceInfo(model, name, gpu, os, cpus).ShouldForceSequential);
+
+    [Fact]
+    public void PressRunSim_SinglePhase_ShowsRowsSavesUntilCompleteAndReopensAfterRestart()
+    {
+        using var f = new RaidScreensFixture();
+        Setup(f);
+        f.Run.PressRunSim();
+        f.Frame();
+        Assert.True(f.Run.IsRunning);
+        Assert.StartsWith(RaidRunSim.PROGRESS_TEXT + "\n", f.Run.ProgressText);
+
+        f.FramesUntil(() => !f.Run.IsRunning && f.Run.ExitPressable);
+        Assert.Contains(f.Temp.Lines, l => l.StartsWith("Sim finished in ", StringComparison.Ordinal));
+        Assert.Contains("Starting single-phase sim", f.Temp.Lines);
+        f.FramesUntil(() => f.Run.Rows[0].OpenSimPressable == false && f.Run.CurrentResults.Count > 0 || f.Run.CurrentResults.Count > 0);
+        Assert.Equal("Deck 1", f.Run.Rows[0].NumberText);
+        Assert.StartsWith("± ", f.Run.Rows[0].ErrorText);
+        Assert.StartsWith(RaidRunSim.TOTAL_TEXT, f.Run.TotalText);
+
+        f.FramesUntil(() => f.Run.AllResultsSaved, 30);
+        Assert.Contains(f.Temp.Lines, l => l.StartsWith("All results saved in ", StringComparison.Ordinal));
+        SimResultData saved = Serializer.Load<SimResultData>(f.Temp.PathOf(SavedFile.PrevRMResults.FileName))!;
+        Assert.True(saved.IsGridComplete);
+        Assert.NotEmpty(saved.StandardErrors);
+
+        // A restart finds the results again.
+        var again = new RaidRunSim(f.Scheduler, f.Temp.Folder);
+        again.Start();
+        Assert.True(again.PreviousPressable);
+        again.PressPreviousSim();
+        Assert.Equal(f.Run.CurrentResults.Select(r => r.AvgDamage), again.CurrentResults.Select(r => r.AvgDamage));
+    }
+
+    [Fact]
+    public void CancelSim_ParallelRun_EndsWithNothingAndDeletesPreviousResults()
+    {
+        using var f = new RaidScreensFixture();
+        Setup(f, [.. Enumerable.Range(0, 20)]);
+        File.WriteAllText(f.Temp.PathOf(SavedFile.PrevRMResults.FileName), "old");
+        f.Run.SelectSimCount(4);
+        f.Run.PressRunSim();
+        f.Frame();
+
+        f.Run.CancelSim();
+        f.FramesUntil(() => !f.Run.IsRunning, 20);
+
+        Assert.Contains(f.Temp.Lines, l => l.StartsWith("Sim canceled after ", StringComparison.Ordinal));
+        Assert.False(File.Exists(f.Temp.PathOf(SavedFile.PrevRMResults.FileName)));
+        Assert.Null(f.Run.Data);
+        Assert.False(f.Run.PreviousPressable);
+        Assert.False(f.Run.ResultsPanel.IsOpen);
+
+        var again = new RaidRunSim(f.Scheduler, f.Temp.Folder);
+        again.Start();
+        Assert.False(again.PreviousPressable);
+        Assert.Contains("No previous Raid Manager results found", f.Temp.Lines);
+    }
+
+    [Fact]
+    public void CancelSim_SequentialRun_RunsToTheEndAndShowsResults()
+    {
+        using var f = new RaidScreensFixture();
+        Setup(f);
+        f.Run.ForceSequential = true;
+        f.Run.PressRunSim();
+        f.Frame();
+
+        f.Run.CancelSim();
+        f.FramesUntil(() => !f.Run.IsRunning);
+
+        Assert.Contains(f.Temp.Lines, l => l.StartsWith("Sim finished in ", StringComparison.Ordinal));
+        Assert.NotNull(f.Run.Data);
+        f.FramesUntil(() => f.Run.CurrentResults.Count > 0);
+    }
+
+    [Fact]
+    public void PressRunSim_MultiPhase_RanksEveryPhaseOnTheOverallTab()
+    {
+        using var f = new RaidScreensFixture();
+        Setup(f);
+        f.Screens.MultiPhase.AddTitan(ArmoredTitan());
+        f.Screens.MultiPhase.AddTitan(ArmoredTitan());
+        f.Nav.ToggleMultiPhase();
+        f.Run.PressRunSim();
+        f.FramesUntil(() => !f.Run.IsRunning);
+        f.FramesUntil(() => f.Run.CurrentResults.Count > 0);
+
+        Assert.Contains("Starting multi-phase sim for 2 titans", f.Temp.Lines);
+        Assert.Equal((SimResultData.TAB_OVERALL, false), (f.Run.SelectedTab, f.Run.PhaseTabsShown));
+        Assert.True(f.Run.VictoryMarchShown);
+        Assert.All(f.Run.Rows.Where(r => r.CardIDs[0] >= 0), r => Assert.Matches("^Phase [12]$", r.NumberText));
+        Assert.Equal([0, 1], f.Run.Data!.MultiTitans.Select(t => t.PhaseID));
+    }
+
+    [Fact]
+    public void ToggleForceMF_CellStillRanking_ShowsSpinnerUntilTheCellIsWritten()
+    {
+        using var f = new RaidScreensFixture();
+        SaveRecord(f.Temp, fillForceMF: false);
+        var held = new TaskCompletionSource();
+        var run = new RaidRunSim(f.Scheduler, f.Temp.Folder) { Ranking = _ => held.Task };
+        run.Start();
+        run.PressPreviousSim();
+        run.ToggleNumDecks(0);
+        Assert.False(run.SpinnerShown);
+        Assert.Equal("", run.TotalText);
+
+        run.ToggleForceMF(true);
+        run.Update(RaidScreensFixture.FRAME);
+        Assert.True(run.SpinnerShown);
+        Assert.Empty(run.CurrentResults);
+
+        run.Data!.SetCell(0, 0, SimResultData.VM_TARGET_NONE, 0, 1, [Result(12, 15, 28, 900, strategy: 2)]);
+        run.Update(RaidScreensFixture.FRAME);
+        Assert.False(run.SpinnerShown);
+        Assert.Equal(900, run.CurrentResults[0].AvgDamage);
+    }
+
+    [Fact]
+    public void CheckAutoSave_GridFilling_SavesAgainUntilTheFileHoldsEveryCell()
+    {
+        using var f = new RaidScreensFixture();
+        SaveRecord(f.Temp, fillForceMF: false);
+        var run = new RaidRunSim(f.Scheduler, f.Temp.Folder) { Ranking = _ => Task.CompletedTask };
+        run.Start();
+        f.Temp.ClearLines();
+        run.CheckAutoSave();
+        run.CheckAutoSave();
+        Assert.Equal(2, f.Temp.Lines.Count(l => l == "Saving Raid Manager results"));
+        Assert.False(run.AllResultsSaved);
+
+        Fill(run.Data!, forceMF: 1);
+        run.CheckAutoSave();
+        run.CheckAutoSave();
+
+        Assert.True(run.AllResultsSaved);
+        Assert.Equal(3, f.Temp.Lines.Count(l => l == "Saving Raid Manager results"));
+        Assert.True(Serializer.Load<SimResultData>(f.Temp.PathOf(SavedFile.PrevRMResults.FileName))!.IsGridComplete);
+    }
+
+    [Fact]
+    public void ShowRows_AmplifyDeck_RaisesPartnerLevelsAndTotalsSets()
+    {
+        using var f = new RaidScreensFixture(t => SaveRecord(t, fillForceMF: true));
+        f.Run.PressPreviousSim();
+        f.Run.ToggleNumDecks(1);
+
+        ResultRowView row = f.Run.Rows[0];
+        Assert.Equal(["100", "50", "55"], row.LevelTexts);
+        Assert.Equal([ColorUtil.AMPLIFY_TEXT, ColorUtil.OFF_WHITE, ColorUtil.AMPLIFY_TEXT], row.LevelColors);
+        Assert.Equal(RaidRunSim.TOTAL_TEXT + 3000.0.ResultFormat(), f.Run.TotalText);
+        Assert.Equal("", f.Run.Rows[2].StrategyText);
+        Assert.False(f.Run.Rows[2].OpenSimPressable);
+
+        Assert.Equal(RaidRunSim.INVALID_TAB_ERROR, Assert.Throws<InvalidOperationException>(() => f.Run.SelectTab(5)).Message);
+    }
+
+    [Fact]
+    public void OpenSimResult_Row_HandsDeckLevelsTitanAndStrategyToOpenSim()
+    {
+        var openSim = new RecordingOpenSim();
+        using var f = new RaidScreensFixture(t => SaveRecord(t, fillForceMF: true), openSim);
+        f.Run.PressPreviousSim();
+        f.Run.ToggleNumDecks(1);
+
+        f.Run.OpenSimResult(0);
+
+        Assert.Equal([1, 25, 15], openSim.Cards);
+        Assert.Equal(95, openSim.PoolLevel!(1));
+        Assert.Equal((7, 4, 3, true), (openSim.MFBonus, openSim.Strategy, openSim.Titan!.HeadBody == 1_000_000 ? 3 : 0, openSim.Shown));
+        Assert.False(f.Run.ResultsPanel.IsOpen);
+    }
+
+    [Fact]
+    public void ExportShownResults_Rows_WritesHeaderAndOneQuotedLinePerRow()
+    {
+        using var f = new RaidScreensFixture(t => SaveRecord(t, fillForceMF: true));
+        f.Run.PressPreviousSim();
+        f.Run.ToggleNumDecks(1);
+        string path = f.Temp.PathOf("shown.csv");
+
+        f.Run.ExportShownResults(path);
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(ResultsCsv.HEADER, lines[0]);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("1,," + Card.GetNameByID(1) + ",100,", lines[1]);
+        Assert.Equal("\"'=a,b\"", ResultsCsv.Quote("=a,b"));
+    }
+
+    [Fact]
+    public void Update_WorkerErrorQueued_LoggedShownAndCopied()
+    {
+        using var f = new RaidScreensFixture();
+        RaidRunSim.DebugLogQueue.Enqueue("Deck: [1, 2, 3] → ERROR: boom\n  at Somewhere");
+
+        f.Frame();
+        f.Run.CopySimError();
+
+        Assert.True(f.Run.ErrorPanel.IsOpen);
+        Assert.Contains("Deck: [1, 2, 3] → ERROR: boom   at Somewhere", f.Temp.Lines);
+        Assert.Contains("ERROR: boom\n  at Somewhere", f.Clipboard);
+    }
+
+    private static void Setup(RaidScreensFixture f, int[]? cards = null)
+    {
+        f.EnableCards(cards ?? _smallPool);
+        f.SetTitan(ArmoredTitan());
+        f.Run.SelectSimCount(0);
+        f.Run.ChangeDeckCount(100);
+    }
+
+    /// <summary>A saved search whose grid holds two decks everywhere (the force-MF cells optionally left empty).</summary>
+    private static void SaveRecord(TempDataFolder t, bool fillForceMF)
+    {
+        CardsInputUI pool = Pool(50, 1, 12, 15, 25, 28);
+        pool.CardsUI[1].Level = 95;
+        pool.MFBonus = 7;
+        var data = new SimResultData { Cards = pool, Titan = ArmoredTitan(), Player = new PlayerStatsUI(), IsMultiPhase = false };
+        data.Titan.RaidID = 3;
+        Fill(data, 0);
+        if (fillForceMF)
+        {
+            Fill(data, 1);
+        }
+
+        Serializer.Save(t.PathOf(SavedFile.PrevRMResults.FileName), data);
+    }
+
+    private static void Fill(SimResultData data, int forceMF)
+    {
+        for (int tab = 0; tab < SimResultData.NUM_TABS; tab++)
+        {
+            for (int tt = 0; tt < 2; tt++)
+            {
+                for (int vm = 0; vm < SimResultData.NUM_VM_TARGETS; vm++)
+                {
+                    for (int dc = 0; dc < SimResultData.NUM_DECK_COUNTS; dc++)
+                    {
+                        data.SetCell(tab, tt, vm, dc, forceMF, [Result(1, 25, 15, 2000, strategy: 4), Result(12, 28, 3, 1000, strategy: 1)]);
+                    }
+                }
+            }
+        }
+    }
+
+    private sealed class RecordingOpenSim : IOpenSimHandOver
+    {
+        public IReadOnlyList<int>? Cards;
+        public Func<int, int>? PoolLevel;
+        public int MFBonus;
+        public TitanUI? Titan;
+        public int Strategy = -1;
+        public bool Shown;
+
+        public void SyncPlayer(PlayerStatsUI stats)
+        {
+        }
+
+        public void SyncDeck(IReadOnlyList<int> cards, Func<int, int> poolLevel, int mfBonus) => (Cards, PoolLevel, MFBonus) = (cards, poolLevel, mfBonus);
+
+        public void SyncTitan(TitanUI titan) => Titan = titan;
+
+        public void SyncStrategy(int strategyID) => Strategy = strategyID;
+
+        public void ShowOpenSim() => Shown = true;
+    }
+}

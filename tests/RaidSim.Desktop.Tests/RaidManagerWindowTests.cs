@@ -1,0 +1,172 @@
+using System.Text.RegularExpressions;
+using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
+
+namespace RaidSim.Desktop.Tests;
+
+[Collection(DisplayCollection.NAME)]
+public sealed class RaidManagerWindowTests(XvfbServer xvfb)
+{
+    // Fourteen cards with Mirror Force (12) and Team Tactics (38): the valid-deck rules apply.
+    private static readonly int[] Pool = [3, 4, 6, 12, 15, 16, 21, 23, 25, 28, 29, 30, 38, 40];
+
+    [Fact]
+    public void RaidManager_PoolTitanSearchOptionsOpenSimAndRestart_ShowsAndKeepsTheResults()
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "raidsim-desktop-tests", "raid-restart-" + Guid.NewGuid().ToString("N")[..8]);
+        using (var app = new AppDriver(xvfb.RequireDisplay(), nameof(RaidManager_PoolTitanSearchOptionsOpenSimAndRestart_ShowsAndKeepsTheResults)))
+        {
+            app.Click("Home.RaidManager");
+            app.WaitFor("RaidManager.Run", c => c.Text == RaidRunSim.FEW_CARDS_MESSAGE && !c.Enabled);
+
+            app.Click("RaidManager.OpenCards");
+            foreach (int id in Pool)
+            {
+                app.Click("CardPool.Card." + id);
+                app.WaitFor("CardPool.Level." + id, c => c.Enabled && c.Text == "1");
+            }
+
+            app.WaitFor("CardPool.Counter", c => c.Text == "14 / 42 Cards Active");
+            app.Screenshot("card-pool");
+            app.Click("CardPool.Exit");
+            app.WaitGone("CardPool.Exit");
+            Assert.True(File.ReadAllLines(Path.Combine(app.DataDir, SavedFile.VALID_DECKS)).Length > 0);
+            app.WaitFor("RaidManager.Run", c => c.Text == RaidRunSim.NO_HP_MESSAGE);
+
+            app.Click("RaidManager.EditTitan");
+            app.Click("TitanEditor.Presets");
+            app.Click("Preset.Tier.3");
+            app.Click("Preset.Zone.0");
+            app.Click("Preset.Titan.0");
+            app.Click("Preset.Save");
+            app.WaitGone("Preset.Save");
+            app.Click("TitanEditor.HP.full");
+            app.WaitFor("TitanEditor.Save", c => c.Text == "Save Titan");
+            app.Click("TitanEditor.Save");
+            app.WaitGone("TitanEditor.Save");
+            app.WaitFor("RaidManager.Titan.Raid", c => c.Text.StartsWith("T4-Z1 / ", StringComparison.Ordinal));
+
+            app.Click("RaidManager.SimCount.0");
+            app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
+            app.Click("RaidManager.Run");
+            app.WaitFor("RMResults.Back", c => c.Enabled, TimeSpan.FromSeconds(120));
+            app.WaitFor("RMResults.Row.0.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
+
+            app.Click("RMResults.Tab.2");
+            app.Click("RMResults.DeckCount.0");
+            app.WaitFor("RMResults.Total", c => c.Text == "");
+            app.Click("RMResults.ForceMF");
+            app.WaitFor("RMResults.ForceMF", c => c.Enabled);
+            app.WaitFor("RMResults.Row.0.Strategy", c => c.Text.Length > 0);
+            app.Screenshot("results");
+            SimResultData shown = WaitForSaved(app.DataDir);
+            Assert.True(shown.Cell(2, 0, SimResultData.VM_TARGET_NONE, 0, 1)!.All(r => r.Card1 == 12 || r.Card2 == 12 || r.Card3 == 12));
+
+            app.Click("RMResults.Row.0.OpenSim");
+            app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
+            app.Click("OpenSim.Run");
+            app.WaitFor("Results.Exit", c => c.Enabled, TimeSpan.FromSeconds(120));
+            app.Screenshot("opensim-from-raid-manager");
+
+            Match frame = Regex.Match(app.StandardError, @"Longest frame during the search: ([0-9.]+) ms");
+            Assert.True(frame.Success, app.StandardError);
+            Console.WriteLine("Longest main-thread frame during the 14-card search: " + frame.Groups[1].Value + " ms");
+
+            // The data folder goes with the app: keep a copy for the restart.
+            Directory.CreateDirectory(dataDir);
+            CopyFiles(app.DataDir, dataDir);
+        }
+
+        // A restart reopens the previous results.
+        using var again = new AppDriver(xvfb.RequireDisplay(), nameof(RaidManager_PoolTitanSearchOptionsOpenSimAndRestart_ShowsAndKeepsTheResults) + "-restart",
+            dir => CopyFiles(dataDir, dir));
+        again.Click("Home.RaidManager");
+        again.WaitFor("RaidManager.Previous", c => c.Enabled);
+        again.Click("RaidManager.Previous");
+        again.WaitFor("RMResults.Row.0.Avg", c => c.Text.Length > 0);
+        again.WaitFor("RMResults.ForceMF", c => c.Enabled);
+        Directory.Delete(dataDir, recursive: true);
+    }
+
+    [Fact]
+    public void RaidManager_FullPoolSearch_MeasuresFramesAndCancels()
+    {
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(RaidManager_FullPoolSearch_MeasuresFramesAndCancels));
+        app.Click("Home.RaidManager");
+        app.Click("RaidManager.OpenCards");
+        for (int id = 0; id < 42; id++)
+        {
+            app.Click("CardPool.Card." + id);
+        }
+
+        app.WaitFor("CardPool.Counter", c => c.Text == "42 / 42 Cards Active");
+        app.Click("CardPool.Exit");
+        app.WaitGone("CardPool.Exit");
+        app.Click("RaidManager.EditTitan");
+        app.Click("TitanEditor.Presets");
+        app.Click("Preset.Tier.3");
+        app.Click("Preset.Zone.0");
+        app.Click("Preset.Titan.0");
+        app.Click("Preset.Save");
+        app.WaitGone("Preset.Save");
+        app.Click("TitanEditor.HP.full");
+        app.Click("TitanEditor.Save");
+        app.WaitGone("TitanEditor.Save");
+        app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
+
+        // 1000 simulations per deck: the full round runs long enough to cancel in its middle.
+        app.Click("RaidManager.SimCount.4");
+        app.Click("RaidManager.Run");
+        app.WaitFor("RMResults.Cancel", c => c.Enabled);
+        Thread.Sleep(8000);
+        app.Screenshot("full-pool-progress");
+        app.Click("RMResults.Cancel");
+        app.WaitGone("RMResults.Cancel", TimeSpan.FromSeconds(10));
+
+        Match frame = Regex.Match(WaitForLine(app, "Search cancel took"), @"Longest frame during the search: ([0-9.]+) ms");
+        Match cancel = Regex.Match(app.StandardError, @"Search cancel took ([0-9]+) ms");
+        Assert.True(frame.Success && cancel.Success, app.StandardError);
+        Console.WriteLine("42-card search: longest main-thread frame " + frame.Groups[1].Value + " ms, cancel took " + cancel.Groups[1].Value + " ms");
+        File.WriteAllText(Path.Combine(app.OutputDir, "search-frames.txt"),
+            "longest frame " + frame.Groups[1].Value + " ms\ncancel " + cancel.Groups[1].Value + " ms\n");
+        Assert.False(File.Exists(Path.Combine(app.DataDir, SavedFile.PrevRMResults.FileName)));
+    }
+
+    private static string WaitForLine(AppDriver app, string text)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!app.StandardError.Contains(text, StringComparison.Ordinal) && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(50);
+        }
+
+        return app.StandardError;
+    }
+
+    private static SimResultData WaitForSaved(string dataDir)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            if (Serializer.Load<SimResultData>(Path.Combine(dataDir, SavedFile.PrevRMResults.FileName)) is { IsGridComplete: true } saved)
+            {
+                return saved;
+            }
+
+            if (watch.Elapsed > TimeSpan.FromSeconds(30))
+            {
+                throw new TimeoutException("the results were not saved");
+            }
+
+            Thread.Sleep(200);
+        }
+    }
+
+    private static void CopyFiles(string from, string to)
+    {
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
+        }
+    }
+}
