@@ -5,6 +5,8 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
+using RaidSim.App.Codes;
+using RaidSim.App.Import;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
@@ -49,6 +51,8 @@ public sealed class RaidSimGame : Game
     private OpenSimTitanAreaView? _openSimTitanView;
     private OpenSimScreens? _openSim;
     private RaidManagerScreens? _raid;
+    private ExportData? _exportData;
+    private ModalView? _exportHelpView;
     private RaidManagerPageView? _raidPage;
     private CardPoolView? _cardPoolView;
     private RaidPlayerStatsView? _raidStatsView;
@@ -120,13 +124,18 @@ public sealed class RaidSimGame : Game
                 return top;
             });
 
-        Widget home = HomeView.Build(_nav, _cardArt);
+        Widget home = HomeView.Build(_nav, _cardArt, () => _exportData?.LoadExport(Sdl.GetText()));
         _openSim = new OpenSimScreens(folder, _scheduler, _nav, _cardArt, _environment.Settings.OpenSimSeed);
         Widget openSim = OpenSimPageView.Build(_nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
         var handOver = new OpenSimHandOver(_openSim.Stats, _openSim.Deck, openSimTitan, _openSim.Strategy, _nav);
         _raid = RaidManagerScreens.Start(_scheduler, folder, _environment.Preferences, _titanSetup, _nav, _openSim.Stats, handOver, Sdl.SetText,
             DeviceInfo.Current(GraphicsDevice.Adapter.Description));
         _raid.Run.Workers = _environment.Settings.SearchWorkers is > 0 and var w ? w : null;
+        _titanSetup.CodeTarget = new ScreensTitanTarget(openSimTitan, _raid.Titan, _raid.MultiPhase);
+        _titanSetup.ReadClipboard = Sdl.GetText;
+        _titanSetup.WriteClipboard = Sdl.SetText;
+        _exportData = new ExportData(folder, new ScreensExportFeed(_openSim.Stats, _openSim.Deck, _raid.Player, _raid.Cards, rs));
+        _exportHelpView = ExportHelpView.Build(_exportData.Help);
         _raidPage = new RaidManagerPageView(_nav, _raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
         _cardPoolView = new CardPoolView(_raid.Cards, _cardArt);
         _raidStatsView = new RaidPlayerStatsView(_raid.Player);
@@ -145,6 +154,7 @@ public sealed class RaidSimGame : Game
         _shell.AddModal(_presetPanelView.Modal);
         _openSim.AddTo(_shell);
         _shell.AddModal(_raidResultsView.ErrorModal);
+        _shell.AddModal(_exportHelpView);
         _desktop.Root = _shell.Root;
     }
 
@@ -159,7 +169,7 @@ public sealed class RaidSimGame : Game
     {
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         KeyboardState keys = Keyboard.GetState();
-        if (IsActive && Pressed(keys, Keys.Escape) && _titanSetup?.Back() != true && _research?.Back() != true && _openSim?.Back() != true && (_nav?.OpenPage != Page.RaidManager || _raid?.Back() != true) && _nav?.Back() == BackResult.Quit)
+        if (IsActive && Pressed(keys, Keys.Escape) && !CloseExportHelp() && _titanSetup?.Back() != true && _research?.Back() != true && _openSim?.Back() != true && (_nav?.OpenPage != Page.RaidManager || _raid?.Back() != true) && _nav?.Back() == BackResult.Quit)
         {
             Exit();
         }
@@ -184,6 +194,7 @@ public sealed class RaidSimGame : Game
         _research?.Update(dt);
         _openSim?.Update(dt);
         _raid?.Update(dt);
+        _exportData?.Help.Update(dt);
         if (_raid is not null)
         {
             _searchMeter.Frame(_raid.Run);
@@ -192,6 +203,7 @@ public sealed class RaidSimGame : Game
         _openSimTitanView?.Sync();
         _titanEditorView?.Sync();
         _syncPanelView?.Sync();
+        _exportHelpView?.Sync();
         _presetPanelView?.Sync();
         _titanSoulView?.Sync();
         _raidResearchView?.Sync();
@@ -252,4 +264,15 @@ public sealed class RaidSimGame : Game
     }
 
     private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
+
+    private bool CloseExportHelp()
+    {
+        if (_exportData?.Help.IsOpen != true)
+        {
+            return false;
+        }
+
+        _exportData.Help.CloseHelp();
+        return true;
+    }
 }

@@ -11,7 +11,8 @@ namespace RaidSim.Desktop.Views;
 /// <summary>The home menu: the two modes, the tip panel, and a strip of card pictures.</summary>
 public static class HomeView
 {
-    public static Widget Build(NavController nav, CardArt art)
+    /// <param name="importAccount">Reads the game's account export from the clipboard.</param>
+    public static Widget Build(NavController nav, CardArt art, Action importAccount)
     {
         var column = new VerticalStackPanel
         {
@@ -51,6 +52,7 @@ public static class HomeView
         column.Widgets.Add(strip);
         column.Widgets.Add(Theme.Button("Home.OpenSim", "Open Sim", () => nav.OpenScreen(Page.OpenSim), px: 28));
         column.Widgets.Add(Theme.Button("Home.RaidManager", "Raid Manager", () => nav.OpenScreen(Page.RaidManager), px: 28));
+        column.Widgets.Add(Theme.Button("Home.ImportAccount", "Import account from clipboard", importAccount, Theme.MutedText));
         column.Widgets.Add(Theme.Button("Home.Tips", "Tip jar", nav.OpenShopUI, Theme.FromHex("57A773")));
         column.Widgets.Add(new Label
         {

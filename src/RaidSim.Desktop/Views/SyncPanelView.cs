@@ -23,7 +23,13 @@ public sealed class SyncPanelView
             layout.Widgets.Add(_sources[i]);
         }
 
+        layout.Widgets.Add(Theme.Label("Every titan as a code", 20));
+        var codes = new HorizontalStackPanel { Spacing = 10 };
+        codes.Widgets.Add(Theme.Button("TitanSync.ExportCode", "Export code", _model.ExportTitanConfig, px: 18));
+        codes.Widgets.Add(Theme.Button("TitanSync.ImportCode", "Import code", _model.ImportTitanConfig, px: 18));
+        layout.Widgets.Add(codes);
         _status = Theme.Label("", 16, Theme.MutedText, "TitanSync.Status");
+        _status.Wrap = true;
         layout.Widgets.Add(_status);
         layout.Widgets.Add(Theme.Button("TitanSync.Cancel", "Cancel", _model.CancelSyncTitan, Theme.Disabled, 18));
         Modal = new ModalView("TitanSync", model.SyncPanel, layout, width: 420);

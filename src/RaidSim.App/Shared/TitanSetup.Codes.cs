@@ -1,0 +1,53 @@
+using RaidSim.App.Codes;
+using RaidSim.App.Persistence;
+
+namespace RaidSim.App.Shared;
+
+// The copy panel's two code buttons: every configured titan to the clipboard and back.
+public sealed partial class TitanSetup
+{
+    public const string CODE_COPIED_TEXT = "Code copied to clipboard!";
+    public const string CODE_EXPORT_ERROR = "Error exporting titan config.";
+    public const string CODE_IMPORT_ERROR =
+        "Error importing titan config. Make sure a valid export code is the last thing you've copied.";
+
+    /// <summary>The screens that own titans, for the codes (set once they have all started).</summary>
+    public ITitanCodeTarget? CodeTarget { get; set; }
+
+    /// <summary>Reads the system clipboard (null when it holds no text).</summary>
+    public Func<string?>? ReadClipboard { get; set; }
+
+    /// <summary>Writes the system clipboard.</summary>
+    public Action<string>? WriteClipboard { get; set; }
+
+    public void ExportTitanConfig()
+    {
+        try
+        {
+            WriteClipboard!(TitanConfigCode.Export(CodeTarget!));
+            CodeStatusText = CODE_COPIED_TEXT;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Write(e.ToString());
+            CodeStatusText = CODE_EXPORT_ERROR;
+        }
+    }
+
+    /// <summary>Steps already done when a later one fails stay done; a success closes the panel.</summary>
+    public void ImportTitanConfig()
+    {
+        try
+        {
+            TitanConfigCode.Import(ReadClipboard!() ?? "", CodeTarget!);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Write(e.ToString());
+            CodeStatusText = CODE_IMPORT_ERROR;
+            return;
+        }
+
+        SyncPanel.Close();
+    }
+}
