@@ -23,6 +23,14 @@ public static class CliApp
             .WithDescription("Run what the Open Sim page would run, from its saved records or a JSON config");
         config.AddCommand<SearchCommand>("search")
             .WithDescription("Search the best decks and sets of the card pool, from the saved records or --config FILE");
+        config.AddBranch("code", code =>
+        {
+            code.SetDescription("Titan config codes (the titan editor's copy panel)");
+            code.AddCommand<CodeExportCommand>("export")
+                .WithDescription("Print the code of the saved Open Sim, Raid Manager and multi-phase titans");
+            code.AddCommand<CodeImportCommand>("import")
+                .WithDescription("Read a code from standard input into the saved titans");
+        });
         config.AddBranch("data", data =>
         {
             data.SetDescription("Game-data tables");

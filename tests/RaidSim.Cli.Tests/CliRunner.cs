@@ -3,9 +3,12 @@ namespace RaidSim.Cli.Tests;
 /// <summary>Runs the command line in-process with standard output and error captured.</summary>
 internal static class CliRunner
 {
-    public static (int Code, string Out, string Err) Run(params string[] args)
+    public static (int Code, string Out, string Err) Run(params string[] args) => RunWithInput("", args);
+
+    public static (int Code, string Out, string Err) RunWithInput(string stdin, params string[] args)
     {
-        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        var (oldIn, oldOut, oldErr) = (Console.In, Console.Out, Console.Error);
+        Console.SetIn(new StringReader(stdin));
         using var stdout = new StringWriter();
         using var stderr = new StringWriter();
         Console.SetOut(stdout);
@@ -16,6 +19,7 @@ internal static class CliRunner
         }
         finally
         {
+            Console.SetIn(oldIn);
             Console.SetOut(oldOut);
             Console.SetError(oldErr);
         }

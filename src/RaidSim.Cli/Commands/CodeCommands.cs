@@ -1,0 +1,62 @@
+using System.Text;
+using RaidSim.App.Codes;
+using RaidSim.App.Persistence;
+using Spectre.Console.Cli;
+
+namespace RaidSim.Cli.Commands;
+
+/// <summary>`raidsim code export`: the titan config code of the data folder's saved titans, on standard output.</summary>
+public sealed class CodeExportCommand : Command<CommonSettings>
+{
+    public override int Execute(CommandContext context, CommonSettings settings, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        using var env = AppEnvironment.Open(settings.DataDir);
+        Console.Out.WriteLine(TitanConfigCode.Export(new SavedTitans(env.Folder)));
+        return 0;
+    }
+}
+
+/// <summary>
+/// `raidsim code import`: reads a titan config code from standard input into the data folder's saved titans, step
+/// by step as the copy panel does; a failure keeps the steps already done and exits 2 with the panel's message.
+/// </summary>
+public sealed class CodeImportCommand : Command<CommonSettings>
+{
+    public const string IMPORTED = "Titan config imported.";
+    public const string FAILED = "Error importing titan config. Make sure a valid export code is the last thing you've copied.";
+
+    public override int Execute(CommandContext context, CommonSettings settings, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        using var env = AppEnvironment.Open(settings.DataDir);
+        var code = ReadBounded(Console.In, TitanConfigCode.MAX_CLIPBOARD_CHARS + 1);
+        try
+        {
+            TitanConfigCode.Import(code, new SavedTitans(env.Folder));
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException or InvalidOperationException)
+        {
+            Log.Write(e.ToString());
+            Console.Error.WriteLine(FAILED);
+            return 2;
+        }
+
+        Console.Out.WriteLine(IMPORTED);
+        return 0;
+    }
+
+    /// <summary>At most <paramref name="limit"/> characters: enough to know the text is too long.</summary>
+    private static string ReadBounded(TextReader reader, int limit)
+    {
+        var text = new StringBuilder();
+        var buffer = new char[8192];
+        int read;
+        while (text.Length < limit && (read = reader.Read(buffer, 0, Math.Min(buffer.Length, limit - text.Length))) > 0)
+        {
+            text.Append(buffer, 0, read);
+        }
+
+        return text.ToString();
+    }
+}
