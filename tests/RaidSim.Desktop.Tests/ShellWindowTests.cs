@@ -17,7 +17,7 @@ public sealed class ShellWindowTests(XvfbServer xvfb)
         app.WaitFor("Home.OpenSim");
 
         app.Click("Home.RaidManager");
-        app.WaitFor("RaidManager.Card.0");
+        app.WaitFor("RaidManager.OpenCards");
         app.Click("RaidManager.Back");
         app.WaitFor("Home.RaidManager");
 

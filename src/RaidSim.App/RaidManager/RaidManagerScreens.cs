@@ -66,6 +66,14 @@ public sealed class RaidManagerScreens
         return new RaidManagerScreens(cards, player, raidTitan, multiPhase, run);
     }
 
+    /// <summary>An imported export reaches the card pool: its levels are applied and the deck list rebuilt at once.</summary>
+    public void ImportCards(PlayerData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Cards.LoadFromSave(data.CardData);
+        Cards.ExitMenu();
+    }
+
     public void Update(float deltaTime)
     {
         Cards.Update(deltaTime);

@@ -170,6 +170,23 @@ public sealed class RaidSetCardsTests
     }
 
     [Fact]
+    public void ImportCards_Export_EnablesItsCardsAndRebuildsTheDeckList()
+    {
+        using var f = new RaidScreensFixture();
+        var export = new RaidSim.App.Records.PlayerData();
+        foreach (int id in new[] { 0, 1, 15, 28 })
+        {
+            export.CardData[Card.GetNameByID(id)] = 40;
+        }
+
+        f.Screens.ImportCards(export);
+
+        Assert.Equal("4 / 42 Cards Active", f.Screens.Cards.CounterText);
+        Assert.Equal(RaidSetCards.EnumerateDecks(f.Screens.Cards.Pool).Count, File.ReadAllLines(f.Temp.PathOf(SavedFile.VALID_DECKS)).Length);
+        Assert.Equal(40, f.Screens.Cards.Pool.CardsUI[15].Level);
+    }
+
+    [Fact]
     public void MFBonus_StepsAndSlider_StayWithinZeroToThirtyFive()
     {
         using var f = new RaidScreensFixture();
