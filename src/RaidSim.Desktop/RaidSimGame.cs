@@ -134,7 +134,7 @@ public sealed class RaidSimGame : Game
         _titanSetup.CodeTarget = new ScreensTitanTarget(openSimTitan, _raid.Titan, _raid.MultiPhase);
         _titanSetup.ReadClipboard = Sdl.GetText;
         _titanSetup.WriteClipboard = Sdl.SetText;
-        _exportData = new ExportData(folder, new ScreensExportFeed(_openSim.Stats, _openSim.Deck, _raid.Player, _raid.Cards, rs));
+        _exportData = new ExportData(folder, new ScreensExportFeed(_openSim.Stats, _openSim.Deck, _raid, rs));
         _exportHelpView = ExportHelpView.Build(_exportData.Help);
         _raidPage = new RaidManagerPageView(_nav, _raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
         _cardPoolView = new CardPoolView(_raid.Cards, _cardArt);

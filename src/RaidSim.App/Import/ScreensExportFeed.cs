@@ -9,17 +9,16 @@ namespace RaidSim.App.Import;
 public sealed class ScreensExportFeed(
     OpenSelectPlayerStats openSimPlayer,
     OpenSelectDeck openSimDeck,
-    RaidPlayerStats raidPlayer,
-    RaidSetCards raidCards,
+    RaidManagerScreens raidManager,
     ResearchSetup research) : IExportFeed
 {
     public void OpenSimPlayer(PlayerData data) => openSimPlayer.LoadPlayerStats(data);
 
     public void OpenSimDeck(PlayerData data) => openSimDeck.LoadFromSaveFile();
 
-    public void RaidManagerPlayer(PlayerData data) => raidPlayer.LoadPlayerStats(data);
+    public void RaidManagerPlayer(PlayerData data) => raidManager.Player.LoadPlayerStats(data);
 
-    public void RaidManagerCards(PlayerData data) => raidCards.LoadFromSave(data.CardData);
+    public void RaidManagerCards(PlayerData data) => raidManager.ImportCards(data);
 
     public void Research(PlayerData data)
     {
