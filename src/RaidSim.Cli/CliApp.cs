@@ -23,6 +23,8 @@ public static class CliApp
             .WithDescription("Run what the Open Sim page would run, from its saved records or a JSON config");
         config.AddCommand<SearchCommand>("search")
             .WithDescription("Search the best decks and sets of the card pool, from the saved records or --config FILE");
+        config.AddCommand<ImportExportCommand>("import-export")
+            .WithDescription("Apply the game's account export (a JSON file) to the saved records");
         config.AddBranch("code", code =>
         {
             code.SetDescription("Titan config codes (the titan editor's copy panel)");

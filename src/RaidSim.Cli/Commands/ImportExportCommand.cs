@@ -1,0 +1,59 @@
+using System.ComponentModel;
+using RaidSim.App.Import;
+using RaidSim.App.Persistence;
+using Spectre.Console.Cli;
+
+namespace RaidSim.Cli.Commands;
+
+/// <summary>
+/// `raidsim import-export FILE`: applies the game's account export (a JSON file) to the data folder's saved records,
+/// as the app's import does: raid level and sets, card levels, research.
+/// </summary>
+public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
+{
+    public sealed class Settings : CommonSettings
+    {
+        [CommandArgument(0, "<FILE>")]
+        [Description("The account export, as the game copies it")]
+        public string File { get; init; } = "";
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        string text;
+        try
+        {
+            var info = new FileInfo(settings.File);
+            if (!info.Exists)
+            {
+                throw new InputException("export file not found: " + settings.File);
+            }
+
+            if (info.Length > AccountExport.MAX_TEXT_CHARS * 4L)
+            {
+                throw new InputException("export file is too large: " + settings.File);
+            }
+
+            text = System.IO.File.ReadAllText(settings.File);
+            GameDataSetup.Ensure(settings);
+        }
+        catch (Exception e) when (e is InputException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("raidsim import-export: " + e.Message);
+            return 2;
+        }
+
+        using var env = AppEnvironment.Open(settings.DataDir);
+        var export = HeadlessScreens.StartExportData(env);
+        if (!export.LoadExport(text))
+        {
+            Console.Error.WriteLine("raidsim import-export: " + settings.File + " is not an account export (see the log)");
+            return 2;
+        }
+
+        var data = ExportData.Data;
+        Console.Out.WriteLine("Imported raid level " + data.RaidLevel + ", " + data.CardData.Count(c => c.Value > 0) + " card levels and research.");
+        return 0;
+    }
+}
