@@ -32,14 +32,18 @@ public sealed class ImportExportCommandTests : IDisposable
         where T : class => Serializer.Load<T>(Path.Combine(Data, file.FileName));
 
     [Fact]
-    public void ImportExport_AccountExport_UpdatesTheSavedRecords()
+    public void ImportExport_AccountExport_UpdatesTheSavedRecordsButNotTheBadge()
     {
+        Directory.CreateDirectory(Data);
+        Serializer.Save(Path.Combine(Data, SavedFile.OpenSimPlayerStats.FileName), new PlayerStatsUI { BadgeLevel = 2 });
+
         var (code, stdout, _) = CliRunner.Run("import-export", File(EXPORT), "--data-dir", Data);
 
         Assert.Equal(0, code);
         Assert.Contains("480", stdout, StringComparison.Ordinal);
         Assert.Equal(480, Saved<PlayerData>(SavedFile.ExportData)!.RaidLevel);
         Assert.Equal((480, 1), (Saved<PlayerStatsUI>(SavedFile.OpenSimPlayerStats)!.RaidLevel, Saved<PlayerStatsUI>(SavedFile.OpenSimPlayerStats)!.StormflightSet));
+        Assert.Equal(2, Saved<PlayerStatsUI>(SavedFile.OpenSimPlayerStats)!.BadgeLevel);
         Assert.Equal(480, Saved<PlayerStatsUI>(SavedFile.RaidManagerPlayerStats)!.RaidLevel);
         var pool = Saved<CardsInputUI>(SavedFile.RaidManagerCards)!;
         Assert.Equal((true, 100), (pool.CardsUI[14].Enabled, pool.CardsUI[14].Level));
