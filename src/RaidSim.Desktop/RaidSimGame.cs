@@ -53,6 +53,7 @@ public sealed class RaidSimGame : Game
     private RaidManagerScreens? _raid;
     private ExportData? _exportData;
     private ModalView? _exportHelpView;
+    private ModalView[] _raidHelpViews = [];
     private RaidManagerPageView? _raidPage;
     private CardPoolView? _cardPoolView;
     private RaidPlayerStatsView? _raidStatsView;
@@ -155,6 +156,11 @@ public sealed class RaidSimGame : Game
         _openSim.AddTo(_shell);
         _shell.AddModal(_raidResultsView.ErrorModal);
         _shell.AddModal(_exportHelpView);
+        _raidHelpViews = [.. RaidHelpViews.Build(_raid.Run)];
+        foreach (ModalView help in _raidHelpViews)
+        {
+            _shell.AddModal(help);
+        }
         _desktop.Root = _shell.Root;
     }
 
@@ -204,6 +210,10 @@ public sealed class RaidSimGame : Game
         _titanEditorView?.Sync();
         _syncPanelView?.Sync();
         _exportHelpView?.Sync();
+        foreach (ModalView help in _raidHelpViews)
+        {
+            help.Sync();
+        }
         _presetPanelView?.Sync();
         _titanSoulView?.Sync();
         _raidResearchView?.Sync();

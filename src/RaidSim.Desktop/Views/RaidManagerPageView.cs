@@ -93,7 +93,10 @@ public sealed class RaidManagerPageView
         deck.Widgets.Add(_deckLabel);
         left.Widgets.Add(deck);
         _disable = Compact(Theme.Button("RaidManager.DisableAOEIV", "", () => run.ToggleAOEIV(!run.DisableAOEIVOn), Theme.OffWhite, 16));
-        left.Widgets.Add(_disable);
+        var disableRow = new HorizontalStackPanel { Spacing = 6 };
+        disableRow.Widgets.Add(_disable);
+        disableRow.Widgets.Add(RaidHelpViews.Opener("RaidManager.DisableHelp", run.OpenDisableHelp));
+        left.Widgets.Add(disableRow);
 
         var actions = new HorizontalStackPanel { Spacing = 12 };
         _run = Theme.Button("RaidManager.Run", NavController.RUN_SIM_TEXT, run.PressRunSim, px: 22);

@@ -85,10 +85,12 @@ public sealed class RaidResultsView
         _forceMF.Padding = new Thickness(10, 6);
         options.Widgets.Add(_forceTT);
         options.Widgets.Add(_forceMF);
+        options.Widgets.Add(RaidHelpViews.Opener("RMResults.StrategyHelp", model.OpenStrategyHelp, "Strategies ?"));
         results.Widgets.Add(options);
 
         var vm = new HorizontalStackPanel { Spacing = 6 };
         vm.Widgets.Add(Theme.Label("Victory March target", 16, Theme.MutedText));
+        vm.Widgets.Add(RaidHelpViews.Opener("RMResults.VictoryMarchHelp", model.OpenVictoryMarchHelp));
         for (int v = 0; v < 3; v++)
         {
             int entry = v;
