@@ -59,6 +59,9 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
             app.WaitFor("RMResults.ForceMF", c => c.Enabled);
             app.WaitFor("RMResults.Row.0.Strategy", c => c.Text.Length > 0);
             app.Screenshot("results");
+            app.Click("RMResults.StrategyHelp");
+            app.Click("RMHelp.Strategy.Close");
+            app.WaitGone("RMHelp.Strategy.Close");
             SimResultData shown = WaitForSaved(app.DataDir);
             Assert.True(shown.Cell(2, 0, SimResultData.VM_TARGET_NONE, 0, 1)!.All(r => r.Card1 == 12 || r.Card2 == 12 || r.Card3 == 12));
 
