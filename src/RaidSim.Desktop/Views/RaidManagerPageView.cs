@@ -165,9 +165,13 @@ public sealed class RaidManagerPageView
         Bind.Enabled(_previous, run.PreviousPressable);
         Bind.Paint(_previous, Theme.ToXna(run.PreviousColor));
         Theme.SetText(_multiPhase, NavController.IsMultiPhase ? "Multi-phase: on" : "Multi-phase: off");
-        Bind.Visible(_titanArea, !NavController.IsMultiPhase);
-        Bind.Visible(_phaseArea, NavController.IsMultiPhase);
-        if (NavController.IsMultiPhase)
+        // The preview slides in from the left (and out again) while the titan area waits for it.
+        float previewX = _nav.MultiPhasePreviewPosition.X;
+        bool previewShown = previewX > NavController.PREVIEW_HIDDEN_X + 1f;
+        Bind.Visible(_titanArea, !NavController.IsMultiPhase && !previewShown);
+        Bind.Visible(_phaseArea, previewShown);
+        _phaseArea.Left = (int)previewX;
+        if (previewShown)
         {
             for (int s = 0; s < 4; s++)
             {

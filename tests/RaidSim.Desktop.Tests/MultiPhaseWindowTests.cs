@@ -1,0 +1,40 @@
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+
+namespace RaidSim.Desktop.Tests;
+
+[Collection(DisplayCollection.NAME)]
+public sealed class MultiPhaseWindowTests(XvfbServer xvfb)
+{
+    [Fact]
+    public void MultiPhase_SwitchEditFirstSlot_SlidesInAndSavesThePhaseTitan()
+    {
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(MultiPhase_SwitchEditFirstSlot_SlidesInAndSavesThePhaseTitan));
+        app.Click("Home.RaidManager");
+        app.Click("RaidManager.MultiPhase");
+        app.WaitFor("RaidManager.Phase.0.Status", c => c.Text == "Titan Not Configured");
+        app.WaitFor("RaidManager.Run", c => c.Text == "One Titan Phase must be configured");
+        app.Screenshot("multi-phase");
+
+        app.Click("RaidManager.Phase.0.Edit");
+        app.Click("TitanEditor.Presets");
+        app.Click("Preset.Tier.3");
+        app.Click("Preset.Zone.0");
+        app.Click("Preset.Titan.0");
+        app.Click("Preset.Save");
+        app.WaitGone("Preset.Save");
+        app.Click("TitanEditor.HP.full");
+        app.WaitFor("TitanEditor.Save", c => c.Text == "Save Titan");
+        app.Click("TitanEditor.Save");
+        app.WaitGone("TitanEditor.Save");
+        app.WaitFor("RaidManager.Phase.0.Status", c => c.Text.StartsWith("Disabled: ", StringComparison.Ordinal));
+
+        List<TitanUI>? phases = Serializer.Load<List<TitanUI>>(Path.Combine(app.DataDir, SavedFile.MultiPhaseTitan.FileName));
+        Assert.Single(phases!);
+        Assert.True(phases![0].HeadBodyMax > 0);
+
+        app.Click("RaidManager.MultiPhase");
+        app.WaitGone("RaidManager.Phase.0.Status");
+        app.WaitFor("RaidManager.Titan.Raid");
+    }
+}
