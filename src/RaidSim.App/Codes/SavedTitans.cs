@@ -1,4 +1,5 @@
 using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 
 namespace RaidSim.App.Codes;
@@ -9,8 +10,6 @@ namespace RaidSim.App.Codes;
 /// </summary>
 public sealed class SavedTitans : ITitanCodeTarget
 {
-    public const int MAX_PHASES = 4;
-    public const string TOO_MANY_PHASES = "Can't have more than 4 Titans set up for Multi-Phase Input";
 
     private readonly DataFolder _folder;
     private readonly List<TitanUI> _phases;
@@ -49,9 +48,9 @@ public sealed class SavedTitans : ITitanCodeTarget
 
     public void AddMultiPhaseTitan(TitanUI titan)
     {
-        if (_phases.Count >= MAX_PHASES)
+        if (_phases.Count >= MultiPhaseEditor.MAX_TITANS)
         {
-            throw new InvalidOperationException(TOO_MANY_PHASES);
+            throw new InvalidOperationException(MultiPhaseEditor.TOO_MANY_ERROR);
         }
 
         var entry = new TitanUI();

@@ -1,6 +1,7 @@
 using System.Text;
 using RaidSim.App.Codes;
 using RaidSim.App.Persistence;
+using RaidSim.App.Shared;
 using Spectre.Console.Cli;
 
 namespace RaidSim.Cli.Commands;
@@ -24,7 +25,7 @@ public sealed class CodeExportCommand : Command<CommonSettings>
 public sealed class CodeImportCommand : Command<CommonSettings>
 {
     public const string IMPORTED = "Titan config imported.";
-    public const string FAILED = "Error importing titan config. Make sure a valid export code is the last thing you've copied.";
+    public const string FAILED = TitanSetup.CODE_IMPORT_ERROR;
 
     public override int Execute(CommandContext context, CommonSettings settings, CancellationToken cancellationToken)
     {
