@@ -1,6 +1,7 @@
 using System.Globalization;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.App.Shared;
 
 namespace RaidSim.App.OpenSim;
 
@@ -11,7 +12,7 @@ namespace RaidSim.App.OpenSim;
 public sealed class OpenSelectPlayerStats
 {
     public const float LERP_SPEED = 10f;
-    public const int MAX_BADGE = 2;
+    public const int MAX_BADGE = PlayerStatsRules.MAX_BADGE;
 
     private readonly Action<PlayerStatsUI> _save;
 
@@ -35,11 +36,11 @@ public sealed class OpenSelectPlayerStats
     /// <summary>The raid level field's text.</summary>
     public string RaidLevelText { get; private set; }
 
-    public string BadgeText => PlayerStatsInput.BadgeLevel.ToString(CultureInfo.CurrentCulture) + "%";
+    public string BadgeText => PlayerStatsRules.BadgeText(PlayerStatsInput);
 
-    public string RaidLevelSummary => "Raid Level: " + PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+    public string RaidLevelSummary => PlayerStatsRules.RaidLevelSummary(PlayerStatsInput);
 
-    public string SetsSummary => string.Format(CultureInfo.CurrentCulture, "{0}/4 Sets | Badge: {1}%", PlayerStatsInput.NumSets, PlayerStatsInput.BadgeLevel);
+    public string SetsSummary => PlayerStatsRules.SetsSummary(PlayerStatsInput);
 
     public bool IsOpen => Editor.IsOpen;
 
@@ -68,23 +69,19 @@ public sealed class OpenSelectPlayerStats
     /// <summary>While typing, a leading "-" is removed; returns the text the field keeps.</summary>
     public string RaidLevelTyped(string text)
     {
-        RaidLevelText = StripMinus(text);
+        RaidLevelText = PlayerStatsRules.StripMinus(text);
         return RaidLevelText;
     }
 
     /// <summary>Typing finished: an empty (or unreadable) text shows the stored level again; a number is stored.</summary>
     public void RaidLevelFinished(string text)
     {
-        string kept = StripMinus(text);
-        if (!int.TryParse(kept, NumberStyles.None, CultureInfo.CurrentCulture, out int level))
+        bool stored = PlayerStatsRules.CommitRaidLevel(PlayerStatsInput, text);
+        RaidLevelText = PlayerStatsRules.LevelText(PlayerStatsInput);
+        if (stored)
         {
-            RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
-            return;
+            Saved();
         }
-
-        PlayerStatsInput.RaidLevel = level;
-        RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
-        Saved();
     }
 
     public bool SetWorn(EquipmentSet set) => set switch
@@ -111,13 +108,13 @@ public sealed class OpenSelectPlayerStats
 
     public void BadgeUp()
     {
-        PlayerStatsInput.BadgeLevel = Math.Min(PlayerStatsInput.BadgeLevel + 1, MAX_BADGE);
+        PlayerStatsRules.BadgeUp(PlayerStatsInput);
         Saved();
     }
 
     public void BadgeDown()
     {
-        PlayerStatsInput.BadgeLevel = Math.Max(PlayerStatsInput.BadgeLevel - 1, 0);
+        PlayerStatsRules.BadgeDown(PlayerStatsInput);
         Saved();
     }
 
@@ -132,12 +129,7 @@ public sealed class OpenSelectPlayerStats
     /// <summary>After an import: raid level and the four sets from the export; the badge stays.</summary>
     public void LoadPlayerStats(PlayerData export)
     {
-        ArgumentNullException.ThrowIfNull(export);
-        PlayerStatsInput.RaidLevel = export.RaidLevel;
-        PlayerStatsInput.JadeSet = export.JadeSet;
-        PlayerStatsInput.PortalSet = export.PortalSet;
-        PlayerStatsInput.StormflightSet = export.StormflightSet;
-        PlayerStatsInput.VenomDancerSet = export.VenomDancerSet;
+        PlayerStatsRules.ApplyExport(PlayerStatsInput, export);
         RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
         _save(PlayerStatsInput);
     }
@@ -148,6 +140,4 @@ public sealed class OpenSelectPlayerStats
         Changed?.Invoke(PlayerStatsInput);
     }
 
-    internal static string StripMinus(string? text) =>
-        text is { Length: > 0 } && text[0] == '-' ? text[1..] : text ?? "";
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.App.Shared;
 
 namespace RaidSim.App.RaidManager;
 
@@ -14,7 +15,7 @@ public sealed class RaidPlayerStats
 {
     public const float LERP_SPEED = 10f;
     public const float LERP_THRESHOLD = 0.001f;
-    public const int MAX_BADGE = 2;
+    public const int MAX_BADGE = PlayerStatsRules.MAX_BADGE;
 
     private readonly Action<PlayerStatsUI> _save;
     private readonly OpenSelectPlayerStats? _openSim;
@@ -42,11 +43,11 @@ public sealed class RaidPlayerStats
 
     public string RaidLevelText { get; private set; }
 
-    public string BadgeText => PlayerStatsInput.BadgeLevel.ToString(CultureInfo.CurrentCulture) + "%";
+    public string BadgeText => PlayerStatsRules.BadgeText(PlayerStatsInput);
 
-    public string RaidLevelSummary => "Raid Level: " + PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
+    public string RaidLevelSummary => PlayerStatsRules.RaidLevelSummary(PlayerStatsInput);
 
-    public string SetsSummary => string.Format(CultureInfo.CurrentCulture, "{0}/4 Sets | Badge: {1}%", PlayerStatsInput.NumSets, PlayerStatsInput.BadgeLevel);
+    public string SetsSummary => PlayerStatsRules.SetsSummary(PlayerStatsInput);
 
     public bool IsOpen => Panel.IsOpen;
 
@@ -74,23 +75,19 @@ public sealed class RaidPlayerStats
     /// <summary>On every edit: a leading "-" is removed. Returns the text the field keeps.</summary>
     public string ValidateRaidLevel(string text)
     {
-        RaidLevelText = OpenSelectPlayerStats.StripMinus(text);
+        RaidLevelText = PlayerStatsRules.StripMinus(text);
         return RaidLevelText;
     }
 
     /// <summary>On commit: an empty (or unreadable) field shows the stored level again and saves nothing.</summary>
     public void UpdateRaidLevel(string text)
     {
-        string kept = OpenSelectPlayerStats.StripMinus(text);
-        if (!int.TryParse(kept, NumberStyles.None, CultureInfo.CurrentCulture, out int level))
+        bool stored = PlayerStatsRules.CommitRaidLevel(PlayerStatsInput, text);
+        RaidLevelText = PlayerStatsRules.LevelText(PlayerStatsInput);
+        if (stored)
         {
-            RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
-            return;
+            Changed();
         }
-
-        PlayerStatsInput.RaidLevel = level;
-        RaidLevelText = level.ToString(CultureInfo.CurrentCulture);
-        Changed();
     }
 
     public void ToggleJadeSet(bool on) => SetFlag(ref PlayerStatsInput.JadeSet, on);
@@ -103,13 +100,13 @@ public sealed class RaidPlayerStats
 
     public void IncreaseBadge()
     {
-        PlayerStatsInput.BadgeLevel = Math.Min(PlayerStatsInput.BadgeLevel + 1, MAX_BADGE);
+        PlayerStatsRules.BadgeUp(PlayerStatsInput);
         Changed();
     }
 
     public void DecreaseBadge()
     {
-        PlayerStatsInput.BadgeLevel = Math.Max(PlayerStatsInput.BadgeLevel - 1, 0);
+        PlayerStatsRules.BadgeDown(PlayerStatsInput);
         Changed();
     }
 
@@ -125,12 +122,7 @@ public sealed class RaidPlayerStats
     /// <summary>After an import: raid level and the four sets from the export; the badge stays.</summary>
     public void LoadPlayerStats(PlayerData export)
     {
-        ArgumentNullException.ThrowIfNull(export);
-        PlayerStatsInput.RaidLevel = export.RaidLevel;
-        PlayerStatsInput.JadeSet = export.JadeSet;
-        PlayerStatsInput.PortalSet = export.PortalSet;
-        PlayerStatsInput.StormflightSet = export.StormflightSet;
-        PlayerStatsInput.VenomDancerSet = export.VenomDancerSet;
+        PlayerStatsRules.ApplyExport(PlayerStatsInput, export);
         RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
         _save(PlayerStatsInput);
     }

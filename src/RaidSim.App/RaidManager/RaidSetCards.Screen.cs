@@ -2,6 +2,7 @@ using System.Globalization;
 using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.Runtime;
+using RaidSim.App.Shared;
 using RaidSim.Engine;
 
 namespace RaidSim.App.RaidManager;
@@ -186,7 +187,7 @@ public sealed partial class RaidSetCards
     /// <summary>On each edit: a leading "-" is removed. Returns the text the input keeps.</summary>
     public string ValidateLevelSelect(string text)
     {
-        LevelInputText = text is { Length: > 0 } && text[0] == '-' ? text[1..] : text ?? "";
+        LevelInputText = PlayerStatsRules.StripMinus(text);
         return LevelInputText;
     }
 
