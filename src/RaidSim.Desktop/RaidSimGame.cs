@@ -48,7 +48,7 @@ public sealed class RaidSimGame : Game
     private ResearchSetup? _research;
     private ResearchPanelView? _titanSoulView;
     private ResearchPanelView? _raidResearchView;
-    private OpenSimTitanAreaView? _openSimTitanView;
+    private TitanPreviewView? _openSimTitanView;
     private OpenSimScreens? _openSim;
     private RaidManagerScreens? _raid;
     private ExportData? _exportData;
@@ -107,7 +107,7 @@ public sealed class RaidSimGame : Game
         DataFolder folder = _environment.Folder;
         TitanUI savedTitan = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimTitan, static () => new TitanUI());
         var openSimTitan = new OpenSelectTitan(_titanSetup, savedTitan, t => Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), t));
-        _openSimTitanView = new OpenSimTitanAreaView(openSimTitan);
+        _openSimTitanView = new TitanPreviewView("OpenSim", openSimTitan.Preview, openSimTitan.EditTitan, openSimTitan.OpenSync);
         _titanEditorView = new TitanEditorView(_titanSetup, _titanSetup.OpenPresetBonusModal, () => _titanSetup.OpenSyncTitanUI(_titanSetup.CallingScreen, _titanSetup.SyncPhaseIndex));
         _syncPanelView = new SyncPanelView(_titanSetup);
         _presetPanelView = new PresetPanelView(_titanSetup);

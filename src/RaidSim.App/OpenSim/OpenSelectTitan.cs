@@ -45,67 +45,28 @@ public sealed class OpenSelectTitan : ITitanOwner
 
     public void SyncTitan(TitanUI titan) => Take(titan);
 
-    /// <summary>"No Raid Selected", or the level's ID, " / " and the name of the record's titan in that level.</summary>
-    public string RaidText
-    {
-        get
-        {
-            TitanUI t = TitanInput;
-            if (t.RaidID < 0 || t.TitanID < 0 || t.RaidID >= CSV.Data.Levels.Length)
-            {
-                return TitanSetup.NO_RAID_TEXT;
-            }
+    /// <summary>The summary the page shows: raid, bonuses, morale, loyalty, HP with fill bars.</summary>
+    public TitanPreview Preview { get; } = new(() => TitanInput);
 
-            List<EnemyCSVData> titans = TitanUI.TitanList(CSV.Data, t.RaidID);
-            return t.TitanID < titans.Count ? CSV.Data.Levels[t.RaidID].ID + " / " + titans[t.TitanID].Name : TitanSetup.NO_RAID_TEXT;
-        }
-    }
+    public string RaidText => Preview.RaidText;
 
-    public string AreaBonusText => BonusText(TitanInput.AreaBonus);
+    public string AreaBonusText => Preview.AreaBonusText;
 
-    public string TitanBonusText => BonusText(TitanInput.TitanBonus);
+    public string TitanBonusText => Preview.TitanBonusText;
 
-    public string CurseBonusText => TitanInput.CurseBonus.Name is null or "None" ? "None" : TitanInput.CurseBonus.CurseUIText(TitanInput.NumCursedParts);
+    public string CurseBonusText => Preview.CurseBonusText;
 
-    public string MoraleText => TitanInput.MoraleView + "%";
+    public string MoraleText => Preview.MoraleText;
 
-    public string LoyaltyText => TitanInput.LoyaltyView + "%";
+    public string LoyaltyText => Preview.LoyaltyText;
 
-    /// <summary>"current/maximum" of a group's body or armor; arms and legs sum their parts.</summary>
-    public string HPText(PartGroup group, bool armor)
-    {
-        (long current, long max) = HP(group, armor);
-        return current.HPFormat() + "/" + max.HPFormat();
-    }
+    public string HPText(PartGroup group, bool armor) => Preview.HPText(group, armor);
 
-    /// <summary>The fill of a group's bar: current ÷ maximum (0 when the maximum is 0).</summary>
-    public float Fill(PartGroup group, bool armor)
-    {
-        (long current, long max) = HP(group, armor);
-        return max <= 0 ? 0f : Math.Clamp((float)((double)current / max), 0f, 1f);
-    }
-
-    private (long Current, long Max) HP(PartGroup group, bool armor)
-    {
-        TitanUI t = TitanInput;
-        return (group, armor) switch
-        {
-            (PartGroup.Head, false) => (t.HeadBody, t.HeadBodyMax),
-            (PartGroup.Torso, false) => (t.TorsoBody, t.TorsoBodyMax),
-            (PartGroup.Arms, false) => (t.ArmsBody1 + t.ArmsBody2 + t.ArmsBody3 + t.ArmsBody4, t.ArmsBodyMax),
-            (PartGroup.Legs, false) => (t.LegsBody1 + t.LegsBody2, t.LegsBodyMax),
-            (PartGroup.Head, true) => (t.HeadArmor, t.HeadArmorMax),
-            (PartGroup.Torso, true) => (t.TorsoArmor, t.TorsoArmorMax),
-            (PartGroup.Arms, true) => (t.ArmsArmor1 + t.ArmsArmor2 + t.ArmsArmor3 + t.ArmsArmor4, t.ArmsArmorMax),
-            _ => (t.LegsArmor1 + t.LegsArmor2, t.LegsArmorMax),
-        };
-    }
+    public float Fill(PartGroup group, bool armor) => Preview.Fill(group, armor);
 
     private void Take(TitanUI titan)
     {
         TitanInput.SyncFrom(titan);
         _save(TitanInput);
     }
-
-    private static string BonusText(RaidBonus bonus) => bonus.Name is null or "None" ? "None" : bonus.UIText;
 }
