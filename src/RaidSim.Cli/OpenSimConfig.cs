@@ -14,8 +14,6 @@ namespace RaidSim.Cli;
 /// </summary>
 public sealed class OpenSimConfig
 {
-    private const long MAX_FILE_BYTES = 4 * 1024 * 1024;
-
     public DeckInputUI Deck = new();
     public PlayerStatsUI Player = new();
     public TitanUI Titan = new();
@@ -34,28 +32,7 @@ public sealed class OpenSimConfig
 
     public OpenSimRecords ToRecords() => new(Player, Deck, Titan, Research, Strategy);
 
-    public static OpenSimConfig Read(string path)
-    {
-        var file = new FileInfo(path);
-        if (!file.Exists)
-        {
-            throw new InputException("config file not found: " + path);
-        }
-
-        if (file.Length > MAX_FILE_BYTES)
-        {
-            throw new InputException("config file is larger than 4 MiB: " + path);
-        }
-
-        try
-        {
-            return Parse(File.ReadAllText(path));
-        }
-        catch (IOException e)
-        {
-            throw new InputException("cannot read " + path + ": " + e.Message);
-        }
-    }
+    public static OpenSimConfig Read(string path) => Parse(InputFile.ReadText(path, "config"));
 
     public static OpenSimConfig Parse(string json)
     {

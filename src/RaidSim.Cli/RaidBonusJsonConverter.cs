@@ -22,10 +22,20 @@ public sealed class RaidBonusJsonConverter : JsonConverter<RaidBonus>
             reader.Read();
             switch (name)
             {
-                case "ID": id = reader.GetString() ?? throw new JsonException("a bonus ID must be a text"); break;
-                case "Value": value = reader.GetDouble(); break;
-                default: throw new JsonException("a bonus has only ID and Value, not " + name);
+                case "ID":
+                    id = reader.TokenType == JsonTokenType.String ? reader.GetString()! : throw new JsonException("a bonus ID must be a text");
+                    break;
+                case "Value":
+                    value = reader.TokenType == JsonTokenType.Number ? reader.GetDouble() : throw new JsonException("a bonus Value must be a number");
+                    break;
+                default:
+                    throw new JsonException("a bonus has only ID and Value, not " + name);
             }
+        }
+
+        if (!RaidBonus.BonusIDs.Contains(id, StringComparer.Ordinal))
+        {
+            throw new JsonException("'" + id + "' is not a bonus ID");
         }
 
         return new RaidBonus(id, value);

@@ -15,8 +15,6 @@ namespace RaidSim.Cli;
 /// </summary>
 public sealed class SearchConfigFile
 {
-    private const long MAX_FILE_BYTES = 4 * 1024 * 1024;
-
     public List<PoolEntry>? Pool { get; set; }
 
     public int MFBonus { get; set; }
@@ -43,28 +41,7 @@ public sealed class SearchConfigFile
         public int Level { get; set; } = 1;
     }
 
-    public static SearchConfigFile Read(string path)
-    {
-        var file = new FileInfo(path);
-        if (!file.Exists)
-        {
-            throw new InputException("config file not found: " + path);
-        }
-
-        if (file.Length > MAX_FILE_BYTES)
-        {
-            throw new InputException("config file is larger than 4 MiB: " + path);
-        }
-
-        try
-        {
-            return Parse(File.ReadAllText(path));
-        }
-        catch (IOException e)
-        {
-            throw new InputException("cannot read " + path + ": " + e.Message);
-        }
-    }
+    public static SearchConfigFile Read(string path) => Parse(InputFile.ReadText(path, "config"));
 
     public static SearchConfigFile Parse(string json)
     {
@@ -213,53 +190,7 @@ public sealed class SearchConfigFile
 
     private static readonly JsonSerializerOptions _options = new(CliJson.Options)
     {
-        Converters = { new RaidBonusConverter() },
+        Converters = { new RaidBonusJsonConverter() },
         PreferredObjectCreationHandling = JsonObjectCreationHandling.Replace,
     };
-
-    /// <summary>A titan bonus as {"ID": "&lt;bonus ID text&gt;", "Value": 0.5}.</summary>
-    private sealed class RaidBonusConverter : JsonConverter<RaidBonus>
-    {
-        public override RaidBonus Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            if (reader.TokenType != JsonTokenType.StartObject)
-            {
-                throw new JsonException("a bonus must be an object {\"ID\": \"<bonus ID text>\", \"Value\": n}");
-            }
-
-            string id = "None";
-            double value = 0;
-            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
-            {
-                var name = reader.GetString();
-                reader.Read();
-                switch (name)
-                {
-                    case "ID":
-                        id = reader.TokenType == JsonTokenType.String ? reader.GetString()! : throw new JsonException("the bonus ID must be a text");
-                        break;
-                    case "Value":
-                        value = reader.TokenType == JsonTokenType.Number ? reader.GetDouble() : throw new JsonException("the bonus Value must be a number");
-                        break;
-                    default:
-                        throw new JsonException("unknown bonus member '" + name + "'");
-                }
-            }
-
-            if (!RaidBonus.BonusIDs.Contains(id, StringComparer.Ordinal))
-            {
-                throw new JsonException("'" + id + "' is not a bonus ID");
-            }
-
-            return new RaidBonus(id, value);
-        }
-
-        public override void Write(Utf8JsonWriter writer, RaidBonus value, JsonSerializerOptions options)
-        {
-            writer.WriteStartObject();
-            writer.WriteString("ID", RaidBonus.BonusIDs[value.ID]);
-            writer.WriteNumber("Value", value.Value);
-            writer.WriteEndObject();
-        }
-    }
 }

@@ -6,8 +6,6 @@ namespace RaidSim.Cli;
 /// <summary>Reads and checks a simulation input document; every problem becomes an <see cref="InputException"/>.</summary>
 public static class SimInputFile
 {
-    private const long MAX_FILE_BYTES = 4 * 1024 * 1024;
-
     public static SimInput Read(string? path)
     {
         if (string.IsNullOrEmpty(path))
@@ -15,25 +13,7 @@ public static class SimInputFile
             throw new InputException("--input FILE is required");
         }
 
-        var file = new FileInfo(path);
-        if (!file.Exists)
-        {
-            throw new InputException("input file not found: " + path);
-        }
-
-        if (file.Length > MAX_FILE_BYTES)
-        {
-            throw new InputException("input file is larger than 4 MiB: " + path);
-        }
-
-        try
-        {
-            return Parse(File.ReadAllText(path));
-        }
-        catch (IOException e)
-        {
-            throw new InputException("cannot read " + path + ": " + e.Message);
-        }
+        return Parse(InputFile.ReadText(path, "input"));
     }
 
     public static SimInput Parse(string json)

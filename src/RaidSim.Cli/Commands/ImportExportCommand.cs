@@ -24,21 +24,10 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
         string text;
         try
         {
-            var info = new FileInfo(settings.File);
-            if (!info.Exists)
-            {
-                throw new InputException("export file not found: " + settings.File);
-            }
-
-            if (info.Length > AccountExport.MAX_TEXT_CHARS * 4L)
-            {
-                throw new InputException("export file is too large: " + settings.File);
-            }
-
-            text = System.IO.File.ReadAllText(settings.File);
+            text = InputFile.ReadText(settings.File, "export");
             GameDataSetup.Ensure(settings);
         }
-        catch (Exception e) when (e is InputException or IOException or UnauthorizedAccessException)
+        catch (InputException e)
         {
             Console.Error.WriteLine("raidsim import-export: " + e.Message);
             return 2;
