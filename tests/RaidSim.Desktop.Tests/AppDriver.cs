@@ -12,7 +12,7 @@ namespace RaidSim.Desktop.Tests;
 /// </summary>
 public sealed class AppDriver : IDisposable
 {
-    private static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan _defaultWait = TimeSpan.FromSeconds(20);
     private readonly Process _process;
     private readonly string _display;
     private readonly StringBuilder _stderr = new();
@@ -87,7 +87,7 @@ public sealed class AppDriver : IDisposable
         var watch = Stopwatch.StartNew();
         UiControl? last = null;
         int stableReads = 0;
-        while (watch.Elapsed < (timeout ?? DefaultWait))
+        while (watch.Elapsed < (timeout ?? _defaultWait))
         {
             if (_process.HasExited)
             {
@@ -107,14 +107,14 @@ public sealed class AppDriver : IDisposable
             Thread.Sleep(50);
         }
 
-        throw new TimeoutException($"'{id}' did not become ready within {(timeout ?? DefaultWait).TotalSeconds} s; last seen: {last?.ToString() ?? "never"}");
+        throw new TimeoutException($"'{id}' did not become ready within {(timeout ?? _defaultWait).TotalSeconds} s; last seen: {last?.ToString() ?? "never"}");
     }
 
     /// <summary>Waits until the control is no longer on screen.</summary>
     public void WaitGone(string id, TimeSpan? timeout = null)
     {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < (timeout ?? DefaultWait))
+        while (watch.Elapsed < (timeout ?? _defaultWait))
         {
             if (!Read().ContainsKey(id))
             {
@@ -124,7 +124,7 @@ public sealed class AppDriver : IDisposable
             Thread.Sleep(50);
         }
 
-        throw new TimeoutException($"'{id}' was still on screen after {(timeout ?? DefaultWait).TotalSeconds} s");
+        throw new TimeoutException($"'{id}' was still on screen after {(timeout ?? _defaultWait).TotalSeconds} s");
     }
 
     public void Click(string id)
@@ -176,7 +176,7 @@ public sealed class AppDriver : IDisposable
         string[] before = Directory.GetFiles(OutputDir, "screenshot-*.png");
         Key("F12");
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < DefaultWait)
+        while (watch.Elapsed < _defaultWait)
         {
             string? made = Directory.GetFiles(OutputDir, "screenshot-*.png").Except(before).FirstOrDefault();
             if (made is not null && !made.EndsWith(".tmp", StringComparison.Ordinal))
@@ -251,7 +251,7 @@ public sealed class AppDriver : IDisposable
         }
 
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < DefaultWait)
+        while (watch.Elapsed < _defaultWait)
         {
             string found = Xdotool("search", "--name", "^RaidSim$").Trim();
             if (found.Length > 0)

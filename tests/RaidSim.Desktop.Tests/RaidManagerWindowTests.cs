@@ -8,7 +8,7 @@ namespace RaidSim.Desktop.Tests;
 public sealed class RaidManagerWindowTests(XvfbServer xvfb)
 {
     // Fourteen cards with Mirror Force (12) and Team Tactics (38): the valid-deck rules apply.
-    private static readonly int[] Pool = [3, 4, 6, 12, 15, 16, 21, 23, 25, 28, 29, 30, 38, 40];
+    private static readonly int[] _pool = [3, 4, 6, 12, 15, 16, 21, 23, 25, 28, 29, 30, 38, 40];
 
     [Fact]
     public void RaidManager_PoolTitanSearchOptionsOpenSimAndRestart_ShowsAndKeepsTheResults()
@@ -20,7 +20,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
             app.WaitFor("RaidManager.Run", c => c.Text == RaidRunSim.FEW_CARDS_MESSAGE && !c.Enabled);
 
             app.Click("RaidManager.OpenCards");
-            foreach (int id in Pool)
+            foreach (int id in _pool)
             {
                 app.Click("CardPool.Card." + id);
                 app.WaitFor("CardPool.Level." + id, c => c.Enabled && c.Text == "1");

@@ -25,7 +25,7 @@ public sealed class OpenRunSim
     public const float SPIN_DEGREES = 4f;
     public const float DIMMER_ALPHA = 0.9f;
 
-    private static readonly ResultElement[][] FadeOrder =
+    private static readonly ResultElement[][] _fadeOrder =
     [
         [ResultElement.Progress],
         [ResultElement.RaidLevel, ResultElement.Sets, ResultElement.Badge, ResultElement.Morale, ResultElement.Loyalty],
@@ -304,7 +304,7 @@ public sealed class OpenRunSim
         FillResults(records, runner);
         RunFinished?.Invoke(runner);
 
-        foreach (ResultElement[] group in FadeOrder)
+        foreach (ResultElement[] group in _fadeOrder)
         {
             float target = group[0] == ResultElement.Progress ? 0f : 1f;
             while (Math.Abs(_alpha[(int)group[0]] - target) > LERP_THRESHOLD)

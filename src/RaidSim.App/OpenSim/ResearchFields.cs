@@ -10,9 +10,9 @@ namespace RaidSim.App.OpenSim;
 /// </summary>
 internal static class ResearchFields
 {
-    private static readonly Dictionary<string, FieldInfo> Fields = Build();
+    private static readonly Dictionary<string, FieldInfo> _fields = Build();
 
-    public static void Set(object boxedTitan, string name, double value) => Fields[name].SetValue(boxedTitan, value);
+    public static void Set(object boxedTitan, string name, double value) => _fields[name].SetValue(boxedTitan, value);
 
     private static Dictionary<string, FieldInfo> Build()
     {

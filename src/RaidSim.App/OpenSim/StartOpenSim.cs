@@ -161,8 +161,9 @@ public sealed class StartOpenSim : IDisposable
         Log.Write("Open sim finished in " + ElapsedSeconds.ToString("0.#####", CultureInfo.CurrentCulture) + "s");
         if (_simJob.IsCompletedSuccessfully)
         {
-            Result = _simJob.Result.Result;
-            Figures = _simJob.Result.Figures;
+            OpenSimOutcome outcome = _simJob.GetAwaiter().GetResult();
+            Result = outcome.Result;
+            Figures = outcome.Figures;
         }
         else
         {
@@ -188,7 +189,10 @@ public sealed class StartOpenSim : IDisposable
         FrameScheduler.Stop(Routine);
         try
         {
+            // Leaving the page must not leave a worker writing into released buffers, so this one wait is deliberate.
+#pragma warning disable RS0030
             _simJob?.Wait();
+#pragma warning restore RS0030
         }
         catch (AggregateException)
         {

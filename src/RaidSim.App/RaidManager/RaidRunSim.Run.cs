@@ -16,7 +16,7 @@ public sealed partial class RaidRunSim
     public const float FADE_SPEED = 20f;
 
     // A quick-round deck runs 5 attacks per strategy of the four groups; a full-round deck runs its simulations once.
-    private static readonly int QuickAttacksPerDeck = StartRaidSim.NUM_QUICK_SIMS
+    private static readonly int _quickAttacksPerDeck = StartRaidSim.NUM_QUICK_SIMS
         * (Engine.Sim.AOEStrategies.Count + Engine.Sim.HeadStrategies.Count + Engine.Sim.TorsoStrategies.Count + Engine.Sim.LimbStrategies.Count);
 
     private int _phasesTotal;
@@ -152,7 +152,7 @@ public sealed partial class RaidRunSim
             yield break;
         }
 
-        _data = task.Result;
+        _data = task.GetAwaiter().GetResult();
         Log.Write("Sim finished in " + Seconds(seconds) + "s");
         _sim = null;
         _cts.Dispose();
@@ -226,9 +226,9 @@ public sealed partial class RaidRunSim
 
         // Work in attacks: the quick round tries every strategy group, the full round one strategy per promoted deck.
         double fullAttacks = (double)Math.Min(_quickDecks, 4 * DeckCount) * (SimCount - StartRaidSim.NUM_QUICK_SIMS);
-        double quickAttacks = (double)_quickDecks * QuickAttacksPerDeck;
+        double quickAttacks = (double)_quickDecks * _quickAttacksPerDeck;
         double fullDecks = quick ? Math.Min(_quickDecks, 4 * DeckCount) : Math.Max(total, 1);
-        double doneAttacks = quick ? done * (double)QuickAttacksPerDeck : quickAttacks + (done * fullAttacks / fullDecks);
+        double doneAttacks = quick ? done * (double)_quickAttacksPerDeck : quickAttacks + (done * fullAttacks / fullDecks);
         double phaseAttacks = quickAttacks + fullAttacks;
         double fraction = phaseAttacks <= 0 ? 0 : doneAttacks / phaseAttacks;
         double elapsed = Now - _phaseStart;

@@ -216,7 +216,7 @@ public sealed class TitanUI
     {
         ArgumentNullException.ThrowIfNull(other);
         int phase = PhaseID;
-        foreach (System.Reflection.FieldInfo field in Fields)
+        foreach (System.Reflection.FieldInfo field in _fields)
         {
             field.SetValue(this, field.GetValue(other));
         }
@@ -283,7 +283,7 @@ public sealed class TitanUI
         Loyalty = Loyalty,
     };
 
-    private static readonly System.Reflection.FieldInfo[] Fields =
+    private static readonly System.Reflection.FieldInfo[] _fields =
         typeof(TitanUI).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public);
 
     private bool Disabled(int part) => DisabledFlag(part) == 1;

@@ -14,7 +14,7 @@ public sealed partial class TitanSetup
     public const string HP_DECAY = "decay";
     public const string HP_VM = "vm";
     private const int HP_MULTIPLIERS = 27;
-    private static readonly float[] TierMorale = [0f, 5f, 10f, 15f, 20f, 30f];
+    private static readonly float[] _tierMorale = [0f, 5f, 10f, 15f, 20f, 30f];
 
     private readonly List<RaidBonus> _areaChoices = [];
 
@@ -136,7 +136,7 @@ public sealed partial class TitanSetup
         PresetSaveEnabled = false;
         if (clear)
         {
-            MoraleSliderChange(index < TierMorale.Length ? TierMorale[index] : 0f);
+            MoraleSliderChange(index < _tierMorale.Length ? _tierMorale[index] : 0f);
         }
     }
 

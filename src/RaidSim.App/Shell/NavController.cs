@@ -24,7 +24,7 @@ public sealed class NavController
 
     public static bool IsMultiPhase { get; private set; }
 
-    private static readonly Vector2 OpenPosition = Vector2.Zero;
+    private static readonly Vector2 _openPosition = Vector2.Zero;
 
     private readonly FrameScheduler _scheduler;
     private readonly Action<Uri> _openUrl;
@@ -149,7 +149,7 @@ public sealed class NavController
     {
         for (int i = 0; i < _positions.Length; i++)
         {
-            Vector2 target = _openScreen.HasValue && (int)_openScreen.Value == i ? OpenPosition : _closedPosition;
+            Vector2 target = _openScreen.HasValue && (int)_openScreen.Value == i ? _openPosition : _closedPosition;
             _positions[i] = Easing.Toward(_positions[i], target, deltaTime, LERP_SPEED);
         }
 

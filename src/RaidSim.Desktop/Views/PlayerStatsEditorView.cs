@@ -7,7 +7,7 @@ namespace RaidSim.Desktop.Views;
 /// <summary>The Open Sim player-stats editor: raid level, the four set toggles and the event badge.</summary>
 public sealed class PlayerStatsEditorView
 {
-    private static readonly (EquipmentSet Set, string Name)[] Sets =
+    private static readonly (EquipmentSet Set, string Name)[] _setChoices =
         [(EquipmentSet.Jade, "Jade"), (EquipmentSet.Portal, "Portal"), (EquipmentSet.Stormflight, "Stormflight"), (EquipmentSet.VenomDancer, "Venom Dancer")];
 
     private readonly OpenSelectPlayerStats _model;
@@ -27,10 +27,10 @@ public sealed class PlayerStatsEditorView
         layout.Widgets.Add(levelRow);
 
         var setRow = new HorizontalStackPanel { Spacing = 8 };
-        for (int i = 0; i < Sets.Length; i++)
+        for (int i = 0; i < _setChoices.Length; i++)
         {
-            EquipmentSet set = Sets[i].Set;
-            _sets[i] = Theme.Button("Stats." + set, Sets[i].Name, () => model.SetToggled(set, !model.SetWorn(set)), Theme.Disabled, 16);
+            EquipmentSet set = _setChoices[i].Set;
+            _sets[i] = Theme.Button("Stats." + set, _setChoices[i].Name, () => model.SetToggled(set, !model.SetWorn(set)), Theme.Disabled, 16);
             setRow.Widgets.Add(_sets[i]);
         }
 
@@ -64,9 +64,9 @@ public sealed class PlayerStatsEditorView
             Bind.Text(_level, _model.RaidLevelText);
         }
 
-        for (int i = 0; i < Sets.Length; i++)
+        for (int i = 0; i < _setChoices.Length; i++)
         {
-            Bind.Paint(_sets[i], _model.SetWorn(Sets[i].Set) ? Theme.Selected : Theme.Disabled);
+            Bind.Paint(_sets[i], _model.SetWorn(_setChoices[i].Set) ? Theme.Selected : Theme.Disabled);
         }
 
         Bind.Text(_badge, _model.BadgeText);

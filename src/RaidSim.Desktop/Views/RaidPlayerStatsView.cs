@@ -7,7 +7,7 @@ namespace RaidSim.Desktop.Views;
 /// <summary>The Raid Manager's player-stats panel: raid level, the four sets as toggles and the badge steps.</summary>
 public sealed class RaidPlayerStatsView
 {
-    private static readonly string[] SetNames = ["Jade", "Portal", "Stormflight", "Venom Dancer"];
+    private static readonly string[] _setNames = ["Jade", "Portal", "Stormflight", "Venom Dancer"];
     private readonly RaidPlayerStats _model;
     private readonly TextBox _level;
     private readonly Button[] _sets = new Button[4];
@@ -28,7 +28,7 @@ public sealed class RaidPlayerStatsView
         for (int i = 0; i < 4; i++)
         {
             int set = i;
-            _sets[i] = Theme.Button("RaidStats.Set." + i, SetNames[i], () => Toggle(set), Theme.OffWhite, 18);
+            _sets[i] = Theme.Button("RaidStats.Set." + i, _setNames[i], () => Toggle(set), Theme.OffWhite, 18);
             TitanPreviewView.Place(sets, _sets[i], i / 2, i % 2);
         }
 
@@ -59,7 +59,7 @@ public sealed class RaidPlayerStatsView
         for (int i = 0; i < 4; i++)
         {
             bool on = Worn(i);
-            Bind.Paint(_sets[i], on ? Theme.Selected : Theme.Disabled, SetNames[i] + (on ? ": on" : ": off"));
+            Bind.Paint(_sets[i], on ? Theme.Selected : Theme.Disabled, _setNames[i] + (on ? ": on" : ": off"));
         }
     }
 

@@ -6,7 +6,7 @@ namespace RaidSim.Desktop.Views;
 /// <summary>The copy panel: take the titan of another screen.</summary>
 public sealed class SyncPanelView
 {
-    private static readonly string[] Captions = ["Open Sim titan", "Raid Manager titan", "Phase 1", "Phase 2", "Phase 3", "Phase 4"];
+    private static readonly string[] _captions = ["Open Sim titan", "Raid Manager titan", "Phase 1", "Phase 2", "Phase 3", "Phase 4"];
     private readonly TitanSetup _model;
     private readonly Button[] _sources = new Button[6];
     private readonly Label _status;
@@ -19,7 +19,7 @@ public sealed class SyncPanelView
         for (int i = 0; i < _sources.Length; i++)
         {
             string source = TitanSetup.SyncSources[i];
-            _sources[i] = Theme.Button("TitanSync." + source, Captions[i], () => _model.SyncTitanFrom(source), px: 18);
+            _sources[i] = Theme.Button("TitanSync." + source, _captions[i], () => _model.SyncTitanFrom(source), px: 18);
             layout.Widgets.Add(_sources[i]);
         }
 

@@ -28,7 +28,7 @@ public static class Theme
     public static readonly Color Delete = ToXna(ColorUtil.DELETE_COLOR);
     public static readonly Color Backdrop = Color.Black;
 
-    private static readonly Dictionary<int, SpriteFontBase> Fonts = [];
+    private static readonly Dictionary<int, SpriteFontBase> _fonts = [];
     private static FontSystem? _fontSystem;
 
     public static Color ToXna(RgbaColor c)
@@ -46,14 +46,14 @@ public static class Theme
     /// <summary>Myra's default font at another pixel size (sharp text instead of scaled widgets).</summary>
     public static SpriteFontBase Font(int px)
     {
-        if (Fonts.TryGetValue(px, out SpriteFontBase? font))
+        if (_fonts.TryGetValue(px, out SpriteFontBase? font))
         {
             return font;
         }
 
         _fontSystem ??= (Stylesheet.Current.LabelStyle.Font as DynamicSpriteFont)?.FontSystem;
         font = _fontSystem?.GetFont(px) ?? Stylesheet.Current.LabelStyle.Font;
-        Fonts[px] = font;
+        _fonts[px] = font;
         return font;
     }
 

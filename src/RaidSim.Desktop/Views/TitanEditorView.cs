@@ -13,7 +13,7 @@ namespace RaidSim.Desktop.Views;
 /// </summary>
 public sealed class TitanEditorView
 {
-    private static readonly string[] GroupNames = ["Head", "Torso", "Arms", "Legs"];
+    private static readonly string[] _groupNames = ["Head", "Torso", "Arms", "Legs"];
     private readonly TitanSetup _model;
     private readonly Label _raidLabel;
     private readonly Label _bonusLabel;
@@ -79,12 +79,12 @@ public sealed class TitanEditorView
                 Place(grid, Tabs("Leg", _legTabs, i => _model.SwitchLeg(i)), row++, 2, span: 5);
             }
 
-            Place(grid, Theme.Label(GroupNames[g], 20), row, 0);
-            _bodyMax[g] = Bind.Field("TitanEditor." + GroupNames[g] + "BodyMax", t => _model.UpdateTitanHP(group, false, t), () => _model.SubmitMaxHP(group, false), 90);
-            _armorMax[g] = Bind.Field("TitanEditor." + GroupNames[g] + "ArmorMax", t => _model.UpdateTitanHP(group, true, t), () => _model.SubmitMaxHP(group, true), 90);
+            Place(grid, Theme.Label(_groupNames[g], 20), row, 0);
+            _bodyMax[g] = Bind.Field("TitanEditor." + _groupNames[g] + "BodyMax", t => _model.UpdateTitanHP(group, false, t), () => _model.SubmitMaxHP(group, false), 90);
+            _armorMax[g] = Bind.Field("TitanEditor." + _groupNames[g] + "ArmorMax", t => _model.UpdateTitanHP(group, true, t), () => _model.SubmitMaxHP(group, true), 90);
             Place(grid, _bodyMax[g], row, 1);
             Place(grid, _armorMax[g], row, 4);
-            _rows[g] = new RowWidgets(this, GroupNames[g], grid, row);
+            _rows[g] = new RowWidgets(this, _groupNames[g], grid, row);
             row++;
         }
 

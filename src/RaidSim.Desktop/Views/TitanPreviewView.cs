@@ -8,7 +8,7 @@ namespace RaidSim.Desktop.Views;
 /// <summary>A titan summary: raid, bonuses, morale, loyalty, and HP of each group with fill bars.</summary>
 public sealed class TitanPreviewView
 {
-    private static readonly string[] GroupNames = ["Head", "Torso", "Arms", "Legs"];
+    private static readonly string[] _groupNames = ["Head", "Torso", "Arms", "Legs"];
     private readonly TitanPreview _model;
     private readonly Label _raid;
     private readonly Label[] _info = new Label[5];
@@ -51,11 +51,11 @@ public sealed class TitanPreviewView
         Place(hp, Theme.Label("Armor", 16, Theme.MutedText), 0, 2);
         for (int g = 0; g < 4; g++)
         {
-            Place(hp, Theme.Label(GroupNames[g], 18), g + 1, 0);
+            Place(hp, Theme.Label(_groupNames[g], 18), g + 1, 0);
             for (int a = 0; a < 2; a++)
             {
                 var cell = new VerticalStackPanel { Spacing = 2 };
-                _hp[g, a] = Theme.Label("", 16, id: id + ".Titan." + GroupNames[g] + (a == 0 ? "Body" : "Armor"));
+                _hp[g, a] = Theme.Label("", 16, id: id + ".Titan." + _groupNames[g] + (a == 0 ? "Body" : "Armor"));
                 _bars[g, a] = new HorizontalProgressBar
                 {
                     Minimum = 0,
