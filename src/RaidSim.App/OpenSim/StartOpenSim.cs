@@ -5,7 +5,6 @@ using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.Engine;
-using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.OpenSim;
 
@@ -53,100 +52,15 @@ public sealed class StartOpenSim : IDisposable
 
     public FrameScheduler.Routine Routine { get; }
 
-    /// <summary>
-    /// Amplify (card 25) raises the other two slots by ceiling(its level ÷ 10), never above 100; only the first
-    /// Amplify found counts, and the others are boosted whatever they hold.
-    /// </summary>
-    public static void SetLevelBoosts(DeckInputUI deck)
-    {
-        ArgumentNullException.ThrowIfNull(deck);
-        foreach (CardUI card in deck.Cards)
-        {
-            card.LevelBoost = 0;
-        }
-
-        int amplify = Array.FindIndex(deck.Cards, c => c.CardID == Card.Amplify);
-        if (amplify < 0)
-        {
-            return;
-        }
-
-        int boost = (int)MathF.Ceiling(deck.Cards[amplify].Level / 10f);
-        for (int i = 0; i < deck.Cards.Length; i++)
-        {
-            if (i != amplify)
-            {
-                CardUI card = deck.Cards[i];
-                card.LevelBoost = Math.Min(card.Level + boost, Card.MAX_LEVEL) - card.Level;
-            }
-        }
-    }
-
-    /// <summary>The engine's input from the five records (levels include their boosts).</summary>
-    public static SimInput BuildSimInput(OpenSimRecords records)
-    {
-        ArgumentNullException.ThrowIfNull(records);
-        PlayerStatsUI p = records.Player;
-        CardUI[] cards = records.Deck.Cards;
-        SimTitanInput titan = records.Titan.ToSimTitanInput(0);
-        ApplyResearch(ref titan, records.Research);
-        return new SimInput
-        {
-            Player = new SimPlayerInput
-            {
-                RaidLevel = p.RaidLevel,
-                JadeSet = 4 * p.JadeSet,
-                PortalSet = 100 * p.PortalSet,
-                StormflightSet = 120 * p.StormflightSet,
-                VenomDancerSet = 120 * p.VenomDancerSet,
-                BadgeLevel = p.BadgeLevel,
-            },
-            Deck = new SimDeckInput
-            {
-                Card1 = cards[0].CardID,
-                Card1Level = cards[0].BoostedLevel,
-                Card2 = cards[1].CardID,
-                Card2Level = cards[1].BoostedLevel,
-                Card3 = cards[2].CardID,
-                Card3Level = cards[2].BoostedLevel,
-                MirrorForceCount = records.Deck.MFBonus,
-                DisableAOEVoid = 0,
-            },
-            Titan = titan,
-            Strategy = new SimStrategyInput
-            {
-                RunAll = records.Strategy.RunAll ? 1 : 0,
-                StrategyID = records.Strategy.StrategyID,
-            },
-        };
-    }
-
-    /// <summary>Titan-soul research (percent in the record, a fraction in the engine) and raid research, by field name.</summary>
-    public static void ApplyResearch(ref SimTitanInput titan, ResearchUI research)
-    {
-        ArgumentNullException.ThrowIfNull(research);
-        object boxed = titan;
-        foreach (TitanSoulBonus kind in Enum.GetValues<TitanSoulBonus>())
-        {
-            string name = kind.ToString();
-            ResearchFields.Set(boxed, name, research.TitanSoulBonuses.GetValueOrDefault(name) / 100d);
-        }
-
-        foreach (ResearchBonus kind in Enum.GetValues<ResearchBonus>())
-        {
-            string name = kind.ToString();
-            ResearchFields.Set(boxed, name, research.ResearchBonuses.GetValueOrDefault(name));
-        }
-
-        titan = (SimTitanInput)boxed;
-    }
+    /// <summary>Writes the Amplify boost of each slot into the deck record (<see cref="AmplifyBoost"/>).</summary>
+    public static void SetLevelBoosts(DeckInputUI deck) => AmplifyBoost.Apply(deck);
 
     private IEnumerator StartRoutine()
     {
         Complete = false;
         SetLevelBoosts(_records.Deck);
         var watch = Stopwatch.StartNew();
-        SimInput input = BuildSimInput(_records);
+        SimInput input = RecordConversions.ToSimInput(_records.Player, _records.Deck, _records.Titan, _records.Research, _records.Strategy);
         Input = input;
         uint? seed = _seed;
         bool figures = _withFigures;

@@ -305,7 +305,7 @@ public sealed partial class RaidRunSim
             total += r.AvgDamage;
             int[] cards = [r.Card1, r.Card2, r.Card3];
             int[] levels = [.. cards.Select(id => LevelIn(pool, id))];
-            int[] boosts = StartRaidSim.AmplifyBoosts(cards, levels);
+            int[] boosts = AmplifyBoost.Of(cards, levels);
             double? error = _data?.StandardErrorOf(r);
             _rows[i] = new ResultRowView(
                 multi ? "Phase " + (r.PhaseID + 1).ToString(c) : "Deck " + (i + 1).ToString(c),

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RaidSim.App.Records;
 using RaidSim.Engine;
 
 namespace RaidSim.App.RaidManager;
@@ -25,7 +26,7 @@ public static class ResultsCsv
             SimResult r = results[i];
             int[] cards = [r.Card1, r.Card2, r.Card3];
             int[] levels = [.. cards.Select(id => RaidRunSim.LevelIn(pool, id))];
-            int[] boosts = StartRaidSim.AmplifyBoosts(cards, levels);
+            int[] boosts = AmplifyBoost.Of(cards, levels);
             string[] fields =
             [
                 (i + 1).ToString(c),

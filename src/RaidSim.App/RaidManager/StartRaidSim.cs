@@ -420,55 +420,9 @@ public sealed class StartRaidSim
 
     private SimInput BuildInput(int card1, int card2, int card3, SimStrategyInput strategy)
     {
-        int[] levels = [LevelOf(card1), LevelOf(card2), LevelOf(card3)];
-        int[] cards = [card1, card2, card3];
-        var boosts = AmplifyBoosts(cards, levels);
-        var titan = _inputs.Titan.ToSimTitanInput(_inputs.Titan.PhaseID);
-        _inputs.Research.ApplyTo(ref titan);
-        return new SimInput
-        {
-            Player = _inputs.Player.ToSimPlayerInput(),
-            Deck = new SimDeckInput
-            {
-                Card1 = card1,
-                Card1Level = levels[0] + boosts[0],
-                Card2 = card2,
-                Card2Level = levels[1] + boosts[1],
-                Card3 = card3,
-                Card3Level = levels[2] + boosts[2],
-                MirrorForceCount = _inputs.Cards.MFBonus,
-                DisableAOEVoid = _inputs.DisableAOEIV,
-            },
-            Titan = titan,
-            Strategy = strategy,
-        };
-    }
-
-    /// <summary>
-    /// Amplify raises its two partners by its level / 10 rounded up, capped at level 100; the first Amplify in the
-    /// deck counts, and Amplify itself is never raised.
-    /// </summary>
-    public static int[] AmplifyBoosts(IReadOnlyList<int> cards, IReadOnlyList<int> levels)
-    {
-        ArgumentNullException.ThrowIfNull(cards);
-        ArgumentNullException.ThrowIfNull(levels);
-        var boosts = new int[3];
-        var amp = cards[0] == Card.Amplify ? 0 : cards[1] == Card.Amplify ? 1 : cards[2] == Card.Amplify ? 2 : -1;
-        if (amp < 0)
-        {
-            return boosts;
-        }
-
-        var b = (int)MathF.Ceiling(levels[amp] / 10f);
-        for (var k = 0; k < 3; k++)
-        {
-            if (k != amp)
-            {
-                boosts[k] = Math.Min(b + levels[k], Card.MAX_LEVEL) - levels[k];
-            }
-        }
-
-        return boosts;
+        SimDeckInput deck = RecordConversions.ToSimDeckInput(
+            [card1, card2, card3], [LevelOf(card1), LevelOf(card2), LevelOf(card3)], _inputs.Cards.MFBonus, _inputs.DisableAOEIV);
+        return RecordConversions.ToSimInput(_inputs.Player, deck, _inputs.Titan, _inputs.Titan.PhaseID, _inputs.Research, strategy);
     }
 
     private int LevelOf(int cardID)

@@ -3,13 +3,58 @@ using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Records;
 
-/// <summary>How the player-stats and research records enter the engine's inputs.</summary>
+/// <summary>
+/// How the records enter the engine's input: the one conversion both pages and the command line use, so an Open Sim
+/// run and a Raid Manager search of the same deck build the same input.
+/// </summary>
 public static class RecordConversions
 {
     public const int JADE_AMOUNT = 4;
     public const int PORTAL_AMOUNT = 100;
     public const int STORMFLIGHT_AMOUNT = 120;
     public const int VENOM_DANCER_AMOUNT = 120;
+
+    /// <summary>
+    /// The input of one deck against one titan: player stats with their set amounts, the titan with its research,
+    /// as the given phase (0 for the Open Sim page, the record's own phase in the Raid Manager).
+    /// </summary>
+    public static SimInput ToSimInput(PlayerStatsUI player, SimDeckInput deck, TitanUI titan, int phaseID, ResearchUI research, SimStrategyInput strategy)
+    {
+        ArgumentNullException.ThrowIfNull(player);
+        ArgumentNullException.ThrowIfNull(titan);
+        ArgumentNullException.ThrowIfNull(research);
+        SimTitanInput t = titan.ToSimTitanInput(phaseID);
+        research.ApplyTo(ref t);
+        return new SimInput { Player = player.ToSimPlayerInput(), Deck = deck, Titan = t, Strategy = strategy };
+    }
+
+    /// <summary>The Open Sim page's input from its five records: the deck's three slots, the titan as phase 0.</summary>
+    public static SimInput ToSimInput(PlayerStatsUI player, DeckInputUI deck, TitanUI titan, ResearchUI research, StrategyUI strategy)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        ArgumentNullException.ThrowIfNull(strategy);
+        CardUI[] c = deck.Cards;
+        SimDeckInput simDeck = ToSimDeckInput([c[0].CardID, c[1].CardID, c[2].CardID], [c[0].Level, c[1].Level, c[2].Level], deck.MFBonus, 0);
+        var simStrategy = new SimStrategyInput { RunAll = strategy.RunAll ? 1 : 0, StrategyID = strategy.StrategyID };
+        return ToSimInput(player, simDeck, titan, 0, research, simStrategy);
+    }
+
+    /// <summary>Three cards at their levels, each raised by the deck's Amplify boost (<see cref="AmplifyBoost"/>).</summary>
+    public static SimDeckInput ToSimDeckInput(IReadOnlyList<int> cards, IReadOnlyList<int> levels, int mirrorForceCount, int disableAOEVoid)
+    {
+        int[] boosts = AmplifyBoost.Of(cards, levels);
+        return new SimDeckInput
+        {
+            Card1 = cards[0],
+            Card1Level = levels[0] + boosts[0],
+            Card2 = cards[1],
+            Card2Level = levels[1] + boosts[1],
+            Card3 = cards[2],
+            Card3Level = levels[2] + boosts[2],
+            MirrorForceCount = mirrorForceCount,
+            DisableAOEVoid = disableAOEVoid,
+        };
+    }
 
     /// <summary>The engine's player input: a complete set becomes its amount (4, 100, 120, 120).</summary>
     public static SimPlayerInput ToSimPlayerInput(this PlayerStatsUI stats)

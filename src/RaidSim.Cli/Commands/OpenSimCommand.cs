@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
+using RaidSim.App.Records;
 using RaidSim.Engine;
 using Spectre.Console;
 using Spectre.Console.Cli;
@@ -60,7 +61,7 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
         }
 
         StartOpenSim.SetLevelBoosts(records.Deck);
-        SimInput input = StartOpenSim.BuildSimInput(records);
+        SimInput input = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
         OpenSimOutcome outcome;
         try
         {

@@ -1,5 +1,6 @@
 using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
+using RaidSim.Engine;
 
 namespace RaidSim.App.Tests.OpenSim;
 
@@ -68,6 +69,23 @@ public sealed class OpenSelectPlayerStatsTests
         Assert.Equal("1/4 Sets | Badge: 1%", screen.SetsSummary);
         Assert.Equal("400", screen.RaidLevelText);
         Assert.Equal(3, _saved.Count);
+    }
+
+    [Theory]
+    [InlineData(EquipmentSet.Jade, 4, 0, 0, 0)]
+    [InlineData(EquipmentSet.Portal, 0, 100, 0, 0)]
+    [InlineData(EquipmentSet.Stormflight, 0, 0, 120, 0)]
+    [InlineData(EquipmentSet.VenomDancer, 0, 0, 0, 120)]
+    public void SetToggled_OneSet_OnlyThatSetReachesTheEngine(EquipmentSet set, int jade, int portal, int stormflight, int venom)
+    {
+        OpenSelectPlayerStats screen = NewScreen();
+
+        screen.SetToggled(set, true);
+
+        SimPlayerInput p = _saved[^1].ToSimPlayerInput();
+        Assert.Equal((jade, portal, stormflight, venom), (p.JadeSet, p.PortalSet, p.StormflightSet, p.VenomDancerSet));
+        Assert.True(screen.SetWorn(set));
+        Assert.Single(Enum.GetValues<EquipmentSet>(), screen.SetWorn);
     }
 
     [Fact]

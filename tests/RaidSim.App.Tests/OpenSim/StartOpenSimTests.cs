@@ -36,7 +36,7 @@ public sealed class StartOpenSimTests
     }
 
     [Fact]
-    public void BuildSimInput_Records_ConvertsSetsResearchLevelsAndStrategy()
+    public void ToSimInput_OpenSimRecords_ConvertsSetsResearchLevelsAndStrategy()
     {
         var player = new PlayerStatsUI { RaidLevel = 250, JadeSet = 1, PortalSet = 1, StormflightSet = 1, VenomDancerSet = 1, BadgeLevel = 2 };
         DeckInputUI deck = OpenSimFixture.Deck((-1, 1), (Card.Amplify, 37), (Card.MoonBeam, 95));
@@ -52,7 +52,7 @@ public sealed class StartOpenSimTests
         titan.Morale = 12.5f;
         titan.AreaBonus = new RaidBonus("AllRaidDamage", 0.5);
 
-        SimInput input = StartOpenSim.BuildSimInput(new OpenSimRecords(player, deck, titan, research, new StrategyUI { RunAll = true, StrategyID = 25 }));
+        SimInput input = RecordConversions.ToSimInput(player, deck, titan, research, new StrategyUI { RunAll = true, StrategyID = 25 });
 
         SimPlayerInput p = input.Player;
         Assert.Equal((250, 4, 100, 120, 120, 2), (p.RaidLevel, p.JadeSet, p.PortalSet, p.StormflightSet, p.VenomDancerSet, p.BadgeLevel));

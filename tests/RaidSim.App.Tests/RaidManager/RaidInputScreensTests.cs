@@ -32,6 +32,29 @@ public sealed class RaidInputScreensTests
         Assert.Equal(750, Serializer.Load<PlayerStatsUI>(raidFile)!.RaidLevel);
     }
 
+    [Theory]
+    [InlineData("Jade", 4, 0, 0, 0)]
+    [InlineData("Portal", 0, 100, 0, 0)]
+    [InlineData("Stormflight", 0, 0, 120, 0)]
+    [InlineData("VenomDancer", 0, 0, 0, 120)]
+    public void PlayerStats_OneSetToggled_OnlyThatSetReachesTheEngine(string set, int jade, int portal, int stormflight, int venom)
+    {
+        var saved = new List<PlayerStatsUI>();
+        var raid = new RaidPlayerStats(new PlayerStatsUI(), saved.Add, null);
+        Action<bool> toggle = set switch
+        {
+            "Jade" => raid.ToggleJadeSet,
+            "Portal" => raid.TogglePortalSet,
+            "Stormflight" => raid.ToggleStormflightSet,
+            _ => raid.ToggleVenomDancerSet,
+        };
+
+        toggle(true);
+
+        SimPlayerInput p = saved[^1].ToSimPlayerInput();
+        Assert.Equal((jade, portal, stormflight, venom), (p.JadeSet, p.PortalSet, p.StormflightSet, p.VenomDancerSet));
+    }
+
     [Fact]
     public void PlayerStats_BadgeAndRaidLevelField_ClampAndRestore()
     {

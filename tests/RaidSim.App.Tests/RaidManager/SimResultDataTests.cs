@@ -84,28 +84,4 @@ public sealed class SimResultDataTests
         Assert.Equal(0.25, back.Titan!.AreaBonus.Value);
         Assert.Equal(4.5f, back.Research!.TitanSoulBonuses["HeadDamage"]);
     }
-
-    [Fact]
-    public void Research_ApplyTo_TitanSoulAsFractionRaidResearchAsIs()
-    {
-        var research = ResearchUI.CreateDefault();
-        research.TitanSoulBonuses["HeadDamage"] = 5;
-        research.ResearchBonuses["Enemy3BurstBaseDamage"] = 7;
-        var titan = new SimTitanInput();
-
-        research.ApplyTo(ref titan);
-
-        Assert.Equal(0.05, titan.HeadDamage, 12);
-        Assert.Equal(7, titan.Enemy3BurstBaseDamage);
-        Assert.Equal(13, research.TitanSoulBonuses.Count);
-        Assert.Equal(38, research.ResearchBonuses.Count);
-    }
-
-    [Fact]
-    public void PlayerStats_ToSimPlayerInput_ScalesTheSets()
-    {
-        var p = new PlayerStatsUI { RaidLevel = 9, JadeSet = 1, PortalSet = 1, StormflightSet = 1, VenomDancerSet = 1, BadgeLevel = 2 }.ToSimPlayerInput();
-
-        Assert.Equal((9, 4, 100, 120, 120, 2), (p.RaidLevel, p.JadeSet, p.PortalSet, p.StormflightSet, p.VenomDancerSet, p.BadgeLevel));
-    }
 }
