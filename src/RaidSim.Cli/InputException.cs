@@ -1,4 +1,17 @@
+using RaidSim.App.Records;
+
 namespace RaidSim.Cli;
 
 /// <summary>Input the user can fix: reported as one line with exit code 2.</summary>
-public sealed class InputException(string message) : Exception(message);
+public sealed class InputException(string message) : Exception(message)
+{
+    /// <summary>A config member outside its record's bounds: "config member Titan.Morale must be 0-99".</summary>
+    public static InputException Config(RecordProblem problem)
+    {
+        ArgumentNullException.ThrowIfNull(problem);
+        return Config(problem.Member, problem.Rule);
+    }
+
+    /// <summary>"config member " + the member + " " + the rule it breaks.</summary>
+    public static InputException Config(string member, string rule) => new("config member " + member + " " + rule);
+}

@@ -68,9 +68,10 @@ public sealed class OpenSimConfig
             throw new InputException("Deck.Cards must list up to three cards");
         }
 
-        if (config.Deck.MFBonus is < 0 or > DeckInputUI.MAX_MF_BONUS)
+        // Checked before the repair below clamps it.
+        if (RecordBounds.MirrorForce(config.Deck.MFBonus, "Deck.MFBonus") is { } mirrorForce)
         {
-            throw new InputException("Deck.MFBonus must be 0-35");
+            throw InputException.Config(mirrorForce);
         }
 
         config.Deck.Normalized();
@@ -96,64 +97,10 @@ public sealed class OpenSimConfig
     /// <summary>The bounds the page's fields and buttons keep, so a hand-written config cannot pass what the page cannot.</summary>
     private void Validate()
     {
-        for (int i = 0; i < DeckInputUI.NUM_SLOTS; i++)
+        if ((RecordBounds.Check(Deck) ?? RecordBounds.Check(Player) ?? RecordBounds.Check(Titan)
+            ?? RecordBounds.Check(Strategy) ?? RecordBounds.Check(Research)) is { } problem)
         {
-            CardUI card = Deck.Cards[i];
-            if (card.CardID is < -1 or >= Card.TOTAL_CARDS)
-            {
-                throw new InputException($"Deck.Cards[{i}].CardID must be a card ID 0-41 or -1 for an empty slot");
-            }
-
-            if (card.Level is < 1 or > Card.MAX_LEVEL)
-            {
-                throw new InputException($"Deck.Cards[{i}].Level must be 1-100");
-            }
-
-            if (card.CardID >= 0 && Array.FindIndex(Deck.Cards, c => c.CardID == card.CardID) != i)
-            {
-                throw new InputException("Deck.Cards holds " + Card.GetNameByID(card.CardID) + " twice");
-            }
-        }
-
-        if (Deck.MFBonus is < 0 or > DeckInputUI.MAX_MF_BONUS)
-        {
-            throw new InputException("Deck.MFBonus must be 0-35");
-        }
-
-        if (Player.BadgeLevel is < 0 or > OpenSelectPlayerStats.MAX_BADGE)
-        {
-            throw new InputException("Player.BadgeLevel must be 0-2");
-        }
-
-        if (Player.RaidLevel < 0)
-        {
-            throw new InputException("Player.RaidLevel must not be negative");
-        }
-
-        if (new[] { Player.JadeSet, Player.PortalSet, Player.StormflightSet, Player.VenomDancerSet }.Any(f => f is not (0 or 1)))
-        {
-            throw new InputException("Player set flags must be 0 or 1");
-        }
-
-        if (Strategy.StrategyID is < 0 or > StrategyUI.NO_STRATEGY)
-        {
-            throw new InputException("Strategy.StrategyID must be a strategy value 0-24, or 25 for none");
-        }
-
-        foreach (string key in Research.TitanSoulBonuses.Keys)
-        {
-            if (!Enum.IsDefined(typeof(TitanSoulBonus), key) || int.TryParse(key, out _))
-            {
-                throw new InputException("Research.TitanSoulBonuses: unknown kind '" + key + "'");
-            }
-        }
-
-        foreach (string key in Research.ResearchBonuses.Keys)
-        {
-            if (!Enum.IsDefined(typeof(ResearchBonus), key) || int.TryParse(key, out _))
-            {
-                throw new InputException("Research.ResearchBonuses: unknown kind '" + key + "'");
-            }
+            throw InputException.Config(problem);
         }
     }
 }

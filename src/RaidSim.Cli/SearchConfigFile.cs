@@ -93,29 +93,20 @@ public sealed class SearchConfigFile
                 throw Bad($"Pool[{i}].CardID", "must be a card ID 0-41");
             }
 
-            if (entry.Level is < 1 or > Card.MAX_LEVEL)
-            {
-                throw Bad($"Pool[{i}].Level", "must be 1-100");
-            }
-
+            Check(RecordBounds.IsCardLevel(entry.Level), $"Pool[{i}].Level", RecordBounds.CARD_LEVEL_RULE);
             if (!seen.Add(entry.CardID))
             {
                 throw Bad($"Pool[{i}].CardID", "lists card " + entry.CardID.ToString(CultureInfo.InvariantCulture) + " twice");
             }
         }
 
-        Check(MFBonus is >= 0 and <= CardsInputUI.MAX_MF_BONUS, "MFBonus", "must be 0-35");
+        Check(RecordBounds.MirrorForce(MFBonus, "MFBonus"));
         Check(SimCount is > StartRaidSim.NUM_QUICK_SIMS and <= 100_000, "SimCount", "must be 6-100000");
         Check(DeckCount is >= 1 and <= 100_000, "DeckCount", "must be 1-100000");
-        Check(DisableAOEIV is 0 or 1, "DisableAOEIV", "must be 0 or 1");
+        Check(RecordBounds.Flag(DisableAOEIV, "DisableAOEIV"));
         if (Player is { } p)
         {
-            Check(p.RaidLevel >= 1, "Player.RaidLevel", "must be 1 or more");
-            Check(p.JadeSet is 0 or 1, "Player.JadeSet", "must be 0 or 1");
-            Check(p.PortalSet is 0 or 1, "Player.PortalSet", "must be 0 or 1");
-            Check(p.StormflightSet is 0 or 1, "Player.StormflightSet", "must be 0 or 1");
-            Check(p.VenomDancerSet is 0 or 1, "Player.VenomDancerSet", "must be 0 or 1");
-            Check(p.BadgeLevel is >= 0 and <= 2, "Player.BadgeLevel", "must be 0, 1 or 2");
+            Check(RecordBounds.Check(p));
         }
 
         if (Titan != null && Titans != null)
@@ -128,47 +119,28 @@ public sealed class SearchConfigFile
             Check(Titans.Count is >= 1 and <= RaidSearch.MAX_PHASES, "Titans", "must hold one to four titans");
             for (var i = 0; i < Titans.Count; i++)
             {
-                CheckTitan(Titans[i] ?? throw Bad($"Titans[{i}]", "must be a titan object"), $"Titans[{i}]");
+                Check(RecordBounds.Check(Titans[i] ?? throw Bad($"Titans[{i}]", "must be a titan object"), $"Titans[{i}]"));
             }
         }
 
         if (Titan != null)
         {
-            CheckTitan(Titan, "Titan");
+            Check(RecordBounds.Check(Titan));
         }
 
         if (Research is { } r)
         {
             r.TitanSoulBonuses ??= [];
             r.ResearchBonuses ??= [];
-            CheckKeys<TitanSoulBonus, float>(r.TitanSoulBonuses, "Research.TitanSoulBonuses");
-            CheckKeys<ResearchBonus, int>(r.ResearchBonuses, "Research.ResearchBonuses");
+            Check(RecordBounds.Check(r));
         }
     }
 
-    private static void CheckTitan(TitanUI t, string name)
+    private static void Check(RecordProblem? problem)
     {
-        for (var part = 0; part < 8; part++)
+        if (problem is not null)
         {
-            Check(t.Body(part) >= 0 && t.Armor(part) >= 0, name, "holds a negative HP value");
-            Check(t.DisabledFlag(part) is 0 or 1 && t.CursedFlag(part) is 0 or 1, name, "disabled and cursed flags must be 0 or 1");
-        }
-
-        Check(t.HeadBodyMax >= 0 && t.TorsoBodyMax >= 0 && t.ArmsBodyMax >= 0 && t.LegsBodyMax >= 0
-            && t.HeadArmorMax >= 0 && t.TorsoArmorMax >= 0 && t.ArmsArmorMax >= 0 && t.LegsArmorMax >= 0, name, "holds a negative maximum");
-        Check(t.Morale is >= 0 and <= 99, name + ".Morale", "must be 0-99");
-        Check(t.Loyalty is >= 0 and <= 34, name + ".Loyalty", "must be 0-34");
-    }
-
-    private static void CheckKeys<TEnum, TValue>(Dictionary<string, TValue> values, string name)
-        where TEnum : struct, Enum
-    {
-        foreach (var key in values.Keys)
-        {
-            if (!Enum.GetNames<TEnum>().Contains(key, StringComparer.Ordinal))
-            {
-                throw Bad(name + "." + key, "is not a research kind");
-            }
+            throw InputException.Config(problem);
         }
     }
 
@@ -180,7 +152,7 @@ public sealed class SearchConfigFile
         }
     }
 
-    private static InputException Bad(string member, string rule) => new("config member " + member + " " + rule);
+    private static InputException Bad(string member, string rule) => InputException.Config(member, rule);
 
     private static string FirstSentence(string message)
     {

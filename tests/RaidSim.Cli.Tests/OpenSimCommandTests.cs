@@ -108,7 +108,7 @@ public sealed class OpenSimCommandTests : IDisposable
     [InlineData("""{"Deck": {"Cards": [{"CardID": 4, "Level": 3}, {"CardID": 4, "Level": 3}]}}""", 2, "twice")]
     [InlineData("""{"Deck": {"MFBonus": 36}}""", 2, "MFBonus")]
     [InlineData("""{"Titan": {"AreaBonus": {"ID": "NoSuchBonus", "Value": 1}}}""", 2, "NoSuchBonus")]
-    [InlineData("""{"Research": {"ResearchBonuses": {"Nope": 1}}}""", 2, "unknown kind 'Nope'")]
+    [InlineData("""{"Research": {"ResearchBonuses": {"Nope": 1}}}""", 2, "config member Research.ResearchBonuses.Nope is not a research kind")]
     [InlineData("""{"Player": {"Level": 3}}""", 2, "malformed")]
     [InlineData("""[1]""", 2, "malformed")]
     public void OpenSim_BadConfig_RefusedWithItsMessage(string json, int exitCode, string message)

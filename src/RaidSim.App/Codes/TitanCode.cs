@@ -44,7 +44,8 @@ public static class TitanCode
     /// <summary>Replaces every field but <see cref="TitanUI.PhaseID"/> with the line's values; the record itself.</summary>
     /// <remarks>
     /// The line is parsed whole before anything is written, so a bad line leaves the record as it was. Numbers that
-    /// overflow their field, NaN and infinities are refused; other values are taken as written. Group separators
+    /// overflow their field, NaN and infinities are refused, and so is a titan outside the editor's bounds
+    /// (<see cref="RecordBounds"/>). Group separators
     /// are not accepted: a point-culture "0.06" read under a comma culture fails instead of becoming 6.
     /// </remarks>
     /// <exception cref="FormatException">The line is not a titan line.</exception>
@@ -78,6 +79,10 @@ public static class TitanCode
         p.CurseBonus = Bonus(f, ref i);
         p.Morale = Float(f, i++);
         p.Loyalty = Int(f, i);
+        if (RecordBounds.Check(p) is { } problem)
+        {
+            throw new FormatException(problem.Text);
+        }
 
         t.SyncFrom(p);
         return t;

@@ -41,7 +41,8 @@ public static class AccountExport
         try
         {
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = MAX_DEPTH });
-            return Apply(doc.RootElement, current.Copy());
+            PlayerData data = Apply(doc.RootElement, current.Copy());
+            return RecordBounds.Check(data) is { } problem ? throw new FormatException(problem.Text) : data;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {

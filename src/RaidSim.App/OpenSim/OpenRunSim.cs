@@ -19,7 +19,7 @@ public sealed class OpenRunSim
     public const string RUN_SIM_TEXT = "Run Sim";
     public const string NONE_TEXT = "None";
     public const string NO_STRATEGY_MESSAGE = "Either select 'Run All Strategies' or pick one";
-    public const string NO_HP_MESSAGE = "At least one Titan part needs to have more than 0 HP";
+    public const string NO_HP_MESSAGE = TitanUI.NO_HP_MESSAGE;
     public const string CELESTIAL_MESSAGE = "Celestial Static requires at least one Limb and either Head/Torso";
     public const string SPREAD_RR_MESSAGE = "Spread RR requires Ruinous Rain to be selected as a card";
     public const float SPIN_DEGREES = 4f;
@@ -154,7 +154,8 @@ public sealed class OpenRunSim
             return SPREAD_RR_MESSAGE;
         }
 
-        return null;
+        return (RecordBounds.Check(records.Player) ?? RecordBounds.Check(records.Deck) ?? RecordBounds.Check(records.Titan)
+            ?? RecordBounds.Check(records.Research) ?? RecordBounds.Check(s))?.Text;
     }
 
     /// <summary>One frame of validation.</summary>

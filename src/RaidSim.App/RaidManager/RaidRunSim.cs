@@ -34,7 +34,7 @@ public sealed partial class RaidRunSim
     public const string PHASE_NO_HP_MESSAGE = "One Titan Phase has a Titan with 0 HP";
     public const string FEW_CARDS_MESSAGE = "Invalid Cards - Enable at least three cards";
     public const string NO_DECKS_MESSAGE = "No valid decks - Enable more cards to run sim";
-    public const string NO_HP_MESSAGE = "At least one Titan part needs to have more than 0 HP";
+    public const string NO_HP_MESSAGE = TitanUI.NO_HP_MESSAGE;
     public const string SIM_COUNT_MESSAGE = "Simulations per deck must be more than 5";
     public const string INVALID_TAB_ERROR = "Invalid Tab ID";
 
@@ -263,39 +263,15 @@ public sealed partial class RaidRunSim
         DisableHelp.Step(deltaTime);
     }
 
-    private string? RefusalMessage()
-    {
-        if (NavController.IsMultiPhase)
-        {
-            List<TitanUI> phases = MultiPhaseEditor.MultiTitanInput;
-            if (phases.Count == 0)
-            {
-                return NO_PHASE_MESSAGE;
-            }
-
-            if (phases.Exists(t => !t.TitanHasHP))
-            {
-                return PHASE_NO_HP_MESSAGE;
-            }
-        }
-
-        if (RaidSetCards.CardsInput.Cards.Count < 3)
-        {
-            return FEW_CARDS_MESSAGE;
-        }
-
-        if (NumDecksExported == 0)
-        {
-            return NO_DECKS_MESSAGE;
-        }
-
-        if (!NavController.IsMultiPhase && !RaidSetTitan.TitanInput.TitanHasHP)
-        {
-            return NO_HP_MESSAGE;
-        }
-
-        return SimCounts[SimCountIndex] <= StartRaidSim.NUM_QUICK_SIMS ? SIM_COUNT_MESSAGE : null;
-    }
+    private string? RefusalMessage() => RaidRunCheck.Refusal(
+        NavController.IsMultiPhase,
+        MultiPhaseEditor.MultiTitanInput,
+        RaidSetCards.CardsInput,
+        NumDecksExported,
+        RaidSetTitan.TitanInput,
+        SimCounts[SimCountIndex],
+        RaidPlayerStats.PlayerStatsInput,
+        ResearchSetup.ResearchInput);
 
     private SearchInputs CurrentInputs() => new()
     {

@@ -8,6 +8,9 @@ namespace RaidSim.App.Records;
 /// </summary>
 public sealed class PlayerStatsUI
 {
+    /// <summary>The highest event badge, in percent.</summary>
+    public const int MAX_BADGE = 2;
+
     public int RaidLevel = 1;
     public int JadeSet;
     public int PortalSet;

@@ -16,6 +16,13 @@ public sealed class TitanUI
     public const long DEFAULT_ARMS_MAX = 400_000_000;
     public const long DEFAULT_LEGS_MAX = 200_000_000;
 
+    /// <summary>Why a titan whose remaining body HP add up to 0 cannot be simulated (or saved from the editor).</summary>
+    public const string NO_HP_MESSAGE = "At least one Titan part needs to have more than 0 HP";
+
+    /// <summary>Morale in percent runs 0-99, loyalty 0-34.</summary>
+    public const float MAX_MORALE = 99f;
+    public const int MAX_LOYALTY = 34;
+
     public int PhaseID = -1;
     public int EnemyID = -1;
     public long HeadBodyMax = DEFAULT_PART_MAX;

@@ -9,7 +9,7 @@ namespace RaidSim.App.Shared;
 /// </summary>
 public static class PlayerStatsRules
 {
-    public const int MAX_BADGE = 2;
+    public const int MAX_BADGE = PlayerStatsUI.MAX_BADGE;
 
     public static string LevelText(PlayerStatsUI stats) => stats.RaidLevel.ToString(CultureInfo.CurrentCulture);
 

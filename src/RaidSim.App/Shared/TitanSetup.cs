@@ -17,11 +17,11 @@ public sealed partial class TitanSetup
     public const string OPEN_SIM = "OpenSim";
     public const string RAID_MANAGER = "RaidManager";
     public const string MULTI_PHASE = "MultiPhase";
-    public const float MAX_MORALE = 99f;
-    public const int MAX_LOYALTY = 34;
+    public const float MAX_MORALE = TitanUI.MAX_MORALE;
+    public const int MAX_LOYALTY = TitanUI.MAX_LOYALTY;
     public const string SAVE_TITAN_TEXT = "Save Titan";
     public const string ZERO_MAX_BODY_TEXT = "Parts can't have 0 Max Body HP";
-    public const string NO_HP_TEXT = "At least one Titan part needs to have more than 0 HP";
+    public const string NO_HP_TEXT = TitanUI.NO_HP_MESSAGE;
     public const string NO_RAID_TEXT = "No Raid Selected";
 
     private readonly FrameScheduler _scheduler;

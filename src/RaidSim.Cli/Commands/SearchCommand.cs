@@ -368,24 +368,11 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         /// <summary>The run screen's checks, with its messages.</summary>
         public void CheckRunnable()
         {
-            if (Titans != null && Titans.Exists(t => !t.TitanHasHP))
+            string? refusal = RaidRunCheck.Refusal(
+                IsMultiPhase, Titans ?? [], Inputs.Cards, Decks.Count, Inputs.Titan, Inputs.SimCount, Inputs.Player, Inputs.Research);
+            if (refusal is not null)
             {
-                throw new InputException("One Titan Phase has a Titan with 0 HP");
-            }
-
-            if (Inputs.Cards.Cards.Count < 3)
-            {
-                throw new InputException("Invalid Cards - Enable at least three cards");
-            }
-
-            if (Decks.Count == 0)
-            {
-                throw new InputException("No valid decks - Enable more cards to run sim");
-            }
-
-            if (Titans == null && !Inputs.Titan.TitanHasHP)
-            {
-                throw new InputException("At least one Titan part needs to have more than 0 HP");
+                throw new InputException(refusal);
             }
         }
 

@@ -106,15 +106,22 @@ public sealed class TitanCodeTests : IDisposable
         Assert.Throws<FormatException>(() => new TitanUI().SyncFromImport(SECOND_LINE));
     }
 
-    [Fact]
-    public void SyncFromImport_OutOfRangeValues_AreTakenAsWritten()
+    [Theory]
+    [InlineData(24, "7", "Titan disabled and cursed flags must be 0 or 1")]
+    [InlineData(8, "-5", "Titan holds a negative HP value")]
+    [InlineData(8, "100000001", "Titan.HeadBody is above its part's share of the group maximum")]
+    [InlineData(49, "150", "Titan.Morale must be 0-99")]
+    [InlineData(50, "35", "Titan.Loyalty must be 0-34")]
+    public void SyncFromImport_OutsideTheEditorsBounds_RefusedAndRecordUnchanged(int field, string value, string message)
     {
         var fields = DEFAULT_LINE.Split("||");
-        fields[24] = "7";
-        fields[8] = "-5";
-        fields[49] = "150";
-        var t = new TitanUI().SyncFromImport(string.Join("||", fields));
-        Assert.Equal((7, -5L, 150f), (t.HeadDisabled, t.HeadBody, t.Morale));
+        fields[field] = value;
+        var t = new TitanUI { HeadBody = 42 };
+
+        var e = Assert.Throws<FormatException>(() => t.SyncFromImport(string.Join("||", fields)));
+
+        Assert.Equal(message, e.Message);
+        Assert.Equal(42, t.HeadBody);
     }
 
     [Fact]

@@ -67,6 +67,22 @@ public class AccountExportTests
         Assert.Equal(33, current.CardData["Moon Beam"]);
     }
 
+    [Theory]
+    [InlineData(-1, 50, 0.1, "Export.RaidLevel must not be negative")]
+    [InlineData(400, 101, 0.1, "Export.CardData.Moon Beam must be 0-100")]
+    [InlineData(400, 50, -0.1, "Export.HeadDamage must be a number of 0 or more")]
+    public void Read_ValuesNoEditorHolds_RefusedNamingTheValue(int raidLevel, int moonBeam, double headDamage, string message)
+    {
+        string text = $$$"""
+            {"raidStats": {"Raid Level": {{{raidLevel}}}}, "equipmentSets": [], "raidCards": {"MoonBeam": {"lv": {{{moonBeam}}}}},
+             "research": {"HeadDamage": {{{headDamage.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}}, "raid_card_research": {}}
+            """;
+
+        var e = Assert.Throws<FormatException>(() => AccountExport.Read(text, new PlayerData()));
+
+        Assert.EndsWith(message, e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Read_DeeplyNestedJson_IsRefused()
     {

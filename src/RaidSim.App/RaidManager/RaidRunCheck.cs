@@ -1,0 +1,69 @@
+using RaidSim.App.Records;
+
+namespace RaidSim.App.RaidManager;
+
+/// <summary>
+/// Whether a best-deck search can start, for the run screen and the command line alike: the screen's refusals in
+/// its order (multi-phase rules first), then the bounds of the records the search reads.
+/// </summary>
+public static class RaidRunCheck
+{
+    /// <summary>The message of the first rule the inputs break, or null when the search can start.</summary>
+    /// <param name="phases">The multi-phase titans (read only when <paramref name="isMultiPhase"/>).</param>
+    /// <param name="numDecks">Decks of the valid-deck list.</param>
+    /// <param name="titan">The single-phase titan (read only when not <paramref name="isMultiPhase"/>).</param>
+    public static string? Refusal(
+        bool isMultiPhase, IReadOnlyList<TitanUI> phases, CardsInputUI pool, int numDecks, TitanUI titan, int simCount, PlayerStatsUI player, ResearchUI research)
+    {
+        ArgumentNullException.ThrowIfNull(phases);
+        ArgumentNullException.ThrowIfNull(pool);
+        ArgumentNullException.ThrowIfNull(titan);
+        if (isMultiPhase)
+        {
+            if (phases.Count == 0)
+            {
+                return RaidRunSim.NO_PHASE_MESSAGE;
+            }
+
+            if (phases.Any(t => !t.TitanHasHP))
+            {
+                return RaidRunSim.PHASE_NO_HP_MESSAGE;
+            }
+        }
+
+        if (pool.Cards.Count < 3)
+        {
+            return RaidRunSim.FEW_CARDS_MESSAGE;
+        }
+
+        if (numDecks == 0)
+        {
+            return RaidRunSim.NO_DECKS_MESSAGE;
+        }
+
+        if (!isMultiPhase && !titan.TitanHasHP)
+        {
+            return TitanUI.NO_HP_MESSAGE;
+        }
+
+        if (simCount <= StartRaidSim.NUM_QUICK_SIMS)
+        {
+            return RaidRunSim.SIM_COUNT_MESSAGE;
+        }
+
+        RecordProblem? problem = RecordBounds.Check(player) ?? RecordBounds.Check(research) ?? RecordBounds.Check(pool);
+        if (isMultiPhase)
+        {
+            for (int i = 0; i < phases.Count && problem is null; i++)
+            {
+                problem = RecordBounds.Check(phases[i], $"Titans[{i}]");
+            }
+        }
+        else
+        {
+            problem ??= RecordBounds.Check(titan);
+        }
+
+        return problem?.Text;
+    }
+}
