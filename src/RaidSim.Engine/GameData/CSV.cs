@@ -13,11 +13,13 @@ public static class CSV
 
     private static CSVData? _data;
 
-    /// <summary>The loaded tables; null until start-up has loaded them.</summary>
+    /// <summary>The loaded tables.</summary>
+    /// <exception cref="InvalidOperationException">Read before start-up has loaded the tables.</exception>
     public static CSVData Data
     {
-        get => Volatile.Read(ref _data)!;
-        set => Volatile.Write(ref _data, value);
+        get => Volatile.Read(ref _data)
+            ?? throw new InvalidOperationException("The game data is not loaded: the host loads it at start-up (or a tool calls CSV.LoadEmbedded) before anything reads CSV.Data");
+        set => Volatile.Write(ref _data, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>Whether <see cref="Data"/> has been set.</summary>
