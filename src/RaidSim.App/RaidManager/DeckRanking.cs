@@ -16,8 +16,8 @@ public static class DeckRanking
     /// <summary>In the recursion's top level, how much further the first deck may start while no set is found.</summary>
     public const int EXTRA_ITERATION_WHILE_NONE = 10;
 
-    private static readonly long _ttBit = Extensions.BitValue(Card.TeamTactics);
-    private static readonly long _mfBit = Extensions.BitValue(Card.MirrorForce);
+    private static readonly long _ttBit = Extensions.TEAM_TACTICS_BIT;
+    private static readonly long _mfBit = Extensions.MIRROR_FORCE_BIT;
     private static readonly long _vmBit = Extensions.BitValue(Card.VictoryMarch);
 
     /// <summary>

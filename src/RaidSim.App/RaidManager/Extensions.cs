@@ -34,6 +34,10 @@ public static class Extensions
         }
     }
 
+    /// <summary>The bits of the two cards the search reserves places for.</summary>
+    public const long TEAM_TACTICS_BIT = 1L << Card.TeamTactics;
+    public const long MIRROR_FORCE_BIT = 1L << Card.MirrorForce;
+
     /// <summary>The card's bit: 2 to the power of its ID.</summary>
     public static long BitValue(int cardID) => 1L << cardID;
 

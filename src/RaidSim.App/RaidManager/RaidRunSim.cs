@@ -19,7 +19,7 @@ namespace RaidSim.App.RaidManager;
 /// </summary>
 public sealed partial class RaidRunSim
 {
-    public const int NUM_MAX_UI_RESULTS = 6;
+    public const int NUM_MAX_UI_RESULTS = DeckRanking.NUM_MAX_UI_RESULTS;
     public const float LERP_SPEED = 20f;
     public const float LERP_THRESHOLD = 0.001f;
     public const float AUTO_SAVE_INTERVAL = 2f;
@@ -27,7 +27,6 @@ public sealed partial class RaidRunSim
     public const int MIN_DECK_COUNT = 100;
     public const int MAX_DECK_COUNT = 750;
     public const int DECK_COUNT_STEP = 25;
-    public const int DEFAULT_DECK_COUNT = 325;
     public const int MIN_CARDS_FOR_DISABLE_TOGGLE = 14;
 
     public const string NO_PHASE_MESSAGE = "One Titan Phase must be configured";
@@ -135,7 +134,7 @@ public sealed partial class RaidRunSim
 
     public int SimCountIndex { get; private set; } = DEFAULT_SIM_COUNT_INDEX;
 
-    public int DeckCountValue { get; private set; } = DEFAULT_DECK_COUNT;
+    public int DeckCountValue { get; private set; } = SearchInputs.DEFAULT_DECK_COUNT;
 
     public string DeckCountLabel { get; private set; } = "";
 
@@ -234,8 +233,8 @@ public sealed partial class RaidRunSim
         DeckCountValue = Math.Clamp(snapped, MIN_DECK_COUNT, MAX_DECK_COUNT);
         (DeckCountLabel, DeckCountLabelColor) = DeckCountValue switch
         {
-            DEFAULT_DECK_COUNT => ("(Default # of decks)", ColorUtil.DEFAULT_TEXT),
-            < DEFAULT_DECK_COUNT => ("(Fewer decks)", ColorUtil.DEFAULT_TEXT),
+            SearchInputs.DEFAULT_DECK_COUNT => ("(Default # of decks)", ColorUtil.DEFAULT_TEXT),
+            < SearchInputs.DEFAULT_DECK_COUNT => ("(Fewer decks)", ColorUtil.DEFAULT_TEXT),
             < 450 => ("(More decks)", ColorUtil.DEFAULT_TEXT),
             MAX_DECK_COUNT => ("(Max # of decks)", ColorUtil.WARNING_TEXT),
             _ => ("(Far more decks)", ColorUtil.WARNING_TEXT),

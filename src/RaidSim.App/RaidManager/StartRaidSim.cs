@@ -30,8 +30,8 @@ public sealed class StartRaidSim
     private static readonly int[][] _singleStrategy =
         [.. Enumerable.Range(0, Strategy.TOTAL_STRATEGIES).Select(s => new[] { s })];
 
-    private static readonly long _ttBit = Extensions.BitValue(Card.TeamTactics);
-    private static readonly long _mfBit = Extensions.BitValue(Card.MirrorForce);
+    private static readonly long _ttBit = Extensions.TEAM_TACTICS_BIT;
+    private static readonly long _mfBit = Extensions.MIRROR_FORCE_BIT;
 
     private readonly SearchInputs _inputs;
     private readonly object _quickLock = new();

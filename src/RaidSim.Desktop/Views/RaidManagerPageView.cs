@@ -81,7 +81,7 @@ public sealed class RaidManagerPageView
             Id = "RaidManager.DeckCount",
             Minimum = RaidRunSim.MIN_DECK_COUNT,
             Maximum = RaidRunSim.MAX_DECK_COUNT,
-            Value = RaidRunSim.DEFAULT_DECK_COUNT,
+            Value = SearchInputs.DEFAULT_DECK_COUNT,
             Width = 260,
             VerticalAlignment = VerticalAlignment.Center,
         };
