@@ -1,10 +1,14 @@
+using RaidSim.App.Codes;
 using RaidSim.App.OpenSim;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 
-namespace RaidSim.App.Codes;
+namespace RaidSim.App;
 
-/// <summary>The titan-owning screens as the target of a code: each copies the record, saves and refreshes.</summary>
+/// <summary>
+/// The titan-owning screens as the target of a code: each copies the record, saves and refreshes. Part of the
+/// composition root, which wires the titan editor's codes to the pages' screens.
+/// </summary>
 public sealed class ScreensTitanTarget(OpenSelectTitan openSim, RaidSetTitan raidManager, MultiPhaseEditor multiPhase)
     : ITitanCodeTarget
 {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using RaidSim.App.RaidManager;
+using RaidSim.App.Records;
 using RaidSim.Engine;
 using Spectre.Console;
 

@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
+using RaidSim.App;
 using RaidSim.App.Codes;
 using RaidSim.App.Import;
 using RaidSim.App.OpenSim;

@@ -1,5 +1,4 @@
 using RaidSim.App.Persistence;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 
 namespace RaidSim.App.Codes;
@@ -48,9 +47,9 @@ public sealed class SavedTitans : ITitanCodeTarget
 
     public void AddMultiPhaseTitan(TitanUI titan)
     {
-        if (_phases.Count >= MultiPhaseEditor.MAX_TITANS)
+        if (_phases.Count >= MultiPhaseTitanList.MAX_TITANS)
         {
-            throw new InvalidOperationException(MultiPhaseEditor.TOO_MANY_ERROR);
+            throw new InvalidOperationException(MultiPhaseTitanList.TOO_MANY_ERROR);
         }
 
         var entry = new TitanUI();

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Reflection;
 using MessagePack;
 using MessagePack.Resolvers;
 
@@ -75,7 +76,11 @@ public static class Serializer
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>A readable name of the record's type, without assembly versions (so a rebuild keeps its files).</summary>
+    /// <summary>
+    /// A readable name of the record's type, without assembly versions (so a rebuild keeps its files). The app's own
+    /// records carry a fixed tag (<see cref="SavedAsAttribute"/>), so moving one leaves its files readable.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A record of this app without a fixed tag.</exception>
     internal static string KindOf(Type type)
     {
         if (type.IsArray)
@@ -85,7 +90,14 @@ public static class Serializer
 
         if (!type.IsGenericType)
         {
-            return type.FullName ?? type.Name;
+            if (type.GetCustomAttribute<SavedAsAttribute>() is { } saved)
+            {
+                return saved.Tag;
+            }
+
+            return type.Assembly == typeof(Serializer).Assembly
+                ? throw new InvalidOperationException(type.Name + " is saved but has no fixed tag ([SavedAs])")
+                : type.FullName ?? type.Name;
         }
 
         var name = type.GetGenericTypeDefinition().FullName ?? type.Name;

@@ -12,9 +12,9 @@ namespace RaidSim.App.RaidManager;
 /// </summary>
 public sealed class MultiPhaseEditor : ITitanOwner
 {
-    public const int MAX_TITANS = 4;
+    public const int MAX_TITANS = MultiPhaseTitanList.MAX_TITANS;
     public const string NOT_CONFIGURED_TEXT = "Titan Not Configured";
-    public const string TOO_MANY_ERROR = "Can't have more than 4 Titans set up for Multi-Phase Input";
+    public const string TOO_MANY_ERROR = MultiPhaseTitanList.TOO_MANY_ERROR;
     public const string INVALID_DELETE_ERROR = "Invalid Titan ID to delete";
 
     private readonly TitanSetup _editor;

@@ -336,7 +336,7 @@ public sealed partial class RaidRunSim
 
     internal static int LevelIn(CardsInputUI pool, int cardID)
     {
-        foreach (CardUI card in pool.CardsUI)
+        foreach (CardsInputUI.CardUI card in pool.CardsUI)
         {
             if (card.CardID == cardID)
             {

@@ -8,7 +8,7 @@ namespace RaidSim.App.RaidManager;
 /// </summary>
 public sealed class RaidSearch
 {
-    public const int MAX_PHASES = 4;
+    public const int MAX_PHASES = MultiPhaseTitanList.MAX_TITANS;
 
     private readonly SearchInputs _inputs;
     private readonly IReadOnlyList<TitanUI> _titans;

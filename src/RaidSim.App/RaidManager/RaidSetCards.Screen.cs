@@ -1,6 +1,7 @@
 using System.Globalization;
 using RaidSim.App.Display;
 using RaidSim.App.Persistence;
+using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.Engine;
@@ -107,7 +108,7 @@ public sealed partial class RaidSetCards
 
     public TileLook Look(int cardID)
     {
-        CardUI card = _cardsInput.CardsUI[cardID];
+        CardsInputUI.CardUI card = _cardsInput.CardsUI[cardID];
         return card.Enabled
             ? new TileLook(CardBackground(cardID), true, card.Level.ToString(CultureInfo.CurrentCulture), BADGE_TEXT, false, 1f)
             : new TileLook(ColorUtil.OFF_WHITE, false, "x", DISABLED_BADGE_TEXT, true, 0.9f);
@@ -116,7 +117,7 @@ public sealed partial class RaidSetCards
     /// <summary>A tile tap: flips the card, marks the rebuild and saves.</summary>
     public void ToggleCard(int cardID)
     {
-        CardUI card = _cardsInput.CardsUI[cardID];
+        CardsInputUI.CardUI card = _cardsInput.CardsUI[cardID];
         card.Enabled = !card.Enabled;
         CheckRebuild();
         Save();
@@ -159,7 +160,7 @@ public sealed partial class RaidSetCards
 
     public void OpenLevelModal(int cardID)
     {
-        CardUI card = _cardsInput.CardsUI[cardID];
+        CardsInputUI.CardUI card = _cardsInput.CardsUI[cardID];
         if (!card.Enabled)
         {
             // A disabled tile's badge is not clickable.
@@ -236,7 +237,7 @@ public sealed partial class RaidSetCards
     public void LoadFromSave(IEnumerable<KeyValuePair<string, int>> levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
-        foreach (CardUI card in _cardsInput.CardsUI)
+        foreach (CardsInputUI.CardUI card in _cardsInput.CardsUI)
         {
             if (card.Activated)
             {
@@ -253,7 +254,7 @@ public sealed partial class RaidSetCards
                 continue;
             }
 
-            CardUI card = _cardsInput.CardsUI[id];
+            CardsInputUI.CardUI card = _cardsInput.CardsUI[id];
             if (level > 0 && card.Activated)
             {
                 card.Enabled = true;
@@ -270,7 +271,7 @@ public sealed partial class RaidSetCards
     /// <summary>Developer fill: every card on at level 80 with the three boosts.</summary>
     public void TestLevelCards()
     {
-        foreach (CardUI card in _cardsInput.CardsUI)
+        foreach (CardsInputUI.CardUI card in _cardsInput.CardsUI)
         {
             if (card.Activated)
             {
@@ -324,7 +325,7 @@ public sealed partial class RaidSetCards
         CounterText = _cardsInput.CardsUI.Count(c => c.Enabled).ToString(CultureInfo.CurrentCulture) + " / "
             + Card.TOTAL_CARDS.ToString(CultureInfo.CurrentCulture) + " Cards Active";
 
-    private static void SetBoost(CardUI card)
+    private static void SetBoost(CardsInputUI.CardUI card)
     {
         int boost = card.CardID switch
         {
@@ -368,7 +369,7 @@ public sealed partial class RaidSetCards
         }
 
         var byID = (pool.CardsUI ?? []).Where(c => c is { CardID: >= 0 and < Card.TOTAL_CARDS }).GroupBy(c => c.CardID).ToDictionary(g => g.Key, g => g.First());
-        pool.CardsUI = [.. Enumerable.Range(0, Card.TOTAL_CARDS).Select(i => byID.TryGetValue(i, out CardUI? c) ? c : new CardUI(i))];
+        pool.CardsUI = [.. Enumerable.Range(0, Card.TOTAL_CARDS).Select(i => byID.TryGetValue(i, out CardsInputUI.CardUI? c) ? c : new CardsInputUI.CardUI(i))];
         pool.MFBonus = Math.Clamp(pool.MFBonus, 0, CardsInputUI.MAX_MF_BONUS);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using RaidSim.App.Persistence;
+using RaidSim.App.Records;
 
 namespace RaidSim.App.RaidManager;
 

@@ -1,15 +1,21 @@
+using MessagePack;
+using RaidSim.App.Persistence;
 using RaidSim.Engine;
 
-namespace RaidSim.App.RaidManager;
+namespace RaidSim.App.Records;
 
 /// <summary>
 /// The card pool record ("RaidManagerCardUI.dat"): one entry per card ID, the enabled entries in ascending ID
 /// (the same objects), and the Mirror Force bonus. <see cref="Cards"/> may lag behind <see cref="CardsUI"/> until
 /// <see cref="RefreshCards"/> runs.
 /// </summary>
+[SavedAs(SAVED_TAG)]
 public sealed class CardsInputUI
 {
-    public const int MAX_MF_BONUS = 35;
+    /// <summary>The tag its files carry: the name it was first saved under.</summary>
+    public const string SAVED_TAG = "RaidSim.App.RaidManager.CardsInputUI";
+
+    public const int MAX_MF_BONUS = DeckInputUI.MAX_MF_BONUS;
 
     public CardUI[] CardsUI = [.. Enumerable.Range(0, Card.TOTAL_CARDS).Select(i => new CardUI(i))];
 
@@ -35,4 +41,24 @@ public sealed class CardsInputUI
 
     /// <summary>Whether the pool's enabled list holds the card.</summary>
     public bool Holds(int cardID) => Cards.Exists(c => c.CardID == cardID);
+
+    /// <summary>One card of the pool: whether the user owns it, and its level (boost included).</summary>
+    public sealed class CardUI
+    {
+        public int CardID;
+        public bool Enabled;
+        public int Level = 1;
+
+        /// <summary>Eligible for the bulk level operations; nothing sets it false.</summary>
+        public bool Activated = true;
+
+        public bool Boosted;
+        public int BoostAmt;
+
+        [SerializationConstructor]
+        public CardUI(int cardID)
+        {
+            CardID = cardID;
+        }
+    }
 }

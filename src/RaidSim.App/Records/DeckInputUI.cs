@@ -1,10 +1,15 @@
 using System.Runtime.Serialization;
+using RaidSim.App.Persistence;
 
 namespace RaidSim.App.Records;
 
 /// <summary>The Open Sim deck: three slots in order and the Mirror Force count (0-35).</summary>
+[SavedAs(SAVED_TAG)]
 public sealed class DeckInputUI
 {
+    /// <summary>The tag its files carry.</summary>
+    public const string SAVED_TAG = "RaidSim.App.Records.DeckInputUI";
+
     public const int NUM_SLOTS = 3;
     public const int MAX_MF_BONUS = 35;
 

@@ -1,11 +1,16 @@
+using RaidSim.App.Persistence;
 using RaidSim.Engine;
 using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Records;
 
 /// <summary>What the game's account export told us: raid level, set flags, card levels and research.</summary>
+[SavedAs(SAVED_TAG)]
 public sealed class PlayerData
 {
+    /// <summary>The tag its files carry.</summary>
+    public const string SAVED_TAG = "RaidSim.App.Records.PlayerData";
+
     public int RaidLevel = 1;
     public int JadeSet;
     public int PortalSet;

@@ -1,4 +1,5 @@
 using System.Runtime.Serialization;
+using RaidSim.App.Persistence;
 
 namespace RaidSim.App.Records;
 
@@ -6,8 +7,12 @@ namespace RaidSim.App.Records;
 /// The player's stats as the two player-stats screens keep them: raid level, the four equipment-set flags
 /// (1 = complete) and the event badge in percent (0-2).
 /// </summary>
+[SavedAs(SAVED_TAG)]
 public sealed class PlayerStatsUI
 {
+    /// <summary>The tag its files carry.</summary>
+    public const string SAVED_TAG = "RaidSim.App.Records.PlayerStatsUI";
+
     /// <summary>The highest event badge, in percent.</summary>
     public const int MAX_BADGE = 2;
 

@@ -1,4 +1,3 @@
-using RaidSim.App.RaidManager;
 using RaidSim.Engine;
 using RaidSim.Engine.GameData;
 

@@ -1,3 +1,4 @@
+using RaidSim.App.Persistence;
 using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Records;
@@ -6,8 +7,12 @@ namespace RaidSim.App.Records;
 /// The saved research: titan-soul research in percent (a fraction in the engine) and raid research in percent,
 /// keyed by the kinds' enumeration names. The default has every kind at 0.
 /// </summary>
+[SavedAs(SAVED_TAG)]
 public sealed class ResearchUI
 {
+    /// <summary>The tag its files carry.</summary>
+    public const string SAVED_TAG = "RaidSim.App.Records.ResearchUI";
+
     public Dictionary<string, float> TitanSoulBonuses = [];
     public Dictionary<string, int> ResearchBonuses = [];
 

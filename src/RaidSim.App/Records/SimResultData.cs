@@ -1,16 +1,21 @@
 using MessagePack;
-using RaidSim.App.Records;
+using RaidSim.App.Persistence;
 using RaidSim.App.Shell;
 using RaidSim.Engine;
 
-namespace RaidSim.App.RaidManager;
+namespace RaidSim.App.Records;
 
 /// <summary>
 /// The result of one best-deck search ("PrevRMResults.dat"): the full-phase results per strategy group, each
-/// deck's best result over the groups, the inputs it ran with, the ranking options and the ranked grid.
+/// deck's best result over the groups, the inputs it ran with, the ranking options and the ranked grid. The search
+/// fills it.
 /// </summary>
+[SavedAs(SAVED_TAG)]
 public sealed class SimResultData
 {
+    /// <summary>The tag its files carry: the name it was first saved under.</summary>
+    public const string SAVED_TAG = "RaidSim.App.RaidManager.SimResultData";
+
     public const int NUM_TABS = 5;
     public const int TAB_OVERALL = 0;
     public const int TAB_AOE = 1;
@@ -129,43 +134,6 @@ public sealed class SimResultData
             return true;
         }
     }
-
-    /// <summary>
-    /// Fills the record from the search's four group arrays (AOE, Head, Torso, Limbs): only positive results are
-    /// kept; each deck keeps its highest group, and on equal averages the earlier group.
-    /// </summary>
-    public void Merge(SimResult[] aoe, SimResult[] head, SimResult[] torso, SimResult[] limbs)
-    {
-        TotalSimResults = [];
-        rSimAOET = Positive(aoe);
-        TotalSimResults.AddRange(rSimAOET);
-        rSimHeadT = MergeGroup(head);
-        rSimTorsoT = MergeGroup(torso);
-        rSimLimbsT = MergeGroup(limbs);
-        TotalSimResults = [.. TotalSimResults.OrderByDescending(r => r.AvgDamage)];
-        ResSource = [TotalSimResultsArray, rSimAOET, rSimHeadT, rSimTorsoT, rSimLimbsT];
-    }
-
-    private SimResult[] MergeGroup(SimResult[] group)
-    {
-        var kept = Positive(group);
-        foreach (var e in kept)
-        {
-            TotalSimResults.RemoveAll(t => Extensions.SameDeck(t, e) && t.AvgDamage < e.AvgDamage);
-        }
-
-        foreach (var e in kept)
-        {
-            if (!TotalSimResults.ContainsDeck(e))
-            {
-                TotalSimResults.Add(e);
-            }
-        }
-
-        return kept;
-    }
-
-    private static SimResult[] Positive(SimResult[] results) => [.. results.Where(r => r.IsPositive())];
 
     private static SimResult[]?[][][][][] NewGrid()
     {

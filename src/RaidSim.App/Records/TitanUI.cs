@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.Serialization;
+using RaidSim.App.Persistence;
 using RaidSim.Engine;
 using RaidSim.Engine.GameData;
 
@@ -10,8 +11,12 @@ namespace RaidSim.App.Records;
 /// preset it came from and its bonuses. The default is the practice titan: full maxima, nothing remaining.
 /// Flags count as set only when they equal 1. Copy between screens with <see cref="SyncFrom"/>.
 /// </summary>
+[SavedAs(SAVED_TAG)]
 public sealed class TitanUI
 {
+    /// <summary>The tag its files carry.</summary>
+    public const string SAVED_TAG = "RaidSim.App.Records.TitanUI";
+
     public const long DEFAULT_PART_MAX = 100_000_000;
     public const long DEFAULT_ARMS_MAX = 400_000_000;
     public const long DEFAULT_LEGS_MAX = 200_000_000;

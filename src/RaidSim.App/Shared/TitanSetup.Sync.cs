@@ -8,7 +8,7 @@ public sealed partial class TitanSetup
 {
     public const string SOURCE_OPEN_SIM = "opensim";
     public const string SOURCE_RAID_MANAGER = "raidmanager";
-    public const int MAX_PHASES = 4;
+    public const int MAX_PHASES = MultiPhaseTitanList.MAX_TITANS;
 
     /// <summary>The source buttons in panel order: "opensim", "raidmanager", "multiphase1" … "multiphase4".</summary>
     public static IReadOnlyList<string> SyncSources { get; } =

@@ -36,7 +36,7 @@ public sealed class OpenSimRecordFileTests
         Assert.Equal(1, ICardLevels.LevelFor(levels, Card.FlakShot));
 
         // Without a reader the saved card pool answers.
-        var pool = new RaidSim.App.RaidManager.CardsInputUI();
+        var pool = new CardsInputUI();
         pool.CardsUI[Card.FlakShot].Level = 66;
         Serializer.Save(folder.PathOf(SavedFile.RaidManagerCards.FileName), pool);
         Assert.Equal(66, ICardLevels.LevelFor(new SavedCardLevels(folder.Folder), Card.FlakShot));

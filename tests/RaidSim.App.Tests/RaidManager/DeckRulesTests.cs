@@ -1,5 +1,6 @@
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
+using RaidSim.App.Records;
 using RaidSim.App.Tests.Persistence;
 
 namespace RaidSim.App.Tests.RaidManager;

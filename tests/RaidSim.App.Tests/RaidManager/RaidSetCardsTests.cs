@@ -1,6 +1,7 @@
 using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
+using RaidSim.App.Records;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine;
 
