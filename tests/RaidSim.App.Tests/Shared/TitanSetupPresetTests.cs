@@ -96,6 +96,7 @@ public sealed class TitanSetupPresetTests : IDisposable
         Assert.Equal((10f, 8), (Choice.Morale, Choice.Loyalty)); // 7.5 rounds to the slider's whole step, 8
         Assert.True(Choice.HPPresetsEnabled);
         Assert.Equal("T3-Z1 / Beta", Choice.RaidLabel);
+        Assert.Equal("Area: Armor Dmg: +0.4  |  Titan: Head HP Mult: +0.5  |  Curse: Aff Dmg: -0.06  |  Morale: 10%  |  Loyalty: 8%", Choice.BonusSummary);
         Assert.Equal(2, _editor.BuildTitan().EnemyID);
     }
 

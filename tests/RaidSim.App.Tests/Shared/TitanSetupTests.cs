@@ -36,6 +36,7 @@ public sealed class TitanSetupTests : IDisposable
         Assert.Equal((-1, -1, 12.5f, 3), (editor.Choice.PresetRaidID, editor.Choice.PresetTitanID, editor.Choice.Morale, editor.Choice.Loyalty));
         Assert.False(editor.Choice.HPPresetsEnabled);
         Assert.Equal("No Raid Selected", editor.Choice.RaidLabel);
+        Assert.Equal("Area: None  |  Titan: None  |  Curse: None  |  Morale: 12.5%  |  Loyalty: 3%", editor.Choice.BonusSummary);
         Assert.Equal(TitanSetup.OPEN_SIM, editor.CallingScreen);
         Assert.True(editor.IsOpen);
     }
