@@ -105,6 +105,89 @@ public sealed class RecordConversionsTests
         Assert.Equal(Enum.GetNames<TitanSoulBonus>().Concat(Enum.GetNames<ResearchBonus>()).Order(), kinds.Order());
     }
 
+    /// <summary>Every titan field the engine reads: the record's field, a value, the engine field and the value there.</summary>
+    public static readonly TheoryData<string, object, string, object> TitanFields = new()
+    {
+        { "HeadBodyMax", 1000L, "HeadBodyMax", 1000L },
+        { "HeadBody", 1001L, "HeadBody", 1001L },
+        { "TorsoBodyMax", 1002L, "TorsoBodyMax", 1002L },
+        { "TorsoBody", 1003L, "TorsoBody", 1003L },
+        { "ArmsBodyMax", 1004L, "ArmsBodyMax", 1004L },
+        { "ArmsBody1", 1005L, "ArmsBody1", 1005L },
+        { "ArmsBody2", 1006L, "ArmsBody2", 1006L },
+        { "ArmsBody3", 1007L, "ArmsBody3", 1007L },
+        { "ArmsBody4", 1008L, "ArmsBody4", 1008L },
+        { "LegsBodyMax", 1009L, "LegsBodyMax", 1009L },
+        { "LegsBody1", 1010L, "LegsBody1", 1010L },
+        { "LegsBody2", 1011L, "LegsBody2", 1011L },
+        { "HeadArmorMax", 1012L, "HeadArmorMax", 1012L },
+        { "HeadArmor", 1013L, "HeadArmor", 1013L },
+        { "TorsoArmorMax", 1014L, "TorsoArmorMax", 1014L },
+        { "TorsoArmor", 1015L, "TorsoArmor", 1015L },
+        { "ArmsArmorMax", 1016L, "ArmsArmorMax", 1016L },
+        { "ArmsArmor1", 1017L, "ArmsArmor1", 1017L },
+        { "ArmsArmor2", 1018L, "ArmsArmor2", 1018L },
+        { "ArmsArmor3", 1019L, "ArmsArmor3", 1019L },
+        { "ArmsArmor4", 1020L, "ArmsArmor4", 1020L },
+        { "LegsArmorMax", 1021L, "LegsArmorMax", 1021L },
+        { "LegsArmor1", 1022L, "LegsArmor1", 1022L },
+        { "LegsArmor2", 1023L, "LegsArmor2", 1023L },
+        { "HeadDisabled", 1, "HeadDisabled", 1 },
+        { "TorsoDisabled", 1, "TorsoDisabled", 1 },
+        { "Arm1Disabled", 1, "Arm1Disabled", 1 },
+        { "Arm2Disabled", 1, "Arm2Disabled", 1 },
+        { "Arm3Disabled", 1, "Arm3Disabled", 1 },
+        { "Arm4Disabled", 1, "Arm4Disabled", 1 },
+        { "Leg1Disabled", 1, "Leg1Disabled", 1 },
+        { "Leg2Disabled", 1, "Leg2Disabled", 1 },
+        { "HeadCursed", 1, "HeadCursed", 1 },
+        { "TorsoCursed", 1, "TorsoCursed", 1 },
+        { "Arm1Cursed", 1, "Arm1Cursed", 1 },
+        { "Arm2Cursed", 1, "Arm2Cursed", 1 },
+        { "Arm3Cursed", 1, "Arm3Cursed", 1 },
+        { "Arm4Cursed", 1, "Arm4Cursed", 1 },
+        { "Leg1Cursed", 1, "Leg1Cursed", 1 },
+        { "Leg2Cursed", 1, "Leg2Cursed", 1 },
+        { "EnemyID", 7, "EnemyID", 7 },
+        { "Loyalty", 21, "Loyalty", 21 },
+        { "Morale", 12.5f, "Morale", 12.5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TitanFields))]
+    public void TitanField_LandsInItsOwnFieldOnly(string recordField, object value, string field, object expected)
+    {
+        var titan = new TitanUI();
+        typeof(TitanUI).GetField(recordField)!.SetValue(titan, value);
+
+        SimTitanInput baseline = RecordConversions.ToSimInput(new PlayerStatsUI(), default, new TitanUI(), 0, new ResearchUI(), default).Titan;
+        SimTitanInput input = RecordConversions.ToSimInput(new PlayerStatsUI(), default, titan, 0, new ResearchUI(), default).Titan;
+
+        foreach (FieldInfo f in _titanFields)
+        {
+            Assert.Equal(f.Name == field ? expected : f.GetValue(baseline), f.GetValue(input));
+        }
+    }
+
+    [Fact]
+    public void TitanBonuses_BecomeCatalogueNumberAndValue_RaidAndTitanIDsStayBehind()
+    {
+        var titan = new TitanUI
+        {
+            AreaBonus = new RaidBonus("AllRaidDamage", 0.5),
+            TitanBonus = new RaidBonus("AllHeadHPMult", 0.25),
+            CurseBonus = new RaidBonus("BurstDamage", -0.06),
+            RaidID = 9,
+            TitanID = 2,
+            PhaseID = 3,
+        };
+
+        SimTitanInput t = RecordConversions.ToSimInput(new PlayerStatsUI(), default, titan, 1, new ResearchUI(), default).Titan;
+
+        Assert.Equal((1, 0.5, 17, 0.25, 4, -0.06), (t.AreaBonusID, t.AreaBonusVal, t.TitanBonusID, t.TitanBonusVal, t.CurseBonusID, t.CurseBonusVal));
+        Assert.Equal(1, t.PhaseID);
+    }
+
     [Theory]
     [InlineData(1, 0, 0, 0, 4, 0, 0, 0)]
     [InlineData(0, 1, 0, 0, 0, 100, 0, 0)]
