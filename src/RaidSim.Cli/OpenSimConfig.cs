@@ -75,7 +75,11 @@ public sealed class OpenSimConfig
         }
 
         config.Deck.Normalized();
-        config.Validate();
+        if (config.FirstProblem() is { } problem)
+        {
+            throw InputException.Config(problem);
+        }
+
         return config;
     }
 
@@ -90,17 +94,16 @@ public sealed class OpenSimConfig
             Research = Serializer.Load<ResearchUI>(folder.PathOf(SavedFile.Research.FileName)) ?? ResearchUI.CreateDefault(),
             Strategy = Serializer.Load<StrategyUI>(folder.PathOf(SavedFile.OpenSimStrategy.FileName)) ?? new StrategyUI(),
         };
-        config.Validate();
+        if (config.FirstProblem() is { } problem)
+        {
+            throw new InputException("the saved Open Sim records: " + problem.Text);
+        }
+
         return config;
     }
 
     /// <summary>The bounds the page's fields and buttons keep, so a hand-written config cannot pass what the page cannot.</summary>
-    private void Validate()
-    {
-        if ((RecordBounds.Check(Deck) ?? RecordBounds.Check(Player) ?? RecordBounds.Check(Titan)
-            ?? RecordBounds.Check(Strategy) ?? RecordBounds.Check(Research)) is { } problem)
-        {
-            throw InputException.Config(problem);
-        }
-    }
+    private RecordProblem? FirstProblem() =>
+        RecordBounds.Check(Deck) ?? RecordBounds.Check(Player) ?? RecordBounds.Check(Titan)
+        ?? RecordBounds.Check(Strategy) ?? RecordBounds.Check(Research);
 }

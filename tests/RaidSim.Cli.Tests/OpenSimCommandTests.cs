@@ -99,6 +99,19 @@ public sealed class OpenSimCommandTests : IDisposable
         Assert.False(File.Exists(folder.PathOf(SavedFile.OpenSimStrategy.FileName))); // reading writes nothing
     }
 
+    [Fact]
+    public void OpenSim_SavedTitanOutOfBounds_RefusedNamingTheSavedRecords()
+    {
+        var folder = new DataFolder(Path.Combine(_dir, "data"));
+        Directory.CreateDirectory(folder.Path);
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), new TitanUI { HeadBody = 50_000_000, Loyalty = 40 });
+
+        var (code, stdout, stderr) = Run("opensim", "--data-dir", folder.Path, "--seed", "2");
+
+        Assert.Equal((2, ""), (code, stdout));
+        Assert.Contains("raidsim opensim: the saved Open Sim records: Titan.Loyalty must be 0-34", stderr, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("""{"Strategy": {"RunAll": false}, "Titan": {"HeadBody": 1}}""", 3, "Either select 'Run All Strategies' or pick one")]
     [InlineData("""{"Strategy": {"RunAll": false, "StrategyID": 1}}""", 3, "At least one Titan part needs to have more than 0 HP")]
