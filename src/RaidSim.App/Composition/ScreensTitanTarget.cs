@@ -3,7 +3,7 @@ using RaidSim.App.OpenSim;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 
-namespace RaidSim.App;
+namespace RaidSim.App.Composition;
 
 /// <summary>
 /// The titan-owning screens as the target of a code: each copies the record, saves and refreshes. Part of the
