@@ -1,3 +1,4 @@
+using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 
 namespace RaidSim.App.Codes;
@@ -9,7 +10,7 @@ namespace RaidSim.App.Codes;
 public static class TitanConfigCode
 {
     /// <summary>Longer clipboard text is refused before it is decoded.</summary>
-    public const int MAX_CLIPBOARD_CHARS = 4 * 1024 * 1024;
+    public const int MAX_CLIPBOARD_CHARS = PastedText.MAX_CHARS;
 
     public static string Export(ITitanCodeTarget source)
     {
@@ -27,10 +28,7 @@ public static class TitanConfigCode
     /// <exception cref="InvalidOperationException">A fifth multi-phase titan.</exception>
     public static void Import(string code, ITitanCodeTarget target)
     {
-        if (code.Length > MAX_CLIPBOARD_CHARS)
-        {
-            throw new FormatException("The clipboard text is larger than 4 MiB");
-        }
+        PastedText.CheckLength(code);
 
         var lines = TitanCode.SplitLines(ZipExtensions.DecompressFromBase64(code));
         if (lines.Length < 2)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.Engine;
 using RaidSim.Engine.GameData;
@@ -12,7 +13,7 @@ namespace RaidSim.App.Import;
 public static class AccountExport
 {
     /// <summary>Longer clipboard text is refused before it is parsed.</summary>
-    public const int MAX_TEXT_CHARS = 4 * 1024 * 1024;
+    public const int MAX_TEXT_CHARS = PastedText.MAX_CHARS;
 
     private const int MAX_DEPTH = 32;
     private const int MAX_LEVEL = 100;
@@ -33,10 +34,7 @@ public static class AccountExport
     /// <exception cref="FormatException">The text is not an account export; the message says why.</exception>
     public static PlayerData Read(string text, PlayerData current)
     {
-        if (text.Length > MAX_TEXT_CHARS)
-        {
-            throw new FormatException("The clipboard text is larger than 4 MiB");
-        }
+        PastedText.CheckLength(text);
 
         try
         {
