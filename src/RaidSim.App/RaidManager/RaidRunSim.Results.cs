@@ -180,13 +180,13 @@ public sealed partial class RaidRunSim
         }
 
         SimResult r = _currResults[row];
-        CardsInputUI pool = _data.Cards ?? RaidSetCards.CardsInput;
+        CardsInputUI pool = _data.Cards ?? _state.RaidCards;
         ResultsPanel.Close();
-        _openSim.SyncPlayer(RaidPlayerStats.PlayerStatsInput);
+        _openSim.SyncPlayer(_state.RaidPlayerStats);
         _openSim.SyncDeck([r.Card1, r.Card2, r.Card3], id => LevelIn(pool, id), pool.MFBonus);
         TitanUI titan = _data.IsMultiPhase && r.PhaseID >= 0 && r.PhaseID < _data.MultiTitans.Count
             ? _data.MultiTitans[r.PhaseID]
-            : _data.Titan ?? RaidSetTitan.TitanInput;
+            : _data.Titan ?? _state.RaidTitan;
         _openSim.SyncTitan(titan);
         _openSim.SyncStrategy(r.StrategyID);
         _openSim.ShowOpenSim();
@@ -196,7 +196,7 @@ public sealed partial class RaidRunSim
     public void ExportShownResults(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        CardsInputUI pool = _data?.Cards ?? RaidSetCards.CardsInput;
+        CardsInputUI pool = _data?.Cards ?? _state.RaidCards;
         AtomicFile.WriteAllLines(path, ResultsCsv.Lines(_currResults, pool, _data is { IsMultiPhase: true }, r => _data?.StandardErrorOf(r)));
     }
 
@@ -218,7 +218,7 @@ public sealed partial class RaidRunSim
         }
 
         DeckCountEntry = DeckCountEntryFor(_data.Titan?.RaidID ?? -1);
-        CardsInputUI pool = _data.Cards ?? RaidSetCards.CardsInput;
+        CardsInputUI pool = _data.Cards ?? _state.RaidCards;
         ForceTTShown = pool.Holds(Card.TeamTactics);
         ForceTTOn = ForceTTShown && _data.ForceTTOn;
         ForceMFShown = pool.Holds(Card.MirrorForce);
@@ -289,7 +289,7 @@ public sealed partial class RaidRunSim
     private void ShowRows(SimResult[] cell)
     {
         _currResults = [.. cell.Take(NUM_MAX_UI_RESULTS)];
-        CardsInputUI pool = _data?.Cards ?? RaidSetCards.CardsInput;
+        CardsInputUI pool = _data?.Cards ?? _state.RaidCards;
         bool multi = _data is { IsMultiPhase: true };
         double total = 0;
         CultureInfo c = CultureInfo.CurrentCulture;

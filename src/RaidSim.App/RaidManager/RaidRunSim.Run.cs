@@ -68,11 +68,11 @@ public sealed partial class RaidRunSim
         ProgressFill = 0f;
         ProgressDetail = "";
         _calcTime = Now;
-        _data = new SimResultData { DisableAOEIV = DisableAOEIV == 1 };
+        bool multi = _state.IsMultiPhase;
+        _data = new SimResultData { DisableAOEIV = DisableAOEIV == 1, IsMultiPhase = multi };
         _complete = false;
         _resultsFound = false;
-        bool multi = NavController.IsMultiPhase;
-        _phasesTotal = multi ? MultiPhaseEditor.MultiTitanInput.Count : 1;
+        _phasesTotal = multi ? _state.MultiPhaseTitans.Count : 1;
         _phaseSeen = 0;
         _scheduler.Start(multi ? RunMultiPhase() : RunSinglePhase());
         ResultsPanel.Open();
@@ -91,13 +91,13 @@ public sealed partial class RaidRunSim
     private IEnumerator RunSinglePhase()
     {
         Log.Write("Starting single-phase sim");
-        TitanInput = RaidSetTitan.TitanInput;
+        TitanInput = _state.RaidTitan;
         return RunSearch(null);
     }
 
     private IEnumerator RunMultiPhase()
     {
-        List<TitanUI> phases = [.. MultiPhaseEditor.MultiTitanInput];
+        List<TitanUI> phases = [.. _state.MultiPhaseTitans];
         Log.Write("Starting multi-phase sim for " + phases.Count.ToString(CultureInfo.InvariantCulture) + " titans");
         TitanInput = phases[0];
         return RunSearch(phases);

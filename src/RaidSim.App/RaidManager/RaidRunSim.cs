@@ -49,6 +49,7 @@ public sealed partial class RaidRunSim
     /// <summary>Entry 0 lists the top decks, entry k the best set of k + 1 decks that share no card.</summary>
     public static readonly IReadOnlyList<string> DeckCountOptions = ["Top Decks", "2 Decks", "3 Decks", "4 Decks", "5 Decks", "6 Decks"];
 
+    private readonly AppState _state;
     private readonly FrameScheduler _scheduler;
     private readonly DataFolder _folder;
     private readonly IOpenSimHandOver? _openSim;
@@ -66,13 +67,15 @@ public sealed partial class RaidRunSim
     private bool _resultsFound;
     private FrameScheduler.Routine? _autoSave;
 
+    /// <param name="state">The records a search reads, the page flags and the number of valid decks.</param>
     /// <param name="scheduler">Runs this screen's per-frame routines.</param>
     /// <param name="folder">Holds "ValidDecks.txt" and "PrevRMResults.dat".</param>
     /// <param name="openSim">Where a result is handed to be run on its own; null disables the row buttons.</param>
     /// <param name="setClipboard">Puts the error panel's text on the clipboard.</param>
     /// <param name="device">The machine, for the single-worker rule; this process's when null.</param>
-    public RaidRunSim(FrameScheduler scheduler, DataFolder folder, IOpenSimHandOver? openSim = null, Action<string>? setClipboard = null, DeviceInfo? device = null)
+    public RaidRunSim(AppState state, FrameScheduler scheduler, DataFolder folder, IOpenSimHandOver? openSim = null, Action<string>? setClipboard = null, DeviceInfo? device = null)
     {
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
         _folder = folder ?? throw new ArgumentNullException(nameof(folder));
         _openSim = openSim;
@@ -89,19 +92,19 @@ public sealed partial class RaidRunSim
     public static ConcurrentQueue<string> DebugLogQueue { get; } = new();
 
     /// <summary>Simulations per deck of the running (or last) search.</summary>
-    public static int SimCount { get; private set; } = SearchInputs.DEFAULT_SIM_COUNT;
+    public int SimCount { get; private set; } = SearchInputs.DEFAULT_SIM_COUNT;
 
     /// <summary>Decks promoted per strategy group of the running (or last) search.</summary>
-    public static int DeckCount { get; private set; } = SearchInputs.DEFAULT_DECK_COUNT;
+    public int DeckCount { get; private set; } = SearchInputs.DEFAULT_DECK_COUNT;
 
     /// <summary>1 keeps Insanity Void decks off the spreading strategies.</summary>
-    public static int DisableAOEIV { get; private set; }
+    public int DisableAOEIV { get; private set; }
 
     /// <summary>The titan being searched (the phase's titan in a multi-phase run).</summary>
-    public static TitanUI? TitanInput { get; private set; }
+    public TitanUI? TitanInput { get; private set; }
 
     /// <summary>Lines of "ValidDecks.txt"; 0 when the file is missing.</summary>
-    public static int NumDecksExported { get; private set; }
+    public int NumDecksExported => _state.NumDecksExported;
 
     /// <summary>Seeds the searches (tests); null picks a random seed per run.</summary>
     public uint? Seed { get; set; }
@@ -171,20 +174,17 @@ public sealed partial class RaidRunSim
     }
 
     /// <summary>Counts the lines of the folder's "ValidDecks.txt" (0 when it is missing).</summary>
-    public static void ValidateNumDecks(DataFolder folder)
+    public void ValidateNumDecks(DataFolder folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
         string path = folder.PathOf(SavedFile.VALID_DECKS);
-        NumDecksExported = File.Exists(path) ? File.ReadLines(path).Count() : 0;
+        _state.NumDecksExported = File.Exists(path) ? File.ReadLines(path).Count() : 0;
     }
-
-    /// <summary>The valid-deck list was rebuilt with this many decks.</summary>
-    public static void DeckListRebuilt(int decks) => NumDecksExported = decks;
 
     /// <summary>The validation routine the shell starts when the page opens; it ends once the page closes.</summary>
     public IEnumerator ValidateRunSim()
     {
-        while (NavController.RaidSimIsOpen)
+        while (_state.RaidSimIsOpen)
         {
             Validate();
             yield return null;
@@ -203,10 +203,10 @@ public sealed partial class RaidRunSim
         else
         {
             _enabled = true;
-            RunText = NavController.IsMultiPhase ? NavController.RUN_MULTI_PHASE_SIM_TEXT : NavController.RUN_SIM_TEXT;
+            RunText = _state.IsMultiPhase ? NavController.RUN_MULTI_PHASE_SIM_TEXT : NavController.RUN_SIM_TEXT;
         }
 
-        if (RaidSetCards.CardsInput.Cards.Count < MIN_CARDS_FOR_DISABLE_TOGGLE)
+        if (_state.RaidCards.Cards.Count < MIN_CARDS_FOR_DISABLE_TOGGLE)
         {
             DisableAOEIV = 0;
             DisableTogglePressable = false;
@@ -265,9 +265,9 @@ public sealed partial class RaidRunSim
 
     private string? RefusalMessage()
     {
-        if (NavController.IsMultiPhase)
+        if (_state.IsMultiPhase)
         {
-            List<TitanUI> phases = MultiPhaseEditor.MultiTitanInput;
+            List<TitanUI> phases = _state.MultiPhaseTitans;
             if (phases.Count == 0)
             {
                 return NO_PHASE_MESSAGE;
@@ -279,7 +279,7 @@ public sealed partial class RaidRunSim
             }
         }
 
-        if (RaidSetCards.CardsInput.Cards.Count < 3)
+        if (_state.RaidCards.Cards.Count < 3)
         {
             return FEW_CARDS_MESSAGE;
         }
@@ -289,7 +289,7 @@ public sealed partial class RaidRunSim
             return NO_DECKS_MESSAGE;
         }
 
-        if (!NavController.IsMultiPhase && !RaidSetTitan.TitanInput.TitanHasHP)
+        if (!_state.IsMultiPhase && !_state.RaidTitan.TitanHasHP)
         {
             return NO_HP_MESSAGE;
         }
@@ -299,10 +299,10 @@ public sealed partial class RaidRunSim
 
     private SearchInputs CurrentInputs() => new()
     {
-        Cards = RaidSetCards.CardsInput,
-        Player = RaidPlayerStats.PlayerStatsInput,
-        Titan = RaidSetTitan.TitanInput,
-        Research = ResearchSetup.ResearchInput,
+        Cards = _state.RaidCards,
+        Player = _state.RaidPlayerStats,
+        Titan = _state.RaidTitan,
+        Research = _state.Research,
         SimCount = SimCount,
         DeckCount = DeckCount,
         DisableAOEIV = DisableAOEIV,

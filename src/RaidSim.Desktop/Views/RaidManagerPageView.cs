@@ -164,24 +164,24 @@ public sealed class RaidManagerPageView
         Bind.Paint(_run, Theme.ToXna(run.RunColor), run.RunText);
         Bind.Enabled(_previous, run.PreviousPressable);
         Bind.Paint(_previous, Theme.ToXna(run.PreviousColor));
-        Theme.SetText(_multiPhase, NavController.IsMultiPhase ? "Multi-phase: on" : "Multi-phase: off");
+        Theme.SetText(_multiPhase, _nav.IsMultiPhase ? "Multi-phase: on" : "Multi-phase: off");
         // The preview slides in from the left (and out again) while the titan area waits for it.
         float previewX = _nav.MultiPhasePreviewPosition.X;
         bool previewShown = previewX > NavController.PREVIEW_HIDDEN_X + 1f;
-        Bind.Visible(_titanArea, !NavController.IsMultiPhase && !previewShown);
+        Bind.Visible(_titanArea, !_nav.IsMultiPhase && !previewShown);
         Bind.Visible(_phaseArea, previewShown);
         _phaseArea.Left = (int)previewX;
         if (previewShown)
         {
             for (int s = 0; s < 4; s++)
             {
-                Bind.Text(_phaseStatus[s], MultiPhaseEditor.TitanTextPreview(s));
-                Bind.Enabled(_phaseEdit[s], MultiPhaseEditor.CanEdit(s));
-                Bind.Paint(_phaseEdit[s], Theme.ToXna(MultiPhaseEditor.EditColor(s)));
-                Bind.Enabled(_phaseSync[s], MultiPhaseEditor.CanEdit(s));
-                Bind.Enabled(_phaseDelete[s], MultiPhaseEditor.CanDelete(s));
-                Bind.Paint(_phaseDelete[s], Theme.ToXna(MultiPhaseEditor.DeleteColor(s)));
-                _phaseRows[s].Opacity = MultiPhaseEditor.OverlayShown(s) ? 0.45f : 1f;
+                Bind.Text(_phaseStatus[s], _screens.MultiPhase.TitanTextPreview(s));
+                Bind.Enabled(_phaseEdit[s], _screens.MultiPhase.CanEdit(s));
+                Bind.Paint(_phaseEdit[s], Theme.ToXna(_screens.MultiPhase.EditColor(s)));
+                Bind.Enabled(_phaseSync[s], _screens.MultiPhase.CanEdit(s));
+                Bind.Enabled(_phaseDelete[s], _screens.MultiPhase.CanDelete(s));
+                Bind.Paint(_phaseDelete[s], Theme.ToXna(_screens.MultiPhase.DeleteColor(s)));
+                _phaseRows[s].Opacity = _screens.MultiPhase.OverlayShown(s) ? 0.45f : 1f;
             }
         }
         else

@@ -2,6 +2,7 @@ using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine;
 using RaidSim.Engine.GameData;
@@ -48,7 +49,7 @@ public sealed class OpenRunSimTests
     public void ValidateNow_ProblemThenFixed_DisablesWithMessageThenEnables()
     {
         OpenSimRecords records = OpenSimFixture.Records(titan: new TitanUI());
-        var screen = new OpenRunSim(new FrameScheduler(), () => records);
+        var screen = new OpenRunSim(new AppState(), new FrameScheduler(), () => records);
 
         screen.ValidateNow();
         Assert.Equal((false, OpenRunSim.NO_HP_MESSAGE, ColorUtil.DISABLED_COLOR), (screen.RunEnabled, screen.RunLabel, screen.RunColor));
@@ -70,7 +71,7 @@ public sealed class OpenRunSimTests
         OpenSimRecords records = OpenSimFixture.Records(deck);
         records.Player.JadeSet = 1;
         records.Player.BadgeLevel = 2;
-        var screen = new OpenRunSim(scheduler, () => records) { Seed = 3 };
+        var screen = new OpenRunSim(new AppState(), scheduler, () => records) { Seed = 3 };
 
         screen.PressRunSim();
 
@@ -126,7 +127,7 @@ public sealed class OpenRunSimTests
     {
         using var folder = new TempDataFolder();
         var scheduler = new FrameScheduler();
-        var screen = new OpenRunSim(scheduler, () => OpenSimFixture.Records()) { Seed = 5 };
+        var screen = new OpenRunSim(new AppState(), scheduler, () => OpenSimFixture.Records()) { Seed = 5 };
 
         screen.PressRunSim();
         screen.PressBack();

@@ -147,7 +147,7 @@ public sealed class RaidRunSimTests
         Assert.NotEmpty(saved.StandardErrors);
 
         // A restart finds the results again.
-        var again = new RaidRunSim(f.Scheduler, f.Temp.Folder);
+        var again = new RaidRunSim(f.State, f.Scheduler, f.Temp.Folder);
         again.Start();
         Assert.True(again.PreviousPressable);
         again.PressPreviousSim();
@@ -173,7 +173,7 @@ public sealed class RaidRunSimTests
         Assert.False(f.Run.PreviousPressable);
         Assert.False(f.Run.ResultsPanel.IsOpen);
 
-        var again = new RaidRunSim(f.Scheduler, f.Temp.Folder);
+        var again = new RaidRunSim(f.State, f.Scheduler, f.Temp.Folder);
         again.Start();
         Assert.False(again.PreviousPressable);
         Assert.Contains("No previous Raid Manager results found", f.Temp.Lines);
@@ -221,7 +221,7 @@ public sealed class RaidRunSimTests
         using var f = new RaidScreensFixture();
         SaveRecord(f.Temp, fillForceMF: false);
         var held = new TaskCompletionSource();
-        var run = new RaidRunSim(f.Scheduler, f.Temp.Folder) { Ranking = _ => held.Task };
+        var run = new RaidRunSim(f.State, f.Scheduler, f.Temp.Folder) { Ranking = _ => held.Task };
         run.Start();
         run.PressPreviousSim();
         run.ToggleNumDecks(0);
@@ -244,7 +244,7 @@ public sealed class RaidRunSimTests
     {
         using var f = new RaidScreensFixture();
         SaveRecord(f.Temp, fillForceMF: false);
-        var run = new RaidRunSim(f.Scheduler, f.Temp.Folder) { Ranking = _ => Task.CompletedTask };
+        var run = new RaidRunSim(f.State, f.Scheduler, f.Temp.Folder) { Ranking = _ => Task.CompletedTask };
         run.Start();
         f.Temp.ClearLines();
         run.CheckAutoSave();
