@@ -92,7 +92,7 @@ public sealed class RaidManagerPageView
         deck.Widgets.Add(_deckValue);
         deck.Widgets.Add(_deckLabel);
         left.Widgets.Add(deck);
-        _disable = Compact(Theme.Button("RaidManager.DisableAOEIV", "", () => run.ToggleAOEIV(!run.DisableAOEIVOn), Theme.OffWhite, 16));
+        _disable = Compact(Theme.Button("RaidManager.DisableAOEIV", "", () => run.ToggleAOEIV(!run.Settings.DisableAOEIVOn), Theme.OffWhite, 16));
         var disableRow = new HorizontalStackPanel { Spacing = 6 };
         disableRow.Widgets.Add(_disable);
         disableRow.Widgets.Add(RaidHelpViews.Opener("RaidManager.DisableHelp", run.OpenDisableHelp));
@@ -147,19 +147,19 @@ public sealed class RaidManagerPageView
         Bind.Text(_sets, _screens.Player.SetsSummary);
         for (int i = 0; i < _simCounts.Length; i++)
         {
-            bool on = i == run.SimCountIndex;
+            bool on = i == run.Settings.SimCountIndex;
             Bind.Paint(_simCounts[i], on ? Theme.Selected : Theme.OffWhite);
             ((Label)_simCounts[i].Content).TextColor = on ? Microsoft.Xna.Framework.Color.White : Theme.Text;
         }
 
-        Bind.Value(_deckSlider, run.DeckCountValue);
-        Bind.Text(_deckValue, run.DeckCountValue.ToString(CultureInfo.CurrentCulture));
-        Bind.Text(_deckLabel, run.DeckCountLabel);
-        _deckLabel.TextColor = Theme.ToXna(run.DeckCountLabelColor);
-        Bind.Enabled(_disable, run.DisableTogglePressable);
-        Bind.Paint(_disable, run.DisableAOEIVOn ? Theme.Selected : Theme.OffWhite,
-            "Keep Insanity Void off spreading strategies: " + (run.DisableAOEIVOn ? "on" : "off"));
-        ((Label)_disable.Content).TextColor = run.DisableAOEIVOn ? Microsoft.Xna.Framework.Color.White : Theme.Text;
+        Bind.Value(_deckSlider, run.Settings.DeckCountValue);
+        Bind.Text(_deckValue, run.Settings.DeckCountValue.ToString(CultureInfo.CurrentCulture));
+        Bind.Text(_deckLabel, run.Settings.DeckCountLabel);
+        _deckLabel.TextColor = Theme.ToXna(run.Settings.DeckCountLabelColor);
+        Bind.Enabled(_disable, run.Settings.DisableTogglePressable);
+        Bind.Paint(_disable, run.Settings.DisableAOEIVOn ? Theme.Selected : Theme.OffWhite,
+            "Keep Insanity Void off spreading strategies: " + (run.Settings.DisableAOEIVOn ? "on" : "off"));
+        ((Label)_disable.Content).TextColor = run.Settings.DisableAOEIVOn ? Microsoft.Xna.Framework.Color.White : Theme.Text;
         Bind.Enabled(_run, run.RunEnabled && !run.IsRunning);
         Bind.Paint(_run, Theme.ToXna(run.RunColor), run.RunText);
         Bind.Enabled(_previous, run.PreviousPressable);
