@@ -39,6 +39,7 @@ public sealed class RaidRunSim
     public const string NO_HP_MESSAGE = "At least one Titan part needs to have more than 0 HP";
     public const string SIM_COUNT_MESSAGE = "Simulations per deck must be more than 5";
     public const string INVALID_TAB_ERROR = "Invalid Tab ID";
+    public const string NO_RESULTS_TO_EXPORT_TEXT = "No results to export";
 
     /// <summary>Simulations per deck the user can choose; the quick round alone runs 5, so counts of 5 or less are refused.</summary>
     public static readonly IReadOnlyList<int> SimCounts = [50, 100, 250, 500, 1000];
@@ -344,6 +345,38 @@ public sealed class RaidRunSim
         SimResult result = Grid.CurrentResults[row];
         ResultsPanel.Close();
         _handOver.HandOver(data, result);
+    }
+
+    /// <summary>Under the export button: what the last export did.</summary>
+    public string ExportStatus { get; private set; } = "";
+
+    /// <summary>The export button: true when there are rows to export, else the status says there are none.</summary>
+    public bool CanExport()
+    {
+        if (Grid.CurrentResults.Count > 0)
+        {
+            return true;
+        }
+
+        ExportStatus = NO_RESULTS_TO_EXPORT_TEXT;
+        return false;
+    }
+
+    /// <summary>Exports the shown rows to the chosen file (".csv" is added when missing); the status tells how it went.</summary>
+    public void ExportTo(string chosenPath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(chosenPath);
+        string path = chosenPath.EndsWith(".csv", StringComparison.OrdinalIgnoreCase) ? chosenPath : chosenPath + ".csv";
+        try
+        {
+            ExportShownResults(path);
+            ExportStatus = "Saved " + Path.GetFileName(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Write("Could not export the results: " + Log.OneLine(e.Message));
+            ExportStatus = "Could not save: " + e.Message;
+        }
     }
 
     /// <summary>Writes the shown rows to a CSV file (whole, so a failed write leaves no half file).</summary>

@@ -20,7 +20,7 @@ public sealed class SearchErrorPanel
 
     public PanelAnimation Panel { get; } = new(RaidRunSim.LERP_SPEED);
 
-    public string Text => _text.ToString();
+    public string Text { get; private set; } = "";
 
     /// <summary>Each waiting worker error is logged and shown on the panel, which opens.</summary>
     internal void Drain()
@@ -39,6 +39,7 @@ public sealed class SearchErrorPanel
 
         if (any)
         {
+            Text = _text.ToString();
             Panel.Open();
         }
     }

@@ -158,6 +158,7 @@ public sealed class RaidResultsView
         Modal.Sync();
         ErrorModal.Sync();
         Bind.Text(_errorText, _model.Errors.Text);
+        Bind.Text(_exportStatus, _model.ExportStatus);
         if (!_model.ResultsPanel.IsVisible)
         {
             return;
@@ -214,9 +215,8 @@ public sealed class RaidResultsView
 
     private void Export()
     {
-        if (_desktop is null || _model.Grid.CurrentResults.Count == 0)
+        if (!_model.CanExport() || _desktop is null)
         {
-            _exportStatus.Text = _model.Grid.CurrentResults.Count == 0 ? "No results to export" : "";
             return;
         }
 
@@ -228,17 +228,7 @@ public sealed class RaidResultsView
                 return;
             }
 
-            string path = dialog.FilePath.EndsWith(".csv", StringComparison.OrdinalIgnoreCase) ? dialog.FilePath : dialog.FilePath + ".csv";
-            try
-            {
-                _model.ExportShownResults(path);
-                _exportStatus.Text = "Saved " + Path.GetFileName(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                Log.Write("Could not export the results: " + Log.OneLine(e.Message));
-                _exportStatus.Text = "Could not save: " + e.Message;
-            }
+            _model.ExportTo(dialog.FilePath);
         };
         dialog.ShowModal(_desktop);
     }

@@ -108,10 +108,14 @@ public sealed class OpenRunSimTests
         Assert.True(order.IndexOf(ResultElement.Strategy) > order.IndexOf(ResultElement.Curse));
         Assert.True(order.IndexOf(ResultElement.Card3Damage) < order.IndexOf(ResultElement.Average));
         Assert.Equal(["37", "99", ""], screen.Rows.Select(r => r.LevelText));
+        Assert.Equal(["Level 37", "Level 99", ""], screen.Rows.Select(r => r.LevelLabel));
+        Assert.Equal([true, false, true], screen.Rows.Select(r => r.LevelDimmed));
         Assert.Equal(ColorUtil.AMPLIFY_TEXT, screen.Rows[1].LevelColor);
         Assert.Equal(ColorUtil.OFF_WHITE, screen.Rows[0].LevelColor);
-        Assert.Equal("0", screen.Rows[2].DamageText);
-        Assert.Equal(screen.Result!.Value.AvgDamage.ResultFormat(), screen.AverageText);
+        // Seeded: the texts are this run's figures, grouped in thousands and rounded to whole damage.
+        Assert.Equal(("975,204", "1,052,427", "901,608", "± 1,298"), (screen.AverageText, screen.HighText, screen.LowText, screen.ErrorText));
+        Assert.Equal(["216,317", "504,487", "0"], screen.Rows.Select(r => r.DamageText));
+        Assert.InRange(screen.Result!.Value.AvgDamage, 975_203.5, 975_204.5);
         Assert.Equal("FocusHead", screen.StrategyText);
         Assert.StartsWith("± ", screen.ErrorText, StringComparison.Ordinal);
 

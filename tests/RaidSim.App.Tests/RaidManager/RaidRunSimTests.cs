@@ -312,6 +312,28 @@ public sealed class RaidRunSimTests
     }
 
     [Fact]
+    public void ExportTo_NoRowsThenRowsThenAMissingFolder_StatusTellsEachOutcome()
+    {
+        using var f = new RaidScreensFixture(t => SaveRecord(t, fillForceMF: true));
+        Assert.False(f.Run.CanExport());
+        Assert.Equal("No results to export", f.Run.ExportStatus);
+
+        f.Run.PressPreviousSim();
+        f.Run.ToggleNumDecks(1);
+        Assert.True(f.Run.CanExport());
+        f.Run.ExportTo(f.Temp.PathOf("shown"));
+        Assert.Equal("Saved shown.csv", f.Run.ExportStatus);
+        Assert.Equal(3, File.ReadAllLines(f.Temp.PathOf("shown.csv")).Length);
+
+        f.Run.ExportTo(f.Temp.PathOf("shown.CSV"));
+        Assert.Equal("Saved shown.CSV", f.Run.ExportStatus);
+
+        f.Run.ExportTo(Path.Combine(f.Temp.Folder.Path, "no-such-folder", "shown.csv"));
+        Assert.StartsWith("Could not save: ", f.Run.ExportStatus, StringComparison.Ordinal);
+        Assert.Contains(f.Temp.Lines, l => l.StartsWith("Could not export the results: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Update_WorkerErrorQueued_LoggedShownAndCopied()
     {
         using var f = new RaidScreensFixture();
