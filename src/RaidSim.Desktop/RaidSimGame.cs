@@ -6,12 +6,9 @@ using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
 using RaidSim.App;
-using RaidSim.App.Codes;
-using RaidSim.App.Import;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
-using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
@@ -186,7 +183,12 @@ public sealed class RaidSimGame : Game
             Sdl.PullIntoWidgets();
         }
 
-        _copyPending = control && (Pressed(keys, Keys.C) || Pressed(keys, Keys.X));
+        // Set here, cleared by the next draw: on a slow frame several updates run before one draw, and the copy
+        // must survive them until the widgets have handled the keys in that draw.
+        if (control && (Pressed(keys, Keys.C) || Pressed(keys, Keys.X)))
+        {
+            _copyPending = true;
+        }
         _previousKeys = keys;
         _openSim?.Frame();
         if (_app is null)
