@@ -58,13 +58,13 @@ public sealed class AppShell
         var nav = new NavController(state, scheduler, host.OpenUrl);
         var editor = new TitanSetup(scheduler);
 
-        state.Research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
-        var research = new ResearchSetup(state, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
-
         var openSim = OpenSimScreens.Start(state, scheduler, folder, editor, nav, host.OpenSimSeed);
         var handOver = new OpenSimHandOver(openSim.Stats, openSim.Deck, openSim.Titan, openSim.Strategy, nav);
         var raid = RaidManagerScreens.Start(state, scheduler, folder, preferences, editor, nav, openSim.Stats, handOver, host.WriteClipboard, host.Device);
         raid.Run.Workers = host.SearchWorkers is > 0 and var workers ? workers : null;
+
+        state.Research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
+        var research = new ResearchSetup(state, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
 
         editor.CodeTarget = new ScreensTitanTarget(openSim.Titan, raid.Titan, raid.MultiPhase);
         editor.ReadClipboard = host.ReadClipboard;

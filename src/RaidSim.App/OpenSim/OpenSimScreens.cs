@@ -7,8 +7,8 @@ using RaidSim.App.Shell;
 namespace RaidSim.App.OpenSim;
 
 /// <summary>
-/// The Open Sim page's screens, started in order with their saved records: titan, player stats, deck (with its
-/// presets), strategy and the run screen, whose validation routine the shell starts when the page opens.
+/// The Open Sim page's screens, started in order with their saved records: player stats, deck (with its
+/// presets), strategy, titan and the run screen, whose validation routine the shell starts when the page opens.
 /// </summary>
 public sealed class OpenSimScreens
 {
@@ -40,9 +40,6 @@ public sealed class OpenSimScreens
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(nav);
 
-        state.OpenSimTitan = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimTitan, static () => new TitanUI());
-        var titan = new OpenSelectTitan(state, editor, t => Save(folder, SavedFile.OpenSimTitan, t));
-
         state.OpenSimPlayerStats = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimPlayerStats, static () => new PlayerStatsUI());
         var stats = new OpenSelectPlayerStats(state, s => Save(folder, SavedFile.OpenSimPlayerStats, s));
 
@@ -53,6 +50,9 @@ public sealed class OpenSimScreens
 
         state.OpenSimStrategy = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimStrategy, static () => new StrategyUI());
         var strategy = new OpenSelectStrategy(state, s => Save(folder, SavedFile.OpenSimStrategy, s));
+
+        state.OpenSimTitan = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimTitan, static () => new TitanUI());
+        var titan = new OpenSelectTitan(state, editor, t => Save(folder, SavedFile.OpenSimTitan, t));
 
         var run = new OpenRunSim(state, scheduler) { Seed = seed };
         nav.OpenValidate = run.ValidationRoutine;
