@@ -66,9 +66,9 @@ public sealed class AppShell
         state.Research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
         var research = new ResearchSetup(state, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
 
-        editor.CodeTarget = new ScreensTitanTarget(openSim.Titan, raid.Titan, raid.MultiPhase);
-        editor.ReadClipboard = host.ReadClipboard;
-        editor.WriteClipboard = host.WriteClipboard;
+        editor.Codes.CodeTarget = new ScreensTitanTarget(openSim.Titan, raid.Titan, raid.MultiPhase);
+        editor.Codes.ReadClipboard = host.ReadClipboard;
+        editor.Codes.WriteClipboard = host.WriteClipboard;
 
         state.Export = ExportData.Load(folder);
         var export = new ExportData(folder, state, new ScreensExportFeed(openSim.Stats, openSim.Deck, raid, research));

@@ -108,9 +108,9 @@ public sealed class RaidSimGame : Game
         TitanSetup titanSetup = app.Editor;
         OpenSelectTitan openSimTitan = app.OpenSim.Titan;
         _openSimTitanView = new TitanPreviewView("OpenSim", openSimTitan.Preview, openSimTitan.EditTitan, openSimTitan.OpenSync);
-        _titanEditorView = new TitanEditorView(titanSetup, titanSetup.OpenPresetBonusModal, () => titanSetup.OpenSyncTitanUI(titanSetup.CallingScreen, titanSetup.SyncPhaseIndex));
-        _syncPanelView = new SyncPanelView(titanSetup);
-        _presetPanelView = new PresetPanelView(titanSetup);
+        _titanEditorView = new TitanEditorView(titanSetup, titanSetup.Presets.OpenPresetBonusModal, () => titanSetup.OpenSyncTitanUI(titanSetup.CallingScreen, titanSetup.Sync.SyncPhaseIndex));
+        _syncPanelView = new SyncPanelView(titanSetup.Sync);
+        _presetPanelView = new PresetPanelView(titanSetup.Presets);
 
         ResearchSetup rs = app.Research;
         _titanSoulView = new ResearchPanelView("TitanSoul", "Titan-soul research", rs.TitanSoulRows, rs.TitanSoulResearchRT,
