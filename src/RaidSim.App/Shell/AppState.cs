@@ -1,5 +1,3 @@
-using RaidSim.App.OpenSim;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 
 namespace RaidSim.App.Shell;

@@ -1,5 +1,5 @@
 using System.ComponentModel;
-using RaidSim.App.Import;
+using RaidSim.App;
 using RaidSim.App.Persistence;
 using Spectre.Console.Cli;
 

@@ -1,7 +1,8 @@
+using RaidSim.App.Import;
 using RaidSim.App.Persistence;
 using RaidSim.App.Runtime;
 
-namespace RaidSim.App.Import;
+namespace RaidSim.App;
 
 /// <summary>
 /// The screens an account export feeds, started from a data folder without a window, so that the command line
