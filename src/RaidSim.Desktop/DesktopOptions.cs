@@ -6,8 +6,11 @@ namespace RaidSim.Desktop;
 public sealed class DesktopOptions
 {
     public const string USAGE =
-        "usage: RaidSim.Desktop [--data-dir DIR] [--game-data DIR] [--size WxH] [--exit-after-frames N] " +
+        "usage: RaidSim.Desktop [--version] [--data-dir DIR] [--game-data DIR] [--size WxH] [--exit-after-frames N] " +
         "[--screenshot FILE] [--screenshot-dir DIR] [--ui-map FILE]";
+
+    /// <summary>Print the version and exit without opening a window.</summary>
+    public bool ShowVersion { get; private set; }
 
     /// <summary>Persistent data folder; null = the default (or RAIDSIM_DATA_DIR).</summary>
     public string? DataDir { get; private set; }
@@ -50,6 +53,7 @@ public sealed class DesktopOptions
 
             switch (name)
             {
+                case "--version": options.ShowVersion = true; break;
                 case "--data-dir": options.DataDir = Value(); break;
                 case "--game-data": options.GameDataDir = Value(); break;
                 case "--exit-after-frames": options.ExitAfterFrames = ParseCount(name, Value()); break;

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using RaidSim.App;
 using RaidSim.App.Persistence;
 using RaidSim.Desktop.Platform;
 using RaidSim.Engine.GameData;
@@ -19,6 +20,12 @@ public static class Program
             Console.Error.WriteLine("RaidSim: " + e.Message);
             Console.Error.WriteLine(DesktopOptions.USAGE);
             return 2;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(AppInfo.DisplayVersion);
+            return 0;
         }
 
         string? problem = DisplayCheck.Problem();

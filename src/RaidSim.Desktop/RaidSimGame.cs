@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
+using RaidSim.App;
 using RaidSim.App.Codes;
 using RaidSim.App.Import;
 using RaidSim.App.OpenSim;
@@ -77,7 +78,7 @@ public sealed class RaidSimGame : Game
         environment.CreateGameDataLoader(options.GameDataDir).Start(configureDisplay: ConfigureDisplay);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "RaidSim";
+        Window.Title = AppInfo.NAME + " " + AppInfo.Version;
         if (options.UiMapFile is not null)
         {
             _uiMap = new UiMap(options.UiMapFile);
