@@ -37,13 +37,20 @@ public sealed class CardArt : IDisposable
     {
         var art = new CardArt();
         using var batch = new SpriteBatch(device);
-        var pixels = new Color[WIDTH * HEIGHT];
+        // Painting is plain per-pixel work and a good part of the start-up time: every tile at once on the thread
+        // pool; the uploads and the drawing below stay on this thread, which owns the device.
+        var tiles = new Color[Card.TOTAL_CARDS][];
+        Parallel.For(0, Card.TOTAL_CARDS, id =>
+        {
+            var pixels = new Color[WIDTH * HEIGHT];
+            PaintTile(pixels, Card.CategoryOf(id), id % CARDS_PER_KIND);
+            tiles[id] = pixels;
+        });
+
         for (int id = 0; id < Card.TOTAL_CARDS; id++)
         {
-            DamageType kind = Card.CategoryOf(id);
-            PaintTile(pixels, kind, id % CARDS_PER_KIND);
             using var tile = new Texture2D(device, WIDTH, HEIGHT);
-            tile.SetData(pixels);
+            tile.SetData(tiles[id]);
 
             var target = new RenderTarget2D(device, WIDTH, HEIGHT);
             device.SetRenderTarget(target);
