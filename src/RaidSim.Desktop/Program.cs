@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using RaidSim.App;
 using RaidSim.App.Persistence;
+using RaidSim.Desktop.Art;
 using RaidSim.Desktop.Platform;
 using RaidSim.Engine.GameData;
 
@@ -25,6 +26,12 @@ public static class Program
         if (options.ShowVersion)
         {
             Console.WriteLine(AppInfo.DisplayVersion);
+            return 0;
+        }
+
+        if (options.WriteIconDir is not null)
+        {
+            AppIcon.WriteFiles(options.WriteIconDir);
             return 0;
         }
 

@@ -40,12 +40,7 @@ public sealed class CardArt : IDisposable
         // Painting is plain per-pixel work and a good part of the start-up time: every tile at once on the thread
         // pool; the uploads and the drawing below stay on this thread, which owns the device.
         var tiles = new Color[Card.TOTAL_CARDS][];
-        Parallel.For(0, Card.TOTAL_CARDS, id =>
-        {
-            var pixels = new Color[WIDTH * HEIGHT];
-            PaintTile(pixels, Card.CategoryOf(id), id % CARDS_PER_KIND);
-            tiles[id] = pixels;
-        });
+        Parallel.For(0, Card.TOTAL_CARDS, id => tiles[id] = PaintTile(id));
 
         for (int id = 0; id < Card.TOTAL_CARDS; id++)
         {
@@ -101,6 +96,14 @@ public sealed class CardArt : IDisposable
             batch.DrawString(font, line, at, Color.White);
             y += font.LineHeight;
         }
+    }
+
+    /// <summary>Paints the tile of a card without its name: <see cref="WIDTH"/> × <see cref="HEIGHT"/> pixels.</summary>
+    public static Color[] PaintTile(int id)
+    {
+        var pixels = new Color[WIDTH * HEIGHT];
+        PaintTile(pixels, Card.CategoryOf(id), id % CARDS_PER_KIND);
+        return pixels;
     }
 
     private static void PaintTile(Color[] pixels, DamageType kind, int index)
