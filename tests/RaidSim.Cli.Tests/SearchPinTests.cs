@@ -1,0 +1,61 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace RaidSim.Cli.Tests;
+
+/// <summary>
+/// Whole search documents pinned byte for byte: the 42-card example over two seeds and a two-phase search on
+/// titans with curses, a dead arm, a dying arm and broken armor, in parallel and sequentially. A speed-up that changes one random draw or one
+/// floating-point step changes the hash. On a mismatch the document is written to the test output folder, so
+/// that it can be compared with one produced by the previous build.
+/// </summary>
+[Collection(ConsoleCollection.NAME)]
+public sealed class SearchPinTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "raidsim-search-pin-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+    }
+
+    public static TheoryData<string, int, bool, string> Pins => new()
+    {
+        { "examples/search-all42.json", 1, false, "ce121697325b4c0e70b27f323855b10c4424ad711a4c4b8299f7458e0db223da" },
+        { "examples/search-all42.json", 2, false, "f00aac7052a903240cb23cf5d04a7d11ce6021378ae7cf738f0648983cab6d0a" },
+        { "tests/RaidSim.Cli.Tests/Fixtures/search-phases-cursed.json", 3, false, "087bd32e5dde792e8da781315653a66caa78832e00c1e876fde7dfe34f282794" },
+        { "tests/RaidSim.Cli.Tests/Fixtures/search-phases-cursed.json", 3, true, "087bd32e5dde792e8da781315653a66caa78832e00c1e876fde7dfe34f282794" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pins))]
+    public void Search_SeededDocument_IsPinnedByteForByte(string config, int seed, bool sequential, string sha256)
+    {
+        string[] args = ["search", "--config", Path.Combine(RepoRoot(), config), "--seed",
+            seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--json", "--no-progress", "--data-dir", _dir];
+        var (code, output, error) = CliRunner.Run(sequential ? [.. args, "--sequential"] : args);
+
+        Assert.True(code == 0, error);
+        string actual = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(output)));
+        if (actual != sha256)
+        {
+            File.WriteAllText(Path.Combine(AppContext.BaseDirectory, "search-pin-" + seed + (sequential ? "-sequential" : "") + ".json"), output);
+        }
+
+        Assert.Equal(sha256, actual);
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "RaidSim.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        return dir?.FullName ?? throw new InvalidOperationException("RaidSim.slnx not found above " + AppContext.BaseDirectory);
+    }
+}
