@@ -6,6 +6,7 @@ using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
 using RaidSim.App;
+using RaidSim.App.Composition;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
@@ -71,7 +72,7 @@ public sealed class RaidSimGame : Game
         environment.CreateGameDataLoader(options.GameDataDir).Start(configureDisplay: ConfigureDisplay);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "RaidSim";
+        Window.Title = AppInfo.NAME + " " + AppInfo.Version;
         if (options.UiMapFile is not null)
         {
             _uiMap = new UiMap(options.UiMapFile);

@@ -1,5 +1,5 @@
 using System.ComponentModel;
-using RaidSim.App;
+using RaidSim.App.Composition;
 using RaidSim.App.Persistence;
 using Spectre.Console.Cli;
 

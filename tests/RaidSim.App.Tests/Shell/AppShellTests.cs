@@ -1,3 +1,4 @@
+using RaidSim.App.Composition;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;

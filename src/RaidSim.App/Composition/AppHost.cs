@@ -1,6 +1,6 @@
 using RaidSim.App.RaidManager;
 
-namespace RaidSim.App;
+namespace RaidSim.App.Composition;
 
 /// <summary>What the host adds to the app: the outside world (browser, clipboard, machine) and its settings.</summary>
 public sealed record AppHost

@@ -2,7 +2,7 @@ using RaidSim.App.Import;
 using RaidSim.App.Persistence;
 using RaidSim.App.Runtime;
 
-namespace RaidSim.App;
+namespace RaidSim.App.Composition;
 
 /// <summary>
 /// The screens an account export feeds, started from a data folder without a window, so that the command line

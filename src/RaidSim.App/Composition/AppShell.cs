@@ -9,7 +9,7 @@ using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 
-namespace RaidSim.App;
+namespace RaidSim.App.Composition;
 
 /// <summary>
 /// The whole app without a window: the shared state, the navigation, the titan and research editors, both pages'
