@@ -305,10 +305,10 @@ public sealed class StartRaidSim
     {
         var sim = new Sim(_iSimT[i], NUM_QUICK_SIMS, SeedFor(_seed, _inputs.Titan.PhaseID, QUICK_PHASE, i));
         var before = tally.Runs;
-        var aoe = sim.RunSimForAOE(tally);
-        var head = sim.RunSimForHead(tally);
-        var torso = sim.RunSimForTorso(tally);
-        var limbs = sim.RunSimForLimbs(tally);
+        var aoe = sim.RunSimForAOE(tally.OnResult);
+        var head = sim.RunSimForHead(tally.OnResult);
+        var torso = sim.RunSimForTorso(tally.OnResult);
+        var limbs = sim.RunSimForLimbs(tally.OnResult);
         tally.Taps += (tally.Runs - before) * NUM_QUICK_SIMS * sim.MaxTaps;
         lock (_quickLock)
         {
@@ -352,7 +352,7 @@ public sealed class StartRaidSim
         var before = tally.Runs;
         var spread = new Spread();
         sim.AttackObserver = spread.Add;
-        var r = sim.RunSimForStrategies(_singleStrategy[q.StrategyID], tally);
+        var r = sim.RunSimForStrategies(_singleStrategy[q.StrategyID], tally.OnResult);
         tally.Taps += (tally.Runs - before) * NUM_SIMS * sim.MaxTaps;
         var c = Combine(q, r, NUM_SIMS);
         var tab = TabOf(i);
@@ -528,35 +528,15 @@ public sealed class StartRaidSim
         public double StandardError(int attacks) => _n < 2 ? 0 : Math.Sqrt(_m2 / (_n - 1)) / Math.Sqrt(attacks);
     }
 
-    /// <summary>
-    /// One worker's count of strategy runs (handed to the sweeps as their result collector, it keeps nothing) and
-    /// of taps; added to the search's total once, when the worker ends.
-    /// </summary>
-    private sealed class TapTally : ICollection<SimResult>
+    /// <summary>One worker's count of strategy runs and of taps; added to the search's total once, when the worker ends.</summary>
+    private sealed class TapTally
     {
         public long Runs;
         public long Taps;
 
-        public int Count => 0;
+        public TapTally() => OnResult = _ => Runs++;
 
-        public bool IsReadOnly => false;
-
-        public void Add(SimResult item) => Runs++;
-
-        public void Clear()
-        {
-        }
-
-        public bool Contains(SimResult item) => false;
-
-        public void CopyTo(SimResult[] array, int arrayIndex)
-        {
-        }
-
-        public bool Remove(SimResult item) => false;
-
-        public IEnumerator<SimResult> GetEnumerator() => Enumerable.Empty<SimResult>().GetEnumerator();
-
-        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+        /// <summary>Handed to the sweeps: counts each strategy run.</summary>
+        public Action<SimResult> OnResult { get; }
     }
 }

@@ -73,7 +73,7 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
             var watch = Stopwatch.StartNew();
             var before = GC.GetAllocatedBytesForCurrentThread();
             result = strategies is not null
-                ? sim.RunSimForStrategies(strategies, all)
+                ? sim.RunSimForStrategies(strategies, all.Add)
                 : input.Strategy.RunAll == 0
                     ? sim.RunSim()
                     : sim.RunSimAcrossStrategies(all);
