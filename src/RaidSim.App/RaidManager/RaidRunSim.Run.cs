@@ -110,9 +110,9 @@ public sealed partial class RaidRunSim
         Task<SimResultData> task;
         try
         {
-            List<IReadOnlyList<int>> decks = StartRaidSim.GetValidDecks(_folder.Path);
+            List<IReadOnlyList<int>> decks = ValidDeckList.Read(_folder.Path);
             _quickDecks = decks.Count;
-            _sim = new RaidSearch(CurrentInputs(), phases);
+            _sim = new RaidSearch(CurrentInputs(), phases, DebugLogQueue.Enqueue);
             bool sequential = ForceSequential ?? _device.ShouldForceSequential;
             RaidSearch search = _sim;
             CancellationTokenSource cts = _cts;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
@@ -113,6 +114,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
             }
         };
         Console.CancelKeyPress += onCancel;
+        var errors = new ConcurrentQueue<string>();
         try
         {
             var seed = settings.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
@@ -122,7 +124,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
                 ? "Starting multi-phase sim for " + plan.Titans!.Count.ToString(CultureInfo.InvariantCulture) + " titans"
                 : "Starting single-phase sim");
             var watch = Stopwatch.StartNew();
-            var search = new RaidSearch(inputs, plan.Titans);
+            var search = new RaidSearch(inputs, plan.Titans, errors.Enqueue);
             var data = await RunWithProgress(search, plan, settings, cts);
             var seconds = watch.Elapsed.TotalSeconds;
             Log.Write("Sim finished in " + seconds.ToString("0.#####", CultureInfo.InvariantCulture) + "s");
@@ -145,7 +147,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
                 };
                 if (settings.Scaling)
                 {
-                    var one = new RaidSearch(inputs with { Workers = 1 }, plan.CloneTitans());
+                    var one = new RaidSearch(inputs with { Workers = 1 }, plan.CloneTitans(), errors.Enqueue);
                     var oneWatch = Stopwatch.StartNew();
                     var oneData = await RunWithProgress(one, plan, settings, cts);
                     var oneSeconds = oneWatch.Elapsed.TotalSeconds;
@@ -186,13 +188,13 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or IOException)
         {
-            DrainErrors();
+            DrainErrors(errors);
             return Fail(settings, EXIT_SEARCH_ERROR, e.Message);
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
-            DrainErrors();
+            DrainErrors(errors);
         }
     }
 
@@ -268,9 +270,9 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         }
     }
 
-    private static void DrainErrors()
+    private static void DrainErrors(ConcurrentQueue<string> errors)
     {
-        while (RaidRunSim.DebugLogQueue.TryDequeue(out var text))
+        while (errors.TryDequeue(out var text))
         {
             Log.Write(Log.OneLine(text));
         }
@@ -353,7 +355,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
 
             try
             {
-                Decks = StartRaidSim.GetValidDecks(folder.Path);
+                Decks = ValidDeckList.Read(folder.Path);
             }
             catch (FileNotFoundException)
             {

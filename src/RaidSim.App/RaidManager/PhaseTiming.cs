@@ -1,0 +1,11 @@
+namespace RaidSim.App.RaidManager;
+
+/// <summary>
+/// The figures of one search phase: its decks and workers, wall time, the process's CPU time meanwhile (garbage
+/// collection and compilation included), and the workers' time spent simulating decks.
+/// </summary>
+public sealed record PhaseTiming(int Decks, int Workers, double Seconds, double CpuSeconds, double BusySeconds)
+{
+    /// <summary>Share of the workers' time with no deck to simulate (waiting for the last decks, or for a thread).</summary>
+    public double IdleShare => Seconds <= 0 ? 0 : Math.Max(0, 1 - (BusySeconds / (Workers * Seconds)));
+}
