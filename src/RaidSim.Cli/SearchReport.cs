@@ -109,11 +109,44 @@ public static class SearchReport
             var table = new Table().Title("Timing").AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned());
             foreach (var (name, value) in timing)
             {
-                table.AddRow(Markup.Escape(name), Markup.Escape(value?.ToJsonString() ?? ""));
+                if (value is not JsonArray)
+                {
+                    table.AddRow(Markup.Escape(name), Markup.Escape(value?.ToJsonString() ?? ""));
+                }
             }
 
             console.Write(table);
+            foreach (var (name, value) in timing)
+            {
+                if (value is JsonArray rows)
+                {
+                    WriteRows(console, name, rows);
+                }
+            }
         }
+    }
+
+    // One row per object of the array, one column per member of its first object.
+    private static void WriteRows(IAnsiConsole console, string title, JsonArray rows)
+    {
+        if (rows.Count == 0 || rows[0] is not JsonObject first)
+        {
+            return;
+        }
+
+        var table = new Table().Title(Markup.Escape(title));
+        var names = first.Select(p => p.Key).ToList();
+        foreach (var name in names)
+        {
+            table.AddColumn(new TableColumn(Markup.Escape(name)).RightAligned());
+        }
+
+        foreach (var row in rows.OfType<JsonObject>())
+        {
+            table.AddRow([.. names.Select(n => Markup.Escape(row[n]?.ToJsonString() ?? ""))]);
+        }
+
+        console.Write(table);
     }
 
     private static string CardName(int id) => id is >= 0 and < Card.TOTAL_CARDS ? Card.GetNameByID(id) : "?";

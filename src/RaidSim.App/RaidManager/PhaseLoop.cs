@@ -77,17 +77,19 @@ internal static class PhaseLoop
     private static TState Take<TState>(ConcurrentBag<TState> states, Func<TState> newState) =>
         states.TryTake(out var state) ? state : newState();
 
-    /// <summary>The wall clock and the process's CPU time at a phase's start.</summary>
-    private readonly record struct PhaseMeter(long StartTicks, TimeSpan StartCpu)
+    /// <summary>The wall clock, the process's CPU time, allocation and GC pauses at a phase's start.</summary>
+    private readonly record struct PhaseMeter(long StartTicks, TimeSpan StartCpu, long StartAllocated, TimeSpan StartPauses)
     {
-        public static PhaseMeter Start() => new(Stopwatch.GetTimestamp(), ProcessCpu());
+        public static PhaseMeter Start() => new(Stopwatch.GetTimestamp(), ProcessCpu(), GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration());
 
         public PhaseTiming Stop(int decks, int workers, long busyTicks) => new(
             decks,
             workers,
             Stopwatch.GetElapsedTime(StartTicks).TotalSeconds,
             (ProcessCpu() - StartCpu).TotalSeconds,
-            (double)busyTicks / Stopwatch.Frequency);
+            (double)busyTicks / Stopwatch.Frequency,
+            GC.GetTotalAllocatedBytes() - StartAllocated,
+            (GC.GetTotalPauseDuration() - StartPauses).TotalSeconds);
 
         private static TimeSpan ProcessCpu()
         {
