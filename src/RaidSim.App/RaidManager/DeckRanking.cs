@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using RaidSim.App.Records;
 using RaidSim.Engine;
 
@@ -220,7 +221,7 @@ public static class DeckRanking
         var buffer = new SimResult[NUM_MAX_UI_RESULTS];
         for (var n = Math.Min(numDecks, NUM_MAX_UI_RESULTS); n >= 1; n--)
         {
-            var best = new TopDecks(decks, n, maxIteration);
+            var best = new TopDecks(decks, bits, 0, n, maxIteration);
             if (forceTT != forceMF)
             {
                 for (var p = 0; p < required[0]; p++)
@@ -307,20 +308,12 @@ public static class DeckRanking
         }
     }
 
-    /// <summary>A search over the decks that share no card with <paramref name="taken"/>.</summary>
-    private static TopDecks Sub(List<SimResult> decks, long[] bits, long taken, int numDecks, int maxIteration)
-    {
-        var rest = new List<SimResult>(decks.Count);
-        for (var k = 0; k < decks.Count; k++)
-        {
-            if ((bits[k] & taken) == 0)
-            {
-                rest.Add(decks[k]);
-            }
-        }
-
-        return new TopDecks(rest, numDecks, maxIteration);
-    }
+    /// <summary>
+    /// A search over the decks that share no card with <paramref name="taken"/>. The decks are not copied: the
+    /// search skips the others, and counts positions among the remaining ones only.
+    /// </summary>
+    private static TopDecks Sub(List<SimResult> decks, long[] bits, long taken, int numDecks, int maxIteration) =>
+        new(decks, bits, taken, numDecks, maxIteration);
 
     /// <summary>
     /// Extends a partial set of <paramref name="count"/> decks (cards <paramref name="cards"/>, damage
@@ -328,21 +321,49 @@ public static class DeckRanking
     /// every set that beats its best. The list is in descending order, so a branch stops as soon as repeating the
     /// current deck's average for every missing deck cannot beat the best.
     /// </summary>
+    /// <remarks>
+    /// Candidates sharing a card with the target's excluded cards are not in its list: they are skipped, and the
+    /// top level's position limits count only the others.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RecurseDecks(SimResult[] buffer, int count, long cards, double damage, int start, TopDecks target)
     {
         ArgumentNullException.ThrowIfNull(buffer);
         ArgumentNullException.ThrowIfNull(target);
         var all = target.AllDecks;
         var bits = target.Bits;
+        var excluded = target.Excluded;
+        var blocked = cards | excluded;
+
+        // The top level's position among the candidates that are not excluded.
+        var position = 0;
+        for (var k = 0; count == 0 && k < start && k < all.Count; k++)
+        {
+            if ((bits[k] & excluded) == 0)
+            {
+                position++;
+            }
+        }
+
         for (var p = start; p < all.Count; p++)
         {
-            if (count == 0 && ((target.MaxDmg > 0 && p >= target.MaxIteration)
-                || (target.MaxDmg == 0 && p >= target.MaxIteration + EXTRA_ITERATION_WHILE_NONE)))
+            if ((bits[p] & excluded) != 0)
             {
-                break;
+                continue;
             }
 
-            if ((bits[p] & cards) != 0)
+            if (count == 0)
+            {
+                if ((target.MaxDmg > 0 && position >= target.MaxIteration)
+                    || (target.MaxDmg == 0 && position >= target.MaxIteration + EXTRA_ITERATION_WHILE_NONE))
+                {
+                    break;
+                }
+
+                position++;
+            }
+
+            if ((bits[p] & blocked) != 0)
             {
                 continue;
             }
