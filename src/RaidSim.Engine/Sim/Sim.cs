@@ -52,6 +52,9 @@ public sealed partial class Sim
     private readonly int _phaseID;
     private readonly int _numSims;
     private readonly int _maxTaps;
+    private readonly bool _hasProcs;
+    private readonly bool _hasBuffs;
+    private readonly bool _hasAfflictions;
 
     public Sim(SimInput input, int numSims, uint? seed = null)
         : this(input.Player, input.Deck, input.Titan, input.Strategy, numSims, seed)
@@ -68,6 +71,9 @@ public sealed partial class Sim
         T = new Titan(titan);
         _phaseID = titan.PhaseID;
         D = new Data(this);
+        _hasProcs = D.HasProcs;
+        _hasBuffs = D.HasBuffs;
+        _hasAfflictions = D.HasAfflictions;
         (B, C) = BuildBonusVectors(player, titan);
         D.SetBonuses(deck.MirrorForceCount);
         R = BuildResearchVector(player, titan);
@@ -142,7 +148,7 @@ public sealed partial class Sim
         {
             CurrTapIndex = i;
             Tap(strategy.PartToAttack());
-            if (i % TAPS_PER_TICK == 0)
+            if (i % TAPS_PER_TICK == 0 && _hasAfflictions)
             {
                 D.ApplyAfflictionDamage();
             }
@@ -156,15 +162,27 @@ public sealed partial class Sim
         if ((uint)partID < Titan.NUM_PARTS)
         {
             var part = T.Parts[partID];
-            D.ApplyDeckProcs(part);
+            if (_hasProcs)
+            {
+                D.ApplyDeckProcs(part);
+            }
+
             var d = RaidDmg(DamageType.Tap, part);
             d = D.ApplySupportBuffs(d, part, DamageType.Tap);
             _currDmg += part.DamagePart(d);
             T.ValidEchoParts[partID] = true;
         }
 
-        D.DecrementBuffDuration();
-        D.HandleAfflictionsForTap();
+        // Passes the deck has nothing for are skipped.
+        if (_hasBuffs)
+        {
+            D.DecrementBuffDuration();
+        }
+
+        if (_hasAfflictions)
+        {
+            D.HandleAfflictionsForTap();
+        }
     }
 
     public void ApplyDamageForTap(double damage) => _currDmg += damage;
