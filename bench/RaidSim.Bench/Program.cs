@@ -4,7 +4,7 @@ using RaidSim.Bench;
 
 if (args.Length > 0 && args[0] == "--taps")
 {
-    TapTimer.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5);
+    TapTimer.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 5, args.Length > 2 ? args[2] : null);
 }
 else if (args.Length > 0 && args[0] == "--find-slowest")
 {

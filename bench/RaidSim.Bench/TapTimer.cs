@@ -14,10 +14,11 @@ internal static partial class TapTimer
 {
     private const int ATTACKS = 500;
 
-    public static void Run(int rounds)
+    /// <param name="only">One deck's name (for a profile), or null for every benchmark deck.</param>
+    public static void Run(int rounds, string? only)
     {
         CSV.LoadEmbedded();
-        var names = BenchDecks.Names;
+        var names = only is null ? BenchDecks.Names : [only];
         var sims = Array.ConvertAll(names, name => BenchDecks.Build(name, ATTACKS));
 
         // Warm every deck up first (the code reaches its final tier), then take the rounds in turn.

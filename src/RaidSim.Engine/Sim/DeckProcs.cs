@@ -13,16 +13,15 @@ internal sealed class DeckProcs
     private readonly SupportStage _stage;
     private readonly AfflictionEffects _afflictions;
     private readonly Card[] _cards;
-    private readonly ProcKind[] _kinds;
+
+    // Per deck position: what the card does in the proc pass, with its roll's target chance.
+    private readonly ProcSlot[] _slots;
 
     // Deck positions visited by the proc pass: all of them while shots or totems can be in flight (they advance
     // once per card), else only the cards that do something.
     private readonly int[] _visited;
     private readonly bool _hasFlights;
     private readonly ClanshipBarrage? _barrage;
-
-    // Per deck position: the roll's target chance when it cannot change during the simulation, else NaN.
-    private double[] _fixedTargets = [];
 
     private double _burstChanceBonus;
     private double _affChanceBonus;
@@ -40,10 +39,10 @@ internal sealed class DeckProcs
         _stage = stage;
         _afflictions = afflictions;
         _cards = cards;
-        _kinds = Array.ConvertAll(cards, KindOf);
+        _slots = Array.ConvertAll(cards, c => new ProcSlot(c));
         _barrage = cards.OfType<ClanshipBarrage>().FirstOrDefault();
         _hasFlights = _barrage is not null || Array.Exists(cards, c => c is TotemOfPower);
-        _visited = Enumerable.Range(0, cards.Length).Where(k => _hasFlights || _kinds[k] != ProcKind.None).ToArray();
+        _visited = Enumerable.Range(0, cards.Length).Where(k => _hasFlights || _slots[k].Kind != ProcKind.None).ToArray();
         _totemTimer = _haymakerTaps = _echoTaps = NOT_STARTED;
     }
 
@@ -58,16 +57,37 @@ internal sealed class DeckProcs
         AstralEcho,
     }
 
-    private static ProcKind KindOf(Card card) => card switch
+    /// <summary>One deck card in the proc pass: its kind, the card typed once, and its roll's target.</summary>
+    private struct ProcSlot
     {
-        CosmicHaymaker => ProcKind.CosmicHaymaker,
-        CelestialStatic => ProcKind.CelestialStatic,
-        BurstCard => ProcKind.RolledBurst,
-        AfflictionCard => ProcKind.Affliction,
-        TotemOfPower => ProcKind.TotemOfPower,
-        AstralEcho => ProcKind.AstralEcho,
-        _ => ProcKind.None,
-    };
+        public readonly ProcKind Kind;
+        public readonly Card Card;
+        public readonly BurstCard? Burst;
+        public readonly AfflictionCard? Affliction;
+
+        // The target when it cannot change during the simulation; else by the titan's count of afflicted parts
+        // (Whip of Lightning) or burning parts (Blazing Inferno).
+        public double FixedTarget;
+        public double[] TargetByCount;
+
+        public ProcSlot(Card card)
+        {
+            Card = card;
+            Burst = card as BurstCard;
+            Affliction = card as AfflictionCard;
+            Kind = card switch
+            {
+                CosmicHaymaker => ProcKind.CosmicHaymaker,
+                CelestialStatic => ProcKind.CelestialStatic,
+                BurstCard => ProcKind.RolledBurst,
+                AfflictionCard => ProcKind.Affliction,
+                TotemOfPower => ProcKind.TotemOfPower,
+                AstralEcho => ProcKind.AstralEcho,
+                _ => ProcKind.None,
+            };
+            TargetByCount = [];
+        }
+    }
 
     /// <summary>The deck holds a card that acts in the proc pass.</summary>
     public bool HasProcs => _visited.Length > 0;
@@ -104,15 +124,30 @@ internal sealed class DeckProcs
         }
 
         // Whip of Lightning's and Blazing Inferno's chances follow the titan; every other roll's target is fixed.
-        _fixedTargets = new double[_cards.Length];
-        for (var k = 0; k < _cards.Length; k++)
+        for (var k = 0; k < _slots.Length; k++)
         {
-            var card = _cards[k];
+            ref var slot = ref _slots[k];
+            var card = slot.Card;
             var bonus = card.Kind == DamageType.Burst ? _burstChanceBonus : _affChanceBonus;
-            _fixedTargets[k] = card.CardID is Card.WhipOfLightning or Card.BlazingInferno || card.Kind == DamageType.Support
-                ? double.NaN
-                : card.Chance * bonus;
+            slot.FixedTarget = card.Kind == DamageType.Support ? double.NaN : card.Chance * bonus;
+            slot.TargetByCount = card switch
+            {
+                WhipOfLightning whip => ByPartCount(n => whip.ChanceAt(n) * bonus),
+                BlazingInferno inferno => ByPartCount(n => inferno.ChanceAt(n) * bonus),
+                _ => [],
+            };
         }
+    }
+
+    private static double[] ByPartCount(Func<int, double> target)
+    {
+        var table = new double[Titan.NUM_PARTS + 1];
+        for (var n = 0; n < table.Length; n++)
+        {
+            table[n] = target(n);
+        }
+
+        return table;
     }
 
     public void Reset()
@@ -151,27 +186,28 @@ internal sealed class DeckProcs
                 }
             }
 
-            var k = visited[v];
-            var card = _cards[k];
-            switch (_kinds[k])
+            ref var slot = ref _slots[visited[v]];
+            switch (slot.Kind)
             {
                 case ProcKind.RolledBurst:
-                    RolledBurst((BurstCard)card, part, _fixedTargets[k]);
+                    RolledBurst(slot.Burst!, part,
+                        slot.TargetByCount.Length == 0 ? slot.FixedTarget : slot.TargetByCount[_sim.T.AfflictedPartCount]);
                     break;
                 case ProcKind.CosmicHaymaker:
-                    Haymaker((CosmicHaymaker)card, part);
+                    Haymaker((CosmicHaymaker)slot.Card, part);
                     break;
                 case ProcKind.CelestialStatic:
-                    Celestial((CelestialStatic)card, part);
+                    Celestial((CelestialStatic)slot.Card, part);
                     break;
                 case ProcKind.Affliction:
-                    AfflictionRoll((AfflictionCard)card, part, _fixedTargets[k]);
+                    AfflictionRoll(slot.Affliction!, part,
+                        slot.TargetByCount.Length == 0 ? slot.FixedTarget : slot.TargetByCount[_sim.T.BurningPartCount]);
                     break;
                 case ProcKind.TotemOfPower:
-                    DropTotem((TotemOfPower)card);
+                    DropTotem((TotemOfPower)slot.Card);
                     break;
                 case ProcKind.AstralEcho:
-                    Echo((AstralEcho)card);
+                    Echo((AstralEcho)slot.Card);
                     break;
             }
         }
@@ -189,26 +225,26 @@ internal sealed class DeckProcs
                 return;
             }
 
-            var card = cards[k];
-            switch (_kinds[k])
+            ref var slot = ref _slots[k];
+            switch (slot.Kind)
             {
                 case ProcKind.CosmicHaymaker:
-                    Haymaker((CosmicHaymaker)card, part);
+                    Haymaker((CosmicHaymaker)slot.Card, part);
                     break;
                 case ProcKind.CelestialStatic:
-                    Celestial((CelestialStatic)card, part);
+                    Celestial((CelestialStatic)slot.Card, part);
                     break;
                 case ProcKind.RolledBurst:
-                    if (_sim.Rand.NextDouble() < card.Chance * _burstChanceBonus * reduction)
+                    if (_sim.Rand.NextDouble() < slot.Card.Chance * _burstChanceBonus * reduction)
                     {
-                        FireBurst((BurstCard)card, part);
+                        FireBurst(slot.Burst!, part);
                     }
 
                     break;
                 case ProcKind.Affliction:
-                    if (_sim.Rand.NextDouble() < card.Chance * _affChanceBonus * reduction)
+                    if (_sim.Rand.NextDouble() < slot.Card.Chance * _affChanceBonus * reduction)
                     {
-                        _afflictions.AddAffliction((AfflictionCard)card, part);
+                        _afflictions.AddAffliction(slot.Affliction!, part);
                     }
 
                     break;
@@ -275,9 +311,8 @@ internal sealed class DeckProcs
         }
     }
 
-    private void RolledBurst(BurstCard card, TitanPart part, double fixedTarget)
+    private void RolledBurst(BurstCard card, TitanPart part, double target)
     {
-        var target = double.IsNaN(fixedTarget) ? card.Chance * _burstChanceBonus : fixedTarget;
         var r = _sim.Rand.NextDouble();
         if (r < target + card.ChanceOffset)
         {
@@ -400,9 +435,8 @@ internal sealed class DeckProcs
         _chainLightningMult = (1 + card.BoostPerPart * Math.Max(0, n - 1)) / Math.Max(1, n);
     }
 
-    private void AfflictionRoll(AfflictionCard card, TitanPart part, double fixedTarget)
+    private void AfflictionRoll(AfflictionCard card, TitanPart part, double target)
     {
-        var target = double.IsNaN(fixedTarget) ? card.Chance * _affChanceBonus : fixedTarget;
         var r = _sim.Rand.NextDouble();
         if (r < target + card.ChanceOffset)
         {
