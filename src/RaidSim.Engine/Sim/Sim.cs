@@ -53,6 +53,9 @@ public sealed partial class Sim
     private readonly int _phaseID;
     private int _numSims;
     private readonly int _maxTaps;
+    private bool _hasProcs;
+    private bool _hasBuffs;
+    private bool _hasAfflictions;
 
     public Sim(SimInput input, int numSims, uint? seed = null)
         : this(input.Player, input.Deck, input.Titan, input.Strategy, numSims, seed)
@@ -93,6 +96,9 @@ public sealed partial class Sim
     {
         SetCards(deck);
         D = new Data(this);
+        _hasProcs = D.HasProcs;
+        _hasBuffs = D.HasBuffs;
+        _hasAfflictions = D.HasAfflictions;
         D.SetBonuses(deck.MirrorForceCount);
         _bypassValidStratCheck = false;
         if (strategy.RunAll == 2)
@@ -161,7 +167,7 @@ public sealed partial class Sim
         {
             CurrTapIndex = i;
             Tap(strategy.PartToAttack());
-            if (i % TAPS_PER_TICK == 0)
+            if (i % TAPS_PER_TICK == 0 && _hasAfflictions)
             {
                 D.ApplyAfflictionDamage();
             }
@@ -175,15 +181,27 @@ public sealed partial class Sim
         if ((uint)partID < Titan.NUM_PARTS)
         {
             var part = T.Parts[partID];
-            D.ApplyDeckProcs(part);
+            if (_hasProcs)
+            {
+                D.ApplyDeckProcs(part);
+            }
+
             var d = RaidDmg(DamageType.Tap, part);
             d = D.ApplySupportBuffs(d, part, DamageType.Tap);
             _currDmg += part.DamagePart(d);
             T.ValidEchoParts[partID] = true;
         }
 
-        D.DecrementBuffDuration();
-        D.HandleAfflictionsForTap();
+        // Passes the deck has nothing for are skipped.
+        if (_hasBuffs)
+        {
+            D.DecrementBuffDuration();
+        }
+
+        if (_hasAfflictions)
+        {
+            D.HandleAfflictionsForTap();
+        }
     }
 
     public void ApplyDamageForTap(double damage) => _currDmg += damage;

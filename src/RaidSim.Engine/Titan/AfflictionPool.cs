@@ -32,6 +32,7 @@ public sealed class AfflictionPool
 
     // The titan's counts of afflicted and burning parts, kept as this pool's totals cross zero.
     private TitanStackCounts _titanCounts = new();
+    private int _partBit;
 
     // Expiration lists: head and tail node per tap, links per node, the tap a node is scheduled at (-1: none).
     private int[] _head = [];
@@ -55,7 +56,11 @@ public sealed class AfflictionPool
     /// <summary>Stacks expiring at or after this tap are never scheduled and last the attack.</summary>
     public int ExpirationBound { get; private set; }
 
-    internal void UseTitanCounts(TitanStackCounts counts) => _titanCounts = counts;
+    internal void UseTitanCounts(TitanStackCounts counts, int partIndex)
+    {
+        _titanCounts = counts;
+        _partBit = 1 << partIndex;
+    }
 
     /// <summary>Sets the bound and the titan-wide count of entries due per tap; before the first stack arrives.</summary>
     internal void UseExpirationTable(int bound, int[] dueOnTitan)
@@ -258,6 +263,7 @@ public sealed class AfflictionPool
         if ((_totalStacks == 0) != (total == 0))
         {
             _titanCounts.AfflictedParts += total == 0 ? -1 : 1;
+            _titanCounts.AfflictedMask ^= _partBit;
         }
 
         _totalStacks = total;

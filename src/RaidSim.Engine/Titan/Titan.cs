@@ -58,7 +58,7 @@ public sealed class Titan
 
         foreach (var part in Parts)
         {
-            part.Afflictions.UseTitanCounts(_stackCounts);
+            part.Afflictions.UseTitanCounts(_stackCounts, part.Index);
         }
 
         SetExpirationBound(Sim.MAX_TAPS);
@@ -104,6 +104,7 @@ public sealed class Titan
         GetEnabledNonSkeletalLimbs();
         _validSwarmParts.Clear();
         Array.Clear(ValidEchoParts);
+        CountCursedArmorParts();
         InitNonRuinousRainParts();
         GetDisabledParts();
     }
@@ -156,22 +157,27 @@ public sealed class Titan
     }
 
     /// <summary>Parts whose armor is still cursed, disabled ones included.</summary>
-    public int NumCursedArmorParts
-    {
-        get
-        {
-            var n = 0;
-            foreach (var p in Parts)
-            {
-                if (p.IsCursed)
-                {
-                    n++;
-                }
-            }
+    public int NumCursedArmorParts => _cursedArmorParts;
 
-            return n;
+    private int _cursedArmorParts;
+
+    /// <summary>A cursed part's armor broke.</summary>
+    internal void CursedArmorPartLost() => _cursedArmorParts--;
+
+    private void CountCursedArmorParts()
+    {
+        _cursedArmorParts = 0;
+        foreach (var p in Parts)
+        {
+            if (p.IsCursed)
+            {
+                _cursedArmorParts++;
+            }
         }
     }
+
+    /// <summary>Bit i set: part i holds at least one affliction stack.</summary>
+    public int AfflictedPartMask => _stackCounts.AfflictedMask;
 
     /// <summary>Parts holding at least one affliction stack.</summary>
     public int AfflictedPartCount => _stackCounts.AfflictedParts;

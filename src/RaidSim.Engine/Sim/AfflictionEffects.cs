@@ -1,12 +1,36 @@
-using System.Runtime.CompilerServices;
+using System.Numerics;
 
 namespace RaidSim.Engine;
 
-/// <summary>Affliction stacks: adding, the periodic ticks, one-off hits and the per-tap expirations.</summary>
-public sealed partial class Data
+/// <summary>
+/// Affliction stacks at work: adding them on a proc, the periodic ticks, one-off hits and the per-tap
+/// expirations. The ticks and expirations walk only the parts that hold stacks. One thread.
+/// </summary>
+internal sealed class AfflictionEffects
 {
     private const int FUSION_BOMB_TYPE = Card.FusionBomb - Card.AffOffset;
     private const int RADIOACTIVITY_TYPE = Card.Radioactivity - Card.AffOffset;
+
+    private readonly Sim _sim;
+    private readonly SupportStage _stage;
+    private readonly bool _containsRadioactivity;
+
+    // The deck's affliction cards that deal damage per tick (Fusion Bomb deals nothing per tick: it explodes on
+    // expiry, and a zero hit changes no part or total), in deck order, with what each tick is worth.
+    private readonly TickRule[] _ticks;
+
+    public AfflictionEffects(Sim sim, Card[] cards, SupportStage stage)
+    {
+        _sim = sim;
+        _stage = stage;
+        var afflictionCards = cards.OfType<AfflictionCard>().ToArray();
+        HasAfflictions = afflictionCards.Length > 0;
+        _containsRadioactivity = Array.Exists(cards, c => c.CardID == Card.Radioactivity);
+        _ticks = afflictionCards.Where(c => c.CardID != Card.FusionBomb).Select(c => new TickRule(c)).ToArray();
+    }
+
+    /// <summary>The deck holds an affliction card: only then do parts ever hold stacks.</summary>
+    public bool HasAfflictions { get; }
 
     /// <summary>One successful affliction proc on the part.</summary>
     public void AddAffliction(AfflictionCard card, TitanPart part)
@@ -54,7 +78,7 @@ public sealed partial class Data
         if (id == Card.CorrosiveBubbles && count + 1 == maxStacks)
         {
             // A full part pops at once for every stack on it.
-            var bubbles = Unsafe.As<CorrosiveBubbles>(card);
+            var bubbles = (CorrosiveBubbles)card;
             DealAfflictionDamage(card, part,
                 card.Damage() * _sim.RaidDmgTick(DamageType.Affliction, part) * bubbles.PopMultiplier, count + 1);
             part.ClearCorrosiveBubblesStacks();
@@ -64,23 +88,19 @@ public sealed partial class Data
     /// <summary>One damage-over-time tick of every affliction card on every living, enabled part.</summary>
     public void ApplyAfflictionDamage()
     {
-        if (_afflictionCards.Length == 0)
+        var titan = _sim.T;
+        var parts = titan.Parts;
+        foreach (var tick in _ticks)
         {
-            return;
-        }
-
-        var parts = _sim.T.Parts;
-        foreach (var card in _afflictionCards)
-        {
-            // Fusion Bomb deals nothing per tick (it explodes on expiry); a zero hit changes no part or total.
-            if (card.CardID == Card.FusionBomb)
+            var type = tick.Type;
+            var mask = titan.AfflictedPartMask;
+            while (mask != 0)
             {
-                continue;
-            }
+                var i = BitOperations.TrailingZeroCount(mask);
+                var part = parts[i];
 
-            var type = card.CardID - Card.AffOffset;
-            foreach (var part in parts)
-            {
+                // Parts after this one as they are now (a hit changes only the part it lands on).
+                mask = titan.AfflictedPartMask & (-2 << i);
                 if (part.Health == 0 || part.Disabled)
                 {
                     continue;
@@ -92,45 +112,15 @@ public sealed partial class Data
                     continue;
                 }
 
-                DealAfflictionDamage(card, part, TickHit(card, part, n), n);
+                DealAfflictionDamage(tick.Card, part, tick.Hit(part, n, _sim), n);
             }
         }
     }
 
-    private double TickHit(AfflictionCard card, TitanPart part, int stacks)
-    {
-        switch (card.CardID)
-        {
-            case Card.DecayingStrike:
-                return card.Damage() * DecayingStrike.DamageReduction(part) * Tick(part);
-            case Card.Radioactivity:
-                return card.Damage() * (1 + Unsafe.As<Radioactivity>(card).TickBonusDamage * part.RadioactivityTime) * Tick(part);
-            case Card.ThrivingPlague:
-                return card.Damage() * (1 + Unsafe.As<ThrivingPlague>(card).BonusDamage * _sim.T.AfflictedPartCount) * Tick(part);
-            case Card.GrimShadow:
-                var c = Unsafe.As<GrimShadow>(card).StackBonusDamage;
-                var power = 1.0;
-                for (var i = 0; i < stacks; i++)
-                {
-                    power *= c;
-                }
-
-                return card.Damage() * power * Tick(part);
-            case Card.RuinousRain:
-                return Unsafe.As<RuinousRain>(card).AffDamage(part) * Tick(part);
-            case Card.FusionBomb:
-                return 0;
-            default:
-                return card.Damage() * Tick(part);
-        }
-    }
-
-    private double Tick(TitanPart part) => _sim.RaidDmgTick(DamageType.Affliction, part);
-
     /// <summary>One affliction hit: support stage, then the part's damage rule.</summary>
     public void DealAfflictionDamage(AfflictionCard card, TitanPart part, double baseDamage, int stackCount)
     {
-        var dealt = part.DamagePart(ApplySupportBuffs(stackCount * baseDamage, part, DamageType.Affliction));
+        var dealt = part.DamagePart(_stage.Apply(stackCount * baseDamage, part, DamageType.Affliction));
         card.TotalDamage += dealt;
         _sim.ApplyDamageForTap(dealt);
     }
@@ -138,12 +128,6 @@ public sealed partial class Data
     /// <summary>Stacks due at this tap expire (Fusion Bombs explode); radioactivity builds up.</summary>
     public void HandleAfflictionsForTap()
     {
-        // Stacks come only from the deck's affliction cards.
-        if (_afflictionCards.Length == 0)
-        {
-            return;
-        }
-
         var tap = _sim.CurrTapIndex;
         var titan = _sim.T;
         if (tap >= titan.DueAtTap.Length || titan.DueAtTap[tap] == 0)
@@ -151,8 +135,9 @@ public sealed partial class Data
             // Nothing expires at this tap anywhere: only radioactivity builds up.
             if (_containsRadioactivity)
             {
-                foreach (var part in titan.Parts)
+                for (var mask = titan.AfflictedPartMask; mask != 0; mask &= mask - 1)
                 {
+                    var part = titan.Parts[BitOperations.TrailingZeroCount(mask)];
                     if (part.Afflictions.GetCount(RADIOACTIVITY_TYPE) > 0)
                     {
                         part.AddToRadioactivity();
@@ -163,43 +148,45 @@ public sealed partial class Data
             return;
         }
 
-        foreach (var part in titan.Parts)
+        var partMask = titan.AfflictedPartMask;
+        while (partMask != 0)
         {
-            var pool = part.Afflictions;
-            if (pool.TotalStacks == 0)
-            {
-                continue;
-            }
+            var p = BitOperations.TrailingZeroCount(partMask);
+            var part = titan.Parts[p];
+            ExpireOnPart(part, tap);
+            partMask = titan.AfflictedPartMask & (-2 << p);
+        }
+    }
 
-            var entry = pool.LastExpiringAt(tap);
-            var died = false;
-            while (entry != 0)
+    private void ExpireOnPart(TitanPart part, int tap)
+    {
+        var pool = part.Afflictions;
+        var entry = pool.LastExpiringAt(tap);
+        while (entry != 0)
+        {
+            var previous = pool.PreviousEntry(entry);
+            var type = AfflictionPool.EntryType(entry);
+            var i = AfflictionPool.EntryPosition(entry);
+            if (type == FUSION_BOMB_TYPE)
             {
-                var previous = pool.PreviousEntry(entry);
-                var type = AfflictionPool.EntryType(entry);
-                var i = AfflictionPool.EntryPosition(entry);
-                if (type == FUSION_BOMB_TYPE)
+                var stack = pool.Get(type, i);
+                var bomb = stack.Card;
+                DealAfflictionDamage(bomb, part,
+                    bomb.Damage() * FuseDurationMultiplier(stack) * _sim.RaidDmg(DamageType.Affliction, part), 1);
+                if (part.Health == 0)
                 {
-                    var stack = pool.Get(type, i);
-                    var bomb = stack.Card;
-                    DealAfflictionDamage(bomb, part,
-                        bomb.Damage() * FuseDurationMultiplier(stack) * _sim.RaidDmg(DamageType.Affliction, part), 1);
-                    if (part.Health == 0)
-                    {
-                        // The part's pool was cleared by its death; later parts still expire their stacks.
-                        died = true;
-                        break;
-                    }
+                    // The part's pool was cleared by its death; later parts still expire their stacks.
+                    return;
                 }
-
-                pool.RemoveAt(type, i);
-                entry = pool.Follow(previous);
             }
 
-            if (!died && _containsRadioactivity && pool.GetCount(RADIOACTIVITY_TYPE) > 0)
-            {
-                part.AddToRadioactivity();
-            }
+            pool.RemoveAt(type, i);
+            entry = pool.Follow(previous);
+        }
+
+        if (_containsRadioactivity && pool.GetCount(RADIOACTIVITY_TYPE) > 0)
+        {
+            part.AddToRadioactivity();
         }
     }
 
