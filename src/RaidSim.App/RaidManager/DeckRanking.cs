@@ -218,42 +218,29 @@ public static class DeckRanking
             bits[i] = decks[i].BitCards();
         }
 
-        var buffer = new SimResult[NUM_MAX_UI_RESULTS];
         for (var n = Math.Min(numDecks, NUM_MAX_UI_RESULTS); n >= 1; n--)
         {
             var best = new TopDecks(decks, bits, 0, n, maxIteration);
-            if (forceTT != forceMF)
-            {
-                for (var p = 0; p < required[0]; p++)
-                {
-                    FirstDeck(decks, bits, p, best, buffer);
-                }
-            }
-            else if (!forceTT)
-            {
-                for (var p = 0; p < Math.Min(maxIteration, decks.Count); p++)
-                {
-                    FirstDeck(decks, bits, p, best, buffer);
-                }
-            }
-            else
-            {
-                for (var p = 0; p < required[0]; p++)
-                {
-                    FirstDeck(decks, bits, p, best, buffer);
-                }
+            var steps = FirstSteps(decks.Count, forceTT, forceMF, maxIteration, required);
 
-                // A Team Tactics deck paired with a Mirror Force deck: the second deck comes from the Mirror Force
-                // group only, and from at most its first maxIteration decks.
-                var ttStart = required[0];
-                var mfStart = required[0] + required[1];
-                var mfEnd = Math.Min(mfStart + Math.Min(required[2], maxIteration), decks.Count);
-                for (var i = ttStart; i < mfStart; i++)
+            // Each first step's partner search is independent of the others: they run in parallel, and their
+            // results are then taken in step order, as one after the other would take them.
+            var subs = new TopDecks?[steps.Count];
+            Parallel.For(
+                0,
+                steps.Count,
+                () => new SimResult[NUM_MAX_UI_RESULTS],
+                (k, _, buffer) =>
                 {
-                    for (var j = mfStart; j < mfEnd; j++)
-                    {
-                        FirstTwoDecks(decks, bits, i, j, best, buffer);
-                    }
+                    subs[k] = PartnerSearch(decks, bits, steps[k], n, maxIteration, buffer);
+                    return buffer;
+                },
+                _ => { });
+            for (var k = 0; k < steps.Count; k++)
+            {
+                if (subs[k] is { } sub)
+                {
+                    Take(decks, steps[k], sub, best);
                 }
             }
 
@@ -266,45 +253,79 @@ public static class DeckRanking
         return [];
     }
 
-    private static void FirstDeck(List<SimResult> decks, long[] bits, int p, TopDecks best, SimResult[] buffer)
+    /// <summary>
+    /// The first decks of the set to try, in order: single positions (<c>Second</c> -1) and, when both cards are
+    /// forced, pairs of a Team Tactics deck with a Mirror Force deck.
+    /// </summary>
+    private static List<(int First, int Second)> FirstSteps(int count, bool forceTT, bool forceMF, int maxIteration, IReadOnlyList<int> required)
     {
-        var sub = Sub(decks, bits, bits[p], best.NumDecks - 1, best.MaxIteration);
-        if (best.NumDecks > 1)
+        var steps = new List<(int First, int Second)>();
+        var singles = forceTT || forceMF ? required[0] : Math.Min(maxIteration, count);
+        for (var p = 0; p < singles; p++)
         {
-            RecurseDecks(buffer, 0, 0, 0, 0, sub);
+            steps.Add((p, -1));
         }
 
-        var total = decks[p].AvgDamage + sub.MaxDmg;
-        if ((best.NumDecks == 1 || sub.MaxDmg > 0) && best.MaxDmg < total)
+        if (forceTT && forceMF)
         {
-            best.MaxDmg = total;
-            best.BestDeckBuffer[0] = decks[p];
-            Array.Copy(sub.BestDeckBuffer, 0, best.BestDeckBuffer, 1, sub.BestDeckCount);
-            best.BestDeckCount = sub.BestDeckCount + 1;
+            // A Team Tactics deck paired with a Mirror Force deck: the second deck comes from the Mirror Force
+            // group only, and from at most its first maxIteration decks.
+            var ttStart = required[0];
+            var mfStart = required[0] + required[1];
+            var mfEnd = Math.Min(mfStart + Math.Min(required[2], maxIteration), count);
+            for (var i = ttStart; i < mfStart; i++)
+            {
+                for (var j = mfStart; j < mfEnd; j++)
+                {
+                    steps.Add((i, j));
+                }
+            }
         }
+
+        return steps;
     }
 
-    private static void FirstTwoDecks(List<SimResult> decks, long[] bits, int i, int j, TopDecks best, SimResult[] buffer)
+    /// <summary>
+    /// The search for the rest of a set of <paramref name="numDecks"/> after the step's first deck (or pair); null
+    /// when the pair shares a card.
+    /// </summary>
+    private static TopDecks? PartnerSearch(List<SimResult> decks, long[] bits, (int First, int Second) step, int numDecks,
+        int maxIteration, SimResult[] buffer)
     {
-        if ((bits[i] & bits[j]) != 0)
+        var (i, j) = step;
+        if (j >= 0 && (bits[i] & bits[j]) != 0)
         {
-            return;
+            return null;
         }
 
-        var sub = Sub(decks, bits, bits[i] | bits[j], best.NumDecks - 2, best.MaxIteration);
-        if (best.NumDecks > 2)
+        var firstCount = j >= 0 ? 2 : 1;
+        var taken = j >= 0 ? bits[i] | bits[j] : bits[i];
+        var sub = Sub(decks, bits, taken, numDecks - firstCount, maxIteration);
+        if (numDecks > firstCount)
         {
             RecurseDecks(buffer, 0, 0, 0, 0, sub);
         }
 
-        var total = decks[i].AvgDamage + decks[j].AvgDamage + sub.MaxDmg;
-        if ((best.NumDecks == 2 || sub.MaxDmg > 0) && best.MaxDmg < total)
+        return sub;
+    }
+
+    /// <summary>The step's first deck (or pair) and its partners become the best set when they beat it.</summary>
+    private static void Take(List<SimResult> decks, (int First, int Second) step, TopDecks sub, TopDecks best)
+    {
+        var (i, j) = step;
+        var firstCount = j >= 0 ? 2 : 1;
+        var total = j >= 0 ? decks[i].AvgDamage + decks[j].AvgDamage + sub.MaxDmg : decks[i].AvgDamage + sub.MaxDmg;
+        if ((best.NumDecks == firstCount || sub.MaxDmg > 0) && best.MaxDmg < total)
         {
             best.MaxDmg = total;
             best.BestDeckBuffer[0] = decks[i];
-            best.BestDeckBuffer[1] = decks[j];
-            Array.Copy(sub.BestDeckBuffer, 0, best.BestDeckBuffer, 2, sub.BestDeckCount);
-            best.BestDeckCount = sub.BestDeckCount + 2;
+            if (j >= 0)
+            {
+                best.BestDeckBuffer[1] = decks[j];
+            }
+
+            Array.Copy(sub.BestDeckBuffer, 0, best.BestDeckBuffer, firstCount, sub.BestDeckCount);
+            best.BestDeckCount = sub.BestDeckCount + firstCount;
         }
     }
 
