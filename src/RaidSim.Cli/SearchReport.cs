@@ -126,28 +126,37 @@ public static class SearchReport
         }
     }
 
-    // One row per object of the array, one column per member of its first object.
+    // One column per object of the array (titled by its first member), one row per further member of the first object.
     private static void WriteRows(IAnsiConsole console, string title, JsonArray rows)
     {
-        if (rows.Count == 0 || rows[0] is not JsonObject first)
+        var columns = rows.OfType<JsonObject>().ToList();
+        if (columns.Count == 0)
         {
             return;
         }
 
-        var table = new Table().Title(Markup.Escape(title));
-        var names = first.Select(p => p.Key).ToList();
-        foreach (var name in names)
+        var names = columns[0].Select(p => p.Key).ToList();
+        var table = new Table().Title(Markup.Escape(title)).AddColumn(Markup.Escape(names[0]));
+        foreach (var column in columns)
         {
-            table.AddColumn(new TableColumn(Markup.Escape(name)).RightAligned());
+            table.AddColumn(new TableColumn(Markup.Escape(Figure(column[names[0]]))).RightAligned());
         }
 
-        foreach (var row in rows.OfType<JsonObject>())
+        foreach (var name in names.Skip(1))
         {
-            table.AddRow([.. names.Select(n => Markup.Escape(row[n]?.ToJsonString() ?? ""))]);
+            table.AddRow([Markup.Escape(name), .. columns.Select(c => Markup.Escape(Figure(c[name])))]);
         }
 
         console.Write(table);
     }
+
+    // Fractions to four significant digits; texts without their quotes.
+    private static string Figure(JsonNode? value) => value switch
+    {
+        JsonValue v when v.TryGetValue<double>(out var d) => d.ToString("G4", CultureInfo.InvariantCulture),
+        JsonValue v when v.TryGetValue<string>(out var text) => text,
+        _ => value?.ToJsonString() ?? "",
+    };
 
     private static string CardName(int id) => id is >= 0 and < Card.TOTAL_CARDS ? Card.GetNameByID(id) : "?";
 

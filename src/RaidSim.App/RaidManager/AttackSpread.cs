@@ -1,7 +1,7 @@
 namespace RaidSim.App.RaidManager;
 
 /// <summary>The attack totals of one full-phase deck, summed by Welford's method (no cancellation error).</summary>
-public sealed class AttackSpread
+internal sealed class AttackSpread
 {
     private long _n;
     private double _mean;

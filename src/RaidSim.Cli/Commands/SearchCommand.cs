@@ -23,6 +23,10 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
     public const int EXIT_SEARCH_ERROR = 3;
     public const int EXIT_CANCELLED = 130;
 
+    private const int MAX_WARM_UP_RUNS = 20;
+
+    private static readonly TimeSpan _warmUpTime = TimeSpan.FromSeconds(2);
+
     public sealed class Settings : CommonSettings
     {
         [CommandOption("--config <FILE>")]
@@ -124,9 +128,15 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
             SimResultData? oneData = null;
             if (settings.Scaling)
             {
-                // Both timed searches run warm: the same search (and its ranking) once untimed first.
-                var warmUp = await RunWithProgress(new RaidSearch(inputs, plan.CloneTitans(), errors.Enqueue), plan, settings, cts);
-                await DeckRanking.CalculateAllBestDecks(warmUp);
+                // Both timed searches run warm: the same search (and its ranking) untimed first, repeated for a
+                // small search until the runtime has had time to compile its hot code optimised.
+                var warming = Stopwatch.StartNew();
+                for (var run = 0; run < MAX_WARM_UP_RUNS && (run == 0 || warming.Elapsed < _warmUpTime); run++)
+                {
+                    var warmUp = await RunWithProgress(new RaidSearch(inputs, plan.CloneTitans(), errors.Enqueue), plan, settings, cts);
+                    await DeckRanking.CalculateAllBestDecks(warmUp);
+                }
+
                 one = new RaidSearch(inputs with { Workers = 1 }, plan.CloneTitans(), errors.Enqueue);
                 oneData = await RunWithProgress(one, plan, settings, cts);
             }
