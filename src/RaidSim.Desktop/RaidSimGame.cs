@@ -108,9 +108,9 @@ public sealed class RaidSimGame : Game
         TitanUI savedTitan = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimTitan, static () => new TitanUI());
         var openSimTitan = new OpenSelectTitan(_titanSetup, savedTitan, t => Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), t));
         _openSimTitanView = new TitanPreviewView("OpenSim", openSimTitan.Preview, openSimTitan.EditTitan, openSimTitan.OpenSync);
-        _titanEditorView = new TitanEditorView(_titanSetup, _titanSetup.OpenPresetBonusModal, () => _titanSetup.OpenSyncTitanUI(_titanSetup.CallingScreen, _titanSetup.SyncPhaseIndex));
-        _syncPanelView = new SyncPanelView(_titanSetup);
-        _presetPanelView = new PresetPanelView(_titanSetup);
+        _titanEditorView = new TitanEditorView(_titanSetup, _titanSetup.Presets.OpenPresetBonusModal, () => _titanSetup.OpenSyncTitanUI(_titanSetup.CallingScreen, _titanSetup.Sync.SyncPhaseIndex));
+        _syncPanelView = new SyncPanelView(_titanSetup.Sync);
+        _presetPanelView = new PresetPanelView(_titanSetup.Presets);
 
         ResearchUI research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
         _research = new ResearchSetup(research, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
@@ -132,9 +132,9 @@ public sealed class RaidSimGame : Game
         _raid = RaidManagerScreens.Start(_scheduler, folder, _environment.Preferences, _titanSetup, _nav, _openSim.Stats, handOver, Sdl.SetText,
             DeviceInfo.Current(GraphicsDevice.Adapter.Description));
         _raid.Run.Workers = _environment.Settings.SearchWorkers is > 0 and var w ? w : null;
-        _titanSetup.CodeTarget = new ScreensTitanTarget(openSimTitan, _raid.Titan, _raid.MultiPhase);
-        _titanSetup.ReadClipboard = Sdl.GetText;
-        _titanSetup.WriteClipboard = Sdl.SetText;
+        _titanSetup.Codes.CodeTarget = new ScreensTitanTarget(openSimTitan, _raid.Titan, _raid.MultiPhase);
+        _titanSetup.Codes.ReadClipboard = Sdl.GetText;
+        _titanSetup.Codes.WriteClipboard = Sdl.SetText;
         _exportData = new ExportData(folder, new ScreensExportFeed(_openSim.Stats, _openSim.Deck, _raid, rs));
         _exportHelpView = ExportHelpView.Build(_exportData.Help);
         _raidPage = new RaidManagerPageView(_nav, _raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);

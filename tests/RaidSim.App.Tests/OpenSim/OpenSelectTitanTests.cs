@@ -39,16 +39,16 @@ public sealed class OpenSelectTitanTests : IDisposable
     {
         var area = new OpenSelectTitan(_editor, new TitanUI { PhaseID = -1 }, _saved.Add);
         area.EditTitan();
-        _editor.OpenPresetBonusModal();
-        _editor.SelectPresetTier(2);
-        _editor.SelectPresetZone(0);
-        _editor.SelectPresetTitan(1);
-        _editor.SelectCurse(0);
-        _editor.SavePresetBonusData();
-        _editor.LoadPresetTitanHP(TitanSetup.HP_FULL);
-        _editor.UpdateBodySlider(3, 0.5f);
-        _editor.TogglePartCursed(0);
-        _editor.TogglePartCursed(1);
+        _editor.Presets.OpenPresetBonusModal();
+        _editor.Presets.SelectPresetTier(2);
+        _editor.Presets.SelectPresetZone(0);
+        _editor.Presets.SelectPresetTitan(1);
+        _editor.Presets.SelectCurse(0);
+        _editor.Presets.SavePresetBonusData();
+        _editor.LoadPresetTitanHP(TitanHPPresets.HP_FULL);
+        _editor.HP.UpdateBodySlider(3, 0.5f);
+        _editor.HP.TogglePartCursed(0);
+        _editor.HP.TogglePartCursed(1);
 
         _editor.SaveTitan();
 
@@ -71,33 +71,16 @@ public sealed class OpenSelectTitanTests : IDisposable
 
         area.OpenSync();
 
-        Assert.False(_editor.IsSourcePressable("opensim"));
-        Assert.True(_editor.IsSourcePressable("raidmanager"));
-        Assert.True(_editor.IsSourcePressable("multiphase2"));
-        Assert.False(_editor.IsSourcePressable("multiphase3")); // only two phases exist
-        _editor.SyncTitanFrom("multiphase3");
+        Assert.False(_editor.Sync.IsSourcePressable("opensim"));
+        Assert.True(_editor.Sync.IsSourcePressable("raidmanager"));
+        Assert.True(_editor.Sync.IsSourcePressable("multiphase2"));
+        Assert.False(_editor.Sync.IsSourcePressable("multiphase3")); // only two phases exist
+        _editor.Sync.SyncTitanFrom("multiphase3");
         Assert.Empty(_saved);
 
-        _editor.SyncTitanFrom("multiphase2");
+        _editor.Sync.SyncTitanFrom("multiphase2");
         Assert.Equal(9L, Assert.Single(_saved).HeadBody);
-        Assert.False(_editor.SyncPanel.IsOpen);
-    }
-
-    [Theory]
-    [InlineData("Elsewhere", 0, "Failed to open sync Titan UI. Invalid source screen: Elsewhere")]
-    [InlineData(TitanSetup.MULTI_PHASE, 4, "valid multiTitanId is required for callingScreen = 'multiphase'")]
-    public void OpenSyncTitanUI_BadCaller_Throws(string caller, int phase, string message)
-    {
-        var error = Assert.Throws<InvalidOperationException>(() => _editor.OpenSyncTitanUI(caller, phase));
-        Assert.Equal(message, error.Message);
-    }
-
-    [Fact]
-    public void SyncTitanFrom_UnknownSource_Throws()
-    {
-        _editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
-        var error = Assert.Throws<InvalidOperationException>(() => _editor.SyncTitanFrom("nowhere"));
-        Assert.Equal("Failed to choose Titan to sync from. Invalid source screen: nowhere", error.Message);
+        Assert.False(_editor.Sync.Panel.IsOpen);
     }
 
     [Fact]

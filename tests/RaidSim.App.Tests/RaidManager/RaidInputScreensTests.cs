@@ -58,7 +58,7 @@ public sealed class RaidInputScreensTests
         var titan = new TitanUI { ArmsBody1 = 100_000_000, ArmsBody2 = 100_000_000, ArmsBody3 = 50_000_000 };
         var screen = new RaidSetTitan(new TitanSetup(new FrameScheduler()), titan, _ => { });
 
-        Assert.Equal(TitanSetup.NO_RAID_TEXT, screen.Preview.RaidText);
+        Assert.Equal(TitanPresetChoice.NO_RAID_TEXT, screen.Preview.RaidText);
         Assert.Equal("250M/400M", screen.Preview.HPText(PartGroup.Arms, armor: false));
         Assert.Equal(0.625f, screen.Preview.Fill(PartGroup.Arms, armor: false));
     }
@@ -73,8 +73,8 @@ public sealed class RaidInputScreensTests
         _ = new RaidSetTitan(editor, raidTitan, _ => { });
 
         editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
-        Assert.True(editor.IsSourcePressable(TitanSetup.SOURCE_RAID_MANAGER));
-        editor.SyncTitanFrom(TitanSetup.SOURCE_RAID_MANAGER);
+        Assert.True(editor.Sync.IsSourcePressable(TitanSyncPanel.SOURCE_RAID_MANAGER));
+        editor.Sync.SyncTitanFrom(TitanSyncPanel.SOURCE_RAID_MANAGER);
 
         Assert.Equal(5, open.Titan.HeadBody);
     }
@@ -94,7 +94,7 @@ public sealed class RaidInputScreensTests
         Assert.Equal([false, false, false, true], Slots(MultiPhaseEditor.OverlayShown));
 
         editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
-        Assert.Equal([true, true, false, false], [.. Enumerable.Range(1, 4).Select(n => editor.IsSourcePressable("multiphase" + n))]);
+        Assert.Equal([true, true, false, false], [.. Enumerable.Range(1, 4).Select(n => editor.Sync.IsSourcePressable("multiphase" + n))]);
     }
 
     [Fact]
