@@ -94,6 +94,7 @@ public sealed partial class Sim
         _numSims = numSims;
         _maxTaps = (int)(B[RaidBonusIndex.RaidAttackDuration] * MAX_TPS) + MAX_TPS * RAID_DURATION;
         T.SetExpirationBound(_maxTaps);
+        T.PrepareAfflictions(Cards.OfType<AfflictionCard>().Select(c => c.CardID - Card.AffOffset).ToArray());
     }
 
     /// <summary>Taps in one attack: 600 plus 20 per second of attack-duration bonus.</summary>

@@ -76,6 +76,20 @@ public sealed class Titan
         }
     }
 
+    /// <summary>Every part makes its stack tables for these affliction types now, not on the first stack.</summary>
+    internal void PrepareAfflictions(int[] types)
+    {
+        if (types.Length == 0)
+        {
+            return;
+        }
+
+        foreach (var part in Parts)
+        {
+            part.Afflictions.Prepare(types);
+        }
+    }
+
     /// <summary>Affliction stacks due to expire at each tap, over all parts.</summary>
     internal int[] DueAtTap { get; private set; } = [];
 
