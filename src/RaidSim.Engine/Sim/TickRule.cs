@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RaidSim.Engine;
 
 /// <summary>What one stack of an affliction card deals per tick, decided once per deck.</summary>
@@ -43,6 +45,7 @@ internal readonly struct TickRule
     }
 
     /// <summary>One stack's tick on the part, which holds this many of the card's stacks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Hit(TitanPart part, int stacks, Sim sim)
     {
         var tick = sim.RaidDmgTick(DamageType.Affliction, part);
