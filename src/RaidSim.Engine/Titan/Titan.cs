@@ -101,6 +101,8 @@ public sealed class Titan
             part.Reset();
         }
 
+        TotemPartMask = 0;
+
         RebuildLists();
     }
 
@@ -189,6 +191,9 @@ public sealed class Titan
             }
         }
     }
+
+    /// <summary>Bit i set: part i may hold totem stacks (set as one lands, cleared by the countdown and the reset).</summary>
+    internal int TotemPartMask;
 
     /// <summary>Bit i set: part i holds at least one affliction stack.</summary>
     public int AfflictedPartMask => _stackCounts.AfflictedMask;
