@@ -7,8 +7,9 @@ namespace RaidSim.Bench;
 
 /// <summary>
 /// ns per tap of the benchmark decks by thread CPU time, for same-run A/B comparisons on a shared machine
-/// (`--taps [rounds]`): each deck warms up, then runs several rounds of 500 attacks; the fastest round counts,
-/// since other processes only ever add time. `--find-slowest` times every three-card deck briefly.
+/// (`--taps [rounds] [deck]`): each deck warms up, then runs several rounds of 500 attacks; the fastest round
+/// counts, since other processes only ever add time. Also given: bytes per attack and per new simulation.
+/// `--find-slowest` times every three-card deck briefly.
 /// </summary>
 internal static partial class TapTimer
 {
@@ -49,8 +50,11 @@ internal static partial class TapTimer
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             sim.Simulate();
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            var built = GC.GetAllocatedBytesForCurrentThread();
+            BenchDecks.Build(names[k], ATTACKS);
+            built = GC.GetAllocatedBytesForCurrentThread() - built;
             line.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{names[k]}={best[k] / (ATTACKS * (double)sim.MaxTaps):F1}ns/{allocated}B"));
+                $"{names[k]}={best[k] / (ATTACKS * (double)sim.MaxTaps):F1}ns/{allocated}B/new{built / 1024.0:F1}KB"));
         }
 
         Console.WriteLine(string.Join(' ', line));

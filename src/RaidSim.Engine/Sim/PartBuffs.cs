@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace RaidSim.Engine;
@@ -35,11 +36,13 @@ internal sealed class PartBuffs
     {
         if (_procs.TotemsStarted)
         {
-            foreach (var part in _titan.Parts)
+            for (var mask = _titan.TotemPartMask; mask != 0; mask &= mask - 1)
             {
-                var stacks = part.TotemStacks;
+                var i = BitOperations.TrailingZeroCount(mask);
+                var stacks = _titan.Parts[i].TotemStacks;
                 if (stacks.Count == 0)
                 {
+                    _titan.TotemPartMask &= ~(1 << i);
                     continue;
                 }
 

@@ -112,6 +112,9 @@ public sealed partial class Sim
 
         BuildValidStrategyMatrix(deck.DisableAOEVoid == 1);
         _numSims = numSims;
+
+        // The tables this deck's affliction types need (kept from earlier decks when the simulation is reused).
+        T.PrepareAfflictions(Cards.OfType<AfflictionCard>().Select(c => c.CardID - Card.AffOffset).ToArray());
         return D;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RaidSim.Engine;
 
 /// <summary>
@@ -101,6 +103,7 @@ internal readonly struct StageRule
     }
 
     /// <summary>The card's share of a hit worth u after the bonus multiplier; 0 where it does not apply.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Share(double u, TitanPart part, DamageType type, Titan titan, double supportEffect)
     {
         switch (_kind)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RaidSim.Engine;
 
 /// <summary>What one stack of an affliction card deals per tick, decided once per deck.</summary>
@@ -10,7 +12,8 @@ internal readonly struct TickRule
 
     private readonly TickKind _kind;
 
-    // The card's own factor (its Damage(), fixed for the simulation) and the card's second number.
+    // The card's own factor (its Damage(), fixed for the simulation) and the card's second number (Ruinous Rain:
+    // its factor on cursed armor).
     private readonly double _damage;
     private readonly double _bonus;
 
@@ -24,12 +27,12 @@ internal readonly struct TickRule
             Radioactivity radioactivity => (TickKind.Radioactivity, radioactivity.TickBonusDamage),
             ThrivingPlague plague => (TickKind.ThrivingPlague, plague.BonusDamage),
             GrimShadow shadow => (TickKind.GrimShadow, shadow.StackBonusDamage),
-            RuinousRain => (TickKind.RuinousRain, 0),
+            RuinousRain rain => (TickKind.RuinousRain, rain.AffDamage(cursed: true)),
             _ => (TickKind.Plain, 0.0),
         };
 
-        // Ruinous Rain's factor depends on the part.
-        _damage = _kind == TickKind.RuinousRain ? 0 : card.Damage();
+        // Ruinous Rain's factor depends on the part: this is its factor on a part without cursed armor.
+        _damage = card is RuinousRain uncursed ? uncursed.AffDamage(cursed: false) : card.Damage();
     }
 
     private enum TickKind
@@ -43,6 +46,7 @@ internal readonly struct TickRule
     }
 
     /// <summary>One stack's tick on the part, which holds this many of the card's stacks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double Hit(TitanPart part, int stacks, Sim sim)
     {
         var tick = sim.RaidDmgTick(DamageType.Affliction, part);
@@ -63,7 +67,7 @@ internal readonly struct TickRule
 
                 return _damage * power * tick;
             case TickKind.RuinousRain:
-                return ((RuinousRain)Card).AffDamage(part) * tick;
+                return (part.IsCursed ? _bonus : _damage) * tick;
             default:
                 return _damage * tick;
         }

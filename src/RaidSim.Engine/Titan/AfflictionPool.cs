@@ -77,6 +77,46 @@ public sealed class AfflictionPool
 
     public AfflictionStack Get(int type, int i) => type == RuinousRainIndex ? _ruinousRainStacks[i] : _stacks[type][i]!;
 
+    /// <summary>
+    /// Makes now what the first stacks of these types would make: the expiration lists and the types' rows (Ruinous
+    /// Rain's first block). A deck's first attack then allocates nothing either. Call after the bound is set.
+    /// </summary>
+    internal void Prepare(IEnumerable<int> types)
+    {
+        EnsureLinks();
+        if (_head.Length == 0)
+        {
+            _head = new int[ExpirationBound];
+            _tail = new int[ExpirationBound];
+        }
+
+        foreach (var type in types)
+        {
+            if (type == RuinousRainIndex)
+            {
+                if (_ruinousRainStacks.Length == 0)
+                {
+                    GrowRuinousRain();
+                }
+            }
+            else
+            {
+                _stacks[type] ??= NewRow();
+            }
+        }
+    }
+
+    private void EnsureLinks()
+    {
+        if (_tapOf.Length == 0)
+        {
+            _next = new int[NODE_COUNT];
+            _prev = new int[NODE_COUNT];
+            _tapOf = new int[NODE_COUNT];
+            Array.Fill(_tapOf, -1);
+        }
+    }
+
     public void Add(AfflictionCard card, int tapStartOverride)
     {
         var type = card.CardID - Card.AffOffset;
@@ -101,14 +141,7 @@ public sealed class AfflictionPool
             return;
         }
 
-        if (_tapOf.Length == 0)
-        {
-            _next = new int[NODE_COUNT];
-            _prev = new int[NODE_COUNT];
-            _tapOf = new int[NODE_COUNT];
-            Array.Fill(_tapOf, -1);
-        }
-
+        EnsureLinks();
         var row = _stacks[type] ??= NewRow();
         var stack = row[count]!;
         stack.Init(card, sands, tapStartOverride);

@@ -76,6 +76,20 @@ public sealed class Titan
         }
     }
 
+    /// <summary>Every part makes its stack tables for these affliction types now, not on the first stack.</summary>
+    internal void PrepareAfflictions(int[] types)
+    {
+        if (types.Length == 0)
+        {
+            return;
+        }
+
+        foreach (var part in Parts)
+        {
+            part.Afflictions.Prepare(types);
+        }
+    }
+
     /// <summary>Affliction stacks due to expire at each tap, over all parts.</summary>
     internal int[] DueAtTap { get; private set; } = [];
 
@@ -86,6 +100,8 @@ public sealed class Titan
         {
             part.Reset();
         }
+
+        TotemPartMask = 0;
 
         RebuildLists();
     }
@@ -175,6 +191,9 @@ public sealed class Titan
             }
         }
     }
+
+    /// <summary>Bit i set: part i may hold totem stacks (set as one lands, cleared by the countdown and the reset).</summary>
+    internal int TotemPartMask;
 
     /// <summary>Bit i set: part i holds at least one affliction stack.</summary>
     public int AfflictedPartMask => _stackCounts.AfflictedMask;

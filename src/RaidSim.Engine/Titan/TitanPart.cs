@@ -254,6 +254,7 @@ public abstract class TitanPart
         }
 
         TotemStacks.Add(new SupportBuff(totem));
+        _t.TotemPartMask |= 1 << Index;
     }
 
     public void AddGuardBreakBuff(GuardBreak guardBreak)

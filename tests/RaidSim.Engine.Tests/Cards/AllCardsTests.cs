@@ -70,6 +70,24 @@ public class AllCardsTests
         Assert.Equal(0, after - before);
     }
 
+    [Theory]
+    [MemberData(nameof(DecksCoveringAllCards))]
+    public void Simulate_FreshSimsFirstAttack_AllocatesNothing(int[] deck)
+    {
+        // Another simulation of the deck runs first, so that compiling the code allocates nothing here.
+        CardFixture.Build(deck, CardFixture.Mixed(), numSims: 3).RunSim();
+        var sim = CardFixture.Build(deck, CardFixture.Mixed(), numSims: 3);
+        sim.T.ResetTitan();
+        sim.D.ResetData();
+        sim.ResetCardData();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        sim.Simulate();
+        var after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+    }
+
     [Fact]
     public void SetCards_EmptySlots_PackTheDeckAndTheResult()
     {
