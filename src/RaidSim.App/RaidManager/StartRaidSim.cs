@@ -11,7 +11,7 @@ namespace RaidSim.App.RaidManager;
 /// the four strategy groups; per group the best decks (with reserved places for Team Tactics and Mirror Force
 /// decks, <see cref="DeckPromotion"/>) are run again with their winning strategy, and both runs are combined by
 /// weight. The phases run on <see cref="PhaseLoop"/>, each worker reusing one simulation (<see cref="DeckWorker"/>);
-/// progress is kept in <see cref="SearchProgress"/>.
+/// progress is counted in <see cref="SearchCounters"/>.
 /// Rules of use: one search per instance; start it from one thread, which also runs the steps between the phases.
 /// Workers write only their own slot of the result arrays, under the phase's lock; a failing deck's text goes to
 /// the error sink given at construction.
@@ -36,7 +36,7 @@ public sealed class StartRaidSim
 
     private readonly SearchInputs _inputs;
     private readonly Action<string> _reportError;
-    private readonly SearchProgress _progress = new();
+    private readonly SearchCounters _progress = new();
     private readonly ConcurrentBag<DeckWorker> _workerPool = [];
     private readonly List<PhaseTiming> _timings = [];
     private readonly object _quickLock = new();

@@ -2,6 +2,7 @@ using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
+using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.App.Tests.Shared;
 using RaidSim.Engine;
@@ -26,7 +27,7 @@ public sealed class OpenSelectTitanTests : IDisposable
     [Fact]
     public void Summary_PracticeTitan_NoRaidAndEmptyBars()
     {
-        var area = new OpenSelectTitan(_editor, new TitanUI(), _saved.Add);
+        var area = new OpenSelectTitan(new AppState(), _editor, _saved.Add);
 
         Assert.Equal("No Raid Selected", area.RaidText);
         Assert.Equal(("None", "None", "None", "0%", "0%"), (area.AreaBonusText, area.TitanBonusText, area.CurseBonusText, area.MoraleText, area.LoyaltyText));
@@ -37,7 +38,7 @@ public sealed class OpenSelectTitanTests : IDisposable
     [Fact]
     public void EditAndSave_ThroughEditor_CopiesSavesAndKeepsPhase()
     {
-        var area = new OpenSelectTitan(_editor, new TitanUI { PhaseID = -1 }, _saved.Add);
+        var area = new OpenSelectTitan(new AppState { OpenSimTitan = new TitanUI { PhaseID = -1 } }, _editor, _saved.Add);
         area.EditTitan();
         _editor.Presets.OpenPresetBonusModal();
         _editor.Presets.SelectPresetTier(2);
@@ -53,7 +54,7 @@ public sealed class OpenSelectTitanTests : IDisposable
         _editor.SaveTitan();
 
         TitanUI saved = Assert.Single(_saved);
-        Assert.Same(OpenSelectTitan.TitanInput, saved);
+        Assert.Same(area.TitanInput, saved);
         Assert.Equal(-1, saved.PhaseID);
         Assert.Equal("T3-Z1 / Beta", area.RaidText);
         Assert.Equal("Burst Dmg: -0.06 x2", area.CurseBonusText);
@@ -65,7 +66,7 @@ public sealed class OpenSelectTitanTests : IDisposable
     [Fact]
     public void SyncPanel_Sources_OwnAndMissingUnpressable()
     {
-        var area = new OpenSelectTitan(_editor, new TitanUI(), _saved.Add);
+        var area = new OpenSelectTitan(new AppState(), _editor, _saved.Add);
         _editor.RegisterOwner(TitanSetup.RAID_MANAGER, _raidManager);
         _editor.MultiPhaseTitans = () => [new TitanUI(), new TitanUI { HeadBody = 9 }];
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Tests.Persistence;
@@ -13,9 +12,6 @@ public sealed class StartRaidSimTests
 {
     // Six burst and support cards with Team Tactics and Mirror Force: 20 decks, no rules (fewer than 14 cards).
     private static readonly int[] _smallPool = [3, 4, 12, 15, 28, 38];
-
-    // How long a test waits for a state the search reports: generous, so that a loaded machine does not fail it.
-    private static readonly TimeSpan _limit = TimeSpan.FromSeconds(60);
 
     // The error sink every search of these tests reports to.
     private readonly ConcurrentQueue<string> _errors = new();
@@ -203,16 +199,18 @@ public sealed class StartRaidSimTests
         var search = New(Inputs(pool) with { Workers = 1 });
         var cts = new CancellationTokenSource();
 
+        // Generous limits, so that a search that never starts or never stops fails instead of hanging the run.
+        var limit = TimeSpan.FromMinutes(2);
         var run = search.StartSim(Decks(pool), false, cts);
-        var waited = Stopwatch.StartNew();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         while (search.DecksCompleted == 0)
         {
-            Assert.True(waited.Elapsed < _limit, "no deck completed within " + _limit);
+            Assert.True(watch.Elapsed < limit, "no deck was completed within " + limit);
             await Task.Delay(1);
         }
 
         await cts.CancelAsync();
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => run.WaitAsync(_limit));
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => run.WaitAsync(limit));
         var stopped = search.PercentComplete;
         Assert.InRange(stopped, 0.0001f, 0.49f);
         await Task.Delay(50);
