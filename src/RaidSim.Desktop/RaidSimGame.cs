@@ -5,12 +5,10 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
-using RaidSim.App.Codes;
-using RaidSim.App.Import;
+using RaidSim.App;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
-using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
@@ -38,20 +36,16 @@ public sealed class RaidSimGame : Game
     private readonly FrameScheduler _scheduler = new();
     private readonly UiMap? _uiMap;
     private MyraDesktop? _desktop;
-    private NavController? _nav;
+    private AppShell? _app;
     private ShellView? _shell;
     private CardArt? _cardArt;
-    private TitanSetup? _titanSetup;
     private TitanEditorView? _titanEditorView;
     private SyncPanelView? _syncPanelView;
     private PresetPanelView? _presetPanelView;
-    private ResearchSetup? _research;
     private ResearchPanelView? _titanSoulView;
     private ResearchPanelView? _raidResearchView;
     private TitanPreviewView? _openSimTitanView;
-    private OpenSimScreens? _openSim;
-    private RaidManagerScreens? _raid;
-    private ExportData? _exportData;
+    private OpenSimViews? _openSim;
     private ModalView? _exportHelpView;
     private ModalView[] _raidHelpViews = [];
     private RaidManagerPageView? _raidPage;
@@ -101,20 +95,24 @@ public sealed class RaidSimGame : Game
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
 
         _cardArt = CardArt.Build(GraphicsDevice, Theme.Font(17));
-        _nav = new NavController(_scheduler, Browser.Open);
-
-        _titanSetup = new TitanSetup(_scheduler);
-        DataFolder folder = _environment.Folder;
-        TitanUI savedTitan = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimTitan, static () => new TitanUI());
-        var openSimTitan = new OpenSelectTitan(_titanSetup, savedTitan, t => Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), t));
+        AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, new AppHost
+        {
+            OpenUrl = Browser.Open,
+            ReadClipboard = Sdl.GetText,
+            WriteClipboard = Sdl.SetText,
+            Device = DeviceInfo.Current(GraphicsDevice.Adapter.Description),
+            OpenSimSeed = _environment.Settings.OpenSimSeed,
+            SearchWorkers = _environment.Settings.SearchWorkers,
+        });
+        _app = app;
+        TitanSetup titanSetup = app.Editor;
+        OpenSelectTitan openSimTitan = app.OpenSim.Titan;
         _openSimTitanView = new TitanPreviewView("OpenSim", openSimTitan.Preview, openSimTitan.EditTitan, openSimTitan.OpenSync);
-        _titanEditorView = new TitanEditorView(_titanSetup, _titanSetup.OpenPresetBonusModal, () => _titanSetup.OpenSyncTitanUI(_titanSetup.CallingScreen, _titanSetup.SyncPhaseIndex));
-        _syncPanelView = new SyncPanelView(_titanSetup);
-        _presetPanelView = new PresetPanelView(_titanSetup);
+        _titanEditorView = new TitanEditorView(titanSetup, titanSetup.Presets.OpenPresetBonusModal, () => titanSetup.OpenSyncTitanUI(titanSetup.CallingScreen, titanSetup.Sync.SyncPhaseIndex));
+        _syncPanelView = new SyncPanelView(titanSetup.Sync);
+        _presetPanelView = new PresetPanelView(titanSetup.Presets);
 
-        ResearchUI research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
-        _research = new ResearchSetup(research, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
-        ResearchSetup rs = _research;
+        ResearchSetup rs = app.Research;
         _titanSoulView = new ResearchPanelView("TitanSoul", "Titan-soul research", rs.TitanSoulRows, rs.TitanSoulResearchRT,
             rs.SetTitanSoulToZero, rs.SetTitanSoulToMax, rs.SaveTitanSoulResearch, rs.CloseResearch);
         _raidResearchView = new ResearchPanelView("RaidResearch", "Raid research", rs.ResearchRows, rs.RaidResearchRT,
@@ -125,29 +123,22 @@ public sealed class RaidSimGame : Game
                 return top;
             });
 
-        Widget home = HomeView.Build(_nav, _cardArt, () => _exportData?.LoadExport(Sdl.GetText()));
-        _openSim = new OpenSimScreens(folder, _scheduler, _nav, _cardArt, _environment.Settings.OpenSimSeed);
-        Widget openSim = OpenSimPageView.Build(_nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
-        var handOver = new OpenSimHandOver(_openSim.Stats, _openSim.Deck, openSimTitan, _openSim.Strategy, _nav);
-        _raid = RaidManagerScreens.Start(_scheduler, folder, _environment.Preferences, _titanSetup, _nav, _openSim.Stats, handOver, Sdl.SetText,
-            DeviceInfo.Current(GraphicsDevice.Adapter.Description));
-        _raid.Run.Workers = _environment.Settings.SearchWorkers is > 0 and var w ? w : null;
-        _titanSetup.CodeTarget = new ScreensTitanTarget(openSimTitan, _raid.Titan, _raid.MultiPhase);
-        _titanSetup.ReadClipboard = Sdl.GetText;
-        _titanSetup.WriteClipboard = Sdl.SetText;
-        _exportData = new ExportData(folder, new ScreensExportFeed(_openSim.Stats, _openSim.Deck, _raid, rs));
-        _exportHelpView = ExportHelpView.Build(_exportData.Help);
-        _raidPage = new RaidManagerPageView(_nav, _raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
-        _cardPoolView = new CardPoolView(_raid.Cards, _cardArt);
-        _raidStatsView = new RaidPlayerStatsView(_raid.Player);
-        _raidResultsView = new RaidResultsView(_raid.Run, _cardArt);
+        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()));
+        _openSim = new OpenSimViews(app.OpenSim, _cardArt);
+        Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
+        RaidManagerScreens raid = app.Raid;
+        _exportHelpView = ExportHelpView.Build(app.Export.Help);
+        _raidPage = new RaidManagerPageView(app.Nav, raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
+        _cardPoolView = new CardPoolView(raid.Cards, _cardArt);
+        _raidStatsView = new RaidPlayerStatsView(raid.Player);
+        _raidResultsView = new RaidResultsView(raid.Run, _cardArt);
         _raidResultsView.Attach(_desktop);
-        _shell = new ShellView(_nav, home, openSim, _raidPage.Root);
+        _shell = new ShellView(app.Nav, home, openSim, _raidPage.Root);
         _shell.AddModal(_raidResultsView.Modal);
         _shell.AddModal(_cardPoolView.Modal);
         _shell.AddModal(_cardPoolView.LevelModal);
         _shell.AddModal(_raidStatsView.Modal);
-        _shell.AddModal(TipPanelView.Build(_nav));
+        _shell.AddModal(TipPanelView.Build(app.Nav));
         _shell.AddModal(_titanSoulView.Modal);
         _shell.AddModal(_raidResearchView.Modal);
         _shell.AddModal(_titanEditorView.Modal);
@@ -156,7 +147,7 @@ public sealed class RaidSimGame : Game
         _openSim.AddTo(_shell);
         _shell.AddModal(_raidResultsView.ErrorModal);
         _shell.AddModal(_exportHelpView);
-        _raidHelpViews = [.. RaidHelpViews.Build(_raid.Run)];
+        _raidHelpViews = [.. RaidHelpViews.Build(raid.Run)];
         foreach (ModalView help in _raidHelpViews)
         {
             _shell.AddModal(help);
@@ -175,7 +166,7 @@ public sealed class RaidSimGame : Game
     {
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         KeyboardState keys = Keyboard.GetState();
-        if (IsActive && Pressed(keys, Keys.Escape) && !CloseExportHelp() && _titanSetup?.Back() != true && _research?.Back() != true && _openSim?.Back() != true && (_nav?.OpenPage != Page.RaidManager || _raid?.Back() != true) && _nav?.Back() == BackResult.Quit)
+        if (IsActive && Pressed(keys, Keys.Escape) && _app?.Back() == BackResult.Quit)
         {
             Exit();
         }
@@ -192,18 +183,22 @@ public sealed class RaidSimGame : Game
             Sdl.PullIntoWidgets();
         }
 
-        _copyPending = control && (Pressed(keys, Keys.C) || Pressed(keys, Keys.X));
-        _previousKeys = keys;
-        _scheduler.Tick(dt);
-        _nav?.Update(dt);
-        _titanSetup?.Update(dt);
-        _research?.Update(dt);
-        _openSim?.Update(dt);
-        _raid?.Update(dt);
-        _exportData?.Help.Update(dt);
-        if (_raid is not null)
+        // Set here, cleared by the next draw: on a slow frame several updates run before one draw, and the copy
+        // must survive them until the widgets have handled the keys in that draw.
+        if (control && (Pressed(keys, Keys.C) || Pressed(keys, Keys.X)))
         {
-            _searchMeter.Frame(_raid.Run);
+            _copyPending = true;
+        }
+        _previousKeys = keys;
+        _openSim?.Frame();
+        if (_app is null)
+        {
+            _scheduler.Tick(dt);
+        }
+        else
+        {
+            _app.Update(dt);
+            _searchMeter.Frame(_app.Raid.Run);
         }
         _shell?.Sync(GraphicsDevice.Viewport.Width);
         _openSimTitanView?.Sync();
@@ -244,7 +239,7 @@ public sealed class RaidSimGame : Game
         if (_framesDrawn == 1)
         {
             double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            Console.Error.WriteLine("First frame drawn " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms after process start");
+            Log.Write("First frame drawn " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms after process start");
         }
 
         bool exiting = _options.ExitAfterFrames > 0 && _framesDrawn >= _options.ExitAfterFrames;
@@ -257,7 +252,7 @@ public sealed class RaidSimGame : Game
         {
             Screenshot.Save(GraphicsDevice, _pendingScreenshot);
             _searchMeter.SkipFrame();
-            Console.Error.WriteLine("Screenshot saved to " + _pendingScreenshot);
+            Log.Write("Screenshot saved to " + _pendingScreenshot);
             _pendingScreenshot = null;
         }
 
@@ -274,15 +269,4 @@ public sealed class RaidSimGame : Game
     }
 
     private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
-
-    private bool CloseExportHelp()
-    {
-        if (_exportData?.Help.IsOpen != true)
-        {
-            return false;
-        }
-
-        _exportData.Help.CloseHelp();
-        return true;
-    }
 }

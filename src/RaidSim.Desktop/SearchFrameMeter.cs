@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 
 namespace RaidSim.Desktop;
 
 /// <summary>
 /// Watches the main thread while a Raid Manager search runs: the longest time between two frames, and how long a
-/// cancel takes to end the search. Both are written to standard error when the search ends.
+/// cancel takes to end the search. Both are logged when the search ends.
 /// </summary>
 public sealed class SearchFrameMeter
 {
@@ -45,10 +46,10 @@ public sealed class SearchFrameMeter
         {
             _running = false;
             CultureInfo c = CultureInfo.InvariantCulture;
-            Console.Error.WriteLine("Longest frame during the search: " + _longestMs.ToString("0.0", c) + " ms");
+            Log.Write("Longest frame during the search: " + _longestMs.ToString("0.0", c) + " ms");
             if (_cancelAt >= 0)
             {
-                Console.Error.WriteLine("Search cancel took " + (now - _cancelAt).ToString("0", c) + " ms");
+                Log.Write("Search cancel took " + (now - _cancelAt).ToString("0", c) + " ms");
             }
         }
 

@@ -7,12 +7,18 @@ namespace RaidSim.Desktop.Tests;
 
 /// <summary>
 /// Runs the real desktop app on the test display with a fresh data folder and drives it with real X input
-/// (xdotool): the pointer moves to a control's centre, the button is held for a few frames because the widgets
-/// sample input once per frame. Control positions come from the map the app writes with --ui-map.
+/// (xdotool): the pointer moves to a control's centre, and every button and key is held until the app has drawn
+/// two frames since the press (and at least 100 ms), because the widgets sample input once per frame and a frame
+/// can be slow on a busy machine. Control positions and the frame count come from the map the app writes with
+/// --ui-map.
 /// </summary>
 public sealed class AppDriver : IDisposable
 {
-    private static readonly TimeSpan _defaultWait = TimeSpan.FromSeconds(20);
+    /// <summary>Frames the app must draw while a pointer rests, a button or key is held, or after it is let go.</summary>
+    private const int HOLD_FRAMES = 2;
+
+    private static readonly TimeSpan _defaultWait = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan _minimumHold = TimeSpan.FromMilliseconds(100);
     private readonly Process _process;
     private readonly string _display;
     private readonly StringBuilder _stderr = new();
@@ -97,7 +103,7 @@ public sealed class AppDriver : IDisposable
             UiControl? now = Read().GetValueOrDefault(id);
 
             // A control that is still sliding or growing is not ready: its rectangle must hold still for a moment.
-            stableReads = now is not null && last is not null && now == last ? stableReads + 1 : 0;
+            stableReads = now is not null && last is not null && now.StandsLike(last) ? stableReads + 1 : 0;
             last = now;
             if (now is not null && stableReads >= 3 && (condition?.Invoke(now) ?? now.Enabled))
             {
@@ -132,42 +138,117 @@ public sealed class AppDriver : IDisposable
         UiControl control = WaitFor(id);
         MoveTo(control.CenterX, control.CenterY);
 
-        // Let a few frames see the pointer over the control before pressing, as a hand would.
-        Thread.Sleep(120);
+        // Frames see the pointer over the control before the press, as a hand would.
+        WaitFrames(HOLD_FRAMES);
         Xdotool("mousedown", "1");
-        Thread.Sleep(60);
-        Xdotool("mouseup", "1");
-        Thread.Sleep(60);
+        try
+        {
+            Hold();
+        }
+        finally
+        {
+            Xdotool("mouseup", "1");
+        }
+
+        AfterRelease();
     }
 
-    /// <summary>Holds a key for a few frames (e.g. "Escape", "F12").</summary>
+    /// <summary>Holds a key until frames have seen it (e.g. "Escape", "F12", "Return").</summary>
     public void Key(string key)
     {
         Focus();
         Xdotool("keydown", key);
-        Thread.Sleep(60);
-        Xdotool("keyup", key);
-        Thread.Sleep(60);
+        try
+        {
+            Hold();
+        }
+        finally
+        {
+            Xdotool("keyup", key);
+        }
+
+        AfterRelease();
     }
 
-    /// <summary>Holds a key with Control for a few frames (e.g. "a" for Ctrl+A).</summary>
+    /// <summary>Holds a key with Control until frames have seen it (e.g. "a" for Ctrl+A).</summary>
     public void ControlKey(string key)
     {
         Focus();
         Xdotool("keydown", "ctrl");
         Xdotool("keydown", key);
-        Thread.Sleep(80);
-        Xdotool("keyup", key);
-        Xdotool("keyup", "ctrl");
-        Thread.Sleep(80);
+        try
+        {
+            Hold();
+        }
+        finally
+        {
+            Xdotool("keyup", key);
+            Xdotool("keyup", "ctrl");
+        }
+
+        AfterRelease();
     }
 
-    /// <summary>Types text into the focused control, one key at a time.</summary>
+    /// <summary>
+    /// Types text into the focused control. Typed characters reach the app as text events, which it queues, so
+    /// they are not sampled per frame; the frames after the last one let the control take them all.
+    /// </summary>
     public void Type(string text)
     {
         Focus();
         Xdotool("type", "--delay", "60", text);
-        Thread.Sleep(100);
+        WaitFrames(HOLD_FRAMES);
+    }
+
+    /// <summary>The "preset tier, zone, titan, Full HP, Save" steps in the open titan editor: the first titan of the
+    /// tier's first zone at full HP is saved and the editor closes.</summary>
+    /// <param name="tierPosition">The tier button's position in the preset panel.</param>
+    /// <param name="beforeSave">Runs once the editor can save (for example a screenshot).</param>
+    public void SavePresetTitanAtFullHP(int tierPosition = 3, Action? beforeSave = null)
+    {
+        Click("TitanEditor.Presets");
+        Click("Preset.Tier." + tierPosition.ToString(CultureInfo.InvariantCulture));
+        Click("Preset.Zone.0");
+        Click("Preset.Titan.0");
+        Click("Preset.Save");
+        WaitGone("Preset.Save");
+        Click("TitanEditor.HP.full");
+        WaitFor("TitanEditor.Save", c => c.Text == "Save Titan");
+        beforeSave?.Invoke();
+        Click("TitanEditor.Save");
+        WaitGone("TitanEditor.Save");
+    }
+
+    /// <summary>
+    /// Waits until the app has reported this many newer frames than the one it reported when the wait began.
+    /// Each report is written after the call, so the second one belongs to a frame whose whole update (input
+    /// sampling included) came after it.
+    /// </summary>
+    public void WaitFrames(int frames, TimeSpan? timeout = null)
+    {
+        long seen = Frame();
+        int newer = 0;
+        var watch = Stopwatch.StartNew();
+        while (newer < frames)
+        {
+            if (_process.HasExited)
+            {
+                throw new InvalidOperationException($"The app exited with code {_process.ExitCode} while waiting for frames: {StandardError}");
+            }
+
+            if (watch.Elapsed > (timeout ?? _defaultWait))
+            {
+                throw new TimeoutException($"The app drew fewer than {frames} frames within {(timeout ?? _defaultWait).TotalSeconds} s");
+            }
+
+            Thread.Sleep(5);
+            long now = Frame();
+            if (now > seen)
+            {
+                newer += seen < 0 ? 0 : 1;
+                seen = now;
+            }
+        }
     }
 
     /// <summary>Asks the app for a screenshot (F12) and waits for the file.</summary>
@@ -218,6 +299,59 @@ public sealed class AppDriver : IDisposable
         }
         catch (IOException)
         {
+        }
+    }
+
+    /// <summary>
+    /// A press lasts until two frames have sampled it, and at least 100 ms; it ends early when the press closed
+    /// the app (the release always follows, so that no button or key stays down for the next app).
+    /// </summary>
+    private void Hold()
+    {
+        var watch = Stopwatch.StartNew();
+        if (!_process.HasExited)
+        {
+            WaitFramesOrExit();
+        }
+
+        while (watch.Elapsed < _minimumHold && !_process.HasExited)
+        {
+            Thread.Sleep(10);
+        }
+    }
+
+    /// <summary>Frames see the release before the next step; nothing to wait for when the press closed the app.</summary>
+    private void AfterRelease()
+    {
+        if (!_process.HasExited)
+        {
+            WaitFramesOrExit();
+        }
+    }
+
+    private void WaitFramesOrExit()
+    {
+        try
+        {
+            WaitFrames(HOLD_FRAMES);
+        }
+        catch (InvalidOperationException) when (_process.HasExited)
+        {
+            // The press quit the app (Escape on the home menu); the caller checks the exit.
+        }
+    }
+
+    /// <summary>The frame the map was last written in; -1 before the first map.</summary>
+    private long Frame()
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(MapFile));
+            return doc.RootElement.GetProperty("frame").GetInt64();
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
+        {
+            return -1;
         }
     }
 

@@ -20,16 +20,7 @@ public sealed class CodesWindowTests(XvfbServer xvfb)
         using var app = new AppDriver(xvfb.RequireDisplay(), nameof(TitanCode_ExportChangeImport_RestoresTheTitan));
         app.Click("Home.OpenSim");
         app.Click("OpenSim.EditTitan");
-        app.Click("TitanEditor.Presets");
-        app.Click("Preset.Tier.3");
-        app.Click("Preset.Zone.0");
-        app.Click("Preset.Titan.0");
-        app.Click("Preset.Save");
-        app.WaitGone("Preset.Save");
-        app.Click("TitanEditor.HP.full");
-        app.WaitFor("TitanEditor.Save", c => c.Text == "Save Titan");
-        app.Click("TitanEditor.Save");
-        app.WaitGone("TitanEditor.Save");
+        app.SavePresetTitanAtFullHP();
         string full = SavedOpenSimTitan(app).ToExportString();
 
         app.Click("OpenSim.SyncTitan");
@@ -58,17 +49,22 @@ public sealed class CodesWindowTests(XvfbServer xvfb)
         string display = xvfb.RequireDisplay();
         using var app = new AppDriver(display, nameof(AccountImport_ExportOnTheClipboard_AppliesLevelsAndResearch_TextOpensHelp));
 
-        SetClipboard(xclip, display, "not an export, just text");
-        app.Click("Home.ImportAccount");
-        app.WaitFor("ExportHelp.Close");
+        using (SetClipboard(xclip, display, "not an export, just text"))
+        {
+            app.Click("Home.ImportAccount");
+            app.WaitFor("ExportHelp.Close");
+        }
+
         app.Screenshot("export-help");
         Assert.Equal(1, Serializer.Load<PlayerData>(Path.Combine(app.DataDir, SavedFile.ExportData.FileName))?.RaidLevel);
         app.Click("ExportHelp.Close");
         app.WaitGone("ExportHelp.Close");
 
-        SetClipboard(xclip, display, ACCOUNT_EXPORT);
-        app.Click("Home.ImportAccount");
-        WaitUntil(() => Serializer.Load<PlayerData>(Path.Combine(app.DataDir, SavedFile.ExportData.FileName))?.RaidLevel == 321);
+        using (SetClipboard(xclip, display, ACCOUNT_EXPORT))
+        {
+            app.Click("Home.ImportAccount");
+            WaitUntil(() => Serializer.Load<PlayerData>(Path.Combine(app.DataDir, SavedFile.ExportData.FileName))?.RaidLevel == 321, "the import did not land");
+        }
 
         PlayerStatsUI stats = Serializer.Load<PlayerStatsUI>(Path.Combine(app.DataDir, SavedFile.OpenSimPlayerStats.FileName))!;
         Assert.Equal((321, 1, 1), (stats.RaidLevel, stats.JadeSet, stats.VenomDancerSet));
@@ -81,28 +77,77 @@ public sealed class CodesWindowTests(XvfbServer xvfb)
         app.Screenshot("after-account-import");
     }
 
-    /// <summary>Owns the X clipboard with the text until two requests have been served.</summary>
-    private static void SetClipboard(string xclip, string display, string text)
+    /// <summary>
+    /// Puts the text on the X clipboard: xclip owns it in the foreground until another owner takes it or the
+    /// returned process is ended, and the call returns once the clipboard hands the text out.
+    /// </summary>
+    private static ClipboardOwner SetClipboard(string xclip, string display, string text)
     {
-        var start = new ProcessStartInfo(xclip, ["-selection", "clipboard", "-loops", "2", "-display", display])
+        var start = new ProcessStartInfo(xclip, ["-selection", "clipboard", "-quiet", "-display", display])
         {
             RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var owner = new ClipboardOwner(Process.Start(start)!);
+        owner.Process.OutputDataReceived += (_, _) => { };
+        owner.Process.ErrorDataReceived += (_, _) => { };
+        owner.Process.BeginOutputReadLine();
+        owner.Process.BeginErrorReadLine();
+        owner.Process.StandardInput.Write(text);
+        owner.Process.StandardInput.Close();
+        WaitUntil(() => ReadClipboard(xclip, display) == text, "the clipboard did not take the text");
+        return owner;
+    }
+
+    private static string? ReadClipboard(string xclip, string display)
+    {
+        var start = new ProcessStartInfo(xclip, ["-selection", "clipboard", "-o", "-display", display])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
             UseShellExecute = false,
         };
         using var process = Process.Start(start)!;
-        process.StandardInput.Write(text);
-        process.StandardInput.Close();
-        Thread.Sleep(300);
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(5_000))
+        {
+            process.Kill();
+            return null;
+        }
+
+        process.WaitForExit();
+        _ = errors.GetAwaiter().GetResult();
+        return output.GetAwaiter().GetResult();
     }
 
-    private static void WaitUntil(Func<bool> condition)
+    /// <summary>The xclip process that owns the clipboard; ended (by its id) when the test is done with it.</summary>
+    private sealed class ClipboardOwner(Process process) : IDisposable
+    {
+        public Process Process { get; } = process;
+
+        public void Dispose()
+        {
+            if (!Process.HasExited)
+            {
+                Process.Kill();
+                Process.WaitForExit(5_000);
+            }
+
+            Process.Dispose();
+        }
+    }
+
+    private static void WaitUntil(Func<bool> condition, string failure)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(20))
+            if (watch.Elapsed > TimeSpan.FromSeconds(30))
             {
-                throw new TimeoutException("the import did not land within 20 s");
+                throw new TimeoutException(failure + " within 30 s");
             }
 
             Thread.Sleep(100);

@@ -17,16 +17,7 @@ public sealed class MultiPhaseWindowTests(XvfbServer xvfb)
         app.Screenshot("multi-phase");
 
         app.Click("RaidManager.Phase.0.Edit");
-        app.Click("TitanEditor.Presets");
-        app.Click("Preset.Tier.3");
-        app.Click("Preset.Zone.0");
-        app.Click("Preset.Titan.0");
-        app.Click("Preset.Save");
-        app.WaitGone("Preset.Save");
-        app.Click("TitanEditor.HP.full");
-        app.WaitFor("TitanEditor.Save", c => c.Text == "Save Titan");
-        app.Click("TitanEditor.Save");
-        app.WaitGone("TitanEditor.Save");
+        app.SavePresetTitanAtFullHP();
         app.WaitFor("RaidManager.Phase.0.Status", c => c.Text.StartsWith("Disabled: ", StringComparison.Ordinal));
 
         List<TitanUI>? phases = Serializer.Load<List<TitanUI>>(Path.Combine(app.DataDir, SavedFile.MultiPhaseTitan.FileName));

@@ -23,16 +23,7 @@ public sealed class OpenSimWindowTests(XvfbServer xvfb)
 
         // A titan from the presets, at full HP.
         app.Click("OpenSim.EditTitan");
-        app.Click("TitanEditor.Presets");
-        app.Click("Preset.Tier.3");
-        app.Click("Preset.Zone.0");
-        app.Click("Preset.Titan.0");
-        app.Click("Preset.Save");
-        app.WaitGone("Preset.Save");
-        app.Click("TitanEditor.HP.full");
-        app.WaitFor("TitanEditor.Save", c => c.Text == "Save Titan");
-        app.Click("TitanEditor.Save");
-        app.WaitGone("TitanEditor.Save");
+        app.SavePresetTitanAtFullHP();
 
         // Three cards with levels: Moon Beam, Amplify and Flak Shot.
         (int Card, string Level)[] deck = [(4, "40"), (25, "37"), (8, "95")];

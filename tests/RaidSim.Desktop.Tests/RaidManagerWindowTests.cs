@@ -34,16 +34,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
             app.WaitFor("RaidManager.Run", c => c.Text == RaidRunSim.NO_HP_MESSAGE);
 
             app.Click("RaidManager.EditTitan");
-            app.Click("TitanEditor.Presets");
-            app.Click("Preset.Tier.3");
-            app.Click("Preset.Zone.0");
-            app.Click("Preset.Titan.0");
-            app.Click("Preset.Save");
-            app.WaitGone("Preset.Save");
-            app.Click("TitanEditor.HP.full");
-            app.WaitFor("TitanEditor.Save", c => c.Text == "Save Titan");
-            app.Click("TitanEditor.Save");
-            app.WaitGone("TitanEditor.Save");
+            app.SavePresetTitanAtFullHP();
             app.WaitFor("RaidManager.Titan.Raid", c => c.Text.StartsWith("T4-Z1 / ", StringComparison.Ordinal));
 
             app.Click("RaidManager.SimCount.0");
@@ -91,6 +82,9 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
         Directory.Delete(dataDir, recursive: true);
     }
 
+    /// <summary>A cancel ends the search well within this (it takes well under a second on an idle machine).</summary>
+    private const int CANCEL_LIMIT_MS = 20_000;
+
     [Fact]
     public void RaidManager_FullPoolSearch_MeasuresFramesAndCancels()
     {
@@ -106,29 +100,22 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
         app.Click("CardPool.Exit");
         app.WaitGone("CardPool.Exit");
         app.Click("RaidManager.EditTitan");
-        app.Click("TitanEditor.Presets");
-        app.Click("Preset.Tier.3");
-        app.Click("Preset.Zone.0");
-        app.Click("Preset.Titan.0");
-        app.Click("Preset.Save");
-        app.WaitGone("Preset.Save");
-        app.Click("TitanEditor.HP.full");
-        app.Click("TitanEditor.Save");
-        app.WaitGone("TitanEditor.Save");
+        app.SavePresetTitanAtFullHP();
         app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
 
         // 1000 simulations per deck: the full round runs long enough to cancel in its middle.
         app.Click("RaidManager.SimCount.4");
         app.Click("RaidManager.Run");
         app.WaitFor("RMResults.Cancel", c => c.Enabled);
-        Thread.Sleep(8000);
+        app.WaitFor("RMResults.ProgressDetail", c => c.Text.Contains(" in the full round", StringComparison.Ordinal), TimeSpan.FromMinutes(5));
         app.Screenshot("full-pool-progress");
         app.Click("RMResults.Cancel");
-        app.WaitGone("RMResults.Cancel", TimeSpan.FromSeconds(10));
+        app.WaitGone("RMResults.Cancel", TimeSpan.FromMilliseconds(CANCEL_LIMIT_MS));
 
         Match frame = Regex.Match(WaitForLine(app, "Search cancel took"), @"Longest frame during the search: ([0-9.]+) ms");
         Match cancel = Regex.Match(app.StandardError, @"Search cancel took ([0-9]+) ms");
         Assert.True(frame.Success && cancel.Success, app.StandardError);
+        Assert.InRange(int.Parse(cancel.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 0, CANCEL_LIMIT_MS);
         Console.WriteLine("42-card search: longest main-thread frame " + frame.Groups[1].Value + " ms, cancel took " + cancel.Groups[1].Value + " ms");
         File.WriteAllText(Path.Combine(app.OutputDir, "search-frames.txt"),
             "longest frame " + frame.Groups[1].Value + " ms\ncancel " + cancel.Groups[1].Value + " ms\n");
@@ -138,7 +125,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
     private static string WaitForLine(AppDriver app, string text)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!app.StandardError.Contains(text, StringComparison.Ordinal) && watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (!app.StandardError.Contains(text, StringComparison.Ordinal) && watch.Elapsed < TimeSpan.FromSeconds(30))
         {
             Thread.Sleep(50);
         }

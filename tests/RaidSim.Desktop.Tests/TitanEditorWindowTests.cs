@@ -19,17 +19,7 @@ public sealed class TitanEditorWindowTests(XvfbServer xvfb)
         app.Click("Home.OpenSim");
         app.Click("OpenSim.EditTitan");
         app.WaitFor("TitanEditor.Save", c => c.Text == "At least one Titan part needs to have more than 0 HP");
-        app.Click("TitanEditor.Presets");
-        app.Click("Preset.Tier." + TIER_POSITION);
-        app.Click("Preset.Zone.0");
-        app.Click("Preset.Titan.0");
-        app.Click("Preset.Save");
-        app.WaitGone("Preset.Save");
-        app.Click("TitanEditor.HP.full");
-        app.WaitFor("TitanEditor.Save", c => c.Text == "Save Titan");
-        app.Screenshot("titan-editor");
-        app.Click("TitanEditor.Save");
-        app.WaitGone("TitanEditor.Save");
+        app.SavePresetTitanAtFullHP(TIER_POSITION, () => app.Screenshot("titan-editor"));
 
         CSVData data = CSVData.ParseEmbedded();
         int raidID = Array.FindIndex(data.Levels, l => l.ID == "T4-Z1");

@@ -6,4 +6,7 @@ public sealed record UiControl(string Id, int X, int Y, int W, int H, bool Enabl
     public int CenterX => X + (W / 2);
 
     public int CenterY => Y + (H / 2);
+
+    /// <summary>The same rectangle and state; the text may differ (a progress line changes every frame).</summary>
+    public bool StandsLike(UiControl other) => other.X == X && other.Y == Y && other.W == W && other.H == H && other.Enabled == Enabled;
 }

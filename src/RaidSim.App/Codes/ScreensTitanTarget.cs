@@ -8,11 +8,11 @@ namespace RaidSim.App.Codes;
 public sealed class ScreensTitanTarget(OpenSelectTitan openSim, RaidSetTitan raidManager, MultiPhaseEditor multiPhase)
     : ITitanCodeTarget
 {
-    public TitanUI OpenSimTitan => OpenSelectTitan.TitanInput;
+    public TitanUI OpenSimTitan => openSim.TitanInput;
 
-    public TitanUI RaidManagerTitan => RaidSetTitan.TitanInput;
+    public TitanUI RaidManagerTitan => raidManager.TitanInput;
 
-    public IReadOnlyList<TitanUI> MultiPhaseTitans => MultiPhaseEditor.MultiTitanInput;
+    public IReadOnlyList<TitanUI> MultiPhaseTitans => multiPhase.MultiTitanInput;
 
     public void SyncOpenSimTitan(TitanUI titan) => openSim.SyncTitan(titan);
 

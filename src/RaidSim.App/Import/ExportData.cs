@@ -1,5 +1,6 @@
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
+using RaidSim.App.Shell;
 
 namespace RaidSim.App.Import;
 
@@ -11,17 +12,24 @@ namespace RaidSim.App.Import;
 public sealed class ExportData
 {
     private readonly DataFolder _folder;
+    private readonly AppState _state;
     private readonly IExportFeed _feed;
 
-    public ExportData(DataFolder folder, IExportFeed feed)
+    /// <param name="folder">Holds "ExportData.dat".</param>
+    /// <param name="state">Holds the record loaded at start (<see cref="Load"/>), <see cref="AppState.Export"/>.</param>
+    /// <param name="feed">The screens an import feeds.</param>
+    public ExportData(DataFolder folder, AppState state, IExportFeed feed)
     {
         _folder = folder ?? throw new ArgumentNullException(nameof(folder));
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _feed = feed ?? throw new ArgumentNullException(nameof(feed));
-        Data = SavedRecords.LoadOrDefault(folder, SavedFile.ExportData, static () => new PlayerData());
     }
 
     /// <summary>The record every screen reads.</summary>
-    public static PlayerData Data { get; private set; } = new();
+    public PlayerData Data => _state.Export;
+
+    /// <summary>The saved export, or (when none could be loaded) the default, created and saved at once.</summary>
+    public static PlayerData Load(DataFolder folder) => SavedRecords.LoadOrDefault(folder, SavedFile.ExportData, static () => new PlayerData());
 
     public ExportHelp Help { get; } = new();
 
@@ -41,7 +49,7 @@ public sealed class ExportData
         }
 
         Serializer.Save(_folder.PathOf(SavedFile.ExportData.FileName), data);
-        Data = data;
+        _state.Export = data;
         _feed.OpenSimPlayer(data);
         _feed.OpenSimDeck(data);
         _feed.RaidManagerPlayer(data);

@@ -1,10 +1,5 @@
-using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
-using RaidSim.App.RaidManager;
-using RaidSim.App.Records;
 using RaidSim.App.Runtime;
-using RaidSim.App.Shared;
-using RaidSim.App.Shell;
 
 namespace RaidSim.App.Import;
 
@@ -17,25 +12,6 @@ public static class HeadlessScreens
     public static ExportData StartExportData(AppEnvironment env)
     {
         ArgumentNullException.ThrowIfNull(env);
-        var folder = env.Folder;
-        string PathOf(SavedFile file) => folder.PathOf(file.FileName);
-        var scheduler = new FrameScheduler();
-        var nav = new NavController(scheduler, static _ => { });
-        var editor = new TitanSetup(scheduler);
-
-        var stats = new OpenSelectPlayerStats(
-            SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimPlayerStats, static () => new PlayerStatsUI()),
-            s => Serializer.Save(PathOf(SavedFile.OpenSimPlayerStats), s));
-        var deck = new OpenSelectDeck(
-            SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimCards, static () => new DeckInputUI()),
-            SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimCardPresets, PresetDecks.CreateDefault),
-            new SavedCardLevels(folder),
-            d => Serializer.Save(PathOf(SavedFile.OpenSimCards), d),
-            p => Serializer.Save(PathOf(SavedFile.OpenSimCardPresets), p));
-        var raid = RaidManagerScreens.Start(scheduler, folder, env.Preferences, editor, nav, stats);
-        var research = new ResearchSetup(
-            SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault),
-            r => Serializer.Save(PathOf(SavedFile.Research), r));
-        return new ExportData(folder, new ScreensExportFeed(stats, deck, raid, research));
+        return AppShell.Start(env.Folder, env.Preferences, new FrameScheduler()).Export;
     }
 }

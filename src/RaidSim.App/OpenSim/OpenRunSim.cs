@@ -36,6 +36,7 @@ public sealed class OpenRunSim
         [ResultElement.Exit],
     ];
 
+    private readonly AppState _state;
     private readonly FrameScheduler _scheduler;
     private readonly Func<OpenSimRecords> _records;
     private readonly float[] _alpha = new float[Enum.GetValues<ResultElement>().Length];
@@ -44,11 +45,13 @@ public sealed class OpenRunSim
     private bool _valid = true;
     private bool _complete;
 
-    /// <param name="records">The records a run reads; the shared current ones by default.</param>
-    public OpenRunSim(FrameScheduler scheduler, Func<OpenSimRecords>? records = null)
+    /// <param name="state">Tells whether the page is open, and holds the records a run reads.</param>
+    /// <param name="records">The records a run reads; the state's current ones by default.</param>
+    public OpenRunSim(AppState state, FrameScheduler scheduler, Func<OpenSimRecords>? records = null)
     {
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
-        _records = records ?? (() => OpenSimRecords.Current);
+        _records = records ?? (() => state.OpenSimRecords);
         Rows = [new ResultRow(), new ResultRow(), new ResultRow()];
     }
 
@@ -174,7 +177,7 @@ public sealed class OpenRunSim
     /// <summary>Started by the navigation shell when the page opens; ends the first frame after it closed.</summary>
     public IEnumerator ValidationRoutine()
     {
-        while (NavController.OpenSimIsOpen)
+        while (_state.OpenSimIsOpen)
         {
             ValidateNow();
             yield return null;

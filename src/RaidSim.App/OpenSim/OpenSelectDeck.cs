@@ -3,6 +3,7 @@ using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
+using RaidSim.App.Shell;
 using RaidSim.Engine;
 
 namespace RaidSim.App.OpenSim;
@@ -17,22 +18,24 @@ public sealed class OpenSelectDeck
     public const string SELECT_TEXT = "Select";
     public static readonly RgbaColor TILE_COLOR = ColorUtil.HexToColor("141414");
 
+    private readonly AppState _state;
     private readonly ICardLevels _levels;
     private readonly Action<DeckInputUI> _saveDeck;
     private readonly Action<List<int[]>> _savePresets;
     private readonly string[] _levelTexts = new string[DeckInputUI.NUM_SLOTS];
 
-    /// <param name="deck">The deck loaded at start (load-or-default); it becomes <see cref="CardsInput"/>.</param>
+    /// <param name="state">Holds the deck loaded at start (load-or-default), <see cref="AppState.OpenSimDeck"/>; its
+    /// slots are completed and its levels and bonus brought into range.</param>
     /// <param name="presets">The 30 preset decks loaded at start.</param>
     /// <param name="levels">Where a chosen card's level comes from.</param>
-    public OpenSelectDeck(DeckInputUI deck, List<int[]> presets, ICardLevels levels, Action<DeckInputUI> saveDeck, Action<List<int[]>> savePresets)
+    public OpenSelectDeck(AppState state, List<int[]> presets, ICardLevels levels, Action<DeckInputUI> saveDeck, Action<List<int[]>> savePresets)
     {
-        ArgumentNullException.ThrowIfNull(deck);
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         ArgumentNullException.ThrowIfNull(presets);
         _levels = levels ?? throw new ArgumentNullException(nameof(levels));
         _saveDeck = saveDeck ?? throw new ArgumentNullException(nameof(saveDeck));
         _savePresets = savePresets ?? throw new ArgumentNullException(nameof(savePresets));
-        CardsInput = deck.Normalized();
+        state.OpenSimDeck.Normalized();
         Presets = presets.Count == PresetDecks.NUM_DECKS && presets.TrueForAll(p => p is { Length: 3 }) ? presets : PresetDecks.Normalize(presets);
         foreach (CardUI card in CardsInput.Cards)
         {
@@ -43,7 +46,7 @@ public sealed class OpenSelectDeck
     }
 
     /// <summary>The current Open Sim deck, read by the run.</summary>
-    public static DeckInputUI CardsInput { get; private set; } = new();
+    public DeckInputUI CardsInput => _state.OpenSimDeck;
 
     public List<int[]> Presets { get; }
 

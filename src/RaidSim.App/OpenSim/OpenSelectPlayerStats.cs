@@ -2,6 +2,7 @@ using System.Globalization;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
+using RaidSim.App.Shell;
 
 namespace RaidSim.App.OpenSim;
 
@@ -14,19 +15,20 @@ public sealed class OpenSelectPlayerStats
     public const float LERP_SPEED = 10f;
     public const int MAX_BADGE = PlayerStatsRules.MAX_BADGE;
 
+    private readonly AppState _state;
     private readonly Action<PlayerStatsUI> _save;
 
-    /// <param name="stats">The record loaded at start (load-or-default); it becomes <see cref="PlayerStatsInput"/>.</param>
+    /// <param name="state">Holds the record loaded at start (load-or-default), <see cref="AppState.OpenSimPlayerStats"/>.</param>
     /// <param name="save">Writes the whole record to its file.</param>
-    public OpenSelectPlayerStats(PlayerStatsUI stats, Action<PlayerStatsUI> save)
+    public OpenSelectPlayerStats(AppState state, Action<PlayerStatsUI> save)
     {
-        PlayerStatsInput = stats ?? throw new ArgumentNullException(nameof(stats));
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _save = save ?? throw new ArgumentNullException(nameof(save));
-        RaidLevelText = stats.RaidLevel.ToString(CultureInfo.CurrentCulture);
+        RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
     }
 
     /// <summary>The current Open Sim player stats, read by the run.</summary>
-    public static PlayerStatsUI PlayerStatsInput { get; private set; } = new();
+    public PlayerStatsUI PlayerStatsInput => _state.OpenSimPlayerStats;
 
     /// <summary>Told after every change made here, so the Raid Manager's stats can follow.</summary>
     public event Action<PlayerStatsUI>? Changed;

@@ -1,6 +1,7 @@
 using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.App.Shell;
 using RaidSim.Engine;
 
 namespace RaidSim.App.OpenSim;
@@ -17,13 +18,17 @@ public sealed class OpenSelectStrategy
     public static readonly IReadOnlyList<string> Options =
         [.. Enumerable.Range(0, Strategy.TOTAL_STRATEGIES).Select(Strategy.GetNameByID)];
 
+    private readonly AppState _state;
     private readonly Action<StrategyUI> _save;
     private int _remembered;
 
-    public OpenSelectStrategy(StrategyUI strategy, Action<StrategyUI> save)
+    /// <param name="state">Holds the record loaded at start, <see cref="AppState.OpenSimStrategy"/>; a strategy out of range reads as none.</param>
+    /// <param name="save">Writes the whole record to its file.</param>
+    public OpenSelectStrategy(AppState state, Action<StrategyUI> save)
     {
-        StrategyInput = strategy ?? throw new ArgumentNullException(nameof(strategy));
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _save = save ?? throw new ArgumentNullException(nameof(save));
+        StrategyUI strategy = state.OpenSimStrategy;
         if (strategy.StrategyID is < 0 or > StrategyUI.NO_STRATEGY)
         {
             strategy.StrategyID = StrategyUI.NO_STRATEGY;
@@ -33,7 +38,7 @@ public sealed class OpenSelectStrategy
     }
 
     /// <summary>The current Open Sim strategy choice, read by the run.</summary>
-    public static StrategyUI StrategyInput { get; private set; } = new();
+    public StrategyUI StrategyInput => _state.OpenSimStrategy;
 
     public PanelAnimation Help { get; } = new(LERP_SPEED);
 

@@ -1,6 +1,7 @@
 using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Shared;
+using RaidSim.App.Shell;
 using RaidSim.Engine;
 using RaidSim.Engine.GameData;
 
@@ -12,22 +13,24 @@ namespace RaidSim.App.OpenSim;
 /// </summary>
 public sealed class OpenSelectTitan : ITitanOwner
 {
+    private readonly AppState _state;
     private readonly TitanSetup _editor;
     private readonly Action<TitanUI> _save;
 
+    /// <param name="state">Holds the record loaded at start (load-or-default), <see cref="AppState.OpenSimTitan"/>.</param>
     /// <param name="editor">The shared editor; this screen registers itself as its "OpenSim" owner.</param>
-    /// <param name="titan">The record loaded at start (load-or-default).</param>
     /// <param name="save">Writes the whole record to its file.</param>
-    public OpenSelectTitan(TitanSetup editor, TitanUI titan, Action<TitanUI> save)
+    public OpenSelectTitan(AppState state, TitanSetup editor, Action<TitanUI> save)
     {
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _editor = editor ?? throw new ArgumentNullException(nameof(editor));
         _save = save ?? throw new ArgumentNullException(nameof(save));
-        TitanInput = titan ?? throw new ArgumentNullException(nameof(titan));
+        Preview = new TitanPreview(() => TitanInput);
         _editor.RegisterOwner(TitanSetup.OPEN_SIM, this);
     }
 
     /// <summary>The current Open Sim titan, read by the run.</summary>
-    public static TitanUI TitanInput { get; private set; } = new();
+    public TitanUI TitanInput => _state.OpenSimTitan;
 
     public TitanUI Titan => TitanInput;
 
@@ -46,7 +49,7 @@ public sealed class OpenSelectTitan : ITitanOwner
     public void SyncTitan(TitanUI titan) => Take(titan);
 
     /// <summary>The summary the page shows: raid, bonuses, morale, loyalty, HP with fill bars.</summary>
-    public TitanPreview Preview { get; } = new(() => TitanInput);
+    public TitanPreview Preview { get; }
 
     public string RaidText => Preview.RaidText;
 

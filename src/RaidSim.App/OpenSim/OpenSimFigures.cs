@@ -1,3 +1,4 @@
+using System.Globalization;
 using RaidSim.Engine;
 
 namespace RaidSim.App.OpenSim;
@@ -10,6 +11,9 @@ namespace RaidSim.App.OpenSim;
 public sealed class OpenSimFigures
 {
     public const int HISTOGRAM_BINS = 20;
+
+    /// <summary>The strategy list names the best this many; "…" follows when there were more.</summary>
+    public const int MAX_LISTED_STRATEGIES = 12;
 
     /// <summary>Sample standard deviation of the attack totals ÷ √n (0 for fewer than two attacks).</summary>
     public double StandardError { get; init; }
@@ -26,6 +30,40 @@ public sealed class OpenSimFigures
 
     /// <summary>Every strategy a run-all run tried, best average first (ties: lower strategy value first); empty otherwise.</summary>
     public IReadOnlyList<StrategyAverage> Strategies { get; init; } = [];
+
+    /// <summary>"12,345 … 67,890": the lowest and highest attack total.</summary>
+    public string RangeText =>
+        HistogramMin.ToString("N0", CultureInfo.CurrentCulture) + " … " + HistogramMax.ToString("N0", CultureInfo.CurrentCulture);
+
+    /// <summary>"Strategies tried (best first): FocusHead 1,234 · …", or empty when the run tried one strategy.</summary>
+    public string StrategiesText
+    {
+        get
+        {
+            if (Strategies.Count == 0)
+            {
+                return "";
+            }
+
+            IEnumerable<string> listed = Strategies.Take(MAX_LISTED_STRATEGIES)
+                .Select(s => ((Engine.Strategies)s.StrategyID).ToString() + " " + s.AvgDamage.ToString("N0", CultureInfo.CurrentCulture));
+            string more = Strategies.Count > MAX_LISTED_STRATEGIES ? " …" : "";
+            return "Strategies tried (best first): " + string.Join(" · ", listed) + more;
+        }
+    }
+
+    /// <summary>Each bin's bar for a histogram this tall: the fullest bin fills it, an empty histogram shows no bars.</summary>
+    public int[] BarHeights(int height)
+    {
+        int max = Histogram.Max();
+        var bars = new int[Histogram.Length];
+        for (int i = 0; i < bars.Length; i++)
+        {
+            bars[i] = max == 0 ? 0 : (int)MathF.Round(height * (float)Histogram[i] / max);
+        }
+
+        return bars;
+    }
 
     /// <param name="result">The result the totals belong to.</param>
     /// <param name="totals">The attack totals of that result's strategy.</param>

@@ -10,10 +10,26 @@ public sealed class ResultRow
     /// <summary>Empty beside a card image; "None" for a row without a card.</summary>
     public string Caption { get; internal set; } = OpenRunSim.NONE_TEXT;
 
-    public string LevelText { get; internal set; } = "";
+    private string _levelText = "";
+
+    public string LevelText
+    {
+        get => _levelText;
+        internal set
+        {
+            _levelText = value;
+            LevelLabel = value.Length == 0 ? "" : "Level " + value;
+        }
+    }
+
+    /// <summary>"Level 60" beside a card; empty when the row has no level.</summary>
+    public string LevelLabel { get; private set; } = "";
 
     /// <summary>The Amplify text color for a boosted level, else off-white.</summary>
     public RgbaColor LevelColor { get; internal set; } = ColorUtil.OFF_WHITE;
+
+    /// <summary>A level without a boost is shown dimmed; a boosted one in its full color.</summary>
+    public bool LevelDimmed => LevelColor == ColorUtil.OFF_WHITE;
 
     public string DamageText { get; internal set; } = "";
 

@@ -6,11 +6,12 @@ namespace RaidSim.App.Persistence;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Test seam: runs after the temporary file is complete and before it replaces the target.</summary>
-    internal static Action<string>? BeforeReplace { get; set; }
-
     /// <exception cref="IOException">The file could not be written; the previous file is unchanged.</exception>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes, null);
+
+    /// <param name="beforeReplace">Runs after the temporary file is complete and before it replaces the target
+    /// (given the temporary file's path).</param>
+    internal static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full) ?? throw new IOException("No folder for " + path);
@@ -23,7 +24,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            BeforeReplace?.Invoke(temp);
+            beforeReplace?.Invoke(temp);
             File.Move(temp, full, overwrite: true);
         }
         catch

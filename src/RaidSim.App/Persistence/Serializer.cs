@@ -18,9 +18,12 @@ public static class Serializer
         .WithSecurity(MessagePackSecurity.UntrustedData);
 
     /// <summary>Writes the record to the file, replacing what it held, atomically. Failures propagate.</summary>
-    public static void Save<T>(string path, T record)
+    public static void Save<T>(string path, T record) => Save(path, record, null);
+
+    /// <param name="beforeReplace">Runs after the temporary file is complete and before it replaces the target.</param>
+    internal static void Save<T>(string path, T record, Action<string>? beforeReplace)
     {
-        AtomicFile.WriteAllBytes(path, Encode(record));
+        AtomicFile.WriteAllBytes(path, Encode(record), beforeReplace);
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Shared;
+using RaidSim.App.Shell;
 
 namespace RaidSim.App.RaidManager;
 
@@ -17,18 +18,21 @@ public sealed class MultiPhaseEditor : ITitanOwner
     public const string TOO_MANY_ERROR = "Can't have more than 4 Titans set up for Multi-Phase Input";
     public const string INVALID_DELETE_ERROR = "Invalid Titan ID to delete";
 
+    private readonly AppState _state;
     private readonly TitanSetup _editor;
     private readonly Action<List<TitanUI>> _save;
     private int _activeTitanID;
 
+    /// <param name="state">Holds the list loaded at start (load-or-default, empty by default),
+    /// <see cref="AppState.MultiPhaseTitans"/>; empty entries and entries beyond four are dropped.</param>
     /// <param name="editor">The shared editor; this screen registers itself as its "MultiPhase" owner and source.</param>
-    /// <param name="titans">The list loaded at start (load-or-default, empty by default).</param>
     /// <param name="save">Writes the whole list to "MultiPhaseTitanUI.dat".</param>
-    public MultiPhaseEditor(TitanSetup editor, List<TitanUI> titans, Action<List<TitanUI>> save)
+    public MultiPhaseEditor(AppState state, TitanSetup editor, Action<List<TitanUI>> save)
     {
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _editor = editor ?? throw new ArgumentNullException(nameof(editor));
         _save = save ?? throw new ArgumentNullException(nameof(save));
-        ArgumentNullException.ThrowIfNull(titans);
+        List<TitanUI> titans = state.MultiPhaseTitans;
         titans.RemoveAll(t => t is null);
         if (titans.Count > MAX_TITANS)
         {
@@ -36,13 +40,12 @@ public sealed class MultiPhaseEditor : ITitanOwner
             titans.RemoveRange(MAX_TITANS, titans.Count - MAX_TITANS);
         }
 
-        MultiTitanInput = titans;
         _editor.RegisterOwner(TitanSetup.MULTI_PHASE, this);
         _editor.MultiPhaseTitans = () => MultiTitanInput;
     }
 
     /// <summary>The configured phase titans, in phase order (0 to 4).</summary>
-    public static List<TitanUI> MultiTitanInput { get; private set; } = [];
+    public List<TitanUI> MultiTitanInput => _state.MultiPhaseTitans;
 
     /// <summary>The slot (0-3) the editor or the copy panel works on.</summary>
     public int ActiveTitanID => _activeTitanID;
@@ -115,7 +118,7 @@ public sealed class MultiPhaseEditor : ITitanOwner
         _save(MultiTitanInput);
     }
 
-    public static string TitanTextPreview(int slot)
+    public string TitanTextPreview(int slot)
     {
         if (slot < 0 || slot >= MultiTitanInput.Count)
         {
@@ -129,23 +132,23 @@ public sealed class MultiPhaseEditor : ITitanOwner
     }
 
     /// <summary>Slot n (0-3) can be edited when it holds a titan or is the next free one.</summary>
-    public static bool CanEdit(int slot) => slot <= Count();
+    public bool CanEdit(int slot) => slot <= Count();
 
-    public static bool CanDelete(int slot) => slot < Count();
+    public bool CanDelete(int slot) => slot < Count();
 
     /// <summary>The "disabled" overlay covers slots beyond the next free one (never slot 0).</summary>
-    public static bool OverlayShown(int slot) => slot > Count();
+    public bool OverlayShown(int slot) => slot > Count();
 
-    public static RgbaColor EditColor(int slot) => CanEdit(slot) ? ColorUtil.SELECTED_COLOR : ColorUtil.DISABLED_COLOR;
+    public RgbaColor EditColor(int slot) => CanEdit(slot) ? ColorUtil.SELECTED_COLOR : ColorUtil.DISABLED_COLOR;
 
-    public static RgbaColor DeleteColor(int slot) => CanDelete(slot) ? ColorUtil.DELETE_COLOR : ColorUtil.DISABLED_COLOR;
+    public RgbaColor DeleteColor(int slot) => CanDelete(slot) ? ColorUtil.DELETE_COLOR : ColorUtil.DISABLED_COLOR;
 
     /// <summary>A preset-free one-line name of a phase for the page's preview.</summary>
     public static string PhaseName(int slot) => "Phase " + (slot + 1).ToString(CultureInfo.CurrentCulture);
 
-    private static int Count() => MultiTitanInput.Count <= MAX_TITANS ? MultiTitanInput.Count : throw new InvalidOperationException(TOO_MANY_ERROR);
+    private int Count() => MultiTitanInput.Count <= MAX_TITANS ? MultiTitanInput.Count : throw new InvalidOperationException(TOO_MANY_ERROR);
 
-    private static void CheckSlot(int slot)
+    private void CheckSlot(int slot)
     {
         if (slot is < 0 or >= MAX_TITANS || slot > MultiTitanInput.Count)
         {

@@ -32,10 +32,12 @@ public sealed class RaidManagerScreens
 
     public RaidRunSim Run { get; }
 
+    /// <param name="state">Receives the page's records as they load; the screens read them from there.</param>
     /// <param name="openSimStats">The Open Sim player stats to mirror, or null.</param>
     /// <param name="openSim">Where a result is handed to be run on its own, or null.</param>
     /// <param name="setClipboard">Puts the error panel's text on the clipboard.</param>
     public static RaidManagerScreens Start(
+        AppState state,
         FrameScheduler scheduler,
         DataFolder folder,
         PreferenceStore preferences,
@@ -48,19 +50,20 @@ public sealed class RaidManagerScreens
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(nav);
-        var cards = new RaidSetCards(folder, preferences, RaidRunSim.DeckListRebuilt);
+        ArgumentNullException.ThrowIfNull(state);
+        var cards = new RaidSetCards(state, folder, preferences);
         cards.Start();
 
-        PlayerStatsUI stats = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerPlayerStats, static () => new PlayerStatsUI());
-        var player = new RaidPlayerStats(stats, s => Save(folder, SavedFile.RaidManagerPlayerStats, s), openSimStats);
+        state.RaidPlayerStats = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerPlayerStats, static () => new PlayerStatsUI());
+        var player = new RaidPlayerStats(state, s => Save(folder, SavedFile.RaidManagerPlayerStats, s), openSimStats);
 
-        TitanUI titan = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerTitan, static () => new TitanUI());
-        var raidTitan = new RaidSetTitan(editor, titan, t => Save(folder, SavedFile.RaidManagerTitan, t));
+        state.RaidTitan = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerTitan, static () => new TitanUI());
+        var raidTitan = new RaidSetTitan(state, editor, t => Save(folder, SavedFile.RaidManagerTitan, t));
 
-        List<TitanUI> phases = SavedRecords.LoadOrDefault(folder, SavedFile.MultiPhaseTitan, static () => new List<TitanUI>());
-        var multiPhase = new MultiPhaseEditor(editor, phases, list => Save(folder, SavedFile.MultiPhaseTitan, list));
+        state.MultiPhaseTitans = SavedRecords.LoadOrDefault(folder, SavedFile.MultiPhaseTitan, static () => new List<TitanUI>());
+        var multiPhase = new MultiPhaseEditor(state, editor, list => Save(folder, SavedFile.MultiPhaseTitan, list));
 
-        var run = new RaidRunSim(scheduler, folder, openSim, setClipboard, device);
+        var run = new RaidRunSim(state, scheduler, folder, openSim, setClipboard, device);
         run.Start();
         nav.RaidValidate = run.ValidateRunSim;
         return new RaidManagerScreens(cards, player, raidTitan, multiPhase, run);

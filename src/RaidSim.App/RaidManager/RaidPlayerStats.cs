@@ -3,6 +3,7 @@ using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
+using RaidSim.App.Shell;
 
 namespace RaidSim.App.RaidManager;
 
@@ -17,15 +18,16 @@ public sealed class RaidPlayerStats
     public const float LERP_THRESHOLD = 0.001f;
     public const int MAX_BADGE = PlayerStatsRules.MAX_BADGE;
 
+    private readonly AppState _state;
     private readonly Action<PlayerStatsUI> _save;
     private readonly OpenSelectPlayerStats? _openSim;
 
-    /// <param name="stats">The record loaded at start (load-or-default); it becomes <see cref="PlayerStatsInput"/>.</param>
+    /// <param name="state">Holds the record loaded at start (load-or-default), <see cref="AppState.RaidPlayerStats"/>.</param>
     /// <param name="save">Writes the whole record to "RaidManagerPlayerStatsUI.dat".</param>
     /// <param name="openSim">The Open Sim player stats to mirror, or null when there are none.</param>
-    public RaidPlayerStats(PlayerStatsUI stats, Action<PlayerStatsUI> save, OpenSelectPlayerStats? openSim)
+    public RaidPlayerStats(AppState state, Action<PlayerStatsUI> save, OpenSelectPlayerStats? openSim)
     {
-        PlayerStatsInput = stats ?? throw new ArgumentNullException(nameof(stats));
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _save = save ?? throw new ArgumentNullException(nameof(save));
         _openSim = openSim;
         if (openSim is not null)
@@ -33,11 +35,11 @@ public sealed class RaidPlayerStats
             openSim.Changed += SyncPlayerStats;
         }
 
-        RaidLevelText = stats.RaidLevel.ToString(CultureInfo.CurrentCulture);
+        RaidLevelText = PlayerStatsInput.RaidLevel.ToString(CultureInfo.CurrentCulture);
     }
 
     /// <summary>The stats a search runs with.</summary>
-    public static PlayerStatsUI PlayerStatsInput { get; private set; } = new();
+    public PlayerStatsUI PlayerStatsInput => _state.RaidPlayerStats;
 
     public PanelAnimation Panel { get; } = new(LERP_SPEED);
 

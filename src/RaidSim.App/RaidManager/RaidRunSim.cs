@@ -1,12 +1,10 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Globalization;
 using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
-using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.Engine;
 
@@ -16,8 +14,9 @@ namespace RaidSim.App.RaidManager;
 /// The Raid Manager's run screen: validates that a search can run, runs the single- or multi-phase search with
 /// progress and cancel, shows the ranked results with their tabs and options, keeps the last search in
 /// "PrevRMResults.dat" and hands a result to Open Sim. Every routine runs on the main thread, once per frame.
+/// The screen's user operations are here; each part of the screen is its own class.
 /// </summary>
-public sealed partial class RaidRunSim
+public sealed class RaidRunSim
 {
     public const int NUM_MAX_UI_RESULTS = 6;
     public const float LERP_SPEED = 20f;
@@ -29,6 +28,9 @@ public sealed partial class RaidRunSim
     public const int DECK_COUNT_STEP = 25;
     public const int DEFAULT_DECK_COUNT = 325;
     public const int MIN_CARDS_FOR_DISABLE_TOGGLE = 14;
+    public const float SPINNER_STEP = 5f;
+    public const float SPINNER_BACKDROP_ALPHA = 0.3f;
+    public const string TOTAL_TEXT = "Total Avg Damage: ";
 
     public const string NO_PHASE_MESSAGE = "One Titan Phase must be configured";
     public const string PHASE_NO_HP_MESSAGE = "One Titan Phase has a Titan with 0 HP";
@@ -37,6 +39,7 @@ public sealed partial class RaidRunSim
     public const string NO_HP_MESSAGE = "At least one Titan part needs to have more than 0 HP";
     public const string SIM_COUNT_MESSAGE = "Simulations per deck must be more than 5";
     public const string INVALID_TAB_ERROR = "Invalid Tab ID";
+    public const string NO_RESULTS_TO_EXPORT_TEXT = "No results to export";
 
     /// <summary>Simulations per deck the user can choose; the quick round alone runs 5, so counts of 5 or less are refused.</summary>
     public static readonly IReadOnlyList<int> SimCounts = [50, 100, 250, 500, 1000];
@@ -49,59 +52,86 @@ public sealed partial class RaidRunSim
     /// <summary>Entry 0 lists the top decks, entry k the best set of k + 1 decks that share no card.</summary>
     public static readonly IReadOnlyList<string> DeckCountOptions = ["Top Decks", "2 Decks", "3 Decks", "4 Decks", "5 Decks", "6 Decks"];
 
+    private readonly AppState _state;
     private readonly FrameScheduler _scheduler;
     private readonly DataFolder _folder;
-    private readonly IOpenSimHandOver? _openSim;
     private readonly Action<string>? _setClipboard;
     private readonly DeviceInfo _device;
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
-
-    private SimResultData? _data;
-    private RaidSearch? _sim;
-    private CancellationTokenSource? _cts;
-    private bool _enabled;
-    private bool _complete = true;
-    private double _calcTime;
-    private bool _allResultsSaved = true;
-    private bool _resultsFound;
+    private readonly RunRecord _record = new();
+    private readonly RunValidation _validation;
+    private readonly SearchRun _search;
+    private readonly ResultHandOver? _handOver;
     private FrameScheduler.Routine? _autoSave;
 
+    /// <param name="state">The records a search reads, the page flags and the number of valid decks.</param>
     /// <param name="scheduler">Runs this screen's per-frame routines.</param>
     /// <param name="folder">Holds "ValidDecks.txt" and "PrevRMResults.dat".</param>
     /// <param name="openSim">Where a result is handed to be run on its own; null disables the row buttons.</param>
     /// <param name="setClipboard">Puts the error panel's text on the clipboard.</param>
     /// <param name="device">The machine, for the single-worker rule; this process's when null.</param>
-    public RaidRunSim(FrameScheduler scheduler, DataFolder folder, IOpenSimHandOver? openSim = null, Action<string>? setClipboard = null, DeviceInfo? device = null)
+    public RaidRunSim(AppState state, FrameScheduler scheduler, DataFolder folder, IOpenSimHandOver? openSim = null, Action<string>? setClipboard = null, DeviceInfo? device = null)
     {
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
         _folder = folder ?? throw new ArgumentNullException(nameof(folder));
-        _openSim = openSim;
         _setClipboard = setClipboard;
         _device = device ?? DeviceInfo.Current();
+        _handOver = openSim is null ? null : new ResultHandOver(state, openSim);
         ResultsPanel = new PanelAnimation(LERP_SPEED / 2f);
-        for (int i = 0; i < NUM_MAX_UI_RESULTS; i++)
-        {
-            _rows[i] = ResultRowView.Empty(i);
-        }
+        _validation = new RunValidation(state, Settings);
+        Progress = new SearchProgress(scheduler);
+        Grid = new ResultsGrid(state, _record, Options, openSim is not null);
+        AutoSave = new ResultsAutoSave(folder, _record, Options, data => Ranking(data));
+        _search = new SearchRun(scheduler, folder, _record, () => ForceSequential ?? _device.ShouldForceSequential);
+        _search.Finished += SearchFinished;
+        _search.Ended += SearchEnded;
     }
 
     /// <summary>Error texts of the search's workers; the run screen drains it each frame.</summary>
     public static ConcurrentQueue<string> DebugLogQueue { get; } = new();
 
+    /// <summary>The choices for the next search: simulation count, deck count, the disable toggle.</summary>
+    public RunSettings Settings { get; } = new();
+
+    /// <summary>The progress panel of a running search.</summary>
+    public SearchProgress Progress { get; }
+
+    /// <summary>The options that pick the grid cell shown.</summary>
+    public ResultOptions Options { get; } = new();
+
+    /// <summary>The result rows shown.</summary>
+    public ResultsGrid Grid { get; }
+
+    /// <summary>Keeps the record in "PrevRMResults.dat".</summary>
+    public ResultsAutoSave AutoSave { get; }
+
+    public SearchErrorPanel Errors { get; } = new();
+
+    public PanelAnimation ResultsPanel { get; }
+
+    public PanelAnimation StrategyHelp { get; } = new(LERP_SPEED);
+
+    public PanelAnimation VictoryMarchHelp { get; } = new(LERP_SPEED);
+
+    public PanelAnimation DisableHelp { get; } = new(LERP_SPEED);
+
+    /// <summary>Fills a record's empty grid cells (in the background); tests replace it to hold cells back.</summary>
+    internal Func<SimResultData, Task> Ranking { get; init; } = DeckRanking.CalculateAllBestDecks;
+
     /// <summary>Simulations per deck of the running (or last) search.</summary>
-    public static int SimCount { get; private set; } = SearchInputs.DEFAULT_SIM_COUNT;
+    public int SimCount => _search.SimCount;
 
     /// <summary>Decks promoted per strategy group of the running (or last) search.</summary>
-    public static int DeckCount { get; private set; } = SearchInputs.DEFAULT_DECK_COUNT;
+    public int DeckCount => _search.DeckCount;
 
     /// <summary>1 keeps Insanity Void decks off the spreading strategies.</summary>
-    public static int DisableAOEIV { get; private set; }
+    public int DisableAOEIV => Settings.DisableAOEIV;
 
     /// <summary>The titan being searched (the phase's titan in a multi-phase run).</summary>
-    public static TitanUI? TitanInput { get; private set; }
+    public TitanUI? TitanInput => _search.TitanInput;
 
     /// <summary>Lines of "ValidDecks.txt"; 0 when the file is missing.</summary>
-    public static int NumDecksExported { get; private set; }
+    public int NumDecksExported => _state.NumDecksExported;
 
     /// <summary>Seeds the searches (tests); null picks a random seed per run.</summary>
     public uint? Seed { get; set; }
@@ -113,36 +143,27 @@ public sealed partial class RaidRunSim
     public bool? ForceSequential { get; set; }
 
     /// <summary>The current search record, or null.</summary>
-    public SimResultData? Data => _data;
+    public SimResultData? Data => _record.Data;
 
-    public bool RunEnabled => _enabled;
+    public bool RunEnabled => _validation.RunEnabled;
 
-    public bool IsRunning => !_complete;
+    public bool IsRunning => !_record.Complete;
 
-    public string RunText { get; private set; } = NavController.RUN_SIM_TEXT;
+    public string RunText => _validation.RunText;
 
-    public RgbaColor RunColor => _enabled ? ColorUtil.SELECTED_COLOR : ColorUtil.DISABLED_COLOR;
+    public RgbaColor RunColor => RunEnabled ? ColorUtil.SELECTED_COLOR : ColorUtil.DISABLED_COLOR;
 
     public bool PreviousPressable { get; private set; }
 
     public RgbaColor PreviousColor => PreviousPressable ? ColorUtil.SELECTED_COLOR : ColorUtil.DISABLED_COLOR;
 
-    public bool DisableTogglePressable { get; private set; }
+    public bool CancelRequested => _search.CancelRequested;
 
-    public bool DisableAOEIVOn => DisableAOEIV == 1;
-
-    public bool AllResultsSaved => _allResultsSaved;
-
-    public int SimCountIndex { get; private set; } = DEFAULT_SIM_COUNT_INDEX;
-
-    public int DeckCountValue { get; private set; } = DEFAULT_DECK_COUNT;
-
-    public string DeckCountLabel { get; private set; } = "";
-
-    public RgbaColor DeckCountLabelColor { get; private set; } = ColorUtil.DEFAULT_TEXT;
+    /// <summary>The running search, for its counters; null between runs.</summary>
+    public RaidSearch? Search => _search.Search;
 
     /// <summary>Seconds since the screen was built (the screen's own clock).</summary>
-    public double Now => _clock.Elapsed.TotalSeconds;
+    public double Now => _record.Now;
 
     /// <summary>Loads the previous results, counts the valid decks and starts the autosave routine.</summary>
     public void Start()
@@ -151,40 +172,30 @@ public sealed partial class RaidRunSim
         if (previous is not null)
         {
             previous.EnsureGridShape();
-            _data = previous;
+            _record.Data = previous;
             PreviousPressable = true;
-            StartRanking();
-            DisableAOEIV = previous.DisableAOEIV ? 1 : 0;
+            AutoSave.StartRanking();
+            Settings.RestoreAOEIV(previous.DisableAOEIV);
         }
         else
         {
             PreviousPressable = false;
         }
 
-        _enabled = true;
-        ValidateNumDecks(_folder);
-        VictoryMarchEntry = VictoryMarchOptions.Count - 1;
-        ClearRows();
-        ChangeDeckCount(DeckCountValue);
+        _validation.Enable();
+        string path = _folder.PathOf(SavedFile.VALID_DECKS);
+        _state.NumDecksExported = File.Exists(path) ? File.ReadLines(path).Count() : 0;
+        Options.ResetVictoryMarch();
+        Grid.Clear();
+        Settings.ChangeDeckCount(Settings.DeckCountValue);
         FrameScheduler.Stop(_autoSave);
-        _autoSave = _scheduler.Start(AutoSave());
+        _autoSave = _scheduler.Start(AutoSave.Routine());
     }
-
-    /// <summary>Counts the lines of the folder's "ValidDecks.txt" (0 when it is missing).</summary>
-    public static void ValidateNumDecks(DataFolder folder)
-    {
-        ArgumentNullException.ThrowIfNull(folder);
-        string path = folder.PathOf(SavedFile.VALID_DECKS);
-        NumDecksExported = File.Exists(path) ? File.ReadLines(path).Count() : 0;
-    }
-
-    /// <summary>The valid-deck list was rebuilt with this many decks.</summary>
-    public static void DeckListRebuilt(int decks) => NumDecksExported = decks;
 
     /// <summary>The validation routine the shell starts when the page opens; it ends once the page closes.</summary>
     public IEnumerator ValidateRunSim()
     {
-        while (NavController.RaidSimIsOpen)
+        while (_state.RaidSimIsOpen)
         {
             Validate();
             yield return null;
@@ -192,117 +203,199 @@ public sealed partial class RaidRunSim
     }
 
     /// <summary>One frame of validation: the first matching rule wins; multi-phase rules come first.</summary>
-    public void Validate()
-    {
-        string? message = RefusalMessage();
-        if (message is not null)
-        {
-            _enabled = false;
-            RunText = message;
-        }
-        else
-        {
-            _enabled = true;
-            RunText = NavController.IsMultiPhase ? NavController.RUN_MULTI_PHASE_SIM_TEXT : NavController.RUN_SIM_TEXT;
-        }
+    public void Validate() => _validation.Validate();
 
-        if (RaidSetCards.CardsInput.Cards.Count < MIN_CARDS_FOR_DISABLE_TOGGLE)
-        {
-            DisableAOEIV = 0;
-            DisableTogglePressable = false;
-        }
-        else
-        {
-            DisableTogglePressable = true;
-        }
-    }
+    public void SelectSimCount(int index) => Settings.SelectSimCount(index);
 
-    public void SelectSimCount(int index) => SimCountIndex = Math.Clamp(index, 0, SimCounts.Count - 1);
-
-    public void ToggleAOEIV(bool on)
-    {
-        if (DisableTogglePressable)
-        {
-            DisableAOEIV = on ? 1 : 0;
-        }
-    }
+    public void ToggleAOEIV(bool on) => Settings.ToggleAOEIV(on);
 
     /// <summary>The deck-count slider moved: the value snaps to its steps and the label follows.</summary>
-    public void ChangeDeckCount(float value)
-    {
-        int snapped = (int)MathF.Round(value / DECK_COUNT_STEP) * DECK_COUNT_STEP;
-        DeckCountValue = Math.Clamp(snapped, MIN_DECK_COUNT, MAX_DECK_COUNT);
-        (DeckCountLabel, DeckCountLabelColor) = DeckCountValue switch
-        {
-            DEFAULT_DECK_COUNT => ("(Default # of decks)", ColorUtil.DEFAULT_TEXT),
-            < DEFAULT_DECK_COUNT => ("(Fewer decks)", ColorUtil.DEFAULT_TEXT),
-            < 450 => ("(More decks)", ColorUtil.DEFAULT_TEXT),
-            MAX_DECK_COUNT => ("(Max # of decks)", ColorUtil.WARNING_TEXT),
-            _ => ("(Far more decks)", ColorUtil.WARNING_TEXT),
-        };
-    }
+    public void ChangeDeckCount(float value) => Settings.ChangeDeckCount(value);
 
     /// <summary>One frame: worker errors, the shown cell, the spinner and the panels.</summary>
     public void Update(float deltaTime)
     {
-        DrainErrors();
-        if (_data is not null && !_resultsFound && _selectedTab >= 0 && ResultsPanel.IsOpen && _complete)
-        {
-            ShowCell();
-            if (!_resultsFound)
-            {
-                SpinnerRotation += SPINNER_STEP;
-            }
-        }
-
+        Errors.Drain();
+        Grid.Step(ResultsPanel.IsOpen);
         ResultsPanel.Speed = ResultsPanel.IsOpen ? LERP_SPEED / 2f : LERP_SPEED;
         ResultsPanel.Step(deltaTime);
-        ErrorPanel.Step(deltaTime);
+        Errors.Panel.Step(deltaTime);
         StrategyHelp.Step(deltaTime);
         VictoryMarchHelp.Step(deltaTime);
         DisableHelp.Step(deltaTime);
     }
 
-    private string? RefusalMessage()
+    /// <summary>Validates once more and starts the search with the chosen counts.</summary>
+    public void PressRunSim()
     {
-        if (NavController.IsMultiPhase)
+        Validate();
+        if (!RunEnabled || !_record.Complete)
         {
-            List<TitanUI> phases = MultiPhaseEditor.MultiTitanInput;
-            if (phases.Count == 0)
-            {
-                return NO_PHASE_MESSAGE;
-            }
-
-            if (phases.Exists(t => !t.TitanHasHP))
-            {
-                return PHASE_NO_HP_MESSAGE;
-            }
+            return;
         }
 
-        if (RaidSetCards.CardsInput.Cards.Count < 3)
-        {
-            return FEW_CARDS_MESSAGE;
-        }
-
-        if (NumDecksExported == 0)
-        {
-            return NO_DECKS_MESSAGE;
-        }
-
-        if (!NavController.IsMultiPhase && !RaidSetTitan.TitanInput.TitanHasHP)
-        {
-            return NO_HP_MESSAGE;
-        }
-
-        return SimCounts[SimCountIndex] <= StartRaidSim.NUM_QUICK_SIMS ? SIM_COUNT_MESSAGE : null;
+        bool multi = _state.IsMultiPhase;
+        Grid.Reset();
+        Progress.Begin(multi ? _state.MultiPhaseTitans.Count : 1);
+        PreviousPressable = true;
+        _search.Start(Settings.SimCount, Settings.DeckCountValue, Settings.DisableAOEIVOn, multi ? _state.MultiPhaseTitans : null, _state.RaidTitan, CurrentInputs);
+        ResultsPanel.Open();
+        _scheduler.Start(Progress.Follow(_search, _record));
     }
+
+    /// <summary>Asks a running search to stop (a sequential one runs to its end anyway).</summary>
+    public void CancelSim() => _search.Cancel();
+
+    /// <summary>Reopens the last results on the tab selected last (Overall when none was yet).</summary>
+    public void PressPreviousSim()
+    {
+        if (!PreviousPressable || _record.Data is not { } data || !_record.Complete)
+        {
+            return;
+        }
+
+        Options.Init(data, data.Cards ?? _state.RaidCards);
+        SelectTab(Math.Max(Grid.SelectedTab, SimResultData.TAB_OVERALL));
+        ResultsPanel.Open();
+    }
+
+    /// <summary>Clears the rows and closes the panel; the record stays and can be reopened.</summary>
+    public void PressBack()
+    {
+        if (!Progress.ExitPressable)
+        {
+            return;
+        }
+
+        Grid.Clear();
+        ResultsPanel.Close();
+    }
+
+    public void SelectTab(int tab) => Grid.SelectTab(tab);
+
+    public void ToggleNumDecks(int entry)
+    {
+        Options.SetDeckCount(entry, _record.Data);
+        OptionsChanged();
+    }
+
+    public void ToggleForceRT(bool on)
+    {
+        Options.SetForceTT(on);
+        OptionsChanged();
+    }
+
+    public void ToggleForceMF(bool on)
+    {
+        Options.SetForceMF(on);
+        OptionsChanged();
+    }
+
+    public void ChangeVictoryMarch(int entry)
+    {
+        Options.SetVictoryMarch(entry);
+        OptionsChanged();
+    }
+
+    public void OpenStrategyHelp() => StrategyHelp.Open();
+
+    public void CloseStrategyHelp() => StrategyHelp.Close();
+
+    public void OpenVictoryMarchHelp() => VictoryMarchHelp.Open();
+
+    public void CloseVictoryMarchHelp() => VictoryMarchHelp.Close();
+
+    public void OpenDisableHelp() => DisableHelp.Open();
+
+    public void CloseDisableHelp() => DisableHelp.Close();
+
+    public void CloseErrorPanel() => Errors.Panel.Close();
+
+    public void CopySimError() => _setClipboard?.Invoke(Errors.Text);
+
+    /// <summary>Escape closes the topmost panel of this screen; false when none was open.</summary>
+    public bool Back()
+    {
+        foreach (PanelAnimation panel in new[] { Errors.Panel, StrategyHelp, VictoryMarchHelp, DisableHelp })
+        {
+            if (panel.IsOpen)
+            {
+                panel.Close();
+                return true;
+            }
+        }
+
+        if (ResultsPanel.IsOpen && Progress.ExitPressable)
+        {
+            PressBack();
+            return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Hands row n's deck, titan and strategy to the Open Sim screens and switches to them.</summary>
+    public void OpenSimResult(int row)
+    {
+        if (_handOver is null || _record.Data is not { } data || row < 0 || row >= Grid.CurrentResults.Count)
+        {
+            return;
+        }
+
+        SimResult result = Grid.CurrentResults[row];
+        ResultsPanel.Close();
+        _handOver.HandOver(data, result);
+    }
+
+    /// <summary>Under the export button: what the last export did.</summary>
+    public string ExportStatus { get; private set; } = "";
+
+    /// <summary>The export button: true when there are rows to export, else the status says there are none.</summary>
+    public bool CanExport()
+    {
+        if (Grid.CurrentResults.Count > 0)
+        {
+            return true;
+        }
+
+        ExportStatus = NO_RESULTS_TO_EXPORT_TEXT;
+        return false;
+    }
+
+    /// <summary>Exports the shown rows to the chosen file (".csv" is added when missing); the status tells how it went.</summary>
+    public void ExportTo(string chosenPath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(chosenPath);
+        string path = chosenPath.EndsWith(".csv", StringComparison.OrdinalIgnoreCase) ? chosenPath : chosenPath + ".csv";
+        try
+        {
+            ExportShownResults(path);
+            ExportStatus = "Saved " + Path.GetFileName(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Write("Could not export the results: " + Log.OneLine(e.Message));
+            ExportStatus = "Could not save: " + e.Message;
+        }
+    }
+
+    /// <summary>Writes the shown rows to a CSV file (whole, so a failed write leaves no half file).</summary>
+    public void ExportShownResults(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        SimResultData? data = _record.Data;
+        CardsInputUI pool = data?.Cards ?? _state.RaidCards;
+        AtomicFile.WriteAllLines(path, ResultsCsv.Lines(Grid.CurrentResults, pool, data is { IsMultiPhase: true }, r => data?.StandardErrorOf(r)));
+    }
+
+    internal static string Seconds(double seconds) => seconds.ToString("0.#####", CultureInfo.InvariantCulture);
 
     private SearchInputs CurrentInputs() => new()
     {
-        Cards = RaidSetCards.CardsInput,
-        Player = RaidPlayerStats.PlayerStatsInput,
-        Titan = RaidSetTitan.TitanInput,
-        Research = ResearchSetup.ResearchInput,
+        Cards = _state.RaidCards,
+        Player = _state.RaidPlayerStats,
+        Titan = _state.RaidTitan,
+        Research = _state.Research,
         SimCount = SimCount,
         DeckCount = DeckCount,
         DisableAOEIV = DisableAOEIV,
@@ -310,5 +403,31 @@ public sealed partial class RaidRunSim
         Workers = Workers,
     };
 
-    private static string Seconds(double seconds) => seconds.ToString("0.#####", CultureInfo.InvariantCulture);
+    private void SearchFinished()
+    {
+        SimResultData data = _record.Data!;
+        AutoSave.StartRanking();
+        Options.Init(data, data.Cards ?? _state.RaidCards);
+        SelectTab(data.IsMultiPhase ? SimResultData.TAB_OVERALL : Math.Max(Grid.SelectedTab, SimResultData.TAB_OVERALL));
+        _scheduler.Start(Progress.FadeOut());
+    }
+
+    private void SearchEnded()
+    {
+        PreviousPressable = false;
+        Progress.Hide();
+        Grid.Clear();
+        ResultsPanel.Close();
+    }
+
+    private void OptionsChanged()
+    {
+        if (_record.Data is null)
+        {
+            return;
+        }
+
+        AutoSave.SaveOptions();
+        Grid.Refresh();
+    }
 }

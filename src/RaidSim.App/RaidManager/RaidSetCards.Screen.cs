@@ -3,6 +3,7 @@ using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
+using RaidSim.App.Shell;
 using RaidSim.Engine;
 
 namespace RaidSim.App.RaidManager;
@@ -23,26 +24,25 @@ public sealed partial class RaidSetCards
     public static readonly RgbaColor BADGE_TEXT = ColorUtil.HexToColor("FFFFFF");
     public static readonly RgbaColor DISABLED_BADGE_TEXT = ColorUtil.HexToColor("484848");
 
+    private readonly AppState _state;
     private readonly DataFolder _folder;
     private readonly PreferenceStore _preferences;
-    private CardsInputUI _cardsInput = new();
     private bool _needsRebuild;
     private bool _complete = true;
 
+    /// <param name="state">Where the pool record is kept once it is loaded (<see cref="AppState.RaidCards"/>) and
+    /// the number of valid decks after every rebuild (<see cref="AppState.NumDecksExported"/>).</param>
     /// <param name="folder">Where the pool record and the valid-deck list live.</param>
     /// <param name="preferences">Holds "RaidCardsSave".</param>
-    /// <param name="deckListRebuilt">Told the number of decks after every rebuild (the run screen re-counts).</param>
-    public RaidSetCards(DataFolder folder, PreferenceStore preferences, Action<int>? deckListRebuilt = null)
+    public RaidSetCards(AppState state, DataFolder folder, PreferenceStore preferences)
     {
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _folder = folder ?? throw new ArgumentNullException(nameof(folder));
         _preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
-        DeckListRebuilt = deckListRebuilt;
     }
 
     /// <summary>The panel: starts closed; scale 1 open, 0 closed; the backdrop eases to 0.9 × the target.</summary>
     public PanelAnimation Panel { get; } = new(LERP_SPEED);
-
-    public Action<int>? DeckListRebuilt { get; set; }
 
     public string CounterText { get; private set; } = "";
 
@@ -60,16 +60,19 @@ public sealed partial class RaidSetCards
 
     public bool IsOpen => Panel.IsOpen;
 
-    public CardsInputUI Pool => _cardsInput;
+    /// <summary>The card pool in use; the deck search reads it from here.</summary>
+    public CardsInputUI CardsInput => _state.RaidCards;
+
+    public CardsInputUI Pool => CardsInput;
 
     /// <summary>Loads (or creates) the pool record, publishes it and refreshes the screen.</summary>
     public void Start()
     {
         Panel.Close();
-        _cardsInput = SavedRecords.LoadOrDefault(_folder, SavedFile.RaidManagerCards, static () => new CardsInputUI());
-        Normalize(_cardsInput);
-        CardsInput = _cardsInput;
-        _cardsInput.RefreshCards();
+        CardsInputUI pool = SavedRecords.LoadOrDefault(_folder, SavedFile.RaidManagerCards, static () => new CardsInputUI());
+        Normalize(pool);
+        _state.RaidCards = pool;
+        pool.RefreshCards();
         RefreshCounter();
         ProgressVisible = false;
         if (!_preferences.HasKey(PreferenceKeys.RAID_CARDS_SAVE))
@@ -107,7 +110,7 @@ public sealed partial class RaidSetCards
 
     public TileLook Look(int cardID)
     {
-        CardUI card = _cardsInput.CardsUI[cardID];
+        CardUI card = CardsInput.CardsUI[cardID];
         return card.Enabled
             ? new TileLook(CardBackground(cardID), true, card.Level.ToString(CultureInfo.CurrentCulture), BADGE_TEXT, false, 1f)
             : new TileLook(ColorUtil.OFF_WHITE, false, "x", DISABLED_BADGE_TEXT, true, 0.9f);
@@ -116,7 +119,7 @@ public sealed partial class RaidSetCards
     /// <summary>A tile tap: flips the card, marks the rebuild and saves.</summary>
     public void ToggleCard(int cardID)
     {
-        CardUI card = _cardsInput.CardsUI[cardID];
+        CardUI card = CardsInput.CardsUI[cardID];
         card.Enabled = !card.Enabled;
         CheckRebuild();
         Save();
@@ -159,7 +162,7 @@ public sealed partial class RaidSetCards
 
     public void OpenLevelModal(int cardID)
     {
-        CardUI card = _cardsInput.CardsUI[cardID];
+        CardUI card = CardsInput.CardsUI[cardID];
         if (!card.Enabled)
         {
             // A disabled tile's badge is not clickable.
@@ -209,7 +212,7 @@ public sealed partial class RaidSetCards
         LevelModalName = LEVEL_MODAL_NAME;
         if (cardID >= 0 && LevelInputText.Length > 0)
         {
-            _cardsInput.CardsUI[cardID].Level = InputLevel();
+            CardsInput.CardsUI[cardID].Level = InputLevel();
             Save();
         }
 
@@ -219,11 +222,11 @@ public sealed partial class RaidSetCards
 
     // ---- Mirror Force bonus ----
 
-    public string MFBonusText => _cardsInput.MFBonus.ToString(CultureInfo.CurrentCulture);
+    public string MFBonusText => CardsInput.MFBonus.ToString(CultureInfo.CurrentCulture);
 
-    public void MFBonusUp() => SetMFBonus(Math.Min(_cardsInput.MFBonus + 1, CardsInputUI.MAX_MF_BONUS));
+    public void MFBonusUp() => SetMFBonus(Math.Min(CardsInput.MFBonus + 1, CardsInputUI.MAX_MF_BONUS));
 
-    public void MFBonusDown() => SetMFBonus(Math.Max(_cardsInput.MFBonus - 1, 0));
+    public void MFBonusDown() => SetMFBonus(Math.Max(CardsInput.MFBonus - 1, 0));
 
     public void MFSliderChange(float value) => SetMFBonus(Math.Clamp((int)value, 0, CardsInputUI.MAX_MF_BONUS));
 
@@ -236,7 +239,7 @@ public sealed partial class RaidSetCards
     public void LoadFromSave(IEnumerable<KeyValuePair<string, int>> levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
-        foreach (CardUI card in _cardsInput.CardsUI)
+        foreach (CardUI card in CardsInput.CardsUI)
         {
             if (card.Activated)
             {
@@ -253,7 +256,7 @@ public sealed partial class RaidSetCards
                 continue;
             }
 
-            CardUI card = _cardsInput.CardsUI[id];
+            CardUI card = CardsInput.CardsUI[id];
             if (level > 0 && card.Activated)
             {
                 card.Enabled = true;
@@ -270,7 +273,7 @@ public sealed partial class RaidSetCards
     /// <summary>Developer fill: every card on at level 80 with the three boosts.</summary>
     public void TestLevelCards()
     {
-        foreach (CardUI card in _cardsInput.CardsUI)
+        foreach (CardUI card in CardsInput.CardsUI)
         {
             if (card.Activated)
             {
@@ -290,7 +293,7 @@ public sealed partial class RaidSetCards
     /// </summary>
     public bool ExitMenu()
     {
-        _cardsInput.RefreshCards();
+        CardsInput.RefreshCards();
         RefreshCounter();
         RebuildError = "";
         if (_needsRebuild)
@@ -299,8 +302,8 @@ public sealed partial class RaidSetCards
             ProgressVisible = true;
             try
             {
-                int decks = RebuildValidDecks(_cardsInput, _folder, _preferences);
-                DeckListRebuilt?.Invoke(decks);
+                int decks = RebuildValidDecks(CardsInput, _folder, _preferences);
+                _state.NumDecksExported = decks;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -321,7 +324,7 @@ public sealed partial class RaidSetCards
     }
 
     private void RefreshCounter() =>
-        CounterText = _cardsInput.CardsUI.Count(c => c.Enabled).ToString(CultureInfo.CurrentCulture) + " / "
+        CounterText = CardsInput.CardsUI.Count(c => c.Enabled).ToString(CultureInfo.CurrentCulture) + " / "
             + Card.TOTAL_CARDS.ToString(CultureInfo.CurrentCulture) + " Cards Active";
 
     private static void SetBoost(CardUI card)
@@ -353,11 +356,11 @@ public sealed partial class RaidSetCards
 
     private void SetMFBonus(int value)
     {
-        _cardsInput.MFBonus = value;
+        CardsInput.MFBonus = value;
         Save();
     }
 
-    private void Save() => Serializer.Save(_folder.PathOf(SavedFile.RaidManagerCards.FileName), _cardsInput);
+    private void Save() => Serializer.Save(_folder.PathOf(SavedFile.RaidManagerCards.FileName), CardsInput);
 
     /// <summary>A damaged or older record may lack entries: every card ID gets one, in ID order.</summary>
     private static void Normalize(CardsInputUI pool)

@@ -9,12 +9,7 @@ namespace RaidSim.App.RaidManager;
 /// </summary>
 public sealed partial class RaidSetCards
 {
-    /// <summary>The card pool in use; the deck search reads it from here.</summary>
-    public static CardsInputUI CardsInput { get; set; } = new();
-
-    /// <summary>The enabled card IDs of the current pool, ascending, joined by commas; empty when none.</summary>
-    public static string GetSaveString() => GetSaveString(CardsInput);
-
+    /// <summary>The enabled card IDs of the pool, ascending, joined by commas; empty when none.</summary>
     public static string GetSaveString(CardsInputUI pool)
     {
         ArgumentNullException.ThrowIfNull(pool);

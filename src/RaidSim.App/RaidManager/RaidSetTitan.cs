@@ -1,5 +1,6 @@
 using RaidSim.App.Records;
 using RaidSim.App.Shared;
+using RaidSim.App.Shell;
 
 namespace RaidSim.App.RaidManager;
 
@@ -9,23 +10,24 @@ namespace RaidSim.App.RaidManager;
 /// </summary>
 public sealed class RaidSetTitan : ITitanOwner
 {
+    private readonly AppState _state;
     private readonly TitanSetup _editor;
     private readonly Action<TitanUI> _save;
 
+    /// <param name="state">Holds the record loaded at start (load-or-default), <see cref="AppState.RaidTitan"/>.</param>
     /// <param name="editor">The shared editor; this screen registers itself as its "RaidManager" owner.</param>
-    /// <param name="titan">The record loaded at start (load-or-default).</param>
     /// <param name="save">Writes the whole record to "RaidManagerTitanUI.dat".</param>
-    public RaidSetTitan(TitanSetup editor, TitanUI titan, Action<TitanUI> save)
+    public RaidSetTitan(AppState state, TitanSetup editor, Action<TitanUI> save)
     {
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _editor = editor ?? throw new ArgumentNullException(nameof(editor));
         _save = save ?? throw new ArgumentNullException(nameof(save));
-        TitanInput = titan ?? throw new ArgumentNullException(nameof(titan));
         Preview = new TitanPreview(() => TitanInput);
         _editor.RegisterOwner(TitanSetup.RAID_MANAGER, this);
     }
 
     /// <summary>The titan a single-phase search fights.</summary>
-    public static TitanUI TitanInput { get; private set; } = new();
+    public TitanUI TitanInput => _state.RaidTitan;
 
     public TitanUI Titan => TitanInput;
 

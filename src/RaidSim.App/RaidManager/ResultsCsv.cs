@@ -24,7 +24,7 @@ public static class ResultsCsv
         {
             SimResult r = results[i];
             int[] cards = [r.Card1, r.Card2, r.Card3];
-            int[] levels = [.. cards.Select(id => RaidRunSim.LevelIn(pool, id))];
+            int[] levels = [.. cards.Select(id => ResultsGrid.LevelIn(pool, id))];
             int[] boosts = StartRaidSim.AmplifyBoosts(cards, levels);
             string[] fields =
             [

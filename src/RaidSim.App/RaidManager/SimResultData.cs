@@ -1,6 +1,5 @@
 using MessagePack;
 using RaidSim.App.Records;
-using RaidSim.App.Shell;
 using RaidSim.Engine;
 
 namespace RaidSim.App.RaidManager;
@@ -45,7 +44,7 @@ public sealed class SimResultData
 
     public List<TitanUI> MultiTitans { get; set; } = [];
 
-    public bool IsMultiPhase { get; set; } = NavController.IsMultiPhase;
+    public bool IsMultiPhase { get; set; }
 
     public bool ForceTTOn { get; set; }
 

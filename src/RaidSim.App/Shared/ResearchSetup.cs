@@ -1,5 +1,6 @@
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.App.Shell;
 using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Shared;
@@ -15,15 +16,15 @@ public sealed class ResearchSetup
     public const float LERP_SPEED = 10f;
 
     private readonly Action<ResearchUI> _save;
-    private readonly ResearchUI _research;
+    private readonly AppState _state;
 
-    /// <param name="research">The loaded record (load-or-default); it becomes <see cref="ResearchInput"/>.</param>
+    /// <param name="state">Holds the loaded record (load-or-default), <see cref="AppState.Research"/>.</param>
     /// <param name="save">Writes the whole record to its file.</param>
-    public ResearchSetup(ResearchUI research, Action<ResearchUI> save)
+    public ResearchSetup(AppState state, Action<ResearchUI> save)
     {
-        _research = research ?? throw new ArgumentNullException(nameof(research));
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _save = save ?? throw new ArgumentNullException(nameof(save));
-        ResearchInput = research;
+        ResearchUI research = state.Research;
 
         var soul = new List<ResearchRow>();
         foreach (TitanSoulBonus kind in Enum.GetValues<TitanSoulBonus>())
@@ -48,7 +49,7 @@ public sealed class ResearchSetup
     }
 
     /// <summary>The research record in use; the runs read it.</summary>
-    public static ResearchUI ResearchInput { get; private set; } = ResearchUI.CreateDefault();
+    public ResearchUI ResearchInput => _state.Research;
 
     public IReadOnlyList<ResearchRow> TitanSoulRows { get; }
 
@@ -103,7 +104,7 @@ public sealed class ResearchSetup
     {
         foreach (ResearchRow row in TitanSoulRows)
         {
-            _research.TitanSoulBonuses[row.Name] = row.Value;
+            ResearchInput.TitanSoulBonuses[row.Name] = row.Value;
         }
 
         SaveAndClose();
@@ -114,7 +115,7 @@ public sealed class ResearchSetup
     {
         foreach (ResearchRow row in ResearchRows)
         {
-            _research.ResearchBonuses[row.Name] = (int)row.Value;
+            ResearchInput.ResearchBonuses[row.Name] = (int)row.Value;
         }
 
         SaveAndClose();
@@ -160,7 +161,7 @@ public sealed class ResearchSetup
 
     private void SaveAndClose()
     {
-        _save(_research);
+        _save(ResearchInput);
         CloseResearch();
     }
 }

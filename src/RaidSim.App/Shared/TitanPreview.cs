@@ -1,7 +1,5 @@
 using RaidSim.App.Display;
 using RaidSim.App.Records;
-using RaidSim.Engine;
-using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Shared;
 
@@ -16,19 +14,13 @@ public sealed class TitanPreview(Func<TitanUI> titan)
         get
         {
             TitanUI t = _titan();
-            if (t.RaidID < 0 || t.TitanID < 0 || t.RaidID >= CSV.Data.Levels.Length)
-            {
-                return TitanSetup.NO_RAID_TEXT;
-            }
-
-            List<EnemyCSVData> titans = TitanUI.TitanList(CSV.Data, t.RaidID);
-            return t.TitanID < titans.Count ? CSV.Data.Levels[t.RaidID].ID + " / " + titans[t.TitanID].Name : TitanSetup.NO_RAID_TEXT;
+            return TitanPresetChoice.RaidLabelOf(t.RaidID, t.TitanID);
         }
     }
 
-    public string AreaBonusText => BonusText(_titan().AreaBonus);
+    public string AreaBonusText => TitanPresetChoice.BonusText(_titan().AreaBonus);
 
-    public string TitanBonusText => BonusText(_titan().TitanBonus);
+    public string TitanBonusText => TitanPresetChoice.BonusText(_titan().TitanBonus);
 
     public string CurseBonusText
     {
@@ -72,6 +64,4 @@ public sealed class TitanPreview(Func<TitanUI> titan)
             _ => (t.LegsArmor1 + t.LegsArmor2, t.LegsArmorMax),
         };
     }
-
-    private static string BonusText(RaidBonus bonus) => bonus.Name is null or "None" ? "None" : bonus.UIText;
 }

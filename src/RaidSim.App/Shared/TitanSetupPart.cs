@@ -3,13 +3,13 @@ namespace RaidSim.App.Shared;
 /// <summary>
 /// One part in the titan editor: its remaining body and armor as slider fractions of the part's own maximum
 /// (the group maximum ÷ <see cref="Type"/>), enabled and cursed. Reads the group's maximum fields through the
-/// editor that owns it.
+/// HP editor that owns it.
 /// </summary>
 public sealed class TitanSetupPart
 {
-    private readonly TitanSetup _editor;
+    private readonly TitanHPEditor _editor;
 
-    internal TitanSetupPart(TitanSetup editor, int index, PartType type, PartGroup group)
+    internal TitanSetupPart(TitanHPEditor editor, int index, PartType type, PartGroup group)
     {
         _editor = editor;
         Index = index;
@@ -43,12 +43,11 @@ public sealed class TitanSetupPart
 
     public long ArmorHP => Remaining(ArmorSlider, _editor.ArmorMax(Group));
 
+    /// <summary>The part's share of its group maximum: 1 (head, torso), 0.25 (each arm) or 0.5 (each leg).</summary>
+    internal float Share => Type switch { PartType.Arm => 0.25f, PartType.Leg => 0.5f, _ => 1f };
+
     internal long Remaining(float slider, long groupMax) => (long)(slider * (float)groupMax / (float)Type);
 
     /// <summary>What Save Titan stores: slider × (group maximum × share), multiplied in single precision.</summary>
-    internal long Stored(float slider, long groupMax)
-    {
-        float share = Type switch { PartType.Arm => 0.25f, PartType.Leg => 0.5f, _ => 1f };
-        return (long)(slider * ((float)groupMax * share));
-    }
+    internal long Stored(float slider, long groupMax) => (long)(slider * ((float)groupMax * Share));
 }

@@ -8,7 +8,7 @@ namespace RaidSim.App.Shell;
 /// The navigation shell: slides the Open Sim and Raid Manager pages over the home menu, keeps the flags that the
 /// pages' validation routines watch, runs the tip panel and the multi-phase preview, and opens outside pages.
 /// Positions are in screen widths (0 = on screen, −1 = one screen width to the left), so a resize needs no
-/// recomputation. One instance per app; the flags are static because the run screens read them directly.
+/// recomputation. One instance per app; the page flags it sets are kept in the app state, where the run screens read them.
 /// </summary>
 public sealed class NavController
 {
@@ -18,14 +18,9 @@ public sealed class NavController
     public const string RUN_SIM_TEXT = "Run Sim";
     public const string RUN_MULTI_PHASE_SIM_TEXT = "Run Multi-Phase Sim";
 
-    public static bool OpenSimIsOpen { get; private set; }
-
-    public static bool RaidSimIsOpen { get; private set; }
-
-    public static bool IsMultiPhase { get; private set; }
-
     private static readonly Vector2 _openPosition = Vector2.Zero;
 
+    private readonly AppState _state;
     private readonly FrameScheduler _scheduler;
     private readonly Action<Uri> _openUrl;
     private readonly Vector2[] _positions = new Vector2[2];
@@ -34,14 +29,13 @@ public sealed class NavController
     private Vector2 _multiPhasePos = new(PREVIEW_HIDDEN_X, 0f);
     private Vector2 _targetMultiPhasePos = new(PREVIEW_HIDDEN_X, 0f);
 
-    public NavController(FrameScheduler scheduler, Action<Uri> openUrl, OutsideLinks? links = null)
+    /// <param name="state">Where the page flags are kept.</param>
+    public NavController(AppState state, FrameScheduler scheduler, Action<Uri> openUrl, OutsideLinks? links = null)
     {
+        _state = state ?? throw new ArgumentNullException(nameof(state));
         _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
         _openUrl = openUrl ?? throw new ArgumentNullException(nameof(openUrl));
         Links = links ?? OutsideLinks.Default;
-        OpenSimIsOpen = false;
-        RaidSimIsOpen = false;
-        IsMultiPhase = false;
         _positions[0] = _closedPosition;
         _positions[1] = _closedPosition;
     }
@@ -65,6 +59,12 @@ public sealed class NavController
 
     public Vector2 MultiPhasePreviewPosition => _multiPhasePos;
 
+    public bool OpenSimIsOpen => _state.OpenSimIsOpen;
+
+    public bool RaidSimIsOpen => _state.RaidSimIsOpen;
+
+    public bool IsMultiPhase => _state.IsMultiPhase;
+
     /// <summary>Where a page currently is, in screen widths.</summary>
     public Vector2 PagePosition(Page page) => _positions[(int)page];
 
@@ -73,12 +73,12 @@ public sealed class NavController
         _openScreen = page;
         if (page == Page.OpenSim)
         {
-            OpenSimIsOpen = true;
+            _state.OpenSimIsOpen = true;
             StartValidation(OpenValidate);
         }
         else
         {
-            RaidSimIsOpen = true;
+            _state.RaidSimIsOpen = true;
             StartValidation(RaidValidate);
         }
     }
@@ -87,11 +87,11 @@ public sealed class NavController
     {
         if (_openScreen == Page.OpenSim)
         {
-            OpenSimIsOpen = false;
+            _state.OpenSimIsOpen = false;
         }
         else if (_openScreen == Page.RaidManager)
         {
-            RaidSimIsOpen = false;
+            _state.RaidSimIsOpen = false;
         }
 
         _openScreen = null;
@@ -101,14 +101,14 @@ public sealed class NavController
     public void RMResultsToOpenSim()
     {
         _openScreen = Page.OpenSim;
-        OpenSimIsOpen = true;
-        RaidSimIsOpen = false;
+        _state.OpenSimIsOpen = true;
+        _state.RaidSimIsOpen = false;
         StartValidation(OpenValidate);
     }
 
     public void ToggleMultiPhase()
     {
-        IsMultiPhase = !IsMultiPhase;
+        _state.IsMultiPhase = !_state.IsMultiPhase;
         _targetMultiPhasePos = IsMultiPhase ? Vector2.Zero : new Vector2(PREVIEW_HIDDEN_X, 0f);
         if (RaidSimIsOpen)
         {

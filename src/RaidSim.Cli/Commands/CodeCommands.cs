@@ -25,7 +25,7 @@ public sealed class CodeExportCommand : Command<CommonSettings>
 public sealed class CodeImportCommand : Command<CommonSettings>
 {
     public const string IMPORTED = "Titan config imported.";
-    public const string FAILED = TitanSetup.CODE_IMPORT_ERROR;
+    public const string FAILED = TitanCodeButtons.CODE_IMPORT_ERROR;
 
     public override int Execute(CommandContext context, CommonSettings settings, CancellationToken cancellationToken)
     {

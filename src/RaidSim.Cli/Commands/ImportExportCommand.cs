@@ -41,7 +41,7 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
             return 2;
         }
 
-        var data = ExportData.Data;
+        var data = export.Data;
         Console.Out.WriteLine("Imported raid level " + data.RaidLevel + ", " + data.CardData.Count(c => c.Value > 0) + " card levels and research.");
         return 0;
     }

@@ -10,10 +10,14 @@ namespace RaidSim.Desktop.Testing;
 /// <summary>
 /// Writes where the named controls are on screen, so that the window tests can aim real mouse clicks at them.
 /// Only controls that a user could click now are listed: visible, at full size, inside the window. The file is
-/// replaced whole, and only when its content changes.
+/// replaced whole when its content changes, and at least every 30 ms with the current frame number, so that a test
+/// can tell that frames (and with them the input sampling) have gone by.
 /// </summary>
 public sealed class UiMap(string path)
 {
+    private const long HEARTBEAT_MS = 30;
+
+    private readonly System.Diagnostics.Stopwatch _sinceWrite = System.Diagnostics.Stopwatch.StartNew();
     private string _last = "";
 
     public void Write(MyraDesktop desktop, int width, int height, long frame)
@@ -25,11 +29,12 @@ public sealed class UiMap(string path)
         }
 
         string widgets = JsonSerializer.Serialize(entries);
-        if (widgets == _last)
+        if (widgets == _last && _sinceWrite.ElapsedMilliseconds < HEARTBEAT_MS)
         {
             return;
         }
 
+        _sinceWrite.Restart();
         _last = widgets;
         string json = "{\"frame\":" + frame.ToString(CultureInfo.InvariantCulture) + ",\"width\":" +
             width.ToString(CultureInfo.InvariantCulture) + ",\"height\":" + height.ToString(CultureInfo.InvariantCulture) +

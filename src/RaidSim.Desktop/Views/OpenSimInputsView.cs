@@ -96,7 +96,7 @@ public sealed class OpenSimInputsView
         strategyHead.Widgets.Add(Small("OpenSim.StrategyHelp", "?", strategy.OpenHelp));
         layout.Widgets.Add(strategyHead);
         var strategyRow = new HorizontalStackPanel { Spacing = 12 };
-        _runAll = Small("OpenSim.RunAll", "Run All Strategies: on", () => strategy.SetRunAll(!OpenSelectStrategy.StrategyInput.RunAll));
+        _runAll = Small("OpenSim.RunAll", "Run All Strategies: on", () => strategy.SetRunAll(!strategy.StrategyInput.RunAll));
         strategyRow.Widgets.Add(_runAll);
         _strategies = new ComboView { Id = "OpenSim.Strategy", Width = 260 };
         foreach (string name in OpenSelectStrategy.Options)
@@ -147,8 +147,8 @@ public sealed class OpenSimInputsView
         }
 
         Bind.Text(_mf, _deck.MFText);
-        Bind.Value(_mfSlider, OpenSelectDeck.CardsInput.MFBonus);
-        bool runAll = OpenSelectStrategy.StrategyInput.RunAll;
+        Bind.Value(_mfSlider, _deck.CardsInput.MFBonus);
+        bool runAll = _strategy.StrategyInput.RunAll;
         Bind.Paint(_runAll, runAll ? Theme.Selected : Theme.Disabled, "Run All Strategies: " + (runAll ? "on" : "off"));
         int selected = _strategy.SelectedIndex;
         if ((_strategies.SelectedIndex ?? -1) != selected)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
@@ -18,8 +17,10 @@ public sealed class OpenSimResultsView
 {
     private const int ROW_IMAGE_W = CardArt.WIDTH / 2;
     private const int ROW_IMAGE_H = CardArt.HEIGHT / 2;
-    private const int MAX_LISTED = 12;
     private const int HISTOGRAM_HEIGHT = 90;
+
+    private static readonly ResultElement[] _summaryElements =
+        [ResultElement.RaidLevel, ResultElement.Sets, ResultElement.Badge, ResultElement.Morale, ResultElement.Loyalty, ResultElement.Buff, ResultElement.Debuff, ResultElement.Curse];
 
     private readonly OpenRunSim _model;
     private readonly CardArt _art;
@@ -27,6 +28,7 @@ public sealed class OpenSimResultsView
     private readonly Panel _panel;
     private readonly Dictionary<ResultElement, Widget> _faded = [];
     private readonly Label[] _summary;
+    private readonly Func<string>[] _summaryTexts;
     private readonly Label _strategyLabel;
     private readonly Label _strategy;
     private readonly Image[] _rowImages = new Image[3];
@@ -56,16 +58,15 @@ public sealed class OpenSimResultsView
         layout.Widgets.Add(Theme.Label("Open Sim results", 26));
 
         var summary = new Grid { ColumnSpacing = 24, RowSpacing = 4 };
-        ResultElement[] summaryElements =
-            [ResultElement.RaidLevel, ResultElement.Sets, ResultElement.Badge, ResultElement.Morale, ResultElement.Loyalty, ResultElement.Buff, ResultElement.Debuff, ResultElement.Curse];
-        _summary = new Label[summaryElements.Length];
-        for (int i = 0; i < summaryElements.Length; i++)
+        _summaryTexts = [() => model.RaidLevelText, () => model.SetsText, () => model.BadgeText, () => model.MoraleText, () => model.LoyaltyText, () => model.Buff, () => model.Debuff, () => model.Curse];
+        _summary = new Label[_summaryElements.Length];
+        for (int i = 0; i < _summaryElements.Length; i++)
         {
-            _summary[i] = Theme.Label("", 16, id: "Results." + summaryElements[i]);
+            _summary[i] = Theme.Label("", 16, id: "Results." + _summaryElements[i]);
             Grid.SetRow(_summary[i], i < 5 ? 0 : 1);
             Grid.SetColumn(_summary[i], i < 5 ? i : i - 5);
             summary.Widgets.Add(_summary[i]);
-            _faded[summaryElements[i]] = _summary[i];
+            _faded[_summaryElements[i]] = _summary[i];
         }
 
         layout.Widgets.Add(summary);
@@ -203,12 +204,9 @@ public sealed class OpenSimResultsView
         _backdrop.Enabled = _model.DimmerBlocks;
         _panel.Enabled = _model.DimmerBlocks;
 
-        ResultElement[] summaryElements =
-            [ResultElement.RaidLevel, ResultElement.Sets, ResultElement.Badge, ResultElement.Morale, ResultElement.Loyalty, ResultElement.Buff, ResultElement.Debuff, ResultElement.Curse];
-        string[] texts = [_model.RaidLevelText, _model.SetsText, _model.BadgeText, _model.MoraleText, _model.LoyaltyText, _model.Buff, _model.Debuff, _model.Curse];
         for (int i = 0; i < _summary.Length; i++)
         {
-            Bind.Text(_summary[i], texts[i]);
+            Bind.Text(_summary[i], _summaryTexts[i]());
         }
 
         Bind.Text(_strategyLabel, _model.StrategyLabel);
@@ -225,8 +223,8 @@ public sealed class OpenSimResultsView
 
             Bind.Visible(_rowImages[k], hasCard);
             Bind.Text(_rowCaptions[k], row.Caption);
-            Bind.Text(_rowLevels[k], row.LevelText.Length == 0 ? "" : "Level " + row.LevelText);
-            _rowLevels[k].TextColor = Theme.Darken(Theme.ToXna(row.LevelColor), row.LevelColor == App.Display.ColorUtil.OFF_WHITE ? 0.6f : 0f);
+            Bind.Text(_rowLevels[k], row.LevelLabel);
+            _rowLevels[k].TextColor = Theme.Darken(Theme.ToXna(row.LevelColor), row.LevelDimmed ? 0.6f : 0f);
             Bind.Text(_rowDamages[k], row.DamageText);
             Bind.Value(_rowShares[k], (float)row.Share);
             Bind.Visible(_rowShares[k], hasCard && _model.Figures is not null);
@@ -259,23 +257,18 @@ public sealed class OpenSimResultsView
 
     private void FillFigures(OpenSimFigures? figures)
     {
-        int max = figures is null ? 0 : figures.Histogram.Max();
+        int[]? bars = figures?.BarHeights(HISTOGRAM_HEIGHT);
         for (int i = 0; i < _bins.Length; i++)
         {
-            _bins[i].Height = figures is null || max == 0 ? 0 : (int)MathF.Round(HISTOGRAM_HEIGHT * (float)figures.Histogram[i] / max);
+            _bins[i].Height = bars?[i] ?? 0;
         }
 
-        _histogramRange.Text = figures is null ? "" : figures.HistogramMin.ToString("N0", CultureInfo.CurrentCulture) + " … " + figures.HistogramMax.ToString("N0", CultureInfo.CurrentCulture);
-        if (figures is null || figures.Strategies.Count == 0)
+        _histogramRange.Text = figures?.RangeText ?? "";
+        _strategies.Text = figures?.StrategiesText ?? "";
+        if (_strategies.Text.Length > 0)
         {
-            _strategies.Text = "";
-            return;
+            _strategies.Wrap = true;
         }
-
-        IEnumerable<string> listed = figures.Strategies.Take(MAX_LISTED).Select(s => ((Strategies)s.StrategyID).ToString() + " " + s.AvgDamage.ToString("N0", CultureInfo.CurrentCulture));
-        string more = figures.Strategies.Count > MAX_LISTED ? " …" : "";
-        _strategies.Text = "Strategies tried (best first): " + string.Join(" · ", listed) + more;
-        _strategies.Wrap = true;
     }
 
     private Label AddTotal(VerticalStackPanel parent, string name, string id, ResultElement element)

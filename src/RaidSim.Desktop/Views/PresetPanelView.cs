@@ -8,7 +8,7 @@ namespace RaidSim.Desktop.Views;
 /// <summary>The preset panel: tier, zone, titan, bonus and curse lists, morale and loyalty, save and cancel.</summary>
 public sealed class PresetPanelView
 {
-    private readonly TitanSetup _model;
+    private readonly TitanPresetPanel _model;
     private readonly ChoiceListView[] _lists;
     private readonly HorizontalSlider _morale;
     private readonly HorizontalSlider _loyalty;
@@ -17,7 +17,7 @@ public sealed class PresetPanelView
     private readonly Button _save;
     private bool _wasOpen;
 
-    public PresetPanelView(TitanSetup model)
+    public PresetPanelView(TitanPresetPanel model)
     {
         _model = model;
         var layout = new VerticalStackPanel { Spacing = 12 };
@@ -41,14 +41,15 @@ public sealed class PresetPanelView
         layout.Widgets.Add(columns);
 
         _morale = new HorizontalSlider { Id = "Preset.MoraleSlider", Minimum = 0, Maximum = TitanSetup.MAX_MORALE, Width = 240 };
-        _morale.ValueChangedByUser += (_, e) => model.MoraleSliderChange(e.NewValue);
-        _moraleField = Bind.Field("Preset.Morale", model.ValidateMorale, model.ValidateMaxMorale, 80);
-        layout.Widgets.Add(Row("Morale %", _morale, _moraleField, model.DecreaseMorale, model.IncreaseMorale, "Preset.Morale"));
+        MoraleLoyaltyFields fields = model.Fields;
+        _morale.ValueChangedByUser += (_, e) => fields.MoraleSliderChange(e.NewValue);
+        _moraleField = Bind.Field("Preset.Morale", fields.ValidateMorale, fields.ValidateMaxMorale, 80);
+        layout.Widgets.Add(Row("Morale %", _morale, _moraleField, fields.DecreaseMorale, fields.IncreaseMorale, "Preset.Morale"));
 
         _loyalty = new HorizontalSlider { Id = "Preset.LoyaltySlider", Minimum = 0, Maximum = TitanSetup.MAX_LOYALTY, Width = 240 };
-        _loyalty.ValueChangedByUser += (_, e) => model.LoyaltySliderChange(e.NewValue);
-        _loyaltyField = Bind.Field("Preset.Loyalty", t => (model.ValidateLoyalty(t), false), model.ValidateMaxLoyalty, 80);
-        layout.Widgets.Add(Row("Loyalty %", _loyalty, _loyaltyField, model.DecreaseLoyalty, model.IncreaseLoyalty, "Preset.Loyalty"));
+        _loyalty.ValueChangedByUser += (_, e) => fields.LoyaltySliderChange(e.NewValue);
+        _loyaltyField = Bind.Field("Preset.Loyalty", t => (fields.ValidateLoyalty(t), false), fields.ValidateMaxLoyalty, 80);
+        layout.Widgets.Add(Row("Loyalty %", _loyalty, _loyaltyField, fields.DecreaseLoyalty, fields.IncreaseLoyalty, "Preset.Loyalty"));
 
         var footer = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
         Button cancel = Theme.Button("Preset.Cancel", "Cancel", model.CancelPresetBonusEdit, Theme.Disabled);
@@ -56,7 +57,7 @@ public sealed class PresetPanelView
         footer.Widgets.Add(cancel);
         footer.Widgets.Add(_save);
         layout.Widgets.Add(footer);
-        Modal = new ModalView("Preset", model.PresetPanel, layout, width: 1000, maxHeight: 620);
+        Modal = new ModalView("Preset", model.Panel, layout, width: 1000, maxHeight: 620);
     }
 
     public ModalView Modal { get; }
@@ -64,26 +65,27 @@ public sealed class PresetPanelView
     public void Sync()
     {
         Modal.Sync();
-        if (!_model.PresetPanel.IsVisible)
+        if (!_model.Panel.IsVisible)
         {
             return;
         }
 
-        if (_model.PresetPanel.IsOpen && !_wasOpen)
+        if (_model.Panel.IsOpen && !_wasOpen)
         {
             _lists[1].ScrollToSelected();
         }
 
-        _wasOpen = _model.PresetPanel.IsOpen;
+        _wasOpen = _model.Panel.IsOpen;
         foreach (ChoiceListView list in _lists)
         {
             list.Sync();
         }
 
-        Bind.Value(_morale, _model.MoraleSlider);
-        Bind.Value(_loyalty, _model.LoyaltySlider);
-        Bind.Text(_moraleField, _model.MoraleField);
-        Bind.Text(_loyaltyField, _model.LoyaltyField);
+        MoraleLoyaltyFields fields = _model.Fields;
+        Bind.Value(_morale, fields.MoraleSlider);
+        Bind.Value(_loyalty, fields.LoyaltySlider);
+        Bind.Text(_moraleField, fields.MoraleField);
+        Bind.Text(_loyaltyField, fields.LoyaltyField);
         Bind.Paint(_save, Theme.ToXna(_model.PresetSaveColor));
         Bind.Enabled(_save, _model.PresetSaveEnabled);
     }

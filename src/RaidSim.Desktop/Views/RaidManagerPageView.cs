@@ -92,7 +92,7 @@ public sealed class RaidManagerPageView
         deck.Widgets.Add(_deckValue);
         deck.Widgets.Add(_deckLabel);
         left.Widgets.Add(deck);
-        _disable = Compact(Theme.Button("RaidManager.DisableAOEIV", "", () => run.ToggleAOEIV(!run.DisableAOEIVOn), Theme.OffWhite, 16));
+        _disable = Compact(Theme.Button("RaidManager.DisableAOEIV", "", () => run.ToggleAOEIV(!run.Settings.DisableAOEIVOn), Theme.OffWhite, 16));
         var disableRow = new HorizontalStackPanel { Spacing = 6 };
         disableRow.Widgets.Add(_disable);
         disableRow.Widgets.Add(RaidHelpViews.Opener("RaidManager.DisableHelp", run.OpenDisableHelp));
@@ -147,41 +147,41 @@ public sealed class RaidManagerPageView
         Bind.Text(_sets, _screens.Player.SetsSummary);
         for (int i = 0; i < _simCounts.Length; i++)
         {
-            bool on = i == run.SimCountIndex;
+            bool on = i == run.Settings.SimCountIndex;
             Bind.Paint(_simCounts[i], on ? Theme.Selected : Theme.OffWhite);
             ((Label)_simCounts[i].Content).TextColor = on ? Microsoft.Xna.Framework.Color.White : Theme.Text;
         }
 
-        Bind.Value(_deckSlider, run.DeckCountValue);
-        Bind.Text(_deckValue, run.DeckCountValue.ToString(CultureInfo.CurrentCulture));
-        Bind.Text(_deckLabel, run.DeckCountLabel);
-        _deckLabel.TextColor = Theme.ToXna(run.DeckCountLabelColor);
-        Bind.Enabled(_disable, run.DisableTogglePressable);
-        Bind.Paint(_disable, run.DisableAOEIVOn ? Theme.Selected : Theme.OffWhite,
-            "Keep Insanity Void off spreading strategies: " + (run.DisableAOEIVOn ? "on" : "off"));
-        ((Label)_disable.Content).TextColor = run.DisableAOEIVOn ? Microsoft.Xna.Framework.Color.White : Theme.Text;
+        Bind.Value(_deckSlider, run.Settings.DeckCountValue);
+        Bind.Text(_deckValue, run.Settings.DeckCountValue.ToString(CultureInfo.CurrentCulture));
+        Bind.Text(_deckLabel, run.Settings.DeckCountLabel);
+        _deckLabel.TextColor = Theme.ToXna(run.Settings.DeckCountLabelColor);
+        Bind.Enabled(_disable, run.Settings.DisableTogglePressable);
+        Bind.Paint(_disable, run.Settings.DisableAOEIVOn ? Theme.Selected : Theme.OffWhite,
+            "Keep Insanity Void off spreading strategies: " + (run.Settings.DisableAOEIVOn ? "on" : "off"));
+        ((Label)_disable.Content).TextColor = run.Settings.DisableAOEIVOn ? Microsoft.Xna.Framework.Color.White : Theme.Text;
         Bind.Enabled(_run, run.RunEnabled && !run.IsRunning);
         Bind.Paint(_run, Theme.ToXna(run.RunColor), run.RunText);
         Bind.Enabled(_previous, run.PreviousPressable);
         Bind.Paint(_previous, Theme.ToXna(run.PreviousColor));
-        Theme.SetText(_multiPhase, NavController.IsMultiPhase ? "Multi-phase: on" : "Multi-phase: off");
+        Theme.SetText(_multiPhase, _nav.IsMultiPhase ? "Multi-phase: on" : "Multi-phase: off");
         // The preview slides in from the left (and out again) while the titan area waits for it.
         float previewX = _nav.MultiPhasePreviewPosition.X;
         bool previewShown = previewX > NavController.PREVIEW_HIDDEN_X + 1f;
-        Bind.Visible(_titanArea, !NavController.IsMultiPhase && !previewShown);
+        Bind.Visible(_titanArea, !_nav.IsMultiPhase && !previewShown);
         Bind.Visible(_phaseArea, previewShown);
         _phaseArea.Left = (int)previewX;
         if (previewShown)
         {
             for (int s = 0; s < 4; s++)
             {
-                Bind.Text(_phaseStatus[s], MultiPhaseEditor.TitanTextPreview(s));
-                Bind.Enabled(_phaseEdit[s], MultiPhaseEditor.CanEdit(s));
-                Bind.Paint(_phaseEdit[s], Theme.ToXna(MultiPhaseEditor.EditColor(s)));
-                Bind.Enabled(_phaseSync[s], MultiPhaseEditor.CanEdit(s));
-                Bind.Enabled(_phaseDelete[s], MultiPhaseEditor.CanDelete(s));
-                Bind.Paint(_phaseDelete[s], Theme.ToXna(MultiPhaseEditor.DeleteColor(s)));
-                _phaseRows[s].Opacity = MultiPhaseEditor.OverlayShown(s) ? 0.45f : 1f;
+                Bind.Text(_phaseStatus[s], _screens.MultiPhase.TitanTextPreview(s));
+                Bind.Enabled(_phaseEdit[s], _screens.MultiPhase.CanEdit(s));
+                Bind.Paint(_phaseEdit[s], Theme.ToXna(_screens.MultiPhase.EditColor(s)));
+                Bind.Enabled(_phaseSync[s], _screens.MultiPhase.CanEdit(s));
+                Bind.Enabled(_phaseDelete[s], _screens.MultiPhase.CanDelete(s));
+                Bind.Paint(_phaseDelete[s], Theme.ToXna(_screens.MultiPhase.DeleteColor(s)));
+                _phaseRows[s].Opacity = _screens.MultiPhase.OverlayShown(s) ? 0.45f : 1f;
             }
         }
         else

@@ -65,10 +65,10 @@ public sealed class RaidPlayerStatsView
 
     private bool Worn(int set) => set switch
     {
-        0 => RaidPlayerStats.PlayerStatsInput.JadeSet == 1,
-        1 => RaidPlayerStats.PlayerStatsInput.PortalSet == 1,
-        2 => RaidPlayerStats.PlayerStatsInput.StormflightSet == 1,
-        _ => RaidPlayerStats.PlayerStatsInput.VenomDancerSet == 1,
+        0 => _model.PlayerStatsInput.JadeSet == 1,
+        1 => _model.PlayerStatsInput.PortalSet == 1,
+        2 => _model.PlayerStatsInput.StormflightSet == 1,
+        _ => _model.PlayerStatsInput.VenomDancerSet == 1,
     };
 
     private void Toggle(int set)

@@ -79,8 +79,8 @@ public sealed class RaidResultsView
             options.Widgets.Add(_deckCounts[d]);
         }
 
-        _forceTT = Theme.Button("RMResults.ForceTT", "Force Team Tactics", () => model.ToggleForceRT(!model.ForceTTOn), Theme.OffWhite, 16);
-        _forceMF = Theme.Button("RMResults.ForceMF", "Force Mirror Force", () => model.ToggleForceMF(!model.ForceMFOn), Theme.OffWhite, 16);
+        _forceTT = Theme.Button("RMResults.ForceTT", "Force Team Tactics", () => model.ToggleForceRT(!model.Options.ForceTTOn), Theme.OffWhite, 16);
+        _forceMF = Theme.Button("RMResults.ForceMF", "Force Mirror Force", () => model.ToggleForceMF(!model.Options.ForceMFOn), Theme.OffWhite, 16);
         _forceTT.Padding = new Thickness(10, 6);
         _forceMF.Padding = new Thickness(10, 6);
         options.Widgets.Add(_forceTT);
@@ -143,7 +143,7 @@ public sealed class RaidResultsView
         buttons.Widgets.Add(Theme.Button("SimError.Copy", "Copy to clipboard", model.CopySimError));
         buttons.Widgets.Add(Theme.Button("SimError.Close", "Close", model.CloseErrorPanel, Theme.MutedText));
         error.Widgets.Add(buttons);
-        ErrorModal = new ModalView("SimError", model.ErrorPanel, error);
+        ErrorModal = new ModalView("SimError", model.Errors.Panel, error);
     }
 
     public ModalView Modal { get; }
@@ -157,49 +157,50 @@ public sealed class RaidResultsView
     {
         Modal.Sync();
         ErrorModal.Sync();
-        Bind.Text(_errorText, _model.ErrorText);
+        Bind.Text(_errorText, _model.Errors.Text);
+        Bind.Text(_exportStatus, _model.ExportStatus);
         if (!_model.ResultsPanel.IsVisible)
         {
             return;
         }
 
-        bool running = _model.ProgressVisible;
+        bool running = _model.Progress.Visible;
         Bind.Visible(_progressArea, running);
-        _progressArea.Opacity = _model.ProgressAlpha;
+        _progressArea.Opacity = _model.Progress.Alpha;
         Bind.Visible(_resultsArea, !_model.IsRunning);
-        Bind.Value(_bar, _model.ProgressFill);
-        Bind.Text(_progressText, _model.ProgressText);
-        Bind.Text(_progressDetail, _model.ProgressDetail);
-        Bind.Visible(_cancel, _model.CancelVisible);
+        Bind.Value(_bar, _model.Progress.Fill);
+        Bind.Text(_progressText, _model.Progress.Text);
+        Bind.Text(_progressDetail, _model.Progress.Detail);
+        Bind.Visible(_cancel, _model.Progress.CancelVisible);
         Bind.Enabled(_cancel, !_model.CancelRequested);
-        Bind.Enabled(_back, _model.ExitPressable);
+        Bind.Enabled(_back, _model.Progress.ExitPressable);
         Bind.Visible(_export, !_model.IsRunning);
-        _back.Opacity = _model.ExitAlpha;
+        _back.Opacity = _model.Progress.ExitAlpha;
 
         for (int t = 0; t < 5; t++)
         {
-            Bind.Visible(_tabs[t], t == 0 || _model.PhaseTabsShown);
-            Bind.Paint(_tabs[t], Theme.ToXna(_model.TabColor(t)));
-            ((Label)_tabs[t].Content).TextColor = t == _model.SelectedTab ? Color.White : Theme.Text;
+            Bind.Visible(_tabs[t], t == 0 || _model.Options.PhaseTabsShown);
+            Bind.Paint(_tabs[t], Theme.ToXna(_model.Grid.TabColor(t)));
+            ((Label)_tabs[t].Content).TextColor = t == _model.Grid.SelectedTab ? Color.White : Theme.Text;
         }
 
         for (int d = 0; d < 6; d++)
         {
-            Pick(_deckCounts[d], d == _model.DeckCountEntry);
+            Pick(_deckCounts[d], d == _model.Options.DeckCountEntry);
         }
 
-        Bind.Visible(_forceTT, _model.ForceTTShown);
-        Bind.Visible(_forceMF, _model.ForceMFShown);
-        Pick(_forceTT, _model.ForceTTOn);
-        Pick(_forceMF, _model.ForceMFOn);
-        Bind.Visible(_vmRow, _model.VictoryMarchShown);
+        Bind.Visible(_forceTT, _model.Options.ForceTTShown);
+        Bind.Visible(_forceMF, _model.Options.ForceMFShown);
+        Pick(_forceTT, _model.Options.ForceTTOn);
+        Pick(_forceMF, _model.Options.ForceMFOn);
+        Bind.Visible(_vmRow, _model.Options.VictoryMarchShown);
         for (int v = 0; v < 3; v++)
         {
-            Pick(_vm[v], v == _model.VictoryMarchEntry);
+            Pick(_vm[v], v == _model.Options.VictoryMarchEntry);
         }
 
-        Bind.Visible(_spinner, _model.SpinnerShown);
-        Bind.Text(_total, _model.TotalText);
+        Bind.Visible(_spinner, _model.Grid.SpinnerShown);
+        Bind.Text(_total, _model.Grid.TotalText);
         foreach (Row row in _rows)
         {
             row.Sync();
@@ -214,9 +215,8 @@ public sealed class RaidResultsView
 
     private void Export()
     {
-        if (_desktop is null || _model.CurrentResults.Count == 0)
+        if (!_model.CanExport() || _desktop is null)
         {
-            _exportStatus.Text = _model.CurrentResults.Count == 0 ? "No results to export" : "";
             return;
         }
 
@@ -228,17 +228,7 @@ public sealed class RaidResultsView
                 return;
             }
 
-            string path = dialog.FilePath.EndsWith(".csv", StringComparison.OrdinalIgnoreCase) ? dialog.FilePath : dialog.FilePath + ".csv";
-            try
-            {
-                _model.ExportShownResults(path);
-                _exportStatus.Text = "Saved " + Path.GetFileName(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-            {
-                Log.Write("Could not export the results: " + Log.OneLine(e.Message));
-                _exportStatus.Text = "Could not save: " + e.Message;
-            }
+            _model.ExportTo(dialog.FilePath);
         };
         dialog.ShowModal(_desktop);
     }
@@ -295,7 +285,7 @@ public sealed class RaidResultsView
 
         public void Sync()
         {
-            ResultRowView row = _model.Rows[_index];
+            ResultRowView row = _model.Grid.Rows[_index];
             Bind.Text(_number, row.CardIDs[0] >= 0 ? row.NumberText : "");
             for (int k = 0; k < 3; k++)
             {

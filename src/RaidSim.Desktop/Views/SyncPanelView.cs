@@ -7,32 +7,32 @@ namespace RaidSim.Desktop.Views;
 public sealed class SyncPanelView
 {
     private static readonly string[] _captions = ["Open Sim titan", "Raid Manager titan", "Phase 1", "Phase 2", "Phase 3", "Phase 4"];
-    private readonly TitanSetup _model;
+    private readonly TitanSyncPanel _model;
     private readonly Button[] _sources = new Button[6];
     private readonly Label _status;
 
-    public SyncPanelView(TitanSetup model)
+    public SyncPanelView(TitanSyncPanel model)
     {
         _model = model;
         var layout = new VerticalStackPanel { Spacing = 10 };
         layout.Widgets.Add(Theme.Label("Copy a titan from", 26));
         for (int i = 0; i < _sources.Length; i++)
         {
-            string source = TitanSetup.SyncSources[i];
+            string source = TitanSyncPanel.SyncSources[i];
             _sources[i] = Theme.Button("TitanSync." + source, _captions[i], () => _model.SyncTitanFrom(source), px: 18);
             layout.Widgets.Add(_sources[i]);
         }
 
         layout.Widgets.Add(Theme.Label("Every titan as a code", 20));
         var codes = new HorizontalStackPanel { Spacing = 10 };
-        codes.Widgets.Add(Theme.Button("TitanSync.ExportCode", "Export code", _model.ExportTitanConfig, px: 18));
-        codes.Widgets.Add(Theme.Button("TitanSync.ImportCode", "Import code", _model.ImportTitanConfig, px: 18));
+        codes.Widgets.Add(Theme.Button("TitanSync.ExportCode", "Export code", _model.Codes.ExportTitanConfig, px: 18));
+        codes.Widgets.Add(Theme.Button("TitanSync.ImportCode", "Import code", _model.Codes.ImportTitanConfig, px: 18));
         layout.Widgets.Add(codes);
         _status = Theme.Label("", 16, Theme.MutedText, "TitanSync.Status");
         _status.Wrap = true;
         layout.Widgets.Add(_status);
         layout.Widgets.Add(Theme.Button("TitanSync.Cancel", "Cancel", _model.CancelSyncTitan, Theme.Disabled, 18));
-        Modal = new ModalView("TitanSync", model.SyncPanel, layout, width: 420);
+        Modal = new ModalView("TitanSync", model.Panel, layout, width: 420);
     }
 
     public ModalView Modal { get; }
@@ -40,18 +40,18 @@ public sealed class SyncPanelView
     public void Sync()
     {
         Modal.Sync();
-        if (!_model.SyncPanel.IsVisible)
+        if (!_model.Panel.IsVisible)
         {
             return;
         }
 
         for (int i = 0; i < _sources.Length; i++)
         {
-            string source = TitanSetup.SyncSources[i];
+            string source = TitanSyncPanel.SyncSources[i];
             Bind.Paint(_sources[i], Theme.ToXna(_model.SourceColor(source)));
             Bind.Enabled(_sources[i], _model.IsSourcePressable(source));
         }
 
-        Bind.Text(_status, _model.CodeStatusText);
+        Bind.Text(_status, _model.Codes.CodeStatusText);
     }
 }

@@ -15,6 +15,7 @@ public sealed class TitanEditorView
 {
     private static readonly string[] _groupNames = ["Head", "Torso", "Arms", "Legs"];
     private readonly TitanSetup _model;
+    private readonly TitanHPEditor _hp;
     private readonly Label _raidLabel;
     private readonly Label _bonusLabel;
     private readonly Button _save;
@@ -28,11 +29,12 @@ public sealed class TitanEditorView
     public TitanEditorView(TitanSetup model, Action openPresets, Action openCopy)
     {
         _model = model;
+        _hp = model.HP;
         var layout = new VerticalStackPanel { Spacing = 10 };
 
         var title = new HorizontalStackPanel { Spacing = 16 };
         title.Widgets.Add(Theme.Label("Titan Editor", 28));
-        _raidLabel = Theme.Label(TitanSetup.NO_RAID_TEXT, 20, Theme.MutedText, "TitanEditor.Raid");
+        _raidLabel = Theme.Label(TitanPresetChoice.NO_RAID_TEXT, 20, Theme.MutedText, "TitanEditor.Raid");
         title.Widgets.Add(_raidLabel);
         layout.Widgets.Add(title);
         _bonusLabel = Theme.Label("", 16, Theme.MutedText, "TitanEditor.Bonuses");
@@ -40,11 +42,10 @@ public sealed class TitanEditorView
 
         var presets = new HorizontalStackPanel { Spacing = 8 };
         presets.Widgets.Add(Small(Theme.Button("TitanEditor.Presets", "Preset titan...", openPresets, px: 18)));
-        string[] modes = ["full", "iv", "decay", "vm"];
         string[] names = ["Full HP", "IV", "Decay", "VM"];
         for (int i = 0; i < 4; i++)
         {
-            string mode = modes[i];
+            string mode = TitanHPPresets.Modes[i];
             _hpPresets[i] = Small(Theme.Button("TitanEditor.HP." + mode, names[i], () => _model.LoadPresetTitanHP(mode), Theme.FromHex("57A773"), px: 18));
             presets.Widgets.Add(_hpPresets[i]);
         }
@@ -72,16 +73,16 @@ public sealed class TitanEditorView
             var group = (PartGroup)g;
             if (group == PartGroup.Arms)
             {
-                Place(grid, Tabs("Arm", _armTabs, i => _model.SwitchArm(i)), row++, 2, span: 5);
+                Place(grid, Tabs("Arm", _armTabs, i => _hp.SwitchArm(i)), row++, 2, span: 5);
             }
             else if (group == PartGroup.Legs)
             {
-                Place(grid, Tabs("Leg", _legTabs, i => _model.SwitchLeg(i)), row++, 2, span: 5);
+                Place(grid, Tabs("Leg", _legTabs, i => _hp.SwitchLeg(i)), row++, 2, span: 5);
             }
 
             Place(grid, Theme.Label(_groupNames[g], 20), row, 0);
-            _bodyMax[g] = Bind.Field("TitanEditor." + _groupNames[g] + "BodyMax", t => _model.UpdateTitanHP(group, false, t), () => _model.SubmitMaxHP(group, false), 90);
-            _armorMax[g] = Bind.Field("TitanEditor." + _groupNames[g] + "ArmorMax", t => _model.UpdateTitanHP(group, true, t), () => _model.SubmitMaxHP(group, true), 90);
+            _bodyMax[g] = Bind.Field("TitanEditor." + _groupNames[g] + "BodyMax", t => _hp.UpdateTitanHP(group, false, t), () => _hp.SubmitMaxHP(group, false), 90);
+            _armorMax[g] = Bind.Field("TitanEditor." + _groupNames[g] + "ArmorMax", t => _hp.UpdateTitanHP(group, true, t), () => _hp.SubmitMaxHP(group, true), 90);
             Place(grid, _bodyMax[g], row, 1);
             Place(grid, _armorMax[g], row, 4);
             _rows[g] = new RowWidgets(this, _groupNames[g], grid, row);
@@ -119,28 +120,28 @@ public sealed class TitanEditorView
             return;
         }
 
-        Bind.Text(_raidLabel, _model.RaidLabel);
-        Bind.Text(_bonusLabel, _model.BonusSummary);
+        Bind.Text(_raidLabel, _model.Choice.RaidLabel);
+        Bind.Text(_bonusLabel, _model.Choice.BonusSummary);
         for (int i = 0; i < 4; i++)
         {
-            Bind.Enabled(_hpPresets[i], _model.HPPresetsEnabled);
+            Bind.Enabled(_hpPresets[i], _model.Choice.HPPresetsEnabled);
             var group = (PartGroup)i;
-            Bind.Text(_bodyMax[i], _model.BodyMaxText(group));
-            Bind.Text(_armorMax[i], _model.ArmorMaxText(group));
+            Bind.Text(_bodyMax[i], _hp.BodyMaxText(group));
+            Bind.Text(_armorMax[i], _hp.ArmorMaxText(group));
         }
 
-        _rows[0].Sync(_model.Head);
-        _rows[1].Sync(_model.Torso);
-        _rows[2].Sync(_model.ActiveArm);
-        _rows[3].Sync(_model.ActiveLeg);
+        _rows[0].Sync(_hp.Head);
+        _rows[1].Sync(_hp.Torso);
+        _rows[2].Sync(_hp.ActiveArm);
+        _rows[3].Sync(_hp.ActiveLeg);
         for (int i = 0; i < 4; i++)
         {
-            SyncTab(_armTabs[i], i == _model.ActiveArmID, _model.Arm(i), "Arm " + (i + 1));
+            SyncTab(_armTabs[i], i == _hp.ActiveArmID, _hp.Arm(i), "Arm " + (i + 1));
         }
 
         for (int i = 0; i < 2; i++)
         {
-            SyncTab(_legTabs[i], i == _model.ActiveLegID, _model.Leg(i), "Leg " + (i + 1));
+            SyncTab(_legTabs[i], i == _hp.ActiveLegID, _hp.Leg(i), "Leg " + (i + 1));
         }
 
         Bind.Paint(_save, Theme.ToXna(_model.SaveColor), _model.SaveText);
@@ -209,12 +210,12 @@ public sealed class TitanEditorView
             _armor = new HorizontalSlider { Id = "TitanEditor." + name + "Armor", Minimum = 0, Maximum = 1, VerticalAlignment = VerticalAlignment.Center };
             _bodyLabel = Theme.Label("0", 18, id: "TitanEditor." + name + "BodyHP");
             _armorLabel = Theme.Label("0", 18, id: "TitanEditor." + name + "ArmorHP");
-            _enabled = Theme.Button("TitanEditor." + name + "Enabled", "Enabled", () => _view._model.TogglePartEnabled(_part!.Index), Theme.ToXna(ColorUtil.TPENABLED_COLOR), 16);
-            _cursed = Theme.Button("TitanEditor." + name + "Cursed", "Not Cursed", () => _view._model.TogglePartCursed(_part!.Index), Theme.OffWhite, 16);
+            _enabled = Theme.Button("TitanEditor." + name + "Enabled", "Enabled", () => _view._hp.TogglePartEnabled(_part!.Index), Theme.ToXna(ColorUtil.TPENABLED_COLOR), 16);
+            _cursed = Theme.Button("TitanEditor." + name + "Cursed", "Not Cursed", () => _view._hp.TogglePartCursed(_part!.Index), Theme.OffWhite, 16);
             _enabled.Padding = new Thickness(6, 6);
             _cursed.Padding = new Thickness(6, 6);
-            _body.ValueChangedByUser += (_, e) => _view._model.UpdateBodySlider(_part!.Index, e.NewValue);
-            _armor.ValueChangedByUser += (_, e) => _view._model.UpdateArmorSlider(_part!.Index, e.NewValue);
+            _body.ValueChangedByUser += (_, e) => _view._hp.UpdateBodySlider(_part!.Index, e.NewValue);
+            _armor.ValueChangedByUser += (_, e) => _view._hp.UpdateArmorSlider(_part!.Index, e.NewValue);
             Place(grid, _body, row, 2);
             Place(grid, _bodyLabel, row, 3);
             Place(grid, _armor, row, 5);

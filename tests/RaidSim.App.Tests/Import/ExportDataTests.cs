@@ -1,6 +1,7 @@
 using RaidSim.App.Import;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
+using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 
 namespace RaidSim.App.Tests.Import;
@@ -16,6 +17,9 @@ public sealed class ExportDataTests : IDisposable
     private readonly TempDataFolder _temp = new();
 
     public void Dispose() => _temp.Dispose();
+
+    /// <summary>The import as the app starts it: the saved export loaded into the state first.</summary>
+    private ExportData Start(IExportFeed feed) => new(_temp.Folder, new AppState { Export = ExportData.Load(_temp.Folder) }, feed);
 
     private sealed class Feed : IExportFeed
     {
@@ -35,10 +39,10 @@ public sealed class ExportDataTests : IDisposable
     [Fact]
     public void Start_NoSavedExport_LogsSavesAndPublishesTheDefault()
     {
-        var export = new ExportData(_temp.Folder, new Feed());
+        var export = Start(new Feed());
 
         Assert.Contains("No saved Player Export config found - loading default data", _temp.Lines);
-        Assert.Equal(1, ExportData.Data.RaidLevel);
+        Assert.Equal(1, export.Data.RaidLevel);
         Assert.NotNull(Serializer.Load<PlayerData>(_temp.PathOf("ExportData.dat")));
         Assert.False(export.Help.IsOpen);
     }
@@ -47,12 +51,12 @@ public sealed class ExportDataTests : IDisposable
     public void LoadExport_AccountExport_SavesPublishesAndFeedsTheScreensInOrder()
     {
         var feed = new Feed();
-        var export = new ExportData(_temp.Folder, feed);
+        var export = Start(feed);
 
         Assert.True(export.LoadExport(EXPORT));
 
         Assert.Equal(["open player 250", "open deck", "raid player", "raid cards", "research"], feed.Calls);
-        Assert.Equal(40, ExportData.Data.CardData["Moon Beam"]);
+        Assert.Equal(40, export.Data.CardData["Moon Beam"]);
         var saved = Serializer.Load<PlayerData>(_temp.PathOf("ExportData.dat"))!;
         Assert.Equal((250, 1, 0.2, 12.0), (saved.RaidLevel, saved.PortalSet, saved.TitanSoulData["ChestDamage"], saved.RaidResearchData["BurstBaseDamage"]));
     }
@@ -64,7 +68,7 @@ public sealed class ExportDataTests : IDisposable
     public void LoadExport_NotAnExport_OpensHelpAndChangesNothing(string? clipboard)
     {
         var feed = new Feed();
-        var export = new ExportData(_temp.Folder, feed);
+        var export = Start(feed);
         export.LoadExport(EXPORT);
         feed.Calls.Clear();
         var file = File.ReadAllBytes(_temp.PathOf("ExportData.dat"));
@@ -74,7 +78,7 @@ public sealed class ExportDataTests : IDisposable
 
         Assert.True(export.Help.IsOpen);
         Assert.Empty(feed.Calls);
-        Assert.Equal(250, ExportData.Data.RaidLevel);
+        Assert.Equal(250, export.Data.RaidLevel);
         Assert.Equal(file, File.ReadAllBytes(_temp.PathOf("ExportData.dat")));
         Assert.Single(_temp.Lines);
         Assert.Contains("FormatException", _temp.Lines[0], StringComparison.Ordinal);

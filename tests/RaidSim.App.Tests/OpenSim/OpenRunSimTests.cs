@@ -2,6 +2,7 @@ using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine;
 using RaidSim.Engine.GameData;
@@ -48,7 +49,7 @@ public sealed class OpenRunSimTests
     public void ValidateNow_ProblemThenFixed_DisablesWithMessageThenEnables()
     {
         OpenSimRecords records = OpenSimFixture.Records(titan: new TitanUI());
-        var screen = new OpenRunSim(new FrameScheduler(), () => records);
+        var screen = new OpenRunSim(new AppState(), new FrameScheduler(), () => records);
 
         screen.ValidateNow();
         Assert.Equal((false, OpenRunSim.NO_HP_MESSAGE, ColorUtil.DISABLED_COLOR), (screen.RunEnabled, screen.RunLabel, screen.RunColor));
@@ -70,7 +71,7 @@ public sealed class OpenRunSimTests
         OpenSimRecords records = OpenSimFixture.Records(deck);
         records.Player.JadeSet = 1;
         records.Player.BadgeLevel = 2;
-        var screen = new OpenRunSim(scheduler, () => records) { Seed = 3 };
+        var screen = new OpenRunSim(new AppState(), scheduler, () => records) { Seed = 3 };
 
         screen.PressRunSim();
 
@@ -107,10 +108,14 @@ public sealed class OpenRunSimTests
         Assert.True(order.IndexOf(ResultElement.Strategy) > order.IndexOf(ResultElement.Curse));
         Assert.True(order.IndexOf(ResultElement.Card3Damage) < order.IndexOf(ResultElement.Average));
         Assert.Equal(["37", "99", ""], screen.Rows.Select(r => r.LevelText));
+        Assert.Equal(["Level 37", "Level 99", ""], screen.Rows.Select(r => r.LevelLabel));
+        Assert.Equal([true, false, true], screen.Rows.Select(r => r.LevelDimmed));
         Assert.Equal(ColorUtil.AMPLIFY_TEXT, screen.Rows[1].LevelColor);
         Assert.Equal(ColorUtil.OFF_WHITE, screen.Rows[0].LevelColor);
-        Assert.Equal("0", screen.Rows[2].DamageText);
-        Assert.Equal(screen.Result!.Value.AvgDamage.ResultFormat(), screen.AverageText);
+        // Seeded: the texts are this run's figures, grouped in thousands and rounded to whole damage.
+        Assert.Equal(("975,204", "1,052,427", "901,608", "± 1,298"), (screen.AverageText, screen.HighText, screen.LowText, screen.ErrorText));
+        Assert.Equal(["216,317", "504,487", "0"], screen.Rows.Select(r => r.DamageText));
+        Assert.InRange(screen.Result!.Value.AvgDamage, 975_203.5, 975_204.5);
         Assert.Equal("FocusHead", screen.StrategyText);
         Assert.StartsWith("± ", screen.ErrorText, StringComparison.Ordinal);
 
@@ -126,7 +131,7 @@ public sealed class OpenRunSimTests
     {
         using var folder = new TempDataFolder();
         var scheduler = new FrameScheduler();
-        var screen = new OpenRunSim(scheduler, () => OpenSimFixture.Records()) { Seed = 5 };
+        var screen = new OpenRunSim(new AppState(), scheduler, () => OpenSimFixture.Records()) { Seed = 5 };
 
         screen.PressRunSim();
         screen.PressBack();

@@ -1,6 +1,7 @@
 using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
+using RaidSim.App.Shell;
 using RaidSim.Engine;
 
 namespace RaidSim.App.Tests.OpenSim;
@@ -13,7 +14,7 @@ public sealed class OpenSelectDeckTests
     private readonly FixedLevels _levels = new(new() { [Card.MoonBeam] = 60 }, new() { [Card.MoonBeam] = 5, [Card.Amplify] = 33 });
 
     private OpenSelectDeck NewDeck(DeckInputUI? deck = null) =>
-        new(deck ?? new DeckInputUI(), PresetDecks.CreateDefault(), _levels, _savedDecks.Add, _savedPresets.Add);
+        new(new AppState { OpenSimDeck = deck ?? new DeckInputUI() }, PresetDecks.CreateDefault(), _levels, _savedDecks.Add, _savedPresets.Add);
 
     private static DeckInputUI Deck(params int[] cards)
     {
@@ -74,7 +75,7 @@ public sealed class OpenSelectDeckTests
         deck.MFUp();
 
         Assert.Equal(1, deck.Slot(0).Level);
-        Assert.Equal(35, OpenSelectDeck.CardsInput.MFBonus);
+        Assert.Equal(35, deck.CardsInput.MFBonus);
         Assert.Equal(7, _savedDecks.Count);
     }
 
@@ -146,8 +147,8 @@ public sealed class OpenSelectDeckTests
         deck.ChoosePresetDeck(1);
 
         Assert.False(deck.PresetPanel.IsOpen);
-        Assert.Equal([Card.Amplify, Card.MoonBeam, -1], OpenSelectDeck.CardsInput.Cards.Select(c => c.CardID));
-        Assert.Equal([33, 60], OpenSelectDeck.CardsInput.Cards.Take(2).Select(c => c.Level));
+        Assert.Equal([Card.Amplify, Card.MoonBeam, -1], deck.CardsInput.Cards.Select(c => c.CardID));
+        Assert.Equal([33, 60], deck.CardsInput.Cards.Take(2).Select(c => c.Level));
     }
 
     [Fact]
@@ -169,8 +170,8 @@ public sealed class OpenSelectDeckTests
 
         deck.SyncDeck([Card.MirrorForce, Card.MoonBeam, Card.Amplify], id => id == Card.MoonBeam ? 250 : 0, 12);
 
-        Assert.Equal([1, 100, 1], OpenSelectDeck.CardsInput.Cards.Select(c => c.Level));
-        Assert.All(OpenSelectDeck.CardsInput.Cards, c => Assert.Equal(0, c.LevelBoost));
-        Assert.Equal(12, OpenSelectDeck.CardsInput.MFBonus);
+        Assert.Equal([1, 100, 1], deck.CardsInput.Cards.Select(c => c.Level));
+        Assert.All(deck.CardsInput.Cards, c => Assert.Equal(0, c.LevelBoost));
+        Assert.Equal(12, deck.CardsInput.MFBonus);
     }
 }

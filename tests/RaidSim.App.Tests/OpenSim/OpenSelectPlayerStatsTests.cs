@@ -1,5 +1,6 @@
 using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
+using RaidSim.App.Shell;
 
 namespace RaidSim.App.Tests.OpenSim;
 
@@ -8,7 +9,7 @@ public sealed class OpenSelectPlayerStatsTests
 {
     private readonly List<PlayerStatsUI> _saved = [];
 
-    private OpenSelectPlayerStats NewScreen(PlayerStatsUI? stats = null) => new(stats ?? new PlayerStatsUI(), _saved.Add);
+    private OpenSelectPlayerStats NewScreen(PlayerStatsUI? stats = null) => new(new AppState { OpenSimPlayerStats = stats ?? new PlayerStatsUI() }, _saved.Add);
 
     [Fact]
     public void Summary_FreshRecord_Level1NoSetsBadge0()
@@ -49,7 +50,7 @@ public sealed class OpenSelectPlayerStatsTests
         screen.RaidLevelFinished(typed);
 
         Assert.Equal(shown, screen.RaidLevelText);
-        Assert.Equal(level, OpenSelectPlayerStats.PlayerStatsInput.RaidLevel);
+        Assert.Equal(level, screen.PlayerStatsInput.RaidLevel);
     }
 
     [Fact]
@@ -77,7 +78,7 @@ public sealed class OpenSelectPlayerStatsTests
 
         screen.LoadPlayerStats(new PlayerData { RaidLevel = 321, PortalSet = 1 });
 
-        PlayerStatsUI s = OpenSelectPlayerStats.PlayerStatsInput;
+        PlayerStatsUI s = screen.PlayerStatsInput;
         Assert.Equal((321, 0, 1, 2), (s.RaidLevel, s.JadeSet, s.PortalSet, s.BadgeLevel));
         Assert.Single(_saved);
     }

@@ -1,6 +1,7 @@
 using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
+using RaidSim.App.Shell;
 using RaidSim.Engine;
 
 namespace RaidSim.App.Tests.OpenSim;
@@ -12,9 +13,9 @@ public sealed class OpenSelectStrategyTests
     [Fact]
     public void Fresh_Default_RunAllWithNothingSelectedAndDisabledDropDown()
     {
-        var screen = new OpenSelectStrategy(new StrategyUI(), _saved.Add);
+        var screen = new OpenSelectStrategy(new AppState(), _saved.Add);
 
-        Assert.True(OpenSelectStrategy.StrategyInput.RunAll);
+        Assert.True(screen.StrategyInput.RunAll);
         Assert.Equal(-1, screen.SelectedIndex);
         Assert.False(screen.DropDownEnabled);
         Assert.Equal(ColorUtil.DISABLED_COLOR, screen.DropDownColor);
@@ -25,16 +26,16 @@ public sealed class OpenSelectStrategyTests
     [Fact]
     public void SetRunAll_OnThenOff_RestoresChosenStrategy()
     {
-        var screen = new OpenSelectStrategy(new StrategyUI { RunAll = false, StrategyID = 25 }, _saved.Add);
+        var screen = new OpenSelectStrategy(new AppState { OpenSimStrategy = new StrategyUI { RunAll = false, StrategyID = 25 } }, _saved.Add);
         screen.ChooseStrategy((int)Strategies.FocusTorso);
 
         screen.SetRunAll(true);
-        Assert.Equal(25, OpenSelectStrategy.StrategyInput.StrategyID);
+        Assert.Equal(25, screen.StrategyInput.StrategyID);
         screen.ChooseStrategy(3); // the drop-down is disabled
         screen.SetRunAll(false);
 
         Assert.Equal((int)Strategies.FocusTorso, screen.SelectedIndex);
-        Assert.False(OpenSelectStrategy.StrategyInput.RunAll);
+        Assert.False(screen.StrategyInput.RunAll);
         Assert.Equal(ColorUtil.OFF_WHITE, screen.DropDownColor);
         Assert.Equal(3, _saved.Count);
     }
@@ -42,19 +43,19 @@ public sealed class OpenSelectStrategyTests
     [Fact]
     public void SetRunAll_OffWithoutEverChoosing_LeavesNothingSelected()
     {
-        var screen = new OpenSelectStrategy(new StrategyUI(), _saved.Add);
+        var screen = new OpenSelectStrategy(new AppState(), _saved.Add);
 
         screen.SetRunAll(false);
 
         Assert.Equal(-1, screen.SelectedIndex);
-        Assert.Equal(StrategyUI.NO_STRATEGY, OpenSelectStrategy.StrategyInput.StrategyID);
-        Assert.Equal(OpenRunSim.NO_STRATEGY_MESSAGE, OpenRunSim.Validate(Records(OpenSelectStrategy.StrategyInput)));
+        Assert.Equal(StrategyUI.NO_STRATEGY, screen.StrategyInput.StrategyID);
+        Assert.Equal(OpenRunSim.NO_STRATEGY_MESSAGE, OpenRunSim.Validate(Records(screen.StrategyInput)));
     }
 
     [Fact]
     public void SyncStrategy_Result_TurnsRunAllOffWithThatStrategy()
     {
-        var screen = new OpenSelectStrategy(new StrategyUI(), _saved.Add);
+        var screen = new OpenSelectStrategy(new AppState(), _saved.Add);
 
         screen.SyncStrategy(7);
 

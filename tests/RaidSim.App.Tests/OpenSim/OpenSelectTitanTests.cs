@@ -2,6 +2,7 @@ using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
+using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.App.Tests.Shared;
 using RaidSim.Engine;
@@ -26,7 +27,7 @@ public sealed class OpenSelectTitanTests : IDisposable
     [Fact]
     public void Summary_PracticeTitan_NoRaidAndEmptyBars()
     {
-        var area = new OpenSelectTitan(_editor, new TitanUI(), _saved.Add);
+        var area = new OpenSelectTitan(new AppState(), _editor, _saved.Add);
 
         Assert.Equal("No Raid Selected", area.RaidText);
         Assert.Equal(("None", "None", "None", "0%", "0%"), (area.AreaBonusText, area.TitanBonusText, area.CurseBonusText, area.MoraleText, area.LoyaltyText));
@@ -37,23 +38,23 @@ public sealed class OpenSelectTitanTests : IDisposable
     [Fact]
     public void EditAndSave_ThroughEditor_CopiesSavesAndKeepsPhase()
     {
-        var area = new OpenSelectTitan(_editor, new TitanUI { PhaseID = -1 }, _saved.Add);
+        var area = new OpenSelectTitan(new AppState { OpenSimTitan = new TitanUI { PhaseID = -1 } }, _editor, _saved.Add);
         area.EditTitan();
-        _editor.OpenPresetBonusModal();
-        _editor.SelectPresetTier(2);
-        _editor.SelectPresetZone(0);
-        _editor.SelectPresetTitan(1);
-        _editor.SelectCurse(0);
-        _editor.SavePresetBonusData();
-        _editor.LoadPresetTitanHP(TitanSetup.HP_FULL);
-        _editor.UpdateBodySlider(3, 0.5f);
-        _editor.TogglePartCursed(0);
-        _editor.TogglePartCursed(1);
+        _editor.Presets.OpenPresetBonusModal();
+        _editor.Presets.SelectPresetTier(2);
+        _editor.Presets.SelectPresetZone(0);
+        _editor.Presets.SelectPresetTitan(1);
+        _editor.Presets.SelectCurse(0);
+        _editor.Presets.SavePresetBonusData();
+        _editor.LoadPresetTitanHP(TitanHPPresets.HP_FULL);
+        _editor.HP.UpdateBodySlider(3, 0.5f);
+        _editor.HP.TogglePartCursed(0);
+        _editor.HP.TogglePartCursed(1);
 
         _editor.SaveTitan();
 
         TitanUI saved = Assert.Single(_saved);
-        Assert.Same(OpenSelectTitan.TitanInput, saved);
+        Assert.Same(area.TitanInput, saved);
         Assert.Equal(-1, saved.PhaseID);
         Assert.Equal("T3-Z1 / Beta", area.RaidText);
         Assert.Equal("Burst Dmg: -0.06 x2", area.CurseBonusText);
@@ -65,39 +66,22 @@ public sealed class OpenSelectTitanTests : IDisposable
     [Fact]
     public void SyncPanel_Sources_OwnAndMissingUnpressable()
     {
-        var area = new OpenSelectTitan(_editor, new TitanUI(), _saved.Add);
+        var area = new OpenSelectTitan(new AppState(), _editor, _saved.Add);
         _editor.RegisterOwner(TitanSetup.RAID_MANAGER, _raidManager);
         _editor.MultiPhaseTitans = () => [new TitanUI(), new TitanUI { HeadBody = 9 }];
 
         area.OpenSync();
 
-        Assert.False(_editor.IsSourcePressable("opensim"));
-        Assert.True(_editor.IsSourcePressable("raidmanager"));
-        Assert.True(_editor.IsSourcePressable("multiphase2"));
-        Assert.False(_editor.IsSourcePressable("multiphase3")); // only two phases exist
-        _editor.SyncTitanFrom("multiphase3");
+        Assert.False(_editor.Sync.IsSourcePressable("opensim"));
+        Assert.True(_editor.Sync.IsSourcePressable("raidmanager"));
+        Assert.True(_editor.Sync.IsSourcePressable("multiphase2"));
+        Assert.False(_editor.Sync.IsSourcePressable("multiphase3")); // only two phases exist
+        _editor.Sync.SyncTitanFrom("multiphase3");
         Assert.Empty(_saved);
 
-        _editor.SyncTitanFrom("multiphase2");
+        _editor.Sync.SyncTitanFrom("multiphase2");
         Assert.Equal(9L, Assert.Single(_saved).HeadBody);
-        Assert.False(_editor.SyncPanel.IsOpen);
-    }
-
-    [Theory]
-    [InlineData("Elsewhere", 0, "Failed to open sync Titan UI. Invalid source screen: Elsewhere")]
-    [InlineData(TitanSetup.MULTI_PHASE, 4, "valid multiTitanId is required for callingScreen = 'multiphase'")]
-    public void OpenSyncTitanUI_BadCaller_Throws(string caller, int phase, string message)
-    {
-        var error = Assert.Throws<InvalidOperationException>(() => _editor.OpenSyncTitanUI(caller, phase));
-        Assert.Equal(message, error.Message);
-    }
-
-    [Fact]
-    public void SyncTitanFrom_UnknownSource_Throws()
-    {
-        _editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
-        var error = Assert.Throws<InvalidOperationException>(() => _editor.SyncTitanFrom("nowhere"));
-        Assert.Equal("Failed to choose Titan to sync from. Invalid source screen: nowhere", error.Message);
+        Assert.False(_editor.Sync.Panel.IsOpen);
     }
 
     [Fact]

@@ -162,15 +162,8 @@ public sealed class SerializerTests : IDisposable
     {
         var path = _temp.PathOf("Sample.dat");
         Serializer.Save(path, new SampleRecord { Count = 1 });
-        AtomicFile.BeforeReplace = _ => throw new IOException("disk full");
-        try
-        {
-            Assert.Throws<IOException>(() => Serializer.Save(path, new SampleRecord { Count = 2 }));
-        }
-        finally
-        {
-            AtomicFile.BeforeReplace = null;
-        }
+
+        Assert.Throws<IOException>(() => Serializer.Save(path, new SampleRecord { Count = 2 }, _ => throw new IOException("disk full")));
 
         Assert.Equal(1, Serializer.Load<SampleRecord>(path)?.Count);
         Assert.Equal(["Sample.dat"], Directory.GetFiles(_temp.Folder.Path).Select(Path.GetFileName));

@@ -4,6 +4,7 @@ using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
+using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine;
 
@@ -19,8 +20,9 @@ public sealed class RaidInputScreensTests
         using var temp = new TempDataFolder();
         string raidFile = temp.PathOf(SavedFile.RaidManagerPlayerStats.FileName);
         string openFile = temp.PathOf(SavedFile.OpenSimPlayerStats.FileName);
-        var open = new OpenSelectPlayerStats(new PlayerStatsUI(), s => Serializer.Save(openFile, s));
-        var raid = new RaidPlayerStats(new PlayerStatsUI(), s => Serializer.Save(raidFile, s), open);
+        var state = new AppState();
+        var open = new OpenSelectPlayerStats(state, s => Serializer.Save(openFile, s));
+        var raid = new RaidPlayerStats(state, s => Serializer.Save(raidFile, s), open);
 
         raid.ToggleJadeSet(true);
         Assert.Equal("1/4 Sets | Badge: 0%", open.SetsSummary);
@@ -36,7 +38,7 @@ public sealed class RaidInputScreensTests
     public void PlayerStats_BadgeAndRaidLevelField_ClampAndRestore()
     {
         int saves = 0;
-        var raid = new RaidPlayerStats(new PlayerStatsUI { RaidLevel = 300, BadgeLevel = 2 }, _ => saves++, null);
+        var raid = new RaidPlayerStats(new AppState { RaidPlayerStats = new PlayerStatsUI { RaidLevel = 300, BadgeLevel = 2 } }, _ => saves++, null);
 
         raid.IncreaseBadge();
         Assert.Equal("2%", raid.BadgeText);
@@ -56,9 +58,9 @@ public sealed class RaidInputScreensTests
     {
         SearchFixture.LoadGameData();
         var titan = new TitanUI { ArmsBody1 = 100_000_000, ArmsBody2 = 100_000_000, ArmsBody3 = 50_000_000 };
-        var screen = new RaidSetTitan(new TitanSetup(new FrameScheduler()), titan, _ => { });
+        var screen = new RaidSetTitan(new AppState { RaidTitan = titan }, new TitanSetup(new FrameScheduler()), _ => { });
 
-        Assert.Equal(TitanSetup.NO_RAID_TEXT, screen.Preview.RaidText);
+        Assert.Equal(TitanPresetChoice.NO_RAID_TEXT, screen.Preview.RaidText);
         Assert.Equal("250M/400M", screen.Preview.HPText(PartGroup.Arms, armor: false));
         Assert.Equal(0.625f, screen.Preview.Fill(PartGroup.Arms, armor: false));
     }
@@ -68,13 +70,14 @@ public sealed class RaidInputScreensTests
     {
         SearchFixture.LoadGameData();
         var editor = new TitanSetup(new FrameScheduler());
-        var open = new OpenSelectTitan(editor, new TitanUI(), _ => { });
-        var raidTitan = new TitanUI { HeadBody = 5 };
-        _ = new RaidSetTitan(editor, raidTitan, _ => { });
+        var state = new AppState { RaidTitan = new TitanUI { HeadBody = 5 } };
+        var open = new OpenSelectTitan(state, editor, _ => { });
+        var raid = new RaidSetTitan(state, editor, _ => { });
+        Assert.Equal(5, raid.Titan.HeadBody);
 
         editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
-        Assert.True(editor.IsSourcePressable(TitanSetup.SOURCE_RAID_MANAGER));
-        editor.SyncTitanFrom(TitanSetup.SOURCE_RAID_MANAGER);
+        Assert.True(editor.Sync.IsSourcePressable(TitanSyncPanel.SOURCE_RAID_MANAGER));
+        editor.Sync.SyncTitanFrom(TitanSyncPanel.SOURCE_RAID_MANAGER);
 
         Assert.Equal(5, open.Titan.HeadBody);
     }
@@ -83,18 +86,18 @@ public sealed class RaidInputScreensTests
     public void MultiPhase_EmptyAndTwoTitans_SlotRulesFollowTheCount()
     {
         var (editor, phases, _) = MultiPhase([]);
-        Assert.Equal(MultiPhaseEditor.NOT_CONFIGURED_TEXT, MultiPhaseEditor.TitanTextPreview(0));
-        Assert.Equal([true, false, false, false], Slots(MultiPhaseEditor.CanEdit));
-        Assert.Equal([false, true, true, true], Slots(MultiPhaseEditor.OverlayShown));
+        Assert.Equal(MultiPhaseEditor.NOT_CONFIGURED_TEXT, phases.TitanTextPreview(0));
+        Assert.Equal([true, false, false, false], Slots(phases.CanEdit));
+        Assert.Equal([false, true, true, true], Slots(phases.OverlayShown));
 
         phases.AddTitan(new TitanUI { HeadBody = 1 });
         phases.AddTitan(new TitanUI { HeadBody = 2 });
-        Assert.Equal([true, true, true, false], Slots(MultiPhaseEditor.CanEdit));
-        Assert.Equal([true, true, false, false], Slots(MultiPhaseEditor.CanDelete));
-        Assert.Equal([false, false, false, true], Slots(MultiPhaseEditor.OverlayShown));
+        Assert.Equal([true, true, true, false], Slots(phases.CanEdit));
+        Assert.Equal([true, true, false, false], Slots(phases.CanDelete));
+        Assert.Equal([false, false, false, true], Slots(phases.OverlayShown));
 
         editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
-        Assert.Equal([true, true, false, false], [.. Enumerable.Range(1, 4).Select(n => editor.IsSourcePressable("multiphase" + n))]);
+        Assert.Equal([true, true, false, false], [.. Enumerable.Range(1, 4).Select(n => editor.Sync.IsSourcePressable("multiphase" + n))]);
     }
 
     [Fact]
@@ -104,7 +107,7 @@ public sealed class RaidInputScreensTests
 
         phases.DeleteTitan(0);
 
-        Assert.Equal([2L], MultiPhaseEditor.MultiTitanInput.Select(t => t.HeadBody));
+        Assert.Equal([2L], phases.MultiTitanInput.Select(t => t.HeadBody));
         Assert.Equal([2L], saved[^1].Select(t => t.HeadBody));
     }
 
@@ -115,12 +118,12 @@ public sealed class RaidInputScreensTests
 
         phases.OpenSelectTitanUI(1);
         editor.CancelTitanEdit();
-        Assert.Single(MultiPhaseEditor.MultiTitanInput);
+        Assert.Single(phases.MultiTitanInput);
         Assert.Empty(saved);
 
         phases.OpenSelectTitanUI(1);
         editor.SaveTitan();
-        Assert.Equal(2, MultiPhaseEditor.MultiTitanInput.Count);
+        Assert.Equal(2, phases.MultiTitanInput.Count);
         Assert.Equal(2, saved[^1].Count);
     }
 
@@ -134,7 +137,7 @@ public sealed class RaidInputScreensTests
 
         Assert.Equal(MultiPhaseEditor.TOO_MANY_ERROR, full.Message);
         Assert.Equal(MultiPhaseEditor.INVALID_DELETE_ERROR, bad.Message);
-        Assert.Equal(4, MultiPhaseEditor.MultiTitanInput.Count);
+        Assert.Equal(4, phases.MultiTitanInput.Count);
         Assert.Empty(saved);
     }
 
@@ -155,9 +158,9 @@ public sealed class RaidInputScreensTests
             ArmsBody4 = 1,
             LegsBody1 = 1,
         };
-        MultiPhase([t]);
+        var (_, phases, _) = MultiPhase([t]);
 
-        Assert.Equal("Disabled: 2 - Cursed: 1\nArmored: 5 - Skeletal: 1", MultiPhaseEditor.TitanTextPreview(0));
+        Assert.Equal("Disabled: 2 - Cursed: 1\nArmored: 5 - Skeletal: 1", phases.TitanTextPreview(0));
     }
 
     private static bool[] Slots(Func<int, bool> rule) => [.. Enumerable.Range(0, 4).Select(rule)];
@@ -167,7 +170,7 @@ public sealed class RaidInputScreensTests
         SearchFixture.LoadGameData();
         var editor = new TitanSetup(new FrameScheduler());
         var saved = new List<List<TitanUI>>();
-        var phases = new MultiPhaseEditor(editor, titans, list => saved.Add([.. list]));
+        var phases = new MultiPhaseEditor(new AppState { MultiPhaseTitans = titans }, editor, list => saved.Add([.. list]));
         return (editor, phases, saved);
     }
 }

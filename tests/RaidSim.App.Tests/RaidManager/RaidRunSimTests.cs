@@ -77,11 +77,11 @@ public sealed class RaidRunSimTests
         f.EnableCards(20);
         f.Run.Validate();
         f.Run.ToggleAOEIV(true);
-        Assert.True(f.Run.DisableAOEIVOn);
+        Assert.True(f.Run.Settings.DisableAOEIVOn);
         f.EnableCards(20);
         f.Run.Validate();
-        Assert.False(f.Run.DisableTogglePressable);
-        Assert.False(f.Run.DisableAOEIVOn);
+        Assert.False(f.Run.Settings.DisableTogglePressable);
+        Assert.False(f.Run.Settings.DisableAOEIVOn);
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public sealed class RaidRunSimTests
     [InlineData(99, 4)]
     [InlineData(100, 5)]
     public void DeckCountEntryFor_RaidID_BiggerRaidsOpenBiggerSets(int raidID, int entry) =>
-        Assert.Equal(entry, RaidRunSim.DeckCountEntryFor(raidID));
+        Assert.Equal(entry, ResultOptions.DeckCountEntryFor(raidID));
 
     [Theory]
     [InlineData(325, "(Default # of decks)", "2C2F33")]
@@ -107,8 +107,8 @@ public sealed class RaidRunSimTests
     {
         using var f = new RaidScreensFixture();
         f.Run.ChangeDeckCount(value);
-        Assert.Equal((label, ColorUtil.HexToColor(color)), (f.Run.DeckCountLabel, f.Run.DeckCountLabelColor));
-        Assert.Equal(0, f.Run.DeckCountValue % RaidRunSim.DECK_COUNT_STEP);
+        Assert.Equal((label, ColorUtil.HexToColor(color)), (f.Run.Settings.DeckCountLabel, f.Run.Settings.DeckCountLabelColor));
+        Assert.Equal(0, f.Run.Settings.DeckCountValue % RaidRunSim.DECK_COUNT_STEP);
     }
 
     [Theory]
@@ -130,28 +130,28 @@ public sealed class RaidRunSimTests
         f.Run.PressRunSim();
         f.Frame();
         Assert.True(f.Run.IsRunning);
-        Assert.StartsWith(RaidRunSim.PROGRESS_TEXT + "\n", f.Run.ProgressText);
+        Assert.StartsWith(SearchProgress.PROGRESS_TEXT + "\n", f.Run.Progress.Text);
 
-        f.FramesUntil(() => !f.Run.IsRunning && f.Run.ExitPressable);
+        f.FramesUntil(() => !f.Run.IsRunning && f.Run.Progress.ExitPressable);
         Assert.Contains(f.Temp.Lines, l => l.StartsWith("Sim finished in ", StringComparison.Ordinal));
         Assert.Contains("Starting single-phase sim", f.Temp.Lines);
-        f.FramesUntil(() => f.Run.Rows[0].OpenSimPressable == false && f.Run.CurrentResults.Count > 0 || f.Run.CurrentResults.Count > 0);
-        Assert.Equal("Deck 1", f.Run.Rows[0].NumberText);
-        Assert.StartsWith("± ", f.Run.Rows[0].ErrorText);
-        Assert.StartsWith(RaidRunSim.TOTAL_TEXT, f.Run.TotalText);
+        f.FramesUntil(() => f.Run.Grid.Rows[0].OpenSimPressable == false && f.Run.Grid.CurrentResults.Count > 0 || f.Run.Grid.CurrentResults.Count > 0);
+        Assert.Equal("Deck 1", f.Run.Grid.Rows[0].NumberText);
+        Assert.StartsWith("± ", f.Run.Grid.Rows[0].ErrorText);
+        Assert.StartsWith(RaidRunSim.TOTAL_TEXT, f.Run.Grid.TotalText);
 
-        f.FramesUntil(() => f.Run.AllResultsSaved, 30);
+        f.FramesUntil(() => f.Run.AutoSave.AllResultsSaved, 30);
         Assert.Contains(f.Temp.Lines, l => l.StartsWith("All results saved in ", StringComparison.Ordinal));
         SimResultData saved = Serializer.Load<SimResultData>(f.Temp.PathOf(SavedFile.PrevRMResults.FileName))!;
         Assert.True(saved.IsGridComplete);
         Assert.NotEmpty(saved.StandardErrors);
 
         // A restart finds the results again.
-        var again = new RaidRunSim(f.Scheduler, f.Temp.Folder);
+        var again = new RaidRunSim(f.State, f.Scheduler, f.Temp.Folder);
         again.Start();
         Assert.True(again.PreviousPressable);
         again.PressPreviousSim();
-        Assert.Equal(f.Run.CurrentResults.Select(r => r.AvgDamage), again.CurrentResults.Select(r => r.AvgDamage));
+        Assert.Equal(f.Run.Grid.CurrentResults.Select(r => r.AvgDamage), again.Grid.CurrentResults.Select(r => r.AvgDamage));
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public sealed class RaidRunSimTests
         Assert.False(f.Run.PreviousPressable);
         Assert.False(f.Run.ResultsPanel.IsOpen);
 
-        var again = new RaidRunSim(f.Scheduler, f.Temp.Folder);
+        var again = new RaidRunSim(f.State, f.Scheduler, f.Temp.Folder);
         again.Start();
         Assert.False(again.PreviousPressable);
         Assert.Contains("No previous Raid Manager results found", f.Temp.Lines);
@@ -193,7 +193,7 @@ public sealed class RaidRunSimTests
 
         Assert.Contains(f.Temp.Lines, l => l.StartsWith("Sim finished in ", StringComparison.Ordinal));
         Assert.NotNull(f.Run.Data);
-        f.FramesUntil(() => f.Run.CurrentResults.Count > 0);
+        f.FramesUntil(() => f.Run.Grid.CurrentResults.Count > 0);
     }
 
     [Fact]
@@ -206,12 +206,12 @@ public sealed class RaidRunSimTests
         f.Nav.ToggleMultiPhase();
         f.Run.PressRunSim();
         f.FramesUntil(() => !f.Run.IsRunning);
-        f.FramesUntil(() => f.Run.CurrentResults.Count > 0);
+        f.FramesUntil(() => f.Run.Grid.CurrentResults.Count > 0);
 
         Assert.Contains("Starting multi-phase sim for 2 titans", f.Temp.Lines);
-        Assert.Equal((SimResultData.TAB_OVERALL, false), (f.Run.SelectedTab, f.Run.PhaseTabsShown));
-        Assert.True(f.Run.VictoryMarchShown);
-        Assert.All(f.Run.Rows.Where(r => r.CardIDs[0] >= 0), r => Assert.Matches("^Phase [12]$", r.NumberText));
+        Assert.Equal((SimResultData.TAB_OVERALL, false), (f.Run.Grid.SelectedTab, f.Run.Options.PhaseTabsShown));
+        Assert.True(f.Run.Options.VictoryMarchShown);
+        Assert.All(f.Run.Grid.Rows.Where(r => r.CardIDs[0] >= 0), r => Assert.Matches("^Phase [12]$", r.NumberText));
         Assert.Equal([0, 1], f.Run.Data!.MultiTitans.Select(t => t.PhaseID));
     }
 
@@ -221,22 +221,22 @@ public sealed class RaidRunSimTests
         using var f = new RaidScreensFixture();
         SaveRecord(f.Temp, fillForceMF: false);
         var held = new TaskCompletionSource();
-        var run = new RaidRunSim(f.Scheduler, f.Temp.Folder) { Ranking = _ => held.Task };
+        var run = new RaidRunSim(f.State, f.Scheduler, f.Temp.Folder) { Ranking = _ => held.Task };
         run.Start();
         run.PressPreviousSim();
         run.ToggleNumDecks(0);
-        Assert.False(run.SpinnerShown);
-        Assert.Equal("", run.TotalText);
+        Assert.False(run.Grid.SpinnerShown);
+        Assert.Equal("", run.Grid.TotalText);
 
         run.ToggleForceMF(true);
         run.Update(RaidScreensFixture.FRAME);
-        Assert.True(run.SpinnerShown);
-        Assert.Empty(run.CurrentResults);
+        Assert.True(run.Grid.SpinnerShown);
+        Assert.Empty(run.Grid.CurrentResults);
 
         run.Data!.SetCell(0, 0, SimResultData.VM_TARGET_NONE, 0, 1, [Result(12, 15, 28, 900, strategy: 2)]);
         run.Update(RaidScreensFixture.FRAME);
-        Assert.False(run.SpinnerShown);
-        Assert.Equal(900, run.CurrentResults[0].AvgDamage);
+        Assert.False(run.Grid.SpinnerShown);
+        Assert.Equal(900, run.Grid.CurrentResults[0].AvgDamage);
     }
 
     [Fact]
@@ -244,19 +244,19 @@ public sealed class RaidRunSimTests
     {
         using var f = new RaidScreensFixture();
         SaveRecord(f.Temp, fillForceMF: false);
-        var run = new RaidRunSim(f.Scheduler, f.Temp.Folder) { Ranking = _ => Task.CompletedTask };
+        var run = new RaidRunSim(f.State, f.Scheduler, f.Temp.Folder) { Ranking = _ => Task.CompletedTask };
         run.Start();
         f.Temp.ClearLines();
-        run.CheckAutoSave();
-        run.CheckAutoSave();
+        run.AutoSave.CheckAutoSave();
+        run.AutoSave.CheckAutoSave();
         Assert.Equal(2, f.Temp.Lines.Count(l => l == "Saving Raid Manager results"));
-        Assert.False(run.AllResultsSaved);
+        Assert.False(run.AutoSave.AllResultsSaved);
 
         Fill(run.Data!, forceMF: 1);
-        run.CheckAutoSave();
-        run.CheckAutoSave();
+        run.AutoSave.CheckAutoSave();
+        run.AutoSave.CheckAutoSave();
 
-        Assert.True(run.AllResultsSaved);
+        Assert.True(run.AutoSave.AllResultsSaved);
         Assert.Equal(3, f.Temp.Lines.Count(l => l == "Saving Raid Manager results"));
         Assert.True(Serializer.Load<SimResultData>(f.Temp.PathOf(SavedFile.PrevRMResults.FileName))!.IsGridComplete);
     }
@@ -268,12 +268,12 @@ public sealed class RaidRunSimTests
         f.Run.PressPreviousSim();
         f.Run.ToggleNumDecks(1);
 
-        ResultRowView row = f.Run.Rows[0];
+        ResultRowView row = f.Run.Grid.Rows[0];
         Assert.Equal(["100", "50", "55"], row.LevelTexts);
         Assert.Equal([ColorUtil.AMPLIFY_TEXT, ColorUtil.OFF_WHITE, ColorUtil.AMPLIFY_TEXT], row.LevelColors);
-        Assert.Equal(RaidRunSim.TOTAL_TEXT + 3000.0.ResultFormat(), f.Run.TotalText);
-        Assert.Equal("", f.Run.Rows[2].StrategyText);
-        Assert.False(f.Run.Rows[2].OpenSimPressable);
+        Assert.Equal(RaidRunSim.TOTAL_TEXT + 3000.0.ResultFormat(), f.Run.Grid.TotalText);
+        Assert.Equal("", f.Run.Grid.Rows[2].StrategyText);
+        Assert.False(f.Run.Grid.Rows[2].OpenSimPressable);
 
         Assert.Equal(RaidRunSim.INVALID_TAB_ERROR, Assert.Throws<InvalidOperationException>(() => f.Run.SelectTab(5)).Message);
     }
@@ -312,6 +312,28 @@ public sealed class RaidRunSimTests
     }
 
     [Fact]
+    public void ExportTo_NoRowsThenRowsThenAMissingFolder_StatusTellsEachOutcome()
+    {
+        using var f = new RaidScreensFixture(t => SaveRecord(t, fillForceMF: true));
+        Assert.False(f.Run.CanExport());
+        Assert.Equal("No results to export", f.Run.ExportStatus);
+
+        f.Run.PressPreviousSim();
+        f.Run.ToggleNumDecks(1);
+        Assert.True(f.Run.CanExport());
+        f.Run.ExportTo(f.Temp.PathOf("shown"));
+        Assert.Equal("Saved shown.csv", f.Run.ExportStatus);
+        Assert.Equal(3, File.ReadAllLines(f.Temp.PathOf("shown.csv")).Length);
+
+        f.Run.ExportTo(f.Temp.PathOf("shown.CSV"));
+        Assert.Equal("Saved shown.CSV", f.Run.ExportStatus);
+
+        f.Run.ExportTo(Path.Combine(f.Temp.Folder.Path, "no-such-folder", "shown.csv"));
+        Assert.StartsWith("Could not save: ", f.Run.ExportStatus, StringComparison.Ordinal);
+        Assert.Contains(f.Temp.Lines, l => l.StartsWith("Could not export the results: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Update_WorkerErrorQueued_LoggedShownAndCopied()
     {
         using var f = new RaidScreensFixture();
@@ -320,7 +342,7 @@ public sealed class RaidRunSimTests
         f.Frame();
         f.Run.CopySimError();
 
-        Assert.True(f.Run.ErrorPanel.IsOpen);
+        Assert.True(f.Run.Errors.Panel.IsOpen);
         Assert.Contains("Deck: [1, 2, 3] → ERROR: boom   at Somewhere", f.Temp.Lines);
         Assert.Contains("ERROR: boom\n  at Somewhere", f.Clipboard);
     }

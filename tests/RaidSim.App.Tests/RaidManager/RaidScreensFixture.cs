@@ -21,14 +21,16 @@ internal sealed class RaidScreensFixture : IDisposable
         before?.Invoke(Temp);
         Preferences = new PreferenceStore(Temp.Folder);
         Editor = new TitanSetup(Scheduler);
-        Nav = new NavController(Scheduler, _ => { });
-        _ = new ResearchSetup(ResearchUI.CreateDefault(), _ => { });
-        Screens = RaidManagerScreens.Start(Scheduler, Temp.Folder, Preferences, Editor, Nav, null, openSim, text => Clipboard = text);
+        Nav = new NavController(State, Scheduler, _ => { });
+        Screens = RaidManagerScreens.Start(State, Scheduler, Temp.Folder, Preferences, Editor, Nav, null, openSim, text => Clipboard = text);
         Screens.Run.Workers = 2;
         Screens.Run.Seed = 11;
     }
 
     public TempDataFolder Temp { get; }
+
+    /// <summary>The records and flags the screens share; the research record is the default.</summary>
+    public AppState State { get; } = new();
 
     public FrameScheduler Scheduler { get; } = new();
 

@@ -1,6 +1,7 @@
 using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
+using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine;
 
@@ -24,7 +25,7 @@ public sealed class RaidSetCardsTests
         Assert.NotNull(saved);
         Assert.Equal(Card.TOTAL_CARDS, saved.CardsUI.Length);
         Assert.Equal("", f.Preferences.GetString(PreferenceKeys.RAID_CARDS_SAVE, "absent"));
-        Assert.Same(cards.Pool, RaidSetCards.CardsInput);
+        Assert.Same(cards.Pool, f.State.RaidCards);
     }
 
     [Theory]
@@ -115,7 +116,7 @@ public sealed class RaidSetCardsTests
         Assert.False(File.Exists(list));
 
         f.EnableCards(0, 1, 28);
-        Assert.Equal(File.ReadAllLines(list).Length, RaidRunSim.NumDecksExported);
+        Assert.Equal(File.ReadAllLines(list).Length, f.Run.NumDecksExported);
         Assert.Equal("4 / 42 Cards Active", cards.CounterText);
 
         // Once a card was switched, every later exit rebuilds.

@@ -194,14 +194,18 @@ public sealed class StartRaidSimTests
         var search = new StartRaidSim(Inputs(pool) with { Workers = 1 });
         var cts = new CancellationTokenSource();
 
+        // Generous limits, so that a search that never starts or never stops fails instead of hanging the run.
+        var limit = TimeSpan.FromMinutes(2);
         var run = search.StartSim(Decks(pool), false, cts);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         while (search.DecksCompleted == 0)
         {
+            Assert.True(watch.Elapsed < limit, "no deck was completed within " + limit);
             await Task.Delay(1);
         }
 
         await cts.CancelAsync();
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => run);
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => run.WaitAsync(limit));
         var stopped = search.PercentComplete;
         Assert.InRange(stopped, 0.0001f, 0.49f);
         await Task.Delay(50);

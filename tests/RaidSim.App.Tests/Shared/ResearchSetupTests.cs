@@ -1,5 +1,6 @@
 using RaidSim.App.Records;
 using RaidSim.App.Shared;
+using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine.GameData;
 
@@ -22,7 +23,7 @@ public sealed class ResearchSetupTests : IDisposable
 
     public void Dispose() => CSV.Data = _previous;
 
-    private ResearchSetup NewEditor(ResearchUI? record = null) => new(record ?? ResearchUI.CreateDefault(), _saved.Add);
+    private ResearchSetup NewEditor(ResearchUI? record = null) => new(new AppState { Research = record ?? ResearchUI.CreateDefault() }, _saved.Add);
 
     private static ResearchRow Row(ResearchSetup editor, string name) =>
         editor.TitanSoulRows.Concat(editor.ResearchRows).Single(r => r.Name == name);
@@ -82,11 +83,11 @@ public sealed class ResearchSetupTests : IDisposable
         editor.SetResearchToMax();
         editor.SetTitanSoulToMax();
 
-        Assert.Equal(0, ResearchSetup.ResearchInput.ResearchBonuses["RaidBaseDamage"]); // rows only, until saved
+        Assert.Equal(0, editor.ResearchInput.ResearchBonuses["RaidBaseDamage"]); // rows only, until saved
         editor.SaveRaidResearch();
 
         ResearchUI saved = Assert.Single(_saved);
-        Assert.Same(ResearchSetup.ResearchInput, saved);
+        Assert.Same(editor.ResearchInput, saved);
         Assert.Equal(30, saved.ResearchBonuses["RaidBaseDamage"]);
         Assert.Equal(0, saved.ResearchBonuses["Enemy8AfflictionBaseDamage"]); // no game-data record: no steps
         Assert.Equal(0f, saved.TitanSoulBonuses["HeadDamage"]); // the other family is not written

@@ -1,16 +1,21 @@
+using RaidSim.App.Codes;
 using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Tests.Persistence;
+using RaidSim.Engine;
 
 namespace RaidSim.App.Tests.Shared;
 
 [Collection(PersistenceCollection.NAME)]
-public class TitanSetupTests
+public sealed class TitanSetupTests : IDisposable
 {
+    private readonly PresetFixture _data = new();
     private readonly FrameScheduler _scheduler = new();
     private readonly RecordingOwner _owner = new();
+
+    public void Dispose() => _data.Dispose();
 
     private TitanSetup OpenEditor(TitanUI? titan = null)
     {
@@ -22,81 +27,18 @@ public class TitanSetupTests
     }
 
     [Fact]
-    public void InitializeUI_Record_FieldsInMillionsAndSlidersAsFractions()
+    public void InitializeUI_Record_LoadsPartsAndWorkingPreset()
     {
         using var scope = new CultureScope("en-US");
-        TitanSetup editor = OpenEditor(new TitanUI { ArmsBody2 = 50_000_000, HeadArmor = 25_000_000, Leg1Disabled = 1, TorsoCursed = 1 });
+        TitanSetup editor = OpenEditor(new TitanUI { ArmsBody2 = 50_000_000, Morale = 12.5f, Loyalty = 3 });
 
-        Assert.Equal("400.00", editor.BodyMaxText(PartGroup.Arms));
-        Assert.Equal(0.5f, editor.Arm(1).BodySlider);
-        Assert.Equal(0.25f, editor.Head.ArmorSlider);
-        Assert.False(editor.Leg(0).Enabled);
-        Assert.True(editor.Torso.Cursed);
-        Assert.False(editor.HPPresetsEnabled);
-        Assert.Equal(50_000_000L, editor.Arm(1).BodyHP);
-        Assert.Equal("50M", editor.Arm(1).BodyHP.HPFormat());
-    }
-
-    [Fact]
-    public void SliderCoupling_BodyBelowFullOrArmorRaised_KeepsPartsConsistent()
-    {
-        TitanSetup editor = OpenEditor();
-        editor.UpdateArmorSlider(0, 0.4f);
-        Assert.Equal(1f, editor.Head.BodySlider);
-
-        editor.TogglePartCursed(0);
-        Assert.True(editor.Head.Cursed);
-
-        editor.UpdateBodySlider(0, 0.9f);
-        Assert.Equal(0f, editor.Head.ArmorSlider);
-
-        // Armor gone on an enabled part: it can no longer be cursed.
-        editor.UpdateArmorSlider(0, 0f);
-        Assert.False(editor.Head.Cursed);
-        Assert.False(editor.Head.Cursable);
-        editor.TogglePartCursed(0);
-        Assert.False(editor.Head.Cursed);
-    }
-
-    [Fact]
-    public void TogglePartEnabled_OffAndOn_ResetsSliders()
-    {
-        TitanSetup editor = OpenEditor();
-        editor.SwitchArm(2);
-        editor.ToggleArmEnabled();
-        Assert.False(editor.Arm(2).Enabled);
-        Assert.True(editor.Arm(2).Cursable);
-        editor.ToggleArmCursed();
-        Assert.True(editor.Arm(2).Cursed);
-
-        editor.ToggleArmEnabled();
-        Assert.Equal((1f, 1f), (editor.Arm(2).BodySlider, editor.Arm(2).ArmorSlider));
-        Assert.True(editor.Arm(2).Cursed); // armored again, so the curse stays
-
-        editor.UpdateTitanHP(PartGroup.Arms, armor: true, "0");
-        editor.SubmitMaxHP(PartGroup.Arms, armor: true);
-        Assert.Equal(0f, editor.Arm(2).ArmorSlider);
-        editor.ToggleArmEnabled();
-        editor.ToggleArmEnabled();
-        Assert.Equal((1f, 0f), (editor.Arm(2).BodySlider, editor.Arm(2).ArmorSlider));
-        Assert.False(editor.Arm(2).Cursed);
-    }
-
-    [Theory]
-    [InlineData("en-US", "12a.3b4567", "12.345", false)]
-    [InlineData("en-US", ".5", "0.5", true)]
-    [InlineData("en-US", "1,000.25M", "1000.25", false)]
-    [InlineData("de-DE", "12,3456", "12,345", false)]
-    [InlineData("de-DE", "12.5", "125", false)]
-    public void UpdateTitanHP_TypedText_Filtered(string culture, string typed, string expected, bool caretToEnd)
-    {
-        using var scope = new CultureScope(culture);
-        TitanSetup editor = OpenEditor();
-
-        (string text, bool caret) = editor.UpdateTitanHP(PartGroup.Head, armor: false, typed);
-
-        Assert.Equal(expected, text);
-        Assert.Equal(caretToEnd, caret);
+        Assert.Equal(0.5f, editor.HP.Arm(1).BodySlider);
+        Assert.Equal((-1, -1, 12.5f, 3), (editor.Choice.PresetRaidID, editor.Choice.PresetTitanID, editor.Choice.Morale, editor.Choice.Loyalty));
+        Assert.False(editor.Choice.HPPresetsEnabled);
+        Assert.Equal("No Raid Selected", editor.Choice.RaidLabel);
+        Assert.Equal("Area: None  |  Titan: None  |  Curse: None  |  Morale: 12.5%  |  Loyalty: 3%", editor.Choice.BonusSummary);
+        Assert.Equal(TitanSetup.OPEN_SIM, editor.CallingScreen);
+        Assert.True(editor.IsOpen);
     }
 
     [Fact]
@@ -104,23 +46,20 @@ public class TitanSetupTests
     {
         using var scope = new CultureScope("en-US");
         TitanSetup editor = OpenEditor();
-        Assert.Equal(TitanSetup.SAVE_TITAN_TEXT, editor.SaveText);
+        Assert.Equal("Save Titan", editor.SaveText);
 
         _scheduler.Tick(0.016f);
         Assert.Equal("At least one Titan part needs to have more than 0 HP", editor.SaveText);
         Assert.False(editor.IsSaveEnabled);
         Assert.Equal(ColorUtil.DISABLED_COLOR, editor.SaveColor);
 
-        editor.UpdateBodySlider(7, 0.1f);
+        editor.HP.UpdateBodySlider(7, 0.1f);
         _scheduler.Tick(0.016f);
         Assert.True(editor.IsSaveEnabled);
+        Assert.Equal("Save Titan", editor.SaveText);
         Assert.Equal(ColorUtil.SELECTED_COLOR, editor.SaveColor);
 
-        editor.UpdateTitanHP(PartGroup.Torso, armor: false, "0");
-        _scheduler.Tick(0.016f);
-        Assert.Equal("Parts can't have 0 Max Body HP", editor.SaveText);
-
-        editor.UpdateTitanHP(PartGroup.Torso, armor: false, "");
+        editor.HP.UpdateTitanHP(PartGroup.Torso, armor: false, "0");
         _scheduler.Tick(0.016f);
         Assert.Equal("Parts can't have 0 Max Body HP", editor.SaveText);
 
@@ -134,10 +73,10 @@ public class TitanSetupTests
     {
         using var scope = new CultureScope("en-US");
         TitanSetup editor = OpenEditor();
-        editor.UpdateBodySlider(3, 0.5f);
-        editor.TogglePartEnabled(7);
-        editor.TogglePartEnabled(7);
-        editor.TogglePartEnabled(6);
+        editor.HP.UpdateBodySlider(3, 0.5f);
+        editor.HP.TogglePartEnabled(7);
+        editor.HP.TogglePartEnabled(7);
+        editor.HP.TogglePartEnabled(6);
 
         TitanUI saved = editor.SaveTitan();
 
@@ -148,6 +87,33 @@ public class TitanSetupTests
         Assert.Same(saved, Assert.Single(_owner.Saved));
         Assert.Equal(50_000_000L, _owner.Titan.ArmsBody2);
         Assert.False(editor.IsOpen);
+    }
+
+    [Fact]
+    public void SaveTitan_LoadedRecord_StoresItUnchanged()
+    {
+        using var scope = new CultureScope("en-US");
+        var record = new TitanUI
+        {
+            HeadBody = 100_000_000,
+            TorsoBody = 50_000_000,
+            ArmsBody3 = 25_000_000,
+            LegsBody2 = 100_000_000,
+            LegsArmor2 = 50_000_000,
+            Arm4Disabled = 1,
+            Leg1Disabled = 1,
+            TorsoCursed = 1,
+            Arm2Cursed = 1,
+            Leg2Cursed = 1,
+            Morale = 12.5f,
+            Loyalty = 7,
+            AreaBonus = new RaidBonus("ArmorDamage", 0.4),
+        };
+        TitanSetup editor = OpenEditor(record);
+
+        TitanUI saved = editor.SaveTitan();
+
+        Assert.Equal(record.ToExportString(), saved.ToExportString());
     }
 
     [Fact]
@@ -164,10 +130,10 @@ public class TitanSetupTests
     public void Back_PanelsOpen_ClosesTopmostFirst()
     {
         TitanSetup editor = OpenEditor();
-        editor.OpenPresetBonusModal();
+        editor.Presets.OpenPresetBonusModal();
 
         Assert.True(editor.Back());
-        Assert.False(editor.PresetPanel.IsOpen);
+        Assert.False(editor.Presets.Panel.IsOpen);
         Assert.True(editor.IsOpen);
         Assert.True(editor.Back());
         Assert.False(editor.IsOpen);

@@ -10,7 +10,7 @@ public class NavControllerTests
     private readonly FrameScheduler _scheduler = new();
     private readonly List<Uri> _opened = [];
 
-    private NavController NewNav() => new(_scheduler, _opened.Add);
+    private NavController NewNav() => new(new AppState(), _scheduler, _opened.Add);
 
     [Fact]
     public void OpenScreen_OpenSim_SetsFlagAndRunsValidationUntilClosed()
@@ -19,7 +19,7 @@ public class NavControllerTests
         int frames = 0;
         IEnumerator Validate()
         {
-            while (NavController.OpenSimIsOpen)
+            while (nav.OpenSimIsOpen)
             {
                 frames++;
                 yield return null;
@@ -28,13 +28,13 @@ public class NavControllerTests
 
         nav.OpenValidate = Validate;
         nav.OpenScreen(Page.OpenSim);
-        Assert.True(NavController.OpenSimIsOpen);
-        Assert.False(NavController.RaidSimIsOpen);
+        Assert.True(nav.OpenSimIsOpen);
+        Assert.False(nav.RaidSimIsOpen);
         _scheduler.Tick(0.016f);
         _scheduler.Tick(0.016f);
 
         Assert.Equal(BackResult.Handled, nav.Back());
-        Assert.False(NavController.OpenSimIsOpen);
+        Assert.False(nav.OpenSimIsOpen);
         Assert.Null(nav.OpenPage);
         _scheduler.Tick(0.016f);
         Assert.Equal(2, frames);
@@ -50,8 +50,8 @@ public class NavControllerTests
         nav.OpenScreen(Page.RaidManager);
         nav.RMResultsToOpenSim();
 
-        Assert.True(NavController.OpenSimIsOpen);
-        Assert.False(NavController.RaidSimIsOpen);
+        Assert.True(nav.OpenSimIsOpen);
+        Assert.False(nav.RaidSimIsOpen);
         Assert.Equal(Page.OpenSim, nav.OpenPage);
     }
 
@@ -62,14 +62,14 @@ public class NavControllerTests
         nav.OpenScreen(Page.RaidManager);
 
         nav.ToggleMultiPhase();
-        Assert.True(NavController.IsMultiPhase);
+        Assert.True(nav.IsMultiPhase);
         Assert.Equal("Run Multi-Phase Sim", nav.RMRunSimText);
         nav.Update(1f);
         Assert.Equal(Vector2.Zero, nav.MultiPhasePreviewPosition);
 
         nav.ToggleMultiPhase();
         nav.Update(1f);
-        Assert.False(NavController.IsMultiPhase);
+        Assert.False(nav.IsMultiPhase);
         Assert.Equal("Run Sim", nav.RMRunSimText);
         Assert.Equal(new Vector2(NavController.PREVIEW_HIDDEN_X, 0f), nav.MultiPhasePreviewPosition);
     }

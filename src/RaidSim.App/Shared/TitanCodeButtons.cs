@@ -1,15 +1,21 @@
 using RaidSim.App.Codes;
 using RaidSim.App.Persistence;
+using RaidSim.App.Runtime;
 
 namespace RaidSim.App.Shared;
 
-// The copy panel's two code buttons: every configured titan to the clipboard and back.
-public sealed partial class TitanSetup
+/// <summary>
+/// The copy panel's two code buttons and their status line: every configured titan to the clipboard as one code,
+/// and back.
+/// </summary>
+public sealed class TitanCodeButtons(PanelAnimation copyPanel)
 {
     public const string CODE_COPIED_TEXT = "Code copied to clipboard!";
     public const string CODE_EXPORT_ERROR = "Error exporting titan config.";
     public const string CODE_IMPORT_ERROR =
         "Error importing titan config. Make sure a valid export code is the last thing you've copied.";
+
+    private readonly PanelAnimation _copyPanel = copyPanel ?? throw new ArgumentNullException(nameof(copyPanel));
 
     /// <summary>The screens that own titans, for the codes (set once they have all started).</summary>
     public ITitanCodeTarget? CodeTarget { get; set; }
@@ -19,6 +25,9 @@ public sealed partial class TitanSetup
 
     /// <summary>Writes the system clipboard.</summary>
     public Action<string>? WriteClipboard { get; set; }
+
+    /// <summary>The outcome of the last export or import; cleared whenever the copy panel opens.</summary>
+    public string CodeStatusText { get; set; } = "";
 
     public void ExportTitanConfig()
     {
@@ -34,7 +43,7 @@ public sealed partial class TitanSetup
         }
     }
 
-    /// <summary>Steps already done when a later one fails stay done; a success closes the panel.</summary>
+    /// <summary>Steps already done when a later one fails stay done; a success closes the copy panel.</summary>
     public void ImportTitanConfig()
     {
         try
@@ -48,6 +57,6 @@ public sealed partial class TitanSetup
             return;
         }
 
-        SyncPanel.Close();
+        _copyPanel.Close();
     }
 }

@@ -1,0 +1,25 @@
+using RaidSim.App.RaidManager;
+
+namespace RaidSim.App;
+
+/// <summary>What the host adds to the app: the outside world (browser, clipboard, machine) and its settings.</summary>
+public sealed record AppHost
+{
+    /// <summary>Opens an outside page; nothing by default.</summary>
+    public Action<Uri> OpenUrl { get; init; } = static _ => { };
+
+    /// <summary>The clipboard's text, for the titan codes; null when there is no clipboard.</summary>
+    public Func<string?>? ReadClipboard { get; init; }
+
+    /// <summary>Puts a text on the clipboard (titan codes, the search's error panel).</summary>
+    public Action<string>? WriteClipboard { get; init; }
+
+    /// <summary>The machine, for the single-worker rule; this process's when null.</summary>
+    public DeviceInfo? Device { get; init; }
+
+    /// <summary>Seeds the Open Sim runs; null = the clock.</summary>
+    public uint? OpenSimSeed { get; init; }
+
+    /// <summary>Workers of a parallel search; null leaves one processor free.</summary>
+    public int? SearchWorkers { get; init; }
+}

@@ -1,0 +1,115 @@
+using RaidSim.App.Codes;
+using RaidSim.App.Import;
+using RaidSim.App.OpenSim;
+using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+using RaidSim.App.Shared;
+using RaidSim.App.Shell;
+
+namespace RaidSim.App;
+
+/// <summary>
+/// The whole app without a window: the shared state, the navigation, the titan and research editors, both pages'
+/// screens and the account import, composed once over a data folder and wired to each other. The window builds
+/// its views over these models; the command line's import runs the same composition.
+/// </summary>
+public sealed class AppShell
+{
+    private AppShell(AppState state, FrameScheduler scheduler, NavController nav, TitanSetup editor, ResearchSetup research,
+        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export)
+    {
+        State = state;
+        Scheduler = scheduler;
+        Nav = nav;
+        Editor = editor;
+        Research = research;
+        OpenSim = openSim;
+        Raid = raid;
+        Export = export;
+    }
+
+    public AppState State { get; }
+
+    public FrameScheduler Scheduler { get; }
+
+    public NavController Nav { get; }
+
+    /// <summary>The shared titan editor with its preset and copy panels and the titan codes.</summary>
+    public TitanSetup Editor { get; }
+
+    public ResearchSetup Research { get; }
+
+    public OpenSimScreens OpenSim { get; }
+
+    public RaidManagerScreens Raid { get; }
+
+    public ExportData Export { get; }
+
+    /// <summary>Loads every record (load-or-default) and starts the screens. The game data must be loaded first.</summary>
+    public static AppShell Start(DataFolder folder, PreferenceStore preferences, FrameScheduler scheduler, AppHost? host = null)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(preferences);
+        ArgumentNullException.ThrowIfNull(scheduler);
+        host ??= new AppHost();
+        var state = new AppState();
+        var nav = new NavController(state, scheduler, host.OpenUrl);
+        var editor = new TitanSetup(scheduler);
+
+        var openSim = OpenSimScreens.Start(state, scheduler, folder, editor, nav, host.OpenSimSeed);
+        var handOver = new OpenSimHandOver(openSim.Stats, openSim.Deck, openSim.Titan, openSim.Strategy, nav);
+        var raid = RaidManagerScreens.Start(state, scheduler, folder, preferences, editor, nav, openSim.Stats, handOver, host.WriteClipboard, host.Device);
+        raid.Run.Workers = host.SearchWorkers is > 0 and var workers ? workers : null;
+
+        state.Research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
+        var research = new ResearchSetup(state, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
+
+        editor.Codes.CodeTarget = new ScreensTitanTarget(openSim.Titan, raid.Titan, raid.MultiPhase);
+        editor.Codes.ReadClipboard = host.ReadClipboard;
+        editor.Codes.WriteClipboard = host.WriteClipboard;
+
+        state.Export = ExportData.Load(folder);
+        var export = new ExportData(folder, state, new ScreensExportFeed(openSim.Stats, openSim.Deck, raid, research));
+        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export);
+    }
+
+    /// <summary>One frame: the scheduled routines, then every screen's animations.</summary>
+    public void Update(float deltaTime)
+    {
+        Scheduler.Tick(deltaTime);
+        Nav.Update(deltaTime);
+        Editor.Update(deltaTime);
+        Research.Update(deltaTime);
+        OpenSim.Update(deltaTime);
+        Raid.Update(deltaTime);
+        Export.Help.Update(deltaTime);
+    }
+
+    /// <summary>
+    /// The back key, window-wide: the import help, then the titan editor's panels, the research panels, the Open
+    /// Sim panels, the Raid Manager's panels (while its page is open), then the tip panel or the open page. On the
+    /// home menu with nothing open it asks to quit.
+    /// </summary>
+    public BackResult Back()
+    {
+        if (Export.Help.IsOpen)
+        {
+            Export.Help.CloseHelp();
+            return BackResult.Handled;
+        }
+
+        if (Editor.Back() || Research.Back() || OpenSim.Back())
+        {
+            return BackResult.Handled;
+        }
+
+        if (Nav.OpenPage == Page.RaidManager && Raid.Back())
+        {
+            return BackResult.Handled;
+        }
+
+        return Nav.Back();
+    }
+}

@@ -1,0 +1,73 @@
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+using RaidSim.App.Shared;
+using RaidSim.App.Shell;
+
+namespace RaidSim.App.OpenSim;
+
+/// <summary>
+/// The Open Sim page's screens, started in order with their saved records: player stats, deck (with its
+/// presets), strategy, titan and the run screen, whose validation routine the shell starts when the page opens.
+/// </summary>
+public sealed class OpenSimScreens
+{
+    private OpenSimScreens(OpenSelectTitan titan, OpenSelectPlayerStats stats, OpenSelectDeck deck, OpenSelectStrategy strategy, OpenRunSim run)
+    {
+        Titan = titan;
+        Stats = stats;
+        Deck = deck;
+        Strategy = strategy;
+        Run = run;
+    }
+
+    public OpenSelectTitan Titan { get; }
+
+    public OpenSelectPlayerStats Stats { get; }
+
+    public OpenSelectDeck Deck { get; }
+
+    public OpenSelectStrategy Strategy { get; }
+
+    public OpenRunSim Run { get; }
+
+    /// <param name="state">Receives the page's records as they load; the screens read them from there.</param>
+    /// <param name="editor">The shared titan editor, which the titan area registers with.</param>
+    /// <param name="seed">Seeds the runs (to reproduce one on the command line); null = the clock.</param>
+    public static OpenSimScreens Start(AppState state, FrameScheduler scheduler, DataFolder folder, TitanSetup editor, NavController nav, uint? seed = null)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(nav);
+
+        state.OpenSimPlayerStats = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimPlayerStats, static () => new PlayerStatsUI());
+        var stats = new OpenSelectPlayerStats(state, s => Save(folder, SavedFile.OpenSimPlayerStats, s));
+
+        state.OpenSimDeck = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimCards, static () => new DeckInputUI());
+        List<int[]> presets = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimCardPresets, PresetDecks.CreateDefault);
+        var deck = new OpenSelectDeck(state, presets, new SavedCardLevels(folder), d => Save(folder, SavedFile.OpenSimCards, d),
+            p => Save(folder, SavedFile.OpenSimCardPresets, p));
+
+        state.OpenSimStrategy = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimStrategy, static () => new StrategyUI());
+        var strategy = new OpenSelectStrategy(state, s => Save(folder, SavedFile.OpenSimStrategy, s));
+
+        state.OpenSimTitan = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimTitan, static () => new TitanUI());
+        var titan = new OpenSelectTitan(state, editor, t => Save(folder, SavedFile.OpenSimTitan, t));
+
+        var run = new OpenRunSim(state, scheduler) { Seed = seed };
+        nav.OpenValidate = run.ValidationRoutine;
+        return new OpenSimScreens(titan, stats, deck, strategy, run);
+    }
+
+    /// <summary>Escape closes the topmost Open Sim panel; false when none was open.</summary>
+    public bool Back() => Deck.Back() || Stats.Back() || Strategy.Back() || Run.Back();
+
+    public void Update(float deltaTime)
+    {
+        Stats.Update(deltaTime);
+        Deck.Update(deltaTime);
+        Strategy.Update(deltaTime);
+    }
+
+    private static void Save<T>(DataFolder folder, SavedFile file, T record) => Serializer.Save(folder.PathOf(file.FileName), record);
+}

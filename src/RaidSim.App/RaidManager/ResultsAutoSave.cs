@@ -1,0 +1,143 @@
+using System.Collections;
+using RaidSim.App.Persistence;
+using RaidSim.App.Runtime;
+using RaidSim.Engine;
+
+namespace RaidSim.App.RaidManager;
+
+/// <summary>
+/// Keeps the record in "PrevRMResults.dat": the empty grid cells are ranked in the background, and every two
+/// seconds the record is saved until the file holds every cell of its complete grid.
+/// </summary>
+public sealed class ResultsAutoSave
+{
+    private readonly DataFolder _folder;
+    private readonly RunRecord _record;
+    private readonly ResultOptions _options;
+    private readonly Func<SimResultData, Task> _ranking;
+    private Task? _ranked;
+
+    /// <param name="ranking">Fills a record's empty grid cells (in the background).</param>
+    internal ResultsAutoSave(DataFolder folder, RunRecord record, ResultOptions options, Func<SimResultData, Task> ranking)
+    {
+        _folder = folder;
+        _record = record;
+        _options = options;
+        _ranking = ranking;
+    }
+
+    public bool AllResultsSaved { get; private set; } = true;
+
+    /// <summary>Same length, and per entry the same phase, strategy, cards and per-card averages.</summary>
+    public static bool IsEqualTo(SimResult[] a, SimResult[] b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (a.Length != b.Length)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < a.Length; i++)
+        {
+            SimResult x = a[i];
+            SimResult y = b[i];
+            if (x.PhaseID != y.PhaseID || x.StrategyID != y.StrategyID || x.Card1 != y.Card1 || x.Card2 != y.Card2 || x.Card3 != y.Card3
+                || x.Card1AvgDmg != y.Card1AvgDmg || x.Card2AvgDmg != y.Card2AvgDmg || x.Card3AvgDmg != y.Card3AvgDmg)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Saves the record unless the saved file already holds every cell of its complete grid.</summary>
+    public void CheckAutoSave()
+    {
+        SimResultData? data = _record.Data;
+        if (AllResultsSaved || data is null || !_record.Complete)
+        {
+            return;
+        }
+
+        if (_ranked is { IsFaulted: true } failed)
+        {
+            RaidRunSim.DebugLogQueue.Enqueue("Ranking failed: " + failed.Exception!.GetBaseException().Message);
+            _ranked = null;
+        }
+
+        Log.Write("Checking if we need to save");
+        string path = _folder.PathOf(SavedFile.PrevRMResults.FileName);
+        SimResultData? saved = Serializer.Load<SimResultData>(path);
+        if (saved is not null && saved.HasGridShape && GridSaved(data, saved))
+        {
+            AllResultsSaved = true;
+            Log.Write("All results saved in " + RaidRunSim.Seconds(_record.Now - _record.CalcTime) + "s");
+            return;
+        }
+
+        _options.WriteTo(data);
+        Log.Write("Saving Raid Manager results");
+        Serializer.Save(path, data);
+    }
+
+    /// <summary>Fills the record's empty cells in the background; the autosave follows until the file holds them all.</summary>
+    internal void StartRanking()
+    {
+        if (_record.Data is not { } data)
+        {
+            return;
+        }
+
+        AllResultsSaved = false;
+        _ranked = _ranking(data);
+    }
+
+    /// <summary>The options changed: a record the file already holds whole is saved with them at once.</summary>
+    internal void SaveOptions()
+    {
+        if (AllResultsSaved && _record.Complete && _record.Data is { } data)
+        {
+            _options.WriteTo(data);
+            Serializer.Save(_folder.PathOf(SavedFile.PrevRMResults.FileName), data);
+        }
+    }
+
+    /// <summary>Checks at once and then every 2 seconds.</summary>
+    internal IEnumerator Routine()
+    {
+        while (true)
+        {
+            CheckAutoSave();
+            yield return new WaitForSeconds(RaidRunSim.AUTO_SAVE_INTERVAL);
+        }
+    }
+
+    private static bool GridSaved(SimResultData data, SimResultData saved)
+    {
+        for (int tab = 0; tab < SimResultData.NUM_TABS; tab++)
+        {
+            for (int tt = 0; tt < 2; tt++)
+            {
+                for (int vm = 0; vm < SimResultData.NUM_VM_TARGETS; vm++)
+                {
+                    for (int dc = 0; dc < SimResultData.NUM_DECK_COUNTS; dc++)
+                    {
+                        for (int mf = 0; mf < 2; mf++)
+                        {
+                            SimResult[]? cell = data.Cell(tab, tt, vm, dc, mf);
+                            SimResult[]? kept = saved.Cell(tab, tt, vm, dc, mf);
+                            if (cell is null || kept is null || !IsEqualTo(cell, kept))
+                            {
+                                return false;
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,178 @@
+using System.Globalization;
+using RaidSim.App.Display;
+using RaidSim.App.Records;
+using RaidSim.App.Shell;
+using RaidSim.Engine;
+
+namespace RaidSim.App.RaidManager;
+
+/// <summary>
+/// The rows of the results panel: the record's cell for the tab and options chosen, up to six results with their
+/// cards, levels, strategy and damage, the total line, and a spinner while the cell is still being ranked.
+/// </summary>
+public sealed class ResultsGrid
+{
+    private readonly AppState _state;
+    private readonly RunRecord _record;
+    private readonly ResultOptions _options;
+    private readonly bool _rowsPressable;
+    private readonly ResultRowView[] _rows = new ResultRowView[RaidRunSim.NUM_MAX_UI_RESULTS];
+    private SimResult[] _currResults = [];
+    private int _selectedTab = -1;
+    private bool _resultsFound;
+
+    /// <param name="rowsPressable">A row's button hands it to Open Sim.</param>
+    internal ResultsGrid(AppState state, RunRecord record, ResultOptions options, bool rowsPressable)
+    {
+        _state = state;
+        _record = record;
+        _options = options;
+        _rowsPressable = rowsPressable;
+        for (int i = 0; i < RaidRunSim.NUM_MAX_UI_RESULTS; i++)
+        {
+            _rows[i] = ResultRowView.Empty(i);
+        }
+    }
+
+    public IReadOnlyList<ResultRowView> Rows => _rows;
+
+    /// <summary>The results shown (up to six).</summary>
+    public IReadOnlyList<SimResult> CurrentResults => _currResults;
+
+    /// <summary>The tab shown, or -1 before any was.</summary>
+    public int SelectedTab => _selectedTab;
+
+    public string TotalText { get; private set; } = RaidRunSim.TOTAL_TEXT + "0";
+
+    /// <summary>The shown cell is still being ranked: a spinner over a dimmed, touch-blocking backdrop.</summary>
+    public bool SpinnerShown => _record.Data is not null && _record.Complete && _selectedTab >= 0 && !_resultsFound;
+
+    public float SpinnerRotation { get; private set; }
+
+    public RgbaColor TabColor(int tab) => tab == _selectedTab ? ColorUtil.SELECTED_COLOR : ColorUtil.OFF_WHITE;
+
+    /// <summary>The level a card has in the pool; 1 for a card the pool does not list.</summary>
+    internal static int LevelIn(CardsInputUI pool, int cardID)
+    {
+        foreach (CardUI card in pool.CardsUI)
+        {
+            if (card.CardID == cardID)
+            {
+                return card.Level;
+            }
+        }
+
+        return 1;
+    }
+
+    internal void SelectTab(int tab)
+    {
+        if (tab is < 0 or >= SimResultData.NUM_TABS)
+        {
+            throw new InvalidOperationException(RaidRunSim.INVALID_TAB_ERROR);
+        }
+
+        _selectedTab = tab;
+        _resultsFound = false;
+        ShowCell();
+    }
+
+    /// <summary>The options changed: the tab shown (if any) shows its new cell.</summary>
+    internal void Refresh()
+    {
+        if (_selectedTab >= 0)
+        {
+            SelectTab(_selectedTab);
+        }
+    }
+
+    /// <summary>A search starts: its cell is not found yet.</summary>
+    internal void Reset()
+    {
+        Clear();
+        _resultsFound = false;
+    }
+
+    /// <summary>One frame while the panel is open: a cell still being ranked is looked up again, the spinner turns.</summary>
+    internal void Step(bool panelOpen)
+    {
+        if (_record.Data is not null && !_resultsFound && _selectedTab >= 0 && panelOpen && _record.Complete)
+        {
+            ShowCell();
+            if (!_resultsFound)
+            {
+                SpinnerRotation += RaidRunSim.SPINNER_STEP;
+            }
+        }
+    }
+
+    internal void Clear()
+    {
+        _currResults = [];
+        for (int i = 0; i < RaidRunSim.NUM_MAX_UI_RESULTS; i++)
+        {
+            _rows[i] = ResultRowView.Empty(i);
+        }
+
+        TotalText = RaidRunSim.TOTAL_TEXT + "0";
+    }
+
+    /// <summary>Shows the cell of the current options once it is ranked.</summary>
+    private void ShowCell()
+    {
+        SimResultData? data = _record.Data;
+        if (data is null || _selectedTab < 0)
+        {
+            return;
+        }
+
+        SimResult[]? cell = data.Cell(_selectedTab, _options.ForceTTOn ? 1 : 0, _options.CellVictoryMarch(data), _options.DeckCountEntry, _options.ForceMFOn ? 1 : 0);
+        if (cell is null)
+        {
+            // The rows of other options would read as this cell's: the spinner shows alone.
+            _resultsFound = false;
+            Clear();
+            return;
+        }
+
+        _resultsFound = true;
+        ShowRows(data, cell);
+    }
+
+    private void ShowRows(SimResultData data, SimResult[] cell)
+    {
+        _currResults = [.. cell.Take(RaidRunSim.NUM_MAX_UI_RESULTS)];
+        CardsInputUI pool = data.Cards ?? _state.RaidCards;
+        bool multi = data.IsMultiPhase;
+        double total = 0;
+        CultureInfo c = CultureInfo.CurrentCulture;
+        for (int i = 0; i < RaidRunSim.NUM_MAX_UI_RESULTS; i++)
+        {
+            if (i >= _currResults.Length)
+            {
+                _rows[i] = ResultRowView.Empty(i);
+                continue;
+            }
+
+            SimResult r = _currResults[i];
+            total += r.AvgDamage;
+            int[] cards = [r.Card1, r.Card2, r.Card3];
+            int[] levels = [.. cards.Select(id => LevelIn(pool, id))];
+            int[] boosts = StartRaidSim.AmplifyBoosts(cards, levels);
+            double? error = data.StandardErrorOf(r);
+            _rows[i] = new ResultRowView(
+                multi ? "Phase " + (r.PhaseID + 1).ToString(c) : "Deck " + (i + 1).ToString(c),
+                cards,
+                [.. levels.Select((l, k) => (l + boosts[k]).ToString(c))],
+                [.. boosts.Select(b => b > 0 ? ColorUtil.AMPLIFY_TEXT : ColorUtil.OFF_WHITE)],
+                Strategy.GetNameByID(r.StrategyID),
+                r.MaxDamage.ResultFormat(),
+                r.AvgDamage.ResultFormat(),
+                r.MinDamage.ResultFormat(),
+                error is { } e ? "± " + e.ResultFormat() : "",
+                _rowsPressable);
+        }
+
+        TotalText = _options.DeckCountEntry > 0 ? RaidRunSim.TOTAL_TEXT + total.ResultFormat() : "";
+    }
+}

@@ -1,0 +1,70 @@
+using RaidSim.App.Display;
+
+namespace RaidSim.App.RaidManager;
+
+/// <summary>
+/// The run screen's choices for the next search: the simulation count, the deck-count slider with its label, and
+/// the toggle that keeps Insanity Void decks off the spreading strategies.
+/// </summary>
+public sealed class RunSettings
+{
+    public int SimCountIndex { get; private set; } = RaidRunSim.DEFAULT_SIM_COUNT_INDEX;
+
+    /// <summary>The chosen entry of the simulation-count list.</summary>
+    public int SimCount => RaidRunSim.SimCounts[SimCountIndex];
+
+    public int DeckCountValue { get; private set; } = RaidRunSim.DEFAULT_DECK_COUNT;
+
+    public string DeckCountLabel { get; private set; } = "";
+
+    public RgbaColor DeckCountLabelColor { get; private set; } = ColorUtil.DEFAULT_TEXT;
+
+    /// <summary>1 keeps Insanity Void decks off the spreading strategies.</summary>
+    public int DisableAOEIV { get; private set; }
+
+    public bool DisableAOEIVOn => DisableAOEIV == 1;
+
+    public bool DisableTogglePressable { get; private set; }
+
+    public void SelectSimCount(int index) => SimCountIndex = Math.Clamp(index, 0, RaidRunSim.SimCounts.Count - 1);
+
+    public void ToggleAOEIV(bool on)
+    {
+        if (DisableTogglePressable)
+        {
+            DisableAOEIV = on ? 1 : 0;
+        }
+    }
+
+    /// <summary>The deck-count slider moved: the value snaps to its steps and the label follows.</summary>
+    public void ChangeDeckCount(float value)
+    {
+        int snapped = (int)MathF.Round(value / RaidRunSim.DECK_COUNT_STEP) * RaidRunSim.DECK_COUNT_STEP;
+        DeckCountValue = Math.Clamp(snapped, RaidRunSim.MIN_DECK_COUNT, RaidRunSim.MAX_DECK_COUNT);
+        (DeckCountLabel, DeckCountLabelColor) = DeckCountValue switch
+        {
+            RaidRunSim.DEFAULT_DECK_COUNT => ("(Default # of decks)", ColorUtil.DEFAULT_TEXT),
+            < RaidRunSim.DEFAULT_DECK_COUNT => ("(Fewer decks)", ColorUtil.DEFAULT_TEXT),
+            < 450 => ("(More decks)", ColorUtil.DEFAULT_TEXT),
+            RaidRunSim.MAX_DECK_COUNT => ("(Max # of decks)", ColorUtil.WARNING_TEXT),
+            _ => ("(Far more decks)", ColorUtil.WARNING_TEXT),
+        };
+    }
+
+    /// <summary>The previous results come back with the toggle they ran with.</summary>
+    internal void RestoreAOEIV(bool on) => DisableAOEIV = on ? 1 : 0;
+
+    /// <summary>A pool of fewer than 14 cards cannot spare Insanity Void: the toggle goes off and cannot be pressed.</summary>
+    internal void FollowPool(int enabledCards)
+    {
+        if (enabledCards < RaidRunSim.MIN_CARDS_FOR_DISABLE_TOGGLE)
+        {
+            DisableAOEIV = 0;
+            DisableTogglePressable = false;
+        }
+        else
+        {
+            DisableTogglePressable = true;
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+
+namespace RaidSim.App.RaidManager;
+
+/// <summary>
+/// Starts, follows and cancels one search at a time on a worker: single-phase against the Raid Manager titan,
+/// multi-phase against the phase titans in order. The outcome is reported on the main thread.
+/// </summary>
+internal sealed class SearchRun
+{
+    private readonly FrameScheduler _scheduler;
+    private readonly DataFolder _folder;
+    private readonly RunRecord _record;
+    private readonly Func<bool> _sequential;
+    private CancellationTokenSource? _cts;
+
+    /// <param name="folder">Holds "ValidDecks.txt".</param>
+    /// <param name="sequential">Asked at each start whether the search must run on one worker.</param>
+    public SearchRun(FrameScheduler scheduler, DataFolder folder, RunRecord record, Func<bool> sequential)
+    {
+        _scheduler = scheduler;
+        _folder = folder;
+        _record = record;
+        _sequential = sequential;
+    }
+
+    /// <summary>Told the finished record (already in <see cref="RunRecord.Data"/>).</summary>
+    public event Action? Finished;
+
+    /// <summary>Told when a search was cancelled or failed (the record is already gone).</summary>
+    public event Action? Ended;
+
+    /// <summary>Simulations per deck of the running (or last) search.</summary>
+    public int SimCount { get; private set; } = SearchInputs.DEFAULT_SIM_COUNT;
+
+    /// <summary>Decks promoted per strategy group of the running (or last) search.</summary>
+    public int DeckCount { get; private set; } = SearchInputs.DEFAULT_DECK_COUNT;
+
+    /// <summary>The titan being searched (the phase's titan in a multi-phase run).</summary>
+    public TitanUI? TitanInput { get; private set; }
+
+    /// <summary>The decks of the valid-deck list, once the search has read it.</summary>
+    public int QuickDecks { get; private set; }
+
+    /// <summary>The running search, for its counters; null between runs.</summary>
+    public RaidSearch? Search { get; private set; }
+
+    public bool CancelRequested => _cts?.IsCancellationRequested == true;
+
+    /// <summary>Starts a search with these counts; the inputs are read on the search's first frame.</summary>
+    /// <param name="phases">The phase titans of a multi-phase search (copied), or null for a single-phase one.</param>
+    public void Start(int simCount, int deckCount, bool disableAOEIV, List<TitanUI>? phases, TitanUI singleTitan, Func<SearchInputs> inputs)
+    {
+        SimCount = simCount;
+        DeckCount = deckCount;
+        _record.CalcTime = _record.Now;
+        _record.Data = new SimResultData { DisableAOEIV = disableAOEIV, IsMultiPhase = phases is not null };
+        _record.Complete = false;
+        _scheduler.Start(phases is null ? RunSinglePhase(singleTitan, inputs) : RunMultiPhase(phases, inputs));
+    }
+
+    /// <summary>Asks a running search to stop (a sequential one runs to its end anyway).</summary>
+    public void Cancel()
+    {
+        if (_cts is { IsCancellationRequested: false } cts && !_record.Complete)
+        {
+            cts.Cancel();
+        }
+    }
+
+    private IEnumerator RunSinglePhase(TitanUI titan, Func<SearchInputs> inputs)
+    {
+        Log.Write("Starting single-phase sim");
+        TitanInput = titan;
+        return RunSearch(null, inputs);
+    }
+
+    private IEnumerator RunMultiPhase(List<TitanUI> titans, Func<SearchInputs> inputs)
+    {
+        List<TitanUI> phases = [.. titans];
+        Log.Write("Starting multi-phase sim for " + phases.Count.ToString(CultureInfo.InvariantCulture) + " titans");
+        TitanInput = phases[0];
+        return RunSearch(phases, inputs);
+    }
+
+    private IEnumerator RunSearch(List<TitanUI>? phases, Func<SearchInputs> inputs)
+    {
+        var watch = Stopwatch.StartNew();
+        _cts = new CancellationTokenSource();
+        Task<SimResultData> task;
+        try
+        {
+            List<IReadOnlyList<int>> decks = StartRaidSim.GetValidDecks(_folder.Path);
+            QuickDecks = decks.Count;
+            Search = new RaidSearch(inputs(), phases);
+            bool sequential = _sequential();
+            RaidSearch search = Search;
+            CancellationTokenSource cts = _cts;
+
+            // The first phase's set-up (a simulation input per deck) runs on a worker too, not in this frame.
+            task = Task.Run(() => search.Run(decks, sequential, cts));
+        }
+        catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException or ArgumentException)
+        {
+            task = Task.FromException<SimResultData>(e);
+        }
+
+        while (!task.IsCompleted)
+        {
+            if (Search is { } running && running.PhasesStarted > 0 && phases is not null)
+            {
+                TitanInput = phases[Math.Min(running.PhasesStarted, phases.Count) - 1];
+            }
+
+            yield return null;
+        }
+
+        double seconds = watch.Elapsed.TotalSeconds;
+        if (task.IsCanceled)
+        {
+            Log.Write("Sim canceled after " + RaidRunSim.Seconds(seconds) + "s");
+            CancelOrError();
+            yield break;
+        }
+
+        if (task.IsFaulted)
+        {
+            Log.Write("Sim errored after " + RaidRunSim.Seconds(seconds) + "s");
+            Exception error = task.Exception!.InnerExceptions.Count == 1 ? task.Exception.InnerExceptions[0] : task.Exception;
+            RaidRunSim.DebugLogQueue.Enqueue("Search failed: " + error.Message);
+            CancelOrError();
+            yield break;
+        }
+
+        _record.Data = task.GetAwaiter().GetResult();
+        Log.Write("Sim finished in " + RaidRunSim.Seconds(seconds) + "s");
+        Search = null;
+        _cts.Dispose();
+        _cts = null;
+        _record.Complete = true;
+        _record.CalcTime = _record.Now;
+        Finished?.Invoke();
+    }
+
+    /// <summary>A cancelled or failed search: nothing remains, and the previous results are gone too.</summary>
+    private void CancelOrError()
+    {
+        _record.Data = null;
+        Search = null;
+        _cts?.Dispose();
+        _cts = null;
+        _record.Complete = true;
+        string path = _folder.PathOf(SavedFile.PrevRMResults.FileName);
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+
+        Ended?.Invoke();
+    }
+}

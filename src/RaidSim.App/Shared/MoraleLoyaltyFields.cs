@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace RaidSim.App.Shared;
+
+/// <summary>
+/// The morale and loyalty rows of the preset panel: a slider in whole steps, plus and minus buttons and a typed
+/// field each. Morale runs 0-99 and keeps typed decimals; loyalty runs 0-34 in whole numbers.
+/// </summary>
+public sealed class MoraleLoyaltyFields
+{
+    public float MoraleSlider { get; private set; }
+
+    public string MoraleField { get; private set; } = "0";
+
+    public float LoyaltySlider { get; private set; }
+
+    public string LoyaltyField { get; private set; } = "0";
+
+    /// <summary>The morale the field holds (an empty field counts as 0).</summary>
+    public float Morale => ParseMorale(MoraleField);
+
+    /// <summary>The loyalty the slider holds, rounded half to even.</summary>
+    public int Loyalty => (int)Math.Round(LoyaltySlider, MidpointRounding.ToEven);
+
+    /// <summary>Shows working values: the fields as they are, the sliders at their whole-number positions.</summary>
+    public void Show(float morale, int loyalty)
+    {
+        MoraleSlider = Math.Clamp(MathF.Round(morale), 0f, TitanSetup.MAX_MORALE);
+        MoraleField = morale.ToString(CultureInfo.CurrentCulture);
+        LoyaltySlider = loyalty;
+        LoyaltyField = loyalty.ToString(CultureInfo.CurrentCulture);
+    }
+
+    public void IncreaseMorale() => MoraleSliderChange(Math.Min(MoraleSlider + 1f, TitanSetup.MAX_MORALE));
+
+    public void DecreaseMorale() => MoraleSliderChange(Math.Max(MoraleSlider - 1f, 0f));
+
+    /// <summary>The morale slider moved: its whole value goes into the field.</summary>
+    public void MoraleSliderChange(float value)
+    {
+        MoraleSlider = Math.Clamp(MathF.Round(value), 0f, TitanSetup.MAX_MORALE);
+        MoraleField = MoraleSlider.ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>The morale field changed: digits and one separator, two decimals.</summary>
+    public (string Text, bool CaretToEnd) ValidateMorale(string text)
+    {
+        (string filtered, bool caret) = NumberFieldFilter.Decimal(text, 2);
+        MoraleField = filtered;
+        return (filtered, caret);
+    }
+
+    /// <summary>The morale field was committed: clamped to 0-99; the slider shows the whole-number position.</summary>
+    public void ValidateMaxMorale()
+    {
+        if (string.IsNullOrWhiteSpace(MoraleField))
+        {
+            MoraleSlider = 0;
+            return;
+        }
+
+        float value = Math.Clamp(ParseMorale(MoraleField), 0f, TitanSetup.MAX_MORALE);
+        MoraleSlider = MathF.Round(value);
+        MoraleField = value.ToString(CultureInfo.CurrentCulture);
+    }
+
+    public void IncreaseLoyalty() => LoyaltySliderChange(Math.Min(LoyaltySlider + 1f, TitanSetup.MAX_LOYALTY));
+
+    public void DecreaseLoyalty() => LoyaltySliderChange(Math.Max(LoyaltySlider - 1f, 0f));
+
+    public void LoyaltySliderChange(float value)
+    {
+        LoyaltySlider = Math.Clamp(MathF.Round(value), 0f, TitanSetup.MAX_LOYALTY);
+        LoyaltyField = LoyaltySlider.ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>The loyalty field changed: digits only.</summary>
+    public string ValidateLoyalty(string text)
+    {
+        LoyaltyField = NumberFieldFilter.Digits(text);
+        return LoyaltyField;
+    }
+
+    /// <summary>The loyalty field was committed: a whole number clamped to 0-34.</summary>
+    public void ValidateMaxLoyalty()
+    {
+        if (string.IsNullOrWhiteSpace(LoyaltyField))
+        {
+            LoyaltySlider = 0;
+            return;
+        }
+
+        int value = int.TryParse(LoyaltyField, NumberStyles.None, CultureInfo.CurrentCulture, out int parsed) ? parsed : TitanSetup.MAX_LOYALTY;
+        value = Math.Clamp(value, 0, TitanSetup.MAX_LOYALTY);
+        LoyaltySlider = value;
+        LoyaltyField = value.ToString(CultureInfo.CurrentCulture);
+    }
+
+    private static float ParseMorale(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out float value) ? value : 0f;
+}

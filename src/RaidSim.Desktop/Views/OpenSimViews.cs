@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Globalization;
+using RaidSim.App.OpenSim;
+using RaidSim.App.Persistence;
+using RaidSim.Desktop.Art;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>
+/// The views of the Open Sim page's player-stats, deck, strategy and run screens, synced once per frame; also logs
+/// how long the main thread went without a frame while a run's worker ran.
+/// </summary>
+public sealed class OpenSimViews
+{
+    private readonly OpenSimScreens _screens;
+    private readonly PlayerStatsEditorView _statsView;
+    private readonly CardPickerView _pickerView;
+    private readonly DeckPresetsView _presetsView;
+    private readonly ModalView _helpView;
+    private readonly OpenSimResultsView _resultsView;
+    private readonly Stopwatch _frameClock = Stopwatch.StartNew();
+    private double _lastFrame;
+    private double _longestFrameMs;
+
+    public OpenSimViews(OpenSimScreens screens, CardArt art)
+    {
+        _screens = screens ?? throw new ArgumentNullException(nameof(screens));
+        _screens.Run.RunFinished += OnRunFinished;
+        Inputs = new OpenSimInputsView(screens.Stats, screens.Deck, screens.Strategy, screens.Run, art);
+        _statsView = new PlayerStatsEditorView(screens.Stats);
+        _pickerView = new CardPickerView(screens.Deck, art);
+        _presetsView = new DeckPresetsView(screens.Deck, art);
+        _helpView = StrategyHelpView.Build(screens.Strategy);
+        _resultsView = new OpenSimResultsView(screens.Run, art);
+    }
+
+    public OpenSimInputsView Inputs { get; }
+
+    /// <summary>The panels in drawing order: the results, then the pop-ups (the picker over the presets).</summary>
+    public void AddTo(ShellView shell)
+    {
+        shell.Root.Widgets.Add(_resultsView.Root);
+        shell.AddModal(_statsView.Modal);
+        shell.AddModal(_helpView);
+        shell.AddModal(_presetsView.Modal);
+        shell.AddModal(_pickerView.Modal);
+    }
+
+    /// <summary>Measures the gap since the last frame while a run is going.</summary>
+    public void Frame()
+    {
+        double now = _frameClock.Elapsed.TotalMilliseconds;
+        if (_screens.Run.IsRunning)
+        {
+            _longestFrameMs = Math.Max(_longestFrameMs, now - _lastFrame);
+        }
+
+        _lastFrame = now;
+    }
+
+    public void Sync()
+    {
+        Inputs.Sync();
+        _statsView.Sync();
+        _pickerView.Sync();
+        _presetsView.Sync();
+        _helpView.Sync();
+        _resultsView.Sync();
+    }
+
+    private void OnRunFinished(StartOpenSim runner)
+    {
+        // For tuning: how long the main thread went without a frame while the worker ran.
+        Log.Write("Longest frame during the open sim run: " + _longestFrameMs.ToString("0.0", CultureInfo.InvariantCulture) + " ms");
+        _longestFrameMs = 0;
+    }
+}

@@ -1,0 +1,95 @@
+using RaidSim.App.OpenSim;
+using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
+using RaidSim.App.Runtime;
+using RaidSim.App.Shell;
+using RaidSim.App.Tests.Persistence;
+using RaidSim.App.Tests.RaidManager;
+
+namespace RaidSim.App.Tests.Shell;
+
+/// <summary>The whole app composed over a fresh data folder, as the window composes it, driven without a window.</summary>
+[Collection(PersistenceCollection.NAME)]
+public sealed class AppShellTests : IDisposable
+{
+    private readonly TempDataFolder _temp = new();
+    private readonly AppShell _app;
+
+    public AppShellTests()
+    {
+        SearchFixture.LoadGameData();
+        _app = AppShell.Start(_temp.Folder, new PreferenceStore(_temp.Folder), new FrameScheduler());
+    }
+
+    public void Dispose() => _temp.Dispose();
+
+    /// <summary>Which of the panels are open: import help, titan editor, research, card picker, Raid Manager stats, tip panel, and the page.</summary>
+    private (bool Help, bool Editor, bool Research, bool Picker, bool RaidStats, bool Tips, Page? Page) Open() =>
+        (_app.Export.Help.IsOpen, _app.Editor.IsOpen, _app.Research.IsOpen, _app.OpenSim.Deck.IsOpen, _app.Raid.Player.IsOpen, _app.Nav.Shop.IsOpen, _app.Nav.OpenPage);
+
+    [Fact]
+    public void Back_EveryKindOfPanelOpen_ClosesOneAtATimeInWindowOrderThenThePageThenQuits()
+    {
+        _app.Nav.OpenScreen(Page.RaidManager);
+        _app.Raid.Player.OpenPlayerStatsUI();
+        _app.OpenSim.Deck.OpenPicker(0);
+        _app.Research.OpenTitanSoulResearch();
+        _app.OpenSim.Titan.EditTitan();
+        _app.Export.Help.OpenHelp();
+        _app.Nav.OpenShopUI();
+        Assert.Equal((true, true, true, true, true, true, Page.RaidManager), Open());
+
+        Page? rm = Page.RaidManager;
+        (bool, bool, bool, bool, bool, bool, Page?)[] after =
+        [
+            (false, true, true, true, true, true, rm),
+            (false, false, true, true, true, true, rm),
+            (false, false, false, true, true, true, rm),
+            (false, false, false, false, true, true, rm),
+            (false, false, false, false, false, true, rm),
+            (false, false, false, false, false, false, rm),
+            (false, false, false, false, false, false, null),
+        ];
+        foreach (var expected in after)
+        {
+            Assert.Equal(BackResult.Handled, _app.Back());
+            Assert.Equal(expected, Open());
+        }
+
+        Assert.Equal(BackResult.Quit, _app.Back());
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(Page.OpenSim)]
+    public void Back_RaidManagerPanelWhileItsPageIsClosed_StaysOpen(Page? page)
+    {
+        if (page is { } p)
+        {
+            _app.Nav.OpenScreen(p);
+        }
+
+        _app.Raid.Player.OpenPlayerStatsUI();
+
+        Assert.Equal(page is null ? BackResult.Quit : BackResult.Handled, _app.Back());
+        Assert.True(_app.Raid.Player.IsOpen);
+        Assert.Null(_app.Nav.OpenPage);
+    }
+
+    [Fact]
+    public void Start_FreshFolder_ScreensShareOneStateAndTheRunScreensValidateTheirOpenPage()
+    {
+        Assert.Same(_app.State.OpenSimTitan, _app.OpenSim.Titan.TitanInput);
+        Assert.Same(_app.State.RaidCards, _app.Raid.Cards.CardsInput);
+        Assert.Same(_app.State.Research, _app.Research.ResearchInput);
+        Assert.Same(_app.State.Export, _app.Export.Data);
+
+        _app.Nav.OpenScreen(Page.RaidManager);
+        _app.Update(1f / 60f);
+        Assert.Equal(RaidRunSim.FEW_CARDS_MESSAGE, _app.Raid.Run.RunText);
+
+        _app.Nav.OpenScreen(Page.OpenSim);
+        _app.Update(1f / 60f);
+        Assert.Equal(OpenRunSim.NO_HP_MESSAGE, _app.OpenSim.Run.RunLabel);
+    }
+}
