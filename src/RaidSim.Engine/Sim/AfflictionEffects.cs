@@ -135,13 +135,9 @@ internal sealed class AfflictionEffects
             // Nothing expires at this tap anywhere: only radioactivity builds up.
             if (_containsRadioactivity)
             {
-                for (var mask = titan.AfflictedPartMask; mask != 0; mask &= mask - 1)
+                for (var mask = titan.RadioactivePartMask; mask != 0; mask &= mask - 1)
                 {
-                    var part = titan.Parts[BitOperations.TrailingZeroCount(mask)];
-                    if (part.Afflictions.GetCount(RADIOACTIVITY_TYPE) > 0)
-                    {
-                        part.AddToRadioactivity();
-                    }
+                    titan.Parts[BitOperations.TrailingZeroCount(mask)].AddToRadioactivity();
                 }
             }
 

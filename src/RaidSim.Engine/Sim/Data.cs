@@ -2,8 +2,8 @@ namespace RaidSim.Engine;
 
 /// <summary>
 /// Per-attack state of the card effects and the engine that runs the deck on every tap: procs, afflictions and
-/// the support stage every hit passes through. A façade over <see cref="DeckProcs"/>, <see cref="AfflictionEffects"/>,
-/// <see cref="SupportStage"/> and <see cref="PartBuffs"/>, each with one job.
+/// the support stage every hit passes through. A façade over <see cref="DeckProcs"/>, <see cref="BurstFiring"/>,
+/// <see cref="AfflictionEffects"/>, <see cref="SupportStage"/> and <see cref="PartBuffs"/>, each with one job.
 /// Rules of use: one per simulation, built after the cards and the titan; <see cref="SetBonuses"/> once;
 /// <see cref="ResetData"/> before every attack. No allocation per tap: lists are preallocated and reused.
 /// One thread.
@@ -14,6 +14,7 @@ public sealed class Data
     private readonly Card[] _cards;
     private readonly SupportStage _stage;
     private readonly AfflictionEffects _afflictions;
+    private readonly BurstFiring _bursts;
     private readonly DeckProcs _procs;
     private readonly PartBuffs _buffs;
 
@@ -28,15 +29,16 @@ public sealed class Data
         _cards = sim.Cards.ToArray();
         _stage = new SupportStage(sim.T, _cards);
         _afflictions = new AfflictionEffects(sim, _cards, _stage);
-        _procs = new DeckProcs(sim, _cards, _stage, _afflictions);
+        _bursts = new BurstFiring(sim, _cards, _stage);
+        _procs = new DeckProcs(sim, _cards, _bursts, _afflictions);
         _buffs = new PartBuffs(sim.T, _cards, _procs);
     }
 
     /// <summary>Burst firings so far in this attack, echo firings included.</summary>
-    public int BurstCount => _procs.BurstCount;
+    public int BurstCount => _bursts.BurstCount;
 
     /// <summary>Celestial Static's charge in this attack.</summary>
-    public int CelestialCharge => _procs.CelestialCharge;
+    public int CelestialCharge => _bursts.CelestialCharge;
 
     /// <summary>The deck holds a card that acts in the proc pass.</summary>
     internal bool HasProcs => _procs.HasProcs;
@@ -78,7 +80,7 @@ public sealed class Data
     public void TriggerAstralEcho(TitanPart part, AstralEcho echo) => _procs.TriggerAstralEcho(part, echo);
 
     /// <summary>Delivers one burst hit: support stage, then the part's damage rule.</summary>
-    public void DealBurstDamage(Card card, TitanPart part, double baseDamage) => _procs.DealBurstDamage(card, part, baseDamage);
+    public void DealBurstDamage(Card card, TitanPart part, double baseDamage) => _bursts.DealBurstDamage(card, part, baseDamage);
 
     /// <summary>One successful affliction proc on the part.</summary>
     public void AddAffliction(AfflictionCard card, TitanPart part) => _afflictions.AddAffliction(card, part);

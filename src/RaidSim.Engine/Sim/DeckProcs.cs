@@ -1,16 +1,18 @@
 namespace RaidSim.Engine;
 
 /// <summary>
-/// The deck's proc pass on every tap and echo: rolled and counted bursts, affliction rolls, Totem of Power's drops
-/// and Astral Echo's extra taps, with the shots and totems in flight. What each card does is decided once per
-/// deck; the per-attack state (counters, timers, flights) is reset by <see cref="Reset"/>. One thread.
+/// The deck's proc pass on every tap and echo: the rolls of burst and affliction cards (with their targets),
+/// the counted bursts, Totem of Power's drops and flights, Astral Echo's extra taps; what fires is delivered by
+/// <see cref="BurstFiring"/> and <see cref="AfflictionEffects"/>. What each card does is decided once per deck;
+/// the per-attack state (timers, flights) is reset by <see cref="Reset"/>. One thread.
 /// </summary>
 internal sealed class DeckProcs
 {
-    private const int NOT_STARTED = -99;
+    /// <summary>A countdown that has not started in this attack.</summary>
+    internal const int NOT_STARTED = -99;
 
     private readonly Sim _sim;
-    private readonly SupportStage _stage;
+    private readonly BurstFiring _bursts;
     private readonly AfflictionEffects _afflictions;
     private readonly Card[] _cards;
 
@@ -21,29 +23,23 @@ internal sealed class DeckProcs
     // once per card), else only the cards that do something.
     private readonly int[] _visited;
     private readonly bool _hasFlights;
-    private readonly ClanshipBarrage? _barrage;
 
     private double _burstChanceBonus;
     private double _affChanceBonus;
     private int _totemTimer;
-    private int _haymakerTaps;
     private int _echoTaps;
-    private readonly List<CSBTimer> _csbProcs = new(16);
     private readonly List<TotemTimer> _totemProcs = new(8);
-    private readonly List<int> _chainLightningPartIDs = new(Titan.NUM_PARTS);
-    private double _chainLightningMult;
 
-    public DeckProcs(Sim sim, Card[] cards, SupportStage stage, AfflictionEffects afflictions)
+    public DeckProcs(Sim sim, Card[] cards, BurstFiring bursts, AfflictionEffects afflictions)
     {
         _sim = sim;
-        _stage = stage;
+        _bursts = bursts;
         _afflictions = afflictions;
         _cards = cards;
         _slots = Array.ConvertAll(cards, c => new ProcSlot(c));
-        _barrage = cards.OfType<ClanshipBarrage>().FirstOrDefault();
-        _hasFlights = _barrage is not null || Array.Exists(cards, c => c is TotemOfPower);
+        _hasFlights = Array.Exists(cards, c => c is ClanshipBarrage or TotemOfPower);
         _visited = Enumerable.Range(0, cards.Length).Where(k => _hasFlights || _slots[k].Kind != ProcKind.None).ToArray();
-        _totemTimer = _haymakerTaps = _echoTaps = NOT_STARTED;
+        _totemTimer = _echoTaps = NOT_STARTED;
     }
 
     private enum ProcKind
@@ -94,11 +90,6 @@ internal sealed class DeckProcs
 
     /// <summary>Totem of Power has started dropping totems in this attack.</summary>
     public bool TotemsStarted => _totemTimer >= 0;
-
-    /// <summary>Burst firings so far in this attack, echo firings included.</summary>
-    public int BurstCount { get; private set; }
-
-    public int CelestialCharge;
 
     public void SetChanceBonuses(double burstChance, double afflictedChance)
     {
@@ -152,12 +143,9 @@ internal sealed class DeckProcs
 
     public void Reset()
     {
-        BurstCount = 0;
-        _totemTimer = _haymakerTaps = _echoTaps = NOT_STARTED;
-        CelestialCharge = 0;
-        _csbProcs.Clear();
+        _bursts.Reset();
+        _totemTimer = _echoTaps = NOT_STARTED;
         _totemProcs.Clear();
-        _chainLightningPartIDs.Clear();
     }
 
     /// <summary>The proc pass for one tap on the part, before the tap's own damage.</summary>
@@ -175,9 +163,9 @@ internal sealed class DeckProcs
             // Shots and totems in flight advance once per deck card that reaches this point.
             if (_hasFlights)
             {
-                if (_csbProcs.Count > 0)
+                if (_bursts.ShotsInFlight)
                 {
-                    AdvanceShots(part);
+                    _bursts.AdvanceShots(part);
                 }
 
                 if (_totemProcs.Count > 0)
@@ -194,10 +182,10 @@ internal sealed class DeckProcs
                         slot.TargetByCount.Length == 0 ? slot.FixedTarget : slot.TargetByCount[_sim.T.AfflictedPartCount]);
                     break;
                 case ProcKind.CosmicHaymaker:
-                    Haymaker((CosmicHaymaker)slot.Card, part);
+                    _bursts.Haymaker((CosmicHaymaker)slot.Card, part);
                     break;
                 case ProcKind.CelestialStatic:
-                    Celestial((CelestialStatic)slot.Card, part);
+                    _bursts.Celestial((CelestialStatic)slot.Card, part);
                     break;
                 case ProcKind.Affliction:
                     AfflictionRoll(slot.Affliction!, part,
@@ -229,15 +217,15 @@ internal sealed class DeckProcs
             switch (slot.Kind)
             {
                 case ProcKind.CosmicHaymaker:
-                    Haymaker((CosmicHaymaker)slot.Card, part);
+                    _bursts.Haymaker((CosmicHaymaker)slot.Card, part);
                     break;
                 case ProcKind.CelestialStatic:
-                    Celestial((CelestialStatic)slot.Card, part);
+                    _bursts.Celestial((CelestialStatic)slot.Card, part);
                     break;
                 case ProcKind.RolledBurst:
                     if (_sim.Rand.NextDouble() < slot.Card.Chance * _burstChanceBonus * reduction)
                     {
-                        FireBurst(slot.Burst!, part);
+                        _bursts.FireBurst(slot.Burst!, part);
                     }
 
                     break;
@@ -252,34 +240,6 @@ internal sealed class DeckProcs
         }
     }
 
-    /// <summary>Delivers one burst hit: support stage, then the part's damage rule.</summary>
-    public void DealBurstDamage(Card card, TitanPart part, double baseDamage)
-    {
-        var dealt = part.DamagePart(_stage.Apply(baseDamage, part, DamageType.Burst));
-        card.TotalDamage += dealt;
-        _sim.ApplyDamageForTap(dealt);
-    }
-
-    private void AdvanceShots(TitanPart part)
-    {
-        var shots = _csbProcs;
-        for (var j = shots.Count - 1; j >= 0; j--)
-        {
-            var shot = shots[j];
-            shot.Timer -= 1;
-            if (shot.Timer <= 0)
-            {
-                // The shot lands on the part tapped now, whichever part it was fired at.
-                DealBurstDamage(_barrage!, part, shot.Damage);
-                shots.RemoveAt(j);
-            }
-            else
-            {
-                shots[j] = shot;
-            }
-        }
-    }
-
     private void AdvanceTotems(TitanPart part)
     {
         var totems = _totemProcs;
@@ -288,7 +248,8 @@ internal sealed class DeckProcs
             var totem = totems[j];
             totem.Timer -= 1;
             bool lands;
-            if (_haymakerTaps < 0)
+            var haymakerTaps = _bursts.HaymakerTaps;
+            if (haymakerTaps < 0)
             {
                 lands = totem.Timer <= 0;
             }
@@ -296,7 +257,7 @@ internal sealed class DeckProcs
             {
                 // While a Haymaker countdown runs, land early when the buff would still be up for the punch.
                 lands = totem.Timer <= -totem.HaymakerBuffer
-                    || (totem.Timer <= totem.HaymakerBuffer && totem.Totem.Duration * Sim.MAX_TPS > _haymakerTaps);
+                    || (totem.Timer <= totem.HaymakerBuffer && totem.Totem.Duration * Sim.MAX_TPS > haymakerTaps);
             }
 
             if (lands)
@@ -316,123 +277,13 @@ internal sealed class DeckProcs
         var r = _sim.Rand.NextDouble();
         if (r < target + card.ChanceOffset)
         {
-            FireBurst(card, part);
+            _bursts.FireBurst(card, part);
             card.IncrementProcs(target);
         }
         else
         {
             card.IncrementTaps(target);
         }
-    }
-
-    /// <summary>Cosmic Haymaker fires by count, never by roll.</summary>
-    private void Haymaker(CosmicHaymaker haymaker, TitanPart part)
-    {
-        if (_haymakerTaps == NOT_STARTED)
-        {
-            _haymakerTaps = haymaker.TapsNeeded;
-        }
-
-        _haymakerTaps -= 1;
-        if (_haymakerTaps > 0)
-        {
-            return;
-        }
-
-        BurstCount += 1;
-        DealBurstDamage(haymaker, part, haymaker.Damage(part) * _sim.RaidDmg(DamageType.Burst, part));
-        _haymakerTaps = haymaker.TapsNeeded;
-    }
-
-    /// <summary>Celestial Static charges on limbs and discharges on the head and torso.</summary>
-    private void Celestial(CelestialStatic celestial, TitanPart part)
-    {
-        if (part.IsLimb)
-        {
-            CelestialCharge = Math.Min(CelestialCharge + celestial.ChargePerTap, celestial.MaxCharge);
-        }
-        else if (CelestialCharge >= celestial.DischargePerTap)
-        {
-            BurstCount += 1;
-            DealBurstDamage(celestial, part, celestial.Damage(part) * _sim.RaidDmg(DamageType.Burst, part));
-            CelestialCharge -= celestial.DischargePerTap;
-        }
-    }
-
-    /// <summary>A rolled burst card fires on the part (shared by taps and echoes; no smoothing here).</summary>
-    private void FireBurst(BurstCard card, TitanPart part)
-    {
-        BurstCount += 1;
-        var id = card.CardID;
-        switch (id)
-        {
-            case Card.ClanshipBarrage:
-                // The damage is fixed now, with the burst count just raised.
-                _csbProcs.Add(new CSBTimer(card.Damage(part) * _sim.RaidDmg(DamageType.Burst, part), part.Index));
-                break;
-            case Card.ChainLightning:
-                ChainStep((ChainLightning)card, part);
-                break;
-            default:
-                DealBurstDamage(card, part, card.Damage(part) * _sim.RaidDmg(DamageType.Burst, part));
-                break;
-        }
-
-        switch (id)
-        {
-            case Card.PurifyingBlast:
-                part.ClearAfflictions();
-                break;
-            case Card.FlakShot:
-                Ricochet((FlakShot)card, part);
-                break;
-            case Card.GuardBreak:
-                part.AddGuardBreakBuff((GuardBreak)card);
-                break;
-        }
-    }
-
-    private void Ricochet(FlakShot card, TitanPart part)
-    {
-        var body = _sim.T.BodyParts;
-        if (!part.IsArmorPhase || body.Count == 0)
-        {
-            return;
-        }
-
-        var r2 = _sim.Rand.NextDouble();
-        var index = Math.Min((int)(r2 * body.Count), body.Count - 1);
-        var target = _sim.T.Parts[body[index]];
-        DealBurstDamage(card, target, card.RicochetDamage * _sim.RaidDmg(DamageType.Burst, target));
-    }
-
-    /// <summary>The chain deals 1 + (C - 1)(n - 1) hits in all, shared evenly by its n parts.</summary>
-    private void ChainStep(ChainLightning card, TitanPart part)
-    {
-        var chain = _chainLightningPartIDs;
-        if (!chain.Contains(part.Index))
-        {
-            chain.Add(part.Index);
-            RecomputeChainFactor(card);
-        }
-
-        var parts = _sim.T.Parts;
-        for (var i = chain.Count - 1; i >= 0; i--)
-        {
-            var q = parts[chain[i]];
-            DealBurstDamage(card, q, card.Damage(q) * _chainLightningMult * _sim.RaidDmg(DamageType.Burst, q));
-            if (q.Health == 0)
-            {
-                chain.Remove(q.Index);
-                RecomputeChainFactor(card);
-            }
-        }
-    }
-
-    private void RecomputeChainFactor(ChainLightning card)
-    {
-        var n = _chainLightningPartIDs.Count;
-        _chainLightningMult = (1 + card.BoostPerPart * Math.Max(0, n - 1)) / Math.Max(1, n);
     }
 
     private void AfflictionRoll(AfflictionCard card, TitanPart part, double target)

@@ -20,6 +20,7 @@ public sealed class AfflictionPool
     public const int BLAZING_INFERNO_INDEX = 2;
     public const int RAVENOUS_SWARM_INDEX = 7;
     public const int SANDS_OF_TIME_INDEX = 12;
+    public const int RADIOACTIVITY_INDEX = 4;
 
     private const int NODE_COUNT = AfflictionTypeCount * MaxStacksPerType + 1;
     private const int NIL = 0;
@@ -307,6 +308,11 @@ public sealed class AfflictionPool
         if (type == BLAZING_INFERNO_INDEX && (_counts[type] == 0) != (count == 0))
         {
             _titanCounts.BurningParts += count == 0 ? -1 : 1;
+        }
+
+        if (type == RADIOACTIVITY_INDEX && (_counts[type] == 0) != (count == 0))
+        {
+            _titanCounts.RadioactiveMask ^= _partBit;
         }
 
         _counts[type] = count;

@@ -198,6 +198,9 @@ public sealed class Titan
     /// <summary>Bit i set: part i holds at least one affliction stack.</summary>
     public int AfflictedPartMask => _stackCounts.AfflictedMask;
 
+    /// <summary>Bit i set: part i holds at least one Radioactivity stack.</summary>
+    public int RadioactivePartMask => _stackCounts.RadioactiveMask;
+
     /// <summary>Parts holding at least one affliction stack.</summary>
     public int AfflictedPartCount => _stackCounts.AfflictedParts;
 

@@ -9,4 +9,7 @@ public sealed class TitanStackCounts
 
     /// <summary>Bit i set: part i holds at least one stack.</summary>
     public int AfflictedMask;
+
+    /// <summary>Bit i set: part i holds at least one Radioactivity stack.</summary>
+    public int RadioactiveMask;
 }
