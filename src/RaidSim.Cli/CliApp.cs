@@ -1,3 +1,4 @@
+using RaidSim.App;
 using RaidSim.Cli.Commands;
 using Spectre.Console.Cli;
 
@@ -8,6 +9,12 @@ public static class CliApp
 {
     public static int Run(string[] args)
     {
+        if (args is ["--version"])
+        {
+            Console.WriteLine(AppInfo.DisplayVersion);
+            return 0;
+        }
+
         var app = new CommandApp();
         app.Configure(Configure);
         return app.Run(args);

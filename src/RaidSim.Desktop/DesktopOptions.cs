@@ -6,8 +6,14 @@ namespace RaidSim.Desktop;
 public sealed class DesktopOptions
 {
     public const string USAGE =
-        "usage: RaidSim.Desktop [--data-dir DIR] [--game-data DIR] [--size WxH] [--exit-after-frames N] " +
+        "usage: RaidSim.Desktop [--version] [--write-icon DIR] [--data-dir DIR] [--game-data DIR] [--size WxH] [--exit-after-frames N] " +
         "[--screenshot FILE] [--screenshot-dir DIR] [--ui-map FILE]";
+
+    /// <summary>Print the version and exit without opening a window.</summary>
+    public bool ShowVersion { get; private set; }
+
+    /// <summary>Write the app's icon files into this folder and exit without opening a window.</summary>
+    public string? WriteIconDir { get; private set; }
 
     /// <summary>Persistent data folder; null = the default (or RAIDSIM_DATA_DIR).</summary>
     public string? DataDir { get; private set; }
@@ -50,6 +56,8 @@ public sealed class DesktopOptions
 
             switch (name)
             {
+                case "--version": options.ShowVersion = true; break;
+                case "--write-icon": options.WriteIconDir = Value(); break;
                 case "--data-dir": options.DataDir = Value(); break;
                 case "--game-data": options.GameDataDir = Value(); break;
                 case "--exit-after-frames": options.ExitAfterFrames = ParseCount(name, Value()); break;

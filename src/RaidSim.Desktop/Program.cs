@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
+using RaidSim.App;
 using RaidSim.App.Persistence;
+using RaidSim.Desktop.Art;
 using RaidSim.Desktop.Platform;
 using RaidSim.Engine.GameData;
 
@@ -19,6 +21,18 @@ public static class Program
             Console.Error.WriteLine("RaidSim: " + e.Message);
             Console.Error.WriteLine(DesktopOptions.USAGE);
             return 2;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(AppInfo.DisplayVersion);
+            return 0;
+        }
+
+        if (options.WriteIconDir is not null)
+        {
+            AppIcon.WriteFiles(options.WriteIconDir);
+            return 0;
         }
 
         string? problem = DisplayCheck.Problem();

@@ -71,7 +71,7 @@ public sealed class RaidSimGame : Game
         environment.CreateGameDataLoader(options.GameDataDir).Start(configureDisplay: ConfigureDisplay);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "RaidSim";
+        Window.Title = AppInfo.NAME + " " + AppInfo.Version;
         if (options.UiMapFile is not null)
         {
             _uiMap = new UiMap(options.UiMapFile);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using RaidSim.App;
 
 namespace RaidSim.Desktop.Tests;
 
@@ -19,6 +20,9 @@ public sealed class AppDriver : IDisposable
 
     private static readonly TimeSpan _defaultWait = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan _minimumHold = TimeSpan.FromMilliseconds(100);
+
+    // The window title carries the release version: "RaidSim 0.2.0".
+    private static readonly string _windowTitle = "^RaidSim " + AppInfo.Version.Replace(".", "\\.", StringComparison.Ordinal) + "$";
     private readonly Process _process;
     private readonly string _display;
     private readonly StringBuilder _stderr = new();
@@ -387,7 +391,7 @@ public sealed class AppDriver : IDisposable
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < _defaultWait)
         {
-            string found = Xdotool("search", "--name", "^RaidSim$").Trim();
+            string found = Xdotool("search", "--name", _windowTitle).Trim();
             if (found.Length > 0)
             {
                 _windowId = found.Split('\n')[^1].Trim();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using RaidSim.App;
 
 namespace RaidSim.Desktop.Tests;
 
@@ -9,6 +10,11 @@ public sealed class ShellWindowTests(XvfbServer xvfb)
     public void Window_ClickAndEscape_NavigatesPagesAndTipPanel()
     {
         using var app = new AppDriver(xvfb.RequireDisplay(), nameof(Window_ClickAndEscape_NavigatesPagesAndTipPanel));
+
+        // The version sits small in the bottom-right corner of the home menu.
+        UiControl version = app.WaitFor("Home.Version");
+        Assert.Equal("v" + AppInfo.DisplayVersion, version.Text);
+        Assert.True(version.X > 640 && version.Y > 700, $"the version label is at {version.X},{version.Y}");
 
         app.Click("Home.OpenSim");
         app.WaitFor("OpenSim.Back");
@@ -31,6 +37,22 @@ public sealed class ShellWindowTests(XvfbServer xvfb)
         app.WaitFor("Home.OpenSim");
         app.Key("Escape");
         Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
+
+    [Fact]
+    public async Task Version_PrintsTheVersionWithoutAWindow()
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Tools.DesktopDll());
+        start.ArgumentList.Add("--version");
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Assert.True(process.WaitForExit(30_000), "the app hung on --version");
+
+        Assert.Equal(0, process.ExitCode);
+        Assert.Equal(AppInfo.DisplayVersion, (await output).Trim());
     }
 
     [Fact]

@@ -16,9 +16,13 @@ public sealed class AppEnvironment : IDisposable
         _log = log;
         Log.Attach(log.Write);
         EngineLog.Attach(log.Write);
+        Log.Write(StartLine);
         Preferences = new PreferenceStore(folder);
         Settings = AppSettings.Load(folder);
     }
+
+    /// <summary>The first line every start writes to the log: which build is running.</summary>
+    public static string StartLine { get; } = AppInfo.NAME + " " + AppInfo.DisplayVersion + " started";
 
     public DataFolder Folder { get; }
 

@@ -9,7 +9,7 @@ namespace RaidSim.Desktop.Art;
 /// <summary>
 /// Draws the 42 card pictures at start-up: a tile in the kind's colour with a symbol of its own (the number of
 /// points, its sharpness and a ring follow from the card's place in its kind) and the card's name. No image
-/// files are shipped. Call <see cref="Build"/> from LoadContent; textures live as long as the game.
+/// files are shipped. Call <see cref="Build"/> from LoadContent; the one sheet of all cards lives as long as the game.
 /// </summary>
 public sealed class CardArt : IDisposable
 {
@@ -17,8 +17,11 @@ public sealed class CardArt : IDisposable
     public const int HEIGHT = 168;
     private const int CARDS_PER_KIND = 14;
 
-    private readonly Texture2D[] _textures = new Texture2D[Card.TOTAL_CARDS];
+    private const int SHEET_COLUMNS = 7;
+    private const int SHEET_GAP = 2;
+
     private readonly TextureRegion[] _regions = new TextureRegion[Card.TOTAL_CARDS];
+    private Texture2D? _sheet;
 
     private CardArt()
     {
@@ -37,39 +40,51 @@ public sealed class CardArt : IDisposable
     {
         var art = new CardArt();
         using var batch = new SpriteBatch(device);
-        var pixels = new Color[WIDTH * HEIGHT];
+        // Painting is plain per-pixel work and a good part of the start-up time: every tile at once on the thread
+        // pool; the upload and the drawing below stay on this thread, which owns the device.
+        var tiles = new Color[Card.TOTAL_CARDS][];
+        Parallel.For(0, Card.TOTAL_CARDS, id => tiles[id] = PaintTile(id));
+
+        // One sheet for all cards, a transparent gap between them: one upload and one render target instead of
+        // one of each per card, which the software renderers of virtual displays pay for dearly.
+        int rows = (Card.TOTAL_CARDS + SHEET_COLUMNS - 1) / SHEET_COLUMNS;
+        int sheetWidth = SHEET_COLUMNS * (WIDTH + SHEET_GAP), sheetHeight = rows * (HEIGHT + SHEET_GAP);
+        var sheet = new Color[sheetWidth * sheetHeight];
         for (int id = 0; id < Card.TOTAL_CARDS; id++)
         {
-            DamageType kind = Card.CategoryOf(id);
-            PaintTile(pixels, kind, id % CARDS_PER_KIND);
-            using var tile = new Texture2D(device, WIDTH, HEIGHT);
-            tile.SetData(pixels);
-
-            var target = new RenderTarget2D(device, WIDTH, HEIGHT);
-            device.SetRenderTarget(target);
-            device.Clear(Color.Transparent);
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
-            batch.Draw(tile, Vector2.Zero, Color.White);
-            DrawName(batch, font, Card.GetNameByID(id));
-            batch.End();
-            device.SetRenderTarget(null);
-
-            art._textures[id] = target;
-            art._regions[id] = new TextureRegion(target);
+            Point at = SheetPosition(id);
+            for (int y = 0; y < HEIGHT; y++)
+            {
+                Array.Copy(tiles[id], y * WIDTH, sheet, ((at.Y + y) * sheetWidth) + at.X, WIDTH);
+            }
         }
 
+        using var painted = new Texture2D(device, sheetWidth, sheetHeight);
+        painted.SetData(sheet);
+        var target = new RenderTarget2D(device, sheetWidth, sheetHeight);
+        device.SetRenderTarget(target);
+        device.Clear(Color.Transparent);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
+        batch.Draw(painted, Vector2.Zero, Color.White);
+        for (int id = 0; id < Card.TOTAL_CARDS; id++)
+        {
+            Point at = SheetPosition(id);
+            DrawName(batch, font, Card.GetNameByID(id), new Vector2(at.X, at.Y));
+            art._regions[id] = new TextureRegion(target, new Rectangle(at.X, at.Y, WIDTH, HEIGHT));
+        }
+
+        batch.End();
+        device.SetRenderTarget(null);
+        art._sheet = target;
         return art;
     }
 
-    public void Dispose()
-    {
-        foreach (Texture2D texture in _textures)
-        {
-            texture?.Dispose();
-        }
-    }
+    public void Dispose() => _sheet?.Dispose();
 
-    private static void DrawName(SpriteBatch batch, SpriteFontBase font, string name)
+    private static Point SheetPosition(int id) =>
+        new((id % SHEET_COLUMNS) * (WIDTH + SHEET_GAP), (id / SHEET_COLUMNS) * (HEIGHT + SHEET_GAP));
+
+    private static void DrawName(SpriteBatch batch, SpriteFontBase font, string name, Vector2 origin)
     {
         // Two lines at most: split at the space nearest the middle when the name is too wide.
         string[] lines = [name];
@@ -89,11 +104,19 @@ public sealed class CardArt : IDisposable
         foreach (string line in lines)
         {
             Vector2 size = font.MeasureString(line);
-            var at = new Vector2(MathF.Round((WIDTH - size.X) / 2f), MathF.Round(y));
+            var at = origin + new Vector2(MathF.Round((WIDTH - size.X) / 2f), MathF.Round(y));
             batch.DrawString(font, line, at + Vector2.One, new Color(0, 0, 0, 160));
             batch.DrawString(font, line, at, Color.White);
             y += font.LineHeight;
         }
+    }
+
+    /// <summary>Paints the tile of a card without its name: <see cref="WIDTH"/> × <see cref="HEIGHT"/> pixels.</summary>
+    public static Color[] PaintTile(int id)
+    {
+        var pixels = new Color[WIDTH * HEIGHT];
+        PaintTile(pixels, Card.CategoryOf(id), id % CARDS_PER_KIND);
+        return pixels;
     }
 
     private static void PaintTile(Color[] pixels, DamageType kind, int index)

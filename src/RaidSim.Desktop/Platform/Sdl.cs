@@ -11,6 +11,25 @@ public static partial class Sdl
 {
     private const string SDL = "libSDL2-2.0.so.0";
 
+    // The window library ships SDL under each system's own file name; the imports below name the Linux one.
+    static Sdl() => NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
+
+    private static IntPtr Resolve(string name, System.Reflection.Assembly assembly, DllImportSearchPath? searchPath)
+    {
+        string? file = name != SDL ? null
+            : OperatingSystem.IsWindows() ? "SDL2.dll"
+            : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib"
+            : null;
+        if (file is null)
+        {
+            return IntPtr.Zero;
+        }
+
+        return NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, file), out IntPtr beside) ? beside
+            : NativeLibrary.TryLoad(file, assembly, searchPath, out IntPtr found) ? found
+            : IntPtr.Zero;
+    }
+
     /// <summary>The widgets keep their clipboard in process from now on.</summary>
     public static void InstallClipboardBridge() => TextCopy.Clipboard.UseLocalClipboard = true;
 

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
+using RaidSim.App;
 using RaidSim.App.Shell;
 using RaidSim.Desktop.Art;
 using RaidSim.Engine;
@@ -68,7 +69,19 @@ public static class HomeView
             Id = "Home",
             Background = new SolidBrush(Theme.Background),
             Padding = new Thickness(24),
-            Widgets = { column },
+            Widgets =
+            {
+                column,
+                new Label
+                {
+                    Id = "Home.Version",
+                    Text = "v" + AppInfo.DisplayVersion,
+                    Font = Theme.Font(14),
+                    TextColor = Theme.MutedText,
+                    HorizontalAlignment = HorizontalAlignment.Right,
+                    VerticalAlignment = VerticalAlignment.Bottom,
+                },
+            },
         };
     }
 }
