@@ -110,12 +110,54 @@ public static class SearchReport
             var table = new Table().Title("Timing").AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned());
             foreach (var (name, value) in timing)
             {
-                table.AddRow(Markup.Escape(name), Markup.Escape(value?.ToJsonString() ?? ""));
+                if (value is not JsonArray)
+                {
+                    table.AddRow(Markup.Escape(name), Markup.Escape(value?.ToJsonString() ?? ""));
+                }
             }
 
             console.Write(table);
+            foreach (var (name, value) in timing)
+            {
+                if (value is JsonArray rows)
+                {
+                    WriteRows(console, name, rows);
+                }
+            }
         }
     }
+
+    // One column per object of the array (titled by its first member), one row per further member of the first object.
+    private static void WriteRows(IAnsiConsole console, string title, JsonArray rows)
+    {
+        var columns = rows.OfType<JsonObject>().ToList();
+        if (columns.Count == 0)
+        {
+            return;
+        }
+
+        var names = columns[0].Select(p => p.Key).ToList();
+        var table = new Table().Title(Markup.Escape(title)).AddColumn(Markup.Escape(names[0]));
+        foreach (var column in columns)
+        {
+            table.AddColumn(new TableColumn(Markup.Escape(Figure(column[names[0]]))).RightAligned());
+        }
+
+        foreach (var name in names.Skip(1))
+        {
+            table.AddRow([Markup.Escape(name), .. columns.Select(c => Markup.Escape(Figure(c[name])))]);
+        }
+
+        console.Write(table);
+    }
+
+    // Fractions to four significant digits; texts without their quotes.
+    private static string Figure(JsonNode? value) => value switch
+    {
+        JsonValue v when v.TryGetValue<double>(out var d) => d.ToString("G4", CultureInfo.InvariantCulture),
+        JsonValue v when v.TryGetValue<string>(out var text) => text,
+        _ => value?.ToJsonString() ?? "",
+    };
 
     private static string CardName(int id) => id is >= 0 and < Card.TOTAL_CARDS ? Card.GetNameByID(id) : "?";
 

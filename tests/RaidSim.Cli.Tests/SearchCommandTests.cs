@@ -92,6 +92,18 @@ public sealed class SearchCommandTests : IDisposable
         Assert.True(timing.GetProperty("Workers").GetInt32() >= 1);
         Assert.True(timing.GetProperty("Speedup").GetDouble() > 0);
         Assert.True(timing.GetProperty("SameResults").GetBoolean());
+
+        // Quick and full phase: the quick phase runs all 20 decks, the full phase the promoted ones.
+        var phases = timing.GetProperty("Phases").EnumerateArray().ToList();
+        Assert.Equal(["Quick", "Full"], phases.Select(p => p.GetProperty("Phase").GetString()));
+        Assert.Equal(20, phases[0].GetProperty("Decks").GetInt32());
+        Assert.All(phases, p =>
+        {
+            Assert.True(p.GetProperty("Seconds").GetDouble() > 0);
+            Assert.True(p.GetProperty("CpuSeconds").GetDouble() >= 0);
+            Assert.True(p.GetProperty("Speedup").GetDouble() > 0);
+            Assert.InRange(p.GetProperty("IdleShare").GetDouble(), 0, 1);
+        });
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using RaidSim.App.Records;
 using RaidSim.Engine;
 
@@ -217,42 +218,29 @@ public static class DeckRanking
             bits[i] = decks[i].BitCards();
         }
 
-        var buffer = new SimResult[NUM_MAX_UI_RESULTS];
         for (var n = Math.Min(numDecks, NUM_MAX_UI_RESULTS); n >= 1; n--)
         {
-            var best = new TopDecks(decks, n, maxIteration);
-            if (forceTT != forceMF)
-            {
-                for (var p = 0; p < required[0]; p++)
-                {
-                    FirstDeck(decks, bits, p, best, buffer);
-                }
-            }
-            else if (!forceTT)
-            {
-                for (var p = 0; p < Math.Min(maxIteration, decks.Count); p++)
-                {
-                    FirstDeck(decks, bits, p, best, buffer);
-                }
-            }
-            else
-            {
-                for (var p = 0; p < required[0]; p++)
-                {
-                    FirstDeck(decks, bits, p, best, buffer);
-                }
+            var best = new TopDecks(decks, bits, 0, n, maxIteration);
+            var steps = FirstSteps(decks.Count, forceTT, forceMF, maxIteration, required);
 
-                // A Team Tactics deck paired with a Mirror Force deck: the second deck comes from the Mirror Force
-                // group only, and from at most its first maxIteration decks.
-                var ttStart = required[0];
-                var mfStart = required[0] + required[1];
-                var mfEnd = Math.Min(mfStart + Math.Min(required[2], maxIteration), decks.Count);
-                for (var i = ttStart; i < mfStart; i++)
+            // Each first step's partner search is independent of the others: they run in parallel, and their
+            // results are then taken in step order, as one after the other would take them.
+            var subs = new TopDecks?[steps.Count];
+            Parallel.For(
+                0,
+                steps.Count,
+                () => new SimResult[NUM_MAX_UI_RESULTS],
+                (k, _, buffer) =>
                 {
-                    for (var j = mfStart; j < mfEnd; j++)
-                    {
-                        FirstTwoDecks(decks, bits, i, j, best, buffer);
-                    }
+                    subs[k] = PartnerSearch(decks, bits, steps[k], n, maxIteration, buffer);
+                    return buffer;
+                },
+                _ => { });
+            for (var k = 0; k < steps.Count; k++)
+            {
+                if (subs[k] is { } sub)
+                {
+                    Take(decks, steps[k], sub, best);
                 }
             }
 
@@ -265,62 +253,88 @@ public static class DeckRanking
         return [];
     }
 
-    private static void FirstDeck(List<SimResult> decks, long[] bits, int p, TopDecks best, SimResult[] buffer)
+    /// <summary>
+    /// The first decks of the set to try, in order: single positions (<c>Second</c> -1) and, when both cards are
+    /// forced, pairs of a Team Tactics deck with a Mirror Force deck.
+    /// </summary>
+    private static List<(int First, int Second)> FirstSteps(int count, bool forceTT, bool forceMF, int maxIteration, IReadOnlyList<int> required)
     {
-        var sub = Sub(decks, bits, bits[p], best.NumDecks - 1, best.MaxIteration);
-        if (best.NumDecks > 1)
+        var steps = new List<(int First, int Second)>();
+        var singles = forceTT || forceMF ? required[0] : Math.Min(maxIteration, count);
+        for (var p = 0; p < singles; p++)
         {
-            RecurseDecks(buffer, 0, 0, 0, 0, sub);
+            steps.Add((p, -1));
         }
 
-        var total = decks[p].AvgDamage + sub.MaxDmg;
-        if ((best.NumDecks == 1 || sub.MaxDmg > 0) && best.MaxDmg < total)
+        if (forceTT && forceMF)
         {
-            best.MaxDmg = total;
-            best.BestDeckBuffer[0] = decks[p];
-            Array.Copy(sub.BestDeckBuffer, 0, best.BestDeckBuffer, 1, sub.BestDeckCount);
-            best.BestDeckCount = sub.BestDeckCount + 1;
-        }
-    }
-
-    private static void FirstTwoDecks(List<SimResult> decks, long[] bits, int i, int j, TopDecks best, SimResult[] buffer)
-    {
-        if ((bits[i] & bits[j]) != 0)
-        {
-            return;
-        }
-
-        var sub = Sub(decks, bits, bits[i] | bits[j], best.NumDecks - 2, best.MaxIteration);
-        if (best.NumDecks > 2)
-        {
-            RecurseDecks(buffer, 0, 0, 0, 0, sub);
-        }
-
-        var total = decks[i].AvgDamage + decks[j].AvgDamage + sub.MaxDmg;
-        if ((best.NumDecks == 2 || sub.MaxDmg > 0) && best.MaxDmg < total)
-        {
-            best.MaxDmg = total;
-            best.BestDeckBuffer[0] = decks[i];
-            best.BestDeckBuffer[1] = decks[j];
-            Array.Copy(sub.BestDeckBuffer, 0, best.BestDeckBuffer, 2, sub.BestDeckCount);
-            best.BestDeckCount = sub.BestDeckCount + 2;
-        }
-    }
-
-    /// <summary>A search over the decks that share no card with <paramref name="taken"/>.</summary>
-    private static TopDecks Sub(List<SimResult> decks, long[] bits, long taken, int numDecks, int maxIteration)
-    {
-        var rest = new List<SimResult>(decks.Count);
-        for (var k = 0; k < decks.Count; k++)
-        {
-            if ((bits[k] & taken) == 0)
+            // A Team Tactics deck paired with a Mirror Force deck: the second deck comes from the Mirror Force
+            // group only, and from at most its first maxIteration decks.
+            var ttStart = required[0];
+            var mfStart = required[0] + required[1];
+            var mfEnd = Math.Min(mfStart + Math.Min(required[2], maxIteration), count);
+            for (var i = ttStart; i < mfStart; i++)
             {
-                rest.Add(decks[k]);
+                for (var j = mfStart; j < mfEnd; j++)
+                {
+                    steps.Add((i, j));
+                }
             }
         }
 
-        return new TopDecks(rest, numDecks, maxIteration);
+        return steps;
     }
+
+    /// <summary>
+    /// The search for the rest of a set of <paramref name="numDecks"/> after the step's first deck (or pair); null
+    /// when the pair shares a card.
+    /// </summary>
+    private static TopDecks? PartnerSearch(List<SimResult> decks, long[] bits, (int First, int Second) step, int numDecks,
+        int maxIteration, SimResult[] buffer)
+    {
+        var (i, j) = step;
+        if (j >= 0 && (bits[i] & bits[j]) != 0)
+        {
+            return null;
+        }
+
+        var firstCount = j >= 0 ? 2 : 1;
+        var taken = j >= 0 ? bits[i] | bits[j] : bits[i];
+        var sub = Sub(decks, bits, taken, numDecks - firstCount, maxIteration);
+        if (numDecks > firstCount)
+        {
+            RecurseDecks(buffer, 0, 0, 0, 0, sub);
+        }
+
+        return sub;
+    }
+
+    /// <summary>The step's first deck (or pair) and its partners become the best set when they beat it.</summary>
+    private static void Take(List<SimResult> decks, (int First, int Second) step, TopDecks sub, TopDecks best)
+    {
+        var (i, j) = step;
+        var firstCount = j >= 0 ? 2 : 1;
+        var total = j >= 0 ? decks[i].AvgDamage + decks[j].AvgDamage + sub.MaxDmg : decks[i].AvgDamage + sub.MaxDmg;
+        if ((best.NumDecks == firstCount || sub.MaxDmg > 0) && best.MaxDmg < total)
+        {
+            best.MaxDmg = total;
+            best.BestDeckBuffer[0] = decks[i];
+            if (j >= 0)
+            {
+                best.BestDeckBuffer[1] = decks[j];
+            }
+
+            Array.Copy(sub.BestDeckBuffer, 0, best.BestDeckBuffer, firstCount, sub.BestDeckCount);
+            best.BestDeckCount = sub.BestDeckCount + firstCount;
+        }
+    }
+
+    /// <summary>
+    /// A search over the decks that share no card with <paramref name="taken"/>. The decks are not copied: the
+    /// search skips the others, and counts positions among the remaining ones only.
+    /// </summary>
+    private static TopDecks Sub(List<SimResult> decks, long[] bits, long taken, int numDecks, int maxIteration) =>
+        new(decks, bits, taken, numDecks, maxIteration);
 
     /// <summary>
     /// Extends a partial set of <paramref name="count"/> decks (cards <paramref name="cards"/>, damage
@@ -328,21 +342,49 @@ public static class DeckRanking
     /// every set that beats its best. The list is in descending order, so a branch stops as soon as repeating the
     /// current deck's average for every missing deck cannot beat the best.
     /// </summary>
+    /// <remarks>
+    /// Candidates sharing a card with the target's excluded cards are not in its list: they are skipped, and the
+    /// top level's position limits count only the others.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RecurseDecks(SimResult[] buffer, int count, long cards, double damage, int start, TopDecks target)
     {
         ArgumentNullException.ThrowIfNull(buffer);
         ArgumentNullException.ThrowIfNull(target);
         var all = target.AllDecks;
         var bits = target.Bits;
+        var excluded = target.Excluded;
+        var blocked = cards | excluded;
+
+        // The top level's position among the candidates that are not excluded.
+        var position = 0;
+        for (var k = 0; count == 0 && k < start && k < all.Count; k++)
+        {
+            if ((bits[k] & excluded) == 0)
+            {
+                position++;
+            }
+        }
+
         for (var p = start; p < all.Count; p++)
         {
-            if (count == 0 && ((target.MaxDmg > 0 && p >= target.MaxIteration)
-                || (target.MaxDmg == 0 && p >= target.MaxIteration + EXTRA_ITERATION_WHILE_NONE)))
+            if ((bits[p] & excluded) != 0)
             {
-                break;
+                continue;
             }
 
-            if ((bits[p] & cards) != 0)
+            if (count == 0)
+            {
+                if ((target.MaxDmg > 0 && position >= target.MaxIteration)
+                    || (target.MaxDmg == 0 && position >= target.MaxIteration + EXTRA_ITERATION_WHILE_NONE))
+                {
+                    break;
+                }
+
+                position++;
+            }
+
+            if ((bits[p] & blocked) != 0)
             {
                 continue;
             }

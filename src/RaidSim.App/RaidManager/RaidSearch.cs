@@ -11,6 +11,8 @@ public sealed class RaidSearch
     public const int MAX_PHASES = MultiPhaseTitanList.MAX_TITANS;
 
     private readonly SearchInputs _inputs;
+    private readonly Action<string> _reportError;
+    private readonly List<PhaseTiming> _timings = [];
     private readonly IReadOnlyList<TitanUI> _titans;
     private readonly bool _multiPhase;
     private long _finishedTaps;
@@ -19,9 +21,11 @@ public sealed class RaidSearch
 
     /// <param name="inputs">The inputs of every phase; its titan is the single-phase titan.</param>
     /// <param name="multiPhaseTitans">The phase titans of a multi-phase search (1-4), or null for a single phase.</param>
-    public RaidSearch(SearchInputs inputs, IReadOnlyList<TitanUI>? multiPhaseTitans = null)
+    /// <param name="reportError">Told the text of each deck that fails in a parallel phase (from a worker thread).</param>
+    public RaidSearch(SearchInputs inputs, IReadOnlyList<TitanUI>? multiPhaseTitans, Action<string> reportError)
     {
         _inputs = inputs ?? throw new ArgumentNullException(nameof(inputs));
+        _reportError = reportError ?? throw new ArgumentNullException(nameof(reportError));
         _multiPhase = multiPhaseTitans != null;
         _titans = multiPhaseTitans ?? [inputs.Titan];
         if (_titans.Count is 0 or > MAX_PHASES)
@@ -40,6 +44,9 @@ public sealed class RaidSearch
 
     /// <summary>The running (or last) phase's search, for its progress counters.</summary>
     public StartRaidSim? Current => _current;
+
+    /// <summary>The figures of every search phase run so far: quick and full phase of each titan in turn.</summary>
+    public IReadOnlyList<PhaseTiming> PhaseTimings => _timings;
 
     /// <summary>Taps simulated by all phases so far.</summary>
     public long TapsSimulated => Interlocked.Read(ref _finishedTaps) + (_current?.TapsSimulated ?? 0);
@@ -90,9 +97,11 @@ public sealed class RaidSearch
             Interlocked.Add(ref _finishedTaps, previous.TapsSimulated);
         }
 
-        var search = new StartRaidSim(inputs);
+        var search = new StartRaidSim(inputs, _reportError);
         _current = search;
         Interlocked.Increment(ref _phasesStarted);
-        return await search.StartSim(decks, runSequential, cts);
+        var data = await search.StartSim(decks, runSequential, cts);
+        _timings.AddRange(search.PhaseTimings);
+        return data;
     }
 }

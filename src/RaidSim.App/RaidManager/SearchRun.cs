@@ -95,9 +95,9 @@ internal sealed class SearchRun
         Task<SimResultData> task;
         try
         {
-            List<IReadOnlyList<int>> decks = StartRaidSim.GetValidDecks(_folder.Path);
+            List<IReadOnlyList<int>> decks = ValidDeckList.Read(_folder.Path);
             QuickDecks = decks.Count;
-            Search = new RaidSearch(inputs(), phases);
+            Search = new RaidSearch(inputs(), phases, RaidRunSim.DebugLogQueue.Enqueue);
             bool sequential = _sequential();
             RaidSearch search = Search;
             CancellationTokenSource cts = _cts;

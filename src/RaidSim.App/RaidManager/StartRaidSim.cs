@@ -1,5 +1,6 @@
+using System.Collections.Concurrent;
 using System.Globalization;
-using System.Runtime.ExceptionServices;
+using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.Engine;
 
@@ -8,16 +9,19 @@ namespace RaidSim.App.RaidManager;
 /// <summary>
 /// One best-deck search against one titan. The quick phase tries every listed deck 5 times with each strategy of
 /// the four strategy groups; per group the best decks (with reserved places for Team Tactics and Mirror Force
-/// decks) are run again with their winning strategy, and both runs are combined by weight.
+/// decks, <see cref="DeckPromotion"/>) are run again with their winning strategy, and both runs are combined by
+/// weight. The phases run on <see cref="PhaseLoop"/>, each worker reusing one simulation (<see cref="DeckWorker"/>);
+/// progress is counted in <see cref="SearchCounters"/>.
 /// Rules of use: one search per instance; start it from one thread, which also runs the steps between the phases.
-/// Workers write only their own slot of the result arrays; the progress counter is atomic and read without a lock.
+/// Workers write only their own slot of the result arrays, under the phase's lock; a failing deck's text goes to
+/// the error sink given at construction.
 /// </summary>
 public sealed class StartRaidSim
 {
     public const int NUM_QUICK_SIMS = 5;
-    public const int NUM_MIN_TTMF_DECKS = 10;
-    public const int NUM_MIN_TT_DECKS = 40;
-    public const int NUM_MIN_MF_DECKS = 40;
+    public const int NUM_MIN_TTMF_DECKS = DeckPromotion.NUM_MIN_TTMF_DECKS;
+    public const int NUM_MIN_TT_DECKS = DeckPromotion.NUM_MIN_TT_DECKS;
+    public const int NUM_MIN_MF_DECKS = DeckPromotion.NUM_MIN_MF_DECKS;
     public const string NO_DECK_ERROR = "Must pass in a deck";
 
     /// <summary>Quick and full phase, as mixed into each deck's seed.</summary>
@@ -30,29 +34,31 @@ public sealed class StartRaidSim
     private static readonly int[][] _singleStrategy =
         [.. Enumerable.Range(0, Strategy.TOTAL_STRATEGIES).Select(s => new[] { s })];
 
-    private static readonly long _ttBit = Extensions.TEAM_TACTICS_BIT;
-    private static readonly long _mfBit = Extensions.MIRROR_FORCE_BIT;
-
     private readonly SearchInputs _inputs;
+    private readonly Action<string> _reportError;
+    private readonly SearchCounters _progress = new();
+    private readonly ConcurrentBag<DeckWorker> _workerPool = [];
+    private readonly List<PhaseTiming> _timings = [];
     private readonly object _quickLock = new();
     private readonly object _fullLock = new();
     private readonly uint _seed;
     private readonly int _workers;
 
-    private SimInput[] _iSimT = [];
+    private SimDeckInput[] _deckInputs = [];
+    private SimStrategyInput[] _strategies = [];
     private SimResult[][] _results = NewArrays(0);
     private double[] _errors = [];
     private List<SimResult> _tempDecks = [];
     private readonly int[] _tabCounts = new int[NUM_GROUPS];
-    private int _numDecks;
-    private int _decksCompleted;
-    private volatile bool _quickSimDone;
-    private long _taps;
+    private SimTitanInput _titanInput;
+    private SimPlayerInput _playerInput;
     private SimResultData? _data;
 
-    public StartRaidSim(SearchInputs inputs)
+    /// <param name="reportError">Told the text of each deck that fails in a parallel phase (from a worker thread).</param>
+    public StartRaidSim(SearchInputs inputs, Action<string> reportError)
     {
         _inputs = inputs ?? throw new ArgumentNullException(nameof(inputs));
+        _reportError = reportError ?? throw new ArgumentNullException(nameof(reportError));
         _seed = inputs.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
         _workers = Math.Max(1, inputs.Workers ?? SearchInputs.DefaultWorkers);
     }
@@ -64,29 +70,23 @@ public sealed class StartRaidSim
     public int NUM_MIN_DECKS { get; private set; }
 
     /// <summary>0-1: the quick phase fills the first half, the full phase the second.</summary>
-    public float PercentComplete
-    {
-        get
-        {
-            var n = Volatile.Read(ref _numDecks);
-            var done = Volatile.Read(ref _decksCompleted);
-            var half = _quickSimDone ? 0.5f : 0f;
-            return n == 0 ? half : half + (float)done / (n * 2f);
-        }
-    }
+    public float PercentComplete => _progress.PercentComplete;
 
-    public bool QuickSimDone => _quickSimDone;
+    public bool QuickSimDone => _progress.QuickSimDone;
 
     /// <summary>Decks of the current phase, and how many of them are done.</summary>
-    public int NumDecks => Volatile.Read(ref _numDecks);
+    public int NumDecks => _progress.NumDecks;
 
-    public int DecksCompleted => Volatile.Read(ref _decksCompleted);
+    public int DecksCompleted => _progress.DecksCompleted;
 
     /// <summary>Taps simulated by both phases so far (complete when the search has ended).</summary>
-    public long TapsSimulated => Interlocked.Read(ref _taps);
+    public long TapsSimulated => _progress.TapsSimulated;
 
     /// <summary>Workers of a parallel phase.</summary>
     public int Workers => _workers;
+
+    /// <summary>The figures of the phases run so far: the quick phase, then the full phase.</summary>
+    public IReadOnlyList<PhaseTiming> PhaseTimings => _timings;
 
     /// <summary>The promoted entries of the full phase, per group in order AOE, Head, Torso, Limbs.</summary>
     public IReadOnlyList<SimResult> PromotedDecks => _tempDecks;
@@ -125,10 +125,7 @@ public sealed class StartRaidSim
         };
         NUM_SIMS = _inputs.SimCount - NUM_QUICK_SIMS;
         NUM_MIN_DECKS = _inputs.DeckCount;
-        _decksCompleted = 0;
-        _numDecks = decks.Count;
-        _quickSimDone = false;
-        _taps = 0;
+        _progress.Start(decks.Count);
         await RunSimTask(decks, runSequential, cts);
         _data.Merge(_results[0], _results[1], _results[2], _results[3]);
         for (var i = 0; i < _errors.Length; i++)
@@ -143,31 +140,9 @@ public sealed class StartRaidSim
         return _data;
     }
 
-    /// <summary>
-    /// The decks of "ValidDecks.txt" in the folder, in file order: the first three comma-separated fields of each line.
-    /// </summary>
+    /// <summary>The decks of "ValidDecks.txt" in the folder, in file order (read by <see cref="ValidDeckList"/>).</summary>
     /// <exception cref="FormatException">A line has fewer than three fields or a field is not a decimal integer.</exception>
-    public static List<IReadOnlyList<int>> GetValidDecks(string persistentDataPath)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(persistentDataPath);
-        var path = persistentDataPath + Path.DirectorySeparatorChar + Persistence.SavedFile.VALID_DECKS;
-        var decks = new List<IReadOnlyList<int>>();
-        var lineNumber = 0;
-        foreach (var line in File.ReadAllLines(path))
-        {
-            lineNumber++;
-            var fields = line.Split(',');
-            if (fields.Length < 3)
-            {
-                throw new FormatException("Line " + lineNumber.ToString(CultureInfo.InvariantCulture) + " of "
-                    + Persistence.SavedFile.VALID_DECKS + " does not hold three cards: " + line);
-            }
-
-            decks.Add([ParseField(fields[0], lineNumber), ParseField(fields[1], lineNumber), ParseField(fields[2], lineNumber)]);
-        }
-
-        return decks;
-    }
+    public static List<IReadOnlyList<int>> GetValidDecks(string persistentDataPath) => ValidDeckList.Read(persistentDataPath);
 
     /// <summary>The seed of one deck's simulation: the search's seed, the phase and the deck's index, mixed.</summary>
     public static uint SeedFor(uint seed, int titanPhase, int phase, int index)
@@ -191,10 +166,12 @@ public sealed class StartRaidSim
         // Small pools are not filtered by the deck rules, so the quick phase does not filter by strategy validity
         // either; the full phase keeps that, so it re-runs exactly the strategy that won for the deck.
         var quickStrategy = new SimStrategyInput { RunAll = smallPool ? 2 : 1 };
-        _iSimT = new SimInput[decks.Count];
+        _deckInputs = new SimDeckInput[decks.Count];
+        _strategies = new SimStrategyInput[decks.Count];
         for (var i = 0; i < decks.Count; i++)
         {
-            _iSimT[i] = BuildInput(decks[i][0], decks[i][1], decks[i][2], quickStrategy);
+            _deckInputs[i] = BuildDeck(decks[i][0], decks[i][1], decks[i][2]);
+            _strategies[i] = quickStrategy;
         }
 
         _results = NewArrays(decks.Count);
@@ -203,18 +180,20 @@ public sealed class StartRaidSim
             throw new InvalidOperationException(NO_DECK_ERROR);
         }
 
+        // The titan and the player are the same for every deck: converted once, and each worker's simulation keeps them.
+        _titanInput = RecordConversions.ToSimTitanInput(_inputs.Titan, _inputs.Titan.PhaseID, _inputs.Research);
+        _playerInput = _inputs.Player.ToSimPlayerInput();
         await RunPhase(decks.Count, QuickBody, runSequential, cts);
 
         Promote();
-        _quickSimDone = true;
-        Volatile.Write(ref _decksCompleted, 0);
-        Volatile.Write(ref _numDecks, _tempDecks.Count);
-        _iSimT = new SimInput[_tempDecks.Count];
+        _progress.StartFullPhase(_tempDecks.Count);
+        _deckInputs = new SimDeckInput[_tempDecks.Count];
+        _strategies = new SimStrategyInput[_tempDecks.Count];
         for (var i = 0; i < _tempDecks.Count; i++)
         {
             var q = _tempDecks[i];
-            var strategy = new SimStrategyInput { RunAll = smallPool ? 2 : 0, StrategyID = q.StrategyID };
-            _iSimT[i] = BuildInput(q.Card1, q.Card2, q.Card3, strategy);
+            _deckInputs[i] = BuildDeck(q.Card1, q.Card2, q.Card3);
+            _strategies[i] = new SimStrategyInput { RunAll = smallPool ? 2 : 0, StrategyID = q.StrategyID };
         }
 
         _results = NewArrays(_tempDecks.Count);
@@ -227,64 +206,44 @@ public sealed class StartRaidSim
         await RunPhase(_tempDecks.Count, FullBody, runSequential, cts);
     }
 
-    private delegate void PhaseBody(int index, TapTally tally, bool parallel, CancellationToken token);
-
-    private Task RunPhase(int count, PhaseBody body, bool runSequential, CancellationTokenSource cts)
+    private async Task RunPhase(int count, Action<int, DeckWorker, bool, CancellationToken> body, bool runSequential, CancellationTokenSource cts)
     {
-        if (runSequential)
+        var token = runSequential ? CancellationToken.None : cts.Token;
+        var parallel = !runSequential;
+        try
         {
-            return Task.Run(() =>
-            {
-                var tally = new TapTally();
-                for (var i = 0; i < count; i++)
-                {
-                    body(i, tally, false, CancellationToken.None);
-                }
-
-                Interlocked.Add(ref _taps, tally.Taps);
-            });
+            var timing = await PhaseLoop.Run(
+                count,
+                _workers,
+                runSequential,
+                _workerPool,
+                () => new DeckWorker(_playerInput, _titanInput),
+                (i, worker) => body(i, worker, parallel, token),
+                cts.Token);
+            _timings.Add(timing);
         }
-
-        var token = cts.Token;
-        var options = new ParallelOptions { MaxDegreeOfParallelism = _workers, CancellationToken = token };
-        return Task.Run(
-            () =>
+        finally
+        {
+            // Each worker's taps reach the total once per phase, also when the phase failed or was cancelled.
+            foreach (var worker in _workerPool)
             {
-                try
-                {
-                    Parallel.For(
-                        0,
-                        count,
-                        options,
-                        () => new TapTally(),
-                        (i, _, tally) =>
-                        {
-                            body(i, tally, true, token);
-                            return tally;
-                        },
-                        tally => Interlocked.Add(ref _taps, tally.Taps));
-                }
-                catch (AggregateException e) when (e.InnerExceptions.Count == 1)
-                {
-                    // One failing deck: its own error, not the loop's wrapper.
-                    ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
-                }
-            },
-            token);
+                _progress.AddTaps(worker.TakeTaps());
+            }
+        }
     }
 
-    private void QuickBody(int i, TapTally tally, bool parallel, CancellationToken token)
+    private void QuickBody(int i, DeckWorker worker, bool parallel, CancellationToken token)
     {
         if (!parallel)
         {
-            RunQuick(i, tally);
+            RunQuick(i, worker);
             return;
         }
 
         try
         {
             token.ThrowIfCancellationRequested();
-            RunQuick(i, tally);
+            RunQuick(i, worker);
         }
         catch (OperationCanceledException)
         {
@@ -292,7 +251,7 @@ public sealed class StartRaidSim
         }
         catch (Exception e) when (!token.IsCancellationRequested)
         {
-            Report(_quickLock, _iSimT[i], e);
+            Report(_quickLock, _deckInputs[i], e);
             throw;
         }
         catch (Exception)
@@ -301,15 +260,10 @@ public sealed class StartRaidSim
         }
     }
 
-    private void RunQuick(int i, TapTally tally)
+    private void RunQuick(int i, DeckWorker worker)
     {
-        var sim = new Sim(_iSimT[i], NUM_QUICK_SIMS, SeedFor(_seed, _inputs.Titan.PhaseID, QUICK_PHASE, i));
-        var before = tally.Runs;
-        var aoe = sim.RunSimForAOE(tally);
-        var head = sim.RunSimForHead(tally);
-        var torso = sim.RunSimForTorso(tally);
-        var limbs = sim.RunSimForLimbs(tally);
-        tally.Taps += (tally.Runs - before) * NUM_QUICK_SIMS * sim.MaxTaps;
+        var (aoe, head, torso, limbs) = worker.RunQuick(_deckInputs[i], _strategies[i], NUM_QUICK_SIMS,
+            SeedFor(_seed, _inputs.Titan.PhaseID, QUICK_PHASE, i));
         lock (_quickLock)
         {
             _results[0][i] = aoe;
@@ -318,14 +272,14 @@ public sealed class StartRaidSim
             _results[3][i] = limbs;
         }
 
-        Interlocked.Increment(ref _decksCompleted);
+        _progress.DeckDone();
     }
 
-    private void FullBody(int i, TapTally tally, bool parallel, CancellationToken token)
+    private void FullBody(int i, DeckWorker worker, bool parallel, CancellationToken token)
     {
         if (!parallel)
         {
-            RunFull(i, tally);
+            RunFull(i, worker);
             return;
         }
 
@@ -336,33 +290,29 @@ public sealed class StartRaidSim
 
         try
         {
-            RunFull(i, tally);
+            RunFull(i, worker);
         }
         catch (Exception e)
         {
-            Report(_fullLock, _iSimT[i], e);
+            Report(_fullLock, _deckInputs[i], e);
             throw;
         }
     }
 
-    private void RunFull(int i, TapTally tally)
+    private void RunFull(int i, DeckWorker worker)
     {
         var q = _tempDecks[i];
-        var sim = new Sim(_iSimT[i], NUM_SIMS, SeedFor(_seed, _inputs.Titan.PhaseID, FULL_PHASE, i));
-        var before = tally.Runs;
-        var spread = new Spread();
-        sim.AttackObserver = spread.Add;
-        var r = sim.RunSimForStrategies(_singleStrategy[q.StrategyID], tally);
-        tally.Taps += (tally.Runs - before) * NUM_SIMS * sim.MaxTaps;
+        var (r, error) = worker.RunFull(_deckInputs[i], _strategies[i], _singleStrategy[q.StrategyID], NUM_SIMS,
+            SeedFor(_seed, _inputs.Titan.PhaseID, FULL_PHASE, i), NUM_SIMS + NUM_QUICK_SIMS);
         var c = Combine(q, r, NUM_SIMS);
         var tab = TabOf(i);
         lock (_fullLock)
         {
             _results[tab][i] = c;
-            _errors[i] = spread.StandardError(NUM_SIMS + NUM_QUICK_SIMS);
+            _errors[i] = error;
         }
 
-        Interlocked.Increment(ref _decksCompleted);
+        _progress.DeckDone();
     }
 
     /// <summary>The quick result (5 runs) and the full result (<paramref name="numSims"/> runs) weighted into one.</summary>
@@ -387,42 +337,14 @@ public sealed class StartRaidSim
         };
     }
 
-    /// <summary>
-    /// Per group: the positive quick results by average, with at most 10 decks holding both Team Tactics and Mirror
-    /// Force, 40 holding Team Tactics and 40 holding Mirror Force (but not both) placed first, cut to the deck count.
-    /// </summary>
-    public static List<SimResult> Promote(IReadOnlyList<SimResult[]> groups, int numMinDecks, int[] tabCounts)
+    private void Promote() => _tempDecks = DeckPromotion.Promote(_results, NUM_MIN_DECKS, _tabCounts);
+
+    private int TabOf(int i) => DeckPromotion.TabOf(_tabCounts, i);
+
+    private SimDeckInput BuildDeck(int card1, int card2, int card3)
     {
-        ArgumentNullException.ThrowIfNull(groups);
-        ArgumentNullException.ThrowIfNull(tabCounts);
-        var promoted = new List<SimResult>();
-        for (var tab = 0; tab < groups.Count; tab++)
-        {
-            var list = groups[tab].Where(r => r.IsPositive()).OrderByDescending(r => r.AvgDamage).ToList();
-            list = Reserve(list, r => HoldsBoth(r), NUM_MIN_TTMF_DECKS);
-            list = Reserve(list, r => (r.BitCards() & _ttBit) != 0 && !HoldsBoth(r), NUM_MIN_TT_DECKS);
-            list = Reserve(list, r => (r.BitCards() & _mfBit) != 0 && !HoldsBoth(r), NUM_MIN_MF_DECKS);
-            promoted.AddRange(list.Take(Math.Max(0, numMinDecks)));
-            tabCounts[tab] = promoted.Count;
-        }
-
-        return promoted;
-    }
-
-    private static bool HoldsBoth(SimResult r) => r.BitCards().HoldsAll(_ttBit | _mfBit);
-
-    private static List<SimResult> Reserve(List<SimResult> list, Func<SimResult, bool> inGroup, int places) =>
-        [.. list.Where(inGroup).Take(places), .. list.Where(r => !inGroup(r))];
-
-    private void Promote() => _tempDecks = Promote(_results, NUM_MIN_DECKS, _tabCounts);
-
-    private int TabOf(int i) => i < _tabCounts[0] ? 0 : i < _tabCounts[1] ? 1 : i < _tabCounts[2] ? 2 : 3;
-
-    private SimInput BuildInput(int card1, int card2, int card3, SimStrategyInput strategy)
-    {
-        SimDeckInput deck = RecordConversions.ToSimDeckInput(
+        return RecordConversions.ToSimDeckInput(
             [card1, card2, card3], [LevelOf(card1), LevelOf(card2), LevelOf(card3)], _inputs.Cards.MFBonus, _inputs.DisableAOEIV);
-        return RecordConversions.ToSimInput(_inputs.Player, deck, _inputs.Titan, _inputs.Titan.PhaseID, _inputs.Research, strategy);
     }
 
     private int LevelOf(int cardID)
@@ -439,11 +361,11 @@ public sealed class StartRaidSim
             + " of the deck list is not enabled in the card pool");
     }
 
-    private static void Report(object phaseLock, SimInput input, Exception e)
+    private void Report(object phaseLock, SimDeckInput deck, Exception e)
     {
         lock (phaseLock)
         {
-            RaidRunSim.DebugLogQueue.Enqueue(ErrorText(input.Deck.Card1, input.Deck.Card2, input.Deck.Card3, e));
+            _reportError(ErrorText(deck.Card1, deck.Card2, deck.Card3, e));
         }
     }
 
@@ -454,63 +376,6 @@ public sealed class StartRaidSim
         return string.Format(CultureInfo.InvariantCulture, "Deck: [{0}, {1}, {2}] → ERROR: {3}\n{4}", card1, card2, card3, e.Message, e.StackTrace);
     }
 
-    private static int ParseField(string field, int lineNumber) =>
-        int.TryParse(field, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw new FormatException("Line " + lineNumber.ToString(CultureInfo.InvariantCulture) + " of "
-                + Persistence.SavedFile.VALID_DECKS + " holds a field that is not a decimal integer: " + field);
-
     private static SimResult[][] NewArrays(int slots) =>
         [new SimResult[slots], new SimResult[slots], new SimResult[slots], new SimResult[slots]];
-
-    /// <summary>The attack totals of one full-phase deck, summed by Welford's method (no cancellation error).</summary>
-    private sealed class Spread
-    {
-        private long _n;
-        private double _mean;
-        private double _m2;
-
-        public void Add(double total)
-        {
-            _n++;
-            var delta = total - _mean;
-            _mean += delta / _n;
-            _m2 += delta * (total - _mean);
-        }
-
-        /// <summary>The sample deviation of the totals ÷ √(attacks behind the combined average); 0 below two totals.</summary>
-        public double StandardError(int attacks) => _n < 2 ? 0 : Math.Sqrt(_m2 / (_n - 1)) / Math.Sqrt(attacks);
-    }
-
-    /// <summary>
-    /// One worker's count of strategy runs (handed to the sweeps as their result collector, it keeps nothing) and
-    /// of taps; added to the search's total once, when the worker ends.
-    /// </summary>
-    private sealed class TapTally : ICollection<SimResult>
-    {
-        public long Runs;
-        public long Taps;
-
-        public int Count => 0;
-
-        public bool IsReadOnly => false;
-
-        public void Add(SimResult item) => Runs++;
-
-        public void Clear()
-        {
-        }
-
-        public bool Contains(SimResult item) => false;
-
-        public void CopyTo(SimResult[] array, int arrayIndex)
-        {
-        }
-
-        public bool Remove(SimResult item) => false;
-
-        public IEnumerator<SimResult> GetEnumerator() => Enumerable.Empty<SimResult>().GetEnumerator();
-
-        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
-    }
 }

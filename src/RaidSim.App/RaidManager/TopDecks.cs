@@ -2,7 +2,10 @@ using RaidSim.Engine;
 
 namespace RaidSim.App.RaidManager;
 
-/// <summary>The state of one set search: candidates in descending average, the set size, the best set found.</summary>
+/// <summary>
+/// The state of one set search: candidates in descending average (those sharing no card with the excluded cards),
+/// the set size, the best set found.
+/// </summary>
 public sealed class TopDecks
 {
     public TopDecks(List<SimResult> allDecks, int numDecks, int maxIteration)
@@ -15,6 +18,19 @@ public sealed class TopDecks
         {
             Bits[i] = allDecks[i].BitCards();
         }
+    }
+
+    /// <summary>
+    /// A search over the decks of <paramref name="allDecks"/> that share no card with <paramref name="excluded"/>,
+    /// without copying them: the list and its card sets are shared with the caller's search.
+    /// </summary>
+    internal TopDecks(List<SimResult> allDecks, long[] bits, long excluded, int numDecks, int maxIteration)
+    {
+        AllDecks = allDecks;
+        Bits = bits;
+        Excluded = excluded;
+        NumDecks = numDecks;
+        MaxIteration = maxIteration;
     }
 
     public List<SimResult> AllDecks { get; }
@@ -37,4 +53,7 @@ public sealed class TopDecks
 
     /// <summary>The card set of each candidate, computed once.</summary>
     internal long[] Bits { get; }
+
+    /// <summary>Cards of the decks already in the set: candidates holding one of them are not part of this search.</summary>
+    internal long Excluded { get; }
 }

@@ -21,11 +21,17 @@ public static class RecordConversions
     public static SimInput ToSimInput(PlayerStatsUI player, SimDeckInput deck, TitanUI titan, int phaseID, ResearchUI research, SimStrategyInput strategy)
     {
         ArgumentNullException.ThrowIfNull(player);
+        return new SimInput { Player = player.ToSimPlayerInput(), Deck = deck, Titan = ToSimTitanInput(titan, phaseID, research), Strategy = strategy };
+    }
+
+    /// <summary>The titan as the given phase, with the research fields from the research record.</summary>
+    public static SimTitanInput ToSimTitanInput(TitanUI titan, int phaseID, ResearchUI research)
+    {
         ArgumentNullException.ThrowIfNull(titan);
         ArgumentNullException.ThrowIfNull(research);
         SimTitanInput t = titan.ToSimTitanInput(phaseID);
         research.ApplyTo(ref t);
-        return new SimInput { Player = player.ToSimPlayerInput(), Deck = deck, Titan = t, Strategy = strategy };
+        return t;
     }
 
     /// <summary>The Open Sim page's input from its five records: the deck's three slots, the titan as phase 0.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
@@ -21,6 +22,10 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
     public const int EXIT_BAD_INPUT = 2;
     public const int EXIT_SEARCH_ERROR = 3;
     public const int EXIT_CANCELLED = 130;
+
+    private const int MAX_WARM_UP_RUNS = 20;
+
+    private static readonly TimeSpan _warmUpTime = TimeSpan.FromSeconds(2);
 
     public sealed class Settings : CommonSettings
     {
@@ -65,7 +70,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         public bool Timing { get; init; }
 
         [CommandOption("--scaling")]
-        [Description("Also run the same search with one worker and report the speedup (implies --timing)")]
+        [Description("Run the same search once untimed, then with one worker and again with the workers, and report the speedup per phase (implies --timing)")]
         public bool Scaling { get; init; }
 
         [CommandOption("--no-progress")]
@@ -113,16 +118,34 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
             }
         };
         Console.CancelKeyPress += onCancel;
+        var errors = new ConcurrentQueue<string>();
         try
         {
             var seed = settings.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
             var inputs = plan.Inputs with { Seed = seed, Workers = settings.Workers };
             var workers = settings.Sequential ? 1 : settings.Workers ?? SearchInputs.DefaultWorkers;
+            RaidSearch? one = null;
+            SimResultData? oneData = null;
+            if (settings.Scaling)
+            {
+                // Both timed searches run warm: the same search (and its ranking) untimed first, repeated for a
+                // small search until the runtime has had time to compile its hot code optimised.
+                var warming = Stopwatch.StartNew();
+                for (var run = 0; run < MAX_WARM_UP_RUNS && (run == 0 || warming.Elapsed < _warmUpTime); run++)
+                {
+                    var warmUp = await RunWithProgress(new RaidSearch(inputs, plan.CloneTitans(), errors.Enqueue), plan, settings, cts);
+                    await DeckRanking.CalculateAllBestDecks(warmUp);
+                }
+
+                one = new RaidSearch(inputs with { Workers = 1 }, plan.CloneTitans(), errors.Enqueue);
+                oneData = await RunWithProgress(one, plan, settings, cts);
+            }
+
             Log.Write(plan.IsMultiPhase
                 ? "Starting multi-phase sim for " + plan.Titans!.Count.ToString(CultureInfo.InvariantCulture) + " titans"
                 : "Starting single-phase sim");
             var watch = Stopwatch.StartNew();
-            var search = new RaidSearch(inputs, plan.Titans);
+            var search = new RaidSearch(inputs, plan.Titans, errors.Enqueue);
             var data = await RunWithProgress(search, plan, settings, cts);
             var seconds = watch.Elapsed.TotalSeconds;
             Log.Write("Sim finished in " + seconds.ToString("0.#####", CultureInfo.InvariantCulture) + "s");
@@ -136,21 +159,19 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
                 timing = new JsonObject
                 {
                     ["Decks"] = plan.Decks.Count,
-                    ["Phases"] = plan.Titans?.Count ?? 1,
+                    ["TitanPhases"] = plan.Titans?.Count ?? 1,
                     ["Taps"] = search.TapsSimulated,
                     ["Seconds"] = seconds,
                     ["NsPerTap"] = search.TapsSimulated == 0 ? 0 : seconds * 1e9 / search.TapsSimulated,
                     ["Workers"] = workers,
                     ["RankingSeconds"] = rankSeconds,
+                    ["Phases"] = PhaseFigures(search.PhaseTimings, one?.PhaseTimings),
                 };
-                if (settings.Scaling)
+                if (one != null && oneData != null)
                 {
-                    var one = new RaidSearch(inputs with { Workers = 1 }, plan.CloneTitans());
-                    var oneWatch = Stopwatch.StartNew();
-                    var oneData = await RunWithProgress(one, plan, settings, cts);
-                    var oneSeconds = oneWatch.Elapsed.TotalSeconds;
+                    var oneSeconds = one.PhaseTimings.Sum(t => t.Seconds);
                     timing["OneWorkerSeconds"] = oneSeconds;
-                    timing["Speedup"] = oneSeconds / seconds;
+                    timing["Speedup"] = oneSeconds / search.PhaseTimings.Sum(t => t.Seconds);
                     timing["SameResults"] = SameResults(data, oneData);
                 }
 
@@ -186,13 +207,13 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or IOException)
         {
-            DrainErrors();
+            DrainErrors(errors);
             return Fail(settings, EXIT_SEARCH_ERROR, e.Message);
         }
         finally
         {
             Console.CancelKeyPress -= onCancel;
-            DrainErrors();
+            DrainErrors(errors);
         }
     }
 
@@ -268,9 +289,48 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         }
     }
 
-    private static void DrainErrors()
+    /// <summary>
+    /// Per search phase (quick and full, per titan): decks, wall and process CPU seconds, idle share of the
+    /// workers, the process's allocation and share of GC pauses; with a one-worker run of the same search, its figures and the speedup in wall time
+    /// (<c>Efficiency</c>: speedup per worker) and in CPU time (<c>CpuEfficiency</c>: one worker's CPU seconds over
+    /// these, 1 when more workers cost no extra CPU).
+    /// </summary>
+    private static JsonArray PhaseFigures(IReadOnlyList<PhaseTiming> timings, IReadOnlyList<PhaseTiming>? oneWorker)
     {
-        while (RaidRunSim.DebugLogQueue.TryDequeue(out var text))
+        var phases = new JsonArray();
+        for (var i = 0; i < timings.Count; i++)
+        {
+            var t = timings[i];
+            var phase = new JsonObject
+            {
+                ["Phase"] = (i % 2 == 0 ? "Quick" : "Full") + (timings.Count > 2 ? " " + (i / 2).ToString(CultureInfo.InvariantCulture) : ""),
+                ["Decks"] = t.Decks,
+                ["Workers"] = t.Workers,
+                ["Seconds"] = t.Seconds,
+                ["CpuSeconds"] = t.CpuSeconds,
+                ["IdleShare"] = t.IdleShare,
+                ["AllocatedMB"] = t.AllocatedBytes / (1024.0 * 1024.0),
+                ["GcPauseShare"] = t.GcPauseShare,
+            };
+            if (oneWorker != null && i < oneWorker.Count)
+            {
+                var one = oneWorker[i];
+                phase["OneWorkerSeconds"] = one.Seconds;
+                phase["OneWorkerCpuSeconds"] = one.CpuSeconds;
+                phase["Speedup"] = one.Seconds / t.Seconds;
+                phase["Efficiency"] = one.Seconds / t.Seconds / t.Workers;
+                phase["CpuEfficiency"] = one.CpuSeconds / t.CpuSeconds;
+            }
+
+            phases.Add(phase);
+        }
+
+        return phases;
+    }
+
+    private static void DrainErrors(ConcurrentQueue<string> errors)
+    {
+        while (errors.TryDequeue(out var text))
         {
             Log.Write(Log.OneLine(text));
         }
@@ -353,7 +413,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
 
             try
             {
-                Decks = StartRaidSim.GetValidDecks(folder.Path);
+                Decks = ValidDeckList.Read(folder.Path);
             }
             catch (FileNotFoundException)
             {

@@ -15,6 +15,11 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
     public const int EXIT_BAD_INPUT = 2;
     public const int EXIT_SIM_ERROR = 3;
 
+    // The warm-up before a timed run: at least this many rounds of at most this many attacks, for this long.
+    private const int WARM_UP_ROUNDS = 3;
+    private const int WARM_UP_RUNS = 50;
+    private static readonly TimeSpan _warmUpTime = TimeSpan.FromMilliseconds(500);
+
     public sealed class Settings : CommonSettings
     {
         [CommandOption("--input <FILE>")]
@@ -68,15 +73,22 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
         int maxTaps;
         try
         {
+            SimResult Run(Sim sim, List<SimResult>? results) => strategies is not null
+                ? sim.RunSimForStrategies(strategies, results == null ? null : results.Add)
+                : input.Strategy.RunAll == 0
+                    ? sim.RunSim()
+                    : sim.RunSimAcrossStrategies(results);
+
+            if (settings.Timing)
+            {
+                WarmUp(() => Run(new Sim(input, Math.Min(settings.Runs, WARM_UP_RUNS), settings.Seed), null));
+            }
+
             var sim = new Sim(input, settings.Runs, settings.Seed);
             maxTaps = sim.MaxTaps;
             var watch = Stopwatch.StartNew();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            result = strategies is not null
-                ? sim.RunSimForStrategies(strategies, all)
-                : input.Strategy.RunAll == 0
-                    ? sim.RunSim()
-                    : sim.RunSimAcrossStrategies(all);
+            result = Run(sim, all);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             elapsed = watch.Elapsed;
             if (strategies is null && input.Strategy.RunAll == 0)
@@ -100,7 +112,7 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
             {
                 ["Taps"] = taps,
                 ["Seconds"] = elapsed.TotalSeconds,
-                ["NsPerTap"] = taps == 0 ? 0 : elapsed.TotalNanoseconds / taps,
+                ["NsPerTap"] = Math.Round(taps == 0 ? 0 : elapsed.TotalNanoseconds / taps, 1),
                 ["BytesPerAttack"] = attacks == 0 ? 0 : (double)allocated / attacks,
             };
         }
@@ -127,6 +139,19 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
 
         AnsiConsole.Write(table);
         return 0;
+    }
+
+    /// <summary>
+    /// The timed run measures the steady state: the same work runs untimed first, on its own simulation (the
+    /// result is untouched), until the runtime has compiled the tap loop to its final tier.
+    /// </summary>
+    private static void WarmUp(Action run)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < WARM_UP_ROUNDS || watch.Elapsed < _warmUpTime; i++)
+        {
+            run();
+        }
     }
 
     private static void AddCardRow(Table table, int card, double avg)

@@ -146,7 +146,9 @@ public abstract partial class Card
         var before = _rate;
         _numTaps += 1;
         _numProcs += proc;
-        _rate = _numProcs / _numTaps;
+
+        // 0 / n is 0: a card that has not fired yet needs no division.
+        _rate = _numProcs == 0 ? 0 : _numProcs / _numTaps;
         var prevDiff = target - before;
         var newDiff = target - _rate;
         if (prevDiff * newDiff > 0)
@@ -159,11 +161,12 @@ public abstract partial class Card
         }
 
         var id = CardID;
-        if (id != FusionBomb)
+        if (id == FusionBomb)
         {
-            _chanceOffset = _offset_mult * newDiff;
+            return;
         }
 
+        _chanceOffset = _offset_mult * newDiff;
         if (id == BlazingInferno)
         {
             _chanceOffset = _chanceOffset > 0 ? _chanceOffset / 5 : _chanceOffset * 5;

@@ -8,9 +8,14 @@ public struct GuardBreakBuff
     public int TapDuration;
 
     public GuardBreakBuff(GuardBreak card)
+        : this(card, (int)(card.Duration * Sim.MAX_TPS))
+    {
+    }
+
+    public GuardBreakBuff(GuardBreak card, int tapDuration)
     {
         _card = card;
-        TapDuration = (int)(card.Duration * Sim.MAX_TPS);
+        TapDuration = tapDuration;
     }
 
     public readonly GuardBreak Card => _card;

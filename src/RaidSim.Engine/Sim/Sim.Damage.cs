@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RaidSim.Engine;
 
 /// <summary>The bonus vectors and the base stage of every hit.</summary>
@@ -78,12 +80,13 @@ public sealed partial class Sim
 
     /// <summary>The base stage of a hit: 100 + raid level + the research amounts that apply.</summary>
     /// <remarks>Looked up from a table filled once, with the same sums in the same order.</remarks>
-    public double RaidDmg(DamageType damageType, TitanPart titanPart)
-    {
-        var phase = titanPart.Armor > 0 ? 0 : titanPart.Health > 0 ? 1 : 2;
-        var type = damageType == DamageType.Burst ? 1 : damageType == DamageType.Affliction ? 2 : 0;
-        return _raidDmgTable[(type * 3 + phase) * 3 + titanPart.Kind];
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public double RaidDmg(DamageType damageType, TitanPart titanPart) =>
+        _raidDmgTable[(TypeRow(damageType) * 3 + titanPart.Phase) * 3 + titanPart.Kind];
+
+    /// <summary>0 tap or support, 1 burst, 2 affliction.</summary>
+    private static int TypeRow(DamageType damageType) =>
+        damageType == DamageType.Burst ? 1 : damageType == DamageType.Affliction ? 2 : 0;
 
     private double[] BuildRaidDmgTable()
     {
@@ -156,10 +159,7 @@ public sealed partial class Sim
     }
 
     /// <summary>The base of one damage-over-time tick.</summary>
-    public double RaidDmgTick(DamageType damageType, TitanPart titanPart)
-    {
-        var phase = titanPart.Armor > 0 ? 0 : titanPart.Health > 0 ? 1 : 2;
-        var type = damageType == DamageType.Burst ? 1 : damageType == DamageType.Affliction ? 2 : 0;
-        return _raidDmgTickTable[(type * 3 + phase) * 3 + titanPart.Kind];
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public double RaidDmgTick(DamageType damageType, TitanPart titanPart) =>
+        _raidDmgTickTable[(TypeRow(damageType) * 3 + titanPart.Phase) * 3 + titanPart.Kind];
 }

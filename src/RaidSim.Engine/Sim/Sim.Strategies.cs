@@ -102,10 +102,10 @@ public sealed partial class Sim
     /// <exception cref="InvalidOperationException">Even with every strategy allowed, none dealt damage.</exception>
     public SimResult RunSimAcrossStrategies() => RunSimAcrossStrategies(null);
 
-    /// <param name="allResults">Told every result computed (the run-all list); may be null.</param>
+    /// <param name="allResults">Collects every result computed (the run-all list); emptied before a second pass; may be null.</param>
     public SimResult RunSimAcrossStrategies(ICollection<SimResult>? allResults)
     {
-        var best = Sweep(_allStrategies, allResults);
+        var best = Sweep(_allStrategies, allResults == null ? null : allResults.Add);
         if (best.AvgDamage != 0)
         {
             return best;
@@ -124,16 +124,16 @@ public sealed partial class Sim
 
     /// <summary>The best result over the given strategies, in list order; ties keep the earlier one.</summary>
     /// <param name="strategies">Strategy values to try.</param>
-    /// <param name="allResults">Collects every result computed; must accept additions from several threads.</param>
+    /// <param name="onResult">Told every result computed, in order; may be null.</param>
     /// <exception cref="ArgumentException">The list is empty.</exception>
-    public SimResult RunSimForStrategies(IReadOnlyList<int> strategies, ICollection<SimResult>? allResults = null)
+    public SimResult RunSimForStrategies(IReadOnlyList<int> strategies, Action<SimResult>? onResult = null)
     {
         if (strategies.Count == 0)
         {
             throw new ArgumentException("Must pass in one strategy");
         }
 
-        return Sweep(strategies, allResults);
+        return Sweep(strategies, onResult);
     }
 
     private static readonly int[] _allStrategies = Enumerable.Range(0, Strategy.TOTAL_STRATEGIES).ToArray();
@@ -142,7 +142,7 @@ public sealed partial class Sim
     /// Runs each valid strategy in order and keeps the best; a result with only the phase set (average 0) when none
     /// ran or none dealt damage.
     /// </summary>
-    private SimResult Sweep(IReadOnlyList<int> strategies, ICollection<SimResult>? allResults)
+    private SimResult Sweep(IReadOnlyList<int> strategies, Action<SimResult>? onResult)
     {
         var best = new SimResult { PhaseID = _phaseID };
         for (var i = 0; i < strategies.Count; i++)
@@ -154,7 +154,7 @@ public sealed partial class Sim
             }
 
             var r = RunSim();
-            allResults?.Add(r);
+            onResult?.Invoke(r);
             if (best.AvgDamage < r.AvgDamage)
             {
                 best = r;
@@ -164,13 +164,13 @@ public sealed partial class Sim
         return best;
     }
 
-    public SimResult RunSimForAOE(ICollection<SimResult>? results = null) => RunSimForStrategies(AOEStrategies, results);
+    public SimResult RunSimForAOE(Action<SimResult>? onResult = null) => RunSimForStrategies(AOEStrategies, onResult);
 
-    public SimResult RunSimForHead(ICollection<SimResult>? results = null) => RunSimForStrategies(HeadStrategies, results);
+    public SimResult RunSimForHead(Action<SimResult>? onResult = null) => RunSimForStrategies(HeadStrategies, onResult);
 
-    public SimResult RunSimForTorso(ICollection<SimResult>? results = null) => RunSimForStrategies(TorsoStrategies, results);
+    public SimResult RunSimForTorso(Action<SimResult>? onResult = null) => RunSimForStrategies(TorsoStrategies, onResult);
 
-    public SimResult RunSimForLimbs(ICollection<SimResult>? results = null) => RunSimForStrategies(LimbStrategies, results);
+    public SimResult RunSimForLimbs(Action<SimResult>? onResult = null) => RunSimForStrategies(LimbStrategies, onResult);
 
     /// <summary>
     /// Validity is judged on the titan as an attack starts, not as the previous strategy's last attack left it.

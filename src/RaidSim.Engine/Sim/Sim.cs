@@ -2,8 +2,9 @@ namespace RaidSim.Engine;
 
 /// <summary>
 /// One player's raid attack on one titan with one deck and one strategy, repeated into statistics.
-/// Rules of use: built for one input and discarded; confined to the thread that built it; every attack starts
-/// from a reset titan, data and card state. With a seed, the same input gives the same result, bit for bit.
+/// Rules of use: built for one input, or reused for another deck against the same player and titan
+/// (<see cref="Reuse"/>); confined to the thread that built it; every attack starts from a reset titan, data and
+/// card state. With a seed, the same input gives the same result, bit for bit.
 /// </summary>
 public sealed partial class Sim
 {
@@ -26,7 +27,7 @@ public sealed partial class Sim
     public List<Card> Cards = [];
     public List<int> Deck = [];
     public readonly Titan T;
-    public readonly Data D;
+    public Data D;
     public Strategy? Strategy;
 
     /// <summary>Bonus factors, curse bonus per cursed armor part, research amounts.</summary>
@@ -50,8 +51,11 @@ public sealed partial class Sim
     private double _currDmg;
     private bool _bypassValidStratCheck;
     private readonly int _phaseID;
-    private readonly int _numSims;
+    private int _numSims;
     private readonly int _maxTaps;
+    private bool _hasProcs;
+    private bool _hasBuffs;
+    private bool _hasAfflictions;
 
     public Sim(SimInput input, int numSims, uint? seed = null)
         : this(input.Player, input.Deck, input.Titan, input.Strategy, numSims, seed)
@@ -64,16 +68,38 @@ public sealed partial class Sim
     {
         Rand = new FastRng(seed ?? (uint)DateTime.UtcNow.Ticks);
         _baseRaidDmg = player.RaidLevel + 100;
-        SetCards(deck);
         T = new Titan(titan);
         _phaseID = titan.PhaseID;
-        D = new Data(this);
         (B, C) = BuildBonusVectors(player, titan);
-        D.SetBonuses(deck.MirrorForceCount);
         R = BuildResearchVector(player, titan);
         _raidDmgTable = BuildRaidDmgTable();
         _raidDmgTickTable = Array.ConvertAll(_raidDmgTable, d => d * TICK_TIME);
+        _maxTaps = (int)(B[RaidBonusIndex.RaidAttackDuration] * MAX_TPS) + MAX_TPS * RAID_DURATION;
+        T.SetExpirationBound(_maxTaps);
+        D = SetDeck(deck, strategy, numSims);
+    }
 
+    /// <summary>
+    /// Makes this simulation another deck's against the same player and titan, as a new one built for that deck
+    /// with this seed would be: new cards, card data, strategy, attack count and random stream. The titan, its
+    /// affliction tables and the bonus tables are kept, so a search reuses one simulation per worker.
+    /// </summary>
+    public void Reuse(SimDeckInput deck, SimStrategyInput strategy, int numSims, uint seed)
+    {
+        Rand = new FastRng(seed);
+        Strategy = null;
+        D = SetDeck(deck, strategy, numSims);
+    }
+
+    // Nothing above draws from the random stream, so the deck's set-up draws first, as it always has.
+    private Data SetDeck(SimDeckInput deck, SimStrategyInput strategy, int numSims)
+    {
+        SetCards(deck);
+        D = new Data(this);
+        _hasProcs = D.HasProcs;
+        _hasBuffs = D.HasBuffs;
+        _hasAfflictions = D.HasAfflictions;
+        D.SetBonuses(deck.MirrorForceCount);
         _bypassValidStratCheck = false;
         if (strategy.RunAll == 2)
         {
@@ -86,8 +112,10 @@ public sealed partial class Sim
 
         BuildValidStrategyMatrix(deck.DisableAOEVoid == 1);
         _numSims = numSims;
-        _maxTaps = (int)(B[RaidBonusIndex.RaidAttackDuration] * MAX_TPS) + MAX_TPS * RAID_DURATION;
-        T.SetExpirationBound(_maxTaps);
+
+        // The tables this deck's affliction types need (kept from earlier decks when the simulation is reused).
+        T.PrepareAfflictions(Cards.OfType<AfflictionCard>().Select(c => c.CardID - Card.AffOffset).ToArray());
+        return D;
     }
 
     /// <summary>Taps in one attack: 600 plus 20 per second of attack-duration bonus.</summary>
@@ -142,7 +170,7 @@ public sealed partial class Sim
         {
             CurrTapIndex = i;
             Tap(strategy.PartToAttack());
-            if (i % TAPS_PER_TICK == 0)
+            if (i % TAPS_PER_TICK == 0 && _hasAfflictions)
             {
                 D.ApplyAfflictionDamage();
             }
@@ -156,15 +184,27 @@ public sealed partial class Sim
         if ((uint)partID < Titan.NUM_PARTS)
         {
             var part = T.Parts[partID];
-            D.ApplyDeckProcs(part);
+            if (_hasProcs)
+            {
+                D.ApplyDeckProcs(part);
+            }
+
             var d = RaidDmg(DamageType.Tap, part);
             d = D.ApplySupportBuffs(d, part, DamageType.Tap);
             _currDmg += part.DamagePart(d);
             T.ValidEchoParts[partID] = true;
         }
 
-        D.DecrementBuffDuration();
-        D.HandleAfflictionsForTap();
+        // Passes the deck has nothing for are skipped.
+        if (_hasBuffs)
+        {
+            D.DecrementBuffDuration();
+        }
+
+        if (_hasAfflictions)
+        {
+            D.HandleAfflictionsForTap();
+        }
     }
 
     public void ApplyDamageForTap(double damage) => _currDmg += damage;

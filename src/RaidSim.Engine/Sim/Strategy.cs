@@ -25,7 +25,9 @@ public sealed class Strategy
     private int _targetPartID;
     private int _numTapsOnPart;
     private int _targetTaps;
-    private int rem;
+
+    // Fuse and Fuse Limbs: the taps per target by the number of parts in the rotation (0-8), for the deck's fuse.
+    private readonly int[] _fuseQuota = [];
 
     public Strategy(Strategies strategy, Sim sim)
     {
@@ -34,6 +36,22 @@ public sealed class Strategy
         _targetPartID = 0;
         _numTapsOnPart = 0;
         _targetTaps = GetNextTargetTaps();
+        if (strategy is Strategies.Fuse or Strategies.FuseLimbs)
+        {
+            _fuseQuota = new int[Titan.NUM_PARTS + 1];
+            for (var n = 0; n < _fuseQuota.Length; n++)
+            {
+                _fuseQuota[n] = FuseQuota(sim.D.FuseTimer, n);
+            }
+        }
+    }
+
+    /// <summary>q taps per target spread a fuse of f taps evenly over n parts.</summary>
+    private static int FuseQuota(int f, int n)
+    {
+        var g = Math.Max(n - 1, 1);
+        var rem = f % g;
+        return (f + n - rem) / g;
     }
 
     public Strategies CurrStrategy { get; }
@@ -261,10 +279,7 @@ public sealed class Strategy
     /// </summary>
     private void FuseRotation(int n, bool equality)
     {
-        var f = _sim.D.FuseTimer;
-        var g = Math.Max(n - 1, 1);
-        rem = f % g;
-        var q = (f + n - rem) / g;
+        var q = _fuseQuota[n];
         var advance = equality ? _numTapsOnPart >= q : _numTapsOnPart > q;
         if (advance)
         {

@@ -20,6 +20,7 @@ public sealed class AfflictionPool
     public const int BLAZING_INFERNO_INDEX = 2;
     public const int RAVENOUS_SWARM_INDEX = 7;
     public const int SANDS_OF_TIME_INDEX = 12;
+    public const int RADIOACTIVITY_INDEX = 4;
 
     private const int NODE_COUNT = AfflictionTypeCount * MaxStacksPerType + 1;
     private const int NIL = 0;
@@ -32,6 +33,7 @@ public sealed class AfflictionPool
 
     // The titan's counts of afflicted and burning parts, kept as this pool's totals cross zero.
     private TitanStackCounts _titanCounts = new();
+    private int _partBit;
 
     // Expiration lists: head and tail node per tap, links per node, the tap a node is scheduled at (-1: none).
     private int[] _head = [];
@@ -55,7 +57,11 @@ public sealed class AfflictionPool
     /// <summary>Stacks expiring at or after this tap are never scheduled and last the attack.</summary>
     public int ExpirationBound { get; private set; }
 
-    internal void UseTitanCounts(TitanStackCounts counts) => _titanCounts = counts;
+    internal void UseTitanCounts(TitanStackCounts counts, int partIndex)
+    {
+        _titanCounts = counts;
+        _partBit = 1 << partIndex;
+    }
 
     /// <summary>Sets the bound and the titan-wide count of entries due per tap; before the first stack arrives.</summary>
     internal void UseExpirationTable(int bound, int[] dueOnTitan)
@@ -71,6 +77,46 @@ public sealed class AfflictionPool
     public int GetCount(int type) => type == RuinousRainIndex ? _ruinousRainCount : _counts[type];
 
     public AfflictionStack Get(int type, int i) => type == RuinousRainIndex ? _ruinousRainStacks[i] : _stacks[type][i]!;
+
+    /// <summary>
+    /// Makes now what the first stacks of these types would make: the expiration lists and the types' rows (Ruinous
+    /// Rain's first block). A deck's first attack then allocates nothing either. Call after the bound is set.
+    /// </summary>
+    internal void Prepare(IEnumerable<int> types)
+    {
+        EnsureLinks();
+        if (_head.Length == 0)
+        {
+            _head = new int[ExpirationBound];
+            _tail = new int[ExpirationBound];
+        }
+
+        foreach (var type in types)
+        {
+            if (type == RuinousRainIndex)
+            {
+                if (_ruinousRainStacks.Length == 0)
+                {
+                    GrowRuinousRain();
+                }
+            }
+            else
+            {
+                _stacks[type] ??= NewRow();
+            }
+        }
+    }
+
+    private void EnsureLinks()
+    {
+        if (_tapOf.Length == 0)
+        {
+            _next = new int[NODE_COUNT];
+            _prev = new int[NODE_COUNT];
+            _tapOf = new int[NODE_COUNT];
+            Array.Fill(_tapOf, -1);
+        }
+    }
 
     public void Add(AfflictionCard card, int tapStartOverride)
     {
@@ -96,14 +142,7 @@ public sealed class AfflictionPool
             return;
         }
 
-        if (_tapOf.Length == 0)
-        {
-            _next = new int[NODE_COUNT];
-            _prev = new int[NODE_COUNT];
-            _tapOf = new int[NODE_COUNT];
-            Array.Fill(_tapOf, -1);
-        }
-
+        EnsureLinks();
         var row = _stacks[type] ??= NewRow();
         var stack = row[count]!;
         stack.Init(card, sands, tapStartOverride);
@@ -258,6 +297,7 @@ public sealed class AfflictionPool
         if ((_totalStacks == 0) != (total == 0))
         {
             _titanCounts.AfflictedParts += total == 0 ? -1 : 1;
+            _titanCounts.AfflictedMask ^= _partBit;
         }
 
         _totalStacks = total;
@@ -268,6 +308,11 @@ public sealed class AfflictionPool
         if (type == BLAZING_INFERNO_INDEX && (_counts[type] == 0) != (count == 0))
         {
             _titanCounts.BurningParts += count == 0 ? -1 : 1;
+        }
+
+        if (type == RADIOACTIVITY_INDEX && (_counts[type] == 0) != (count == 0))
+        {
+            _titanCounts.RadioactiveMask ^= _partBit;
         }
 
         _counts[type] = count;

@@ -58,7 +58,7 @@ public sealed class Titan
 
         foreach (var part in Parts)
         {
-            part.Afflictions.UseTitanCounts(_stackCounts);
+            part.Afflictions.UseTitanCounts(_stackCounts, part.Index);
         }
 
         SetExpirationBound(Sim.MAX_TAPS);
@@ -76,6 +76,20 @@ public sealed class Titan
         }
     }
 
+    /// <summary>Every part makes its stack tables for these affliction types now, not on the first stack.</summary>
+    internal void PrepareAfflictions(int[] types)
+    {
+        if (types.Length == 0)
+        {
+            return;
+        }
+
+        foreach (var part in Parts)
+        {
+            part.Afflictions.Prepare(types);
+        }
+    }
+
     /// <summary>Affliction stacks due to expire at each tap, over all parts.</summary>
     internal int[] DueAtTap { get; private set; } = [];
 
@@ -86,6 +100,8 @@ public sealed class Titan
         {
             part.Reset();
         }
+
+        TotemPartMask = 0;
 
         RebuildLists();
     }
@@ -104,6 +120,7 @@ public sealed class Titan
         GetEnabledNonSkeletalLimbs();
         _validSwarmParts.Clear();
         Array.Clear(ValidEchoParts);
+        CountCursedArmorParts();
         InitNonRuinousRainParts();
         GetDisabledParts();
     }
@@ -156,22 +173,33 @@ public sealed class Titan
     }
 
     /// <summary>Parts whose armor is still cursed, disabled ones included.</summary>
-    public int NumCursedArmorParts
-    {
-        get
-        {
-            var n = 0;
-            foreach (var p in Parts)
-            {
-                if (p.IsCursed)
-                {
-                    n++;
-                }
-            }
+    public int NumCursedArmorParts => _cursedArmorParts;
 
-            return n;
+    private int _cursedArmorParts;
+
+    /// <summary>A cursed part's armor broke.</summary>
+    internal void CursedArmorPartLost() => _cursedArmorParts--;
+
+    private void CountCursedArmorParts()
+    {
+        _cursedArmorParts = 0;
+        foreach (var p in Parts)
+        {
+            if (p.IsCursed)
+            {
+                _cursedArmorParts++;
+            }
         }
     }
+
+    /// <summary>Bit i set: part i may hold totem stacks (set as one lands, cleared by the countdown and the reset).</summary>
+    internal int TotemPartMask;
+
+    /// <summary>Bit i set: part i holds at least one affliction stack.</summary>
+    public int AfflictedPartMask => _stackCounts.AfflictedMask;
+
+    /// <summary>Bit i set: part i holds at least one Radioactivity stack.</summary>
+    public int RadioactivePartMask => _stackCounts.RadioactiveMask;
 
     /// <summary>Parts holding at least one affliction stack.</summary>
     public int AfflictedPartCount => _stackCounts.AfflictedParts;

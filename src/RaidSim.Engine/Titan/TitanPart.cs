@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RaidSim.Engine;
 
 /// <summary>
@@ -26,17 +28,24 @@ public abstract class TitanPart
     public readonly double MaxHealth;
     public readonly bool Disabled;
 
-    public bool IsCursed;
-    public double Armor;
-    public double Health;
+    /// <summary>Armor still cursed; <see cref="Titan.NumCursedArmorParts"/> counts these.</summary>
+    public bool IsCursed { get; private set; }
+
+    public double Armor { get; private set; }
+
+    public double Health { get; private set; }
+
+    /// <summary>0 armor (armor left), 1 body (health left), 2 skeletal: kept as armor and health change.</summary>
+    public int Phase { get; private set; }
 
     public readonly AfflictionPool Afflictions;
 
     /// <summary>Totem stacks on this part, oldest first.</summary>
     public readonly List<SupportBuff> TotemStacks = new(8);
 
-    /// <summary>The guard-break buff on this part, if any.</summary>
-    public GuardBreakBuff? GuardBreakStack;
+    // The guard-break buff, counted down in place (a struct written back would cost a write barrier per tap).
+    private GuardBreak? _guardBreak;
+    private int _guardBreakTaps;
 
     protected TitanPart(Titan titan, int index, PartKind kind, double maxArmor, double maxHealth, long armor, long health,
         int disabled, int cursed, int expirationBound)
@@ -60,6 +69,7 @@ public abstract class TitanPart
         _initialHealth = Health;
         IsCursed = _initialCursed = cursed == 1;
         Afflictions = new AfflictionPool(expirationBound);
+        UpdatePhase();
     }
 
     protected enum PartKind
@@ -70,9 +80,9 @@ public abstract class TitanPart
         Leg,
     }
 
-    public bool IsArmorPhase => Armor > 0;
+    public bool IsArmorPhase => Phase == 0;
 
-    public bool IsBodyPhase => Armor == 0 && Health > 0;
+    public bool IsBodyPhase { get; private set; }
 
     public bool IsSkeletonPhase => Health == 0;
 
@@ -87,13 +97,35 @@ public abstract class TitanPart
         IsCursed = _initialCursed;
         Armor = _initialArmor;
         Health = _initialHealth;
+        UpdatePhase();
         Afflictions.Clear();
         TotemStacks.Clear();
         _radioactivityTimeInTaps = 0;
-        GuardBreakStack = null;
+        _guardBreak = null;
+    }
+
+    private void UpdatePhase()
+    {
+        Phase = Armor > 0 ? 0 : Health > 0 ? 1 : 2;
+        IsBodyPhase = Armor == 0 && Health > 0;
+    }
+
+    /// <summary>The guard-break buff on this part, if any.</summary>
+    public GuardBreakBuff? GuardBreakStack => _guardBreak is { } card ? new GuardBreakBuff(card, _guardBreakTaps) : null;
+
+    public bool HasGuardBreak => _guardBreak is not null;
+
+    /// <summary>One tap of the guard-break buff passes; it ends when no taps are left.</summary>
+    internal void CountDownGuardBreak()
+    {
+        if (_guardBreak is not null && --_guardBreakTaps <= 0)
+        {
+            _guardBreak = null;
+        }
     }
 
     /// <summary>Applies a hit and returns the damage it counts as dealt.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double DamagePart(double damage)
     {
         if (Health == 0)
@@ -102,28 +134,14 @@ public abstract class TitanPart
         }
 
         double dealt;
-        if (Armor > 0)
+        if (Phase == 0)
         {
             // Damage beyond the remaining armor is lost; it does not reach the body.
             dealt = damage < Armor ? damage : Armor;
             Armor -= dealt;
             if (Armor == 0)
             {
-                _t.BodyParts.Add(Index);
-                if (!Disabled)
-                {
-                    _t.EnabledBodyParts.Add(Index);
-                    if (IsLimb)
-                    {
-                        _t.EnabledBodyLimbParts.Add(Index);
-                    }
-                }
-
-                _t.ArmoredParts.Remove(Index);
-                _t.EnabledArmoredParts.Remove(Index);
-                _t.EnabledArmoredLimbParts.Remove(Index);
-                _t.EnabledCursedArmorParts.Remove(Index);
-                IsCursed = false;
+                BreakArmor();
             }
 
             return dealt;
@@ -133,20 +151,58 @@ public abstract class TitanPart
         Health -= dealt;
         if (Health == 0)
         {
-            Afflictions.Clear();
-            _t.SkeletalParts.Add(Index);
-            _t.EnabledNonSkeletalParts.Remove(Index);
-            _t.EnabledNonSkeletalLimbs.Remove(Index);
-            _t.BodyParts.Remove(Index);
-            _t.EnabledBodyParts.Remove(Index);
-            _t.EnabledBodyLimbParts.Remove(Index);
-
-            // A dead part no longer takes new Ruinous Rain stacks, so the spreading strategies move on.
-            _t.NonRuinousRainParts.Remove(Index);
-            _t.ValidEchoParts[Index] = false;
+            Die();
+        }
+        else if (Phase != 1)
+        {
+            // Only a part that started without positive health gets here.
+            UpdatePhase();
         }
 
         return dealt;
+    }
+
+    // The rare turns of a part's life, kept out of the hit's common path.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void BreakArmor()
+    {
+        UpdatePhase();
+        _t.BodyParts.Add(Index);
+        if (!Disabled)
+        {
+            _t.EnabledBodyParts.Add(Index);
+            if (IsLimb)
+            {
+                _t.EnabledBodyLimbParts.Add(Index);
+            }
+        }
+
+        _t.ArmoredParts.Remove(Index);
+        _t.EnabledArmoredParts.Remove(Index);
+        _t.EnabledArmoredLimbParts.Remove(Index);
+        _t.EnabledCursedArmorParts.Remove(Index);
+        if (IsCursed)
+        {
+            IsCursed = false;
+            _t.CursedArmorPartLost();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Die()
+    {
+        UpdatePhase();
+        Afflictions.Clear();
+        _t.SkeletalParts.Add(Index);
+        _t.EnabledNonSkeletalParts.Remove(Index);
+        _t.EnabledNonSkeletalLimbs.Remove(Index);
+        _t.BodyParts.Remove(Index);
+        _t.EnabledBodyParts.Remove(Index);
+        _t.EnabledBodyLimbParts.Remove(Index);
+
+        // A dead part no longer takes new Ruinous Rain stacks, so the spreading strategies move on.
+        _t.NonRuinousRainParts.Remove(Index);
+        _t.ValidEchoParts[Index] = false;
     }
 
     public int NumAfflictions() => Afflictions.TotalStacks;
@@ -198,11 +254,16 @@ public abstract class TitanPart
         }
 
         TotemStacks.Add(new SupportBuff(totem));
+        _t.TotemPartMask |= 1 << Index;
     }
 
-    public void AddGuardBreakBuff(GuardBreak guardBreak) => GuardBreakStack = new GuardBreakBuff(guardBreak);
+    public void AddGuardBreakBuff(GuardBreak guardBreak)
+    {
+        _guardBreak = guardBreak;
+        _guardBreakTaps = new GuardBreakBuff(guardBreak).TapDuration;
+    }
 
-    public void RemoveGuardBreakBuff() => GuardBreakStack = null;
+    public void RemoveGuardBreakBuff() => _guardBreak = null;
 
     public void AddToRadioactivity() => _radioactivityTimeInTaps++;
 

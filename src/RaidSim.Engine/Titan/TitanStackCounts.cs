@@ -6,4 +6,10 @@ public sealed class TitanStackCounts
 {
     public int AfflictedParts;
     public int BurningParts;
+
+    /// <summary>Bit i set: part i holds at least one stack.</summary>
+    public int AfflictedMask;
+
+    /// <summary>Bit i set: part i holds at least one Radioactivity stack.</summary>
+    public int RadioactiveMask;
 }

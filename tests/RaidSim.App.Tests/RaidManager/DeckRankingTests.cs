@@ -85,6 +85,24 @@ public sealed class DeckRankingTests
     }
 
     [Fact]
+    public void GetTopDecks_PartnerBeyondTheStartLimit_CountedAmongTheDecksThatShareNoCard()
+    {
+        // Fourteen decks share card 0 with the first; the only partner sits at list position 15, but it is the
+        // first deck of the partner search, whose start limit (2 + 10 while nothing is found) counts only there.
+        var decks = new List<SimResult> { Result(0, 1, 2, 100) };
+        for (var k = 0; k < 14; k++)
+        {
+            decks.Add(Result(0, 3 + (2 * k), 4 + (2 * k), 99 - k));
+        }
+
+        decks.Add(Result(33, 34, 35, 10));
+
+        var set = DeckRanking.GetTopDecks(decks, 2, false, false, 2, []);
+
+        Assert.Equal([100, 10], set.Select(r => r.AvgDamage));
+    }
+
+    [Fact]
     public void CalculateBestDecks_ForceTT_SetHoldsATeamTacticsDeck()
     {
         var data = Record([Result(1, 2, 3, 900), Result(4, 5, 6, 800), Result(7, 8, 38, 100)]);

@@ -120,7 +120,7 @@ public sealed class DeckRulesTests
         Assert.Equal(RaidSetCards.GetSaveString(pool), prefs.GetString(PreferenceKeys.RAID_CARDS_SAVE, "absent"));
         Assert.Contains(line, temp.Lines);
         Assert.Equal(text.Count(c => c == '\n'), count);
-        Assert.Equal(count, StartRaidSim.GetValidDecks(temp.Folder.Path).Count);
+        Assert.Equal(count, ValidDeckList.Read(temp.Folder.Path).Count);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Tests.Persistence;
@@ -12,11 +13,15 @@ public sealed class StartRaidSimTests
     // Six burst and support cards with Team Tactics and Mirror Force: 20 decks, no rules (fewer than 14 cards).
     private static readonly int[] _smallPool = [3, 4, 12, 15, 28, 38];
 
+    // The error sink every search of these tests reports to.
+    private readonly ConcurrentQueue<string> _errors = new();
+
     public StartRaidSimTests()
     {
         LoadGameData();
-        RaidRunSim.DebugLogQueue.Clear();
     }
+
+    private StartRaidSim New(SearchInputs inputs) => new(inputs, _errors.Enqueue);
 
     [Fact]
     public void Combine_SimCountHundred_WeighsQuickFiveAndFullNinetyFive()
@@ -63,7 +68,7 @@ public sealed class StartRaidSimTests
         SimResult[] empty = new SimResult[aoe.Count];
         var tabCounts = new int[4];
 
-        var promoted = StartRaidSim.Promote([[.. aoe], empty, empty, empty], 1000, tabCounts);
+        var promoted = DeckPromotion.Promote([[.. aoe], empty, empty, empty], 1000, tabCounts);
 
         long tt = 1L << 38, mf = 1L << 12;
         Assert.Equal(40 + 40 + 10 + 5, promoted.Count);
@@ -74,7 +79,7 @@ public sealed class StartRaidSimTests
         Assert.DoesNotContain(zeroThird, promoted);
 
         // The deck count cuts the whole tab after the reserved groups.
-        var cut = StartRaidSim.Promote([[.. aoe], empty, empty, empty], 50, tabCounts);
+        var cut = DeckPromotion.Promote([[.. aoe], empty, empty, empty], 50, tabCounts);
         Assert.Equal(50, cut.Count);
         Assert.Equal(50, tabCounts[3]);
     }
@@ -83,7 +88,7 @@ public sealed class StartRaidSimTests
     public async Task StartSim_DeckPromotedInTwoTabs_IsSimulatedOncePerTabWithThatTabsStrategy()
     {
         var pool = Pool(60, _smallPool);
-        var search = new StartRaidSim(Inputs(pool, deckCount: 3));
+        var search = New(Inputs(pool, deckCount: 3));
 
         var data = await search.StartSim(Decks(pool), runSequential: false, new CancellationTokenSource());
 
@@ -104,10 +109,10 @@ public sealed class StartRaidSimTests
         var pool = Pool(60, _smallPool);
         var decks = Decks(pool);
 
-        var first = await new StartRaidSim(Inputs(pool, seed: 11)).StartSim(decks, false, new CancellationTokenSource());
-        var again = await new StartRaidSim(Inputs(pool, seed: 11) with { Workers = 3 }).StartSim(decks, false, new CancellationTokenSource());
-        var sequential = await new StartRaidSim(Inputs(pool, seed: 11)).StartSim(decks, true, new CancellationTokenSource());
-        var other = await new StartRaidSim(Inputs(pool, seed: 12)).StartSim(decks, false, new CancellationTokenSource());
+        var first = await New(Inputs(pool, seed: 11)).StartSim(decks, false, new CancellationTokenSource());
+        var again = await New(Inputs(pool, seed: 11) with { Workers = 3 }).StartSim(decks, false, new CancellationTokenSource());
+        var sequential = await New(Inputs(pool, seed: 11)).StartSim(decks, true, new CancellationTokenSource());
+        var other = await New(Inputs(pool, seed: 12)).StartSim(decks, false, new CancellationTokenSource());
 
         Assert.Equal(first.TotalSimResults, again.TotalSimResults);
         Assert.Equal(first.TotalSimResults, sequential.TotalSimResults);
@@ -119,7 +124,7 @@ public sealed class StartRaidSimTests
     public async Task StartSim_OneDeckThirteenCardPool_PromotedWhereverItsCardsDealDamage()
     {
         var pool = Pool(60, [3, 4, 9, .. Enumerable.Range(28, 10)]);
-        var search = new StartRaidSim(Inputs(pool, deckCount: 1));
+        var search = New(Inputs(pool, deckCount: 1));
 
         var data = await search.StartSim([[3, 4, 9]], runSequential: true, new CancellationTokenSource());
 
@@ -135,7 +140,7 @@ public sealed class StartRaidSimTests
     {
         using var temp = new TempDataFolder();
         File.WriteAllText(temp.PathOf(SavedFile.VALID_DECKS), "");
-        var search = new StartRaidSim(Inputs(Pool(60, _smallPool)));
+        var search = New(Inputs(Pool(60, _smallPool)));
 
         var e = await Assert.ThrowsAsync<InvalidOperationException>(() => search.StartSim(false, temp.Folder.Path, new CancellationTokenSource()));
 
@@ -146,18 +151,18 @@ public sealed class StartRaidSimTests
     [Theory]
     [InlineData("3,4\n")]
     [InlineData("3,x,12\n")]
-    public void GetValidDecks_BadLine_Throws(string text)
+    public void ValidDeckListRead_BadLine_Throws(string text)
     {
         using var temp = new TempDataFolder();
         File.WriteAllText(temp.PathOf(SavedFile.VALID_DECKS), "3,4,12\r\n" + text);
 
-        Assert.Throws<FormatException>(() => StartRaidSim.GetValidDecks(temp.Folder.Path));
+        Assert.Throws<FormatException>(() => ValidDeckList.Read(temp.Folder.Path));
     }
 
     [Fact]
     public async Task StartSim_DeckCardNotInPool_Faults()
     {
-        var search = new StartRaidSim(Inputs(Pool(60, _smallPool)));
+        var search = New(Inputs(Pool(60, _smallPool)));
 
         await Assert.ThrowsAsync<InvalidOperationException>(() => search.StartSim([[3, 4, 9]], false, new CancellationTokenSource()));
     }
@@ -169,11 +174,11 @@ public sealed class StartRaidSimTests
         var cts = new CancellationTokenSource();
         cts.Cancel();
 
-        var parallel = new StartRaidSim(Inputs(pool)).StartSim(Decks(pool), false, cts);
+        var parallel = New(Inputs(pool)).StartSim(Decks(pool), false, cts);
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => parallel);
         Assert.True(parallel.IsCanceled);
 
-        var sequential = await new StartRaidSim(Inputs(pool)).StartSim(Decks(pool), true, cts);
+        var sequential = await New(Inputs(pool)).StartSim(Decks(pool), true, cts);
         Assert.NotEmpty(sequential.TotalSimResults);
     }
 
@@ -181,7 +186,7 @@ public sealed class StartRaidSimTests
     public async Task StartSim_CancelledDuringQuickPhase_StopsWhereItWas()
     {
         var pool = Pool(60, [.. Enumerable.Range(0, 13)]);
-        var search = new StartRaidSim(Inputs(pool) with { Workers = 1 });
+        var search = New(Inputs(pool) with { Workers = 1 });
         var cts = new CancellationTokenSource();
 
         // Generous limits, so that a search that never starts or never stops fails instead of hanging the run.
@@ -209,11 +214,15 @@ public sealed class StartRaidSimTests
         var pool = Pool(60, _smallPool);
         pool.CardsUI[4].Level = 0;
 
-        var e = await Assert.ThrowsAnyAsync<Exception>(() => new StartRaidSim(Inputs(pool)).StartSim([[3, 4, 12]], false, new CancellationTokenSource()));
+        var e = await Assert.ThrowsAnyAsync<Exception>(() => New(Inputs(pool)).StartSim([[3, 4, 12]], false, new CancellationTokenSource()));
 
-        Assert.True(RaidRunSim.DebugLogQueue.TryDequeue(out var text));
-        Assert.StartsWith("Deck: [3, 4, 12] → ERROR: " + e.Message + "\n", text, StringComparison.Ordinal);
-        Assert.Contains("RunQuick", text, StringComparison.Ordinal);
+        // One entry: the deck, the error's message and, after the line break, the stack trace as far as the worker caught it.
+        var text = Assert.Single(_errors);
+        var head = "Deck: [3, 4, 12] → ERROR: " + e.Message + "\n";
+        Assert.StartsWith(head, text, StringComparison.Ordinal);
+        var trace = text[head.Length..];
+        Assert.NotEmpty(trace);
+        Assert.StartsWith(trace, e.StackTrace, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -222,9 +231,9 @@ public sealed class StartRaidSimTests
         var pool = Pool(60, _smallPool);
         pool.CardsUI[4].Level = 0;
 
-        await Assert.ThrowsAnyAsync<Exception>(() => new StartRaidSim(Inputs(pool)).StartSim([[3, 4, 12]], true, new CancellationTokenSource()));
+        await Assert.ThrowsAnyAsync<Exception>(() => New(Inputs(pool)).StartSim([[3, 4, 12]], true, new CancellationTokenSource()));
 
-        Assert.True(RaidRunSim.DebugLogQueue.IsEmpty);
+        Assert.True(_errors.IsEmpty);
     }
 
     [Fact]

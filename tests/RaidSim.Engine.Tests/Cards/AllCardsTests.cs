@@ -70,6 +70,54 @@ public class AllCardsTests
         Assert.Equal(0, after - before);
     }
 
+    [Theory]
+    [MemberData(nameof(DecksCoveringAllCards))]
+    public void Simulate_FreshSimsFirstAttack_AllocatesNothing(int[] deck)
+    {
+        // Another simulation of the deck runs first, so that compiling the code allocates nothing here.
+        CardFixture.Build(deck, CardFixture.Mixed(), numSims: 3).RunSim();
+        var sim = CardFixture.Build(deck, CardFixture.Mixed(), numSims: 3);
+        sim.T.ResetTitan();
+        sim.D.ResetData();
+        sim.ResetCardData();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        sim.Simulate();
+        var after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+    }
+
+    [Theory]
+    [MemberData(nameof(DecksCoveringAllCards))]
+    public void Simulate_ReusedSimsFirstAttack_AllocatesNothing(int[] deck)
+    {
+        // A simulation made for a deck without afflictions, reused for this one: the tables come with the deck.
+        CardFixture.Build(deck, CardFixture.Mixed(), numSims: 3).RunSim();
+        var sim = CardFixture.Build([0, 1, 2], CardFixture.Mixed(), numSims: 3);
+        sim.RunSim();
+        sim.Reuse(DeckOf(deck), new SimStrategyInput { StrategyID = (int)Strategies.Cycle }, 3, 2024);
+        sim.T.ResetTitan();
+        sim.D.ResetData();
+        sim.ResetCardData();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        sim.Simulate();
+        var after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(0, after - before);
+    }
+
+    private static SimDeckInput DeckOf(int[] cards) => new()
+    {
+        Card1 = cards[0],
+        Card1Level = 50,
+        Card2 = cards[1],
+        Card2Level = 50,
+        Card3 = cards[2],
+        Card3Level = 50,
+    };
+
     [Fact]
     public void SetCards_EmptySlots_PackTheDeckAndTheResult()
     {

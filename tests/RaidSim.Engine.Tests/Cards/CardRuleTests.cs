@@ -3,23 +3,33 @@ namespace RaidSim.Engine.Tests;
 [Collection(SharedStateCollection.NAME)]
 public class CardRuleTests
 {
+    // At a 20 % target a miss leaves the card 0.2 behind (weight 0.05, offset +0.01) and a hit 0.8 ahead
+    // (weight 1, offset -0.8). A second roll the same way keeps the gap and raises the weight by 0.05.
     [Theory]
-    [InlineData(false, 0.05, 0.01)]
-    [InlineData(true, 1.0, -0.8)]
-    public void Smoothing_FirstRollAtTwentyPercent_SetsWeightAndOffset(bool fired, double _, double offset)
+    [InlineData(false, 0.05, 0.01, 0.02)]
+    [InlineData(true, 1.0, -0.8, -0.84)]
+    public void Smoothing_FirstRollAtTwentyPercent_SetsWeightAndOffset(bool fired, double weight, double offset,
+        double offsetAfterSecondRoll)
     {
         var card = CardFixture.Build([Card.MoonBeam], CardFixture.Mixed()).Cards[0];
-
-        if (fired)
+        void Roll()
         {
-            card.IncrementProcs(0.2);
-        }
-        else
-        {
-            card.IncrementTaps(0.2);
+            if (fired)
+            {
+                card.IncrementProcs(0.2);
+            }
+            else
+            {
+                card.IncrementTaps(0.2);
+            }
         }
 
+        Roll();
         Assert.Equal(offset, card.ChanceOffset, 12);
+
+        Roll();
+        Assert.Equal(offsetAfterSecondRoll, card.ChanceOffset, 12);
+        Assert.Equal(offsetAfterSecondRoll, offset / weight * (weight + 0.05), 12);
     }
 
     [Fact]

@@ -24,13 +24,15 @@ public class FastRngTests
     [Fact]
     public void NextDouble_UsesHigh32AndLow21BitsOfTwoDraws()
     {
-        var probe = new FastRng(42);
-        ulong a = probe.NextUInt();
-        ulong b = probe.NextUInt();
-        var expected = ((a << 21) + (b & 0x1FFFFF) + 1) / 9007199254740992.0;
-
+        // Seed 42 draws 11355432 (0x00AD4528) and 2836018348 (0xA90A34AC) by xorshift 13/17/5, worked out by
+        // hand. The double is (11355432 * 2^21 + (2836018348 mod 2^21) + 1) / 2^53 = 23814067598509 / 2^53.
         var rng = new FastRng(42);
-        Assert.Equal(expected, rng.NextDouble());
+        Assert.Equal(11355432u, rng.NextUInt());
+        Assert.Equal(2836018348u, rng.NextUInt());
+
+        rng = new FastRng(42);
+        Assert.Equal(23814067598509 / 9007199254740992.0, rng.NextDouble());
+        Assert.Equal(0.00264389261578446, new FastRng(42).NextDouble());
     }
 
     [Fact]

@@ -83,4 +83,56 @@ public class GoldenAttackTests
         Assert.Equal(strategy, best.StrategyID);
         Assert.Equal(averageBits, BitConverter.DoubleToInt64Bits(best.AvgDamage));
     }
+
+    [Fact]
+    public void Reuse_ThroughDecksOfAllFortyTwoCards_GivesWhatAFreshSimulationGives()
+    {
+        CardFixture.Data.ToString();
+        var titan = Titan(4000, 9000);
+
+        // Affliction, burst and support decks in turn, so each deck finds tables a different deck used.
+        int[][] decks = [.. Enumerable.Range(0, 14).Select(k => new[] { (k * 17) % 42, ((k * 17) + 14) % 42, ((k * 17) + 28) % 42 })];
+        Sim? reused = null;
+        for (var k = 0; k < decks.Length; k++)
+        {
+            var deck = new SimDeckInput
+            {
+                Card1 = decks[k][0],
+                Card1Level = 30 + k,
+                Card2 = decks[k][1],
+                Card2Level = 60,
+                Card3 = decks[k][2],
+                Card3Level = 90 - k,
+                MirrorForceCount = k % 4,
+                DisableAOEVoid = k % 2,
+            };
+            var strategy = k % 3 == 0 ? new SimStrategyInput { StrategyID = k } : new SimStrategyInput { RunAll = 1 + (k % 2) };
+            var seed = (uint)(77 + k);
+            var fresh = new Sim(_player, deck, titan, strategy, 3, seed);
+            if (reused == null)
+            {
+                reused = new Sim(_player, deck, titan, strategy, 3, seed);
+            }
+            else
+            {
+                reused.Reuse(deck, strategy, 3, seed);
+            }
+
+            var freshTotals = new List<double>();
+            var reusedTotals = new List<double>();
+            fresh.AttackObserver = freshTotals.Add;
+            reused.AttackObserver = reusedTotals.Add;
+            if (k % 3 == 0)
+            {
+                Assert.Equal(fresh.RunSim(), reused.RunSim());
+            }
+            else
+            {
+                Assert.Equal(fresh.RunSimForAOE(), reused.RunSimForAOE());
+                Assert.Equal(fresh.RunSimForLimbs(), reused.RunSimForLimbs());
+            }
+
+            Assert.Equal(freshTotals, reusedTotals);
+        }
+    }
 }

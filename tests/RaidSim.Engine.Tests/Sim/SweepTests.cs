@@ -20,7 +20,7 @@ public class SweepTests
         titan.TorsoBaseDamage = 50;
         var results = new List<SimResult>();
 
-        var best = Sweeper(titan).RunSimForStrategies([1, 2], results);
+        var best = Sweeper(titan).RunSimForStrategies([1, 2], results.Add);
 
         Assert.Equal(2, results.Count);
         Assert.True(results[0].AvgDamage < results[1].AvgDamage);
@@ -43,7 +43,7 @@ public class SweepTests
         titan.TorsoBody = 5000;
         var results = new List<SimResult>();
 
-        Sweeper(titan).RunSimForStrategies([2, 2], results);
+        Sweeper(titan).RunSimForStrategies([2, 2], results.Add);
 
         Assert.Equal(2, results.Count);
     }

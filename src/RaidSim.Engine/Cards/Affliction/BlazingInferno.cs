@@ -9,5 +9,8 @@ public sealed class BlazingInferno : AfflictionCard
     public override int ID => 16;
 
     /// <summary>Rises with the parts already burning.</summary>
-    public override double Chance => _chance + _bonusC * _sim.T.BurningPartCount;
+    public override double Chance => ChanceAt(_sim.T.BurningPartCount);
+
+    /// <summary>The chance with this many burning parts.</summary>
+    public double ChanceAt(int burningParts) => _chance + _bonusC * burningParts;
 }

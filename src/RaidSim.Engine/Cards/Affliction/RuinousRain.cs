@@ -13,5 +13,8 @@ public sealed class RuinousRain : AfflictionCard
     /// <summary>Ruinous Rain's damage depends on the part: use <see cref="AffDamage"/>.</summary>
     public override double Damage() => throw new InvalidOperationException("Damage method not used for RuinousRain - use AffDamage");
 
-    public double AffDamage(TitanPart part) => part.IsCursed ? A * _bonusC : A;
+    public double AffDamage(TitanPart part) => AffDamage(part.IsCursed);
+
+    /// <summary>The factor on a part whose armor is cursed or not.</summary>
+    public double AffDamage(bool cursed) => cursed ? A * _bonusC : A;
 }

@@ -9,5 +9,8 @@ public sealed class WhipOfLightning : BurstCard
     public override int ID => 0;
 
     /// <summary>Rises with the afflicted parts, at most five of them.</summary>
-    public override double Chance => _chance * (Math.Min(5, _sim.T.AfflictedPartCount) + 1);
+    public override double Chance => ChanceAt(_sim.T.AfflictedPartCount);
+
+    /// <summary>The chance with this many afflicted parts.</summary>
+    public double ChanceAt(int afflictedParts) => _chance * (Math.Min(5, afflictedParts) + 1);
 }

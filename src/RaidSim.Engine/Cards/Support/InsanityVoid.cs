@@ -11,5 +11,8 @@ public sealed class InsanityVoid : SupportCard
     public int MaxParts => (int)_bonusC;
 
     /// <summary>Grows with the body-phase parts, up to <see cref="MaxParts"/>.</summary>
-    public override double Damage() => A + B * Math.Min(_sim.T.BodyParts.Count, MaxParts);
+    public override double Damage() => DamageAt(_sim.T.BodyParts.Count);
+
+    /// <summary>The share with this many body-phase parts.</summary>
+    public double DamageAt(int bodyParts) => A + B * Math.Min(bodyParts, MaxParts);
 }

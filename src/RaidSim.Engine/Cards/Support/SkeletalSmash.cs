@@ -9,5 +9,8 @@ public sealed class SkeletalSmash : SupportCard
     public override int ID => 39;
 
     /// <summary>Extra share once the titan has a skeletal part.</summary>
-    public double BonusDamage => _sim.T.SkeletalParts.Count > 0 ? B : 0;
+    public double BonusDamage => BonusDamageAt(_sim.T.SkeletalParts.Count);
+
+    /// <summary>The bonus with this many skeletal parts.</summary>
+    public double BonusDamageAt(int skeletalParts) => skeletalParts > 0 ? B : 0;
 }

@@ -11,5 +11,8 @@ public sealed class VictoryMarch : SupportCard
     public int MaxParts => (int)_bonusD;
 
     /// <summary>Grows with the skeletal parts, up to <see cref="MaxParts"/>.</summary>
-    public override double Damage() => A + B * Math.Min(_sim.T.SkeletalParts.Count, MaxParts);
+    public override double Damage() => DamageAt(_sim.T.SkeletalParts.Count);
+
+    /// <summary>The share with this many skeletal parts.</summary>
+    public double DamageAt(int skeletalParts) => A + B * Math.Min(skeletalParts, MaxParts);
 }

@@ -1,0 +1,45 @@
+using RaidSim.Engine;
+
+namespace RaidSim.Bench;
+
+/// <summary>The benchmark decks: one per card family, a deck-less run and the slowest deck found.</summary>
+internal static class BenchDecks
+{
+    public static readonly string[] Names = ["DeckLess", "Burst", "Affliction", "Support", "Mixed", "Slowest"];
+
+    public static (int[] Cards, Strategies Strategy) Get(string name) => name switch
+    {
+        "DeckLess" => ([], Strategies.Cycle),
+        "Burst" => ([Card.WhipOfLightning, Card.MoonBeam, Card.FlakShot], Strategies.FocusTorso),
+        "Affliction" => ([Card.FusionBomb, Card.RuinousRain, Card.SandsOfTime], Strategies.Fuse),
+        "Support" => ([Card.TotemOfPower, Card.AstralEcho, Card.InsanityVoid], Strategies.FocusHead),
+        "Mixed" => ([Card.ChainLightning, Card.Radioactivity, Card.TeamTactics], Strategies.Cycle),
+        "Slowest" => (_slowest, SLOWEST_STRATEGY),
+        _ => throw new ArgumentException("No benchmark deck " + name),
+    };
+
+    // Found by `--find-slowest` (every three-card deck, Cycle, full armored titan).
+    private static readonly int[] _slowest = [Card.AcidDrench, Card.Radioactivity, Card.TotemOfPower];
+    private const Strategies SLOWEST_STRATEGY = Strategies.Cycle;
+
+    public static SimDeckInput Deck(int[] cards, int level = 50)
+    {
+        int Id(int i) => i < cards.Length ? cards[i] : -1;
+        return new SimDeckInput
+        {
+            Card1 = Id(0),
+            Card1Level = level,
+            Card2 = Id(1),
+            Card2Level = level,
+            Card3 = Id(2),
+            Card3Level = level,
+        };
+    }
+
+    public static Sim Build(string name, int attacks)
+    {
+        var (cards, strategy) = Get(name);
+        return new Sim(new SimPlayerInput(), Deck(cards), BenchInputs.FullArmoredTitan(),
+            new SimStrategyInput { StrategyID = (int)strategy }, attacks, 1);
+    }
+}
