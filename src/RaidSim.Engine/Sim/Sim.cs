@@ -256,11 +256,5 @@ public sealed partial class Sim
     }
 
     /// <summary>Resets each card's per-attack state.</summary>
-    public void ResetCardData()
-    {
-        foreach (var card in Cards)
-        {
-            card.ResetCardData();
-        }
-    }
+    public void ResetCardData() => D.ResetSmoothing();
 }
