@@ -3,8 +3,8 @@ using RaidSim.Engine.GameData;
 namespace RaidSim.Engine;
 
 /// <summary>
-/// A raid card in one simulation's deck, with its numbers from the Skill table. The proc-rate smoothing of a
-/// rolled card lives in the proc pass (<see cref="ProcSmoothing"/>).
+/// A raid card in one simulation's deck, with its numbers from the Skill table and the proc-rate smoothing that
+/// keeps a rolled card near its target rate within one attack.
 /// </summary>
 public abstract partial class Card
 {
@@ -57,6 +57,8 @@ public abstract partial class Card
     public const int AstralEcho = 40;
     public const int RadiantKaleidoscope = 41;
 
+    public readonly double OFFSET_INC = 0.05;
+
     /// <summary>Damage credited to this card over all attacks of the current run.</summary>
     public double TotalDamage;
 
@@ -67,6 +69,13 @@ public abstract partial class Card
 
     protected readonly int _level;
     protected readonly Sim _sim;
+    private double _numTaps;
+    private double _numProcs;
+    private double _chanceOffset;
+    private double _offset_mult;
+
+    // The observed rate after the last roll: the next roll's "before", without dividing again.
+    private double _rate = double.NaN;
     protected readonly int _maxStacks;
     protected readonly double _duration;
     protected readonly double _chance;
@@ -89,6 +98,7 @@ public abstract partial class Card
         _bonusC = row.BonusC;
         _bonusD = row.BonusD;
         _bonusE = row.BonusE;
+        _offset_mult = OFFSET_INC;
         _level = level;
         _sim = sim;
     }
@@ -99,6 +109,8 @@ public abstract partial class Card
     public abstract double Chance { get; }
 
     public abstract int ID { get; }
+
+    public double ChanceOffset => _chanceOffset;
 
     public int Level => _level;
 
@@ -111,4 +123,53 @@ public abstract partial class Card
     protected double B => _bonusB[_level - 1];
 
     public void ResetCard() => TotalDamage = 0;
+
+    public void ResetCardData()
+    {
+        _numTaps = 0;
+        _numProcs = 0;
+        _chanceOffset = 0;
+        _offset_mult = OFFSET_INC;
+        _rate = double.NaN;
+    }
+
+    /// <summary>The card rolled and did not fire.</summary>
+    public void IncrementTaps(double targetChance) => UpdateSmoothing(targetChance, 0);
+
+    /// <summary>The card rolled and fired.</summary>
+    public void IncrementProcs(double targetChance) => UpdateSmoothing(targetChance, 1);
+
+    // A card behind its target rate gains 5 % of the shortfall more for every tap it stays behind; one that has
+    // just overshot is pushed down by its whole excess.
+    private void UpdateSmoothing(double target, double proc)
+    {
+        var before = _rate;
+        _numTaps += 1;
+        _numProcs += proc;
+
+        // 0 / n is 0: a card that has not fired yet needs no division.
+        _rate = _numProcs == 0 ? 0 : _numProcs / _numTaps;
+        var prevDiff = target - before;
+        var newDiff = target - _rate;
+        if (prevDiff * newDiff > 0)
+        {
+            _offset_mult += OFFSET_INC;
+        }
+        else
+        {
+            _offset_mult = newDiff > 0 ? OFFSET_INC : 1.0;
+        }
+
+        var id = CardID;
+        if (id == FusionBomb)
+        {
+            return;
+        }
+
+        _chanceOffset = _offset_mult * newDiff;
+        if (id == BlazingInferno)
+        {
+            _chanceOffset = _chanceOffset > 0 ? _chanceOffset / 5 : _chanceOffset * 5;
+        }
+    }
 }

@@ -73,12 +73,6 @@ public sealed class Data
 
     public void ResetData() => _procs.Reset();
 
-    /// <summary>Every rolled card's proc-rate smoothing starts over.</summary>
-    public void ResetSmoothing() => _procs.ResetSmoothing();
-
-    /// <summary>The proc-rate smoothing offset of the card at the deck position.</summary>
-    internal double ChanceOffset(int position) => _procs.ChanceOffset(position);
-
     /// <summary>The deck's proc pass for one tap on the part, before the tap's own damage.</summary>
     public void ApplyDeckProcs(TitanPart part) => _procs.ApplyDeckProcs(part);
 

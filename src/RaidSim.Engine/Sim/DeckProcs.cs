@@ -53,7 +53,7 @@ internal sealed class DeckProcs
         AstralEcho,
     }
 
-    /// <summary>One deck card in the proc pass: its kind, the card typed once, its roll's target and smoothing.</summary>
+    /// <summary>One deck card in the proc pass: its kind, the card typed once, and its roll's target.</summary>
     private struct ProcSlot
     {
         public readonly ProcKind Kind;
@@ -65,9 +65,6 @@ internal sealed class DeckProcs
         // (Whip of Lightning) or burning parts (Blazing Inferno).
         public double FixedTarget;
         public double[] TargetByCount;
-
-        // The roll's smoothing in this attack (rolled cards only).
-        public ProcSmoothing Smoothing;
 
         public ProcSlot(Card card)
         {
@@ -85,7 +82,6 @@ internal sealed class DeckProcs
                 _ => ProcKind.None,
             };
             TargetByCount = [];
-            Smoothing = ProcSmoothing.For(card.CardID);
         }
     }
 
@@ -145,18 +141,6 @@ internal sealed class DeckProcs
         return table;
     }
 
-    /// <summary>Every rolled card's smoothing starts over, as at the start of an attack.</summary>
-    public void ResetSmoothing()
-    {
-        for (var k = 0; k < _slots.Length; k++)
-        {
-            _slots[k].Smoothing.Reset();
-        }
-    }
-
-    /// <summary>The smoothing offset of the card at the deck position.</summary>
-    public double ChanceOffset(int position) => _slots[position].Smoothing.ChanceOffset;
-
     public void Reset()
     {
         _bursts.Reset();
@@ -194,7 +178,7 @@ internal sealed class DeckProcs
             switch (slot.Kind)
             {
                 case ProcKind.RolledBurst:
-                    RolledBurst(ref slot, part,
+                    RolledBurst(slot.Burst!, part,
                         slot.TargetByCount.Length == 0 ? slot.FixedTarget : slot.TargetByCount[_sim.T.AfflictedPartCount]);
                     break;
                 case ProcKind.CosmicHaymaker:
@@ -204,7 +188,7 @@ internal sealed class DeckProcs
                     _bursts.Celestial((CelestialStatic)slot.Card, part);
                     break;
                 case ProcKind.Affliction:
-                    AfflictionRoll(ref slot, part,
+                    AfflictionRoll(slot.Affliction!, part,
                         slot.TargetByCount.Length == 0 ? slot.FixedTarget : slot.TargetByCount[_sim.T.BurningPartCount]);
                     break;
                 case ProcKind.TotemOfPower:
@@ -288,31 +272,31 @@ internal sealed class DeckProcs
         }
     }
 
-    private void RolledBurst(ref ProcSlot slot, TitanPart part, double target)
+    private void RolledBurst(BurstCard card, TitanPart part, double target)
     {
         var r = _sim.Rand.NextDouble();
-        if (r < target + slot.Smoothing.ChanceOffset)
+        if (r < target + card.ChanceOffset)
         {
-            _bursts.FireBurst(slot.Burst!, part);
-            slot.Smoothing.Update(target, 1);
+            _bursts.FireBurst(card, part);
+            card.IncrementProcs(target);
         }
         else
         {
-            slot.Smoothing.Update(target, 0);
+            card.IncrementTaps(target);
         }
     }
 
-    private void AfflictionRoll(ref ProcSlot slot, TitanPart part, double target)
+    private void AfflictionRoll(AfflictionCard card, TitanPart part, double target)
     {
         var r = _sim.Rand.NextDouble();
-        if (r < target + slot.Smoothing.ChanceOffset)
+        if (r < target + card.ChanceOffset)
         {
-            _afflictions.AddAffliction(slot.Affliction!, part);
-            slot.Smoothing.Update(target, 1);
+            _afflictions.AddAffliction(card, part);
+            card.IncrementProcs(target);
         }
         else
         {
-            slot.Smoothing.Update(target, 0);
+            card.IncrementTaps(target);
         }
     }
 

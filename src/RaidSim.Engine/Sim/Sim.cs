@@ -256,5 +256,11 @@ public sealed partial class Sim
     }
 
     /// <summary>Resets each card's per-attack state.</summary>
-    public void ResetCardData() => D.ResetSmoothing();
+    public void ResetCardData()
+    {
+        foreach (var card in Cards)
+        {
+            card.ResetCardData();
+        }
+    }
 }

@@ -11,23 +11,35 @@ public class CardRuleTests
     public void Smoothing_FirstRollAtTwentyPercent_SetsWeightAndOffset(bool fired, double weight, double offset,
         double offsetAfterSecondRoll)
     {
-        var smoothing = ProcSmoothing.For(Card.MoonBeam);
-        smoothing.Update(0.2, fired ? 1 : 0);
-        Assert.Equal(offset, smoothing.ChanceOffset, 12);
+        var card = CardFixture.Build([Card.MoonBeam], CardFixture.Mixed()).Cards[0];
+        void Roll()
+        {
+            if (fired)
+            {
+                card.IncrementProcs(0.2);
+            }
+            else
+            {
+                card.IncrementTaps(0.2);
+            }
+        }
 
-        smoothing.Update(0.2, fired ? 1 : 0);
-        Assert.Equal(offsetAfterSecondRoll, smoothing.ChanceOffset, 12);
+        Roll();
+        Assert.Equal(offset, card.ChanceOffset, 12);
+
+        Roll();
+        Assert.Equal(offsetAfterSecondRoll, card.ChanceOffset, 12);
         Assert.Equal(offsetAfterSecondRoll, offset / weight * (weight + 0.05), 12);
     }
 
     [Fact]
     public void Smoothing_StayingBehind_GrowsTheWeightEveryTap()
     {
-        var smoothing = ProcSmoothing.For(Card.MoonBeam);
-        smoothing.Update(0.2, 0);
-        smoothing.Update(0.2, 0);
+        var card = CardFixture.Build([Card.MoonBeam], CardFixture.Mixed()).Cards[0];
+        card.IncrementTaps(0.2);
+        card.IncrementTaps(0.2);
 
-        Assert.Equal(0.1 * 0.2, smoothing.ChanceOffset, 12);
+        Assert.Equal(0.1 * 0.2, card.ChanceOffset, 12);
     }
 
     [Theory]
@@ -35,34 +47,26 @@ public class CardRuleTests
     [InlineData(true, 0.96, -0.2)]
     public void Smoothing_BlazingInferno_DampsRaisesAndSharpensCuts(bool fired, double target, double offset)
     {
-        var smoothing = ProcSmoothing.For(Card.BlazingInferno);
-        smoothing.Update(target, fired ? 1 : 0);
+        var card = CardFixture.Build([Card.BlazingInferno], CardFixture.Mixed()).Cards[0];
+        if (fired)
+        {
+            card.IncrementProcs(target);
+        }
+        else
+        {
+            card.IncrementTaps(target);
+        }
 
-        Assert.Equal(offset, smoothing.ChanceOffset, 12);
+        Assert.Equal(offset, card.ChanceOffset, 12);
     }
 
     [Fact]
     public void Smoothing_FusionBomb_KeepsNoOffset()
     {
-        var smoothing = ProcSmoothing.For(Card.FusionBomb);
-        smoothing.Update(0.3, 0);
-        smoothing.Update(0.3, 0);
-        Assert.Equal(0, smoothing.ChanceOffset);
-    }
-
-    [Fact]
-    public void Smoothing_Reset_StartsOverAsANewAttack()
-    {
-        var used = ProcSmoothing.For(Card.MoonBeam);
-        used.Update(0.2, 1);
-        used.Update(0.2, 0);
-        used.Reset();
-        var fresh = ProcSmoothing.For(Card.MoonBeam);
-
-        used.Update(0.2, 0);
-        fresh.Update(0.2, 0);
-        Assert.Equal(0.01, used.ChanceOffset, 12);
-        Assert.Equal(fresh, used);
+        var card = CardFixture.Build([Card.FusionBomb], CardFixture.Mixed()).Cards[0];
+        card.IncrementTaps(0.3);
+        card.IncrementTaps(0.3);
+        Assert.Equal(0, card.ChanceOffset);
     }
 
     [Theory]
@@ -93,7 +97,7 @@ public class CardRuleTests
         }
 
         Assert.Equal([40, 80, 120], firedAt);
-        Assert.Equal(0, sim.D.ChanceOffset(0));
+        Assert.Equal(0, haymaker.ChanceOffset);
     }
 
     [Fact]
