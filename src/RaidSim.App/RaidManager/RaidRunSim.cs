@@ -80,14 +80,15 @@ public sealed class RaidRunSim
         _validation = new RunValidation(state, Settings);
         Progress = new SearchProgress(scheduler);
         Grid = new ResultsGrid(state, _record, Options, openSim is not null);
-        AutoSave = new ResultsAutoSave(folder, _record, Options, data => Ranking(data));
-        _search = new SearchRun(scheduler, folder, _record, () => ForceSequential ?? _device.ShouldForceSequential);
+        Errors = new SearchErrorPanel(DebugLogQueue);
+        AutoSave = new ResultsAutoSave(folder, _record, Options, data => Ranking(data), DebugLogQueue.Enqueue);
+        _search = new SearchRun(scheduler, folder, _record, () => ForceSequential ?? _device.ShouldForceSequential, DebugLogQueue.Enqueue);
         _search.Finished += SearchFinished;
         _search.Ended += SearchEnded;
     }
 
-    /// <summary>Error texts of the search's workers; the run screen drains it each frame.</summary>
-    public static ConcurrentQueue<string> DebugLogQueue { get; } = new();
+    /// <summary>Error texts of the search's workers and the ranking; the run screen drains it each frame.</summary>
+    public ConcurrentQueue<string> DebugLogQueue { get; } = new();
 
     /// <summary>The choices for the next search: simulation count, deck count, the disable toggle.</summary>
     public RunSettings Settings { get; } = new();
@@ -104,7 +105,7 @@ public sealed class RaidRunSim
     /// <summary>Keeps the record in "PrevRMResults.dat".</summary>
     public ResultsAutoSave AutoSave { get; }
 
-    public SearchErrorPanel Errors { get; } = new();
+    public SearchErrorPanel Errors { get; }
 
     public PanelAnimation ResultsPanel { get; }
 

@@ -16,15 +16,18 @@ public sealed class ResultsAutoSave
     private readonly RunRecord _record;
     private readonly ResultOptions _options;
     private readonly Func<SimResultData, Task> _ranking;
+    private readonly Action<string> _reportError;
     private Task? _ranked;
 
     /// <param name="ranking">Fills a record's empty grid cells (in the background).</param>
-    internal ResultsAutoSave(DataFolder folder, RunRecord record, ResultOptions options, Func<SimResultData, Task> ranking)
+    /// <param name="reportError">Where a failed ranking's message goes (the error panel's queue).</param>
+    internal ResultsAutoSave(DataFolder folder, RunRecord record, ResultOptions options, Func<SimResultData, Task> ranking, Action<string> reportError)
     {
         _folder = folder;
         _record = record;
         _options = options;
         _ranking = ranking;
+        _reportError = reportError;
     }
 
     public bool AllResultsSaved { get; private set; } = true;
@@ -64,7 +67,7 @@ public sealed class ResultsAutoSave
 
         if (_ranked is { IsFaulted: true } failed)
         {
-            RaidRunSim.DebugLogQueue.Enqueue("Ranking failed: " + failed.Exception!.GetBaseException().Message);
+            _reportError("Ranking failed: " + failed.Exception!.GetBaseException().Message);
             _ranked = null;
         }
 

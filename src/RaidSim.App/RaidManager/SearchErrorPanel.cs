@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using RaidSim.App.Persistence;
 using RaidSim.App.Runtime;
@@ -13,9 +14,12 @@ public sealed class SearchErrorPanel
     public const int MAX_ERROR_TEXT = 20_000;
 
     private readonly StringBuilder _text = new();
+    private readonly ConcurrentQueue<string> _queue;
 
-    internal SearchErrorPanel()
+    /// <param name="queue">The run screen's queue of error texts, filled by workers.</param>
+    internal SearchErrorPanel(ConcurrentQueue<string> queue)
     {
+        _queue = queue;
     }
 
     public PanelAnimation Panel { get; } = new(RaidRunSim.LERP_SPEED);
@@ -26,7 +30,7 @@ public sealed class SearchErrorPanel
     internal void Drain()
     {
         bool any = false;
-        while (RaidRunSim.DebugLogQueue.TryDequeue(out string? text))
+        while (_queue.TryDequeue(out string? text))
         {
             Log.Write(Log.OneLine(text));
             if (_text.Length < MAX_ERROR_TEXT)

@@ -17,16 +17,19 @@ internal sealed class SearchRun
     private readonly DataFolder _folder;
     private readonly RunRecord _record;
     private readonly Func<bool> _sequential;
+    private readonly Action<string> _reportError;
     private CancellationTokenSource? _cts;
 
     /// <param name="folder">Holds "ValidDecks.txt".</param>
     /// <param name="sequential">Asked at each start whether the search must run on one worker.</param>
-    public SearchRun(FrameScheduler scheduler, DataFolder folder, RunRecord record, Func<bool> sequential)
+    /// <param name="reportError">Where the workers' and the search's error texts go (the error panel's queue).</param>
+    public SearchRun(FrameScheduler scheduler, DataFolder folder, RunRecord record, Func<bool> sequential, Action<string> reportError)
     {
         _scheduler = scheduler;
         _folder = folder;
         _record = record;
         _sequential = sequential;
+        _reportError = reportError;
     }
 
     /// <summary>Told the finished record (already in <see cref="RunRecord.Data"/>).</summary>
@@ -97,7 +100,7 @@ internal sealed class SearchRun
         {
             List<IReadOnlyList<int>> decks = ValidDeckList.Read(_folder.Path);
             QuickDecks = decks.Count;
-            Search = new RaidSearch(inputs(), phases, RaidRunSim.DebugLogQueue.Enqueue);
+            Search = new RaidSearch(inputs(), phases, _reportError);
             bool sequential = _sequential();
             RaidSearch search = Search;
             CancellationTokenSource cts = _cts;
@@ -132,7 +135,7 @@ internal sealed class SearchRun
         {
             Log.Write("Sim errored after " + RaidRunSim.Seconds(seconds) + "s");
             Exception error = task.Exception!.InnerExceptions.Count == 1 ? task.Exception.InnerExceptions[0] : task.Exception;
-            RaidRunSim.DebugLogQueue.Enqueue("Search failed: " + error.Message);
+            _reportError("Search failed: " + error.Message);
             CancelOrError();
             yield break;
         }

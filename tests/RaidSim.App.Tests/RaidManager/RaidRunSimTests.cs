@@ -337,7 +337,7 @@ public sealed class RaidRunSimTests
     public void Update_WorkerErrorQueued_LoggedShownAndCopied()
     {
         using var f = new RaidScreensFixture();
-        RaidRunSim.DebugLogQueue.Enqueue("Deck: [1, 2, 3] → ERROR: boom\n  at Somewhere");
+        f.Run.DebugLogQueue.Enqueue("Deck: [1, 2, 3] → ERROR: boom\n  at Somewhere");
 
         f.Frame();
         f.Run.CopySimError();

@@ -16,7 +16,6 @@ internal sealed class RaidScreensFixture : IDisposable
     public RaidScreensFixture(Action<TempDataFolder>? before = null, IOpenSimHandOver? openSim = null)
     {
         SearchFixture.LoadGameData();
-        RaidRunSim.DebugLogQueue.Clear();
         Temp = new TempDataFolder();
         before?.Invoke(Temp);
         Preferences = new PreferenceStore(Temp.Folder);
