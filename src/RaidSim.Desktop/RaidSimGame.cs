@@ -109,7 +109,7 @@ public sealed class RaidSimGame : Game
         TitanSetup titanSetup = app.Editor;
         OpenSelectTitan openSimTitan = app.OpenSim.Titan;
         _openSimTitanView = new TitanPreviewView("OpenSim", openSimTitan.Preview, openSimTitan.EditTitan, openSimTitan.OpenSync);
-        _titanEditorView = new TitanEditorView(titanSetup, titanSetup.Presets.OpenPresetBonusModal, () => titanSetup.OpenSyncTitanUI(titanSetup.CallingScreen, titanSetup.Sync.SyncPhaseIndex));
+        _titanEditorView = new TitanEditorView(titanSetup, titanSetup.Presets.OpenPresetBonusModal, titanSetup.OpenSyncFromEditor);
         _syncPanelView = new SyncPanelView(titanSetup.Sync);
         _presetPanelView = new PresetPanelView(titanSetup.Presets);
 

@@ -57,7 +57,7 @@ public sealed class MultiPhaseEditor : ITitanOwner
     {
         CheckSlot(slot);
         _activeTitanID = slot;
-        _editor.InitializeUI(slot < MultiTitanInput.Count ? MultiTitanInput[slot] : new TitanUI(), TitanSetup.MULTI_PHASE);
+        _editor.InitializeUI(slot < MultiTitanInput.Count ? MultiTitanInput[slot] : new TitanUI(), TitanSetup.MULTI_PHASE, slot);
         _editor.OpenTitanEditorScreen();
     }
 

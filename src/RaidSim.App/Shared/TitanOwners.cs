@@ -13,6 +13,9 @@ public sealed class TitanOwners
     /// <summary>"OpenSim", "RaidManager" or "MultiPhase": the screen that opened the editor or the copy panel last.</summary>
     public string CallingScreen { get; internal set; } = TitanSetup.OPEN_SIM;
 
+    /// <summary>The multi-phase slot (0-3) of the titan loaded into the editor; −1 for the other screens.</summary>
+    public int EditedPhase { get; internal set; } = -1;
+
     /// <summary>The screen registered under <see cref="CallingScreen"/>.</summary>
     /// <exception cref="InvalidOperationException">No screen is registered under that name.</exception>
     public ITitanOwner Caller => Of(CallingScreen);

@@ -79,10 +79,12 @@ public sealed class TitanSetup
     public void RegisterOwner(string callingScreen, ITitanOwner owner) => _owners.Register(callingScreen, owner);
 
     /// <summary>Loads a record into the editor for a calling screen; <see cref="OpenTitanEditorScreen"/> shows it.</summary>
-    public void InitializeUI(TitanUI titan, string callingScreen)
+    /// <param name="phaseIndex">The multi-phase slot being edited; −1 for the Open Sim and Raid Manager titans.</param>
+    public void InitializeUI(TitanUI titan, string callingScreen, int phaseIndex = -1)
     {
         ArgumentNullException.ThrowIfNull(titan);
         _owners.CallingScreen = callingScreen;
+        _owners.EditedPhase = phaseIndex;
         HP.Load(titan);
         Choice.Load(titan);
     }
@@ -129,6 +131,9 @@ public sealed class TitanSetup
     /// <summary>Opens the copy panel for a calling screen (the multi-phase editor passes its phase, the others −1).</summary>
     /// <exception cref="InvalidOperationException">The calling screen or the phase index is not valid.</exception>
     public void OpenSyncTitanUI(string callingScreen, int phaseIndex) => Sync.OpenSyncTitanUI(callingScreen, phaseIndex);
+
+    /// <summary>The editor's "Copy from..." button: the copy panel for the screen and phase of the titan being edited.</summary>
+    public void OpenSyncFromEditor() => Sync.OpenSyncTitanUI(_owners.CallingScreen, _owners.EditedPhase);
 
     /// <summary>One check of the save button, as the per-frame routine runs it.</summary>
     public void CheckSaveAvailability()

@@ -151,6 +151,21 @@ public sealed class RaidInputScreensTests
     }
 
     [Fact]
+    public void MultiPhase_EditorCopyButton_OpensTheCopyPanelForTheEditedPhase()
+    {
+        var (editor, phases, _) = MultiPhase([new TitanUI(), new TitanUI()]);
+
+        // The copy panel was never opened from the phase list: the editor alone knows which phase it holds.
+        phases.OpenSelectTitanUI(1);
+        editor.OpenSyncFromEditor();
+
+        Assert.True(editor.Sync.Panel.IsOpen);
+        Assert.Equal(1, editor.Sync.SyncPhaseIndex);
+        Assert.True(editor.Sync.IsSourcePressable("multiphase1"));
+        Assert.False(editor.Sync.IsSourcePressable("multiphase2"));
+    }
+
+    [Fact]
     public void MultiPhase_RefusedOperations_RaiseTheirErrorsAndChangeNothing()
     {
         var (_, phases, saved) = MultiPhase([new TitanUI(), new TitanUI(), new TitanUI(), new TitanUI()]);
