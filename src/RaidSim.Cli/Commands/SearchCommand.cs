@@ -29,8 +29,9 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
 
     public sealed class Settings : CommonSettings
     {
+        // Help texts are console markup: a literal bracket is written twice.
         [CommandOption("--config <FILE>")]
-        [Description("JSON object {\"Pool\": [{\"CardID\": 0, \"Level\": 50}, ...], \"MFBonus\": 0, \"Player\": {...}, \"Titan\": {...} or \"Titans\": [...], \"Research\": {...}, \"SimCount\": 100, \"DeckCount\": 325, \"DisableAOEIV\": 0}")]
+        [Description("JSON object {\"Pool\": [[{\"CardID\": 0, \"Level\": 50}, ...]], \"MFBonus\": 0, \"Player\": {...}, \"Titan\": {...} or \"Titans\": [[...]], \"Research\": {...}, \"SimCount\": 100, \"DeckCount\": 325, \"DisableAOEIV\": 0}")]
         public string? Config { get; init; }
 
         [CommandOption("--seed <N>")]

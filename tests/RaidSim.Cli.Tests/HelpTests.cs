@@ -1,0 +1,46 @@
+using System.Diagnostics;
+
+namespace RaidSim.Cli.Tests;
+
+/// <summary>
+/// Every command's help is drawn without error: its texts are console markup, where a stray bracket throws. Help
+/// writes through the console library's own process-wide console, so these run the built command line as a process.
+/// </summary>
+public sealed class HelpTests
+{
+    [Theory]
+    [InlineData("simulate")]
+    [InlineData("opensim")]
+    [InlineData("search")]
+    [InlineData("code", "export")]
+    [InlineData("code", "import")]
+    [InlineData("import-export")]
+    [InlineData("data", "check")]
+    public void Help_EveryCommand_ExitsZeroAndDescribesItsOptions(params string[] command)
+    {
+        foreach (string flag in new[] { "--help", "-h" })
+        {
+            var (code, output) = RunProcess([.. command, flag]);
+
+            Assert.True(code == 0, output);
+            Assert.Contains("--data-dir", output, StringComparison.Ordinal);
+        }
+    }
+
+    private static (int Code, string Output) RunProcess(string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(typeof(CliApp).Assembly.Location);
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["COLUMNS"] = "200";
+        using var process = Process.Start(start)!;
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output + error.GetAwaiter().GetResult());
+    }
+}
