@@ -60,14 +60,7 @@ public class AllCardsTests
         sim.ResetCardData();
         sim.Simulate();
 
-        sim.T.ResetTitan();
-        sim.D.ResetData();
-        sim.ResetCardData();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        sim.Simulate();
-        var after = GC.GetAllocatedBytesForCurrentThread();
-
-        Assert.Equal(0, after - before);
+        AssertNextAttackAllocatesNothing(sim);
     }
 
     [Theory]
@@ -77,15 +70,7 @@ public class AllCardsTests
         // Another simulation of the deck runs first, so that compiling the code allocates nothing here.
         CardFixture.Build(deck, CardFixture.Mixed(), numSims: 3).RunSim();
         var sim = CardFixture.Build(deck, CardFixture.Mixed(), numSims: 3);
-        sim.T.ResetTitan();
-        sim.D.ResetData();
-        sim.ResetCardData();
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        sim.Simulate();
-        var after = GC.GetAllocatedBytesForCurrentThread();
-
-        Assert.Equal(0, after - before);
+        AssertNextAttackAllocatesNothing(sim);
     }
 
     [Theory]
@@ -97,6 +82,12 @@ public class AllCardsTests
         var sim = CardFixture.Build([0, 1, 2], CardFixture.Mixed(), numSims: 3);
         sim.RunSim();
         sim.Reuse(DeckOf(deck), new SimStrategyInput { StrategyID = (int)Strategies.Cycle }, 3, 2024);
+        AssertNextAttackAllocatesNothing(sim);
+    }
+
+    /// <summary>Resets the simulation as a run does between attacks, then measures one attack.</summary>
+    private static void AssertNextAttackAllocatesNothing(Sim sim)
+    {
         sim.T.ResetTitan();
         sim.D.ResetData();
         sim.ResetCardData();
