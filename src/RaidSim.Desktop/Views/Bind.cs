@@ -83,6 +83,7 @@ public static class Bind
             Width = width,
             Font = Theme.Font(18),
             TextColor = Theme.Text,
+            DisabledTextColor = Theme.DisabledText,
             VerticalAlignment = VerticalAlignment.Center,
             Background = new SolidBrush(Color.White),
             FocusedBackground = new SolidBrush(Color.White),

@@ -123,7 +123,7 @@ public sealed class CardPoolView
         _levelSlider = new HorizontalSlider { Id = "LevelEditor.Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 360 };
         _levelSlider.ValueChangedByUser += (_, _) => model.LevelSliderChange(_levelSlider.Value);
         editor.Widgets.Add(_levelSlider);
-        _boost = Theme.Label("", 18, Theme.ToXna(App.Display.ColorUtil.AMPLIFY_TEXT), "LevelEditor.Boost");
+        _boost = Theme.Label("", 18, Theme.Readable(Theme.ToXna(App.Display.ColorUtil.AMPLIFY_TEXT), Theme.Card), "LevelEditor.Boost");
         editor.Widgets.Add(_boost);
         editor.Widgets.Add(Theme.Button("LevelEditor.Close", "Done", model.CloseLevelModal));
         _levelModal = new ModalView("LevelEditor", model.LevelModal, editor);

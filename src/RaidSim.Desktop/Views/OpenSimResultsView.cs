@@ -224,7 +224,7 @@ public sealed class OpenSimResultsView
             Bind.Visible(_rowImages[k], hasCard);
             Bind.Text(_rowCaptions[k], row.Caption);
             Bind.Text(_rowLevels[k], row.LevelLabel);
-            _rowLevels[k].TextColor = Theme.Darken(Theme.ToXna(row.LevelColor), row.LevelDimmed ? 0.6f : 0f);
+            _rowLevels[k].TextColor = Theme.Readable(Theme.Darken(Theme.ToXna(row.LevelColor), row.LevelDimmed ? 0.6f : 0f), Theme.Card);
             Bind.Text(_rowDamages[k], row.DamageText);
             Bind.Value(_rowShares[k], (float)row.Share);
             Bind.Visible(_rowShares[k], hasCard && _model.Figures is not null);

@@ -155,7 +155,7 @@ public sealed class RaidManagerPageView
         Bind.Value(_deckSlider, run.Settings.DeckCountValue);
         Bind.Text(_deckValue, run.Settings.DeckCountValue.ToString(CultureInfo.CurrentCulture));
         Bind.Text(_deckLabel, run.Settings.DeckCountLabel);
-        _deckLabel.TextColor = Theme.ToXna(run.Settings.DeckCountLabelColor);
+        _deckLabel.TextColor = Theme.Readable(Theme.ToXna(run.Settings.DeckCountLabelColor), Theme.Card);
         Bind.Enabled(_disable, run.Settings.DisableTogglePressable);
         Bind.Paint(_disable, run.Settings.DisableAOEIVOn ? Theme.Selected : Theme.OffWhite,
             "Keep Insanity Void off spreading strategies: " + (run.Settings.DisableAOEIVOn ? "on" : "off"));

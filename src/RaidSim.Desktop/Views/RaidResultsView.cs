@@ -292,7 +292,7 @@ public sealed class RaidResultsView
                 int card = row.CardIDs[k];
                 _cards[k].Renderable = card >= 0 ? _art.GetImageByID(card) : null;
                 Bind.Text(_levels[k], row.LevelTexts[k]);
-                _levels[k].TextColor = Theme.ToXna(row.LevelColors[k]);
+                _levels[k].TextColor = Theme.Readable(Theme.ToXna(row.LevelColors[k]), Theme.Card);
             }
 
             Bind.Text(_strategy, row.StrategyText);

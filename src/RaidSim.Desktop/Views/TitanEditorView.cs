@@ -244,7 +244,7 @@ public sealed class TitanEditorView
             }
 
             // A disabled part is shaded: its HP reads grey and its sliders cannot move.
-            Color hpColor = part.Enabled ? Theme.Text : Theme.Disabled;
+            Color hpColor = part.Enabled ? Theme.Text : Theme.DisabledText;
             _bodyLabel.TextColor = hpColor;
             _armorLabel.TextColor = hpColor;
             Bind.Enabled(_cursed, part.Cursable);
