@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
+using Myra.Graphics2D.UI.Styles;
 using RaidSim.App;
 using RaidSim.App.Composition;
 using RaidSim.App.OpenSim;
@@ -54,6 +55,9 @@ public sealed class RaidSimGame : Game
     private RaidPlayerStatsView? _raidStatsView;
     private RaidResultsView? _raidResultsView;
     private readonly SearchFrameMeter _searchMeter = new();
+    private readonly UiFaultGuard _guard = new();
+    private ErrorPanelView? _errorPanel;
+    private Action? _render;
     private KeyboardState _previousKeys;
     private long _framesDrawn;
     private int _screenshotCount;
@@ -90,6 +94,7 @@ public sealed class RaidSimGame : Game
     protected override void LoadContent()
     {
         MyraEnvironment.Game = this;
+        Theme.ApplyTo(Stylesheet.Current);
         Sdl.InstallClipboardBridge();
         Sdl.SetMinimumWindowSize(Window.Handle, MIN_WIDTH, MIN_HEIGHT);
         _desktop = new MyraDesktop { HasExternalTextInput = true };
@@ -153,6 +158,8 @@ public sealed class RaidSimGame : Game
         {
             _shell.AddModal(help);
         }
+        _errorPanel = new ErrorPanelView(_guard);
+        _shell.Root.Widgets.Add(_errorPanel.Root);
         _desktop.Root = _shell.Root;
     }
 
@@ -164,6 +171,14 @@ public sealed class RaidSimGame : Game
     }
 
     protected override void Update(GameTime gameTime)
+    {
+        // A fault anywhere in the frame is shown on the error panel; the window and a running search go on.
+        _guard.Run(() => UpdateFrame(gameTime));
+        _guard.Run(() => _errorPanel?.Sync());
+        base.Update(gameTime);
+    }
+
+    private void UpdateFrame(GameTime gameTime)
     {
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         KeyboardState keys = Keyboard.GetState();
@@ -218,7 +233,6 @@ public sealed class RaidSimGame : Game
         _cardPoolView?.Sync();
         _raidStatsView?.Sync();
         _raidResultsView?.Sync();
-        base.Update(gameTime);
     }
 
     private string? _pendingScreenshot;
@@ -227,7 +241,9 @@ public sealed class RaidSimGame : Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Theme.Background);
-        _desktop?.Render();
+
+        // Event handlers run inside Render (the widgets read their input there).
+        _guard.Run(_render ??= () => _desktop?.Render());
         if (_copyPending)
         {
             // The widgets handled Ctrl+C/X during Render: hand their text to the system clipboard.

@@ -31,6 +31,8 @@ public sealed class OpenSimInputsView
     private readonly Button _runAll;
     private readonly ComboView _strategies;
     private readonly Button _runButton;
+    private readonly Label _noStrategy;
+    private bool _syncing;
 
     public OpenSimInputsView(OpenSelectPlayerStats stats, OpenSelectDeck deck, OpenSelectStrategy strategy, OpenRunSim run, CardArt art)
     {
@@ -99,14 +101,18 @@ public sealed class OpenSimInputsView
         _runAll = Small("OpenSim.RunAll", "Run All Strategies: on", () => strategy.SetRunAll(!strategy.StrategyInput.RunAll));
         strategyRow.Widgets.Add(_runAll);
         _strategies = new ComboView { Id = "OpenSim.Strategy", Width = 260 };
-        foreach (string name in OpenSelectStrategy.Options)
+        for (int i = 0; i < OpenSelectStrategy.Options.Count; i++)
         {
-            _strategies.Widgets.Add(new Label { Text = name, Font = Theme.Font(16), TextColor = Theme.Text, Padding = new Thickness(6, 2) });
+            _strategies.Widgets.Add(StrategyItem("OpenSim.Strategy.Item." + i, OpenSelectStrategy.Options[i]));
         }
 
+        // Myra's drop-down cannot show "nothing" (setting its index to null throws inside it): the last item stands
+        // for no single strategy and says why.
+        _noStrategy = StrategyItem("OpenSim.Strategy.None", strategy.NoStrategyText);
+        _strategies.Widgets.Add(_noStrategy);
         _strategies.SelectedIndexChanged += (_, _) =>
         {
-            if (_strategies.SelectedIndex is int i && i != strategy.SelectedIndex)
+            if (!_syncing && _strategies.SelectedIndex is int i && i != strategy.SelectedIndex)
             {
                 strategy.ChooseStrategy(i);
             }
@@ -150,12 +156,7 @@ public sealed class OpenSimInputsView
         Bind.Value(_mfSlider, _deck.CardsInput.MFBonus);
         bool runAll = _strategy.StrategyInput.RunAll;
         Bind.Paint(_runAll, runAll ? Theme.Selected : Theme.Disabled, "Run All Strategies: " + (runAll ? "on" : "off"));
-        int selected = _strategy.SelectedIndex;
-        if ((_strategies.SelectedIndex ?? -1) != selected)
-        {
-            _strategies.SelectedIndex = selected < 0 ? null : selected;
-        }
-
+        SyncStrategy();
         Bind.Enabled(_strategies, _strategy.DropDownEnabled);
         Color dropDown = Theme.ToXna(_strategy.DropDownColor);
         if (_strategies.Background is not SolidBrush { Color: var shown } || shown != dropDown)
@@ -165,6 +166,45 @@ public sealed class OpenSimInputsView
         Bind.Paint(_runButton, Theme.ToXna(_run.RunColor), _run.RunLabel);
         Bind.Enabled(_runButton, _run.RunEnabled && !_run.DimmerBlocks);
     }
+
+    /// <summary>Shows the model's choice, or the stand-in item when there is none; never sets the index to null.</summary>
+    private void SyncStrategy()
+    {
+        int selected = _strategy.SelectedIndex;
+        int shown = selected < 0 ? OpenSelectStrategy.Options.Count : selected;
+        bool textChanged = _noStrategy.Text != _strategy.NoStrategyText;
+        if (_strategies.SelectedIndex == shown && !textChanged)
+        {
+            return;
+        }
+
+        _syncing = true;
+        try
+        {
+            _noStrategy.Text = _strategy.NoStrategyText;
+            if (textChanged && _strategies.SelectedIndex == shown)
+            {
+                // The drop-down shows a copy of its selected item: select another one and back to refresh it.
+                _strategies.SelectedIndex = shown == 0 ? 1 : 0;
+            }
+
+            _strategies.SelectedIndex = shown;
+        }
+        finally
+        {
+            _syncing = false;
+        }
+    }
+
+    private static Label StrategyItem(string id, string text) => new()
+    {
+        Id = id,
+        Text = text,
+        Font = Theme.Font(16),
+        TextColor = Theme.Text,
+        DisabledTextColor = Theme.DisabledText,
+        Padding = new Thickness(6, 2),
+    };
 
     private static Button Small(string id, string text, Action click)
     {
