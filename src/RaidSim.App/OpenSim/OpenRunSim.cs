@@ -219,9 +219,9 @@ public sealed class OpenRunSim
 
         TitanUI titan = records.Titan;
         PlayerStatsUI player = records.Player;
-        Buff = BonusText(titan.AreaBonus);
-        Debuff = BonusText(titan.TitanBonus);
-        Curse = titan.CurseBonus.Name is null ? NONE_TEXT : titan.CurseBonus.CurseUIText(titan.NumCursedParts);
+        Buff = "Area bonus: " + BonusText(titan.AreaBonus);
+        Debuff = "Titan bonus: " + BonusText(titan.TitanBonus);
+        Curse = "Curse: " + (titan.CurseBonus.Name is null ? NONE_TEXT : titan.CurseBonus.CurseUIText(titan.NumCursedParts));
         RaidLevelText = "Raid Level: " + player.RaidLevel.ToString(CultureInfo.CurrentCulture);
         SetsText = string.Format(CultureInfo.CurrentCulture, "{0}/4 Sets", player.NumSets);
         BadgeText = "Event Badge: " + player.BadgeLevel.ToString(CultureInfo.CurrentCulture) + "%";
@@ -337,7 +337,7 @@ public sealed class OpenRunSim
         OpenSimFigures? figures = runner.Figures;
         Result = r;
         Figures = figures;
-        StrategyText = r.StrategyID is >= 0 and < Strategy.TOTAL_STRATEGIES ? ((Strategies)r.StrategyID).ToString() : r.StrategyID.ToString(CultureInfo.CurrentCulture);
+        StrategyText = DisplayNames.Strategy(r.StrategyID);
         IReadOnlyList<CardUI> packed = records.Deck.PackedCards;
         int[] resultCards = [r.Card1, r.Card2, r.Card3];
         double[] damages = [r.Card1AvgDmg, r.Card2AvgDmg, r.Card3AvgDmg];

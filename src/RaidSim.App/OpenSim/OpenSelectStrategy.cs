@@ -18,7 +18,7 @@ public sealed class OpenSelectStrategy
 
     /// <summary>The drop-down's options; their count doubles as "nothing selected".</summary>
     public static readonly IReadOnlyList<string> Options =
-        [.. Enumerable.Range(0, Strategy.TOTAL_STRATEGIES).Select(Strategy.GetNameByID)];
+        [.. Enumerable.Range(0, Strategy.TOTAL_STRATEGIES).Select(DisplayNames.Strategy)];
 
     private readonly AppState _state;
     private readonly Action<StrategyUI> _save;

@@ -39,7 +39,6 @@ public sealed class CardPoolView
     private readonly TextBox _levelField;
     private readonly HorizontalSlider _levelSlider;
     private readonly Label _boost;
-    private readonly Label _levelPlacement;
 
     public CardPoolView(RaidSetCards model, CardArt art)
     {
@@ -112,8 +111,6 @@ public sealed class CardPoolView
         cardStack.Widgets.Add(_levelCardText);
         _levelCard.Widgets.Add(cardStack);
         editor.Widgets.Add(_levelCard);
-        _levelPlacement = Theme.Label("", 14, Theme.MutedText, "LevelEditor.Placement");
-        editor.Widgets.Add(_levelPlacement);
         var row = new HorizontalStackPanel { Spacing = 8 };
         row.Widgets.Add(Small(Theme.Button("LevelEditor.Down", "-", model.LevelDown, Theme.MutedText, 18)));
         _levelField = Bind.Field("LevelEditor.Input", text => (model.ValidateLevelSelect(text), false), model.ValidateMaxLevel, 80);
@@ -188,7 +185,6 @@ public sealed class CardPoolView
 
             Bind.Visible(_boost, _model.BoostShown);
             Bind.Text(_boost, _model.BoostText);
-            Bind.Text(_levelPlacement, _model.SelectorBelowTile ? "Selector below the card's row" : "Selector above the card's row");
         }
     }
 

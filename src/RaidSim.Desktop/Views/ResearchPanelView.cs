@@ -33,7 +33,7 @@ public sealed class ResearchPanelView
         for (int i = 0; i < rows.Count; i++)
         {
             ResearchRow row = rows[i];
-            Place(grid, Theme.Label(row.Name, 17), i, 0);
+            Place(grid, Theme.Label(row.Label, 17, id: id + "." + row.Name + ".Label"), i, 0);
             Button down = Theme.Button(id + "." + row.Name + ".Down", "-", row.Decrease, Theme.MutedText, 17);
             Button up = Theme.Button(id + "." + row.Name + ".Up", "+", row.Increase, Theme.MutedText, 17);
             down.Padding = new Thickness(6, 2);
