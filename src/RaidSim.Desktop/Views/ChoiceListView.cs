@@ -48,10 +48,6 @@ public sealed class ChoiceListView
         {
             bool chosen = i == _list.Selected;
             Bind.Paint(_buttons[i], chosen ? Theme.Selected : Theme.OffWhite);
-            if (_buttons[i].Content is Label label)
-            {
-                label.TextColor = chosen ? Color.White : Theme.Text;
-            }
 
             Bind.Enabled(_buttons[i], _list.Pressable);
         }

@@ -76,10 +76,6 @@ public sealed class DeckPresetsView
         {
             bool active = t == _model.PresetTab;
             Bind.Paint(_tabs[t], active ? Theme.Selected : Theme.OffWhite);
-            if (_tabs[t].Content is Label label)
-            {
-                label.TextColor = active ? Color.White : Theme.Text;
-            }
         }
 
         for (int i = 0; i < _cards.Length; i++)

@@ -149,7 +149,6 @@ public sealed class RaidManagerPageView
         {
             bool on = i == run.Settings.SimCountIndex;
             Bind.Paint(_simCounts[i], on ? Theme.Selected : Theme.OffWhite);
-            ((Label)_simCounts[i].Content).TextColor = on ? Microsoft.Xna.Framework.Color.White : Theme.Text;
         }
 
         Bind.Value(_deckSlider, run.Settings.DeckCountValue);
@@ -159,7 +158,6 @@ public sealed class RaidManagerPageView
         Bind.Enabled(_disable, run.Settings.DisableTogglePressable);
         Bind.Paint(_disable, run.Settings.DisableAOEIVOn ? Theme.Selected : Theme.OffWhite,
             "Keep Insanity Void off spreading strategies: " + (run.Settings.DisableAOEIVOn ? "on" : "off"));
-        ((Label)_disable.Content).TextColor = run.Settings.DisableAOEIVOn ? Microsoft.Xna.Framework.Color.White : Theme.Text;
         Bind.Enabled(_run, run.RunEnabled && !run.IsRunning);
         Bind.Paint(_run, Theme.ToXna(run.RunColor), run.RunText);
         Bind.Enabled(_previous, run.PreviousPressable);

@@ -181,7 +181,6 @@ public sealed class RaidResultsView
         {
             Bind.Visible(_tabs[t], t == 0 || _model.Options.PhaseTabsShown);
             Bind.Paint(_tabs[t], Theme.ToXna(_model.Grid.TabColor(t)));
-            ((Label)_tabs[t].Content).TextColor = t == _model.Grid.SelectedTab ? Color.White : Theme.Text;
         }
 
         for (int d = 0; d < 6; d++)
@@ -210,7 +209,6 @@ public sealed class RaidResultsView
     private static void Pick(Button button, bool on)
     {
         Bind.Paint(button, on ? Theme.Selected : Theme.OffWhite);
-        ((Label)button.Content).TextColor = on ? Color.White : Theme.Text;
     }
 
     private void Export()

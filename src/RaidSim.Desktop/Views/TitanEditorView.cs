@@ -153,10 +153,6 @@ public sealed class TitanEditorView
         // The tab marks a disabled part with "off" and a cursed one with a star.
         string text = name + (part.Enabled ? "" : " (off)") + (part.Cursed ? " *" : "");
         Bind.Paint(tab, active ? Theme.Selected : Theme.OffWhite, text);
-        if (tab.Content is Label label)
-        {
-            label.TextColor = active ? Color.White : Theme.Text;
-        }
     }
 
     private static Button Small(Button button)
@@ -233,15 +229,6 @@ public sealed class TitanEditorView
             Bind.Text(_armorLabel, part.ArmorHP.HPFormat());
             Bind.Paint(_enabled, Theme.ToXna(part.Enabled ? ColorUtil.TPENABLED_COLOR : ColorUtil.TPDISABLED_COLOR), part.Enabled ? "Enabled" : "Disabled");
             Bind.Paint(_cursed, Theme.ToXna(part.Cursed ? ColorUtil.CURSED_COLOR : ColorUtil.OFF_WHITE), part.Cursed ? "Cursed" : "Not Cursed");
-            if (_cursed.Content is Label label)
-            {
-                label.TextColor = part.Cursed ? Color.White : Theme.Text;
-            }
-
-            if (_enabled.Content is Label enabledLabel)
-            {
-                enabledLabel.TextColor = Theme.Text;
-            }
 
             // A disabled part is shaded: its HP reads grey and its sliders cannot move.
             Color hpColor = part.Enabled ? Theme.Text : Theme.DisabledText;
