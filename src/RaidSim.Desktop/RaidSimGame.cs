@@ -131,7 +131,7 @@ public sealed class RaidSimGame : Game
 
         Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()));
         _openSim = new OpenSimViews(app.OpenSim, _cardArt);
-        Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
+        Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root, _openSim.Guide);
         RaidManagerScreens raid = app.Raid;
         _exportHelpView = ExportHelpView.Build(app.Export.Help);
         _raidPage = new RaidManagerPageView(app.Nav, raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
@@ -230,9 +230,10 @@ public sealed class RaidSimGame : Game
         _raidResearchView?.Sync();
         _openSim?.Sync();
         _raidPage?.Sync();
+        _cardPoolView?.Fit(GraphicsDevice.Viewport.Height);
         _cardPoolView?.Sync();
         _raidStatsView?.Sync();
-        _raidResultsView?.Sync();
+        _raidResultsView?.Sync(GraphicsDevice.Viewport.Height);
     }
 
     private string? _pendingScreenshot;

@@ -29,7 +29,8 @@ public sealed class AppDriver : IDisposable
     private string? _windowId;
 
     /// <param name="prepare">Fills the fresh data folder before the app starts (for example its settings).</param>
-    public AppDriver(string display, string testName, Action<string>? prepare = null)
+    /// <param name="size">The window's size, "WIDTHxHEIGHT"; null for the app's default.</param>
+    public AppDriver(string display, string testName, Action<string>? prepare = null, string? size = null)
     {
         _display = display;
         Root = Path.Combine(Path.GetTempPath(), "raidsim-desktop-tests", testName + "-" + Guid.NewGuid().ToString("N")[..8]);
@@ -49,6 +50,12 @@ public sealed class AppDriver : IDisposable
         foreach (string arg in new[] { Tools.DesktopDll(), "--data-dir", DataDir, "--ui-map", MapFile, "--screenshot-dir", OutputDir })
         {
             start.ArgumentList.Add(arg);
+        }
+
+        if (size is not null)
+        {
+            start.ArgumentList.Add("--size");
+            start.ArgumentList.Add(size);
         }
 
         start.Environment["DISPLAY"] = display;

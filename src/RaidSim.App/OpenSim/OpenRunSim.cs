@@ -123,6 +123,12 @@ public sealed class OpenRunSim
 
     public string LowText { get; private set; } = "";
 
+    /// <summary>The last finished run in one line for the page ("Best Strategy: Focus Head · average 1,234 ± 56 · …"); empty before one.</summary>
+    public string LastRunSummary => Result is null
+        ? ""
+        : StrategyLabel + ": " + StrategyText + " · average " + AverageText + (ErrorText.Length > 0 ? " " + ErrorText : "") +
+            " · high " + HighText + " · low " + LowText;
+
     /// <summary>The finished run's outcome (null before the first result).</summary>
     public SimResult? Result { get; private set; }
 

@@ -19,6 +19,9 @@ public sealed class CardPoolView
     private const int COLUMNS = 4;
     private const int TILE_W = 70;
     private const int TILE_H = 112;
+
+    /// <summary>The window height the pool leaves to its title, Mirror Force row, exit row and padding.</summary>
+    private const int TILES_RESERVED_HEIGHT = 250;
     private readonly RaidSetCards _model;
     private readonly CardArt _art;
     private readonly Panel[] _tiles = new Panel[Card.TOTAL_CARDS];
@@ -39,6 +42,7 @@ public sealed class CardPoolView
     private readonly TextBox _levelField;
     private readonly HorizontalSlider _levelSlider;
     private readonly Label _boost;
+    private readonly ScrollViewer _scroll;
 
     public CardPoolView(RaidSetCards model, CardArt art)
     {
@@ -76,6 +80,7 @@ public sealed class CardPoolView
         }
 
         var scroll = new ScrollViewer { Content = groups, ShowHorizontalScrollBar = false, MaxHeight = 520 };
+        _scroll = scroll;
         layout.Widgets.Add(scroll);
 
         var mf = new HorizontalStackPanel { Spacing = 10 };
@@ -129,6 +134,16 @@ public sealed class CardPoolView
     public ModalView Modal => _modal;
 
     public ModalView LevelModal => _levelModal;
+
+    /// <summary>The tiles scroll in what the window leaves free above the Mirror Force row and the exit button.</summary>
+    public void Fit(int windowHeight)
+    {
+        int tiles = Math.Clamp(windowHeight - TILES_RESERVED_HEIGHT, 200, 520);
+        if (_scroll.MaxHeight != tiles)
+        {
+            _scroll.MaxHeight = tiles;
+        }
+    }
 
     public void Sync()
     {

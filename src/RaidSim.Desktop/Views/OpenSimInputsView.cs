@@ -56,7 +56,7 @@ public sealed class OpenSimInputsView
         for (int s = 0; s < DeckInputUI.NUM_SLOTS; s++)
         {
             int slot = s;
-            var column = new VerticalStackPanel { Spacing = 4, Width = 150 };
+            var column = new VerticalStackPanel { Spacing = Theme.SPACE_XS, Width = 136 };
             _slots[s] = new Button
             {
                 Id = "OpenSim.Slot" + (s + 1),
@@ -74,7 +74,7 @@ public sealed class OpenSimInputsView
             levelRow.Widgets.Add(_levels[s]);
             levelRow.Widgets.Add(Small("OpenSim.Slot" + (s + 1) + ".Up", "+", () => deck.LevelUp(slot)));
             column.Widgets.Add(levelRow);
-            _sliders[s] = new HorizontalSlider { Id = "OpenSim.Slot" + (s + 1) + ".Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 140 };
+            _sliders[s] = new HorizontalSlider { Id = "OpenSim.Slot" + (s + 1) + ".Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 130 };
             _sliders[s].ValueChangedByUser += (_, e) => deck.LevelSlider(slot, e.NewValue);
             column.Widgets.Add(_sliders[s]);
             slots.Widgets.Add(column);
@@ -121,7 +121,13 @@ public sealed class OpenSimInputsView
         layout.Widgets.Add(strategyRow);
 
         _runButton = Theme.Button("OpenSim.Run", OpenRunSim.RUN_SIM_TEXT, run.PressRunSim, px: 20);
-        _runButton.Margin = new Thickness(0, 10, 0, 0);
+        _runButton.Margin = new Thickness(0, Theme.SPACE_S, 0, 0);
+        if (_runButton.Content is Label runLabel)
+        {
+            // A long validation message wraps inside the button instead of running out of it at 1024 wide.
+            runLabel.Wrap = true;
+            runLabel.TextAlign = FontStashSharp.RichText.TextHorizontalAlignment.Center;
+        }
         layout.Widgets.Add(_runButton);
         Root = layout;
     }

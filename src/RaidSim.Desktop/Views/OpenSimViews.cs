@@ -32,7 +32,11 @@ public sealed class OpenSimViews
         _presetsView = new DeckPresetsView(screens.Deck, art);
         _helpView = StrategyHelpView.Build(screens.Strategy);
         _resultsView = new OpenSimResultsView(screens.Run, art);
+        Guide = new GuideView("OpenSim.Guide", () => screens.Steps, () => screens.Run.LastRunSummary);
     }
+
+    /// <summary>The page's first-start guide and last-run note.</summary>
+    public GuideView Guide { get; }
 
     public OpenSimInputsView Inputs { get; }
 
@@ -61,6 +65,7 @@ public sealed class OpenSimViews
     public void Sync()
     {
         Inputs.Sync();
+        Guide.Sync();
         _statsView.Sync();
         _pickerView.Sync();
         _presetsView.Sync();

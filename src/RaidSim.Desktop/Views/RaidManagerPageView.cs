@@ -34,6 +34,7 @@ public sealed class RaidManagerPageView
     private readonly Button[] _phaseSync = new Button[4];
     private readonly Button[] _phaseDelete = new Button[4];
     private readonly Panel[] _phaseRows = new Panel[4];
+    private readonly GuideView _guide;
 
     public RaidManagerPageView(NavController nav, RaidManagerScreens screens, Action openTitanSoul, Action openRaidResearch)
     {
@@ -105,7 +106,7 @@ public sealed class RaidManagerPageView
         actions.Widgets.Add(_previous);
         left.Widgets.Add(actions);
 
-        var grid = new Grid { ColumnSpacing = 20, RowSpacing = 20, Padding = new Thickness(20) };
+        var grid = new Grid { ColumnSpacing = Theme.SPACE_L, RowSpacing = Theme.SPACE_L, Padding = new Thickness(Theme.SPACE_L) };
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
         Panel leftPanel = Theme.CardPanel(left);
@@ -116,16 +117,17 @@ public sealed class RaidManagerPageView
         _titanArea = _titan.Root;
         _phaseArea = BuildPhases(screens.MultiPhase);
         var right = new Panel { Widgets = { _titanArea, _phaseArea } };
-        Panel rightPanel = Theme.CardPanel(right);
-        Grid.SetColumn(rightPanel, 1);
-        grid.Widgets.Add(rightPanel);
+        _guide = new GuideView("RaidManager.Guide", () => screens.Steps,
+            () => screens.Run.Data is null ? "" : "Press Previous results to see the last search again, or change the pool and run a new one.");
+        var rightColumn = new VerticalStackPanel { Spacing = Theme.SPACE_L };
+        rightColumn.Widgets.Add(Theme.CardPanel(right));
+        rightColumn.Widgets.Add(Theme.CardPanel(_guide.Note));
+        Grid.SetColumn(rightColumn, 1);
+        grid.Widgets.Add(rightColumn);
 
         var layout = new VerticalStackPanel();
         _multiPhase = Compact(Theme.Button("RaidManager.MultiPhase", "Multi-phase: off", nav.ToggleMultiPhase, Theme.MutedText, 18));
-        var header = new HorizontalStackPanel { Spacing = 16 };
-        header.Widgets.Add(Theme.HeaderBarWith("Raid Manager", Theme.Button("RaidManager.Back", "< Home", nav.CloseScreen, Theme.Disabled)));
-        header.Widgets.Add(_multiPhase);
-        layout.Widgets.Add(new Panel { Background = new SolidBrush(Theme.HeaderBar), Widgets = { header } });
+        layout.Widgets.Add(Theme.HeaderBarWith("Raid Manager", Theme.Button("RaidManager.Back", "< Home", nav.CloseScreen, Theme.Disabled), _multiPhase, _guide.Strip));
         var scroll = new ScrollViewer { Content = grid, ShowHorizontalScrollBar = false };
         StackPanel.SetProportionType(scroll, ProportionType.Fill);
         layout.Widgets.Add(scroll);
@@ -141,6 +143,7 @@ public sealed class RaidManagerPageView
             return;
         }
 
+        _guide.Sync();
         RaidRunSim run = _screens.Run;
         Bind.Text(_cardCount, _screens.Cards.CounterText);
         Bind.Text(_raidLevel, _screens.Player.RaidLevelSummary);

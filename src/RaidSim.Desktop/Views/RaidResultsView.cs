@@ -17,6 +17,14 @@ namespace RaidSim.Desktop.Views;
 /// </summary>
 public sealed class RaidResultsView
 {
+    private const int LAYOUT_WIDTH = 920;
+
+    /// <summary>The window height the panel leaves free around its scrolling rows (padding, total and buttons).</summary>
+    private const int RESERVED_HEIGHT = 190;
+
+    // Number, cards, strategy, high, average (with its spread below), low, Open Sim.
+    private static readonly int[] _columnWidths = [64, 156, 200, 104, 112, 104, 96];
+
     private readonly RaidRunSim _model;
     private readonly CardArt _art;
     private readonly Widget _progressArea;
@@ -37,6 +45,7 @@ public sealed class RaidResultsView
     private readonly Label _exportStatus;
     private readonly Button _export;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
+    private readonly ScrollViewer _resultsScroll;
     private readonly Label _errorText;
     private MyraDesktop? _desktop;
 
@@ -44,7 +53,7 @@ public sealed class RaidResultsView
     {
         _model = model;
         _art = art;
-        var layout = new VerticalStackPanel { Spacing = 10, Width = 980 };
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = LAYOUT_WIDTH };
 
         var progress = new VerticalStackPanel { Spacing = 8 };
         _progressText = Theme.Label("", 22, id: "RMResults.ProgressText");
@@ -104,7 +113,13 @@ public sealed class RaidResultsView
         _spinner = Theme.Label("Ranking these decks…", 20, Theme.MutedText, "RMResults.Spinner");
         results.Widgets.Add(_spinner);
 
-        var grid = new Grid { ColumnSpacing = 10, RowSpacing = 4 };
+        // Fixed columns: a long strategy name wraps in its own column instead of running into High.
+        var grid = new Grid { ColumnSpacing = Theme.SPACE_M, RowSpacing = Theme.SPACE_XS };
+        foreach (int w in _columnWidths)
+        {
+            grid.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, w));
+        }
+
         string[] heads = ["", "Cards", "Strategy", "High", "Average", "Low", ""];
         for (int c = 0; c < heads.Length; c++)
         {
@@ -117,12 +132,14 @@ public sealed class RaidResultsView
         }
 
         results.Widgets.Add(grid);
-        _total = Theme.Label("", 20, id: "RMResults.Total");
-        results.Widgets.Add(_total);
-        _resultsArea = results;
-        layout.Widgets.Add(results);
+        _resultsScroll = new ScrollViewer { Content = results, ShowHorizontalScrollBar = false };
+        _resultsArea = _resultsScroll;
+        layout.Widgets.Add(_resultsScroll);
 
-        var bottom = new HorizontalStackPanel { Spacing = 10 };
+        // The total and the buttons stay below the scrolling rows, so a short window keeps them in sight.
+        _total = Theme.Label("", Theme.BODY, id: "RMResults.Total");
+        layout.Widgets.Add(_total);
+        var bottom = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _back = Theme.Button("RMResults.Back", "Back", model.PressBack, Theme.MutedText);
         _back.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(_back);
@@ -153,8 +170,15 @@ public sealed class RaidResultsView
     /// <summary>The widget desktop, for the export's file dialog.</summary>
     public void Attach(MyraDesktop desktop) => _desktop = desktop;
 
-    public void Sync()
+    /// <summary>Copies the model's state; <paramref name="windowHeight"/> bounds the scrolling rows.</summary>
+    public void Sync(int windowHeight)
     {
+        int rowsHeight = Math.Max(200, windowHeight - RESERVED_HEIGHT);
+        if (_resultsScroll.MaxHeight != rowsHeight)
+        {
+            _resultsScroll.MaxHeight = rowsHeight;
+        }
+
         Modal.Sync();
         ErrorModal.Sync();
         Bind.Text(_errorText, _model.Errors.Text);
@@ -269,6 +293,7 @@ public sealed class RaidResultsView
 
             TitanPreviewView.Place(grid, cards, gridRow, 1);
             _strategy = Theme.Label("", 16, id: id + ".Strategy");
+            _strategy.Wrap = true;
             _high = Theme.Label("", 16, id: id + ".High");
             _avg = Theme.Label("", 16, id: id + ".Avg");
             _low = Theme.Label("", 16, id: id + ".Low");
@@ -295,7 +320,7 @@ public sealed class RaidResultsView
 
             Bind.Text(_strategy, row.StrategyText);
             Bind.Text(_high, row.HighText);
-            Bind.Text(_avg, row.ErrorText.Length > 0 ? row.AvgText + "  " + row.ErrorText : row.AvgText);
+            Bind.Text(_avg, row.ErrorText.Length > 0 ? row.AvgText + "\n" + row.ErrorText : row.AvgText);
             Bind.Text(_low, row.LowText);
             Bind.Enabled(_open, row.OpenSimPressable);
             Bind.Paint(_open, Theme.ToXna(row.OpenSimColor));

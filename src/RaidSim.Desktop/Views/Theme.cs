@@ -297,17 +297,27 @@ public static class Theme
         Widgets = { content },
     };
 
-    /// <summary>A dark bar at the top of a page with a back button and the page's title.</summary>
-    public static Widget HeaderBarWith(string title, Button? back)
+    /// <summary>
+    /// A dark bar at the top of a page: the back button, the page's title, then the page's own controls, all
+    /// centred on one line of the bar's fixed height.
+    /// </summary>
+    public static Widget HeaderBarWith(string title, Button? back, params Widget[] controls)
     {
-        var row = new HorizontalStackPanel { Spacing = 16, Padding = new Thickness(16, 10) };
+        var row = new HorizontalStackPanel { Spacing = SPACE_L, Padding = new Thickness(SPACE_L, 0), VerticalAlignment = VerticalAlignment.Center };
         if (back is not null)
         {
             back.HorizontalAlignment = HorizontalAlignment.Left;
+            back.VerticalAlignment = VerticalAlignment.Center;
             row.Widgets.Add(back);
         }
 
-        row.Widgets.Add(Label(title, 30, LightText));
-        return new Panel { Background = new SolidBrush(HeaderBar), Widgets = { row } };
+        row.Widgets.Add(Label(title, TITLE, LightText));
+        foreach (Widget control in controls)
+        {
+            control.VerticalAlignment = VerticalAlignment.Center;
+            row.Widgets.Add(control);
+        }
+
+        return new Panel { Background = new SolidBrush(HeaderBar), Height = HEADER_HEIGHT, Widgets = { row } };
     }
 }
