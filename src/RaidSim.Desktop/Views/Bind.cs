@@ -81,7 +81,7 @@ public static class Bind
         {
             Id = id,
             Width = width,
-            Font = Theme.Font(18),
+            Font = Theme.Font(Theme.BODY),
             TextColor = Theme.Text,
             DisabledTextColor = Theme.DisabledText,
             VerticalAlignment = VerticalAlignment.Center,

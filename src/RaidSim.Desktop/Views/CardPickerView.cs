@@ -18,16 +18,16 @@ public sealed class CardPickerView
     public CardPickerView(OpenSelectDeck model, CardArt art)
     {
         _model = model;
-        var layout = new VerticalStackPanel { Spacing = 6 };
-        var head = new HorizontalStackPanel { Spacing = 12 };
-        head.Widgets.Add(Theme.Label("Choose a card", 24));
-        head.Widgets.Add(Theme.Button("Picker.None", "No card", () => model.ChooseCard(-1), Theme.MutedText, 16));
-        head.Widgets.Add(Theme.Button("Picker.Close", "Cancel", model.ClosePicker, Theme.Disabled, 16));
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+        var head = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        head.Widgets.Add(Theme.Label("Choose a card", Theme.HEADING));
+        head.Widgets.Add(Theme.Button("Picker.None", "No card", () => model.ChooseCard(-1), Theme.MutedText, Theme.CAPTION));
+        head.Widgets.Add(Theme.Button("Picker.Close", "Cancel", model.ClosePicker, Theme.Disabled, Theme.CAPTION));
         layout.Widgets.Add(head);
         foreach ((string title, IReadOnlyList<string> types) in new[] { ("Burst", Card.BurstCards), ("Affliction", Card.AfflictionCards), ("Support", Card.SupportCards) })
         {
-            layout.Widgets.Add(Theme.Label(title, 18, Theme.MutedText));
-            var row = new HorizontalStackPanel { Spacing = 4 };
+            layout.Widgets.Add(Theme.Label(title, Theme.BODY, Theme.MutedText));
+            var row = new HorizontalStackPanel { Spacing = Theme.SPACE_XS };
             foreach (string type in types)
             {
                 int id = Card.GetIDByTypeName(type);

@@ -48,21 +48,21 @@ public sealed class CardPoolView
     {
         _model = model;
         _art = art;
-        var layout = new VerticalStackPanel { Spacing = 10 };
-        var top = new HorizontalStackPanel { Spacing = 16 };
-        top.Widgets.Add(Theme.Label("Card pool", 26));
-        _counter = Theme.Label("", 20, Theme.MutedText, "CardPool.Counter");
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M };
+        var top = new HorizontalStackPanel { Spacing = Theme.SPACE_L };
+        top.Widgets.Add(Theme.Label("Card pool", Theme.TITLE));
+        _counter = Theme.Label("", Theme.BODY, Theme.MutedText, "CardPool.Counter");
         top.Widgets.Add(_counter);
         layout.Widgets.Add(top);
 
         string[] titles = ["Burst", "Affliction", "Support"];
         // The three groups side by side, four tiles to a row, each group in its catalogue order.
-        var groups = new HorizontalStackPanel { Spacing = 14 };
+        var groups = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         for (int g = 0; g < 3; g++)
         {
-            var column = new VerticalStackPanel { Spacing = 6 };
-            column.Widgets.Add(Theme.Label(titles[g], 18, Theme.MutedText));
-            var grid = new Grid { ColumnSpacing = 4, RowSpacing = 4 };
+            var column = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+            column.Widgets.Add(Theme.Label(titles[g], Theme.BODY, Theme.MutedText));
+            var grid = new Grid { ColumnSpacing = Theme.SPACE_XS, RowSpacing = Theme.SPACE_XS };
             IReadOnlyList<int> ids = RaidSetCards.Groups[g];
             for (int k = 0; k < ids.Count; k++)
             {
@@ -83,49 +83,49 @@ public sealed class CardPoolView
         _scroll = scroll;
         layout.Widgets.Add(scroll);
 
-        var mf = new HorizontalStackPanel { Spacing = 10 };
-        mf.Widgets.Add(Theme.Label("Mirror Force bonus", 18));
-        mf.Widgets.Add(Small(Theme.Button("CardPool.MFDown", "-", model.MFBonusDown, Theme.MutedText, 18)));
+        var mf = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        mf.Widgets.Add(Theme.Label("Mirror Force bonus", Theme.BODY));
+        mf.Widgets.Add(Small(Theme.Button("CardPool.MFDown", "-", model.MFBonusDown, Theme.MutedText, Theme.BODY)));
         _mfSlider = new HorizontalSlider { Id = "CardPool.MFSlider", Minimum = 0, Maximum = CardsInputUI.MAX_MF_BONUS, Width = 220, VerticalAlignment = VerticalAlignment.Center };
         _mfSlider.ValueChangedByUser += (_, _) => model.MFSliderChange(_mfSlider.Value);
         mf.Widgets.Add(_mfSlider);
-        mf.Widgets.Add(Small(Theme.Button("CardPool.MFUp", "+", model.MFBonusUp, Theme.MutedText, 18)));
-        _mfText = Theme.Label("", 18, id: "CardPool.MFBonus");
+        mf.Widgets.Add(Small(Theme.Button("CardPool.MFUp", "+", model.MFBonusUp, Theme.MutedText, Theme.BODY)));
+        _mfText = Theme.Label("", Theme.BODY, id: "CardPool.MFBonus");
         mf.Widgets.Add(_mfText);
         layout.Widgets.Add(mf);
 
-        var bottom = new HorizontalStackPanel { Spacing = 16 };
+        var bottom = new HorizontalStackPanel { Spacing = Theme.SPACE_L };
         _exit = Theme.Button("CardPool.Exit", RaidSetCards.EXIT_TEXT, () => model.ExitMenu());
         _exit.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(_exit);
-        _progress = Theme.Label("Rebuilding the deck list…", 18, Theme.MutedText, "CardPool.Progress");
+        _progress = Theme.Label("Rebuilding the deck list…", Theme.BODY, Theme.MutedText, "CardPool.Progress");
         bottom.Widgets.Add(_progress);
-        _error = Theme.Label("", 18, Theme.Warning, "CardPool.Error");
+        _error = Theme.Label("", Theme.BODY, Theme.Warning, "CardPool.Error");
         bottom.Widgets.Add(_error);
         layout.Widgets.Add(bottom);
         _modal = new ModalView("CardPool", model.Panel, layout);
 
         // Level editor.
-        var editor = new VerticalStackPanel { Spacing = 10, Width = 420 };
-        editor.Widgets.Add(Theme.Label("Card level", 22));
-        _levelCardText = Theme.Label("", 18, Theme.LightText, "LevelEditor.Card");
+        var editor = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 420 };
+        editor.Widgets.Add(Theme.Label("Card level", Theme.HEADING));
+        _levelCardText = Theme.Label("", Theme.BODY, Theme.LightText, "LevelEditor.Card");
         _levelCardText.HorizontalAlignment = HorizontalAlignment.Center;
         _levelCard = new Panel { Width = CardArt.WIDTH + 12, Padding = new Thickness(6), HorizontalAlignment = HorizontalAlignment.Center };
-        var cardStack = new VerticalStackPanel { Spacing = 4 };
+        var cardStack = new VerticalStackPanel { Spacing = Theme.SPACE_XS };
         cardStack.Widgets.Add(_levelImage);
         cardStack.Widgets.Add(_levelCardText);
         _levelCard.Widgets.Add(cardStack);
         editor.Widgets.Add(_levelCard);
-        var row = new HorizontalStackPanel { Spacing = 8 };
-        row.Widgets.Add(Small(Theme.Button("LevelEditor.Down", "-", model.LevelDown, Theme.MutedText, 18)));
+        var row = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
+        row.Widgets.Add(Small(Theme.Button("LevelEditor.Down", "-", model.LevelDown, Theme.MutedText, Theme.BODY)));
         _levelField = Bind.Field("LevelEditor.Input", text => (model.ValidateLevelSelect(text), false), model.ValidateMaxLevel, 80);
         row.Widgets.Add(_levelField);
-        row.Widgets.Add(Small(Theme.Button("LevelEditor.Up", "+", model.LevelUp, Theme.MutedText, 18)));
+        row.Widgets.Add(Small(Theme.Button("LevelEditor.Up", "+", model.LevelUp, Theme.MutedText, Theme.BODY)));
         editor.Widgets.Add(row);
         _levelSlider = new HorizontalSlider { Id = "LevelEditor.Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 360 };
         _levelSlider.ValueChangedByUser += (_, _) => model.LevelSliderChange(_levelSlider.Value);
         editor.Widgets.Add(_levelSlider);
-        _boost = Theme.Label("", 18, Theme.Readable(Theme.ToXna(App.Display.ColorUtil.AMPLIFY_TEXT), Theme.Card), "LevelEditor.Boost");
+        _boost = Theme.Label("", Theme.BODY, Theme.Readable(Theme.ToXna(App.Display.ColorUtil.AMPLIFY_TEXT), Theme.Card), "LevelEditor.Boost");
         editor.Widgets.Add(_boost);
         editor.Widgets.Add(Theme.Button("LevelEditor.Close", "Done", model.CloseLevelModal));
         _levelModal = new ModalView("LevelEditor", model.LevelModal, editor);
@@ -239,7 +239,7 @@ public sealed class CardPoolView
         };
         toggle.Click += (_, _) => _model.ToggleCard(id);
         var picture = toggle;
-        _badges[id] = Theme.Button("CardPool.Level." + id, "x", () => _model.OpenLevelModal(id), Theme.HeaderBar, 14);
+        _badges[id] = Theme.Button("CardPool.Level." + id, "x", () => _model.OpenLevelModal(id), Theme.HeaderBar, Theme.CAPTION);
         _badges[id].Padding = new Thickness(2, 1);
         var stack = new VerticalStackPanel { Spacing = 2 };
         stack.Widgets.Add(picture);

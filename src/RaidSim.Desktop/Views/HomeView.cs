@@ -17,7 +17,7 @@ public static class HomeView
     {
         var column = new VerticalStackPanel
         {
-            Spacing = 14,
+            Spacing = Theme.SPACE_M,
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = VerticalAlignment.Center,
             Width = 560,
@@ -25,19 +25,19 @@ public static class HomeView
         column.Widgets.Add(new Label
         {
             Text = "RaidSim",
-            Font = Theme.Font(64),
+            Font = Theme.Font(Theme.TITLE),
             TextColor = Theme.Text,
             HorizontalAlignment = HorizontalAlignment.Center,
         });
         column.Widgets.Add(new Label
         {
             Text = "Clan-raid attack simulator",
-            Font = Theme.Font(24),
+            Font = Theme.Font(Theme.HEADING),
             TextColor = Theme.MutedText,
             HorizontalAlignment = HorizontalAlignment.Center,
         });
 
-        var strip = new HorizontalStackPanel { Spacing = 8, HorizontalAlignment = HorizontalAlignment.Center };
+        var strip = new HorizontalStackPanel { Spacing = Theme.SPACE_S, HorizontalAlignment = HorizontalAlignment.Center };
         foreach (int id in new[] { 11, 16, 22, 40 })
         {
             strip.Widgets.Add(new Image
@@ -51,15 +51,15 @@ public static class HomeView
         }
 
         column.Widgets.Add(strip);
-        column.Widgets.Add(Theme.Button("Home.OpenSim", "Open Sim", () => nav.OpenScreen(Page.OpenSim), px: 28));
-        column.Widgets.Add(Theme.Button("Home.RaidManager", "Raid Manager", () => nav.OpenScreen(Page.RaidManager), px: 28));
+        column.Widgets.Add(Theme.Button("Home.OpenSim", "Open Sim", () => nav.OpenScreen(Page.OpenSim), px: Theme.TITLE));
+        column.Widgets.Add(Theme.Button("Home.RaidManager", "Raid Manager", () => nav.OpenScreen(Page.RaidManager), px: Theme.TITLE));
         column.Widgets.Add(Theme.Button("Home.ImportAccount", "Import account from clipboard", importAccount, Theme.MutedText));
         column.Widgets.Add(Theme.Button("Home.Tips", "Tip jar", nav.OpenShopUI, Theme.FromHex("57A773")));
         column.Widgets.Add(new Label
         {
             Text = "Open Sim: one deck against one titan.  Raid Manager: find your best decks.",
             Wrap = true,
-            Font = Theme.Font(18),
+            Font = Theme.Font(Theme.BODY),
             TextColor = Theme.MutedText,
             HorizontalAlignment = HorizontalAlignment.Center,
         });
@@ -76,7 +76,7 @@ public static class HomeView
                 {
                     Id = "Home.Version",
                     Text = "v" + AppInfo.DisplayVersion,
-                    Font = Theme.Font(14),
+                    Font = Theme.Font(Theme.CAPTION),
                     TextColor = Theme.MutedText,
                     HorizontalAlignment = HorizontalAlignment.Right,
                     VerticalAlignment = VerticalAlignment.Bottom,

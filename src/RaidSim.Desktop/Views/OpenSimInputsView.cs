@@ -37,22 +37,22 @@ public sealed class OpenSimInputsView
     public OpenSimInputsView(OpenSelectPlayerStats stats, OpenSelectDeck deck, OpenSelectStrategy strategy, OpenRunSim run, CardArt art)
     {
         (_stats, _deck, _strategy, _run, _art) = (stats, deck, strategy, run, art);
-        var layout = new VerticalStackPanel { Spacing = 8 };
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_S };
 
-        var statsHead = new HorizontalStackPanel { Spacing = 12 };
-        statsHead.Widgets.Add(Theme.Label("Player", 22));
+        var statsHead = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        statsHead.Widgets.Add(Theme.Label("Player", Theme.HEADING));
         statsHead.Widgets.Add(Small("OpenSim.EditStats", "Edit stats", stats.OpenEditor));
-        _statsLevel = Theme.Label("", 18, id: "OpenSim.Stats.RaidLevel");
-        _statsSets = Theme.Label("", 18, Theme.MutedText, "OpenSim.Stats.Sets");
+        _statsLevel = Theme.Label("", Theme.BODY, id: "OpenSim.Stats.RaidLevel");
+        _statsSets = Theme.Label("", Theme.BODY, Theme.MutedText, "OpenSim.Stats.Sets");
         statsHead.Widgets.Add(_statsLevel);
         statsHead.Widgets.Add(_statsSets);
         layout.Widgets.Add(statsHead);
 
-        var deckHead = new HorizontalStackPanel { Spacing = 12 };
-        deckHead.Widgets.Add(Theme.Label("Deck", 22));
+        var deckHead = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        deckHead.Widgets.Add(Theme.Label("Deck", Theme.HEADING));
         deckHead.Widgets.Add(Small("OpenSim.Presets", "Preset decks", deck.OpenPresets));
         layout.Widgets.Add(deckHead);
-        var slots = new HorizontalStackPanel { Spacing = 12 };
+        var slots = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         for (int s = 0; s < DeckInputUI.NUM_SLOTS; s++)
         {
             int slot = s;
@@ -63,12 +63,12 @@ public sealed class OpenSimInputsView
                 Width = CardArt.WIDTH * 2 / 3,
                 Height = CardArt.HEIGHT * 2 / 3,
                 HorizontalAlignment = HorizontalAlignment.Center,
-                Content = Theme.Label(OpenSelectDeck.SELECT_TEXT, 18, Color.White),
+                Content = Theme.Label(OpenSelectDeck.SELECT_TEXT, Theme.BODY, Color.White),
             };
             Theme.Paint(_slots[s], Theme.FromHex("141414"));
             _slots[s].Click += (_, _) => deck.OpenPicker(slot);
             column.Widgets.Add(_slots[s]);
-            var levelRow = new HorizontalStackPanel { Spacing = 4, HorizontalAlignment = HorizontalAlignment.Center };
+            var levelRow = new HorizontalStackPanel { Spacing = Theme.SPACE_XS, HorizontalAlignment = HorizontalAlignment.Center };
             levelRow.Widgets.Add(Small("OpenSim.Slot" + (s + 1) + ".Down", "-", () => deck.LevelDown(slot)));
             _levels[s] = Bind.Field("OpenSim.Slot" + (s + 1) + ".Level", t => (deck.LevelTyped(slot, t), false), () => deck.LevelFinished(slot, _levels[slot].Text ?? ""), 56);
             levelRow.Widgets.Add(_levels[s]);
@@ -81,8 +81,8 @@ public sealed class OpenSimInputsView
         }
 
         layout.Widgets.Add(slots);
-        var mfRow = new HorizontalStackPanel { Spacing = 6 };
-        mfRow.Widgets.Add(Theme.Label("Mirror Force count", 18));
+        var mfRow = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
+        mfRow.Widgets.Add(Theme.Label("Mirror Force count", Theme.BODY));
         mfRow.Widgets.Add(Small("OpenSim.MF.Down", "-", deck.MFDown));
         _mf = Bind.Field("OpenSim.MF", t => (t, false), () => { }, 50);
         _mf.Readonly = true;
@@ -93,11 +93,11 @@ public sealed class OpenSimInputsView
         mfRow.Widgets.Add(_mfSlider);
         layout.Widgets.Add(mfRow);
 
-        var strategyHead = new HorizontalStackPanel { Spacing = 12 };
-        strategyHead.Widgets.Add(Theme.Label("Strategy", 22));
+        var strategyHead = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        strategyHead.Widgets.Add(Theme.Label("Strategy", Theme.HEADING));
         strategyHead.Widgets.Add(Small("OpenSim.StrategyHelp", "?", strategy.OpenHelp));
         layout.Widgets.Add(strategyHead);
-        var strategyRow = new HorizontalStackPanel { Spacing = 12 };
+        var strategyRow = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _runAll = Small("OpenSim.RunAll", "Run All Strategies: on", () => strategy.SetRunAll(!strategy.StrategyInput.RunAll));
         strategyRow.Widgets.Add(_runAll);
         _strategies = new ComboView { Id = "OpenSim.Strategy", Width = 260 };
@@ -120,7 +120,7 @@ public sealed class OpenSimInputsView
         strategyRow.Widgets.Add(_strategies);
         layout.Widgets.Add(strategyRow);
 
-        _runButton = Theme.Button("OpenSim.Run", OpenRunSim.RUN_SIM_TEXT, run.PressRunSim, px: 20);
+        _runButton = Theme.Button("OpenSim.Run", OpenRunSim.RUN_SIM_TEXT, run.PressRunSim, px: Theme.BODY);
         _runButton.Margin = new Thickness(0, Theme.SPACE_S, 0, 0);
         if (_runButton.Content is Label runLabel)
         {
@@ -146,7 +146,7 @@ public sealed class OpenSimInputsView
                 _shownCards[s] = card;
                 _slots[s].Content = card >= 0
                     ? new Image { Renderable = _art.GetImageByID(card), Width = CardArt.WIDTH * 2 / 3, Height = CardArt.HEIGHT * 2 / 3 }
-                    : Theme.Label(_deck.SlotCaption(s), 18, Color.White);
+                    : Theme.Label(_deck.SlotCaption(s), Theme.BODY, Color.White);
                 _slots[s].Tooltip = card >= 0 ? Card.GetNameByID(card) : null;
             }
 
@@ -206,7 +206,7 @@ public sealed class OpenSimInputsView
     {
         Id = id,
         Text = text,
-        Font = Theme.Font(16),
+        Font = Theme.Font(Theme.CAPTION),
         TextColor = Theme.Text,
         DisabledTextColor = Theme.DisabledText,
         Padding = new Thickness(6, 2),
@@ -214,7 +214,7 @@ public sealed class OpenSimInputsView
 
     private static Button Small(string id, string text, Action click)
     {
-        Button b = Theme.Button(id, text, click, Theme.MutedText, 16);
+        Button b = Theme.Button(id, text, click, Theme.MutedText, Theme.CAPTION);
         b.Padding = new Thickness(10, 4);
         b.HorizontalAlignment = HorizontalAlignment.Left;
         b.VerticalAlignment = VerticalAlignment.Center;

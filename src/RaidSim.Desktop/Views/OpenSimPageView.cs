@@ -14,16 +14,16 @@ public static class OpenSimPageView
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
 
-        var inputs = new VerticalStackPanel { Spacing = 10 };
+        var inputs = new VerticalStackPanel { Spacing = Theme.SPACE_M };
         if (inputsArea is not null)
         {
             inputs.Widgets.Add(inputsArea);
         }
 
-        inputs.Widgets.Add(Theme.Label("Research", 24));
-        var research = new HorizontalStackPanel { Spacing = 10 };
-        Button soul = Theme.Button("OpenSim.TitanSoulResearch", "Titan-soul research", openTitanSoul, px: 18);
-        Button raid = Theme.Button("OpenSim.RaidResearch", "Raid research", openRaidResearch, px: 18);
+        inputs.Widgets.Add(Theme.Label("Research", Theme.HEADING));
+        var research = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        Button soul = Theme.Button("OpenSim.TitanSoulResearch", "Titan-soul research", openTitanSoul, px: Theme.BODY);
+        Button raid = Theme.Button("OpenSim.RaidResearch", "Raid research", openRaidResearch, px: Theme.BODY);
         soul.HorizontalAlignment = HorizontalAlignment.Left;
         raid.HorizontalAlignment = HorizontalAlignment.Left;
         research.Widgets.Add(soul);

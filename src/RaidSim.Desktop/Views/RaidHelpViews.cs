@@ -33,16 +33,16 @@ public static class RaidHelpViews
     /// <summary>A small "?" button that opens a help panel.</summary>
     public static Button Opener(string id, Action open, string caption = "?")
     {
-        Button button = Theme.Button(id, caption, open, Theme.MutedText, 16);
+        Button button = Theme.Button(id, caption, open, Theme.MutedText, Theme.CAPTION);
         button.Padding = new Myra.Graphics2D.Thickness(10, 4);
         return button;
     }
 
     private static ModalView Panel(string id, string title, string text, PanelAnimation animation, Action close)
     {
-        var layout = new VerticalStackPanel { Spacing = 12, Width = 520 };
-        layout.Widgets.Add(Theme.Label(title, 24));
-        layout.Widgets.Add(new Label { Text = text, Wrap = true, Font = Theme.Font(17), TextColor = Theme.Text });
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 520 };
+        layout.Widgets.Add(Theme.Label(title, Theme.HEADING));
+        layout.Widgets.Add(new Label { Text = text, Wrap = true, Font = Theme.Font(Theme.BODY), TextColor = Theme.Text });
         Button closeButton = Theme.Button(id + ".Close", "Close", close);
         closeButton.HorizontalAlignment = HorizontalAlignment.Right;
         layout.Widgets.Add(closeButton);

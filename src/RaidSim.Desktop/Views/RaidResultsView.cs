@@ -55,9 +55,9 @@ public sealed class RaidResultsView
         _art = art;
         var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = LAYOUT_WIDTH };
 
-        var progress = new VerticalStackPanel { Spacing = 8 };
-        _progressText = Theme.Label("", 22, id: "RMResults.ProgressText");
-        _progressDetail = Theme.Label("", 18, Theme.MutedText, "RMResults.ProgressDetail");
+        var progress = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+        _progressText = Theme.Label("", Theme.HEADING, id: "RMResults.ProgressText");
+        _progressDetail = Theme.Label("", Theme.BODY, Theme.MutedText, "RMResults.ProgressDetail");
         _bar = new HorizontalProgressBar { Id = "RMResults.Progress", Minimum = 0, Maximum = 1, Height = 22, Filler = new SolidBrush(Theme.Selected), Background = new SolidBrush(Theme.OffWhite) };
         _cancel = Theme.Button("RMResults.Cancel", "Cancel", model.CancelSim, Theme.Delete);
         _cancel.HorizontalAlignment = HorizontalAlignment.Left;
@@ -68,28 +68,28 @@ public sealed class RaidResultsView
         _progressArea = progress;
         layout.Widgets.Add(progress);
 
-        var results = new VerticalStackPanel { Spacing = 8 };
-        var tabs = new HorizontalStackPanel { Spacing = 6 };
+        var results = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+        var tabs = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         for (int t = 0; t < 5; t++)
         {
             int tab = t;
-            _tabs[t] = Theme.Button("RMResults.Tab." + t, RaidRunSim.TabNames[t], () => model.SelectTab(tab), Theme.OffWhite, 18);
+            _tabs[t] = Theme.Button("RMResults.Tab." + t, RaidRunSim.TabNames[t], () => model.SelectTab(tab), Theme.OffWhite, Theme.BODY);
             _tabs[t].HorizontalAlignment = HorizontalAlignment.Left;
             tabs.Widgets.Add(_tabs[t]);
         }
 
         results.Widgets.Add(tabs);
-        var options = new HorizontalStackPanel { Spacing = 6 };
+        var options = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         for (int d = 0; d < 6; d++)
         {
             int entry = d;
-            _deckCounts[d] = Theme.Button("RMResults.DeckCount." + d, RaidRunSim.DeckCountOptions[d], () => model.ToggleNumDecks(entry), Theme.OffWhite, 16);
+            _deckCounts[d] = Theme.Button("RMResults.DeckCount." + d, RaidRunSim.DeckCountOptions[d], () => model.ToggleNumDecks(entry), Theme.OffWhite, Theme.CAPTION);
             _deckCounts[d].Padding = new Thickness(10, 6);
             options.Widgets.Add(_deckCounts[d]);
         }
 
-        _forceTT = Theme.Button("RMResults.ForceTT", "Force Team Tactics", () => model.ToggleForceRT(!model.Options.ForceTTOn), Theme.OffWhite, 16);
-        _forceMF = Theme.Button("RMResults.ForceMF", "Force Mirror Force", () => model.ToggleForceMF(!model.Options.ForceMFOn), Theme.OffWhite, 16);
+        _forceTT = Theme.Button("RMResults.ForceTT", "Force Team Tactics", () => model.ToggleForceRT(!model.Options.ForceTTOn), Theme.OffWhite, Theme.CAPTION);
+        _forceMF = Theme.Button("RMResults.ForceMF", "Force Mirror Force", () => model.ToggleForceMF(!model.Options.ForceMFOn), Theme.OffWhite, Theme.CAPTION);
         _forceTT.Padding = new Thickness(10, 6);
         _forceMF.Padding = new Thickness(10, 6);
         options.Widgets.Add(_forceTT);
@@ -97,20 +97,20 @@ public sealed class RaidResultsView
         options.Widgets.Add(RaidHelpViews.Opener("RMResults.StrategyHelp", model.OpenStrategyHelp, "Strategies ?"));
         results.Widgets.Add(options);
 
-        var vm = new HorizontalStackPanel { Spacing = 6 };
-        vm.Widgets.Add(Theme.Label("Victory March target", 16, Theme.MutedText));
+        var vm = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
+        vm.Widgets.Add(Theme.Label("Victory March target", Theme.CAPTION, Theme.MutedText));
         vm.Widgets.Add(RaidHelpViews.Opener("RMResults.VictoryMarchHelp", model.OpenVictoryMarchHelp));
         for (int v = 0; v < 3; v++)
         {
             int entry = v;
-            _vm[v] = Theme.Button("RMResults.VM." + v, RaidRunSim.VictoryMarchOptions[v], () => model.ChangeVictoryMarch(entry), Theme.OffWhite, 16);
+            _vm[v] = Theme.Button("RMResults.VM." + v, RaidRunSim.VictoryMarchOptions[v], () => model.ChangeVictoryMarch(entry), Theme.OffWhite, Theme.CAPTION);
             _vm[v].Padding = new Thickness(10, 6);
             vm.Widgets.Add(_vm[v]);
         }
 
         _vmRow = vm;
         results.Widgets.Add(vm);
-        _spinner = Theme.Label("Ranking these decks…", 20, Theme.MutedText, "RMResults.Spinner");
+        _spinner = Theme.Label("Ranking these decks…", Theme.BODY, Theme.MutedText, "RMResults.Spinner");
         results.Widgets.Add(_spinner);
 
         // Fixed columns: a long strategy name wraps in its own column instead of running into High.
@@ -123,7 +123,7 @@ public sealed class RaidResultsView
         string[] heads = ["", "Cards", "Strategy", "High", "Average", "Low", ""];
         for (int c = 0; c < heads.Length; c++)
         {
-            TitanPreviewView.Place(grid, Theme.Label(heads[c], 16, Theme.MutedText), 0, c);
+            TitanPreviewView.Place(grid, Theme.Label(heads[c], Theme.CAPTION, Theme.MutedText), 0, c);
         }
 
         for (int r = 0; r < RaidRunSim.NUM_MAX_UI_RESULTS; r++)
@@ -147,16 +147,16 @@ public sealed class RaidResultsView
         Button export = _export;
         export.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(export);
-        _exportStatus = Theme.Label("", 16, Theme.MutedText, "RMResults.ExportStatus");
+        _exportStatus = Theme.Label("", Theme.CAPTION, Theme.MutedText, "RMResults.ExportStatus");
         bottom.Widgets.Add(_exportStatus);
         layout.Widgets.Add(bottom);
         Modal = new ModalView("RMResults", model.ResultsPanel, layout);
 
-        var error = new VerticalStackPanel { Spacing = 10, Width = 760 };
-        error.Widgets.Add(Theme.Label("The search reported errors", 22, Theme.Warning));
-        _errorText = new Label { Id = "SimError.Text", Wrap = true, Font = Theme.Font(14), TextColor = Theme.Text };
+        var error = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 760 };
+        error.Widgets.Add(Theme.Label("The search reported errors", Theme.HEADING, Theme.Warning));
+        _errorText = new Label { Id = "SimError.Text", Wrap = true, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.Text };
         error.Widgets.Add(new ScrollViewer { Content = _errorText, MaxHeight = 360 });
-        var buttons = new HorizontalStackPanel { Spacing = 10 };
+        var buttons = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         buttons.Widgets.Add(Theme.Button("SimError.Copy", "Copy to clipboard", model.CopySimError));
         buttons.Widgets.Add(Theme.Button("SimError.Close", "Close", model.CloseErrorPanel, Theme.MutedText));
         error.Widgets.Add(buttons);
@@ -276,14 +276,14 @@ public sealed class RaidResultsView
             _art = art;
             _index = index;
             string id = "RMResults.Row." + index;
-            _number = Theme.Label("", 16, id: id + ".Number");
+            _number = Theme.Label("", Theme.CAPTION, id: id + ".Number");
             TitanPreviewView.Place(grid, _number, gridRow, 0);
-            var cards = new HorizontalStackPanel { Spacing = 4 };
+            var cards = new HorizontalStackPanel { Spacing = Theme.SPACE_XS };
             for (int k = 0; k < 3; k++)
             {
                 var stack = new VerticalStackPanel();
                 _cards[k] = new Image { Width = 40, Height = 52 };
-                _levels[k] = Theme.Label("", 14, id: id + ".Level." + k);
+                _levels[k] = Theme.Label("", Theme.CAPTION, id: id + ".Level." + k);
                 _levels[k].HorizontalAlignment = HorizontalAlignment.Center;
                 stack.Widgets.Add(_cards[k]);
                 stack.Widgets.Add(_levels[k]);
@@ -292,16 +292,16 @@ public sealed class RaidResultsView
             }
 
             TitanPreviewView.Place(grid, cards, gridRow, 1);
-            _strategy = Theme.Label("", 16, id: id + ".Strategy");
+            _strategy = Theme.Label("", Theme.CAPTION, id: id + ".Strategy");
             _strategy.Wrap = true;
-            _high = Theme.Label("", 16, id: id + ".High");
-            _avg = Theme.Label("", 16, id: id + ".Avg");
-            _low = Theme.Label("", 16, id: id + ".Low");
+            _high = Theme.Label("", Theme.CAPTION, id: id + ".High");
+            _avg = Theme.Label("", Theme.CAPTION, id: id + ".Avg");
+            _low = Theme.Label("", Theme.CAPTION, id: id + ".Low");
             TitanPreviewView.Place(grid, _strategy, gridRow, 2);
             TitanPreviewView.Place(grid, _high, gridRow, 3);
             TitanPreviewView.Place(grid, _avg, gridRow, 4);
             TitanPreviewView.Place(grid, _low, gridRow, 5);
-            _open = Theme.Button(id + ".OpenSim", "Open Sim", () => model.OpenSimResult(index), px: 16);
+            _open = Theme.Button(id + ".OpenSim", "Open Sim", () => model.OpenSimResult(index), px: Theme.CAPTION);
             _open.Padding = new Thickness(10, 4);
             TitanPreviewView.Place(grid, _open, gridRow, 6);
         }

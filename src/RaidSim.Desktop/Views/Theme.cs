@@ -228,7 +228,7 @@ public static class Theme
         return font;
     }
 
-    public static Label Label(string text, int px = 20, Color? color = null, string? id = null) => new()
+    public static Label Label(string text, int px = BODY, Color? color = null, string? id = null) => new()
     {
         Id = id,
         Text = text,
@@ -239,7 +239,7 @@ public static class Theme
     };
 
     /// <summary>A button in a solid colour with lighter hover, darker pressed and grey disabled states.</summary>
-    public static Button Button(string id, string text, Action onClick, Color? color = null, int px = 20)
+    public static Button Button(string id, string text, Action onClick, Color? color = null, int px = BODY)
     {
         Color c = color ?? Selected;
         var button = new Button
