@@ -269,6 +269,7 @@ public sealed class RaidResultsView
         private readonly Label _avg;
         private readonly Label _low;
         private readonly Button _open;
+        private readonly Widget _cardsCell;
 
         public Row(Grid grid, int gridRow, int index, RaidRunSim model, CardArt art)
         {
@@ -292,6 +293,7 @@ public sealed class RaidResultsView
             }
 
             TitanPreviewView.Place(grid, cards, gridRow, 1);
+            _cardsCell = cards;
             _strategy = Theme.Label("", Theme.CAPTION, id: id + ".Strategy");
             _strategy.Wrap = true;
             _high = Theme.Label("", Theme.CAPTION, id: id + ".High");
@@ -303,12 +305,18 @@ public sealed class RaidResultsView
             TitanPreviewView.Place(grid, _low, gridRow, 5);
             _open = Theme.Button(id + ".OpenSim", "Open Sim", () => model.OpenSimResult(index), px: Theme.CAPTION);
             _open.Padding = new Thickness(10, 4);
+            _open.VerticalAlignment = VerticalAlignment.Center;
             TitanPreviewView.Place(grid, _open, gridRow, 6);
         }
 
         public void Sync()
         {
             ResultRowView row = _model.Grid.Rows[_index];
+
+            // A row without a deck (fewer results than rows) is left out, not drawn as empty frames.
+            bool shown = row.CardIDs[0] >= 0;
+            Bind.Visible(_cardsCell, shown);
+            Bind.Visible(_open, shown);
             Bind.Text(_number, row.CardIDs[0] >= 0 ? row.NumberText : "");
             for (int k = 0; k < 3; k++)
             {
