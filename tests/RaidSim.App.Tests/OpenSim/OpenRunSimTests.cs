@@ -118,6 +118,8 @@ public sealed class OpenRunSimTests
         Assert.InRange(screen.Result!.Value.AvgDamage, 975_203.5, 975_204.5);
         Assert.Equal("Focus Head", screen.StrategyText);
         Assert.StartsWith("± ", screen.ErrorText, StringComparison.Ordinal);
+        Assert.Equal("Selected Strategy: Focus Head · average 975,204 ± 1,298 · high 1,052,427 · low 901,608", screen.LastRunSummary);
+        Assert.Equal(("Area bonus: None", "Curse: None"), (screen.Buff, screen.Curse));
 
         screen.PressBack();
         Assert.False(screen.DimmerBlocks);
