@@ -76,7 +76,7 @@ public sealed class RaidManagerScreens
     public IReadOnlyList<GuideStep> Steps => FirstSteps.RaidManager(
         Cards.CardsInput.CardsUI.Count(c => c.Enabled),
         _state.RaidTitan.TitanHasHP || _state.MultiPhaseTitans.Exists(t => t.TitanHasHP),
-        Run.Data is not null);
+        Run.Data is { IsGridComplete: true } && !Run.IsRunning);
 
     /// <summary>An imported export reaches the card pool: its levels are applied and the deck list rebuilt at once.</summary>
     public void ImportCards(PlayerData data)

@@ -192,6 +192,7 @@ public sealed class RaidResultsView
         Bind.Visible(_progressArea, running);
         _progressArea.Opacity = _model.Progress.Alpha;
         Bind.Visible(_resultsArea, !_model.IsRunning);
+        Bind.Visible(_total, !_model.IsRunning);
         Bind.Value(_bar, _model.Progress.Fill);
         Bind.Text(_progressText, _model.Progress.Text);
         Bind.Text(_progressDetail, _model.Progress.Detail);
