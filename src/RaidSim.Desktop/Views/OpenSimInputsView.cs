@@ -63,7 +63,7 @@ public sealed class OpenSimInputsView
                 Width = CardArt.WIDTH * 2 / 3,
                 Height = CardArt.HEIGHT * 2 / 3,
                 HorizontalAlignment = HorizontalAlignment.Center,
-                Content = Theme.Label(OpenSelectDeck.SELECT_TEXT, Theme.BODY, Color.White),
+                Content = SlotCaption(OpenSelectDeck.SELECT_TEXT),
             };
             Theme.Paint(_slots[s], Theme.FromHex("141414"));
             _slots[s].Click += (_, _) => deck.OpenPicker(slot);
@@ -146,7 +146,7 @@ public sealed class OpenSimInputsView
                 _shownCards[s] = card;
                 _slots[s].Content = card >= 0
                     ? new Image { Renderable = _art.GetImageByID(card), Width = CardArt.WIDTH * 2 / 3, Height = CardArt.HEIGHT * 2 / 3 }
-                    : Theme.Label(_deck.SlotCaption(s), Theme.BODY, Color.White);
+                    : SlotCaption(_deck.SlotCaption(s));
                 _slots[s].Tooltip = card >= 0 ? Card.GetNameByID(card) : null;
             }
 
@@ -200,6 +200,14 @@ public sealed class OpenSimInputsView
         {
             _syncing = false;
         }
+    }
+
+    /// <summary>The caption of an empty deck slot, centred in the slot.</summary>
+    private static Label SlotCaption(string text)
+    {
+        Label label = Theme.Label(text, Theme.BODY, Color.White);
+        label.HorizontalAlignment = HorizontalAlignment.Center;
+        return label;
     }
 
     private static Label StrategyItem(string id, string text) => new()
