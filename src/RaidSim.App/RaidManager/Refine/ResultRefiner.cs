@@ -63,6 +63,9 @@ public sealed class ResultRefiner
         _player = data.Player!.ToSimPlayerInput();
     }
 
+    /// <summary>Told the number of each completed round once the record holds it (on the refine's thread).</summary>
+    public event Action<int>? RoundDone;
+
     /// <summary>The round running (1 for this refine's first), 0 before the first.</summary>
     public int Round => Volatile.Read(ref _round);
 
@@ -149,6 +152,7 @@ public sealed class ResultRefiner
             rounds++;
             review = RefineReview.Of(_data);
             Remember(before, seed, rounds, watch.Elapsed.TotalSeconds, review, budgetSpent);
+            RoundDone?.Invoke(rounds);
         }
 
         bool targetReached = TargetReached(review);
