@@ -104,6 +104,7 @@ public sealed class RaidSimGame : Game
             Device = DeviceInfo.Current(GraphicsDevice.Adapter.Description),
             OpenSimSeed = _environment.Settings.OpenSimSeed,
             SearchWorkers = _environment.Settings.SearchWorkers,
+            SearchSeed = _environment.Settings.SearchSeed,
         });
         _app = app;
         TitanSetup titanSetup = app.Editor;

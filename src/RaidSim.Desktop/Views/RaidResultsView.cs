@@ -139,11 +139,11 @@ public sealed class RaidResultsView
         _refine = Theme.Button("RMResults.Refine", "Refine", model.PressRefine);
         _refine.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(_refine);
+        _refineStatus = new Label { Id = "RMResults.RefineStatus", Wrap = true, Width = 560, Font = Theme.Font(14), TextColor = Theme.MutedText, VerticalAlignment = VerticalAlignment.Center };
+        bottom.Widgets.Add(_refineStatus);
         _exportStatus = Theme.Label("", 16, Theme.MutedText, "RMResults.ExportStatus");
         bottom.Widgets.Add(_exportStatus);
         layout.Widgets.Add(bottom);
-        _refineStatus = new Label { Id = "RMResults.RefineStatus", Wrap = true, Font = Theme.Font(16), TextColor = Theme.MutedText };
-        layout.Widgets.Add(_refineStatus);
         Modal = new ModalView("RMResults", model.ResultsPanel, layout);
 
         var error = new VerticalStackPanel { Spacing = 10, Width = 760 };
