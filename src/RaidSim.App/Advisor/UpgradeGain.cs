@@ -32,8 +32,7 @@ public sealed record UpgradeGain(UpgradeOption Option, Interval GainPercent, dou
             string capped = Option.ToLevel < Option.FromLevel + Option.Step
                 ? " (to level " + Option.ToLevel.ToString(CultureInfo.CurrentCulture) + ")"
                 : "";
-            return name + capped + ": " + GainPercent.Estimate.ToString("+0.0;-0.0;0.0", CultureInfo.CurrentCulture) + " % (± "
-                + GainPercent.HalfWidth.ToString("0.0", CultureInfo.CurrentCulture) + " %)";
+            return name + capped + ": " + GainPercent.PercentText();
         }
     }
 }
