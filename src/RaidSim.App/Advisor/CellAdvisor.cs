@@ -40,7 +40,7 @@ public static class CellAdvisor
     }
 
     /// <param name="step">Levels added to each card (capped at the maximum).</param>
-    /// <exception cref="ArgumentException">The record lacks what its decks ran with, or the cell is not ranked.</exception>
+    /// <exception cref="InvalidOperationException">The record lacks what its decks ran with, or the cell is not ranked.</exception>
     /// <exception cref="OperationCanceledException">The token was cancelled.</exception>
     public static IReadOnlyList<CellUpgrade> Advise(SimResultData data, CellIndex cell, int step, AdviceSettings settings, CancellationToken cancel,
         Action? attackDone = null)
@@ -53,44 +53,14 @@ public static class CellAdvisor
         }
 
         SimResult[] decks = data.Cell(cell.Tab, cell.ForceTT, cell.VMTarget, cell.DeckCount, cell.ForceMF)
-            ?? throw new ArgumentException("the result is not ranked yet", nameof(cell));
+            ?? throw new InvalidOperationException("the result is not ranked yet");
         if (data.Cards is not { } pool || data.Player is not { } player || data.Research is not { } research || data.Titan is null)
         {
-            throw new ArgumentException("the result does not hold the records it ran with", nameof(data));
+            throw new InvalidOperationException("the result does not hold the records it ran with");
         }
 
-        // One base run per deck and one per deck and card it holds: for the cell's own decks, and for the best few
-        // of the tab's other decks that hold a shown card, which the upgrade could lift into the cell.
         IReadOnlyList<int> shown = ShownCards(data, cell);
-        var inCell = decks.Select(SimResultData.ResultKey).ToHashSet();
-        List<SimResult> candidates = DeckRanking.Candidates(data, cell.Tab);
-        var challengers = new Dictionary<int, SimResult[]>();
-        var jobs = new List<(SimResult Deck, int Card)>();
-        var index = new Dictionary<(long, int), int>();
-        void Add(SimResult r, int card)
-        {
-            if (index.TryAdd((SimResultData.ResultKey(r), card), jobs.Count))
-            {
-                jobs.Add((r, card));
-            }
-        }
-
-        foreach (int card in shown.Where(c => ResultsGrid.LevelIn(pool, c) < Card.MAX_LEVEL))
-        {
-            SimResult[] holders = [.. decks.Where(r => Holds(r, card))];
-            if (holders.Length == 0)
-            {
-                continue;
-            }
-
-            challengers[card] = [.. candidates.Where(r => Holds(r, card) && !inCell.Contains(SimResultData.ResultKey(r))).Take(CHALLENGERS)];
-            foreach (SimResult r in holders.Concat(challengers[card]))
-            {
-                Add(r, -1);
-                Add(r, card);
-            }
-        }
-
+        var (jobs, index, challengers) = Plan(data, cell, decks, pool);
         var series = new AttackSeries[jobs.Count];
         void Run(int j)
         {
@@ -172,6 +142,52 @@ public static class CellAdvisor
         }
 
         return [.. upgrades.OrderByDescending(u => u.HasGain).ThenByDescending(u => u.GainPercent.Estimate).ThenBy(u => u.CardID)];
+    }
+
+    /// <summary>The runs an advice makes: one attack series per entry.</summary>
+    public static int RunCount(SimResultData data, CellIndex cell)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        SimResult[]? decks = data.Cell(cell.Tab, cell.ForceTT, cell.VMTarget, cell.DeckCount, cell.ForceMF);
+        return decks is null || data.Cards is not { } pool ? 0 : Plan(data, cell, decks, pool).Jobs.Count;
+    }
+
+    private static (List<(SimResult Deck, int Card)> Jobs, Dictionary<(long, int), int> Index, Dictionary<int, SimResult[]> Challengers) Plan(
+        SimResultData data, CellIndex cell, SimResult[] decks, CardsInputUI pool)
+    {
+        // One base run per deck and one per deck and card it holds: for the cell's own decks, and for the best few
+        // of the tab's other decks that hold a shown card, which the upgrade could lift into the cell.
+        IReadOnlyList<int> shown = ShownCards(data, cell);
+        var inCell = decks.Select(SimResultData.ResultKey).ToHashSet();
+        List<SimResult> candidates = DeckRanking.Candidates(data, cell.Tab);
+        var challengers = new Dictionary<int, SimResult[]>();
+        var jobs = new List<(SimResult Deck, int Card)>();
+        var index = new Dictionary<(long, int), int>();
+        void Add(SimResult r, int card)
+        {
+            if (index.TryAdd((SimResultData.ResultKey(r), card), jobs.Count))
+            {
+                jobs.Add((r, card));
+            }
+        }
+
+        foreach (int card in shown.Where(c => ResultsGrid.LevelIn(pool, c) < Card.MAX_LEVEL))
+        {
+            SimResult[] holders = [.. decks.Where(r => Holds(r, card))];
+            if (holders.Length == 0)
+            {
+                continue;
+            }
+
+            challengers[card] = [.. candidates.Where(r => Holds(r, card) && !inCell.Contains(SimResultData.ResultKey(r))).Take(CHALLENGERS)];
+            foreach (SimResult r in holders.Concat(challengers[card]))
+            {
+                Add(r, -1);
+                Add(r, card);
+            }
+        }
+
+        return (jobs, index, challengers);
     }
 
     /// <summary>Re-ranks the cell with the raised decks' averages (by result key); true when it then holds other decks.</summary>

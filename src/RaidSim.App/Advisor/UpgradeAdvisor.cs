@@ -98,30 +98,44 @@ public static class UpgradeAdvisor
     }
 
     /// <summary>
-    /// Advice for the Open Sim deck. A run-all choice is first settled to the strategy that wins the seeded run,
-    /// and every upgrade is measured with that strategy.
+    /// What the advice for the Open Sim deck runs with, read from the records on the calling thread (the page's
+    /// records change under a worker otherwise).
     /// </summary>
-    /// <exception cref="ArgumentException">The records cannot run (the page's own message).</exception>
-    public static DeckAdvice AdviseOpenSim(OpenSimRecords records, AdviceSettings settings, CancellationToken cancel, Action? attackDone = null)
+    /// <exception cref="InvalidOperationException">The records cannot run (the page's own message).</exception>
+    public static OpenSimAdviceInput Prepare(OpenSimRecords records)
     {
         ArgumentNullException.ThrowIfNull(records);
-        ArgumentNullException.ThrowIfNull(settings);
         if (OpenSim.OpenRunSim.Validate(records) is { } message)
         {
-            throw new ArgumentException(message, nameof(records));
+            throw new InvalidOperationException(message);
         }
 
         SimInput template = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
+        CardUI[] slots = records.Deck.Cards;
+        return new OpenSimAdviceInput(template, [.. slots.Select(c => c.CardID)], [.. slots.Select(c => c.Level)], records.Deck.MFBonus);
+    }
+
+    /// <summary>
+    /// Advice for the Open Sim deck. A run-all choice is first settled to the strategy that wins the seeded run,
+    /// and every upgrade is measured with that strategy.
+    /// </summary>
+    public static DeckAdvice AdviseOpenSim(OpenSimAdviceInput prepared, AdviceSettings settings, CancellationToken cancel, Action? attackDone = null)
+    {
+        ArgumentNullException.ThrowIfNull(prepared);
+        ArgumentNullException.ThrowIfNull(settings);
+        SimInput template = prepared.Template;
         if (template.Strategy.RunAll != 0)
         {
             SimResult best = OpenSim.OpenSimRun.Run(template, settings.Attacks, settings.Seed, withFigures: false).Result;
             template.Strategy = new SimStrategyInput { RunAll = 0, StrategyID = best.StrategyID };
         }
 
-        CardUI[] slots = records.Deck.Cards;
-        return AdviseDeck(template, [.. slots.Select(c => c.CardID)], [.. slots.Select(c => c.Level)], records.Deck.MFBonus, 0,
-            settings, cancel, attackDone);
+        return AdviseDeck(template, prepared.Cards, prepared.Levels, prepared.MirrorForceCount, 0, settings, cancel, attackDone);
     }
+
+    /// <inheritdoc cref="AdviseOpenSim(OpenSimAdviceInput, AdviceSettings, CancellationToken, Action?)"/>
+    public static DeckAdvice AdviseOpenSim(OpenSimRecords records, AdviceSettings settings, CancellationToken cancel, Action? attackDone = null) =>
+        AdviseOpenSim(Prepare(records), settings, cancel, attackDone);
 
     /// <summary>The paired gain of one upgrade, as a percentage of the base average.</summary>
     public static UpgradeGain Gain(UpgradeOption option, AttackSeries baseSeries, Moments baseMoments, AttackSeries upgraded)

@@ -81,7 +81,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         {
             return Fail(settings, EXIT_BAD_INPUT, e.Message);
         }
-        catch (ArgumentException e)
+        catch (InvalidOperationException e)
         {
             return Fail(settings, EXIT_INVALID, e.Message);
         }
