@@ -96,6 +96,21 @@ public sealed class AdvisorPanel(FrameScheduler scheduler)
         });
     }
 
+    /// <summary>Opens the panel with the advice for the result cell the Raid Manager shows, at its search's attack count.</summary>
+    public void StartRaidResults(RaidManager.RaidRunSim run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        if (run.Data is not { } data || run.Grid.SelectedTab < 0)
+        {
+            Show("Run a search first.");
+            return;
+        }
+
+        RaidManager.ResultOptions o = run.Options;
+        var cell = new CellAdvisor.CellIndex(run.Grid.SelectedTab, o.ForceTTOn ? 1 : 0, o.CellVictoryMarch(data), o.DeckCountEntry, o.ForceMFOn ? 1 : 0);
+        StartRaidCell(data, cell, run.Settings.SimCount);
+    }
+
     public void Cancel() => _cancel?.Cancel();
 
     /// <summary>Closes the panel; a running advice is cancelled.</summary>

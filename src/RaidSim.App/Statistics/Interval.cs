@@ -14,6 +14,6 @@ public readonly record struct Interval(double Estimate, double HalfWidth)
     public string PercentText()
     {
         var c = System.Globalization.CultureInfo.CurrentCulture;
-        return Estimate.ToString("+0.0#;-0.0#;0.0", c) + " % (± " + HalfWidth.ToString("0.0#", c) + " %)";
+        return Estimate.ToString("+0.0#;-0.0#;0.0", c) + " % (± " + HalfWidth.ToString("0.0##", c) + " %)";
     }
 }
