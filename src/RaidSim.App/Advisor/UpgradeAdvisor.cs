@@ -137,26 +137,41 @@ public static class UpgradeAdvisor
     public static DeckAdvice AdviseOpenSim(OpenSimRecords records, AdviceSettings settings, CancellationToken cancel, Action? attackDone = null) =>
         AdviseOpenSim(Prepare(records), settings, cancel, attackDone);
 
-    /// <summary>The paired gain of one upgrade, as a percentage of the base average.</summary>
+    /// <summary>
+    /// The paired gain of one upgrade as a percentage of the base average. The share is a ratio of two means of
+    /// the same attacks, so its error comes from the residuals d − g·b (the ratio estimator's linearisation):
+    /// the base average's own noise is in the interval too.
+    /// </summary>
     public static UpgradeGain Gain(UpgradeOption option, AttackSeries baseSeries, Moments baseMoments, AttackSeries upgraded)
     {
         ArgumentNullException.ThrowIfNull(baseSeries);
         ArgumentNullException.ThrowIfNull(upgraded);
+        int n = baseSeries.Totals.Count;
         Moments differences = Moments.Empty;
         Moments upgradedMoments = Moments.Empty;
         int aligned = 0;
-        for (int k = 0; k < baseSeries.Totals.Count; k++)
+        for (int k = 0; k < n; k++)
         {
             differences = differences.Add(upgraded.Totals[k] - baseSeries.Totals[k]);
             upgradedMoments = upgradedMoments.Add(upgraded.Totals[k]);
             aligned += upgraded.EndStates[k] == baseSeries.EndStates[k] ? 1 : 0;
         }
 
-        double scale = baseMoments.Mean > 0 ? 100 / baseMoments.Mean : 0;
-        Interval paired = differences.MeanInterval95;
-        double independent = Welch.Compare(baseMoments, upgradedMoments).Interval95.HalfWidth;
-        return new UpgradeGain(option, new Interval(paired.Estimate * scale, paired.HalfWidth * scale), independent * scale,
-            (double)aligned / baseSeries.Totals.Count);
+        if (baseMoments.Mean <= 0)
+        {
+            return new UpgradeGain(option, new Interval(0, 0), 0, (double)aligned / n);
+        }
+
+        double ratio = differences.Mean / baseMoments.Mean;
+        Moments residuals = Moments.Empty;
+        for (int k = 0; k < n; k++)
+        {
+            residuals = residuals.Add(upgraded.Totals[k] - baseSeries.Totals[k] - (ratio * baseSeries.Totals[k]));
+        }
+
+        double halfWidth = n < 2 ? 0 : StudentT.Quantile975(n - 1) * residuals.StandardError / baseMoments.Mean;
+        double independent = Welch.Compare(baseMoments, upgradedMoments).Interval95.HalfWidth / baseMoments.Mean;
+        return new UpgradeGain(option, new Interval(ratio * 100, halfWidth * 100), independent * 100, (double)aligned / n);
     }
 
     /// <summary>The template with these cards at these levels (plus the Amplify boost).</summary>

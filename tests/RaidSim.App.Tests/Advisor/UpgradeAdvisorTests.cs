@@ -13,9 +13,10 @@ public class UpgradeAdvisorTests
 
     public static TheoryData<double[], double[], double, double> PairedSamples => new()
     {
-        // Base totals, upgraded totals, gain % and its 95 % half-width in %, worked out by hand (t = 2.776 and 4.303).
-        { [100, 110, 90, 105, 98], [102, 113, 91, 108, 99.5], 2.087475, 1.103954 },
-        { [50, 60, 70], [49, 62, 75], 3.333333, 12.420689 },
+        // Base totals, upgraded totals, gain % and its 95 % half-width in %, worked out by hand from the residuals
+        // d − g·b of the ratio g = mean d ÷ mean b (t = 2.776 and 4.303).
+        { [100, 110, 90, 105, 98], [102, 113, 91, 108, 99.5], 2.087475, 0.920752 },
+        { [50, 60, 70], [49, 62, 75], 3.333333, 11.040613 },
     };
 
     [Theory]
