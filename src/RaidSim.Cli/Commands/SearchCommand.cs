@@ -448,17 +448,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
             if (settings.Config is { } path)
             {
                 var config = SearchConfigFile.Read(path);
-                var inputs = new SearchInputs
-                {
-                    Cards = config.ToCardsInput(),
-                    Player = config.Player ?? new PlayerStatsUI(),
-                    Titan = config.Titans?[0] ?? config.SingleTitan,
-                    Research = config.Research ?? ResearchUI.CreateDefault(),
-                    SimCount = settings.SimCount ?? config.SimCount,
-                    DeckCount = settings.DeckCount ?? config.DeckCount,
-                    DisableAOEIV = config.DisableAOEIV,
-                };
-                return new SearchPlan(inputs, config.Titans, true);
+                return new SearchPlan(config.ToSearchInputs(settings.SimCount, settings.DeckCount), config.Titans, true);
             }
 
             var cards = LoadSaved(folder, SavedFile.RaidManagerCards, () => new CardsInputUI());

@@ -3,6 +3,7 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.File;
+using RaidSim.App.Advisor;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.Desktop.Art;
@@ -40,11 +41,13 @@ public sealed class RaidResultsView
     private readonly Button _back;
     private readonly Label _exportStatus;
     private readonly Button _export;
+    private readonly Button _advise;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly Label _errorText;
     private MyraDesktop? _desktop;
 
-    public RaidResultsView(RaidRunSim model, CardArt art)
+    /// <param name="openAdvisor">Opens the upgrade advisor for the result shown.</param>
+    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor)
     {
         _model = model;
         _art = art;
@@ -139,6 +142,8 @@ public sealed class RaidResultsView
         _refine = Theme.Button("RMResults.Refine", "Refine", model.PressRefine);
         _refine.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(_refine);
+        _advise = Theme.Button("RMResults.Advise", AdvisorPanel.TITLE, openAdvisor, Theme.MutedText);
+        bottom.Widgets.Add(_advise);
         _refineStatus = new Label { Id = "RMResults.RefineStatus", Wrap = true, Width = 560, Font = Theme.Font(14), TextColor = Theme.MutedText, VerticalAlignment = VerticalAlignment.Center };
         bottom.Widgets.Add(_refineStatus);
         _exportStatus = Theme.Label("", 16, Theme.MutedText, "RMResults.ExportStatus");
@@ -190,6 +195,7 @@ public sealed class RaidResultsView
         Bind.Enabled(_refine, _model.RefineEnabled);
         Bind.Text(_refineStatus, _model.IsRunning ? "" : _model.RefineStatus);
         Bind.Visible(_refineStatus, !_model.IsRunning);
+        Bind.Visible(_advise, !_model.IsRunning && _model.Data is not null);
         _back.Opacity = _model.Progress.ExitAlpha;
 
         for (int t = 0; t < 5; t++)
