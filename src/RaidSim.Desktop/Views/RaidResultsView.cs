@@ -3,6 +3,7 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.File;
+using RaidSim.App.Advisor;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.Desktop.Art;
@@ -12,18 +13,22 @@ namespace RaidSim.Desktop.Views;
 
 /// <summary>
 /// The Raid Manager results panel: progress with cancel while a search runs, then five tabs, the deck-count,
-/// force and Victory March options, six result rows with their Open Sim buttons, the total and the CSV export.
+/// force and Victory March options, the tie line, six result rows with their attacks, tie marks and Open Sim buttons,
+/// the total, the CSV export and the Refine button with what the last refine did.
 /// Also the error panel fed by the search's workers.
 /// </summary>
 public sealed class RaidResultsView
 {
-    private const int LAYOUT_WIDTH = 920;
+    private const int LAYOUT_WIDTH = 960;
+
+    /// <summary>The refine line wraps beside the buttons, inside the panel at 1024 wide.</summary>
+    private const int REFINE_STATUS_WIDTH = 380;
 
     /// <summary>The window height the panel leaves free around its scrolling rows (padding, total and buttons).</summary>
     private const int RESERVED_HEIGHT = 190;
 
-    // Number, cards, strategy, high, average (with its spread below), low, Open Sim.
-    private static readonly int[] _columnWidths = [64, 156, 200, 104, 112, 104, 96];
+    // Number, cards, strategy, high, average (with its spread below), low, attacks (with the tie mark), Open Sim.
+    private static readonly int[] _columnWidths = [56, 156, 180, 96, 104, 96, 88, 96];
 
     private readonly RaidRunSim _model;
     private readonly CardArt _art;
@@ -41,15 +46,20 @@ public sealed class RaidResultsView
     private readonly Button[] _vm = new Button[3];
     private readonly Label _spinner;
     private readonly Label _total;
+    private readonly Label _tieLine;
+    private readonly Button _refine;
+    private readonly Label _refineStatus;
     private readonly Button _back;
     private readonly Label _exportStatus;
     private readonly Button _export;
+    private readonly Button _advise;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly ScrollViewer _resultsScroll;
     private readonly Label _errorText;
     private MyraDesktop? _desktop;
 
-    public RaidResultsView(RaidRunSim model, CardArt art)
+    /// <param name="openAdvisor">Opens the upgrade advisor for the result shown.</param>
+    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor)
     {
         _model = model;
         _art = art;
@@ -112,6 +122,8 @@ public sealed class RaidResultsView
         results.Widgets.Add(vm);
         _spinner = Theme.Label("Ranking these decks…", Theme.BODY, Theme.MutedText, "RMResults.Spinner");
         results.Widgets.Add(_spinner);
+        _tieLine = Theme.Label("", Theme.CAPTION, Theme.Warning, "RMResults.TieLine");
+        results.Widgets.Add(_tieLine);
 
         // Fixed columns: a long strategy name wraps in its own column instead of running into High.
         var grid = new Grid { ColumnSpacing = Theme.SPACE_M, RowSpacing = Theme.SPACE_XS };
@@ -120,7 +132,7 @@ public sealed class RaidResultsView
             grid.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, w));
         }
 
-        string[] heads = ["", "Cards", "Strategy", "High", "Average", "Low", ""];
+        string[] heads = ["", "Cards", "Strategy", "High", "Average", "Low", "Attacks", ""];
         for (int c = 0; c < heads.Length; c++)
         {
             TitanPreviewView.Place(grid, Theme.Label(heads[c], Theme.CAPTION, Theme.MutedText), 0, c);
@@ -147,6 +159,13 @@ public sealed class RaidResultsView
         Button export = _export;
         export.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(export);
+        _refine = Theme.Button("RMResults.Refine", "Refine", model.PressRefine);
+        _refine.HorizontalAlignment = HorizontalAlignment.Left;
+        bottom.Widgets.Add(_refine);
+        _advise = Theme.Button("RMResults.Advise", AdvisorPanel.TITLE, openAdvisor, Theme.MutedText);
+        bottom.Widgets.Add(_advise);
+        _refineStatus = new Label { Id = "RMResults.RefineStatus", Wrap = true, Width = REFINE_STATUS_WIDTH, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.MutedText, VerticalAlignment = VerticalAlignment.Center };
+        bottom.Widgets.Add(_refineStatus);
         _exportStatus = Theme.Label("", Theme.CAPTION, Theme.MutedText, "RMResults.ExportStatus");
         bottom.Widgets.Add(_exportStatus);
         layout.Widgets.Add(bottom);
@@ -200,6 +219,11 @@ public sealed class RaidResultsView
         Bind.Enabled(_cancel, !_model.CancelRequested);
         Bind.Enabled(_back, _model.Progress.ExitPressable);
         Bind.Visible(_export, !_model.IsRunning);
+        Bind.Visible(_refine, !_model.IsRunning);
+        Bind.Enabled(_refine, _model.RefineEnabled);
+        Bind.Text(_refineStatus, _model.IsRunning ? "" : _model.RefineStatus);
+        Bind.Visible(_refineStatus, !_model.IsRunning);
+        Bind.Visible(_advise, !_model.IsRunning && _model.Data is not null);
         _back.Opacity = _model.Progress.ExitAlpha;
 
         for (int t = 0; t < 5; t++)
@@ -225,6 +249,8 @@ public sealed class RaidResultsView
 
         Bind.Visible(_spinner, _model.Grid.SpinnerShown);
         Bind.Text(_total, _model.Grid.TotalText);
+        Bind.Text(_tieLine, _model.Grid.TieText);
+        Bind.Visible(_tieLine, _model.Grid.TieText.Length > 0);
         foreach (Row row in _rows)
         {
             row.Sync();
@@ -269,6 +295,7 @@ public sealed class RaidResultsView
         private readonly Label _high;
         private readonly Label _avg;
         private readonly Label _low;
+        private readonly Label _tie;
         private readonly Button _open;
         private readonly Widget _cardsCell;
 
@@ -304,10 +331,12 @@ public sealed class RaidResultsView
             TitanPreviewView.Place(grid, _high, gridRow, 3);
             TitanPreviewView.Place(grid, _avg, gridRow, 4);
             TitanPreviewView.Place(grid, _low, gridRow, 5);
+            _tie = Theme.Label("", Theme.CAPTION, Theme.MutedText, id + ".Tie");
+            TitanPreviewView.Place(grid, _tie, gridRow, 6);
             _open = Theme.Button(id + ".OpenSim", "Open Sim", () => model.OpenSimResult(index), px: Theme.CAPTION);
             _open.Padding = new Thickness(10, 4);
             _open.VerticalAlignment = VerticalAlignment.Center;
-            TitanPreviewView.Place(grid, _open, gridRow, 6);
+            TitanPreviewView.Place(grid, _open, gridRow, 7);
         }
 
         public void Sync()
@@ -331,6 +360,7 @@ public sealed class RaidResultsView
             Bind.Text(_high, row.HighText);
             Bind.Text(_avg, row.ErrorText.Length > 0 ? row.AvgText + "\n" + row.ErrorText : row.AvgText);
             Bind.Text(_low, row.LowText);
+            Bind.Text(_tie, row.TieText.Length > 0 ? row.AttacksText + "\n" + row.TieText : row.AttacksText);
             Bind.Enabled(_open, row.OpenSimPressable);
             Bind.Paint(_open, Theme.ToXna(row.OpenSimColor));
         }
