@@ -59,6 +59,7 @@ public sealed class RaidSimGame : Game
     private readonly UiFaultGuard _guard = new();
     private ErrorPanelView? _errorPanel;
     private Action? _render;
+    private bool _faultInjected;
     private KeyboardState _previousKeys;
     private long _framesDrawn;
     private int _screenshotCount;
@@ -185,6 +186,12 @@ public sealed class RaidSimGame : Game
 
     private void UpdateFrame(GameTime gameTime)
     {
+        if (_options.FaultAtFrame > 0 && _framesDrawn == _options.FaultAtFrame && !_faultInjected)
+        {
+            _faultInjected = true;
+            throw new InvalidOperationException("A fault injected by --fault-at-frame");
+        }
+
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         KeyboardState keys = Keyboard.GetState();
         if (IsActive && Pressed(keys, Keys.Escape) && _app?.Back() == BackResult.Quit)

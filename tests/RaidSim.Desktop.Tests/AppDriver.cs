@@ -29,8 +29,8 @@ public sealed class AppDriver : IDisposable
     private string? _windowId;
 
     /// <param name="prepare">Fills the fresh data folder before the app starts (for example its settings).</param>
-    /// <param name="size">The window's size, "WIDTHxHEIGHT"; null for the app's default.</param>
-    public AppDriver(string display, string testName, Action<string>? prepare = null, string? size = null)
+    /// <param name="options">More options for the app, e.g. "--size", "1024x640".</param>
+    public AppDriver(string display, string testName, Action<string>? prepare = null, params string[] options)
     {
         _display = display;
         Root = Path.Combine(Path.GetTempPath(), "raidsim-desktop-tests", testName + "-" + Guid.NewGuid().ToString("N")[..8]);
@@ -52,10 +52,9 @@ public sealed class AppDriver : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        if (size is not null)
+        foreach (string option in options)
         {
-            start.ArgumentList.Add("--size");
-            start.ArgumentList.Add(size);
+            start.ArgumentList.Add(option);
         }
 
         start.Environment["DISPLAY"] = display;

@@ -15,7 +15,7 @@ public sealed class LayoutWindowTests(XvfbServer xvfb)
     [Fact]
     public void SmallestWindow_EveryPage_KeepsItsControlsInside()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(SmallestWindow_EveryPage_KeepsItsControlsInside), size: WIDTH + "x" + HEIGHT);
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(SmallestWindow_EveryPage_KeepsItsControlsInside), null, "--size", WIDTH + "x" + HEIGHT);
         Inside(app, "Home.OpenSim");
         app.Screenshot("home");
 
