@@ -80,7 +80,10 @@ public sealed class GameDataLoader
         return data;
     }
 
-    /// <summary>Reads table "Skill" from DIR/7.14.Skill.csv, and so on.</summary>
+    /// <summary>The largest table file read from a game-data folder: far above the game's largest.</summary>
+    public const long MAX_TABLE_BYTES = 16 * 1024 * 1024;
+
+    /// <summary>Reads table "Skill" from DIR/7.14.Skill.csv, and so on, each a regular file of at most 16 MiB.</summary>
     public static Func<string, string> FolderReader(string folder)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
@@ -89,9 +92,9 @@ public sealed class GameDataLoader
             var path = Path.Combine(folder, CSV.VERSION + "." + table + ".csv");
             try
             {
-                return File.ReadAllText(path);
+                return BoundedFile.ReadAllText(path, MAX_TABLE_BYTES);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 throw new GameDataException("Game data table " + table + " could not be read from " + path + ": " + ex.Message, ex);
             }
