@@ -1,3 +1,4 @@
+using RaidSim.App.Persistence;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -52,7 +53,7 @@ public sealed class SearchConfigFile
         }
         catch (JsonException e)
         {
-            throw new InputException("malformed config at " + (e.Path ?? "$") + ": " + FirstSentence(e.Message));
+            throw new InputException(OneLine.Of("malformed config at " + (e.Path ?? "$") + ": " + FirstSentence(e.Message)));
         }
 
         if (config == null)

@@ -1,3 +1,4 @@
+using RaidSim.App.Persistence;
 using System.Text.Json;
 using RaidSim.Engine;
 
@@ -24,7 +25,7 @@ public static class SimInputFile
         }
         catch (JsonException e)
         {
-            throw new InputException("malformed input JSON: " + e.Message);
+            throw new InputException(OneLine.Of("malformed input JSON: " + e.Message));
         }
     }
 

@@ -44,7 +44,7 @@ public static class AccountExport
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {
-            throw new FormatException(e.GetType().Name + ": " + e.Message, e);
+            throw new FormatException(OneLine.Of(e.GetType().Name + ": " + e.Message), e);
         }
     }
 
