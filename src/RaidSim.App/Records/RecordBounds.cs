@@ -382,7 +382,7 @@ public static class RecordBounds
     public static bool IsCardLevel(int level) => level is >= 1 and <= Card.MAX_LEVEL;
 
     private static RecordProblem? Bonus(RaidBonus bonus, string member) =>
-        bonus.ID < 0 || bonus.ID >= RaidBonus.BonusIDs.Count ? new RecordProblem(member, BONUS_RULE)
+        bonus.ID < 0 || bonus.ID >= RaidBonus.BonusIDs.Count || bonus.Name != RaidBonus.BonusNames[bonus.ID] ? new RecordProblem(member, BONUS_RULE)
         : !(Math.Abs(bonus.Value) <= MAX_BONUS_VALUE) ? new RecordProblem(member + ".Value", BONUS_VALUE_RULE)
         : null;
 
@@ -403,7 +403,8 @@ public static class RecordBounds
         _ => null,
     };
 
-    private static RecordProblem? SimBonus(int id, double value, string member) => Bonus(new RaidBonus { ID = id, Value = value }, member);
+    private static RecordProblem? SimBonus(int id, double value, string member) =>
+        Bonus(new RaidBonus { ID = id, Name = id >= 0 && id < RaidBonus.BonusNames.Count ? RaidBonus.BonusNames[id] : "", Value = value }, member);
 
     private static bool IsFinite(SimResult r) =>
         double.IsFinite(r.AvgDamage) && double.IsFinite(r.MinDamage) && double.IsFinite(r.MaxDamage);
