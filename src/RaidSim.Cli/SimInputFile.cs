@@ -1,4 +1,3 @@
-using RaidSim.App.Persistence;
 using System.Text.Json;
 using RaidSim.Engine;
 

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace RaidSim.App.Persistence;
+namespace RaidSim.Engine;
 
 /// <summary>
 /// A refusal's message as one short line: a parser's message may quote the input it failed on, line breaks and
