@@ -87,6 +87,15 @@ public sealed class BoundedFileTests : IDisposable
         Assert.Equal(FileKind.Kind.Regular, FileKind.Of(_temp.PathOf(SavedFile.Research.FileName)));
     }
 
+    [Fact(Timeout = 30_000)]
+    public async Task ValidDeckList_FifoInPlaceOfTheList_RefusedAndCountedAsEmpty()
+    {
+        MakeFifo(_temp.PathOf(SavedFile.VALID_DECKS));
+
+        await Assert.ThrowsAsync<FormatException>(() => Task.Run(() => ValidDeckList.Read(_temp.Folder.Path)));
+        Assert.Equal(0, await Task.Run(() => ValidDeckList.LineCount(_temp.Folder.Path)));
+    }
+
     [Fact]
     public void Load_RecordLargerThanItsTypesBound_Refused()
     {
