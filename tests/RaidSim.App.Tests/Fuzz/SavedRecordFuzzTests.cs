@@ -40,8 +40,16 @@ public sealed class SavedRecordFuzzTests(ITestOutputHelper output) : IDisposable
 
     private static TitanUI FullTitan() => new()
     {
-        HeadBody = 50_000_000, TorsoArmor = 100_000_000, ArmsBody3 = 99_000_000, LegsArmor1 = 100_000_000, Morale = 12.5f,
-        Loyalty = 3, Arm2Cursed = 1, Leg1Disabled = 1, AreaBonus = new RaidBonus("BurstChance", 1.5), CurseBonus = new RaidBonus("BodyDamage", -0.1),
+        HeadBody = 50_000_000,
+        TorsoArmor = 100_000_000,
+        ArmsBody3 = 99_000_000,
+        LegsArmor1 = 100_000_000,
+        Morale = 12.5f,
+        Loyalty = 3,
+        Arm2Cursed = 1,
+        Leg1Disabled = 1,
+        AreaBonus = new RaidBonus("BurstChance", 1.5),
+        CurseBonus = new RaidBonus("BodyDamage", -0.1),
     };
 
     private static CardsInputUI FullPool()
