@@ -43,11 +43,11 @@ public sealed class OpenSimConfig
         }
         catch (JsonException e)
         {
-            throw new InputException(OneLine.Of("malformed config JSON: " + e.Message));
+            throw new InputException("malformed config JSON: " + e.Message);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException)
         {
-            throw new InputException(OneLine.Of("config: " + e.Message));
+            throw new InputException("config: " + e.Message);
         }
 
         if (config is null)

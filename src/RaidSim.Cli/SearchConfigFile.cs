@@ -52,7 +52,7 @@ public sealed class SearchConfigFile
         }
         catch (JsonException e)
         {
-            throw new InputException(OneLine.Of("malformed config at " + (e.Path ?? "$") + ": " + FirstSentence(e.Message)));
+            throw new InputException("malformed config at " + (e.Path ?? "$") + ": " + FirstSentence(e.Message));
         }
 
         if (config == null)

@@ -24,7 +24,7 @@ public static class SimInputFile
         }
         catch (JsonException e)
         {
-            throw new InputException(OneLine.Of("malformed input JSON: " + e.Message));
+            throw new InputException("malformed input JSON: " + e.Message);
         }
     }
 

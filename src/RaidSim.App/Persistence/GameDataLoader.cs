@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using RaidSim.Engine;
 using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Persistence;
@@ -103,7 +104,7 @@ public sealed class GameDataLoader
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Write(ex.Message);
+            Log.Write(OneLine.Of(ex.Message));
             return null;
         }
     }

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Reflection;
 using MessagePack;
 using MessagePack.Resolvers;
+using RaidSim.Engine;
 
 namespace RaidSim.App.Persistence;
 
@@ -45,7 +46,7 @@ public static class Serializer
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Write(ex.Message);
+            Log.Write(OneLine.Of(ex.Message));
             return null;
         }
     }
