@@ -74,13 +74,17 @@ public partial class CsvSplitterTests
     [Fact(Timeout = 60_000)]
     public async Task SplitCsvLine_LongQuotedLines_Split()
     {
-        // Quoted fields of 400,000 characters that never close plainly: a backtracking split ran for half a minute.
-        // The first is one field; the second closes at its last doubled quote, which leaves one quote; the third
-        // closes after one letter and the rest is one unquoted field.
-        string[] lines = ["\"" + new string('a', 400_000), "\"" + string.Concat(Enumerable.Repeat("\"\"a,", 100_000)), string.Concat(Enumerable.Repeat("\"a", 200_000))];
+        // Lines of 400,000 characters: the pattern's look-ahead scanned every following comma at each comma, so a
+        // run of commas took minutes. A quoted field that never closes is one field; one that closes at its last
+        // doubled quote leaves one quote; one that closes after a letter leaves the rest as one unquoted field.
+        string[] lines =
+        [
+            new string(',', 400_000), "\"" + new string('a', 400_000), "\"" + string.Concat(Enumerable.Repeat("\"\"a,", 100_000)),
+            string.Concat(Enumerable.Repeat("\"a", 200_000)),
+        ];
         var counts = await Task.Run(() => lines.Select(l => CSVData.SplitCsvLine(l).Length).ToArray());
 
-        Assert.Equal([1, 2, 2], counts);
+        Assert.Equal([400_000, 1, 2, 2], counts);
     }
 
     [GeneratedRegex("(((?<x>(?=[,\\r\\n]+))|\"(?<x>([^\"]|\"\")+)\"|(?<x>[^,\\r\\n]+)),?)", RegexOptions.ExplicitCapture)]
