@@ -201,8 +201,7 @@ public sealed class RaidRunSim
         }
 
         _validation.Enable();
-        string path = _folder.PathOf(SavedFile.VALID_DECKS);
-        _state.NumDecksExported = File.Exists(path) ? File.ReadLines(path).Count() : 0;
+        _state.NumDecksExported = ValidDeckList.LineCount(_folder.Path);
         Options.ResetVictoryMarch();
         Grid.Clear();
         Settings.ChangeDeckCount(Settings.DeckCountValue);
