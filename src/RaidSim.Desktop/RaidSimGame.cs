@@ -95,7 +95,7 @@ public sealed class RaidSimGame : Game
         _desktop = new MyraDesktop { HasExternalTextInput = true };
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
 
-        _cardArt = CardArt.Build(GraphicsDevice, Theme.Font(17));
+        _cardArt = CardArt.Build(GraphicsDevice);
         AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, new AppHost
         {
             OpenUrl = Browser.Open,
