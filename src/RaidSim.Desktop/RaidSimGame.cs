@@ -92,6 +92,7 @@ public sealed class RaidSimGame : Game
         MyraEnvironment.Game = this;
         Sdl.InstallClipboardBridge();
         Sdl.SetMinimumWindowSize(Window.Handle, MIN_WIDTH, MIN_HEIGHT);
+        MyraEnvironment.TooltipCreator = CardWidgets.Tooltip;
         _desktop = new MyraDesktop { HasExternalTextInput = true };
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
 
@@ -176,6 +177,13 @@ public sealed class RaidSimGame : Game
         {
             _screenshotCount++;
             _pendingScreenshot = Path.Combine(_options.ScreenshotDir, "screenshot-" + _screenshotCount.ToString("D2", CultureInfo.InvariantCulture) + ".png");
+        }
+
+        // A hover text floats over the neighbouring controls: a press always goes to the control under the
+        // pointer, so the text goes first (the widgets handle the press in the coming draw).
+        if (_desktop?.Tooltip is not null && Mouse.GetState().LeftButton == ButtonState.Pressed)
+        {
+            _desktop.HideTooltip();
         }
 
         bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
