@@ -116,16 +116,16 @@ public sealed class RaidSimGame : Game
 
         ResearchSetup rs = app.Research;
         _titanSoulView = new ResearchPanelView("TitanSoul", "Titan-soul research", rs.TitanSoulRows, rs.TitanSoulResearchRT,
-            rs.SetTitanSoulToZero, rs.SetTitanSoulToMax, rs.SaveTitanSoulResearch, rs.CloseResearch);
+            rs.SetTitanSoulToZero, rs.SetTitanSoulToMax, rs.SetTitanSoulToImported, rs.SaveTitanSoulResearch, rs.CloseResearch);
         _raidResearchView = new ResearchPanelView("RaidResearch", "Raid research", rs.ResearchRows, rs.RaidResearchRT,
-            rs.SetResearchToZero, rs.SetResearchToMax, rs.SaveRaidResearch, rs.CloseResearch, () =>
+            rs.SetResearchToZero, rs.SetResearchToMax, rs.SetResearchToImported, rs.SaveRaidResearch, rs.CloseResearch, () =>
             {
                 bool top = rs.ScrollRaidResearchToTop;
                 rs.ScrollRaidResearchToTop = false;
                 return top;
             });
 
-        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()));
+        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()), () => app.Export.ImportStatusText);
         _openSim = new OpenSimViews(app.OpenSim, _cardArt);
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
         RaidManagerScreens raid = app.Raid;
