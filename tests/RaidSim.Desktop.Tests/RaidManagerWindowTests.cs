@@ -32,8 +32,10 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
             app.Screenshot("card-pool");
             app.Click("CardPool.Exit");
             app.WaitGone("CardPool.Exit");
-            Assert.True(File.ReadAllLines(Path.Combine(app.DataDir, SavedFile.VALID_DECKS)).Length > 0);
+            int decks = File.ReadAllLines(Path.Combine(app.DataDir, SavedFile.VALID_DECKS)).Length;
+            Assert.True(decks > 1);
             app.WaitFor("RaidManager.Run", c => c.Text == RaidRunSim.NO_HP_MESSAGE);
+            app.WaitFor("RaidManager.ValidDecks", c => c.Text == decks.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " valid decks");
 
             app.Click("RaidManager.EditTitan");
             app.SavePresetTitanAtFullHP();

@@ -133,6 +133,14 @@ public sealed class RaidRunSim
     /// <summary>Lines of "ValidDecks.txt"; 0 when the file is missing.</summary>
     public int NumDecksExported => _state.NumDecksExported;
 
+    /// <summary>The number of decks a search would simulate, for the page before a run: "1,234 valid decks".</summary>
+    public string ValidDecksText => NumDecksExported switch
+    {
+        0 => "No valid decks",
+        1 => "1 valid deck",
+        int n => n.ToString("N0", CultureInfo.CurrentCulture) + " valid decks",
+    };
+
     /// <summary>Seeds the searches (tests); null picks a random seed per run.</summary>
     public uint? Seed { get; set; }
 

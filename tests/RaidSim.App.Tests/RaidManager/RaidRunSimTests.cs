@@ -28,6 +28,24 @@ public sealed class RaidRunSimTests
     };
 
     [Theory]
+    [InlineData(0, "No valid decks")]
+    [InlineData(1, "1 valid deck")]
+    [InlineData(1234, "1,234 valid decks")]
+    public void ValidDecksText_DeckList_CountsTheDecksASearchWouldRun(int lines, string text)
+    {
+        using var culture = new CultureScope("en-US");
+        using var f = new RaidScreensFixture(t =>
+        {
+            if (lines > 0)
+            {
+                File.WriteAllLines(t.PathOf(SavedFile.VALID_DECKS), Enumerable.Repeat("0,1,2", lines));
+            }
+        });
+
+        Assert.Equal(text, f.Run.ValidDecksText);
+    }
+
+    [Theory]
     [MemberData(nameof(ValidationCases))]
     public void Validate_Inputs_FirstMatchingRuleWinsMultiPhaseFirst(bool multi, int phases, bool titanHP, int cards, string text)
     {
