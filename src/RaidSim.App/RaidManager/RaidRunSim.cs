@@ -355,8 +355,11 @@ public sealed class RaidRunSim
         _handOver.HandOver(data, result);
     }
 
-    /// <summary>Under the export button: what the last export did.</summary>
+    /// <summary>Under the export button: what the last export did, naming the whole path of the file saved.</summary>
     public string ExportStatus { get; private set; } = "";
+
+    /// <summary>Where the export's file dialog opens: the folder of the last export, at first the user's documents.</summary>
+    public string ExportFolder { get; private set; } = DefaultExportFolder();
 
     /// <summary>The export button: true when there are rows to export, else the status says there are none.</summary>
     public bool CanExport()
@@ -378,13 +381,30 @@ public sealed class RaidRunSim
         try
         {
             ExportShownResults(path);
-            ExportStatus = "Saved " + Path.GetFileName(path);
+            string full = Path.GetFullPath(path);
+            ExportStatus = "Saved " + full;
+            ExportFolder = Path.GetDirectoryName(full) ?? ExportFolder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Write("Could not export the results: " + Log.OneLine(e.Message));
             ExportStatus = "Could not save: " + e.Message;
         }
+    }
+
+    // The documents folder where the platform has one, else the home folder.
+    private static string DefaultExportFolder()
+    {
+        foreach (Environment.SpecialFolder folder in new[] { Environment.SpecialFolder.MyDocuments, Environment.SpecialFolder.UserProfile })
+        {
+            string path = Environment.GetFolderPath(folder);
+            if (path.Length > 0 && Directory.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return Directory.GetCurrentDirectory();
     }
 
     /// <summary>Writes the shown rows to a CSV file (whole, so a failed write leaves no half file).</summary>

@@ -220,7 +220,9 @@ public sealed class RaidResultsView
             return;
         }
 
-        var dialog = new FileDialog(FileDialogMode.SaveFile) { Filter = "*.csv", FilePath = "raid-results.csv" };
+        // Opens in the folder of the last export, at first the user's documents.
+        var dialog = new FileDialog(FileDialogMode.SaveFile) { Filter = "*.csv", Folder = _model.ExportFolder };
+        dialog.FilePath = Path.Combine(_model.ExportFolder, "raid-results.csv");
         dialog.Closed += (_, _) =>
         {
             if (!dialog.Result || string.IsNullOrEmpty(dialog.FilePath))
