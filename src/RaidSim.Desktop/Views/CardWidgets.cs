@@ -45,11 +45,16 @@ public static class CardWidgets
     };
 
     /// <summary>Shows a card (or nothing for -1) in a picture, its name label and the hover text of the given widgets.</summary>
-    public static void Show(CardArt art, int card, Image picture, Label? name, params Widget[] hoverTargets)
+    public static void Show(CardArt art, int card, Image? picture, Label? name, params Widget[] hoverTargets)
     {
-        picture.Renderable = card >= 0 ? art.GetImageByID(card, (int)(picture.Width ?? CardArt.WIDTH)) : null;
+        ArgumentNullException.ThrowIfNull(art);
         string? tooltip = card >= 0 ? CardDescriptions.Tooltip(card) : null;
-        picture.Tooltip = tooltip;
+        if (picture is not null)
+        {
+            picture.Renderable = card >= 0 ? art.GetImageByID(card, picture.Width ?? CardArt.WIDTH) : null;
+            picture.Tooltip = tooltip;
+        }
+
         if (name is not null)
         {
             Bind.Text(name, card >= 0 ? Card.GetNameByID(card) : "");

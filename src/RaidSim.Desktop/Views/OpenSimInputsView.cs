@@ -144,7 +144,7 @@ public sealed class OpenSimInputsView
                 else
                 {
                     _slots[s].Content = Theme.Label(_deck.SlotCaption(s), 18, Color.White);
-                    CardWidgets.Show(_art, card, new Image(), _slotNames[s], _slots[s]);
+                    CardWidgets.Show(_art, card, null, _slotNames[s], _slots[s]);
                 }
             }
 

@@ -105,6 +105,13 @@ public sealed class RaidResultsView
         results.Widgets.Add(_spinner);
 
         var grid = new Grid { ColumnSpacing = 10, RowSpacing = 4 };
+        // Every column as wide as its content but the strategy's, which takes what is left: the named cards must
+        // not be squeezed by a long strategy name.
+        for (int c = 0; c < 7; c++)
+        {
+            grid.ColumnsProportions.Add(new Proportion(c == 2 ? ProportionType.Fill : ProportionType.Auto));
+        }
+
         string[] heads = ["", "Cards", "Strategy", "High", "Average", "Low", ""];
         for (int c = 0; c < heads.Length; c++)
         {
@@ -292,6 +299,8 @@ public sealed class RaidResultsView
             TitanPreviewView.Place(grid, _low, gridRow, 5);
             _open = Theme.Button(id + ".OpenSim", "Open Sim", () => model.OpenSimResult(index), px: 16);
             _open.Padding = new Thickness(10, 4);
+            _open.HorizontalAlignment = HorizontalAlignment.Left;
+            _open.VerticalAlignment = VerticalAlignment.Center;
             TitanPreviewView.Place(grid, _open, gridRow, 6);
         }
 
