@@ -65,9 +65,10 @@ public static class CardEmblems
         Card.AcidDrench => new(Minus(
             Union(Circle(0f, 0.28f, 0.58f), Polygon(0f, -0.95f, -0.5f, 0f, 0.5f, 0f)),
             Circle(-0.2f, 0.35f, 0.16f))),
-        Card.BlazingInferno => new(Union(
-            Polygon(-0.75f, 0.75f, -0.85f, 0.05f, -0.55f, -0.35f, -0.4f, 0.1f, -0.15f, -0.9f, 0.15f, -0.2f, 0.4f, -0.6f, 0.55f, 0.05f, 0.8f, -0.3f, 0.85f, 0.75f),
-            Box(0f, 0.75f, 0.85f, 0.1f))),
+        Card.BlazingInferno => new(Minus(
+            Union(Circle(0f, 0.42f, 0.5f), Leaf(-0.48f, 0.55f, -0.62f, -0.45f, 0.22f), Leaf(-0.2f, 0.6f, 0.05f, -0.95f, 0.3f),
+                Leaf(0.42f, 0.6f, 0.62f, -0.4f, 0.22f)),
+            Union(Circle(0f, 0.55f, 0.22f), Leaf(-0.18f, 0.55f, 0.02f, -0.1f, 0.16f)))),
         Card.FusionBomb => new(Union(
             Circle(-0.12f, 0.22f, 0.62f), Box(0.3f, -0.4f, 0.18f, 0.14f, -PI / 4f),
             Arc(0.62f, -0.52f, 0.22f, 0.12f, PI, PI * 1.6f), Star(0.72f, -0.8f, 6, 0.22f, 0.08f))),
