@@ -37,5 +37,14 @@ public sealed class CardWindowTests(XvfbServer xvfb)
         app.Click("Picker.Card.4");
         app.WaitGone("Picker.Card.4");
         app.WaitFor("OpenSim.Slot1.Name", c => c.Text == "Moon Beam");
+
+        // The preset decks (empty at first) name their cards under the small pictures.
+        app.Click("OpenSim.Presets");
+        app.WaitFor("Presets.Names1", c => c.Text == "");
+        app.Click("Presets.Card0");
+        app.Click("Picker.Card.6");
+        app.WaitGone("Picker.Card.6");
+        app.WaitFor("Presets.Names1", c => c.Text == "Skull Bash");
+        app.Screenshot("preset-decks");
     }
 }

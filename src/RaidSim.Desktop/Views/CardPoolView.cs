@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
+using RaidSim.App.Display;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.Desktop.Art;
@@ -63,7 +64,7 @@ public sealed class CardPoolView
         {
             IReadOnlyList<int> ids = RaidSetCards.Groups[g];
             var column = new VerticalStackPanel { Spacing = 6 };
-            column.Widgets.Add(Theme.Label(App.Display.CardDescriptions.KindName(ids[0]), 18, Theme.MutedText));
+            column.Widgets.Add(Theme.Label(CardDescriptions.KindName(ids[0]), 18, Theme.MutedText));
             var grid = new Grid { ColumnSpacing = 4, RowSpacing = 4 };
             for (int k = 0; k < ids.Count; k++)
             {
