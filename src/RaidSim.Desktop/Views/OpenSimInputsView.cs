@@ -15,6 +15,9 @@ namespace RaidSim.Desktop.Views;
 /// </summary>
 public sealed class OpenSimInputsView
 {
+    /// <summary>A deck slot's column: three fit the input card at 1024 wide.</summary>
+    private const int SLOT_WIDTH = 136;
+
     private readonly OpenSelectPlayerStats _stats;
     private readonly OpenSelectDeck _deck;
     private readonly OpenSelectStrategy _strategy;
@@ -23,6 +26,7 @@ public sealed class OpenSimInputsView
     private readonly Label _statsLevel;
     private readonly Label _statsSets;
     private readonly Button[] _slots = new Button[DeckInputUI.NUM_SLOTS];
+    private readonly Label[] _slotNames = new Label[DeckInputUI.NUM_SLOTS];
     private readonly TextBox[] _levels = new TextBox[DeckInputUI.NUM_SLOTS];
     private readonly HorizontalSlider[] _sliders = new HorizontalSlider[DeckInputUI.NUM_SLOTS];
     private readonly int[] _shownCards = [-2, -2, -2];
@@ -56,7 +60,7 @@ public sealed class OpenSimInputsView
         for (int s = 0; s < DeckInputUI.NUM_SLOTS; s++)
         {
             int slot = s;
-            var column = new VerticalStackPanel { Spacing = Theme.SPACE_XS, Width = 136 };
+            var column = new VerticalStackPanel { Spacing = Theme.SPACE_XS, Width = SLOT_WIDTH };
             _slots[s] = new Button
             {
                 Id = "OpenSim.Slot" + (s + 1),
@@ -68,6 +72,8 @@ public sealed class OpenSimInputsView
             Theme.Paint(_slots[s], Theme.FromHex("141414"));
             _slots[s].Click += (_, _) => deck.OpenPicker(slot);
             column.Widgets.Add(_slots[s]);
+            _slotNames[s] = CardWidgets.Name("OpenSim.Slot" + (s + 1) + ".Name", SLOT_WIDTH);
+            column.Widgets.Add(_slotNames[s]);
             var levelRow = new HorizontalStackPanel { Spacing = Theme.SPACE_XS, HorizontalAlignment = HorizontalAlignment.Center };
             levelRow.Widgets.Add(Small("OpenSim.Slot" + (s + 1) + ".Down", "-", () => deck.LevelDown(slot)));
             _levels[s] = Bind.Field("OpenSim.Slot" + (s + 1) + ".Level", t => (deck.LevelTyped(slot, t), false), () => deck.LevelFinished(slot, _levels[slot].Text ?? ""), 56);
@@ -144,10 +150,17 @@ public sealed class OpenSimInputsView
             if (_shownCards[s] != card)
             {
                 _shownCards[s] = card;
-                _slots[s].Content = card >= 0
-                    ? new Image { Renderable = _art.GetImageByID(card), Width = CardArt.WIDTH * 2 / 3, Height = CardArt.HEIGHT * 2 / 3 }
-                    : SlotCaption(_deck.SlotCaption(s));
-                _slots[s].Tooltip = card >= 0 ? Card.GetNameByID(card) : null;
+                if (card >= 0)
+                {
+                    var picture = CardWidgets.Picture(CardArt.WIDTH * 2 / 3, CardArt.HEIGHT * 2 / 3);
+                    CardWidgets.Show(_art, card, picture, _slotNames[s], _slots[s]);
+                    _slots[s].Content = picture;
+                }
+                else
+                {
+                    _slots[s].Content = SlotCaption(_deck.SlotCaption(s));
+                    CardWidgets.Show(_art, card, null, _slotNames[s], _slots[s]);
+                }
             }
 
             if (!_levels[s].IsKeyboardFocused)

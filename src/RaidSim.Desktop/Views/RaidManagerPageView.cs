@@ -19,6 +19,7 @@ public sealed class RaidManagerPageView
     private readonly Widget _titanArea;
     private readonly Widget _phaseArea;
     private readonly Label _cardCount;
+    private readonly Label _validDecks;
     private readonly Label _raidLevel;
     private readonly Label _sets;
     private readonly Button[] _simCounts = new Button[RaidRunSim.SimCounts.Count];
@@ -47,6 +48,8 @@ public sealed class RaidManagerPageView
         cards.Widgets.Add(Theme.Label("Card pool", Theme.HEADING));
         _cardCount = Theme.Label("", Theme.BODY, Theme.MutedText, "RaidManager.CardCount");
         cards.Widgets.Add(_cardCount);
+        _validDecks = Theme.Label("", Theme.BODY, Theme.Text, "RaidManager.ValidDecks");
+        cards.Widgets.Add(_validDecks);
         cards.Widgets.Add(Compact(Theme.Button("RaidManager.OpenCards", "Edit card pool", screens.Cards.OpenSetCardsUI, px: Theme.BODY)));
         left.Widgets.Add(cards);
 
@@ -146,6 +149,7 @@ public sealed class RaidManagerPageView
         _guide.Sync();
         RaidRunSim run = _screens.Run;
         Bind.Text(_cardCount, _screens.Cards.CounterText);
+        Bind.Text(_validDecks, run.ValidDecksText);
         Bind.Text(_raidLevel, _screens.Player.RaidLevelSummary);
         Bind.Text(_sets, _screens.Player.SetsSummary);
         for (int i = 0; i < _simCounts.Length; i++)
