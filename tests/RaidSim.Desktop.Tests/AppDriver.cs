@@ -171,6 +171,13 @@ public sealed class AppDriver : IDisposable
         WaitFrames(HOLD_FRAMES);
     }
 
+    /// <summary>Rests the pointer at a window position (for example off every control before a screenshot).</summary>
+    public void MovePointer(int x, int y)
+    {
+        MoveTo(x, y);
+        WaitFrames(HOLD_FRAMES);
+    }
+
     /// <summary>Holds a key until frames have seen it (e.g. "Escape", "F12", "Return").</summary>
     public void Key(string key)
     {

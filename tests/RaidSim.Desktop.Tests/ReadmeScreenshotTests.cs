@@ -19,6 +19,7 @@ public sealed class ReadmeScreenshotTests(XvfbServer xvfb)
             dir => File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"OpenSimSeed\": 7}"));
         var shots = new List<string>();
         app.WaitFor("Home.OpenSim");
+        app.MovePointer(4, 796);
         app.WaitFrames(5);
         shots.Add(app.Screenshot("home"));
 
@@ -41,8 +42,13 @@ public sealed class ReadmeScreenshotTests(XvfbServer xvfb)
         }
 
         app.Click("OpenSim.Run");
+
+        // The pointer rests in the window's corner before each picture: no hover shade and no card tooltip (a
+        // tooltip that opened under a still pointer stays open).
+        app.MovePointer(4, 796);
         app.WaitFor("Results.Exit", c => c.Enabled, TimeSpan.FromSeconds(120));
         app.WaitFor("Results.Strategies", c => c.Text.Length > 0, TimeSpan.FromSeconds(10));
+        app.MovePointer(4, 796);
         app.WaitFrames(10);
         shots.Add(app.Screenshot("open-sim-results"));
         app.Click("Results.Exit");
@@ -65,8 +71,10 @@ public sealed class ReadmeScreenshotTests(XvfbServer xvfb)
         app.Click("RaidManager.SimCount.0");
         app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("RaidManager.Run");
+        app.MovePointer(4, 796);
         app.WaitFor("RMResults.Back", c => c.Enabled, TimeSpan.FromSeconds(120));
         app.WaitFor("RMResults.Row.0.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
+        app.MovePointer(4, 796);
         app.WaitFrames(10);
         shots.Add(app.Screenshot("raid-manager-results"));
 
