@@ -133,16 +133,8 @@ public static class InputDifferences
         }
     }
 
-    private static void Add<T>(List<InputDifference> list, string group, string field, T a, T b)
-        where T : IFormattable
-    {
-        string sa = a.ToString(null, CultureInfo.CurrentCulture);
-        string sb = b.ToString(null, CultureInfo.CurrentCulture);
-        if (sa != sb)
-        {
-            list.Add(new InputDifference(group, field, sa, sb));
-        }
-    }
+    private static void Add(List<InputDifference> list, string group, string field, int a, int b) =>
+        Add(list, group, field, a.ToString("N0", CultureInfo.CurrentCulture), b.ToString("N0", CultureInfo.CurrentCulture));
 
     private static void Add(List<InputDifference> list, string group, string field, string a, string b)
     {
