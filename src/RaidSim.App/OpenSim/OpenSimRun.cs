@@ -29,12 +29,24 @@ public static class OpenSimRun
 
         var all = new List<SimResult>(Strategy.TOTAL_STRATEGIES);
         SimResult best = sim.RunSimAcrossStrategies(all);
+        return new OpenSimOutcome(best, FiguresOf(best, totals, all, numSims));
+    }
+
+    /// <summary>The figures of a run whose every attack total was observed.</summary>
+    /// <param name="all">Every strategy's result of a run-all run (its results list), or null for one strategy.</param>
+    public static OpenSimFigures FiguresOf(SimResult best, List<double> totals, List<SimResult>? all, int numSims)
+    {
+        ArgumentNullException.ThrowIfNull(totals);
+        if (all is null)
+        {
+            return OpenSimFigures.From(best, totals, null);
+        }
 
         // A sweep that found nothing is retried with every strategy allowed and the list restarted, so the kept
         // results are the last ones observed.
         int first = totals.Count - (all.Count * numSims);
         int index = all.FindIndex(r => r.StrategyID == best.StrategyID);
         List<double> bestTotals = index < 0 || first < 0 ? [] : totals.GetRange(first + (index * numSims), numSims);
-        return new OpenSimOutcome(best, OpenSimFigures.From(best, bestTotals, all));
+        return OpenSimFigures.From(best, bestTotals, all);
     }
 }
