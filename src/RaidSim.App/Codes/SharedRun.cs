@@ -1,4 +1,5 @@
 using RaidSim.App.History;
+using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.Engine;
 
@@ -38,6 +39,22 @@ public sealed class SharedRun
             Research = entry.Research,
             Strategy = entry.Strategy,
         };
+    }
+
+    /// <summary>
+    /// Writes the five records over the saved Open Sim records (the research is shared with the Raid Manager), each
+    /// file whole. Checked on import, so nothing is written for a run without records.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The run carries no records.</exception>
+    public void SaveRecords(DataFolder folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        OpenSimRecords records = Records ?? throw new InvalidOperationException("The run code holds no Open Sim records");
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimPlayerStats.FileName), records.Player);
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimCards.FileName), records.Deck);
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), records.Titan);
+        Serializer.Save(folder.PathOf(SavedFile.Research.FileName), records.Research);
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimStrategy.FileName), records.Strategy);
     }
 
     /// <summary>Runs it: the same input, seed and attack count give the shared run's result bit for bit.</summary>

@@ -8,6 +8,7 @@ namespace RaidSim.App.History;
 public sealed class HistoryItem
 {
     public const string NEWER_TEXT = "Saved by a newer version of RaidSim";
+    public const string NO_CARDS_TEXT = "no cards";
 
     public required int Id { get; init; }
 
@@ -56,7 +57,7 @@ public sealed class HistoryItem
     public static string KindNameOf(HistoryKind kind) => kind == HistoryKind.OpenSim ? "opensim" : "search";
 
     /// <summary>"Moon Beam 40 · Skull Bash 35 · —".</summary>
-    public static string DeckName(SimDeckInput d) =>
+    public static string DeckName(SimDeckInput d) => d.Card1 < 0 && d.Card2 < 0 && d.Card3 < 0 ? NO_CARDS_TEXT :
         string.Join(" · ", new[] { (d.Card1, d.Card1Level), (d.Card2, d.Card2Level), (d.Card3, d.Card3Level) }
             .Select(c => CardName(c.Item1) + (c.Item1 >= 0 ? " " + c.Item2.ToString(CultureInfo.CurrentCulture) : "")));
 
