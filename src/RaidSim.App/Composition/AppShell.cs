@@ -1,5 +1,6 @@
 using RaidSim.App.Codes;
 using RaidSim.App.Composition;
+using RaidSim.App.History;
 using RaidSim.App.Import;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
@@ -19,8 +20,10 @@ namespace RaidSim.App.Composition;
 public sealed class AppShell
 {
     private AppShell(AppState state, FrameScheduler scheduler, NavController nav, TitanSetup editor, ResearchSetup research,
-        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export)
+        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, HistoryScreen history, RunImport runImport)
     {
+        History = history;
+        RunImport = runImport;
         State = state;
         Scheduler = scheduler;
         Nav = nav;
@@ -48,6 +51,12 @@ public sealed class AppShell
 
     public ExportData Export { get; }
 
+    /// <summary>The History page: the kept runs, compared and shared.</summary>
+    public HistoryScreen History { get; }
+
+    /// <summary>A run code from the clipboard, shown, run again or loaded into Open Sim.</summary>
+    public RunImport RunImport { get; }
+
     /// <summary>Loads every record (load-or-default) and starts the screens. The game data must be loaded first.</summary>
     public static AppShell Start(DataFolder folder, PreferenceStore preferences, FrameScheduler scheduler, AppHost? host = null)
     {
@@ -73,7 +82,34 @@ public sealed class AppShell
 
         state.Export = ExportData.Load(folder);
         var export = new ExportData(folder, state, new ScreensExportFeed(openSim.Stats, openSim.Deck, raid, research));
-        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export);
+        var history = new HistoryScreen(new HistoryStore(folder), host.WriteClipboard);
+        openSim.Run.RunFinished += runner =>
+        {
+            // A failed run shows zeros and is not kept.
+            if (runner.Figures is not null)
+            {
+                var outcome = new OpenSimOutcome(runner.Result, runner.Figures);
+                history.Keep(HistoryEntry.Of(OpenSimEntry.From(runner.Input, runner.Seed, StartOpenSim.NUM_SIMS, outcome, runner.Records), DateTime.UtcNow));
+            }
+        };
+        var runImport = new RunImport(host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, nav), history.Keep);
+        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, history, runImport);
+    }
+
+    /// <summary>
+    /// A shared run's records become the Open Sim page's player stats, deck, titan and strategy (each saved), and the
+    /// page opens. The research stays the player's own: it is shared with the Raid Manager.
+    /// </summary>
+    private static void LoadIntoOpenSim(OpenSimRecords records, OpenSimScreens openSim, NavController nav)
+    {
+        openSim.Stats.SyncPlayer(records.Player);
+        CardUI[] cards = records.Deck.Cards;
+        openSim.Deck.SyncDeck([.. cards.Select(c => c.CardID)], id => Array.Find(cards, c => c.CardID == id)?.Level ?? 1, records.Deck.MFBonus);
+        openSim.Titan.SyncTitan(records.Titan);
+        openSim.Strategy.SyncStrategy(records.Strategy.StrategyID);
+        openSim.Strategy.SetRunAll(records.Strategy.RunAll);
+        nav.CloseScreen();
+        nav.OpenScreen(Page.OpenSim);
     }
 
     /// <summary>One frame: the scheduled routines, then every screen's animations.</summary>
@@ -86,6 +122,8 @@ public sealed class AppShell
         OpenSim.Update(deltaTime);
         Raid.Update(deltaTime);
         Export.Help.Update(deltaTime);
+        History.Update(deltaTime);
+        RunImport.Update(deltaTime);
     }
 
     /// <summary>
@@ -98,6 +136,11 @@ public sealed class AppShell
         if (Export.Help.IsOpen)
         {
             Export.Help.CloseHelp();
+            return BackResult.Handled;
+        }
+
+        if (RunImport.Back() || History.Back())
+        {
             return BackResult.Handled;
         }
 

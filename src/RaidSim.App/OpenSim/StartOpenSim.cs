@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
+using RaidSim.App.History;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
@@ -18,7 +19,7 @@ public sealed class StartOpenSim : IDisposable
     public const int NUM_SIMS = 500;
 
     private readonly OpenSimRecords _records;
-    private readonly uint? _seed;
+    private readonly uint _seed;
     private readonly bool _withFigures;
     private Task<OpenSimOutcome>? _simJob;
     private bool _disposed;
@@ -30,7 +31,7 @@ public sealed class StartOpenSim : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scheduler);
         _records = records ?? throw new ArgumentNullException(nameof(records));
-        _seed = seed;
+        _seed = seed ?? RunSeeds.FromClock();
         _withFigures = withFigures;
         Routine = scheduler.Start(StartRoutine());
     }
@@ -43,6 +44,12 @@ public sealed class StartOpenSim : IDisposable
 
     /// <summary>The extra figures, when asked for and the simulation succeeded.</summary>
     public OpenSimFigures? Figures { get; private set; }
+
+    /// <summary>The seed of the run: the one given, or drawn from the clock when it was built.</summary>
+    public uint Seed => _seed;
+
+    /// <summary>The records the run reads.</summary>
+    public OpenSimRecords Records => _records;
 
     /// <summary>The input the job was given (after the Amplify boost).</summary>
     public SimInput Input { get; private set; }
@@ -62,7 +69,7 @@ public sealed class StartOpenSim : IDisposable
         var watch = Stopwatch.StartNew();
         SimInput input = RecordConversions.ToSimInput(_records.Player, _records.Deck, _records.Titan, _records.Research, _records.Strategy);
         Input = input;
-        uint? seed = _seed;
+        uint seed = _seed;
         bool figures = _withFigures;
         _simJob = Task.Run(() => OpenSimRun.Run(input, NUM_SIMS, seed, figures));
 
