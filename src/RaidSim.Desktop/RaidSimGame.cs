@@ -53,6 +53,8 @@ public sealed class RaidSimGame : Game
     private CardPoolView? _cardPoolView;
     private RaidPlayerStatsView? _raidStatsView;
     private RaidResultsView? _raidResultsView;
+    private HistoryPageView? _historyView;
+    private RunImportView? _runImportView;
     private readonly SearchFrameMeter _searchMeter = new();
     private KeyboardState _previousKeys;
     private long _framesDrawn;
@@ -124,8 +126,10 @@ public sealed class RaidSimGame : Game
                 return top;
             });
 
-        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()));
-        _openSim = new OpenSimViews(app.OpenSim, _cardArt);
+        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()), app.History.Open, app.RunImport.ImportFromClipboard);
+        _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.History.CompareWith(app.History.LastKeptId));
+        _historyView = new HistoryPageView(app.History);
+        _runImportView = new RunImportView(app.RunImport);
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
         RaidManagerScreens raid = app.Raid;
         _exportHelpView = ExportHelpView.Build(app.Export.Help);
@@ -148,6 +152,8 @@ public sealed class RaidSimGame : Game
         _openSim.AddTo(_shell);
         _shell.AddModal(_raidResultsView.ErrorModal);
         _shell.AddModal(_exportHelpView);
+        _shell.Root.Widgets.Add(_historyView.Modal.Root);
+        _shell.Root.Widgets.Add(_runImportView.Modal.Root);
         _raidHelpViews = [.. RaidHelpViews.Build(raid.Run)];
         foreach (ModalView help in _raidHelpViews)
         {
@@ -218,6 +224,8 @@ public sealed class RaidSimGame : Game
         _cardPoolView?.Sync();
         _raidStatsView?.Sync();
         _raidResultsView?.Sync();
+        _historyView?.Sync();
+        _runImportView?.Sync();
         base.Update(gameTime);
     }
 

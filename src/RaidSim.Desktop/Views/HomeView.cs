@@ -13,7 +13,9 @@ namespace RaidSim.Desktop.Views;
 public static class HomeView
 {
     /// <param name="importAccount">Reads the game's account export from the clipboard.</param>
-    public static Widget Build(NavController nav, CardArt art, Action importAccount)
+    /// <param name="openHistory">Opens the History page.</param>
+    /// <param name="importRun">Reads a run code from the clipboard.</param>
+    public static Widget Build(NavController nav, CardArt art, Action importAccount, Action openHistory, Action importRun)
     {
         var column = new VerticalStackPanel
         {
@@ -53,7 +55,9 @@ public static class HomeView
         column.Widgets.Add(strip);
         column.Widgets.Add(Theme.Button("Home.OpenSim", "Open Sim", () => nav.OpenScreen(Page.OpenSim), px: 28));
         column.Widgets.Add(Theme.Button("Home.RaidManager", "Raid Manager", () => nav.OpenScreen(Page.RaidManager), px: 28));
+        column.Widgets.Add(Theme.Button("Home.History", "History", openHistory));
         column.Widgets.Add(Theme.Button("Home.ImportAccount", "Import account from clipboard", importAccount, Theme.MutedText));
+        column.Widgets.Add(Theme.Button("Home.ImportRun", "Import run code from clipboard", importRun, Theme.MutedText));
         column.Widgets.Add(Theme.Button("Home.Tips", "Tip jar", nav.OpenShopUI, Theme.FromHex("57A773")));
         column.Widgets.Add(new Label
         {

@@ -47,9 +47,11 @@ public sealed class OpenSimResultsView
     private readonly Label _histogramRange;
     private readonly Label _strategies;
     private readonly Button _exit;
+    private readonly Button? _compareWith;
     private SimResult? _filled;
 
-    public OpenSimResultsView(OpenRunSim model, CardArt art)
+    /// <param name="compareWith">Opens the History page with the shown run picked; no button without it.</param>
+    public OpenSimResultsView(OpenRunSim model, CardArt art, Action? compareWith = null)
     {
         _model = model;
         _art = art;
@@ -145,9 +147,20 @@ public sealed class OpenSimResultsView
         layout.Widgets.Add(_strategies);
 
         _exit = Theme.Button("Results.Exit", "Back", model.PressBack);
-        _exit.HorizontalAlignment = HorizontalAlignment.Right;
-        layout.Widgets.Add(_exit);
-        _faded[ResultElement.Exit] = _exit;
+        var exitRow = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
+        if (compareWith is not null)
+        {
+            _compareWith = Theme.Button("Results.CompareWith", "Compare with…", () =>
+            {
+                model.PressBack();
+                compareWith();
+            }, Theme.MutedText);
+            exitRow.Widgets.Add(_compareWith);
+        }
+
+        exitRow.Widgets.Add(_exit);
+        layout.Widgets.Add(exitRow);
+        _faded[ResultElement.Exit] = exitRow;
 
         _progressText = Theme.Label("", 20, id: "Results.ProgressText");
         _spinner = new Panel
@@ -253,6 +266,10 @@ public sealed class OpenSimResultsView
         _histogramBox.Opacity = _model.Alpha(ResultElement.Exit);
         _strategies.Opacity = _model.Alpha(ResultElement.Exit);
         Bind.Enabled(_exit, _model.ExitPressable);
+        if (_compareWith is not null)
+        {
+            Bind.Enabled(_compareWith, _model.ExitPressable);
+        }
     }
 
     private void FillFigures(OpenSimFigures? figures)
