@@ -92,6 +92,8 @@ public sealed class AppShell
                 history.Keep(HistoryEntry.Of(OpenSimEntry.From(runner.Input, runner.Seed, StartOpenSim.NUM_SIMS, outcome, runner.Records), DateTime.UtcNow));
             }
         };
+        raid.Run.SearchRanked += (data, inputs) =>
+            history.Keep(HistoryEntry.Of(SearchEntry.From(data, inputs, inputs.Seed ?? 0), DateTime.UtcNow));
         var runImport = new RunImport(host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, nav), history.Keep);
         return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, history, runImport);
     }

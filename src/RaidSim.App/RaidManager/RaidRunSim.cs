@@ -61,6 +61,7 @@ public sealed class RaidRunSim
     private readonly SearchRun _search;
     private readonly ResultHandOver? _handOver;
     private FrameScheduler.Routine? _autoSave;
+    private SearchInputs? _lastInputs;
 
     /// <param name="state">The records a search reads, the page flags and the number of valid decks.</param>
     /// <param name="scheduler">Runs this screen's per-frame routines.</param>
@@ -86,6 +87,9 @@ public sealed class RaidRunSim
         _search.Finished += SearchFinished;
         _search.Ended += SearchEnded;
     }
+
+    /// <summary>Told once a finished search's grid is ranked whole, with what it ran with (its seed included).</summary>
+    public event Action<SimResultData, SearchInputs>? SearchRanked;
 
     /// <summary>Error texts of the search's workers and the ranking; the run screen drains it each frame.</summary>
     public ConcurrentQueue<string> DebugLogQueue { get; } = new();
@@ -390,7 +394,8 @@ public sealed class RaidRunSim
 
     internal static string Seconds(double seconds) => seconds.ToString("0.#####", CultureInfo.InvariantCulture);
 
-    private SearchInputs CurrentInputs() => new()
+    // The seed is drawn here when none is set, so that the search can be kept with it.
+    private SearchInputs CurrentInputs() => _lastInputs = new()
     {
         Cards = _state.RaidCards,
         Player = _state.RaidPlayerStats,
@@ -399,17 +404,37 @@ public sealed class RaidRunSim
         SimCount = SimCount,
         DeckCount = DeckCount,
         DisableAOEIV = DisableAOEIV,
-        Seed = Seed,
+        Seed = Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue),
         Workers = Workers,
     };
 
     private void SearchFinished()
     {
         SimResultData data = _record.Data!;
+        if (_lastInputs is { } inputs)
+        {
+            _scheduler.Start(RankedRoutine(data, inputs));
+        }
+
         AutoSave.StartRanking();
         Options.Init(data, data.Cards ?? _state.RaidCards);
         SelectTab(data.IsMultiPhase ? SimResultData.TAB_OVERALL : Math.Max(Grid.SelectedTab, SimResultData.TAB_OVERALL));
         _scheduler.Start(Progress.FadeOut());
+    }
+
+    // Tells the search once its grid is ranked whole (the ranking fills it in the background), unless another
+    // record replaced it meanwhile.
+    private IEnumerator RankedRoutine(SimResultData data, SearchInputs inputs)
+    {
+        while (_record.Data == data && !data.IsGridComplete)
+        {
+            yield return null;
+        }
+
+        if (_record.Data == data)
+        {
+            SearchRanked?.Invoke(data, inputs);
+        }
     }
 
     private void SearchEnded()
