@@ -47,6 +47,8 @@ public static class CliApp
             history.AddCommand<HistoryShowCommand>("show").WithDescription("Show one kept run");
             history.AddCommand<HistoryCompareCommand>("compare")
                 .WithDescription("Compare two kept runs: the inputs that differ and whether the difference is real");
+            history.AddCommand<HistoryRerunCommand>("rerun")
+                .WithDescription("Run a kept Open Sim run again with its seed, or with more attacks (--runs)");
             history.AddCommand<HistoryDeleteCommand>("delete").WithDescription("Delete one kept run");
         });
         config.AddBranch("share", share =>

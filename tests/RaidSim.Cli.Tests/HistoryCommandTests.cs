@@ -111,7 +111,26 @@ public sealed class HistoryCommandTests : IDisposable
         Assert.Contains("no measurable difference at 500 attacks", Run("history", "compare", "1", "1").Out, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Rerun_SameSeedReproduces_MoreAttacksNarrow()
+    {
+        Run("opensim", "--config", Config(40), "--seed", "5");
+        using var same = JsonDocument.Parse(Run("history", "rerun", "1", "--json").Out);
+        using var kept = JsonDocument.Parse(Run("history", "show", "1", "--json").Out);
+        Assert.Equal(kept.RootElement.GetProperty("OpenSim").GetProperty("Result").GetRawText(),
+            same.RootElement.GetProperty("Run").GetProperty("Result").GetRawText());
+        Assert.Equal("no measurable difference at 500 attacks", same.RootElement.GetProperty("Comparison").GetProperty("Verdict").GetString());
+
+        using var more = JsonDocument.Parse(Run("history", "rerun", "1", "--runs", "2000", "--json").Out);
+        Assert.Equal(2000, more.RootElement.GetProperty("Run").GetProperty("NumSims").GetInt32());
+        Assert.True(more.RootElement.GetProperty("Run").GetProperty("StandardError").GetDouble()
+            < kept.RootElement.GetProperty("OpenSim").GetProperty("StandardError").GetDouble());
+        Assert.Equal(3, List().GetArrayLength());
+    }
+
     [Theory]
+    [InlineData("history rerun 9", "raidsim history rerun: no entry 9 in the history")]
+    [InlineData("history rerun 1 --runs 0", "raidsim history rerun: --runs must be 1-100000")]
     [InlineData("history show 9", "raidsim history show: no entry 9 in the history")]
     [InlineData("history compare 1 9", "raidsim history compare: no entry 9 in the history")]
     [InlineData("history delete 9", "raidsim history delete: no entry 9 in the history")]

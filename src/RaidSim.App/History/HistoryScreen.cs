@@ -15,11 +15,14 @@ public sealed class HistoryScreen
     public const string PICK_TWO_TEXT = "Pick two runs of one kind to compare";
     public const string COPIED_TEXT = "Run code copied to clipboard!";
     public const string NOT_SHARED_TEXT = "Only an Open Sim run is shared as a code";
+    public const string RERUNNING_TEXT = "Running again…";
     public const string WRITE_ERROR_TEXT = "The run could not be kept in the history (see the log)";
 
     private readonly HistoryStore _store;
     private readonly Action<string>? _writeClipboard;
     private readonly List<int> _picked = [];
+    private Task<OpenSimEntry>? _rerun;
+    private int _rerunOf;
 
     public HistoryScreen(HistoryStore store, Action<string>? writeClipboard)
     {
@@ -206,7 +209,53 @@ public sealed class HistoryScreen
         Changes++;
     }
 
-    public void Update(float deltaTime) => Panel.Step(deltaTime);
+    public bool RerunEnabled => _rerun is null && ShownId is { } id && Items.FirstOrDefault(i => i.Id == id)?.Entry?.OpenSim is not null;
+
+    /// <summary>
+    /// Runs the shown Open Sim entry again on a worker with its seed and <paramref name="factor"/> times its
+    /// attacks (1: the same result, bit for bit); the new run is kept and picked beside the shown one.
+    /// </summary>
+    public void RerunShown(int factor)
+    {
+        if (!RerunEnabled)
+        {
+            return;
+        }
+
+        int id = ShownId!.Value;
+        OpenSimEntry run = Items.First(i => i.Id == id).Entry!.OpenSim!;
+        int attacks = (int)Math.Min((long)run.NumSims * Math.Max(1, factor), RunCode.MAX_SIMS);
+        StatusText = RERUNNING_TEXT;
+        _rerunOf = id;
+        _rerun = Task.Run(() => run.Rerun(attacks));
+        Changes++;
+    }
+
+    public void Update(float deltaTime)
+    {
+        Panel.Step(deltaTime);
+        if (_rerun is not { IsCompleted: true } job)
+        {
+            return;
+        }
+
+        _rerun = null;
+        if (!job.IsCompletedSuccessfully)
+        {
+            Exception? error = job.Exception?.InnerException ?? job.Exception;
+            Log.Write(Log.OneLine("Run again failed: " + (error?.Message ?? "cancelled")));
+            StatusText = "The run failed (see the log)";
+            Changes++;
+            return;
+        }
+
+        StatusText = "";
+        Keep(HistoryEntry.Of(job.GetAwaiter().GetResult(), DateTime.UtcNow));
+        Refresh();
+        _picked.Clear();
+        _picked.AddRange(new[] { _rerunOf, LastKeptId ?? -1 }.Where(i => Items.Any(item => item.Id == i)));
+        Compare();
+    }
 
     private void Refresh()
     {

@@ -20,6 +20,8 @@ public sealed class HistoryPageView
     private readonly Label _status = Text("History.Status");
     private readonly Button _compare;
     private readonly Button _share;
+    private readonly Button _rerun;
+    private readonly Button _rerunMore;
     private int _changes = -1;
 
     public HistoryPageView(HistoryScreen model)
@@ -27,6 +29,8 @@ public sealed class HistoryPageView
         _model = model ?? throw new ArgumentNullException(nameof(model));
         _compare = Theme.Button("History.Compare", "Compare A and B", model.Compare);
         _share = Theme.Button("History.Share", "Copy run code", model.ShareShown, Theme.MutedText);
+        _rerun = Theme.Button("History.Rerun", "Run again (same seed)", () => model.RerunShown(1), Theme.MutedText);
+        _rerunMore = Theme.Button("History.RerunMore", "Run again with 4× the attacks", () => model.RerunShown(4), Theme.MutedText);
 
         var filters = new HorizontalStackPanel { Spacing = 8 };
         filters.Widgets.Add(Theme.Label("History", 30));
@@ -41,6 +45,8 @@ public sealed class HistoryPageView
         details.Widgets.Add(_comparison);
         details.Widgets.Add(_shown);
         details.Widgets.Add(_share);
+        details.Widgets.Add(_rerun);
+        details.Widgets.Add(_rerunMore);
         details.Widgets.Add(_status);
 
         var list = new ScrollViewer { Content = _rows, Width = 560, Height = 560 };
@@ -85,6 +91,8 @@ public sealed class HistoryPageView
         Bind.Text(_status, _model.StatusText);
         Bind.Enabled(_compare, _model.CompareEnabled);
         Bind.Enabled(_share, _model.ShareEnabled);
+        Bind.Enabled(_rerun, _model.RerunEnabled);
+        Bind.Enabled(_rerunMore, _model.RerunEnabled);
     }
 
     private Widget Row(HistoryItem item)

@@ -89,6 +89,32 @@ public sealed class HistoryScreenTests : IDisposable
     }
 
     [Fact]
+    public void RerunShown_SameSeed_SameResult_MoreAttacks_Compared()
+    {
+        RunOpenSim();
+        HistoryScreen h = _app.History;
+        h.Open();
+        int first = h.Items[0].Id;
+        h.Show(first);
+        h.RerunShown(1);
+        Assert.False(h.RerunEnabled);
+        Tick(() => h.Comparison is not null);
+
+        Assert.Equal("no measurable difference at 500 attacks", h.VerdictText);
+        Assert.Equal(0, h.Comparison!.Welch.Difference);
+        Assert.Equal([first, h.LastKeptId!.Value], h.Picked);
+
+        h.Show(first);
+        h.RerunShown(4);
+        Tick(() => h.RerunEnabled);
+        OpenSimEntry original = h.Items.First(i => i.Id == first).Entry!.OpenSim!;
+        OpenSimEntry more = h.Items.First(i => i.Id == h.LastKeptId).Entry!.OpenSim!;
+        Assert.Equal(2000, h.Comparison!.CountB);
+        Assert.Equal(2000, more.NumSims);
+        Assert.True(more.StandardError < original.StandardError);
+    }
+
+    [Fact]
     public void ShareShown_ThenImport_ReRunsToTheSameResult_AndLoadsIntoOpenSim()
     {
         RunOpenSim();
