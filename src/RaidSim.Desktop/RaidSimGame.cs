@@ -136,7 +136,7 @@ public sealed class RaidSimGame : Game
         _raidPage = new RaidManagerPageView(app.Nav, raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
         _cardPoolView = new CardPoolView(raid.Cards, _cardArt);
         _raidStatsView = new RaidPlayerStatsView(raid.Player);
-        _raidResultsView = new RaidResultsView(raid.Run, _cardArt);
+        _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.History.CompareWithLatest(App.History.HistoryKind.Search));
         _raidResultsView.Attach(_desktop);
         _shell = new ShellView(app.Nav, home, openSim, _raidPage.Root);
         _shell.AddModal(_raidResultsView.Modal);

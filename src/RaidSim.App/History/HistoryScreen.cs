@@ -103,6 +103,9 @@ public sealed class HistoryScreen
         Changes++;
     }
 
+    /// <summary>"Compare with…" on the Raid Manager results: the newest kept search is picked.</summary>
+    public void CompareWithLatest(HistoryKind kind) => CompareWith(_store.List(kind).FirstOrDefault(i => !i.IsNewer)?.Id);
+
     public void Close() => Panel.Close();
 
     /// <summary>Escape: closes the page; false when it was not open.</summary>

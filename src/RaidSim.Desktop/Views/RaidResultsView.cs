@@ -36,11 +36,13 @@ public sealed class RaidResultsView
     private readonly Button _back;
     private readonly Label _exportStatus;
     private readonly Button _export;
+    private readonly Button? _compareWith;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly Label _errorText;
     private MyraDesktop? _desktop;
 
-    public RaidResultsView(RaidRunSim model, CardArt art)
+    /// <param name="compareWith">Opens the History page with the newest kept search picked; no button without it.</param>
+    public RaidResultsView(RaidRunSim model, CardArt art, Action? compareWith = null)
     {
         _model = model;
         _art = art;
@@ -130,6 +132,17 @@ public sealed class RaidResultsView
         Button export = _export;
         export.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(export);
+        if (compareWith is not null)
+        {
+            _compareWith = Theme.Button("RMResults.CompareWith", "Compare with…", () =>
+            {
+                model.PressBack();
+                compareWith();
+            }, Theme.MutedText);
+            _compareWith.HorizontalAlignment = HorizontalAlignment.Left;
+            bottom.Widgets.Add(_compareWith);
+        }
+
         _exportStatus = Theme.Label("", 16, Theme.MutedText, "RMResults.ExportStatus");
         bottom.Widgets.Add(_exportStatus);
         layout.Widgets.Add(bottom);
@@ -175,6 +188,10 @@ public sealed class RaidResultsView
         Bind.Enabled(_cancel, !_model.CancelRequested);
         Bind.Enabled(_back, _model.Progress.ExitPressable);
         Bind.Visible(_export, !_model.IsRunning);
+        if (_compareWith is not null)
+        {
+            Bind.Visible(_compareWith, !_model.IsRunning);
+        }
         _back.Opacity = _model.Progress.ExitAlpha;
 
         for (int t = 0; t < 5; t++)
