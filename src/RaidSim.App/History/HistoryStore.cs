@@ -9,7 +9,7 @@ namespace RaidSim.App.History;
 /// temporary file, so a crash mid-write leaves every other entry as it was and never a torn one under an entry's
 /// name. The number in the name is the entry's id (rising: a higher id is a later run); its kind is in the name too,
 /// so the limits hold without reading the files. Adding an entry drops the oldest of its kind beyond the limit.
-/// An entry that cannot be read is skipped with one log line.
+/// An entry that cannot be read is skipped with one log line. One store per folder and thread.
 /// </summary>
 public sealed partial class HistoryStore
 {
@@ -18,6 +18,7 @@ public sealed partial class HistoryStore
     public const string FILE_PREFIX = "History-";
 
     private readonly DataFolder _folder;
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     public HistoryStore(DataFolder folder)
     {
@@ -37,6 +38,13 @@ public sealed partial class HistoryStore
         ArgumentNullException.ThrowIfNull(entry);
         List<(int Id, HistoryKind Kind, string Path)> files = Files();
         int id = files.Count == 0 ? 1 : files.Max(f => f.Id) + 1;
+
+        // Another program on the same folder (the window and the command line) may have taken the id meanwhile.
+        while (File.Exists(_folder.PathOf(FileNameOf(id, HistoryKind.OpenSim))) || File.Exists(_folder.PathOf(FileNameOf(id, HistoryKind.Search))))
+        {
+            id++;
+        }
+
         AtomicFile.WriteAllBytes(_folder.PathOf(FileNameOf(id, entry.Kind)), HistoryFile.Encode(entry));
 
         var ofKind = files.Where(f => f.Kind == entry.Kind).OrderBy(f => f.Id).ToList();
@@ -103,7 +111,12 @@ public sealed partial class HistoryStore
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Write(Log.OneLine("Skipping history entry " + Path.GetFileName(path) + ": " + e.Message));
+            // One line per unreadable file, however often the list is read.
+            if (_reported.Add(path))
+            {
+                Log.Write(Log.OneLine("Skipping history entry " + Path.GetFileName(path) + ": " + e.Message));
+            }
+
             return null;
         }
     }

@@ -78,6 +78,11 @@ public sealed class HistoryStoreTests : IDisposable
         Assert.StartsWith("Skipping history entry " + HistoryStore.FileNameOf(b + 2, HistoryKind.OpenSim) + ": ", line);
         Assert.Null(_store.Find(b + 2));
         Assert.Equal(1e6, _store.Find(a)!.Entry!.OpenSim!.Result.AvgDamage);
+        Assert.Equal(2, _store.List().Count);
+        Assert.Single(_data.Lines);
+
+        // The next entry takes an id no file has, whole or torn.
+        Assert.Equal(b + 3, _store.Add(HistoryFixture.Entry(HistoryFixture.Made(4e6))));
     }
 
     [Theory]
