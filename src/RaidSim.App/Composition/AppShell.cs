@@ -94,16 +94,19 @@ public sealed class AppShell
         };
         raid.Run.SearchRanked += (data, inputs) =>
             history.Keep(HistoryEntry.Of(SearchEntry.From(data, inputs, inputs.Seed ?? 0), DateTime.UtcNow));
-        var runImport = new RunImport(host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, nav), history.Keep);
+        var runImport = new RunImport(host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, research, nav), history.Keep);
         return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, history, runImport);
     }
 
     /// <summary>
-    /// A shared run's records become the Open Sim page's player stats, deck, titan and strategy (each saved), and the
-    /// page opens. The research stays the player's own: it is shared with the Raid Manager.
+    /// A shared run's records become the Open Sim page's player stats, deck, titan, strategy and the research (which
+    /// the Raid Manager shares), each saved, and the page opens.
     /// </summary>
-    private static void LoadIntoOpenSim(OpenSimRecords records, OpenSimScreens openSim, NavController nav)
+    private static void LoadIntoOpenSim(OpenSimRecords records, OpenSimScreens openSim, ResearchSetup research, NavController nav)
     {
+        // The editor takes titan-soul research as fractions; the record keeps percent.
+        research.SaveTitanSoulExport(records.Research.TitanSoulBonuses.ToDictionary(b => b.Key, b => (double)b.Value / 100));
+        research.SaveRaidResearchExport(records.Research.ResearchBonuses.ToDictionary(b => b.Key, b => (double)b.Value));
         openSim.Stats.SyncPlayer(records.Player);
         CardUI[] cards = records.Deck.Cards;
         openSim.Deck.SyncDeck([.. cards.Select(c => c.CardID)], id => Array.Find(cards, c => c.CardID == id)?.Level ?? 1, records.Deck.MFBonus);

@@ -128,6 +128,10 @@ public sealed class HistoryScreenTests : IDisposable
         h.Close();
 
         _app.OpenSim.Deck.SyncDeck([Card.SkullBash, -1, -1], _ => 10, 0);
+        var research = (Soul: new Dictionary<string, float>(original.Research!.TitanSoulBonuses), Raid: new Dictionary<string, int>(original.Research.ResearchBonuses));
+        _app.Research.SetTitanSoulToMax();
+        _app.Research.SaveTitanSoulResearch();
+        Assert.NotEqual(research.Soul, _app.State.Research.TitanSoulBonuses);
         RunImport import = _app.RunImport;
         import.ImportFromClipboard();
         Assert.True(import.Panel.IsOpen);
@@ -142,8 +146,14 @@ public sealed class HistoryScreenTests : IDisposable
         import.LoadIntoOpenSim();
         Assert.Equal([Card.MoonBeam, Card.FlakShot, -1], _app.State.OpenSimDeck.Cards.Select(c => c.CardID));
         Assert.Equal(40, _app.State.OpenSimDeck.Cards[0].Level);
+        Assert.Equal(research.Soul, _app.State.Research.TitanSoulBonuses);
+        Assert.Equal(research.Raid, _app.State.Research.ResearchBonuses);
         Assert.Equal(Page.OpenSim, _app.Nav.OpenPage);
         Assert.Equal(40, Serializer.Load<DeckInputUI>(_temp.PathOf(SavedFile.OpenSimCards.FileName))!.Cards[0].Level);
+
+        // The loaded page runs the shared run again (the same seed here, from the settings).
+        RunOpenSim();
+        Assert.Equal(original.Result, new HistoryStore(_temp.Folder).List()[0].Entry!.OpenSim!.Result);
     }
 
     [Fact]
