@@ -53,6 +53,7 @@ public sealed class RaidSimGame : Game
     private CardPoolView? _cardPoolView;
     private RaidPlayerStatsView? _raidStatsView;
     private RaidResultsView? _raidResultsView;
+    private AdvisorView? _advisorView;
     private HistoryPageView? _historyView;
     private RunImportView? _runImportView;
     private readonly SearchFrameMeter _searchMeter = new();
@@ -106,6 +107,7 @@ public sealed class RaidSimGame : Game
             Device = DeviceInfo.Current(GraphicsDevice.Adapter.Description),
             OpenSimSeed = _environment.Settings.OpenSimSeed,
             SearchWorkers = _environment.Settings.SearchWorkers,
+            SearchSeed = _environment.Settings.SearchSeed,
         });
         _app = app;
         TitanSetup titanSetup = app.Editor;
@@ -127,7 +129,9 @@ public sealed class RaidSimGame : Game
             });
 
         Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()), app.History.Open, app.RunImport.ImportFromClipboard);
-        _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.History.CompareWith(app.History.LastKeptId));
+        _advisorView = new AdvisorView(app.Advisor);
+        _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords),
+            () => app.History.CompareWith(app.History.LastKeptId));
         _historyView = new HistoryPageView(app.History);
         _runImportView = new RunImportView(app.RunImport);
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
@@ -136,7 +140,8 @@ public sealed class RaidSimGame : Game
         _raidPage = new RaidManagerPageView(app.Nav, raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
         _cardPoolView = new CardPoolView(raid.Cards, _cardArt);
         _raidStatsView = new RaidPlayerStatsView(raid.Player);
-        _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.History.CompareWithLatest(App.History.HistoryKind.Search));
+        _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run),
+            () => app.History.CompareWithLatest(App.History.HistoryKind.Search));
         _raidResultsView.Attach(_desktop);
         _shell = new ShellView(app.Nav, home, openSim, _raidPage.Root);
         _shell.AddModal(_raidResultsView.Modal);
@@ -159,6 +164,8 @@ public sealed class RaidSimGame : Game
         {
             _shell.AddModal(help);
         }
+
+        _shell.AddModal(_advisorView.Modal);
         _desktop.Root = _shell.Root;
     }
 
@@ -224,6 +231,7 @@ public sealed class RaidSimGame : Game
         _cardPoolView?.Sync();
         _raidStatsView?.Sync();
         _raidResultsView?.Sync();
+        _advisorView?.Sync();
         _historyView?.Sync();
         _runImportView?.Sync();
         base.Update(gameTime);

@@ -1,3 +1,4 @@
+using RaidSim.App.Advisor;
 using RaidSim.App.Codes;
 using RaidSim.App.Composition;
 using RaidSim.App.History;
@@ -20,7 +21,7 @@ namespace RaidSim.App.Composition;
 public sealed class AppShell
 {
     private AppShell(AppState state, FrameScheduler scheduler, NavController nav, TitanSetup editor, ResearchSetup research,
-        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, HistoryScreen history, RunImport runImport)
+        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, AdvisorPanel advisor, HistoryScreen history, RunImport runImport)
     {
         History = history;
         RunImport = runImport;
@@ -32,6 +33,7 @@ public sealed class AppShell
         OpenSim = openSim;
         Raid = raid;
         Export = export;
+        Advisor = advisor;
     }
 
     public AppState State { get; }
@@ -50,6 +52,9 @@ public sealed class AppShell
     public RaidManagerScreens Raid { get; }
 
     public ExportData Export { get; }
+
+    /// <summary>The "What to upgrade?" panel of both pages' results.</summary>
+    public AdvisorPanel Advisor { get; }
 
     /// <summary>The History page: the kept runs, compared and shared.</summary>
     public HistoryScreen History { get; }
@@ -72,6 +77,7 @@ public sealed class AppShell
         var handOver = new OpenSimHandOver(openSim.Stats, openSim.Deck, openSim.Titan, openSim.Strategy, nav);
         var raid = RaidManagerScreens.Start(state, scheduler, folder, preferences, editor, nav, openSim.Stats, handOver, host.WriteClipboard, host.Device);
         raid.Run.Workers = host.SearchWorkers is > 0 and var workers ? workers : null;
+        raid.Run.Seed = host.SearchSeed;
 
         state.Research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
         var research = new ResearchSetup(state, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
@@ -82,6 +88,7 @@ public sealed class AppShell
 
         state.Export = ExportData.Load(folder);
         var export = new ExportData(folder, state, new ScreensExportFeed(openSim.Stats, openSim.Deck, raid, research));
+        var advisor = new AdvisorPanel(scheduler) { Seed = host.OpenSimSeed };
         var history = new HistoryScreen(new HistoryStore(folder), host.WriteClipboard);
         openSim.Run.RunFinished += runner =>
         {
@@ -95,7 +102,7 @@ public sealed class AppShell
         raid.Run.SearchRanked += (data, inputs) =>
             history.Keep(HistoryEntry.Of(SearchEntry.From(data, inputs, inputs.Seed ?? 0), DateTime.UtcNow));
         var runImport = new RunImport(host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, research, nav), history.Keep);
-        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, history, runImport);
+        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, advisor, history, runImport);
     }
 
     /// <summary>
@@ -127,17 +134,23 @@ public sealed class AppShell
         OpenSim.Update(deltaTime);
         Raid.Update(deltaTime);
         Export.Help.Update(deltaTime);
+        Advisor.Update(deltaTime);
         History.Update(deltaTime);
         RunImport.Update(deltaTime);
     }
 
     /// <summary>
-    /// The back key, window-wide: the import help, then the titan editor's panels, the research panels, the Open
+    /// The back key, window-wide: the upgrade advisor (cancelling a running advice first), the import help, then the titan editor's panels, the research panels, the Open
     /// Sim panels, the Raid Manager's panels (while its page is open), then the tip panel or the open page. On the
     /// home menu with nothing open it asks to quit.
     /// </summary>
     public BackResult Back()
     {
+        if (Advisor.Back())
+        {
+            return BackResult.Handled;
+        }
+
         if (Export.Help.IsOpen)
         {
             Export.Help.CloseHelp();

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
+using RaidSim.App.Advisor;
 using RaidSim.App.OpenSim;
 using RaidSim.Desktop.Art;
 using RaidSim.Engine;
@@ -47,11 +48,13 @@ public sealed class OpenSimResultsView
     private readonly Label _histogramRange;
     private readonly Label _strategies;
     private readonly Button _exit;
+    private readonly Button _advise;
     private readonly Button? _compareWith;
     private SimResult? _filled;
 
+    /// <param name="openAdvisor">Opens the upgrade advisor for the deck on the page.</param>
     /// <param name="compareWith">Opens the History page with the shown run picked; no button without it.</param>
-    public OpenSimResultsView(OpenRunSim model, CardArt art, Action? compareWith = null)
+    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null)
     {
         _model = model;
         _art = art;
@@ -147,7 +150,9 @@ public sealed class OpenSimResultsView
         layout.Widgets.Add(_strategies);
 
         _exit = Theme.Button("Results.Exit", "Back", model.PressBack);
+        _advise = Theme.Button("Results.Advise", AdvisorPanel.TITLE, openAdvisor, Theme.MutedText);
         var exitRow = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
+        exitRow.Widgets.Add(_advise);
         if (compareWith is not null)
         {
             _compareWith = Theme.Button("Results.CompareWith", "Compare with…", () =>
@@ -266,6 +271,7 @@ public sealed class OpenSimResultsView
         _histogramBox.Opacity = _model.Alpha(ResultElement.Exit);
         _strategies.Opacity = _model.Alpha(ResultElement.Exit);
         Bind.Enabled(_exit, _model.ExitPressable);
+        Bind.Enabled(_advise, _model.ExitPressable && _model.Figures is not null);
         if (_compareWith is not null)
         {
             Bind.Enabled(_compareWith, _model.ExitPressable);
