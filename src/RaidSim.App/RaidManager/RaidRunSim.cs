@@ -236,7 +236,7 @@ public sealed class RaidRunSim
 
         bool multi = _state.IsMultiPhase;
         Grid.Reset();
-        Progress.Begin(multi ? _state.MultiPhaseTitans.Count : 1);
+        Progress.Begin();
         PreviousPressable = true;
         _search.Start(Settings.SimCount, Settings.DeckCountValue, Settings.DisableAOEIVOn, multi ? _state.MultiPhaseTitans : null, _state.RaidTitan, CurrentInputs);
         ResultsPanel.Open();
