@@ -148,7 +148,7 @@ public sealed class RaidSimGame : Game
         _openSim.AddTo(_shell);
         _shell.AddModal(_raidResultsView.ErrorModal);
         _shell.AddModal(_exportHelpView);
-        _raidHelpViews = [.. RaidHelpViews.Build(raid.Run)];
+        _raidHelpViews = [.. RaidHelpViews.Build(raid.Run), SearchCancelView.Build(raid.Run)];
         foreach (ModalView help in _raidHelpViews)
         {
             _shell.AddModal(help);

@@ -101,6 +101,13 @@ public sealed class AppShell
             return BackResult.Handled;
         }
 
+        // A running search keeps its page whatever else is open: the run screen asks whether to cancel it.
+        if (Raid.Run.SearchHoldsPage)
+        {
+            Raid.Run.Back();
+            return BackResult.Handled;
+        }
+
         if (Editor.Back() || Research.Back() || OpenSim.Back())
         {
             return BackResult.Handled;
