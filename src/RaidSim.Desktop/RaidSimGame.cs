@@ -55,6 +55,7 @@ public sealed class RaidSimGame : Game
     private RaidResultsView? _raidResultsView;
     private readonly SearchFrameMeter _searchMeter = new();
     private KeyboardState _previousKeys;
+    private LatchedInput? _input;
     private long _framesDrawn;
     private int _screenshotCount;
 
@@ -91,6 +92,7 @@ public sealed class RaidSimGame : Game
     {
         MyraEnvironment.Game = this;
         Sdl.InstallClipboardBridge();
+        _input = new LatchedInput(Window);
         Sdl.SetMinimumWindowSize(Window.Handle, MIN_WIDTH, MIN_HEIGHT);
         _desktop = new MyraDesktop { HasExternalTextInput = true };
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
@@ -159,6 +161,7 @@ public sealed class RaidSimGame : Game
     protected override void UnloadContent()
     {
         _cardArt?.Dispose();
+        _input?.Dispose();
         _desktop?.Dispose();
         base.UnloadContent();
     }
@@ -166,7 +169,7 @@ public sealed class RaidSimGame : Game
     protected override void Update(GameTime gameTime)
     {
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        KeyboardState keys = Keyboard.GetState();
+        KeyboardState keys = _input?.Keyboard() ?? Keyboard.GetState();
         if (IsActive && Pressed(keys, Keys.Escape) && _app?.Back() == BackResult.Quit)
         {
             Exit();
