@@ -2,10 +2,13 @@ namespace RaidSim.App.RaidManager;
 
 /// <summary>
 /// The fill of a run's progress bar and the time the run has left, from its work (kinds of work, each done and in
-/// all, in a unit that weighs the time, such as attacks) and the run's own clock. Each kind of work keeps its own
-/// rate: the time between two updates goes to the kinds that moved, by how much each moved; a kind not yet seen
-/// long enough takes the rate of the whole run so far. The fill never goes back when the plan grows or shrinks.
-/// One thread.
+/// all, in a unit that weighs the time, such as attacks) and the run's own clock.
+/// Each kind of work keeps its own rate: the time between two updates goes to the kinds that moved, by how much
+/// each moved (to the kind that moved last when none did). Rates follow the recent past, with older time counting
+/// less and less (half of it after a quarter of the run so far, at least 2 s), so the slow start of a run (code
+/// still being compiled, the first decks being set up) and a machine that gets busier or idler do not hold the
+/// estimate back. A kind not yet seen long enough takes the rate of all the work. The clock starts with the first
+/// work done. The fill never goes back when the plan grows or shrinks. One thread.
 /// </summary>
 public sealed class RunEstimate
 {
@@ -16,9 +19,14 @@ public sealed class RunEstimate
     /// <summary>Seconds a kind of work must have run before its own rate counts.</summary>
     public const double MIN_KIND_SECONDS = 0.5;
 
-    private double _start;
+    /// <summary>The shortest half-life of past time in the rates.</summary>
+    public const double MIN_HALF_LIFE = 2;
+
+    private double? _start;
     private double _last;
     private double[] _seconds = [];
+    private double[] _moved = [];
+    private double[] _ran = [];
     private double[] _done = [];
     private int _lastMoved = -1;
 
@@ -30,9 +38,11 @@ public sealed class RunEstimate
 
     public void Start(double now)
     {
-        _start = now;
+        _start = null;
         _last = now;
         _seconds = [];
+        _moved = [];
+        _ran = [];
         _done = [];
         _lastMoved = -1;
         Fill = 0f;
@@ -46,35 +56,58 @@ public sealed class RunEstimate
         {
             _done = new double[work.Count];
             _seconds = new double[work.Count];
+            _moved = new double[work.Count];
+            _ran = new double[work.Count];
+            _lastMoved = -1;
         }
 
-        Attribute(now - _last, work);
-        _last = now;
         var all = WorkShare.Sum(work);
+        if (_start is null && all.Done > 0)
+        {
+            // The time before the first work is set-up: it says nothing of the rate.
+            _start = _last;
+        }
+
+        if (_start is { } start)
+        {
+            Forget(now - _last, Math.Max(MIN_HALF_LIFE, (now - start) / 4));
+            Attribute(now - _last, work);
+        }
+
+        _last = now;
         double fraction = all.Total <= 0 ? 0 : Math.Clamp(all.Done / all.Total, 0, 1);
         Fill = Math.Max(Fill, (float)fraction);
-        double elapsed = now - _start;
-        if (fraction < MIN_FRACTION || elapsed < MIN_SECONDS)
+        double elapsed = now - (_start ?? now);
+        double moved = _moved.Sum();
+        if (fraction < MIN_FRACTION || elapsed < MIN_SECONDS || moved <= 0)
         {
             SecondsLeft = null;
             return;
         }
 
-        double runRate = elapsed / all.Done;
+        double allRate = _seconds.Sum() / moved;
         double left = 0;
         for (int k = 0; k < work.Count; k++)
         {
-            double rate = _seconds[k] >= MIN_KIND_SECONDS && _done[k] > 0 ? _seconds[k] / _done[k] : runRate;
+            double rate = _ran[k] >= MIN_KIND_SECONDS && _moved[k] > 0 ? _seconds[k] / _moved[k] : allRate;
             left += Math.Max(0, work[k].Total - work[k].Done) * rate;
         }
 
         SecondsLeft = left;
     }
 
-    /// <summary>
-    /// The time since the last update, shared among the kinds by how far each moved; when none moved, it goes to
-    /// the kind that moved last (its work is under way, only not yet counted).
-    /// </summary>
+    /// <summary>Past time and work count less by the time passed.</summary>
+    private void Forget(double seconds, double halfLife)
+    {
+        double keep = Math.Pow(0.5, seconds / halfLife);
+        for (int k = 0; k < _seconds.Length; k++)
+        {
+            _seconds[k] *= keep;
+            _moved[k] *= keep;
+        }
+    }
+
+    /// <summary>The time since the last update, shared among the kinds by how far each moved.</summary>
     private void Attribute(double seconds, IReadOnlyList<WorkShare> work)
     {
         double moved = 0;
@@ -86,6 +119,7 @@ public sealed class RunEstimate
         if (moved <= 0 && _lastMoved >= 0)
         {
             _seconds[_lastMoved] += seconds;
+            _ran[_lastMoved] += seconds;
         }
 
         for (int k = 0; k < work.Count; k++)
@@ -94,6 +128,8 @@ public sealed class RunEstimate
             if (step > 0)
             {
                 _seconds[k] += seconds * step / moved;
+                _ran[k] += seconds * step / moved;
+                _moved[k] += step;
                 _lastMoved = k;
             }
 

@@ -229,6 +229,7 @@ public sealed class StartRaidSim
     {
         var token = runSequential ? CancellationToken.None : cts.Token;
         var parallel = !runSequential;
+        var stride = SpreadOrder.Stride(count);
         try
         {
             var timing = await PhaseLoop.Run(
@@ -237,7 +238,7 @@ public sealed class StartRaidSim
                 runSequential,
                 _workerPool,
                 () => NewWorker(token),
-                (i, worker) => body(i, worker, parallel, token),
+                (k, worker) => body(SpreadOrder.At(k, count, stride), worker, parallel, token),
                 cts.Token);
             _timings.Add(timing);
         }

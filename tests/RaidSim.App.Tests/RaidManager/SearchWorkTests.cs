@@ -4,8 +4,9 @@ namespace RaidSim.App.Tests.RaidManager;
 
 public sealed class SearchWorkTests
 {
-    // 25 strategies of 5 attacks each.
+    // 25 strategies of 5 attacks each, and a deck's set-up counted as 32 attacks.
     private const int MAX_QUICK = 125;
+    private const int SETUP = 32;
 
     // The time left is judged against at least this many seconds.
     private const double LAST_SECONDS = 5;
@@ -13,23 +14,23 @@ public sealed class SearchWorkTests
     [Fact]
     public void Of_NotStarted_PlansEveryStrategyAndFourGroupsOfTheDeckCount()
     {
-        // 1,000 decks × 125 in the quick round, 4 × 100 promoted × 95 in the full round.
-        Assert.Equal([new(0, 125_000), new(0, 38_000)], SearchWork.Of([PhaseTally.NotStarted(1000)], 1, 1000, 100, 100));
+        // 1,000 decks × (125 + 32) in the quick round, 4 × 100 promoted × (95 + 32) in the full round.
+        Assert.Equal([new(0, 157_000), new(0, 50_800)], SearchWork.Of([PhaseTally.NotStarted(1000)], 1, 1000, 100, 100));
 
         // Fewer decks than the deck count: each group promotes at most every deck.
-        Assert.Equal([new(0, 20 * MAX_QUICK), new(0, 4 * 20 * 45)], SearchWork.Of([], 1, 20, 50, 100));
+        Assert.Equal([new(0, 20 * (MAX_QUICK + SETUP)), new(0, 4 * 20 * (45 + SETUP))], SearchWork.Of([], 1, 20, 50, 100));
     }
 
     [Fact]
     public void Of_QuickRoundUnderWay_TakesTheCostPerDeckFromTheDecksDone()
     {
-        // 100 decks done with 60 attacks each: 1,000 decks cost 60,000, whatever the plan said.
+        // 100 decks done with 60 attacks each: 1,000 decks cost 60 + 32 each, whatever the plan said.
         var quick = new PhaseTally(1000, 100, false, 6000, -1, 0, 0);
-        Assert.Equal([new(6000, 60_000), new(0, 400 * 95)], SearchWork.Of([quick], 1, 1000, 100, 100));
+        Assert.Equal([new(9200, 92_000), new(0, 50_800)], SearchWork.Of([quick], 1, 1000, 100, 100));
 
         // Too few decks to tell: the plan stands.
         var early = new PhaseTally(1000, 10, false, 600, -1, 0, 0);
-        Assert.Equal(125_000, SearchWork.Of([early], 1, 1000, 100, 100)[0].Total);
+        Assert.Equal(157_000, SearchWork.Of([early], 1, 1000, 100, 100)[0].Total);
     }
 
     [Fact]
@@ -41,19 +42,19 @@ public sealed class SearchWorkTests
         WorkShare[] work = SearchWork.Of([first, second], 3, 1000, 100, 100);
 
         // The third phase: the second's quick cost per deck, 400 promoted decks planned.
-        Assert.Equal(new WorkShare(70_000 + 80_000, 70_000 + 80_000 + 80_000), work[0]);
-        Assert.Equal(new WorkShare((380 + 100) * 95, (380 + 390 + 400) * 95), work[1]);
+        Assert.Equal(new WorkShare(102_000 + 112_000, 102_000 + 112_000 + 112_000), work[0]);
+        Assert.Equal(new WorkShare((380 + 100) * (95 + SETUP), (380 + 390 + 400) * (95 + SETUP)), work[1]);
     }
 
     [Fact]
     public void Fill_QuickRoundEnds_StaysAtTheQuickRoundsShare()
     {
-        // The quick round is 60,000 of 98,000 attacks: the bar stands near 61 %, not at 50 %.
+        // The quick round is 92,000 (60,000 attacks and 1,000 set-ups) of 142,800: the bar stands near 64 %, not at 50 %.
         var estimate = new RunEstimate();
         estimate.Start(0);
         estimate.Update(10, SearchWork.Of([new PhaseTally(1000, 1000, true, 60_000, 400, 0, 0)], 1, 1000, 100, 100));
 
-        Assert.Equal(60f / 98f, estimate.Fill, 3);
+        Assert.Equal(92f / 142.8f, estimate.Fill, 3);
     }
 
     [Fact]
@@ -61,13 +62,14 @@ public sealed class SearchWorkTests
     {
         var estimate = new RunEstimate();
         estimate.Start(100);
-        estimate.Update(100.5, [new(50, 100)]);
+        estimate.Update(100.5, [new(12.5, 50)]);
         Assert.Null(estimate.SecondsLeft);
+        Assert.Equal(0.25f, estimate.Fill);
 
-        // Two seconds for 50 units: 150 units left take 6 s.
-        estimate.Update(102, [new(50, 200)]);
-        Assert.Equal(0.5f, estimate.Fill);
-        Assert.Equal(6, estimate.SecondsLeft!.Value, 6);
+        // 25 units a second: the 350 units left (the plan grew eightfold) take 14 s; the bar stays where it was.
+        estimate.Update(102, [new(50, 400)]);
+        Assert.Equal(0.25f, estimate.Fill);
+        Assert.Equal(14, estimate.SecondsLeft!.Value, 6);
     }
 
     [Fact]
@@ -124,11 +126,14 @@ public sealed class SearchWorkTests
 
     /// <summary>
     /// A search on a fake clock: its decks scheduled on a few workers, and what its counters would read at 2,000
-    /// moments of the run (attacks count one by one, so a deck's attacks are spread over its time).
+    /// moments of the run (attacks count one by one, so a deck's attacks are spread over its time after its set-up).
     /// </summary>
     private static class FakeSearch
     {
         private const int WORKERS = 4;
+
+        // A deck's set-up takes about as long as 30 of its attacks before they start (the plan counts 32).
+        private const int SETUP_ATTACKS = 30;
         private const int SAMPLES = 2000;
 
         public static List<(double Now, WorkShare[] Work)> Play(int phases, int decks, int simCount, int deckCount)
@@ -176,9 +181,9 @@ public sealed class SearchWorkTests
             for (int d = 0; d < decks; d++)
             {
                 int w = Array.IndexOf(free, free.Min());
-                double begin = free[w];
-                free[w] += attacks(d) * cost(d) / 1000;
-                round[d] = new Deck(begin, free[w], attacks(d));
+                double setUp = free[w] + (SETUP_ATTACKS * cost(d) / 1000);
+                free[w] = setUp + (attacks(d) * cost(d) / 1000);
+                round[d] = new Deck(setUp, free[w], attacks(d));
             }
 
             return round;
