@@ -70,6 +70,8 @@ internal static class EstimateTimer
 
         var last = search.Current!.Tally;
         Console.WriteLine(string.Create(c, $"  attacks of the last phase: quick {last.QuickAttacks} ({(double)last.QuickAttacks / last.QuickDecks:F1} per deck), full {last.FullAttacks}"));
+        var shown = samples.FirstOrDefault(x => x.Left is not null);
+        Console.WriteLine(string.Create(c, $"  first time shown at {shown.Now:F1} s ({shown.Now / end * 100:F0} % of the run)"));
         Console.WriteLine(string.Create(c, $"worst error after the first 10 %: {worst * 100:F1} % (at {worstAt:F1} s; judged against at least 5 s)"));
     }
 

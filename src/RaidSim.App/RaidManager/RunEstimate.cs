@@ -5,10 +5,12 @@ namespace RaidSim.App.RaidManager;
 /// all, in a unit that weighs the time, such as attacks) and the run's own clock.
 /// Each kind of work keeps its own rate: the time between two updates goes to the kinds that moved, by how much
 /// each moved (to the kind that moved last when none did). Rates follow the recent past, with older time counting
-/// less and less (half of it after a quarter of the run so far, at least 2 s), so the slow start of a run (code
+/// less and less (half of it after a quarter of the run so far, at least half a second), so the slow start of a run (code
 /// still being compiled, the first decks being set up) and a machine that gets busier or idler do not hold the
 /// estimate back. A kind not yet seen long enough takes the rate of all the work. The clock starts with the first
-/// work done. The fill never goes back when the plan grows or shrinks. One thread.
+/// work done. No time is told until the estimate has settled: the end it foresees must hold within a tenth of the
+/// time left over half a second (in the first second or two the rate still climbs, and a time told then would be
+/// several times too long). The fill never goes back when the plan grows or shrinks. One thread.
 /// </summary>
 public sealed class RunEstimate
 {
@@ -19,8 +21,12 @@ public sealed class RunEstimate
     /// <summary>Seconds a kind of work must have run before its own rate counts.</summary>
     public const double MIN_KIND_SECONDS = 0.5;
 
+    /// <summary>How far apart in time two foreseen ends are compared, and how close they must be, as a share of the time left.</summary>
+    public const double SETTLE_SECONDS = 0.5;
+    public const double SETTLE_SHARE = 0.1;
+
     /// <summary>The shortest half-life of past time in the rates.</summary>
-    public const double MIN_HALF_LIFE = 2;
+    public const double MIN_HALF_LIFE = 0.5;
 
     private double? _start;
     private double _last;
@@ -29,6 +35,9 @@ public sealed class RunEstimate
     private double[] _ran = [];
     private double[] _done = [];
     private int _lastMoved = -1;
+    private bool _settled;
+    private double _foreseenAt;
+    private double? _foreseenEnd;
 
     /// <summary>0-1, never lower than before within a run.</summary>
     public float Fill { get; private set; }
@@ -45,6 +54,8 @@ public sealed class RunEstimate
         _ran = [];
         _done = [];
         _lastMoved = -1;
+        _settled = false;
+        _foreseenEnd = null;
         Fill = 0f;
         SecondsLeft = null;
     }
@@ -93,7 +104,25 @@ public sealed class RunEstimate
             left += Math.Max(0, work[k].Total - work[k].Done) * rate;
         }
 
-        SecondsLeft = left;
+        SecondsLeft = Settled(now, left) ? left : null;
+    }
+
+    /// <summary>Whether the end foreseen now held, within a share of the time left, since half a second ago (once true, stays true).</summary>
+    private bool Settled(double now, double left)
+    {
+        if (_settled)
+        {
+            return true;
+        }
+
+        if (_foreseenEnd is null || now - _foreseenAt >= SETTLE_SECONDS)
+        {
+            _settled = _foreseenEnd is { } before && Math.Abs(now + left - before) <= SETTLE_SHARE * left;
+            _foreseenEnd = now + left;
+            _foreseenAt = now;
+        }
+
+        return _settled;
     }
 
     /// <summary>Past time and work count less by the time passed.</summary>

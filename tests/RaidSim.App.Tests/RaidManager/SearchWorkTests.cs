@@ -66,10 +66,13 @@ public sealed class SearchWorkTests
         Assert.Null(estimate.SecondsLeft);
         Assert.Equal(0.25f, estimate.Fill);
 
-        // 25 units a second: the 350 units left (the plan grew eightfold) take 14 s; the bar stays where it was.
+        // 25 units a second; the plan grew eightfold and the bar stays where it was.
         estimate.Update(102, [new(50, 400)]);
         Assert.Equal(0.25f, estimate.Fill);
-        Assert.Equal(14, estimate.SecondsLeft!.Value, 6);
+
+        // The end foreseen half a second ago holds: the 337.5 units left take 13.5 s.
+        estimate.Update(102.5, [new(62.5, 400)]);
+        Assert.Equal(13.5, estimate.SecondsLeft!.Value, 6);
     }
 
     [Fact]
@@ -78,11 +81,12 @@ public sealed class SearchWorkTests
         var estimate = new RunEstimate();
         estimate.Start(0);
 
-        // 100 quick units in 10 s, then 10 full units in 5 s: 90 full units left at 0.5 s each.
+        // 100 quick units in 10 s, then full units at 0.5 s each: 88 left take 44 s.
         estimate.Update(10, [new(100, 100), new(0, 100)]);
         estimate.Update(15, [new(100, 100), new(10, 100)]);
+        estimate.Update(16, [new(100, 100), new(12, 100)]);
 
-        Assert.Equal(45, estimate.SecondsLeft!.Value, 6);
+        Assert.Equal(44, estimate.SecondsLeft!.Value, 6);
     }
 
     /// <summary>
@@ -119,6 +123,21 @@ public sealed class SearchWorkTests
         }
 
         Assert.InRange(worst, 0, 0.25);
+    }
+
+    [Fact]
+    public void Update_EndStillMoving_TellsNoTimeUntilItHolds()
+    {
+        // The rate doubles each second (a run warming up): the end foreseen keeps coming closer.
+        var estimate = new RunEstimate();
+        estimate.Start(0);
+        double done = 0;
+        for (int s = 1; s <= 4; s++)
+        {
+            done += Math.Pow(2, s);
+            estimate.Update(s, [new(done, 1000)]);
+            Assert.Null(estimate.SecondsLeft);
+        }
     }
 
     [Fact]
