@@ -1,3 +1,4 @@
+using RaidSim.App.Statistics;
 using RaidSim.Engine;
 
 namespace RaidSim.App.RaidManager;
@@ -17,12 +18,14 @@ internal sealed class DeckWorker
     private readonly AttackSpread _spread = new();
     private readonly Action<double> _quickAttack;
     private readonly Action<double> _fullAttack;
+    private readonly Action<double> _moreAttack;
+    private Moments _totals;
     private Sim? _sim;
     private long _attacks;
     private long _attacksTaken;
 
     /// <param name="token">Ends a deck between two attacks with <see cref="OperationCanceledException"/>; none for a run that cannot be cancelled.</param>
-    public DeckWorker(SimPlayerInput player, SimTitanInput titan, CancellationToken token)
+    public DeckWorker(SimPlayerInput player, SimTitanInput titan, CancellationToken token = default)
     {
         _player = player;
         _titan = titan;
@@ -31,6 +34,11 @@ internal sealed class DeckWorker
         _fullAttack = damage =>
         {
             _spread.Add(damage);
+            AttackDone();
+        };
+        _moreAttack = total =>
+        {
+            _totals = _totals.Add(total);
             AttackDone();
         };
     }
@@ -70,6 +78,22 @@ internal sealed class DeckWorker
         var r = sim.RunSimForStrategies(strategies);
         return (r, _spread.StandardError(attacks));
     }
+
+    /// <summary>
+    /// More attacks of one deck with its one strategy, for a refine: the result and the moments of the attack
+    /// totals, to be pooled with the attacks already run.
+    /// </summary>
+    public (SimResult Result, Moments Totals) RunMore(SimDeckInput deck, SimStrategyInput strategy, IReadOnlyList<int> strategies, int numSims, uint seed)
+    {
+        var sim = SimFor(deck, strategy, numSims, seed);
+        _totals = Moments.Empty;
+        sim.AttackObserver = _moreAttack;
+        var r = sim.RunSimForStrategies(strategies);
+        return (r, _totals);
+    }
+
+    /// <summary>Taps in one attack of this worker's player against its titan.</summary>
+    public int TapsPerAttack(SimDeckInput deck, SimStrategyInput strategy) => SimFor(deck, strategy, 1, 1).MaxTaps;
 
     private void AttackDone()
     {

@@ -85,6 +85,7 @@ public sealed class RaidSearch
         {
             var data = await RunPhase(_inputs, decks, runSequential, cts);
             data.IsMultiPhase = false;
+            data.Taps = TapsSimulated;
             return data;
         }
 
@@ -105,6 +106,11 @@ public sealed class RaidSearch
             {
                 record.StandardErrors[key] = error;
             }
+
+            foreach (var (key, attacks) in phase.Attacks)
+            {
+                record.Attacks[key] = attacks;
+            }
         }
 
         record.TotalSimResults = [.. record.TotalSimResults.OrderByDescending(r => r.AvgDamage)];
@@ -112,6 +118,7 @@ public sealed class RaidSearch
         record.Player = _inputs.Player;
         record.Cards = _inputs.Cards;
         record.Titan = _titans[0];
+        record.Taps = TapsSimulated;
         return record;
     }
 
