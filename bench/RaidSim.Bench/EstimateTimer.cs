@@ -10,7 +10,7 @@ using RaidSim.Engine.GameData;
 namespace RaidSim.Bench;
 
 /// <summary>
-/// How good the search's time-left estimate is on a real run (`--estimate FILE [simCount] [phases]`): the pool
+/// How good the search's time-left estimate is on a real run (`--estimate FILE [simCount] [phases] [workers]`): the pool
 /// and titan of a search config file (e.g. examples/search-all42.json), searched as the Raid Manager would,
 /// with the estimate sampled every 100 ms and compared at the end with the time that was really left. Also
 /// `--cancel FILE [simCount]`: how long a cancel takes in the middle of the full round.
@@ -19,9 +19,10 @@ internal static class EstimateTimer
 {
     private static readonly JsonSerializerOptions _json = new() { IncludeFields = true };
 
-    public static async Task Run(string file, int? simCount, int phases)
+    public static async Task Run(string file, int? simCount, int phases, int? workers)
     {
         var (inputs, decks) = Load(file, simCount);
+        inputs = inputs with { Workers = workers };
         var search = new RaidSearch(inputs, phases > 1 ? [.. Enumerable.Range(0, phases).Select(_ => Clone(inputs.Titan))] : null, _ => { });
         var estimate = new RunEstimate();
         var samples = new List<(double Now, double? Left, float Fill)>();
@@ -40,7 +41,7 @@ internal static class EstimateTimer
         double worst = 0;
         double worstAt = 0;
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"decks {decks.Count}, sims {inputs.SimCount}, deck count {inputs.DeckCount}, phases {phases}, workers {SearchInputs.DefaultWorkers}: {end:F1} s"));
+        Console.WriteLine(string.Create(c, $"decks {decks.Count}, sims {inputs.SimCount}, deck count {inputs.DeckCount}, phases {phases}, workers {workers ?? SearchInputs.DefaultWorkers}: {end:F1} s"));
         int next = 1;
         foreach (var (now, left, fill) in samples)
         {
@@ -86,7 +87,7 @@ internal static class EstimateTimer
             await Task.Delay(10);
         }
 
-        await Task.Delay(1000);
+        await Task.Delay(200);
         var clock = Stopwatch.StartNew();
         await cts.CancelAsync();
         try

@@ -9,7 +9,8 @@ if (args.Length > 0 && args[0] == "--taps")
 else if (args.Length > 1 && args[0] == "--estimate")
 {
     await EstimateTimer.Run(args[1], args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : null,
-        args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1);
+        args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1,
+        args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : null);
 }
 else if (args.Length > 1 && args[0] == "--cancel")
 {

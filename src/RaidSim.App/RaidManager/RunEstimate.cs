@@ -25,6 +25,12 @@ public sealed class RunEstimate
     public const double SETTLE_SECONDS = 0.5;
     public const double SETTLE_SHARE = 0.1;
 
+    /// <summary>
+    /// A pause this long with no work counted is set-up between rounds (the next phase's decks, the promotion), not
+    /// the slowness of the kind that ran last; it counts for no kind.
+    /// </summary>
+    public const double IDLE_SECONDS = 0.05;
+
     /// <summary>The shortest half-life of past time in the rates.</summary>
     public const double MIN_HALF_LIFE = 0.5;
 
@@ -145,7 +151,7 @@ public sealed class RunEstimate
             moved += Math.Max(0, work[k].Done - _done[k]);
         }
 
-        if (moved <= 0 && _lastMoved >= 0)
+        if (moved <= 0 && _lastMoved >= 0 && seconds < IDLE_SECONDS)
         {
             _seconds[_lastMoved] += seconds;
             _ran[_lastMoved] += seconds;
