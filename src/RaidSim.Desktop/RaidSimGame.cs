@@ -58,6 +58,7 @@ public sealed class RaidSimGame : Game
     private RunImportView? _runImportView;
     private readonly SearchFrameMeter _searchMeter = new();
     private KeyboardState _previousKeys;
+    private LatchedInput? _input;
     private long _framesDrawn;
     private int _screenshotCount;
 
@@ -94,6 +95,7 @@ public sealed class RaidSimGame : Game
     {
         MyraEnvironment.Game = this;
         Sdl.InstallClipboardBridge();
+        _input = new LatchedInput(Window);
         Sdl.SetMinimumWindowSize(Window.Handle, MIN_WIDTH, MIN_HEIGHT);
         MyraEnvironment.TooltipCreator = CardWidgets.Tooltip;
         _desktop = new MyraDesktop { HasExternalTextInput = true };
@@ -161,7 +163,7 @@ public sealed class RaidSimGame : Game
         _shell.AddModal(_exportHelpView);
         _shell.Root.Widgets.Add(_historyView.Modal.Root);
         _shell.Root.Widgets.Add(_runImportView.Modal.Root);
-        _raidHelpViews = [.. RaidHelpViews.Build(raid.Run)];
+        _raidHelpViews = [.. RaidHelpViews.Build(raid.Run), SearchCancelView.Build(raid.Run)];
         foreach (ModalView help in _raidHelpViews)
         {
             _shell.AddModal(help);
@@ -174,6 +176,7 @@ public sealed class RaidSimGame : Game
     protected override void UnloadContent()
     {
         _cardArt?.Dispose();
+        _input?.Dispose();
         _desktop?.Dispose();
         base.UnloadContent();
     }
@@ -181,7 +184,7 @@ public sealed class RaidSimGame : Game
     protected override void Update(GameTime gameTime)
     {
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        KeyboardState keys = Keyboard.GetState();
+        KeyboardState keys = _input?.Keyboard() ?? Keyboard.GetState();
         if (IsActive && Pressed(keys, Keys.Escape) && _app?.Back() == BackResult.Quit)
         {
             Exit();

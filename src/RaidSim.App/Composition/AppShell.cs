@@ -140,9 +140,10 @@ public sealed class AppShell
     }
 
     /// <summary>
-    /// The back key, window-wide: the upgrade advisor (cancelling a running advice first), the import help, then the titan editor's panels, the research panels, the Open
-    /// Sim panels, the Raid Manager's panels (while its page is open), then the tip panel or the open page. On the
-    /// home menu with nothing open it asks to quit.
+    /// The back key, window-wide: the upgrade advisor (cancelling a running advice first), the import help, the
+    /// run-code import and the history page; while a search runs, its cancel question and nothing else; then the
+    /// titan editor's panels, the research panels, the Open Sim panels, the Raid Manager's panels (while its page is
+    /// open), then the tip panel or the open page. On the home menu with nothing open it asks to quit.
     /// </summary>
     public BackResult Back()
     {
@@ -159,6 +160,13 @@ public sealed class AppShell
 
         if (RunImport.Back() || History.Back())
         {
+            return BackResult.Handled;
+        }
+
+        // A running search keeps its page whatever else is open: the run screen asks whether to cancel it.
+        if (Raid.Run.SearchHoldsPage)
+        {
+            Raid.Run.Back();
             return BackResult.Handled;
         }
 

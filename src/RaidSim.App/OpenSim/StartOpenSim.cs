@@ -21,7 +21,10 @@ public sealed class StartOpenSim : IDisposable
     private readonly OpenSimRecords _records;
     private readonly uint _seed;
     private readonly bool _withFigures;
+    private readonly CancellationTokenSource _cts = new();
+    private readonly OpenSimProgress _progress;
     private Task<OpenSimOutcome>? _simJob;
+    private int _plannedAttacks = 1;
     private bool _disposed;
 
     /// <summary>Starts at once: the run begins on the scheduler's next frame.</summary>
@@ -33,6 +36,7 @@ public sealed class StartOpenSim : IDisposable
         _records = records ?? throw new ArgumentNullException(nameof(records));
         _seed = seed ?? RunSeeds.FromClock();
         _withFigures = withFigures;
+        _progress = new OpenSimProgress(_cts.Token);
         Routine = scheduler.Start(StartRoutine());
     }
 
@@ -59,6 +63,21 @@ public sealed class StartOpenSim : IDisposable
 
     public FrameScheduler.Routine Routine { get; }
 
+    /// <summary>0-1: the attacks done of those planned (a run of every strategy skips the invalid ones, so it may end early).</summary>
+    public float Fraction => Math.Clamp((float)_progress.Attacks / _plannedAttacks, 0f, 1f);
+
+    /// <summary>The run was cancelled and ended without a result.</summary>
+    public bool Cancelled { get; private set; }
+
+    /// <summary>Stops the run after its current attack.</summary>
+    public void Cancel()
+    {
+        if (!Complete)
+        {
+            _cts.Cancel();
+        }
+    }
+
     /// <summary>Writes the Amplify boost of each slot into the deck record (<see cref="AmplifyBoost"/>).</summary>
     public static void SetLevelBoosts(DeckInputUI deck) => AmplifyBoost.Apply(deck);
 
@@ -71,7 +90,9 @@ public sealed class StartOpenSim : IDisposable
         Input = input;
         uint seed = _seed;
         bool figures = _withFigures;
-        _simJob = Task.Run(() => OpenSimRun.Run(input, NUM_SIMS, seed, figures));
+        OpenSimProgress progress = _progress;
+        _plannedAttacks = OpenSimRun.PlannedAttacks(input, NUM_SIMS);
+        _simJob = Task.Run(() => OpenSimRun.Run(input, NUM_SIMS, seed, figures, progress), _cts.Token);
 
         while (!_simJob.IsCompleted)
         {
@@ -85,6 +106,13 @@ public sealed class StartOpenSim : IDisposable
             OpenSimOutcome outcome = _simJob.GetAwaiter().GetResult();
             Result = outcome.Result;
             Figures = outcome.Figures;
+        }
+        else if (_simJob.IsCanceled)
+        {
+            Log.Write("Open sim cancelled");
+            Cancelled = true;
+            Result = default;
+            Figures = null;
         }
         else
         {
@@ -119,5 +147,7 @@ public sealed class StartOpenSim : IDisposable
         {
             // Already reported, or the run was left before it was seen complete.
         }
+
+        _cts.Dispose();
     }
 }

@@ -122,6 +122,12 @@ public sealed class RaidRunSim
 
     public PanelAnimation DisableHelp { get; } = new(LERP_SPEED);
 
+    /// <summary>"Cancel the search?", asked when Escape is pressed while a search runs.</summary>
+    public PanelAnimation CancelPrompt { get; } = new(LERP_SPEED);
+
+    /// <summary>A search runs, or its results are still coming in: the page and its panel stay.</summary>
+    public bool SearchHoldsPage => IsRunning || !Progress.ExitPressable;
+
     /// <summary>Fills a record's empty grid cells (in the background); tests replace it to hold cells back.</summary>
     internal Func<SimResultData, Task> Ranking { get; init; } = DeckRanking.CalculateAllBestDecks;
 
@@ -252,6 +258,12 @@ public sealed class RaidRunSim
         StrategyHelp.Step(deltaTime);
         VictoryMarchHelp.Step(deltaTime);
         DisableHelp.Step(deltaTime);
+        if (CancelPrompt.IsOpen && (!IsRunning || CancelRequested))
+        {
+            CancelPrompt.Close();
+        }
+
+        CancelPrompt.Step(deltaTime);
     }
 
     /// <summary>Validates once more and starts the search with the chosen counts.</summary>
@@ -265,7 +277,7 @@ public sealed class RaidRunSim
 
         bool multi = _state.IsMultiPhase;
         Grid.Reset();
-        Progress.Begin(multi ? _state.MultiPhaseTitans.Count : 1);
+        Progress.Begin();
         PreviousPressable = true;
         _search.Start(Settings.SimCount, Settings.DeckCountValue, Settings.DisableAOEIVOn, multi ? _state.MultiPhaseTitans : null, _state.RaidTitan, CurrentInputs);
         ResultsPanel.Open();
@@ -292,6 +304,16 @@ public sealed class RaidRunSim
 
         _refine.Start(new RefineSettings { Seed = Seed, Workers = Workers, Sequential = ForceSequential ?? _device.ShouldForceSequential });
     }
+
+    /// <summary>The prompt's "Cancel Search": the search stops.</summary>
+    public void ConfirmCancel()
+    {
+        CancelPrompt.Close();
+        CancelSim();
+    }
+
+    /// <summary>The prompt's "Keep Running".</summary>
+    public void KeepRunning() => CancelPrompt.Close();
 
     /// <summary>Reopens the last results on the tab selected last (Overall when none was yet).</summary>
     public void PressPreviousSim()
@@ -360,16 +382,29 @@ public sealed class RaidRunSim
 
     public void CopySimError() => _setClipboard?.Invoke(Errors.Text);
 
-    /// <summary>Escape closes the topmost panel of this screen; false when none was open.</summary>
+    /// <summary>
+    /// Escape closes the topmost panel of this screen; false when none was open. While a search runs it never
+    /// leaves the page: it asks whether to cancel the search, and a second Escape keeps it running.
+    /// </summary>
     public bool Back()
     {
-        foreach (PanelAnimation panel in new[] { Errors.Panel, StrategyHelp, VictoryMarchHelp, DisableHelp })
+        foreach (PanelAnimation panel in new[] { CancelPrompt, Errors.Panel, StrategyHelp, VictoryMarchHelp, DisableHelp })
         {
             if (panel.IsOpen)
             {
                 panel.Close();
                 return true;
             }
+        }
+
+        if (SearchHoldsPage)
+        {
+            if (IsRunning && !CancelRequested)
+            {
+                CancelPrompt.Open();
+            }
+
+            return true;
         }
 
         if (ResultsPanel.IsOpen && Progress.ExitPressable)

@@ -183,6 +183,9 @@ public sealed class OpenSimResultsView
         var progressLayout = new VerticalStackPanel { Spacing = 26, HorizontalAlignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Center };
         progressLayout.Widgets.Add(_spinner);
         progressLayout.Widgets.Add(_progressText);
+        Button cancel = Theme.Button("Results.Cancel", "Cancel", model.CancelRun, Theme.MutedText, 18);
+        cancel.HorizontalAlignment = HorizontalAlignment.Center;
+        progressLayout.Widgets.Add(cancel);
         _progress = new Panel { Id = "Results.Progress", Widgets = { progressLayout } };
 
         _panel = new Panel
