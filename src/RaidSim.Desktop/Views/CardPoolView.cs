@@ -35,7 +35,7 @@ public sealed class CardPoolView
     private readonly Button[] _badges = new Button[Card.TOTAL_CARDS];
     private readonly Label _counter;
     private readonly Label _mfText;
-    private readonly HorizontalSlider _mfSlider;
+    private readonly FilledSlider _mfSlider;
     private readonly Label _progress;
     private readonly Label _error;
     private readonly Button _exit;
@@ -46,7 +46,7 @@ public sealed class CardPoolView
     private readonly Label _levelCardText;
     private readonly Label _levelName = CardWidgets.Name("LevelEditor.Name", CardArt.WIDTH);
     private readonly TextBox _levelField;
-    private readonly HorizontalSlider _levelSlider;
+    private readonly FilledSlider _levelSlider;
     private readonly Label _boost;
     private readonly ScrollViewer _scroll;
 
@@ -86,7 +86,7 @@ public sealed class CardPoolView
         var mf = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         mf.Widgets.Add(Theme.Label("Mirror Force bonus", Theme.BODY));
         mf.Widgets.Add(Small(Theme.Button("CardPool.MFDown", "-", model.MFBonusDown, Theme.MutedText, Theme.BODY)));
-        _mfSlider = new HorizontalSlider { Id = "CardPool.MFSlider", Minimum = 0, Maximum = CardsInputUI.MAX_MF_BONUS, Width = 220, VerticalAlignment = VerticalAlignment.Center };
+        _mfSlider = new FilledSlider { Id = "CardPool.MFSlider", Minimum = 0, Maximum = CardsInputUI.MAX_MF_BONUS, Width = 220, VerticalAlignment = VerticalAlignment.Center };
         _mfSlider.ValueChangedByUser += (_, _) => model.MFSliderChange(_mfSlider.Value);
         mf.Widgets.Add(_mfSlider);
         mf.Widgets.Add(Small(Theme.Button("CardPool.MFUp", "+", model.MFBonusUp, Theme.MutedText, Theme.BODY)));
@@ -123,7 +123,7 @@ public sealed class CardPoolView
         row.Widgets.Add(_levelField);
         row.Widgets.Add(Small(Theme.Button("LevelEditor.Up", "+", model.LevelUp, Theme.MutedText, Theme.BODY)));
         editor.Widgets.Add(row);
-        _levelSlider = new HorizontalSlider { Id = "LevelEditor.Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 360 };
+        _levelSlider = new FilledSlider { Id = "LevelEditor.Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 360 };
         _levelSlider.ValueChangedByUser += (_, _) => model.LevelSliderChange(_levelSlider.Value);
         editor.Widgets.Add(_levelSlider);
         _boost = Theme.Label("", Theme.BODY, Theme.Readable(Theme.ToXna(App.Display.ColorUtil.AMPLIFY_TEXT), Theme.Card), "LevelEditor.Boost");

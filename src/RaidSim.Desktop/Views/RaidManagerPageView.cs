@@ -23,7 +23,7 @@ public sealed class RaidManagerPageView
     private readonly Label _raidLevel;
     private readonly Label _sets;
     private readonly Button[] _simCounts = new Button[RaidRunSim.SimCounts.Count];
-    private readonly HorizontalSlider _deckSlider;
+    private readonly FilledSlider _deckSlider;
     private readonly Label _deckValue;
     private readonly Label _deckLabel;
     private readonly Button _disable;
@@ -80,7 +80,7 @@ public sealed class RaidManagerPageView
         left.Widgets.Add(simCounts);
         left.Widgets.Add(Theme.Label("Decks kept per strategy group", Theme.BODY, Theme.MutedText));
         var deck = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
-        _deckSlider = new HorizontalSlider
+        _deckSlider = new FilledSlider
         {
             Id = "RaidManager.DeckCount",
             Minimum = RaidRunSim.MIN_DECK_COUNT,
