@@ -43,7 +43,7 @@ public sealed class ExportData
         }
         catch (FormatException e)
         {
-            Log.Write(e.ToString() + ": " + e.Message);
+            Log.Detail(e.ToString() + ": " + e.Message);
             Help.OpenHelp();
             return false;
         }

@@ -68,13 +68,26 @@ public sealed class GameDataLoader
         return CSV.Data;
     }
 
-    /// <summary>Parses the six built-in tables, sets <see cref="CSV.Data"/>, writes the cache and records its path.</summary>
+    /// <summary>
+    /// Parses the six built-in tables, sets <see cref="CSV.Data"/>, writes the cache and records its path. A cache
+    /// that cannot be written (a folder in its place, a full disk) is logged as one line; the tables are used all
+    /// the same and parsed again at the next start.
+    /// </summary>
     public CSVData MapCSVData()
     {
         // Published only once every table has parsed, so a failing table never leaves half-filled data behind.
         var data = CSVData.Parse(_readAsset);
         CSV.Data = data;
-        Serializer.Save(CSVFilePath, data);
+        try
+        {
+            Serializer.Save(CSVFilePath, data);
+        }
+        catch (SaveFailedException e)
+        {
+            Log.Write(e.Message);
+            return data;
+        }
+
         _preferences.SetString(PreferenceKeys.EXISTING_CSV_PATH, CSVFilePath);
         _preferences.Flush();
         return data;
