@@ -60,11 +60,17 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("not json", "malformed")]
     public void Simulate_BadInput_ExitsTwoWithAMessage(string json, string expected)
     {
-        var (code, stdout, stderr) = Run("simulate", "--input", Input(json), "--json");
+        var path = Input(json);
+        var text = Run("simulate", "--input", path);
+        var asJson = Run("simulate", "--input", path, "--json");
 
-        Assert.Equal(2, code);
-        Assert.Empty(stdout);
-        Assert.Contains(expected, stderr, StringComparison.Ordinal);
+        Assert.Equal((2, ""), (text.Code, text.Out));
+        Assert.StartsWith("raidsim simulate: ", text.Err, StringComparison.Ordinal);
+        Assert.Contains(expected, text.Err, StringComparison.Ordinal);
+        Assert.Single(text.Err.TrimEnd().Split('\n'));
+        Assert.Equal((2, ""), (asJson.Code, asJson.Err));
+        using var doc = JsonDocument.Parse(asJson.Out);
+        Assert.Contains(expected, doc.RootElement.GetProperty("error").GetString(), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -26,6 +26,19 @@ public sealed class SavedRecordsTests : IDisposable
     }
 
     [Fact]
+    public void LoadOrDefault_FolderInTheFilesPlace_LogsTheFailedSaveAndUsesTheDefault()
+    {
+        Directory.CreateDirectory(_temp.PathOf("ResearchUI.dat"));
+
+        var record = LoadResearch();
+
+        Assert.Equal("default", record.Name);
+        Assert.Equal(
+            ["No saved Research config found - loading default data", "cannot save " + _temp.PathOf("ResearchUI.dat") + ": a folder is in its place"],
+            _temp.Lines);
+    }
+
+    [Fact]
     public void LoadOrDefault_MissingThenSaved_CreatesDefaultOnceThenReadsIt()
     {
         LoadResearch();
