@@ -83,6 +83,20 @@ public sealed class SimulateCommandTests : IDisposable
     }
 
     [Fact]
+    public void Simulate_StrategiesNoneValidForTheDeck_SaysSoInsteadOfZeros()
+    {
+        var path = Input("""{"Deck": {"Card1": -1, "Card2": -1, "Card3": -1}, """ + TITAN + "}");
+
+        var refused = Run("simulate", "--input", path, "--strategies", "3", "--runs", "5");
+        var mixed = Run("simulate", "--input", path, "--strategies", "3,0", "--runs", "5", "--json");
+
+        Assert.Equal((3, ""), (refused.Code, refused.Out));
+        Assert.Equal("raidsim simulate: no strategy of --strategies 3 is valid for this deck and titan", refused.Err.TrimEnd());
+        Assert.Equal(0, mixed.Code);
+        Assert.True(JsonDocument.Parse(mixed.Out).RootElement.GetProperty("AvgDamage").GetDouble() > 0);
+    }
+
+    [Fact]
     public void Simulate_MissingFile_ExitsTwo()
     {
         var (code, _, stderr) = Run("simulate", "--input", Path.Combine(_dir, "none.json"));

@@ -76,7 +76,7 @@ public sealed class GameDataLoader
     public CSVData MapCSVData()
     {
         // Published only once every table has parsed, so a failing table never leaves half-filled data behind.
-        var data = CSVData.Parse(_readAsset);
+        var data = CSVData.Parse(_readAsset, saved: true);
         CSV.Data = data;
         try
         {
