@@ -47,6 +47,8 @@ public static class CliApp
             .WithDescription("Run what the Open Sim page would run, from its saved records or a JSON config");
         config.AddCommand<SearchCommand>("search")
             .WithDescription("Search the best decks and sets of the card pool, from the saved records or --config FILE");
+        config.AddCommand<AdviseCommand>("advise")
+            .WithDescription("Which card level-up gains the most, from an Open Sim config or a search config");
         config.AddCommand<ImportExportCommand>("import-export")
             .WithDescription("Apply the game's account export (a JSON file) to the saved records");
         config.AddBranch("code", code =>

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using RaidSim.App.Persistence;
 using RaidSim.Cli.Commands;
+using RaidSim.Engine;
 using Spectre.Console.Cli;
 
 namespace RaidSim.Cli;
@@ -36,7 +37,7 @@ public sealed class CommandRun(IReadOnlyList<string> args) : ICommandInterceptor
     /// <summary>One line on standard error, or {"error": ...} on standard output when the run prints JSON.</summary>
     public void Report(string message)
     {
-        message = Log.OneLine(message);
+        message = OneLine.Of(message);
         if (_json ?? args.Contains("--json"))
         {
             Console.Out.WriteLine(new JsonObject { ["error"] = message }.ToJsonString());

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
+using RaidSim.App.Advisor;
 using RaidSim.App.OpenSim;
 using RaidSim.Desktop.Art;
 using RaidSim.Engine;
@@ -47,9 +48,11 @@ public sealed class OpenSimResultsView
     private readonly Label _histogramRange;
     private readonly Label _strategies;
     private readonly Button _exit;
+    private readonly Button _advise;
     private SimResult? _filled;
 
-    public OpenSimResultsView(OpenRunSim model, CardArt art)
+    /// <param name="openAdvisor">Opens the upgrade advisor for the deck on the page.</param>
+    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor)
     {
         _model = model;
         _art = art;
@@ -145,9 +148,12 @@ public sealed class OpenSimResultsView
         layout.Widgets.Add(_strategies);
 
         _exit = Theme.Button("Results.Exit", "Back", model.PressBack);
-        _exit.HorizontalAlignment = HorizontalAlignment.Right;
-        layout.Widgets.Add(_exit);
-        _faded[ResultElement.Exit] = _exit;
+        _advise = Theme.Button("Results.Advise", AdvisorPanel.TITLE, openAdvisor, Theme.MutedText);
+        var exitRow = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
+        exitRow.Widgets.Add(_advise);
+        exitRow.Widgets.Add(_exit);
+        layout.Widgets.Add(exitRow);
+        _faded[ResultElement.Exit] = exitRow;
 
         _progressText = Theme.Label("", 20, id: "Results.ProgressText");
         _spinner = new Panel
@@ -253,6 +259,7 @@ public sealed class OpenSimResultsView
         _histogramBox.Opacity = _model.Alpha(ResultElement.Exit);
         _strategies.Opacity = _model.Alpha(ResultElement.Exit);
         Bind.Enabled(_exit, _model.ExitPressable);
+        Bind.Enabled(_advise, _model.ExitPressable && _model.Figures is not null);
     }
 
     private void FillFigures(OpenSimFigures? figures)
