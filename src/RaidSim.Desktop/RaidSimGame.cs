@@ -93,10 +93,11 @@ public sealed class RaidSimGame : Game
         MyraEnvironment.Game = this;
         Sdl.InstallClipboardBridge();
         Sdl.SetMinimumWindowSize(Window.Handle, MIN_WIDTH, MIN_HEIGHT);
+        MyraEnvironment.TooltipCreator = CardWidgets.Tooltip;
         _desktop = new MyraDesktop { HasExternalTextInput = true };
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
 
-        _cardArt = CardArt.Build(GraphicsDevice, Theme.Font(17));
+        _cardArt = CardArt.Build(GraphicsDevice);
         AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, new AppHost
         {
             OpenUrl = Browser.Open,
@@ -117,16 +118,16 @@ public sealed class RaidSimGame : Game
 
         ResearchSetup rs = app.Research;
         _titanSoulView = new ResearchPanelView("TitanSoul", "Titan-soul research", rs.TitanSoulRows, rs.TitanSoulResearchRT,
-            rs.SetTitanSoulToZero, rs.SetTitanSoulToMax, rs.SaveTitanSoulResearch, rs.CloseResearch);
+            rs.SetTitanSoulToZero, rs.SetTitanSoulToMax, rs.SetTitanSoulToImported, rs.SaveTitanSoulResearch, rs.CloseResearch);
         _raidResearchView = new ResearchPanelView("RaidResearch", "Raid research", rs.ResearchRows, rs.RaidResearchRT,
-            rs.SetResearchToZero, rs.SetResearchToMax, rs.SaveRaidResearch, rs.CloseResearch, () =>
+            rs.SetResearchToZero, rs.SetResearchToMax, rs.SetResearchToImported, rs.SaveRaidResearch, rs.CloseResearch, () =>
             {
                 bool top = rs.ScrollRaidResearchToTop;
                 rs.ScrollRaidResearchToTop = false;
                 return top;
             });
 
-        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()));
+        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()), () => app.Export.ImportStatusText);
         _advisorView = new AdvisorView(app.Advisor);
         _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords));
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
@@ -181,6 +182,13 @@ public sealed class RaidSimGame : Game
         {
             _screenshotCount++;
             _pendingScreenshot = Path.Combine(_options.ScreenshotDir, "screenshot-" + _screenshotCount.ToString("D2", CultureInfo.InvariantCulture) + ".png");
+        }
+
+        // A hover text floats over the neighbouring controls: a press always goes to the control under the
+        // pointer, so the text goes first (the widgets handle the press in the coming draw).
+        if (_desktop?.Tooltip is not null && Mouse.GetState().LeftButton == ButtonState.Pressed)
+        {
+            _desktop.HideTooltip();
         }
 
         bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);

@@ -157,6 +157,14 @@ public sealed class AppDriver : IDisposable
         AfterRelease();
     }
 
+    /// <summary>Rests the pointer on a control until frames have seen it there (for hover texts).</summary>
+    public void Hover(string id)
+    {
+        UiControl control = WaitFor(id, _ => true);
+        MoveTo(control.CenterX, control.CenterY);
+        WaitFrames(HOLD_FRAMES);
+    }
+
     /// <summary>Holds a key until frames have seen it (e.g. "Escape", "F12", "Return").</summary>
     public void Key(string key)
     {

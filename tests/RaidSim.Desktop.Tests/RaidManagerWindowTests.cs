@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.Engine;
 
 namespace RaidSim.Desktop.Tests;
 
@@ -31,8 +32,10 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
             app.Screenshot("card-pool");
             app.Click("CardPool.Exit");
             app.WaitGone("CardPool.Exit");
-            Assert.True(File.ReadAllLines(Path.Combine(app.DataDir, SavedFile.VALID_DECKS)).Length > 0);
+            int decks = File.ReadAllLines(Path.Combine(app.DataDir, SavedFile.VALID_DECKS)).Length;
+            Assert.True(decks > 1);
             app.WaitFor("RaidManager.Run", c => c.Text == RaidRunSim.NO_HP_MESSAGE);
+            app.WaitFor("RaidManager.ValidDecks", c => c.Text == decks.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " valid decks");
 
             app.Click("RaidManager.EditTitan");
             app.SavePresetTitanAtFullHP();
@@ -43,6 +46,13 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
             app.Click("RaidManager.Run");
             app.WaitFor("RMResults.Back", c => c.Enabled, TimeSpan.FromSeconds(120));
             app.WaitFor("RMResults.Row.0.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
+
+            // Every card of a row is named beside its picture, and only the pool's cards appear.
+            string[] poolNames = [.. _pool.Select(Card.GetNameByID)];
+            for (int k = 0; k < 3; k++)
+            {
+                Assert.Contains(app.WaitFor("RMResults.Row.0.Name." + k, c => c.Text.Length > 0).Text, poolNames);
+            }
 
             app.Click("RMResults.Tab.2");
             app.Click("RMResults.DeckCount.0");

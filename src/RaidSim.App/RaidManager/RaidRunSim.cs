@@ -136,6 +136,14 @@ public sealed class RaidRunSim
     /// <summary>Lines of "ValidDecks.txt"; 0 when the file is missing.</summary>
     public int NumDecksExported => _state.NumDecksExported;
 
+    /// <summary>The number of decks a search would simulate, for the page before a run: "1,234 valid decks".</summary>
+    public string ValidDecksText => NumDecksExported switch
+    {
+        0 => "No valid decks",
+        1 => "1 valid deck",
+        int n => n.ToString("N0", CultureInfo.CurrentCulture) + " valid decks",
+    };
+
     /// <summary>Seeds the searches (tests); null picks a random seed per run.</summary>
     public uint? Seed { get; set; }
 
@@ -382,8 +390,11 @@ public sealed class RaidRunSim
         _handOver.HandOver(data, result);
     }
 
-    /// <summary>Under the export button: what the last export did.</summary>
+    /// <summary>Under the export button: what the last export did, naming the whole path of the file saved.</summary>
     public string ExportStatus { get; private set; } = "";
+
+    /// <summary>Where the export's file dialog opens: the folder of the last export, at first the user's documents.</summary>
+    public string ExportFolder { get; private set; } = DefaultExportFolder();
 
     /// <summary>The export button: true when there are rows to export, else the status says there are none.</summary>
     public bool CanExport()
@@ -405,13 +416,30 @@ public sealed class RaidRunSim
         try
         {
             ExportShownResults(path);
-            ExportStatus = "Saved " + Path.GetFileName(path);
+            string full = Path.GetFullPath(path);
+            ExportStatus = "Saved " + full;
+            ExportFolder = Path.GetDirectoryName(full) ?? ExportFolder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Write("Could not export the results: " + Log.OneLine(e.Message));
             ExportStatus = "Could not save: " + e.Message;
         }
+    }
+
+    // The documents folder where the platform has one, else the home folder.
+    private static string DefaultExportFolder()
+    {
+        foreach (Environment.SpecialFolder folder in new[] { Environment.SpecialFolder.MyDocuments, Environment.SpecialFolder.UserProfile })
+        {
+            string path = Environment.GetFolderPath(folder);
+            if (path.Length > 0 && Directory.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return Directory.GetCurrentDirectory();
     }
 
     /// <summary>Writes the shown rows to a CSV file (whole, so a failed write leaves no half file).</summary>

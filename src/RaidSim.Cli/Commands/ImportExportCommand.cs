@@ -42,10 +42,14 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
         }
 
         var data = export.Data;
-        var cards = data.CardData.Count(c => c.Value > 0);
         Console.Out.WriteLine(settings.Json
-            ? new JsonObject { ["RaidLevel"] = data.RaidLevel, ["CardLevels"] = cards }.ToJsonString()
-            : "Imported raid level " + data.RaidLevel + ", " + cards + " card levels and research.");
+            ? new JsonObject
+            {
+                ["RaidLevel"] = data.RaidLevel,
+                ["CardLevels"] = data.CardData.Count(c => c.Value > 0),
+                ["Status"] = export.ImportStatusText,
+            }.ToJsonString()
+            : export.ImportStatusText);
         return 0;
     }
 }

@@ -33,6 +33,7 @@ public sealed class OpenSimResultsView
     private readonly Label _strategyLabel;
     private readonly Label _strategy;
     private readonly Image[] _rowImages = new Image[3];
+    private readonly Label[] _rowNames = new Label[3];
     private readonly Label[] _rowCaptions = new Label[3];
     private readonly Label[] _rowLevels = new Label[3];
     private readonly Label[] _rowDamages = new Label[3];
@@ -105,6 +106,9 @@ public sealed class OpenSimResultsView
                 Filler = new SolidBrush(Theme.Selected),
                 Background = new SolidBrush(Theme.OffWhite),
             };
+            _rowNames[k] = CardWidgets.Name("Results.Card" + (k + 1) + ".Name");
+            _rowNames[k].HorizontalAlignment = HorizontalAlignment.Left;
+            texts.Widgets.Add(_rowNames[k]);
             texts.Widgets.Add(_rowLevels[k]);
             texts.Widgets.Add(_rowDamages[k]);
             texts.Widgets.Add(_rowShares[k]);
@@ -223,11 +227,12 @@ public sealed class OpenSimResultsView
             bool hasCard = row.CardID >= 0;
             if (hasCard && !Equals(_rowImages[k].Tag, row.CardID))
             {
-                _rowImages[k].Renderable = _art.GetImageByID(row.CardID);
+                CardWidgets.Show(_art, row.CardID, _rowImages[k], _rowNames[k]);
                 _rowImages[k].Tag = row.CardID;
             }
 
             Bind.Visible(_rowImages[k], hasCard);
+            Bind.Visible(_rowNames[k], hasCard);
             Bind.Text(_rowCaptions[k], row.Caption);
             Bind.Text(_rowLevels[k], row.LevelLabel);
             _rowLevels[k].TextColor = Theme.Darken(Theme.ToXna(row.LevelColor), row.LevelDimmed ? 0.6f : 0f);

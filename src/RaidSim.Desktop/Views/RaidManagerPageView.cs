@@ -19,6 +19,7 @@ public sealed class RaidManagerPageView
     private readonly Widget _titanArea;
     private readonly Widget _phaseArea;
     private readonly Label _cardCount;
+    private readonly Label _validDecks;
     private readonly Label _raidLevel;
     private readonly Label _sets;
     private readonly Button[] _simCounts = new Button[RaidRunSim.SimCounts.Count];
@@ -46,6 +47,8 @@ public sealed class RaidManagerPageView
         cards.Widgets.Add(Theme.Label("Card pool", 22));
         _cardCount = Theme.Label("", 18, Theme.MutedText, "RaidManager.CardCount");
         cards.Widgets.Add(_cardCount);
+        _validDecks = Theme.Label("", 18, Theme.Text, "RaidManager.ValidDecks");
+        cards.Widgets.Add(_validDecks);
         cards.Widgets.Add(Compact(Theme.Button("RaidManager.OpenCards", "Edit card pool", screens.Cards.OpenSetCardsUI, px: 18)));
         left.Widgets.Add(cards);
 
@@ -143,6 +146,7 @@ public sealed class RaidManagerPageView
 
         RaidRunSim run = _screens.Run;
         Bind.Text(_cardCount, _screens.Cards.CounterText);
+        Bind.Text(_validDecks, run.ValidDecksText);
         Bind.Text(_raidLevel, _screens.Player.RaidLevelSummary);
         Bind.Text(_sets, _screens.Player.SetsSummary);
         for (int i = 0; i < _simCounts.Length; i++)

@@ -16,7 +16,7 @@ public sealed class ResearchPanelView
     private readonly Func<bool>? _scrollToTop;
 
     public ResearchPanelView(string id, string title, IReadOnlyList<ResearchRow> rows, PanelAnimation animation,
-        Action zero, Action max, Action save, Action close, Func<bool>? scrollToTop = null)
+        Action zero, Action max, Action imported, Action save, Action close, Func<bool>? scrollToTop = null)
     {
         _rows = rows;
         _animation = animation;
@@ -55,6 +55,7 @@ public sealed class ResearchPanelView
         var footer = new HorizontalStackPanel { Spacing = 10, HorizontalAlignment = HorizontalAlignment.Right };
         footer.Widgets.Add(Theme.Button(id + ".Zero", "All to 0", zero, Theme.MutedText, 18));
         footer.Widgets.Add(Theme.Button(id + ".Max", "All to max", max, Theme.MutedText, 18));
+        footer.Widgets.Add(Theme.Button(id + ".Imported", "Set to imported values", imported, Theme.MutedText, 18));
         footer.Widgets.Add(Theme.Button(id + ".Close", "Close", close, Theme.Disabled, 18));
         footer.Widgets.Add(Theme.Button(id + ".Save", "Save research", save, px: 18));
         layout.Widgets.Add(footer);
