@@ -31,12 +31,16 @@ public sealed class SavedState : IDisposable
         var env = AppEnvironment.Open(settings.DataDir);
         try
         {
-            return new SavedState(env, HeadlessScreens.Start(env, settings.GameData));
-        }
-        catch (Exception e) when (e is GameDataException or IndexOutOfRangeException or ArgumentException)
-        {
-            env.Dispose();
-            throw GameDataSetup.Refused(GameDataSetup.Folder(settings.GameData, env.Settings), e);
+            try
+            {
+                HeadlessScreens.LoadGameData(env, settings.GameData);
+            }
+            catch (Exception e) when (e is GameDataException or IndexOutOfRangeException or ArgumentException)
+            {
+                throw GameDataSetup.Refused(GameDataSetup.Folder(settings.GameData, env.Settings), e);
+            }
+
+            return new SavedState(env, HeadlessScreens.StartScreens(env));
         }
         catch
         {

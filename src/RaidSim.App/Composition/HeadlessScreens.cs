@@ -14,12 +14,22 @@ public static class HeadlessScreens
     /// <exception cref="Engine.GameData.GameDataException">A game-data table cannot be read.</exception>
     public static AppShell Start(AppEnvironment env, string? gameDataOption = null)
     {
+        LoadGameData(env, gameDataOption);
+        return StartScreens(env);
+    }
+
+    /// <summary>The first step: the build check, then the game data.</summary>
+    /// <exception cref="Engine.GameData.GameDataException">A game-data table cannot be read.</exception>
+    public static void LoadGameData(AppEnvironment env, string? gameDataOption = null)
+    {
         ArgumentNullException.ThrowIfNull(env);
         env.CreateGameDataLoader(gameDataOption).Start();
-        return AppShell.Start(env.Folder, env.Preferences, new FrameScheduler(), new AppHost
-        {
-            OpenSimSeed = env.Settings.OpenSimSeed,
-            SearchWorkers = env.Settings.SearchWorkers,
-        });
+    }
+
+    /// <summary>The second step: every screen over its record, loaded or created by default.</summary>
+    public static AppShell StartScreens(AppEnvironment env)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        return AppShell.Start(env.Folder, env.Preferences, new FrameScheduler(), AppHost.From(env.Settings));
     }
 }
