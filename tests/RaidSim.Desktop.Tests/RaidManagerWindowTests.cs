@@ -143,9 +143,9 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
     private const int CANCEL_LIMIT_MS = 20_000;
 
     [Fact]
-    public void RaidManager_FullPoolSearch_MeasuresFramesAndCancels()
+    public void RaidManager_FullPoolSearch_EscapeAsksToCancelKeepsThePageMeasuresFramesAndCancels()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(RaidManager_FullPoolSearch_MeasuresFramesAndCancels));
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(RaidManager_FullPoolSearch_EscapeAsksToCancelKeepsThePageMeasuresFramesAndCancels));
         app.Click("Home.RaidManager");
         app.Click("RaidManager.OpenCards");
         for (int id = 0; id < 42; id++)
@@ -164,10 +164,26 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
         app.Click("RaidManager.SimCount.4");
         app.Click("RaidManager.Run");
         app.WaitFor("RMResults.Cancel", c => c.Enabled);
+
+        // Escape asks whether to cancel; Escape again, or Keep Running, lets the search go on, on its page.
+        app.Key("Escape");
+        app.WaitFor("SearchCancel.Keep");
+        app.Screenshot("escape-during-search");
+        app.Key("Escape");
+        app.WaitGone("SearchCancel.Keep");
+        app.Key("Escape");
+        app.Click("SearchCancel.Keep");
+        app.WaitGone("SearchCancel.Keep");
+        app.WaitFor("RMResults.Cancel", c => c.Enabled);
+        app.WaitGone("Home.OpenSim");
+
         app.WaitFor("RMResults.ProgressDetail", c => c.Text.Contains(" in the full round", StringComparison.Ordinal), TimeSpan.FromMinutes(5));
         app.Screenshot("full-pool-progress");
-        app.Click("RMResults.Cancel");
+        app.Key("Escape");
+        app.Click("SearchCancel.Cancel");
         app.WaitGone("RMResults.Cancel", TimeSpan.FromMilliseconds(CANCEL_LIMIT_MS));
+        app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.WaitGone("Home.OpenSim");
 
         Match frame = Regex.Match(WaitForLine(app, "Search cancel took"), @"Longest frame during the search: ([0-9.]+) ms");
         Match cancel = Regex.Match(app.StandardError, @"Search cancel took ([0-9]+) ms");

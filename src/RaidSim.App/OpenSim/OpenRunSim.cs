@@ -244,7 +244,7 @@ public sealed class OpenRunSim
         }
 
         _complete = false;
-        ProgressText = "Running " + StartOpenSim.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " sims";
+        ProgressText = ProgressOf(0f);
         _runner = new StartOpenSim(_scheduler, records, Seed, WithFigures);
         _scheduler.Start(RunRoutine(records));
         _scheduler.Start(SpinRoutine());
@@ -265,7 +265,16 @@ public sealed class OpenRunSim
         _closing = _scheduler.Start(CloseRoutine());
     }
 
-    /// <summary>Escape: Back while the results are shown; true when the panel took the key.</summary>
+    /// <summary>The progress panel's Cancel: the run stops after its current attack and the panel closes.</summary>
+    public void CancelRun()
+    {
+        if (IsRunning)
+        {
+            _runner!.Cancel();
+        }
+    }
+
+    /// <summary>Escape: cancels a run under way, else Back while the results are shown; true when the panel took the key.</summary>
     public bool Back()
     {
         if (!DimmerBlocks)
@@ -273,9 +282,22 @@ public sealed class OpenRunSim
             return false;
         }
 
-        PressBack();
+        if (IsRunning)
+        {
+            CancelRun();
+        }
+        else
+        {
+            PressBack();
+        }
+
         return true;
     }
+
+    /// <summary>"Running 500 sims · 40 %".</summary>
+    public static string ProgressOf(float fraction) =>
+        "Running " + StartOpenSim.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " sims · "
+        + ((int)(fraction * 100f)).ToString(CultureInfo.CurrentCulture) + " %";
 
     private IEnumerator SpinRoutine()
     {
@@ -301,10 +323,18 @@ public sealed class OpenRunSim
 
         while (!runner.Complete)
         {
+            ProgressText = ProgressOf(runner.Fraction);
             yield return null;
         }
 
         _complete = true;
+        if (runner.Cancelled)
+        {
+            ExitPressable = true;
+            PressBack();
+            yield break;
+        }
+
         FillResults(records, runner);
         RunFinished?.Invoke(runner);
 

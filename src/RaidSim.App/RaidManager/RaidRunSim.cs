@@ -62,6 +62,7 @@ public sealed class RaidRunSim
     private readonly RefineRun _refine;
     private readonly ResultHandOver? _handOver;
     private FrameScheduler.Routine? _autoSave;
+    private SearchInputs? _lastInputs;
 
     /// <param name="state">The records a search reads, the page flags and the number of valid decks.</param>
     /// <param name="scheduler">Runs this screen's per-frame routines.</param>
@@ -90,6 +91,9 @@ public sealed class RaidRunSim
         _refine.Ended += RefineEnded;
     }
 
+    /// <summary>Told once a finished search's grid is ranked whole, with what it ran with (its seed included).</summary>
+    public event Action<SimResultData, SearchInputs>? SearchRanked;
+
     /// <summary>Error texts of the search's workers and the ranking; the run screen drains it each frame.</summary>
     public ConcurrentQueue<string> DebugLogQueue { get; } = new();
 
@@ -117,6 +121,12 @@ public sealed class RaidRunSim
     public PanelAnimation VictoryMarchHelp { get; } = new(LERP_SPEED);
 
     public PanelAnimation DisableHelp { get; } = new(LERP_SPEED);
+
+    /// <summary>"Cancel the search?", asked when Escape is pressed while a search runs.</summary>
+    public PanelAnimation CancelPrompt { get; } = new(LERP_SPEED);
+
+    /// <summary>A search runs, or its results are still coming in: the page and its panel stay.</summary>
+    public bool SearchHoldsPage => IsRunning || !Progress.ExitPressable;
 
     /// <summary>Fills a record's empty grid cells (in the background); tests replace it to hold cells back.</summary>
     internal Func<SimResultData, Task> Ranking { get; init; } = DeckRanking.CalculateAllBestDecks;
@@ -248,6 +258,12 @@ public sealed class RaidRunSim
         StrategyHelp.Step(deltaTime);
         VictoryMarchHelp.Step(deltaTime);
         DisableHelp.Step(deltaTime);
+        if (CancelPrompt.IsOpen && (!IsRunning || CancelRequested))
+        {
+            CancelPrompt.Close();
+        }
+
+        CancelPrompt.Step(deltaTime);
     }
 
     /// <summary>Validates once more and starts the search with the chosen counts.</summary>
@@ -261,7 +277,7 @@ public sealed class RaidRunSim
 
         bool multi = _state.IsMultiPhase;
         Grid.Reset();
-        Progress.Begin(multi ? _state.MultiPhaseTitans.Count : 1);
+        Progress.Begin();
         PreviousPressable = true;
         _search.Start(Settings.SimCount, Settings.DeckCountValue, Settings.DisableAOEIVOn, multi ? _state.MultiPhaseTitans : null, _state.RaidTitan, CurrentInputs);
         ResultsPanel.Open();
@@ -288,6 +304,16 @@ public sealed class RaidRunSim
 
         _refine.Start(new RefineSettings { Seed = Seed, Workers = Workers, Sequential = ForceSequential ?? _device.ShouldForceSequential });
     }
+
+    /// <summary>The prompt's "Cancel Search": the search stops.</summary>
+    public void ConfirmCancel()
+    {
+        CancelPrompt.Close();
+        CancelSim();
+    }
+
+    /// <summary>The prompt's "Keep Running".</summary>
+    public void KeepRunning() => CancelPrompt.Close();
 
     /// <summary>Reopens the last results on the tab selected last (Overall when none was yet).</summary>
     public void PressPreviousSim()
@@ -356,16 +382,29 @@ public sealed class RaidRunSim
 
     public void CopySimError() => _setClipboard?.Invoke(Errors.Text);
 
-    /// <summary>Escape closes the topmost panel of this screen; false when none was open.</summary>
+    /// <summary>
+    /// Escape closes the topmost panel of this screen; false when none was open. While a search runs it never
+    /// leaves the page: it asks whether to cancel the search, and a second Escape keeps it running.
+    /// </summary>
     public bool Back()
     {
-        foreach (PanelAnimation panel in new[] { Errors.Panel, StrategyHelp, VictoryMarchHelp, DisableHelp })
+        foreach (PanelAnimation panel in new[] { CancelPrompt, Errors.Panel, StrategyHelp, VictoryMarchHelp, DisableHelp })
         {
             if (panel.IsOpen)
             {
                 panel.Close();
                 return true;
             }
+        }
+
+        if (SearchHoldsPage)
+        {
+            if (IsRunning && !CancelRequested)
+            {
+                CancelPrompt.Open();
+            }
+
+            return true;
         }
 
         if (ResultsPanel.IsOpen && Progress.ExitPressable)
@@ -453,7 +492,8 @@ public sealed class RaidRunSim
 
     internal static string Seconds(double seconds) => seconds.ToString("0.#####", CultureInfo.InvariantCulture);
 
-    private SearchInputs CurrentInputs() => new()
+    // The seed is drawn here when none is set, so that the search can be kept with it.
+    private SearchInputs CurrentInputs() => _lastInputs = new()
     {
         Cards = _state.RaidCards,
         Player = _state.RaidPlayerStats,
@@ -462,17 +502,37 @@ public sealed class RaidRunSim
         SimCount = SimCount,
         DeckCount = DeckCount,
         DisableAOEIV = DisableAOEIV,
-        Seed = Seed,
+        Seed = Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue),
         Workers = Workers,
     };
 
     private void SearchFinished()
     {
         SimResultData data = _record.Data!;
+        if (_lastInputs is { } inputs)
+        {
+            _scheduler.Start(RankedRoutine(data, inputs));
+        }
+
         AutoSave.StartRanking();
         Options.Init(data, data.Cards ?? _state.RaidCards);
         SelectTab(data.IsMultiPhase ? SimResultData.TAB_OVERALL : Math.Max(Grid.SelectedTab, SimResultData.TAB_OVERALL));
         _scheduler.Start(Progress.FadeOut());
+    }
+
+    // Tells the search once its grid is ranked whole (the ranking fills it in the background), unless another
+    // record replaced it meanwhile.
+    private IEnumerator RankedRoutine(SimResultData data, SearchInputs inputs)
+    {
+        while (_record.Data == data && !data.IsGridComplete)
+        {
+            yield return null;
+        }
+
+        if (_record.Data == data)
+        {
+            SearchRanked?.Invoke(data, inputs);
+        }
     }
 
     private void RefineEnded()

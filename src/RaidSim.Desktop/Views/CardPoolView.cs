@@ -32,7 +32,7 @@ public sealed class CardPoolView
     private readonly Button[] _badges = new Button[Card.TOTAL_CARDS];
     private readonly Label _counter;
     private readonly Label _mfText;
-    private readonly HorizontalSlider _mfSlider;
+    private readonly FilledSlider _mfSlider;
     private readonly Label _progress;
     private readonly Label _error;
     private readonly Button _exit;
@@ -43,7 +43,7 @@ public sealed class CardPoolView
     private readonly Label _levelCardText;
     private readonly Label _levelName = CardWidgets.Name("LevelEditor.Name", CardArt.WIDTH);
     private readonly TextBox _levelField;
-    private readonly HorizontalSlider _levelSlider;
+    private readonly FilledSlider _levelSlider;
     private readonly Label _boost;
     private readonly Label _levelPlacement;
 
@@ -82,7 +82,7 @@ public sealed class CardPoolView
         var mf = new HorizontalStackPanel { Spacing = 10 };
         mf.Widgets.Add(Theme.Label("Mirror Force bonus", 18));
         mf.Widgets.Add(Small(Theme.Button("CardPool.MFDown", "-", model.MFBonusDown, Theme.MutedText, 18)));
-        _mfSlider = new HorizontalSlider { Id = "CardPool.MFSlider", Minimum = 0, Maximum = CardsInputUI.MAX_MF_BONUS, Width = 220, VerticalAlignment = VerticalAlignment.Center };
+        _mfSlider = new FilledSlider { Id = "CardPool.MFSlider", Minimum = 0, Maximum = CardsInputUI.MAX_MF_BONUS, Width = 220, VerticalAlignment = VerticalAlignment.Center };
         _mfSlider.ValueChangedByUser += (_, _) => model.MFSliderChange(_mfSlider.Value);
         mf.Widgets.Add(_mfSlider);
         mf.Widgets.Add(Small(Theme.Button("CardPool.MFUp", "+", model.MFBonusUp, Theme.MutedText, 18)));
@@ -121,7 +121,7 @@ public sealed class CardPoolView
         row.Widgets.Add(_levelField);
         row.Widgets.Add(Small(Theme.Button("LevelEditor.Up", "+", model.LevelUp, Theme.MutedText, 18)));
         editor.Widgets.Add(row);
-        _levelSlider = new HorizontalSlider { Id = "LevelEditor.Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 360 };
+        _levelSlider = new FilledSlider { Id = "LevelEditor.Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 360 };
         _levelSlider.ValueChangedByUser += (_, _) => model.LevelSliderChange(_levelSlider.Value);
         editor.Widgets.Add(_levelSlider);
         _boost = Theme.Label("", 18, Theme.ToXna(App.Display.ColorUtil.AMPLIFY_TEXT), "LevelEditor.Boost");

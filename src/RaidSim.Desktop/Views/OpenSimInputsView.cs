@@ -25,10 +25,10 @@ public sealed class OpenSimInputsView
     private readonly Button[] _slots = new Button[DeckInputUI.NUM_SLOTS];
     private readonly Label[] _slotNames = new Label[DeckInputUI.NUM_SLOTS];
     private readonly TextBox[] _levels = new TextBox[DeckInputUI.NUM_SLOTS];
-    private readonly HorizontalSlider[] _sliders = new HorizontalSlider[DeckInputUI.NUM_SLOTS];
+    private readonly FilledSlider[] _sliders = new FilledSlider[DeckInputUI.NUM_SLOTS];
     private readonly int[] _shownCards = [-2, -2, -2];
     private readonly TextBox _mf;
-    private readonly HorizontalSlider _mfSlider;
+    private readonly FilledSlider _mfSlider;
     private readonly Button _runAll;
     private readonly ComboView _strategies;
     private readonly Button _runButton;
@@ -75,7 +75,7 @@ public sealed class OpenSimInputsView
             levelRow.Widgets.Add(_levels[s]);
             levelRow.Widgets.Add(Small("OpenSim.Slot" + (s + 1) + ".Up", "+", () => deck.LevelUp(slot)));
             column.Widgets.Add(levelRow);
-            _sliders[s] = new HorizontalSlider { Id = "OpenSim.Slot" + (s + 1) + ".Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 140 };
+            _sliders[s] = new FilledSlider { Id = "OpenSim.Slot" + (s + 1) + ".Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 140 };
             _sliders[s].ValueChangedByUser += (_, e) => deck.LevelSlider(slot, e.NewValue);
             column.Widgets.Add(_sliders[s]);
             slots.Widgets.Add(column);
@@ -89,7 +89,7 @@ public sealed class OpenSimInputsView
         _mf.Readonly = true;
         mfRow.Widgets.Add(_mf);
         mfRow.Widgets.Add(Small("OpenSim.MF.Up", "+", deck.MFUp));
-        _mfSlider = new HorizontalSlider { Id = "OpenSim.MF.Slider", Minimum = 0, Maximum = DeckInputUI.MAX_MF_BONUS, Width = 160, VerticalAlignment = VerticalAlignment.Center };
+        _mfSlider = new FilledSlider { Id = "OpenSim.MF.Slider", Minimum = 0, Maximum = DeckInputUI.MAX_MF_BONUS, Width = 160, VerticalAlignment = VerticalAlignment.Center };
         _mfSlider.ValueChangedByUser += (_, e) => deck.MFSlider(e.NewValue);
         mfRow.Widgets.Add(_mfSlider);
         layout.Widgets.Add(mfRow);

@@ -50,10 +50,12 @@ public sealed class OpenSimResultsView
     private readonly Label _strategies;
     private readonly Button _exit;
     private readonly Button _advise;
+    private readonly Button? _compareWith;
     private SimResult? _filled;
 
     /// <param name="openAdvisor">Opens the upgrade advisor for the deck on the page.</param>
-    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor)
+    /// <param name="compareWith">Opens the History page with the shown run picked; no button without it.</param>
+    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null)
     {
         _model = model;
         _art = art;
@@ -155,6 +157,16 @@ public sealed class OpenSimResultsView
         _advise = Theme.Button("Results.Advise", AdvisorPanel.TITLE, openAdvisor, Theme.MutedText);
         var exitRow = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
         exitRow.Widgets.Add(_advise);
+        if (compareWith is not null)
+        {
+            _compareWith = Theme.Button("Results.CompareWith", "Compare with…", () =>
+            {
+                model.PressBack();
+                compareWith();
+            }, Theme.MutedText);
+            exitRow.Widgets.Add(_compareWith);
+        }
+
         exitRow.Widgets.Add(_exit);
         layout.Widgets.Add(exitRow);
         _faded[ResultElement.Exit] = exitRow;
@@ -171,6 +183,9 @@ public sealed class OpenSimResultsView
         var progressLayout = new VerticalStackPanel { Spacing = 26, HorizontalAlignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Center };
         progressLayout.Widgets.Add(_spinner);
         progressLayout.Widgets.Add(_progressText);
+        Button cancel = Theme.Button("Results.Cancel", "Cancel", model.CancelRun, Theme.MutedText, 18);
+        cancel.HorizontalAlignment = HorizontalAlignment.Center;
+        progressLayout.Widgets.Add(cancel);
         _progress = new Panel { Id = "Results.Progress", Widgets = { progressLayout } };
 
         _panel = new Panel
@@ -265,6 +280,10 @@ public sealed class OpenSimResultsView
         _strategies.Opacity = _model.Alpha(ResultElement.Exit);
         Bind.Enabled(_exit, _model.ExitPressable);
         Bind.Enabled(_advise, _model.ExitPressable && _model.Figures is not null);
+        if (_compareWith is not null)
+        {
+            Bind.Enabled(_compareWith, _model.ExitPressable);
+        }
     }
 
     private void FillFigures(OpenSimFigures? figures)

@@ -23,7 +23,7 @@ public sealed class RaidManagerPageView
     private readonly Label _raidLevel;
     private readonly Label _sets;
     private readonly Button[] _simCounts = new Button[RaidRunSim.SimCounts.Count];
-    private readonly HorizontalSlider _deckSlider;
+    private readonly FilledSlider _deckSlider;
     private readonly Label _deckValue;
     private readonly Label _deckLabel;
     private readonly Button _disable;
@@ -79,7 +79,7 @@ public sealed class RaidManagerPageView
         left.Widgets.Add(simCounts);
         left.Widgets.Add(Theme.Label("Decks kept per strategy group", 18, Theme.MutedText));
         var deck = new HorizontalStackPanel { Spacing = 10 };
-        _deckSlider = new HorizontalSlider
+        _deckSlider = new FilledSlider
         {
             Id = "RaidManager.DeckCount",
             Minimum = RaidRunSim.MIN_DECK_COUNT,

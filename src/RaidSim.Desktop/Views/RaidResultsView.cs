@@ -42,12 +42,14 @@ public sealed class RaidResultsView
     private readonly Label _exportStatus;
     private readonly Button _export;
     private readonly Button _advise;
+    private readonly Button? _compareWith;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly Label _errorText;
     private MyraDesktop? _desktop;
 
     /// <param name="openAdvisor">Opens the upgrade advisor for the result shown.</param>
-    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor)
+    /// <param name="compareWith">Opens the History page with the newest kept search picked; no button without it.</param>
+    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null)
     {
         _model = model;
         _art = art;
@@ -152,8 +154,20 @@ public sealed class RaidResultsView
         bottom.Widgets.Add(_refine);
         _advise = Theme.Button("RMResults.Advise", AdvisorPanel.TITLE, openAdvisor, Theme.MutedText);
         bottom.Widgets.Add(_advise);
+        if (compareWith is not null)
+        {
+            _compareWith = Theme.Button("RMResults.CompareWith", "Compare with…", () =>
+            {
+                model.PressBack();
+                compareWith();
+            }, Theme.MutedText);
+            _compareWith.HorizontalAlignment = HorizontalAlignment.Left;
+            bottom.Widgets.Add(_compareWith);
+        }
+
         _refineStatus = new Label { Id = "RMResults.RefineStatus", Wrap = true, Width = 560, Font = Theme.Font(14), TextColor = Theme.MutedText, VerticalAlignment = VerticalAlignment.Center };
         bottom.Widgets.Add(_refineStatus);
+
         _exportStatus = Theme.Label("", 16, Theme.MutedText, "RMResults.ExportStatus");
         bottom.Widgets.Add(_exportStatus);
         layout.Widgets.Add(bottom);
@@ -204,6 +218,10 @@ public sealed class RaidResultsView
         Bind.Text(_refineStatus, _model.IsRunning ? "" : _model.RefineStatus);
         Bind.Visible(_refineStatus, !_model.IsRunning);
         Bind.Visible(_advise, !_model.IsRunning && _model.Data is not null);
+        if (_compareWith is not null)
+        {
+            Bind.Visible(_compareWith, !_model.IsRunning);
+        }
         _back.Opacity = _model.Progress.ExitAlpha;
 
         for (int t = 0; t < 5; t++)

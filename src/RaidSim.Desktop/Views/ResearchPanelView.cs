@@ -10,7 +10,7 @@ public sealed class ResearchPanelView
 {
     private readonly IReadOnlyList<ResearchRow> _rows;
     private readonly PanelAnimation _animation;
-    private readonly HorizontalSlider[] _sliders;
+    private readonly FilledSlider[] _sliders;
     private readonly Label[] _values;
     private readonly ScrollViewer _scroll;
     private readonly Func<bool>? _scrollToTop;
@@ -21,7 +21,7 @@ public sealed class ResearchPanelView
         _rows = rows;
         _animation = animation;
         _scrollToTop = scrollToTop;
-        _sliders = new HorizontalSlider[rows.Count];
+        _sliders = new FilledSlider[rows.Count];
         _values = new Label[rows.Count];
 
         var grid = new Grid { ColumnSpacing = 8, RowSpacing = 6 };
@@ -38,7 +38,7 @@ public sealed class ResearchPanelView
             Button up = Theme.Button(id + "." + row.Name + ".Up", "+", row.Increase, Theme.MutedText, 17);
             down.Padding = new Thickness(6, 2);
             up.Padding = new Thickness(6, 2);
-            var slider = new HorizontalSlider { Id = id + "." + row.Name, Minimum = 0, Maximum = Math.Max(row.MaxSlider, 1), VerticalAlignment = VerticalAlignment.Center };
+            var slider = new FilledSlider { Id = id + "." + row.Name, Minimum = 0, Maximum = Math.Max(row.MaxSlider, 1), VerticalAlignment = VerticalAlignment.Center };
             slider.ValueChangedByUser += (_, e) => row.SliderChange((int)MathF.Round(e.NewValue));
             _sliders[i] = slider;
             _values[i] = Theme.Label(row.ValueText, 17, id: id + "." + row.Name + ".Value");

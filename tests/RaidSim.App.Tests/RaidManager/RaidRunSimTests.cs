@@ -235,6 +235,30 @@ public sealed class RaidRunSimTests
     }
 
     [Fact]
+    public void Back_WhileSearching_AsksToCancelKeepsThePageAndCancelsOnlyWhenConfirmed()
+    {
+        using var f = new RaidScreensFixture();
+        Setup(f, [.. Enumerable.Range(0, 20)]);
+        f.Run.SelectSimCount(4);
+        f.Run.PressRunSim();
+        f.Frame();
+
+        // Escape asks; Escape again keeps the search running; neither leaves the results panel.
+        Assert.True(f.Run.Back());
+        Assert.True(f.Run.CancelPrompt.IsOpen);
+        Assert.True(f.Run.Back());
+        Assert.False(f.Run.CancelPrompt.IsOpen);
+        Assert.True(f.Run.IsRunning && !f.Run.CancelRequested && f.Run.ResultsPanel.IsOpen);
+
+        Assert.True(f.Run.Back());
+        f.Run.ConfirmCancel();
+        Assert.True(f.Run.CancelRequested);
+        Assert.False(f.Run.CancelPrompt.IsOpen);
+        f.FramesUntil(() => !f.Run.IsRunning, 20);
+        Assert.False(f.Run.Back());
+    }
+
+    [Fact]
     public void CancelSim_SequentialRun_RunsToTheEndAndShowsResults()
     {
         using var f = new RaidScreensFixture();
