@@ -21,7 +21,7 @@ public sealed class XvfbServer : IDisposable
 
         for (int number = 90 + (Environment.ProcessId % 50); number < 200; number++)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (IsTaken(number))
             {
                 continue;
             }
@@ -57,6 +57,26 @@ public sealed class XvfbServer : IDisposable
         }
 
         Problem = "could not start Xvfb on any display from :90 to :199";
+    }
+
+    // A display is taken while the server named in its lock file runs. The lock and socket of a server that was
+    // killed stay behind; Xvfb replaces them itself, so they must not use up the range.
+    private static bool IsTaken(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        if (!File.Exists(lockFile))
+        {
+            return false;
+        }
+
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists("/proc/" + pid);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     /// <summary>The DISPLAY value of the server, or null when it could not start.</summary>
