@@ -1,3 +1,4 @@
+using RaidSim.App.Replay;
 using RaidSim.Engine;
 
 namespace RaidSim.App.OpenSim;
@@ -8,12 +9,15 @@ namespace RaidSim.App.OpenSim;
 /// </summary>
 public static class OpenSimRun
 {
-    /// <param name="withFigures">Also gather the extra figures; without them no attack total is kept.</param>
+    /// <param name="withFigures">
+    /// Also gather the extra figures and the attacks to replay; without them no attack total is kept.
+    /// </param>
+    /// <param name="recordedAttack">The index of one more attack to keep for a replay (-1: none).</param>
     /// <exception cref="InvalidOperationException">The engine refused the input (no strategy dealt damage).</exception>
-    public static OpenSimOutcome Run(SimInput input, int numSims, uint? seed, bool withFigures)
+    public static OpenSimOutcome Run(SimInput input, int numSims, uint? seed, bool withFigures, int recordedAttack = -1)
     {
-        var sim = new Sim(input, numSims, seed);
-        bool runAll = input.Strategy.RunAll == 1;
+        var sim = new Sim(input, numSims, seed) { RecordedAttackIndex = recordedAttack };
+        bool runAll = input.Strategy.RunAll != 0;
         if (!withFigures)
         {
             return new OpenSimOutcome(runAll ? sim.RunSimAcrossStrategies() : sim.RunSim(), null);
@@ -24,7 +28,7 @@ public static class OpenSimRun
         if (!runAll)
         {
             SimResult single = sim.RunSim();
-            return new OpenSimOutcome(single, OpenSimFigures.From(single, totals, null));
+            return new OpenSimOutcome(single, OpenSimFigures.From(single, totals, null), Attacks(sim, input, single, totals));
         }
 
         var all = new List<SimResult>(Strategy.TOTAL_STRATEGIES);
@@ -35,6 +39,12 @@ public static class OpenSimRun
         int first = totals.Count - (all.Count * numSims);
         int index = all.FindIndex(r => r.StrategyID == best.StrategyID);
         List<double> bestTotals = index < 0 || first < 0 ? [] : totals.GetRange(first + (index * numSims), numSims);
-        return new OpenSimOutcome(best, OpenSimFigures.From(best, bestTotals, all));
+        return new OpenSimOutcome(best, OpenSimFigures.From(best, bestTotals, all), Attacks(sim, input, best, bestTotals));
+    }
+
+    private static RunAttacks Attacks(Sim sim, SimInput input, SimResult result, List<double> totals)
+    {
+        var strategy = (Strategies)result.StrategyID;
+        return new RunAttacks(input, totals, sim.HighestAttack(strategy), sim.LowestAttack(strategy), sim.RecordedAttack(strategy));
     }
 }
