@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
+using RaidSim.App.Replay;
 using RaidSim.App.Runtime;
 using RaidSim.Engine;
 
@@ -44,6 +45,9 @@ public sealed class StartOpenSim : IDisposable
     /// <summary>The extra figures, when asked for and the simulation succeeded.</summary>
     public OpenSimFigures? Figures { get; private set; }
 
+    /// <summary>The run's attacks that can be replayed; null without figures or after a failure.</summary>
+    public RunAttacks? Attacks { get; private set; }
+
     /// <summary>The input the job was given (after the Amplify boost).</summary>
     public SimInput Input { get; private set; }
 
@@ -78,6 +82,7 @@ public sealed class StartOpenSim : IDisposable
             OpenSimOutcome outcome = _simJob.GetAwaiter().GetResult();
             Result = outcome.Result;
             Figures = outcome.Figures;
+            Attacks = outcome.Attacks;
         }
         else
         {
@@ -86,6 +91,7 @@ public sealed class StartOpenSim : IDisposable
             Log.Write(Log.OneLine("Open sim failed: " + (error?.Message ?? "cancelled")));
             Result = default;
             Figures = null;
+            Attacks = null;
         }
 
         Complete = true;

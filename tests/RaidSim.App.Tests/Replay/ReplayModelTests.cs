@@ -23,8 +23,16 @@ public sealed class ReplayModelTests
         // Small parts with a cursed torso: armor breaks, the curse goes with it, parts die.
         var titan = new TitanUI
         {
-            HeadBody = 60_000, TorsoBody = 60_000, ArmsBody1 = 60_000, ArmsBody2 = 60_000, ArmsBody3 = 60_000,
-            ArmsBody4 = 60_000, LegsBody1 = 60_000, LegsBody2 = 60_000, HeadArmor = 30_000, TorsoArmor = 30_000,
+            HeadBody = 60_000,
+            TorsoBody = 60_000,
+            ArmsBody1 = 60_000,
+            ArmsBody2 = 60_000,
+            ArmsBody3 = 60_000,
+            ArmsBody4 = 60_000,
+            LegsBody1 = 60_000,
+            LegsBody2 = 60_000,
+            HeadArmor = 30_000,
+            TorsoArmor = 30_000,
             TorsoCursed = 1,
         };
         OpenSimRecords records = OpenSimFixture.Records(
