@@ -1,4 +1,5 @@
 using System.Globalization;
+using RaidSim.App.Display;
 using RaidSim.Engine;
 
 namespace RaidSim.App.Replay;
@@ -286,5 +287,5 @@ public sealed class ReplayModel
         return ([.. events.OrderBy(e => e.Tap).ThenBy(e => e.Source)], [.. spans]);
     }
 
-    private static string Number(double value) => value.ToString("N0", CultureInfo.CurrentCulture);
+    private static string Number(double value) => value.ResultFormat();
 }

@@ -3,6 +3,7 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using RaidSim.App.OpenSim;
+using RaidSim.App.Replay;
 using RaidSim.Desktop.Art;
 using RaidSim.Engine;
 
@@ -47,6 +48,8 @@ public sealed class OpenSimResultsView
     private readonly Label _histogramRange;
     private readonly Label _strategies;
     private readonly Button _exit;
+    private readonly Button _replayHighest;
+    private readonly Button _replayLowest;
     private SimResult? _filled;
 
     public OpenSimResultsView(OpenRunSim model, CardArt art)
@@ -145,9 +148,14 @@ public sealed class OpenSimResultsView
         layout.Widgets.Add(_strategies);
 
         _exit = Theme.Button("Results.Exit", "Back", model.PressBack);
-        _exit.HorizontalAlignment = HorizontalAlignment.Right;
-        layout.Widgets.Add(_exit);
-        _faded[ResultElement.Exit] = _exit;
+        _replayHighest = Theme.Button("Results.ReplayHighest", "Replay highest", () => model.PressReplay(ReplayChoice.Highest));
+        _replayLowest = Theme.Button("Results.ReplayLowest", "Replay lowest", () => model.PressReplay(ReplayChoice.Lowest));
+        var buttons = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
+        buttons.Widgets.Add(_replayHighest);
+        buttons.Widgets.Add(_replayLowest);
+        buttons.Widgets.Add(_exit);
+        layout.Widgets.Add(buttons);
+        _faded[ResultElement.Exit] = buttons;
 
         _progressText = Theme.Label("", 20, id: "Results.ProgressText");
         _spinner = new Panel
@@ -252,7 +260,9 @@ public sealed class OpenSimResultsView
 
         _histogramBox.Opacity = _model.Alpha(ResultElement.Exit);
         _strategies.Opacity = _model.Alpha(ResultElement.Exit);
-        Bind.Enabled(_exit, _model.ExitPressable);
+        Bind.Enabled(_exit, _model.ExitPressable && _model.Replay is null);
+        Bind.Enabled(_replayHighest, _model.ReplayPressable);
+        Bind.Enabled(_replayLowest, _model.ReplayPressable);
     }
 
     private void FillFigures(OpenSimFigures? figures)
