@@ -162,21 +162,39 @@ public sealed class ReplayChartWidget : Widget
             Color labelColor = lane.Disabled ? Theme.Disabled : lane.CursedAt(m.Position) ? ReplayPalette.CursedColor : Theme.Text;
             context.DrawString(_font, lane.Name, new Vector2(left, y + 1), labelColor);
             context.FillRectangle(new Rectangle(x0, y, axis, LANE_H - 2), lane.Disabled ? Theme.Lighten(Theme.Disabled, 0.5f) : ReplayPalette.LaneBackground);
-            for (int c = 0; c < axis; c++)
+            // Runs of equal columns are one quad each: a lane changes only where its part is hit.
+            int armorStart = 0, bodyStart = 0, armorRun = -1, bodyRun = -1;
+            bool cursedRun = false;
+            for (int c = 0; c <= axis; c++)
             {
-                int tap = TapOf(c, m.TapCount, axis);
-                int armor = (int)Math.Round(lane.Armor[tap] * half);
-                int body = (int)Math.Round(lane.Body[tap] * half);
-                Color armorColor = lane.CursedAt(tap) ? ReplayPalette.CursedColor : ReplayPalette.ArmorColor;
-                if (armor > 0)
+                int tap = c < axis ? TapOf(c, m.TapCount, axis) : 0;
+                int armor = c < axis ? (int)Math.Round(lane.Armor[tap] * half) : -1;
+                int body = c < axis ? (int)Math.Round(lane.Body[tap] * half) : -1;
+                bool cursed = c < axis && lane.CursedAt(tap);
+                if (c > 0 && (armor != armorRun || cursed != cursedRun))
                 {
-                    context.FillRectangle(new Rectangle(x0 + c, y + 1 + half - armor, 1, armor), armorColor);
+                    Color armorColor = cursedRun ? ReplayPalette.CursedColor : ReplayPalette.ArmorColor;
+                    if (armorRun > 0)
+                    {
+                        context.FillRectangle(new Rectangle(x0 + armorStart, y + 1 + half - armorRun, c - armorStart, armorRun), armorColor);
+                    }
+
+                    armorStart = c;
                 }
 
-                if (body > 0)
+                if (c > 0 && body != bodyRun)
                 {
-                    context.FillRectangle(new Rectangle(x0 + c, y + 1 + half + 1, 1, body), ReplayPalette.BodyColor);
+                    if (bodyRun > 0)
+                    {
+                        context.FillRectangle(new Rectangle(x0 + bodyStart, y + 1 + half + 1, c - bodyStart, bodyRun), ReplayPalette.BodyColor);
+                    }
+
+                    bodyStart = c;
                 }
+
+                armorRun = armor;
+                bodyRun = body;
+                cursedRun = cursed;
             }
 
             if (lane.DeathTap >= 0)
