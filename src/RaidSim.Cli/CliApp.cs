@@ -32,6 +32,8 @@ public static class CliApp
             .WithDescription("Run one attack of a simulate input or opensim config again, tap by tap");
         config.AddCommand<SearchCommand>("search")
             .WithDescription("Search the best decks and sets of the card pool, from the saved records or --config FILE");
+        config.AddCommand<AdviseCommand>("advise")
+            .WithDescription("Which card level-up gains the most, from an Open Sim config or a search config");
         config.AddCommand<ImportExportCommand>("import-export")
             .WithDescription("Apply the game's account export (a JSON file) to the saved records");
         config.AddBranch("code", code =>

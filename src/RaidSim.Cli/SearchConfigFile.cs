@@ -79,6 +79,18 @@ public sealed class SearchConfigFile
         return pool;
     }
 
+    /// <summary>The search's inputs: the pool, player, first titan and research, with the run choices (overridable).</summary>
+    public SearchInputs ToSearchInputs(int? simCount = null, int? deckCount = null) => new()
+    {
+        Cards = ToCardsInput(),
+        Player = Player ?? new PlayerStatsUI(),
+        Titan = Titans?[0] ?? SingleTitan,
+        Research = Research ?? ResearchUI.CreateDefault(),
+        SimCount = simCount ?? SimCount,
+        DeckCount = deckCount ?? DeckCount,
+        DisableAOEIV = DisableAOEIV,
+    };
+
     /// <summary>The titan of a single-phase search (the practice titan when none is given).</summary>
     public TitanUI SingleTitan => Titan ?? new TitanUI();
 

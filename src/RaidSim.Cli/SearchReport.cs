@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.App.Statistics;
 using RaidSim.Engine;
 using Spectre.Console;
 
@@ -14,13 +15,24 @@ public static class SearchReport
     private static readonly string[] _tabNames = ["Overall", "Cycle (AOE)", "Head", "Torso", "Limbs"];
 
     /// <summary>{"ResSource": [[result, ...] x tabs], "Cells": [{"Tab", "ForceTT", "VMTarget", "DeckCount", "ForceMF", "Results"}], "Timing"?}</summary>
-    public static JsonObject ToJson(SimResultData data, JsonObject? timing)
+    /// <remarks>
+    /// Each result carries its "Attacks", "StandardError" (null when not recorded) and "TiedWithBest" (within noise of
+    /// its list's first; in a set cell, the set is within noise of another set); with a refine, "Refine" says what it did.
+    /// </remarks>
+    public static JsonObject ToJson(SimResultData data, JsonObject? timing, RefineOutcome? refined = null)
     {
         ArgumentNullException.ThrowIfNull(data);
+        var sources = new JsonArray();
+        foreach (var list in data.ResSource)
+        {
+            var best = list.Length == 0 ? (SimResult?)null : list.MaxBy(r => r.AvgDamage);
+            sources.Add(new JsonArray([.. list.Select(r => ResultNode(data, r, best is { } b && TiedWith(data, b, r)))]));
+        }
+
         var doc = new JsonObject
         {
             ["IsMultiPhase"] = data.IsMultiPhase,
-            ["ResSource"] = JsonSerializer.SerializeToNode(data.ResSource, CliJson.Options),
+            ["ResSource"] = sources,
         };
         var cells = new JsonArray();
         for (var tab = 0; tab < SimResultData.NUM_TABS; tab++)
@@ -35,6 +47,7 @@ public static class SearchReport
                         {
                             if (data.Cell(tab, tt, vm, dc, mf) is { } cell)
                             {
+                                var ties = CellTies.Of(data, tab, tt, vm, dc, mf);
                                 cells.Add(new JsonObject
                                 {
                                     ["Tab"] = tab,
@@ -42,7 +55,7 @@ public static class SearchReport
                                     ["VMTarget"] = vm,
                                     ["DeckCount"] = dc,
                                     ["ForceMF"] = mf,
-                                    ["Results"] = JsonSerializer.SerializeToNode(cell, CliJson.Options),
+                                    ["Results"] = new JsonArray([.. cell.Select((r, i) => ResultNode(data, r, ties.Known && ties.TiedWithBest[i]))]),
                                 });
                             }
                         }
@@ -57,11 +70,42 @@ public static class SearchReport
             doc["Timing"] = timing;
         }
 
+        if (refined != null)
+        {
+            doc["Refine"] = new JsonObject
+            {
+                ["Rounds"] = refined.Rounds,
+                ["Taps"] = refined.Taps,
+                ["Seconds"] = refined.Seconds,
+                ["Settled"] = refined.Settled,
+                ["TargetReached"] = refined.TargetReached,
+                ["BudgetSpent"] = refined.BudgetSpent,
+                ["Cancelled"] = refined.Cancelled,
+            };
+        }
+
         return doc;
     }
 
+    private static JsonNode ResultNode(SimResultData data, SimResult r, bool tiedWithBest)
+    {
+        var node = JsonSerializer.SerializeToNode(r, CliJson.Options)!.AsObject();
+        node["Attacks"] = data.AttacksOf(r);
+        node["StandardError"] = data.StandardErrorOf(r);
+        node["TiedWithBest"] = tiedWithBest;
+        return node;
+    }
+
+    private static bool TiedWith(SimResultData data, SimResult best, SimResult r) =>
+        SimResultData.ResultKey(best) != SimResultData.ResultKey(r) && data.MomentsOf(best) is { } a && data.MomentsOf(r) is { } b
+        && !Welch.Compare(a, b).IsSignificant;
+
     /// <summary>Per tab: the top six decks and the best set for every deck count, with no card forced.</summary>
-    public static void WriteTables(IAnsiConsole console, SimResultData data, JsonObject? timing)
+    /// <remarks>
+    /// After a refine, each row also shows its standard error, its attacks and its tie mark, each list its tie line,
+    /// and a last line says what the refine did.
+    /// </remarks>
+    public static void WriteTables(IAnsiConsole console, SimResultData data, JsonObject? timing, RefineOutcome? refined = null)
     {
         ArgumentNullException.ThrowIfNull(console);
         ArgumentNullException.ThrowIfNull(data);
@@ -84,25 +128,50 @@ public static class SearchReport
                     .AddColumn(new TableColumn("Average").RightAligned())
                     .AddColumn(new TableColumn("Lowest").RightAligned())
                     .AddColumn(new TableColumn("Highest").RightAligned());
+                var ties = refined is null ? null : CellTies.Of(data, tab, 0, SimResultData.VM_TARGET_NONE, dc, 0);
+                if (ties != null)
+                {
+                    table.AddColumn(new TableColumn("±").RightAligned()).AddColumn(new TableColumn("Attacks").RightAligned()).AddColumn("Tie");
+                }
+
                 for (var i = 0; i < cell.Length; i++)
                 {
                     var r = cell[i];
-                    table.AddRow(
+                    List<string> row =
+                    [
                         (data.IsMultiPhase ? r.PhaseID + 1 : i + 1).ToString(CultureInfo.InvariantCulture),
                         Markup.Escape(CardName(r.Card1) + ", " + CardName(r.Card2) + ", " + CardName(r.Card3)),
                         Markup.Escape(Strategy.GetNameByID(r.StrategyID)),
                         Number(r.AvgDamage),
                         Number(r.MinDamage),
-                        Number(r.MaxDamage));
+                        Number(r.MaxDamage),
+                    ];
+                    if (ties != null)
+                    {
+                        row.AddRange([data.StandardErrorOf(r) is { } e ? Number(e) : "", data.AttacksOf(r).ToString("N0", CultureInfo.CurrentCulture), Markup.Escape(RefineReport.TieMark(ties, i))]);
+                    }
+
+                    table.AddRow([.. row]);
                 }
 
-                if (dc > 0)
+                var caption = dc > 0 ? "Total average damage: " + Number(cell.Sum(r => r.AvgDamage)) : "";
+                if (ties?.Line(refined != null) is { Length: > 0 } line)
                 {
-                    table.Caption("Total average damage: " + Number(cell.Sum(r => r.AvgDamage)));
+                    caption = caption.Length > 0 ? caption + "\n" + Markup.Escape(line) : Markup.Escape(line);
+                }
+
+                if (caption.Length > 0)
+                {
+                    table.Caption(caption);
                 }
 
                 console.Write(table);
             }
+        }
+
+        if (refined != null)
+        {
+            console.WriteLine(RefineReport.Line(refined));
         }
 
         if (timing != null)

@@ -53,6 +53,7 @@ public sealed class RaidSimGame : Game
     private CardPoolView? _cardPoolView;
     private RaidPlayerStatsView? _raidStatsView;
     private RaidResultsView? _raidResultsView;
+    private AdvisorView? _advisorView;
     private readonly SearchFrameMeter _searchMeter = new();
     private KeyboardState _previousKeys;
     private long _framesDrawn;
@@ -104,6 +105,7 @@ public sealed class RaidSimGame : Game
             Device = DeviceInfo.Current(GraphicsDevice.Adapter.Description),
             OpenSimSeed = _environment.Settings.OpenSimSeed,
             SearchWorkers = _environment.Settings.SearchWorkers,
+            SearchSeed = _environment.Settings.SearchSeed,
         });
         _app = app;
         TitanSetup titanSetup = app.Editor;
@@ -125,14 +127,15 @@ public sealed class RaidSimGame : Game
             });
 
         Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()));
-        _openSim = new OpenSimViews(app.OpenSim, _cardArt);
+        _advisorView = new AdvisorView(app.Advisor);
+        _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords));
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
         RaidManagerScreens raid = app.Raid;
         _exportHelpView = ExportHelpView.Build(app.Export.Help);
         _raidPage = new RaidManagerPageView(app.Nav, raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
         _cardPoolView = new CardPoolView(raid.Cards, _cardArt);
         _raidStatsView = new RaidPlayerStatsView(raid.Player);
-        _raidResultsView = new RaidResultsView(raid.Run, _cardArt);
+        _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run));
         _raidResultsView.Attach(_desktop);
         _shell = new ShellView(app.Nav, home, openSim, _raidPage.Root);
         _shell.AddModal(_raidResultsView.Modal);
@@ -153,6 +156,8 @@ public sealed class RaidSimGame : Game
         {
             _shell.AddModal(help);
         }
+
+        _shell.AddModal(_advisorView.Modal);
         _desktop.Root = _shell.Root;
     }
 
@@ -218,6 +223,7 @@ public sealed class RaidSimGame : Game
         _cardPoolView?.Sync();
         _raidStatsView?.Sync();
         _raidResultsView?.Sync();
+        _advisorView?.Sync();
         base.Update(gameTime);
     }
 

@@ -183,6 +183,60 @@ public sealed class SearchCommandTests : IDisposable
     }
 
     [Fact]
+    public void Search_Refine_SameSeedSameDocumentAndSaysWhatItDid()
+    {
+        var config = SmallConfig();
+
+        var refined = Run("search", "--config", config, "--seed", "5", "--json", "--refine", "--max-taps", "3000000");
+        var sequential = Run("search", "--config", config, "--seed", "5", "--json", "--refine", "--max-taps", "3000000", "--sequential");
+        var plain = Run("search", "--config", config, "--seed", "5", "--json");
+
+        Assert.Equal(0, refined.Code);
+        Assert.Equal(Without("Seconds", refined.Out), Without("Seconds", sequential.Out));
+        using var doc = JsonDocument.Parse(refined.Out);
+        var refine = doc.RootElement.GetProperty("Refine");
+        Assert.True(refine.GetProperty("Rounds").GetInt32() > 0);
+        Assert.InRange(refine.GetProperty("Taps").GetInt64(), 1, 3_000_000);
+        Assert.Equal(JsonValueKind.False, refine.GetProperty("Cancelled").ValueKind);
+        var first = doc.RootElement.GetProperty("Cells").EnumerateArray()
+            .First(c => c.GetProperty("VMTarget").GetInt32() == SimResultData.VM_TARGET_NONE).GetProperty("Results")[0];
+        Assert.True(first.GetProperty("Attacks").GetInt64() >= 10);
+        Assert.True(first.GetProperty("StandardError").GetDouble() > 0);
+        Assert.Equal(JsonValueKind.False, first.GetProperty("TiedWithBest").ValueKind);
+
+        // Without --refine: the same fields on every result (the search's own attacks), and no refine.
+        using var searched = JsonDocument.Parse(plain.Out);
+        Assert.False(searched.RootElement.TryGetProperty("Refine", out _));
+        Assert.All(searched.RootElement.GetProperty("ResSource")[0].EnumerateArray(), r => Assert.Equal(10, r.GetProperty("Attacks").GetInt64()));
+    }
+
+    [Fact]
+    public void Search_RefineTables_ShowAttacksTiesAndWhatTheRefineDid()
+    {
+        var (code, stdout, _) = Run("search", "--config", SmallConfig(), "--seed", "5", "--refine", "--max-taps", "3000000");
+
+        Assert.Equal(0, code);
+        Assert.Contains("Attacks", stdout, StringComparison.Ordinal);
+        Assert.Matches("(Refined in [0-9]+ rounds? \\([0-9,]+ taps, [0-9.]+ s\\): |Nothing to refine: )", stdout);
+    }
+
+    [Theory]
+    [InlineData("--target-error", "0", "--target-error must be above 0 and below 100")]
+    [InlineData("--max-taps", "0", "--max-taps must be at least 1")]
+    public void Search_BadRefineOption_ExitsTwo(string option, string value, string message)
+    {
+        var (code, _, stderr) = Run("search", "--config", SmallConfig(), "--refine", option, value);
+
+        Assert.Equal(2, code);
+        Assert.Contains(message, stderr, StringComparison.Ordinal);
+        Assert.Contains("need --refine", Run("search", "--config", SmallConfig(), option, "5").Err, StringComparison.Ordinal);
+    }
+
+    // The document without one member's values (its timings differ from run to run).
+    private static string Without(string member, string json) =>
+        System.Text.RegularExpressions.Regex.Replace(json, "\"" + member + "\":[0-9.eE+-]+", "\"" + member + "\":0");
+
+    [Fact]
     public void Search_TitanWithoutHP_IsRefused()
     {
         var (code, _, stderr) = Run("search", "--config", Config("{" + POOL + "}"));

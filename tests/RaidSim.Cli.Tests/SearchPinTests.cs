@@ -24,10 +24,10 @@ public sealed class SearchPinTests : IDisposable
 
     public static TheoryData<string, int, bool, string> Pins => new()
     {
-        { "examples/search-all42.json", 1, false, "ce121697325b4c0e70b27f323855b10c4424ad711a4c4b8299f7458e0db223da" },
-        { "examples/search-all42.json", 2, false, "f00aac7052a903240cb23cf5d04a7d11ce6021378ae7cf738f0648983cab6d0a" },
-        { "tests/RaidSim.Cli.Tests/Fixtures/search-phases-cursed.json", 3, false, "087bd32e5dde792e8da781315653a66caa78832e00c1e876fde7dfe34f282794" },
-        { "tests/RaidSim.Cli.Tests/Fixtures/search-phases-cursed.json", 3, true, "087bd32e5dde792e8da781315653a66caa78832e00c1e876fde7dfe34f282794" },
+        { "examples/search-all42.json", 1, false, "82f7d191c38fc208d35900ef162f8ea7928c6de437bf9cf0d5dec6be78b7d282" },
+        { "examples/search-all42.json", 2, false, "c8e50df845562939f12a193d82ee60686e1846f228b9f2e21bd46569573ca5f6" },
+        { "tests/RaidSim.Cli.Tests/Fixtures/search-phases-cursed.json", 3, false, "bd26c160ec4a72a0530dd322c3f0b35ad6f5ba2b6c62dbc09155631fdc301869" },
+        { "tests/RaidSim.Cli.Tests/Fixtures/search-phases-cursed.json", 3, true, "bd26c160ec4a72a0530dd322c3f0b35ad6f5ba2b6c62dbc09155631fdc301869" },
     };
 
     [Theory]

@@ -83,6 +83,52 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
         Directory.Delete(dataDir, recursive: true);
     }
 
+    [Fact]
+    public void RaidManager_SearchThenRefine_ShowsTheTieLineAndWhatTheRefineDid()
+    {
+        // A seeded search (its first decks are within noise of each other at 50 attacks) and refine.
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(RaidManager_SearchThenRefine_ShowsTheTieLineAndWhatTheRefineDid),
+            dir => File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"SearchSeed\": 3}"));
+        app.Click("Home.RaidManager");
+        app.Click("RaidManager.OpenCards");
+        foreach (int id in _pool)
+        {
+            app.Click("CardPool.Card." + id);
+        }
+
+        app.WaitFor("CardPool.Counter", c => c.Text == "14 / 42 Cards Active");
+        app.Click("CardPool.Exit");
+        app.WaitGone("CardPool.Exit");
+        app.Click("RaidManager.EditTitan");
+        app.SavePresetTitanAtFullHP();
+        app.Click("RaidManager.SimCount.0");
+        app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.Click("RaidManager.Run");
+        app.WaitFor("RMResults.Back", c => c.Enabled, TimeSpan.FromSeconds(120));
+        app.WaitFor("RMResults.Row.0.Tie", c => c.Text.StartsWith("50 attacks", StringComparison.Ordinal));
+
+        app.Click("RMResults.DeckCount.0");
+        app.WaitFor("RMResults.Total", c => c.Text == "");
+        UiControl tieLine = app.WaitFor("RMResults.TieLine", c => c.Text.StartsWith("Decks", StringComparison.Ordinal));
+        Assert.Matches("^Decks 1–[2-6] are within noise of each other \\(± [0-9.]+ %\\); refine to separate them$", tieLine.Text);
+        app.WaitFor("RMResults.Row.1.Tie", c => c.Text.EndsWith("≈ best", StringComparison.Ordinal));
+        app.Screenshot("ties-before-refine");
+
+        app.Click("RMResults.Refine");
+        UiControl status = app.WaitFor("RMResults.RefineStatus",
+            c => c.Text.StartsWith("Refined in ", StringComparison.Ordinal) || c.Text.StartsWith("Nothing to refine", StringComparison.Ordinal),
+            TimeSpan.FromSeconds(180));
+        app.WaitFor("RMResults.Back", c => c.Enabled);
+        app.Click("RMResults.Tab.0");
+        app.WaitFor("RMResults.Row.0.Tie", c => c.Text.Contains("attacks", StringComparison.Ordinal));
+        app.Screenshot("refined-results");
+        Console.WriteLine("Refine: " + status.Text);
+
+        SimResultData saved = WaitForSaved(app.DataDir, d => d.Refine is not null);
+        Assert.True(saved.Attacks.Values.Max() > 50);
+        Assert.True(saved.IsGridComplete);
+    }
+
     /// <summary>A cancel ends the search well within this (it takes well under a second on an idle machine).</summary>
     private const int CANCEL_LIMIT_MS = 20_000;
 
@@ -134,12 +180,13 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
         return app.StandardError;
     }
 
-    private static SimResultData WaitForSaved(string dataDir)
+    private static SimResultData WaitForSaved(string dataDir, Func<SimResultData, bool>? condition = null)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (true)
         {
-            if (Serializer.Load<SimResultData>(Path.Combine(dataDir, SavedFile.PrevRMResults.FileName)) is { IsGridComplete: true } saved)
+            if (Serializer.Load<SimResultData>(Path.Combine(dataDir, SavedFile.PrevRMResults.FileName)) is { IsGridComplete: true } saved
+                && (condition?.Invoke(saved) ?? true))
             {
                 return saved;
             }

@@ -20,6 +20,9 @@ public sealed record AppHost
     /// <summary>Seeds the Open Sim runs; null = the clock.</summary>
     public uint? OpenSimSeed { get; init; }
 
+    /// <summary>Seeds the Raid Manager's searches and refines; null = random.</summary>
+    public uint? SearchSeed { get; init; }
+
     /// <summary>Workers of a parallel search; null leaves one processor free.</summary>
     public int? SearchWorkers { get; init; }
 }

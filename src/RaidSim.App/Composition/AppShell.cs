@@ -1,3 +1,4 @@
+using RaidSim.App.Advisor;
 using RaidSim.App.Codes;
 using RaidSim.App.Composition;
 using RaidSim.App.Import;
@@ -19,7 +20,7 @@ namespace RaidSim.App.Composition;
 public sealed class AppShell
 {
     private AppShell(AppState state, FrameScheduler scheduler, NavController nav, TitanSetup editor, ResearchSetup research,
-        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export)
+        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, AdvisorPanel advisor)
     {
         State = state;
         Scheduler = scheduler;
@@ -29,6 +30,7 @@ public sealed class AppShell
         OpenSim = openSim;
         Raid = raid;
         Export = export;
+        Advisor = advisor;
     }
 
     public AppState State { get; }
@@ -48,6 +50,9 @@ public sealed class AppShell
 
     public ExportData Export { get; }
 
+    /// <summary>The "What to upgrade?" panel of both pages' results.</summary>
+    public AdvisorPanel Advisor { get; }
+
     /// <summary>Loads every record (load-or-default) and starts the screens. The game data must be loaded first.</summary>
     public static AppShell Start(DataFolder folder, PreferenceStore preferences, FrameScheduler scheduler, AppHost? host = null)
     {
@@ -63,6 +68,7 @@ public sealed class AppShell
         var handOver = new OpenSimHandOver(openSim.Stats, openSim.Deck, openSim.Titan, openSim.Strategy, nav);
         var raid = RaidManagerScreens.Start(state, scheduler, folder, preferences, editor, nav, openSim.Stats, handOver, host.WriteClipboard, host.Device);
         raid.Run.Workers = host.SearchWorkers is > 0 and var workers ? workers : null;
+        raid.Run.Seed = host.SearchSeed;
 
         state.Research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
         var research = new ResearchSetup(state, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
@@ -73,7 +79,8 @@ public sealed class AppShell
 
         state.Export = ExportData.Load(folder);
         var export = new ExportData(folder, state, new ScreensExportFeed(openSim.Stats, openSim.Deck, raid, research));
-        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export);
+        var advisor = new AdvisorPanel(scheduler) { Seed = host.OpenSimSeed };
+        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, advisor);
     }
 
     /// <summary>One frame: the scheduled routines, then every screen's animations.</summary>
@@ -86,15 +93,21 @@ public sealed class AppShell
         OpenSim.Update(deltaTime);
         Raid.Update(deltaTime);
         Export.Help.Update(deltaTime);
+        Advisor.Update(deltaTime);
     }
 
     /// <summary>
-    /// The back key, window-wide: the import help, then the titan editor's panels, the research panels, the Open
+    /// The back key, window-wide: the upgrade advisor (cancelling a running advice first), the import help, then the titan editor's panels, the research panels, the Open
     /// Sim panels, the Raid Manager's panels (while its page is open), then the tip panel or the open page. On the
     /// home menu with nothing open it asks to quit.
     /// </summary>
     public BackResult Back()
     {
+        if (Advisor.Back())
+        {
+            return BackResult.Handled;
+        }
+
         if (Export.Help.IsOpen)
         {
             Export.Help.CloseHelp();

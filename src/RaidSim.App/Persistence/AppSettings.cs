@@ -16,6 +16,9 @@ public sealed class AppSettings
     /// <summary>Seeds every Open Sim run of the window, so `raidsim opensim --seed N` repeats it; unset = the clock.</summary>
     public uint? OpenSimSeed { get; set; }
 
+    /// <summary>Seeds every Raid Manager search and refine of the window, so `raidsim search --seed N` repeats it; unset = random.</summary>
+    public uint? SearchSeed { get; set; }
+
     /// <summary>Workers of the Raid Manager's parallel search; unset leaves one processor free.</summary>
     public int? SearchWorkers { get; set; }
 

@@ -71,22 +71,26 @@ public static class DeckRanking
             return;
         }
 
-        var required = (forceTT == 1 ? _ttBit : 0) | (forceMF == 1 ? _mfBit : 0);
+        data.SetCell(tab, forceTT, vmTarget, deckCount, forceMF, [.. TopDeckOrder(data, tab, forceTT, forceMF).Take(NUM_MAX_UI_RESULTS)]);
+    }
+
+    /// <summary>
+    /// The order a top-decks cell takes its decks in: the tab's candidates by average, each deck once (its best
+    /// result), holding the forced cards. The cell shows the first six; the ones after them are its runners-up.
+    /// </summary>
+    public static IEnumerable<SimResult> TopDeckOrder(SimResultData data, int tab, int forceTT, int forceMF)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var required = ForcedCards(forceTT, forceMF);
         var taken = new List<SimResult>(NUM_MAX_UI_RESULTS);
         foreach (var r in Candidates(data, tab))
         {
-            if (taken.Count == NUM_MAX_UI_RESULTS)
-            {
-                break;
-            }
-
             if (!taken.ContainsDeck(r) && (required == 0 || r.BitCards().HoldsAll(required)))
             {
                 taken.Add(r);
+                yield return r;
             }
         }
-
-        data.SetCell(tab, forceTT, vmTarget, deckCount, forceMF, [.. taken]);
     }
 
     /// <summary>A set cell (deck count k = 1-5: a set of k + 1 decks), computed on a worker.</summary>
@@ -99,19 +103,32 @@ public static class DeckRanking
             return Task.CompletedTask;
         }
 
-        return Task.Run(() =>
-        {
-            var decks = Candidates(data, tab);
-            if (data.IsMultiPhase && vmTarget != SimResultData.VM_TARGET_NONE)
-            {
-                decks.RemoveAll(r => IsVictoryMarchConflict(data, r, vmTarget));
-            }
-
-            var (ordered, required) = ForcedGroups(decks, forceTT == 1, forceMF == 1);
-            var set = GetTopDecks(ordered, deckCount + 1, forceTT == 1, forceMF == 1, MAX_ITERATION, required);
-            data.SetCell(tab, forceTT, vmTarget, deckCount, forceMF, [.. set.OrderByDescending(r => r.AvgDamage)]);
-        });
+        return Task.Run(() => data.SetCell(tab, forceTT, vmTarget, deckCount, forceMF, BestSet(data, tab, forceTT, vmTarget, deckCount, forceMF)));
     }
+
+    /// <summary>A set cell's set, highest average first; computed on the calling thread.</summary>
+    public static SimResult[] BestSet(SimResultData data, int tab, int forceTT, int vmTarget, int deckCount, int forceMF)
+    {
+        var (ordered, required) = ForcedGroups(SetCandidates(data, tab, vmTarget), forceTT == 1, forceMF == 1);
+        var set = GetTopDecks(ordered, deckCount + 1, forceTT == 1, forceMF == 1, MAX_ITERATION, required);
+        return [.. set.OrderByDescending(r => r.AvgDamage)];
+    }
+
+    /// <summary>The decks a set cell picks from: the tab's candidates, without Victory March conflicts when it has a target.</summary>
+    public static List<SimResult> SetCandidates(SimResultData data, int tab, int vmTarget)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var decks = Candidates(data, tab);
+        if (data.IsMultiPhase && vmTarget != SimResultData.VM_TARGET_NONE)
+        {
+            decks.RemoveAll(r => IsVictoryMarchConflict(data, r, vmTarget));
+        }
+
+        return decks;
+    }
+
+    /// <summary>The cards a set must hold: Team Tactics and/or Mirror Force when forced.</summary>
+    public static long ForcedCards(int forceTT, int forceMF) => (forceTT == 1 ? _ttBit : 0) | (forceMF == 1 ? _mfBit : 0);
 
     /// <summary>
     /// Cells that stay empty without a search: tabs other than Overall in multi-phase runs, a Victory March target in

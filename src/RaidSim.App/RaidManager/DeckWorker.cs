@@ -1,3 +1,4 @@
+using RaidSim.App.Statistics;
 using RaidSim.Engine;
 
 namespace RaidSim.App.RaidManager;
@@ -13,6 +14,8 @@ internal sealed class DeckWorker
     private readonly Action<SimResult> _countRun;
     private readonly AttackSpread _spread = new();
     private readonly Action<double> _addToSpread;
+    private readonly Action<double> _addToTotals;
+    private Moments _totals;
     private Sim? _sim;
     private long _runs;
 
@@ -22,6 +25,7 @@ internal sealed class DeckWorker
         _titan = titan;
         _countRun = _ => _runs++;
         _addToSpread = _spread.Add;
+        _addToTotals = total => _totals = _totals.Add(total);
     }
 
     /// <summary>Taps simulated by this worker and not yet collected.</summary>
@@ -62,6 +66,24 @@ internal sealed class DeckWorker
         Taps += (_runs - before) * numSims * sim.MaxTaps;
         return (r, _spread.StandardError(attacks));
     }
+
+    /// <summary>
+    /// More attacks of one deck with its one strategy, for a refine: the result and the moments of the attack
+    /// totals, to be pooled with the attacks already run.
+    /// </summary>
+    public (SimResult Result, Moments Totals) RunMore(SimDeckInput deck, SimStrategyInput strategy, IReadOnlyList<int> strategies, int numSims, uint seed)
+    {
+        var sim = SimFor(deck, strategy, numSims, seed);
+        _totals = Moments.Empty;
+        sim.AttackObserver = _addToTotals;
+        var before = _runs;
+        var r = sim.RunSimForStrategies(strategies, _countRun);
+        Taps += (_runs - before) * numSims * sim.MaxTaps;
+        return (r, _totals);
+    }
+
+    /// <summary>Taps in one attack of this worker's player against its titan.</summary>
+    public int TapsPerAttack(SimDeckInput deck, SimStrategyInput strategy) => SimFor(deck, strategy, 1, 1).MaxTaps;
 
     private Sim SimFor(SimDeckInput deck, SimStrategyInput strategy, int numSims, uint seed)
     {

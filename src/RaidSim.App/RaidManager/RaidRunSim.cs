@@ -59,6 +59,7 @@ public sealed class RaidRunSim
     private readonly RunRecord _record = new();
     private readonly RunValidation _validation;
     private readonly SearchRun _search;
+    private readonly RefineRun _refine;
     private readonly ResultHandOver? _handOver;
     private FrameScheduler.Routine? _autoSave;
 
@@ -85,6 +86,8 @@ public sealed class RaidRunSim
         _search = new SearchRun(scheduler, folder, _record, () => ForceSequential ?? _device.ShouldForceSequential, DebugLogQueue.Enqueue);
         _search.Finished += SearchFinished;
         _search.Ended += SearchEnded;
+        _refine = new RefineRun(scheduler, _record, Progress, DebugLogQueue.Enqueue);
+        _refine.Ended += RefineEnded;
     }
 
     /// <summary>Error texts of the search's workers and the ranking; the run screen drains it each frame.</summary>
@@ -157,7 +160,22 @@ public sealed class RaidRunSim
 
     public RgbaColor PreviousColor => PreviousPressable ? ColorUtil.SELECTED_COLOR : ColorUtil.DISABLED_COLOR;
 
-    public bool CancelRequested => _search.CancelRequested;
+    public bool CancelRequested => _search.CancelRequested || _refine.CancelRequested;
+
+    /// <summary>The running refine, for its counters; null between runs.</summary>
+    public ResultRefiner? Refiner => _refine.Refiner;
+
+    /// <summary>The results can be refined: they are complete, ranked whole and hold their attack counts.</summary>
+    public bool RefineEnabled => _record.Complete && _record.Data is { IsGridComplete: true } data && ResultRefiner.CannotRefine(data) is null;
+
+    /// <summary>Beside the Refine button: what the last refine of these results did, or why they cannot be refined.</summary>
+    public string RefineStatus => _record.Data is not { } data
+        ? ""
+        : _refine.LastFor(data) is { } last
+            ? RefineReport.Line(last)
+            : data.Refine is { } summary
+                ? RefineReport.Line(RefineReport.OutcomeOf(summary))
+                : ResultRefiner.CannotRefine(data) ?? "";
 
     /// <summary>The running search, for its counters; null between runs.</summary>
     public RaidSearch? Search => _search.Search;
@@ -244,7 +262,25 @@ public sealed class RaidRunSim
     }
 
     /// <summary>Asks a running search to stop (a sequential one runs to its end anyway).</summary>
-    public void CancelSim() => _search.Cancel();
+    public void CancelSim()
+    {
+        _search.Cancel();
+        _refine.Cancel();
+    }
+
+    /// <summary>
+    /// Refines the shown results: more attacks for the decks within noise of a neighbour, until every shown order is
+    /// settled, their errors are below 0.1 %, or as many taps as the search took are spent.
+    /// </summary>
+    public void PressRefine()
+    {
+        if (!RefineEnabled)
+        {
+            return;
+        }
+
+        _refine.Start(new RefineSettings { Seed = Seed, Workers = Workers, Sequential = ForceSequential ?? _device.ShouldForceSequential });
+    }
 
     /// <summary>Reopens the last results on the tab selected last (Overall when none was yet).</summary>
     public void PressPreviousSim()
@@ -409,6 +445,13 @@ public sealed class RaidRunSim
         AutoSave.StartRanking();
         Options.Init(data, data.Cards ?? _state.RaidCards);
         SelectTab(data.IsMultiPhase ? SimResultData.TAB_OVERALL : Math.Max(Grid.SelectedTab, SimResultData.TAB_OVERALL));
+        _scheduler.Start(Progress.FadeOut());
+    }
+
+    private void RefineEnded()
+    {
+        AutoSave.StartRanking();
+        Grid.Refresh();
         _scheduler.Start(Progress.FadeOut());
     }
 

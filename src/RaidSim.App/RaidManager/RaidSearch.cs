@@ -60,6 +60,7 @@ public sealed class RaidSearch
         {
             var data = await RunPhase(_inputs, decks, runSequential, cts);
             data.IsMultiPhase = false;
+            data.Taps = TapsSimulated;
             return data;
         }
 
@@ -80,6 +81,11 @@ public sealed class RaidSearch
             {
                 record.StandardErrors[key] = error;
             }
+
+            foreach (var (key, attacks) in phase.Attacks)
+            {
+                record.Attacks[key] = attacks;
+            }
         }
 
         record.TotalSimResults = [.. record.TotalSimResults.OrderByDescending(r => r.AvgDamage)];
@@ -87,6 +93,7 @@ public sealed class RaidSearch
         record.Player = _inputs.Player;
         record.Cards = _inputs.Cards;
         record.Titan = _titans[0];
+        record.Taps = TapsSimulated;
         return record;
     }
 

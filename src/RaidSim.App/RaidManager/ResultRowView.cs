@@ -2,7 +2,10 @@ using RaidSim.App.Display;
 
 namespace RaidSim.App.RaidManager;
 
-/// <summary>One result row as the results panel draws it; <see cref="Empty"/> for a row without a result.</summary>
+/// <summary>
+/// One result row as the results panel draws it; <see cref="Empty"/> for a row without a result. The tie mark says
+/// whether the deck is within noise of the first ("≈ best") or of the one above ("≈ above").
+/// </summary>
 public sealed record ResultRowView(
     string NumberText,
     int[] CardIDs,
@@ -13,7 +16,9 @@ public sealed record ResultRowView(
     string AvgText,
     string LowText,
     string ErrorText,
-    bool OpenSimPressable)
+    bool OpenSimPressable,
+    string TieText = "",
+    string AttacksText = "")
 {
     public static ResultRowView Empty(int row) => new(
         "Deck " + (row + 1).ToString(System.Globalization.CultureInfo.CurrentCulture),

@@ -44,6 +44,9 @@ public sealed class ResultsGrid
 
     public string TotalText { get; private set; } = RaidRunSim.TOTAL_TEXT + "0";
 
+    /// <summary>Above the rows: which of them are within noise of each other, or "" when none are.</summary>
+    public string TieText { get; private set; } = "";
+
     /// <summary>The shown cell is still being ranked: a spinner over a dimmed, touch-blocking backdrop.</summary>
     public bool SpinnerShown => _record.Data is not null && _record.Complete && _selectedTab >= 0 && !_resultsFound;
 
@@ -115,6 +118,7 @@ public sealed class ResultsGrid
         }
 
         TotalText = RaidRunSim.TOTAL_TEXT + "0";
+        TieText = "";
     }
 
     /// <summary>Shows the cell of the current options once it is ranked.</summary>
@@ -136,10 +140,12 @@ public sealed class ResultsGrid
         }
 
         _resultsFound = true;
-        ShowRows(data, cell);
+        var ties = CellTies.Of(data, _selectedTab, _options.ForceTTOn ? 1 : 0, _options.CellVictoryMarch(data), _options.DeckCountEntry, _options.ForceMFOn ? 1 : 0);
+        ShowRows(data, cell, ties);
+        TieText = ties.Line(data.Refine is not null);
     }
 
-    private void ShowRows(SimResultData data, SimResult[] cell)
+    private void ShowRows(SimResultData data, SimResult[] cell, CellTies ties)
     {
         _currResults = [.. cell.Take(RaidRunSim.NUM_MAX_UI_RESULTS)];
         CardsInputUI pool = data.Cards ?? _state.RaidCards;
@@ -170,7 +176,9 @@ public sealed class ResultsGrid
                 r.AvgDamage.ResultFormat(),
                 r.MinDamage.ResultFormat(),
                 error is { } e ? "± " + e.ResultFormat() : "",
-                _rowsPressable);
+                _rowsPressable,
+                RefineReport.TieMark(ties, i),
+                RefineReport.AttacksText(data.AttacksOf(r)));
         }
 
         TotalText = _options.DeckCountEntry > 0 ? RaidRunSim.TOTAL_TEXT + total.ResultFormat() : "";

@@ -104,6 +104,14 @@ public sealed class SearchProgress
         ExitPressable = true;
     }
 
+    /// <summary>Another task's progress in the bar (a refine's): its fill, text and detail line.</summary>
+    internal void Show(float fill, string text, string detail)
+    {
+        Fill = fill;
+        Text = text;
+        Detail = detail;
+    }
+
     internal static string Duration(double seconds)
     {
         int s = (int)Math.Ceiling(Math.Max(0, seconds));

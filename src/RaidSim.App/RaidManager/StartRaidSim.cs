@@ -133,7 +133,9 @@ public sealed class StartRaidSim
             var tab = TabOf(i);
             if (_results[tab][i].IsPositive())
             {
-                _data.StandardErrors[SimResultData.ResultKey(_results[tab][i])] = _errors[i];
+                var key = SimResultData.ResultKey(_results[tab][i]);
+                _data.StandardErrors[key] = _errors[i];
+                _data.Attacks[key] = _inputs.SimCount;
             }
         }
 
@@ -160,8 +162,7 @@ public sealed class StartRaidSim
 
     private async Task RunSimTask(IReadOnlyList<IReadOnlyList<int>> decks, bool runSequential, CancellationTokenSource cts)
     {
-        var numCards = _inputs.Cards.Cards.Count;
-        var smallPool = numCards < RaidSetCards.MIN_CARDS_FOR_VALID_RULES;
+        var smallPool = IsSmallPool(_inputs.Cards);
 
         // Small pools are not filtered by the deck rules, so the quick phase does not filter by strategy validity
         // either; the full phase keeps that, so it re-runs exactly the strategy that won for the deck.
@@ -193,7 +194,7 @@ public sealed class StartRaidSim
         {
             var q = _tempDecks[i];
             _deckInputs[i] = BuildDeck(q.Card1, q.Card2, q.Card3);
-            _strategies[i] = new SimStrategyInput { RunAll = smallPool ? 2 : 0, StrategyID = q.StrategyID };
+            _strategies[i] = FullStrategy(_inputs.Cards, q.StrategyID);
         }
 
         _results = NewArrays(_tempDecks.Count);
@@ -341,15 +342,30 @@ public sealed class StartRaidSim
 
     private int TabOf(int i) => DeckPromotion.TabOf(_tabCounts, i);
 
-    private SimDeckInput BuildDeck(int card1, int card2, int card3)
+    private SimDeckInput BuildDeck(int card1, int card2, int card3) => BuildDeck(_inputs.Cards, _inputs.DisableAOEIV, card1, card2, card3);
+
+    /// <summary>A deck of the pool's cards at their levels, as the search simulates it.</summary>
+    internal static SimDeckInput BuildDeck(CardsInputUI pool, int disableAOEIV, int card1, int card2, int card3)
     {
         return RecordConversions.ToSimDeckInput(
-            [card1, card2, card3], [LevelOf(card1), LevelOf(card2), LevelOf(card3)], _inputs.Cards.MFBonus, _inputs.DisableAOEIV);
+            [card1, card2, card3], [LevelOf(pool, card1), LevelOf(pool, card2), LevelOf(pool, card3)], pool.MFBonus, disableAOEIV);
     }
 
-    private int LevelOf(int cardID)
+    /// <summary>
+    /// The strategy input of a full-phase deck: exactly its winning strategy. Small pools are not filtered by the
+    /// deck rules, so their strategies are not checked for validity either.
+    /// </summary>
+    internal static SimStrategyInput FullStrategy(CardsInputUI pool, int strategyID) =>
+        new() { RunAll = IsSmallPool(pool) ? 2 : 0, StrategyID = strategyID };
+
+    /// <summary>A one-strategy list for the full phase (shared, so a deck allocates none).</summary>
+    internal static int[] SingleStrategy(int strategyID) => _singleStrategy[strategyID];
+
+    private static bool IsSmallPool(CardsInputUI pool) => pool.Cards.Count < RaidSetCards.MIN_CARDS_FOR_VALID_RULES;
+
+    private static int LevelOf(CardsInputUI pool, int cardID)
     {
-        foreach (var card in _inputs.Cards.Cards)
+        foreach (var card in pool.Cards)
         {
             if (card.CardID == cardID)
             {

@@ -1,5 +1,6 @@
 using MessagePack;
 using RaidSim.App.Persistence;
+using RaidSim.App.Statistics;
 using RaidSim.Engine;
 
 namespace RaidSim.App.Records;
@@ -65,6 +66,18 @@ public sealed class SimResultData
     /// </summary>
     public Dictionary<long, double> StandardErrors { get; set; } = [];
 
+    /// <summary>
+    /// The attacks behind each full-phase result's average and standard error, by <see cref="ResultKey"/>. Records
+    /// saved without it have none, and their results can be neither tied nor refined.
+    /// </summary>
+    public Dictionary<long, long> Attacks { get; set; } = [];
+
+    /// <summary>Taps the search simulated (0 in records saved without it); a refine's default budget.</summary>
+    public long Taps { get; set; }
+
+    /// <summary>What the refines of this record did, or null while it was not refined.</summary>
+    public RefineSummary? Refine { get; set; }
+
     /// <summary>Identifies a result by phase, strategy and its three cards.</summary>
     public static long ResultKey(SimResult r) =>
         ((long)(r.PhaseID + 1) << 32) | ((long)r.StrategyID << 18) | ((long)(r.Card1 & 63) << 12) | ((long)(r.Card2 & 63) << 6) | (long)(r.Card3 & 63);
@@ -72,12 +85,27 @@ public sealed class SimResultData
     /// <summary>The standard error of a result's average, or null when none was recorded.</summary>
     public double? StandardErrorOf(SimResult r) => StandardErrors.TryGetValue(ResultKey(r), out var e) ? e : null;
 
+    /// <summary>The attacks behind a result's average, or 0 when none were recorded.</summary>
+    public long AttacksOf(SimResult r) => Attacks.TryGetValue(ResultKey(r), out var n) ? n : 0;
+
+    /// <summary>A result's average with its spread and count, or null when its error or count was not recorded.</summary>
+    public Moments? MomentsOf(SimResult r)
+    {
+        long key = ResultKey(r);
+        return StandardErrors.TryGetValue(key, out var e) && Attacks.TryGetValue(key, out var n) && n > 0
+            ? Moments.FromStandardError(n, r.AvgDamage, e)
+            : null;
+    }
+
     /// <summary>Whether the grid has the shape of this build (a foreign or damaged file may not).</summary>
     [IgnoreMember]
     public bool HasGridShape =>
         UIResults is { Length: NUM_TABS }
         && UIResults.All(t => t is { Length: 2 } && t.All(tt => tt is { Length: NUM_VM_TARGETS }
             && tt.All(vm => vm is { Length: NUM_DECK_COUNTS } && vm.All(dc => dc is { Length: 2 }))));
+
+    /// <summary>Empties every cell, so the whole grid is ranked again (after the results changed).</summary>
+    public void ClearGrid() => UIResults = NewGrid();
 
     /// <summary>Drops a grid of another shape, so every cell is ranked again.</summary>
     public void EnsureGridShape()
@@ -88,6 +116,7 @@ public sealed class SimResultData
         }
 
         StandardErrors ??= [];
+        Attacks ??= [];
         MultiTitans ??= [];
         TotalSimResults ??= [];
         ResSource ??= [];

@@ -25,6 +25,13 @@ public readonly record struct Moments(long Count, double Mean, double SquaredDev
         return m;
     }
 
+    /// <summary>
+    /// The moments behind a mean known by its count and standard error: the squared deviations that give that
+    /// standard error back (none below two values).
+    /// </summary>
+    public static Moments FromStandardError(long count, double mean, double standardError) =>
+        new(count, mean, count < 2 ? 0 : standardError * standardError * count * (count - 1));
+
     public Moments Combine(Moments other)
     {
         if (other.Count == 0)

@@ -21,6 +21,42 @@ public static class Welch
 
     public static WelchResult Compare(Moments a, Moments b) =>
         Compare(a.Mean, a.StandardError, a.Count, b.Mean, b.StandardError, b.Count);
+
+    /// <summary>
+    /// The difference of two sums of independent means, ΣB − ΣA, with the Welch–Satterthwaite degrees of freedom
+    /// of all the terms. A term in both sums cancels out, so pass only the terms that differ.
+    /// </summary>
+    public static WelchResult CompareSums(IReadOnlyList<Moments> a, IReadOnlyList<Moments> b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        double difference = b.Sum(m => m.Mean) - a.Sum(m => m.Mean);
+        double variance = 0;
+        double denominator = 0;
+        bool exact = false;
+        foreach (var m in a.Concat(b))
+        {
+            double v = m.StandardError * m.StandardError;
+            variance += v;
+            if (m.Count < 2)
+            {
+                exact = true;
+            }
+            else
+            {
+                denominator += v * v / (m.Count - 1);
+            }
+        }
+
+        double se = Math.Sqrt(variance);
+        if (se == 0 || exact || denominator == 0)
+        {
+            return new WelchResult(difference, se, double.PositiveInfinity, new Interval(difference, 0));
+        }
+
+        double df = variance * variance / denominator;
+        return new WelchResult(difference, se, df, new Interval(difference, StudentT.Quantile975(df) * se));
+    }
 }
 
 /// <param name="Difference">B − A.</param>

@@ -74,6 +74,18 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         [Description("Run the same search once untimed, then with one worker and again with the workers, and report the speedup per phase (implies --timing)")]
         public bool Scaling { get; init; }
 
+        [CommandOption("--refine")]
+        [Description("After the search, more attacks for the shown decks that are within noise of a neighbour, until every shown order is settled, their errors are below the target, or the budget is spent")]
+        public bool Refine { get; init; }
+
+        [CommandOption("--target-error <P>")]
+        [Description("With --refine: the standard error to reach, in percent of the average (default: 0.1)")]
+        public double? TargetError { get; init; }
+
+        [CommandOption("--max-taps <N>")]
+        [Description("With --refine: the taps the refine may simulate (default: as many as the search simulated)")]
+        public long? MaxTaps { get; init; }
+
         [CommandOption("--no-progress")]
         [Description("No progress bar on standard error")]
         public bool NoProgress { get; init; }
@@ -153,6 +165,19 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
             var rankWatch = Stopwatch.StartNew();
             await DeckRanking.CalculateAllBestDecks(data);
             var rankSeconds = rankWatch.Elapsed.TotalSeconds;
+            RefineOutcome? refined = null;
+            if (settings.Refine)
+            {
+                var refiner = new ResultRefiner(data, new RefineSettings
+                {
+                    TargetError = (settings.TargetError ?? (RefineSettings.DEFAULT_TARGET_ERROR * 100)) / 100,
+                    MaxTaps = settings.MaxTaps,
+                    Seed = seed,
+                    Workers = settings.Workers,
+                    Sequential = settings.Sequential,
+                });
+                refined = await RefineWithProgress(refiner, settings, cts.Token);
+            }
 
             JsonObject? timing = null;
             if (settings.Timing || settings.Scaling)
@@ -192,11 +217,17 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
 
             if (settings.Json)
             {
-                Console.Out.WriteLine(SearchReport.ToJson(data, timing).ToJsonString(CliJson.Options));
+                Console.Out.WriteLine(SearchReport.ToJson(data, timing, refined).ToJsonString(CliJson.Options));
             }
             else
             {
-                SearchReport.WriteTables(AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) }), data, timing);
+                SearchReport.WriteTables(AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) }), data, timing, refined);
+            }
+
+            if (refined is { Cancelled: true })
+            {
+                Log.Write("Refine canceled");
+                return EXIT_CANCELLED;
             }
 
             return 0;
@@ -268,6 +299,31 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         return await run;
     }
 
+    private static async Task<RefineOutcome> RefineWithProgress(ResultRefiner refiner, Settings settings, CancellationToken token)
+    {
+        var run = Task.Run(() => refiner.Run(token), CancellationToken.None);
+        if (settings.NoProgress || Console.IsErrorRedirected)
+        {
+            return await run;
+        }
+
+        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
+        await console.Progress()
+            .AutoClear(true)
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn())
+            .StartAsync(async ctx =>
+            {
+                var task = ctx.AddTask("Refine", maxValue: 1);
+                while (!run.IsCompleted)
+                {
+                    task.Value = refiner.RoundFraction;
+                    task.Description = RefineReport.ProgressText(refiner);
+                    await Task.WhenAny(run, Task.Delay(100, CancellationToken.None));
+                }
+            });
+        return await run;
+    }
+
     private static bool SameResults(SimResultData a, SimResultData b) =>
         a.TotalSimResults.Count == b.TotalSimResults.Count
         && a.TotalSimResults.Zip(b.TotalSimResults).All(p => p.First.Equals(p.Second));
@@ -287,6 +343,21 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         if (settings.DeckCount is < 1)
         {
             throw new InputException("--deck-count must be at least 1");
+        }
+
+        if (settings.TargetError is { } target && !(target > 0 && target < 100))
+        {
+            throw new InputException("--target-error must be above 0 and below 100");
+        }
+
+        if (settings.MaxTaps is < 1)
+        {
+            throw new InputException("--max-taps must be at least 1");
+        }
+
+        if (!settings.Refine && (settings.TargetError is not null || settings.MaxTaps is not null))
+        {
+            throw new InputException("--target-error and --max-taps need --refine");
         }
     }
 
@@ -377,17 +448,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
             if (settings.Config is { } path)
             {
                 var config = SearchConfigFile.Read(path);
-                var inputs = new SearchInputs
-                {
-                    Cards = config.ToCardsInput(),
-                    Player = config.Player ?? new PlayerStatsUI(),
-                    Titan = config.Titans?[0] ?? config.SingleTitan,
-                    Research = config.Research ?? ResearchUI.CreateDefault(),
-                    SimCount = settings.SimCount ?? config.SimCount,
-                    DeckCount = settings.DeckCount ?? config.DeckCount,
-                    DisableAOEIV = config.DisableAOEIV,
-                };
-                return new SearchPlan(inputs, config.Titans, true);
+                return new SearchPlan(config.ToSearchInputs(settings.SimCount, settings.DeckCount), config.Titans, true);
             }
 
             var cards = LoadSaved(folder, SavedFile.RaidManagerCards, () => new CardsInputUI());

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
+using RaidSim.App.Advisor;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Replay;
 using RaidSim.Desktop.Art;
@@ -48,11 +49,13 @@ public sealed class OpenSimResultsView
     private readonly Label _histogramRange;
     private readonly Label _strategies;
     private readonly Button _exit;
+    private readonly Button _advise;
     private readonly Button _replayHighest;
     private readonly Button _replayLowest;
     private SimResult? _filled;
 
-    public OpenSimResultsView(OpenRunSim model, CardArt art)
+    /// <param name="openAdvisor">Opens the upgrade advisor for the deck on the page.</param>
+    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor)
     {
         _model = model;
         _art = art;
@@ -148,14 +151,16 @@ public sealed class OpenSimResultsView
         layout.Widgets.Add(_strategies);
 
         _exit = Theme.Button("Results.Exit", "Back", model.PressBack);
+        _advise = Theme.Button("Results.Advise", AdvisorPanel.TITLE, openAdvisor, Theme.MutedText);
         _replayHighest = Theme.Button("Results.ReplayHighest", "Replay highest", () => model.PressReplay(ReplayChoice.Highest));
         _replayLowest = Theme.Button("Results.ReplayLowest", "Replay lowest", () => model.PressReplay(ReplayChoice.Lowest));
-        var buttons = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
-        buttons.Widgets.Add(_replayHighest);
-        buttons.Widgets.Add(_replayLowest);
-        buttons.Widgets.Add(_exit);
-        layout.Widgets.Add(buttons);
-        _faded[ResultElement.Exit] = buttons;
+        var exitRow = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
+        exitRow.Widgets.Add(_advise);
+        exitRow.Widgets.Add(_replayHighest);
+        exitRow.Widgets.Add(_replayLowest);
+        exitRow.Widgets.Add(_exit);
+        layout.Widgets.Add(exitRow);
+        _faded[ResultElement.Exit] = exitRow;
 
         _progressText = Theme.Label("", 20, id: "Results.ProgressText");
         _spinner = new Panel
@@ -261,6 +266,7 @@ public sealed class OpenSimResultsView
         _histogramBox.Opacity = _model.Alpha(ResultElement.Exit);
         _strategies.Opacity = _model.Alpha(ResultElement.Exit);
         Bind.Enabled(_exit, _model.ExitPressable && _model.Replay is null);
+        Bind.Enabled(_advise, _model.ExitPressable && _model.Figures is not null && _model.Replay is null);
         Bind.Enabled(_replayHighest, _model.ReplayPressable);
         Bind.Enabled(_replayLowest, _model.ReplayPressable);
     }

@@ -23,7 +23,8 @@ public sealed class OpenSimViews
     private double _lastFrame;
     private double _longestFrameMs;
 
-    public OpenSimViews(OpenSimScreens screens, CardArt art)
+    /// <param name="openAdvisor">Opens the upgrade advisor from the results panel.</param>
+    public OpenSimViews(OpenSimScreens screens, CardArt art, Action openAdvisor)
     {
         _screens = screens ?? throw new ArgumentNullException(nameof(screens));
         _screens.Run.RunFinished += OnRunFinished;
@@ -32,7 +33,7 @@ public sealed class OpenSimViews
         _pickerView = new CardPickerView(screens.Deck, art);
         _presetsView = new DeckPresetsView(screens.Deck, art);
         _helpView = StrategyHelpView.Build(screens.Strategy);
-        _resultsView = new OpenSimResultsView(screens.Run, art);
+        _resultsView = new OpenSimResultsView(screens.Run, art, openAdvisor);
         _replayView = new ReplayPanelView(screens.Run);
     }
 

@@ -3,6 +3,7 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.File;
+using RaidSim.App.Advisor;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.Desktop.Art;
@@ -12,7 +13,8 @@ namespace RaidSim.Desktop.Views;
 
 /// <summary>
 /// The Raid Manager results panel: progress with cancel while a search runs, then five tabs, the deck-count,
-/// force and Victory March options, six result rows with their Open Sim buttons, the total and the CSV export.
+/// force and Victory March options, the tie line, six result rows with their attacks, tie marks and Open Sim buttons,
+/// the total, the CSV export and the Refine button with what the last refine did.
 /// Also the error panel fed by the search's workers.
 /// </summary>
 public sealed class RaidResultsView
@@ -33,14 +35,19 @@ public sealed class RaidResultsView
     private readonly Button[] _vm = new Button[3];
     private readonly Label _spinner;
     private readonly Label _total;
+    private readonly Label _tieLine;
+    private readonly Button _refine;
+    private readonly Label _refineStatus;
     private readonly Button _back;
     private readonly Label _exportStatus;
     private readonly Button _export;
+    private readonly Button _advise;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly Label _errorText;
     private MyraDesktop? _desktop;
 
-    public RaidResultsView(RaidRunSim model, CardArt art)
+    /// <param name="openAdvisor">Opens the upgrade advisor for the result shown.</param>
+    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor)
     {
         _model = model;
         _art = art;
@@ -103,9 +110,11 @@ public sealed class RaidResultsView
         results.Widgets.Add(vm);
         _spinner = Theme.Label("Ranking these decks…", 20, Theme.MutedText, "RMResults.Spinner");
         results.Widgets.Add(_spinner);
+        _tieLine = Theme.Label("", 16, Theme.Warning, "RMResults.TieLine");
+        results.Widgets.Add(_tieLine);
 
         var grid = new Grid { ColumnSpacing = 10, RowSpacing = 4 };
-        string[] heads = ["", "Cards", "Strategy", "High", "Average", "Low", ""];
+        string[] heads = ["", "Cards", "Strategy", "High", "Average", "Low", "Attacks", ""];
         for (int c = 0; c < heads.Length; c++)
         {
             TitanPreviewView.Place(grid, Theme.Label(heads[c], 16, Theme.MutedText), 0, c);
@@ -130,6 +139,13 @@ public sealed class RaidResultsView
         Button export = _export;
         export.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(export);
+        _refine = Theme.Button("RMResults.Refine", "Refine", model.PressRefine);
+        _refine.HorizontalAlignment = HorizontalAlignment.Left;
+        bottom.Widgets.Add(_refine);
+        _advise = Theme.Button("RMResults.Advise", AdvisorPanel.TITLE, openAdvisor, Theme.MutedText);
+        bottom.Widgets.Add(_advise);
+        _refineStatus = new Label { Id = "RMResults.RefineStatus", Wrap = true, Width = 560, Font = Theme.Font(14), TextColor = Theme.MutedText, VerticalAlignment = VerticalAlignment.Center };
+        bottom.Widgets.Add(_refineStatus);
         _exportStatus = Theme.Label("", 16, Theme.MutedText, "RMResults.ExportStatus");
         bottom.Widgets.Add(_exportStatus);
         layout.Widgets.Add(bottom);
@@ -175,6 +191,11 @@ public sealed class RaidResultsView
         Bind.Enabled(_cancel, !_model.CancelRequested);
         Bind.Enabled(_back, _model.Progress.ExitPressable);
         Bind.Visible(_export, !_model.IsRunning);
+        Bind.Visible(_refine, !_model.IsRunning);
+        Bind.Enabled(_refine, _model.RefineEnabled);
+        Bind.Text(_refineStatus, _model.IsRunning ? "" : _model.RefineStatus);
+        Bind.Visible(_refineStatus, !_model.IsRunning);
+        Bind.Visible(_advise, !_model.IsRunning && _model.Data is not null);
         _back.Opacity = _model.Progress.ExitAlpha;
 
         for (int t = 0; t < 5; t++)
@@ -201,6 +222,8 @@ public sealed class RaidResultsView
 
         Bind.Visible(_spinner, _model.Grid.SpinnerShown);
         Bind.Text(_total, _model.Grid.TotalText);
+        Bind.Text(_tieLine, _model.Grid.TieText);
+        Bind.Visible(_tieLine, _model.Grid.TieText.Length > 0);
         foreach (Row row in _rows)
         {
             row.Sync();
@@ -246,6 +269,7 @@ public sealed class RaidResultsView
         private readonly Label _high;
         private readonly Label _avg;
         private readonly Label _low;
+        private readonly Label _tie;
         private readonly Button _open;
 
         public Row(Grid grid, int gridRow, int index, RaidRunSim model, CardArt art)
@@ -278,9 +302,11 @@ public sealed class RaidResultsView
             TitanPreviewView.Place(grid, _high, gridRow, 3);
             TitanPreviewView.Place(grid, _avg, gridRow, 4);
             TitanPreviewView.Place(grid, _low, gridRow, 5);
+            _tie = Theme.Label("", 14, Theme.MutedText, id + ".Tie");
+            TitanPreviewView.Place(grid, _tie, gridRow, 6);
             _open = Theme.Button(id + ".OpenSim", "Open Sim", () => model.OpenSimResult(index), px: 16);
             _open.Padding = new Thickness(10, 4);
-            TitanPreviewView.Place(grid, _open, gridRow, 6);
+            TitanPreviewView.Place(grid, _open, gridRow, 7);
         }
 
         public void Sync()
@@ -299,6 +325,7 @@ public sealed class RaidResultsView
             Bind.Text(_high, row.HighText);
             Bind.Text(_avg, row.ErrorText.Length > 0 ? row.AvgText + "  " + row.ErrorText : row.AvgText);
             Bind.Text(_low, row.LowText);
+            Bind.Text(_tie, row.TieText.Length > 0 ? row.AttacksText + "\n" + row.TieText : row.AttacksText);
             Bind.Enabled(_open, row.OpenSimPressable);
             Bind.Paint(_open, Theme.ToXna(row.OpenSimColor));
         }

@@ -155,6 +155,43 @@ public sealed class RaidRunSimTests
     }
 
     [Fact]
+    public void PressRefine_SeededSearch_RefinesSavesAndReopensRefined()
+    {
+        using var f = new RaidScreensFixture();
+        Setup(f);
+        f.Run.Seed = 3;
+        Assert.False(f.Run.RefineEnabled);
+        f.Run.PressRunSim();
+        f.FramesUntil(() => !f.Run.IsRunning && f.Run.Progress.ExitPressable);
+        f.FramesUntil(() => f.Run.RefineEnabled);
+        f.FramesUntil(() => f.Run.Grid.CurrentResults.Count > 0);
+        Assert.Equal("50 attacks", f.Run.Grid.Rows[0].AttacksText);
+        Assert.Equal("", f.Run.RefineStatus);
+
+        f.Run.PressRefine();
+        f.Frame();
+        Assert.True(f.Run.IsRunning);
+        Assert.False(f.Run.RefineEnabled);
+        Assert.StartsWith(RefineReport.PROGRESS_TEXT, f.Run.Progress.Text);
+        f.FramesUntil(() => !f.Run.IsRunning && f.Run.Progress.ExitPressable);
+
+        Assert.StartsWith("Refined in ", f.Run.RefineStatus);
+        Assert.Contains(f.Temp.Lines, l => l.StartsWith("Refined in ", StringComparison.Ordinal));
+        f.FramesUntil(() => f.Run.Grid.CurrentResults.Count > 0);
+        Assert.True(f.Run.Data!.Attacks.Values.Max() > 50);
+        f.FramesUntil(() => f.Run.AutoSave.AllResultsSaved, 30);
+        SimResultData saved = Serializer.Load<SimResultData>(f.Temp.PathOf(SavedFile.PrevRMResults.FileName))!;
+        Assert.Equal(f.Run.Data.Refine!.Rounds, saved.Refine!.Rounds);
+
+        // Reopened, the results say they were refined.
+        var again = new RaidRunSim(f.State, f.Scheduler, f.Temp.Folder);
+        again.Start();
+        again.PressPreviousSim();
+        Assert.Equal(f.Run.RefineStatus[..20], again.RefineStatus[..20]);
+        Assert.Equal(f.Run.Grid.CurrentResults.Select(r => r.AvgDamage), again.Grid.CurrentResults.Select(r => r.AvgDamage));
+    }
+
+    [Fact]
     public void CancelSim_ParallelRun_EndsWithNothingAndDeletesPreviousResults()
     {
         using var f = new RaidScreensFixture();

@@ -49,8 +49,34 @@ public sealed class SavedFixtureTests
             _ => throw new ArgumentOutOfRangeException(nameof(fileName)),
         };
 
+        if (fileName == "PrevRMResults.dat")
+        {
+            // Saved again, a search record written before the attack counts, the search's taps and the refine
+            // summary were kept gains them empty, and keeps every member it had as it was.
+            var members = Members(again);
+            Assert.Empty(Assert.IsType<Dictionary<object, object>>(members["Attacks"]));
+            Assert.Equal(0, Convert.ToInt64(members["Taps"], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Null(members["Refine"]);
+            again = Encode(tag, members.Where(m => !_addedToSearchRecords.Contains((string)m.Key)));
+            stored = Encode(tag, Members(stored));
+        }
+
         Assert.Equal(stored, again);
     }
+
+    // Members of the search record added after the fixture was written.
+    private static readonly string[] _addedToSearchRecords = ["Attacks", "Taps", "Refine"];
+
+    private static Dictionary<object, object> Members(byte[] file)
+    {
+        var reader = new MessagePackReader(file);
+        reader.ReadArrayHeader();
+        reader.ReadString();
+        return (Dictionary<object, object>)MessagePackSerializer.Deserialize<object>(ref reader, MessagePackSerializerOptions.Standard)!;
+    }
+
+    private static byte[] Encode(string tag, IEnumerable<KeyValuePair<object, object>> members) =>
+        MessagePackSerializer.Serialize<object>(new object[] { tag, members.ToDictionary(m => m.Key, m => m.Value) }, MessagePackSerializerOptions.Standard);
 
     [Fact]
     public void OpenSimRecords_Load_TheValuesTheyWereSavedWith()

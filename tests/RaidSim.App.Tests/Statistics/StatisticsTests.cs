@@ -66,6 +66,37 @@ public class StatisticsTests
     }
 
     [Fact]
+    public void Welch_on_sums_pools_every_term_and_its_degrees_of_freedom()
+    {
+        // ΣA = 10 + 20 (errors 1 and 2, 10 and 5 values) against ΣB = 33 (error 1.5, 8 values):
+        // variance 1 + 4 + 2.25 = 7.25, df = 7.25² / (1/9 + 16/4 + 5.0625/7) = 10.8728.
+        Moments[] a = [Moments.FromStandardError(10, 10, 1), Moments.FromStandardError(5, 20, 2)];
+        Moments[] b = [Moments.FromStandardError(8, 33, 1.5)];
+        var r = Welch.CompareSums(a, b);
+        Assert.Equal(3, r.Difference, 9);
+        Assert.Equal(Math.Sqrt(7.25), r.StandardError, 9);
+        Assert.Equal(10.8728, r.DegreesOfFreedom, 3);
+        Assert.False(r.IsSignificant);
+
+        // One term on each side is the plain Welch test.
+        var single = Welch.CompareSums([a[0]], b);
+        var plain = Welch.Compare(a[0], b[0]);
+        Assert.Equal(plain.DegreesOfFreedom, single.DegreesOfFreedom, 9);
+        Assert.Equal(plain.Interval95.HalfWidth, single.Interval95.HalfWidth, 9);
+    }
+
+    [Theory]
+    [InlineData(100, 1234.5, 12.75)]
+    [InlineData(2, -3, 0.5)]
+    [InlineData(1, 7, 0)]
+    public void Moments_from_a_standard_error_give_it_back(long count, double mean, double error)
+    {
+        var m = Moments.FromStandardError(count, mean, error);
+        Assert.Equal((count, mean), (m.Count, m.Mean));
+        Assert.Equal(error, m.StandardError, 9);
+    }
+
+    [Fact]
     public void Without_spread_the_difference_is_exact()
     {
         Assert.False(Welch.Compare(5, 0, 10, 5, 0, 10).IsSignificant);

@@ -1,0 +1,196 @@
+using System.Collections;
+using System.Globalization;
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+using RaidSim.App.Statistics;
+using RaidSim.Engine;
+
+namespace RaidSim.App.Advisor;
+
+/// <summary>
+/// The "What to upgrade?" panel of both pages: starts the advice on a worker, reports its progress each frame,
+/// can be cancelled, and shows the ranked gains with bars to scale. The window never waits for the worker.
+/// </summary>
+public sealed class AdvisorPanel(FrameScheduler scheduler)
+{
+    public const string TITLE = "What to upgrade?";
+    public const string CANCELLED_TEXT = "Cancelled: no advice was finished.";
+    public const int OPEN_SIM_ATTACKS = OpenSim.StartOpenSim.NUM_SIMS;
+
+    private readonly FrameScheduler _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
+    private CancellationTokenSource? _cancel;
+    private Task<Outcome>? _job;
+    private FrameScheduler.Routine? _poll;
+    private long _done;
+    private long _total;
+
+    private sealed record Outcome(string BaseText, IReadOnlyList<(string Text, Interval Gain, bool HasGain)> Lines);
+
+    public PanelAnimation Panel { get; } = new();
+
+    /// <summary>Seeds every advice (to reproduce one); null picks a seed per advice.</summary>
+    public uint? Seed { get; set; }
+
+    public bool IsRunning => _job is { IsCompleted: false };
+
+    /// <summary>0-1: the attacks run of all the advice will run.</summary>
+    public float Progress => _total == 0 ? 0 : (float)Math.Min(1.0, Interlocked.Read(ref _done) / (double)_total);
+
+    /// <summary>What the panel is doing, or why it stopped.</summary>
+    public string StatusText { get; private set; } = "";
+
+    /// <summary>The base run's figures, above the list.</summary>
+    public string BaseText { get; private set; } = "";
+
+    public IReadOnlyList<AdviceRow> Rows { get; private set; } = [];
+
+    /// <summary>Opens the panel with the advice for the Open Sim deck: each card +1, +5 and +10 levels.</summary>
+    public void StartOpenSim(OpenSimRecords records)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        OpenSimAdviceInput prepared;
+        try
+        {
+            prepared = UpgradeAdvisor.Prepare(records);
+        }
+        catch (InvalidOperationException e)
+        {
+            Show(e.Message);
+            return;
+        }
+
+        var settings = new AdviceSettings(AdviceSettings.DEFAULT_STEPS, OPEN_SIM_ATTACKS, NextSeed());
+        long total = UpgradeAdvisor.TotalAttacks(UpgradeAdvisor.Options(prepared.Cards, prepared.Levels, settings.Steps), settings);
+        Start(total, (cancel, done) =>
+        {
+            DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(prepared, settings, cancel, done);
+            CultureInfo c = CultureInfo.CurrentCulture;
+            string baseText = "Base: " + advice.Base.Mean.ToString("N0", c) + " ± " + advice.Base.StandardError.ToString("N0", c) + " over "
+                + advice.Base.Count.ToString("N0", c) + " attacks with " + Engine.Strategy.GetNameByID(advice.StrategyID)
+                + "; pairing narrowed the intervals " + advice.MedianNarrowing.ToString("0", c) + "×";
+            return new Outcome(baseText, [.. advice.Gains.Select(g => (g.Text, g.GainPercent, g.HasGain))]);
+        });
+    }
+
+    /// <summary>Opens the panel with the advice for a Raid Manager result: each shown card +5 levels.</summary>
+    public void StartRaidCell(SimResultData data, CellAdvisor.CellIndex cell, int attacks)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        SimResult[]? decks = data.Cell(cell.Tab, cell.ForceTT, cell.VMTarget, cell.DeckCount, cell.ForceMF);
+        if (decks is null || decks.Length == 0)
+        {
+            Show("This result has no decks to advise on.");
+            return;
+        }
+
+        var settings = new AdviceSettings([CellAdvisor.DEFAULT_STEP], Math.Clamp(attacks, 2, AdviceSettings.MAX_ATTACKS), NextSeed());
+        long total = (long)settings.Attacks * CellAdvisor.RunCount(data, cell);
+        double sum = decks.Sum(r => r.AvgDamage);
+        Start(total, (cancel, done) =>
+        {
+            IReadOnlyList<CellUpgrade> upgrades = CellAdvisor.Advise(data, cell, CellAdvisor.DEFAULT_STEP, settings, cancel, done);
+            string baseText = "Total of the result: " + sum.ToString("N0", CultureInfo.CurrentCulture) + " from " + decks.Length.ToString(CultureInfo.CurrentCulture)
+                + " decks; each card re-run at +" + CellAdvisor.DEFAULT_STEP.ToString(CultureInfo.CurrentCulture) + " levels";
+            return new Outcome(baseText, [.. upgrades.Select(u => (u.Text, u.GainPercent, u.HasGain))]);
+        });
+    }
+
+    /// <summary>Opens the panel with the advice for the result cell the Raid Manager shows, at its search's attack count.</summary>
+    public void StartRaidResults(RaidManager.RaidRunSim run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        if (run.Data is not { } data || run.Grid.SelectedTab < 0)
+        {
+            Show("Run a search first.");
+            return;
+        }
+
+        RaidManager.ResultOptions o = run.Options;
+        var cell = new CellAdvisor.CellIndex(run.Grid.SelectedTab, o.ForceTTOn ? 1 : 0, o.CellVictoryMarch(data), o.DeckCountEntry, o.ForceMFOn ? 1 : 0);
+        StartRaidCell(data, cell, run.Settings.SimCount);
+    }
+
+    public void Cancel() => _cancel?.Cancel();
+
+    /// <summary>Closes the panel; a running advice is cancelled.</summary>
+    public void Close()
+    {
+        Cancel();
+        Panel.Close();
+    }
+
+    /// <summary>Escape: a running advice is cancelled first, then the panel closes; false when it was closed.</summary>
+    public bool Back()
+    {
+        if (!Panel.IsOpen)
+        {
+            return false;
+        }
+
+        if (IsRunning)
+        {
+            Cancel();
+        }
+        else
+        {
+            Close();
+        }
+
+        return true;
+    }
+
+    public void Update(float deltaTime) => Panel.Step(deltaTime);
+
+    private uint NextSeed() => Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
+
+    private void Show(string status)
+    {
+        Rows = [];
+        BaseText = "";
+        StatusText = status;
+        Panel.Open();
+    }
+
+    private void Start(long total, Func<CancellationToken, Action, Outcome> work)
+    {
+        Cancel();
+        FrameScheduler.Stop(_poll);
+        var cancel = new CancellationTokenSource();
+        _cancel = cancel;
+        _total = total;
+        Interlocked.Exchange(ref _done, 0);
+        Show("Running…");
+        Action done = () => Interlocked.Increment(ref _done);
+        _job = Task.Run(() => work(cancel.Token, done), cancel.Token);
+        _poll = _scheduler.Start(Poll(_job));
+    }
+
+    private IEnumerator Poll(Task<Outcome> job)
+    {
+        while (!job.IsCompleted)
+        {
+            StatusText = "Running: " + Interlocked.Read(ref _done).ToString("N0", CultureInfo.CurrentCulture) + " attacks";
+            yield return null;
+        }
+
+        if (job.IsCompletedSuccessfully)
+        {
+            Outcome outcome = job.GetAwaiter().GetResult();
+            BaseText = outcome.BaseText;
+            Rows = AdviceRow.Scale(outcome.Lines);
+            StatusText = "";
+            _total = Interlocked.Read(ref _done);
+        }
+        else if (job.IsCanceled || job.Exception?.InnerException is OperationCanceledException)
+        {
+            StatusText = CANCELLED_TEXT;
+        }
+        else
+        {
+            string message = job.Exception?.InnerException?.Message ?? job.Exception?.Message ?? "unknown error";
+            Log.Write(Log.OneLine("Upgrade advice failed: " + message));
+            StatusText = "The advice failed: " + message;
+        }
+    }
+}

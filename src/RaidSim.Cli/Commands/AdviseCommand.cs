@@ -1,0 +1,279 @@
+using System.Collections.Concurrent;
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using RaidSim.App.Advisor;
+using RaidSim.App.OpenSim;
+using RaidSim.App.Persistence;
+using RaidSim.App.RaidManager;
+using RaidSim.App.Records;
+using RaidSim.App.Statistics;
+using RaidSim.Engine;
+using Spectre.Console.Cli;
+
+namespace RaidSim.Cli.Commands;
+
+/// <summary>
+/// `raidsim advise`: which card level-up gains the most. With an Open Sim config (or the saved Open Sim records),
+/// each card of the deck raised by each step; with a search config, the search is run and each card shown in the
+/// chosen result raised, with the gain of that result's total.
+/// </summary>
+public sealed class AdviseCommand : Command<AdviseCommand.Settings>
+{
+    public const int EXIT_BAD_INPUT = 2;
+    public const int EXIT_INVALID = 3;
+    public const int EXIT_CANCELLED = 130;
+
+    public sealed class Settings : CommonSettings
+    {
+        [CommandOption("--config <FILE>")]
+        [Description("An `opensim` config (default: the saved Open Sim records)")]
+        public string? Config { get; init; }
+
+        [CommandOption("--search-config <FILE>")]
+        [Description("A `search` config: run the search, then advise on the chosen result (see --tab, --set)")]
+        public string? SearchConfig { get; init; }
+
+        [CommandOption("--levels <LIST>")]
+        [Description("Comma-separated level steps (default 1,5,10; with --search-config the first, default 5)")]
+        public string? Levels { get; init; }
+
+        [CommandOption("--seed <N>")]
+        [Description("Seed of every deck's attacks (default: a random seed, printed)")]
+        public uint? Seed { get; init; }
+
+        [CommandOption("--runs <N>")]
+        [Description("Attacks per deck (default 500)")]
+        public int? Runs { get; init; }
+
+        [CommandOption("--tab <NAME>")]
+        [Description("With --search-config: Overall (default), Cycle, Head, Torso or Limbs")]
+        public string? Tab { get; init; }
+
+        [CommandOption("--set <N>")]
+        [Description("With --search-config: 0 for the six best decks (default), 2-6 for the best set of N decks")]
+        public int? Set { get; init; }
+
+        [CommandOption("--sequential")]
+        [Description("Run the decks one after the other (the advice is the same)")]
+        public bool Sequential { get; init; }
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            if (!cts.IsCancellationRequested)
+            {
+                e.Cancel = true;
+                cts.Cancel();
+            }
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            return settings.SearchConfig is { } search ? AdviseSearch(settings, search, cts.Token) : AdviseOpenSim(settings, cts.Token);
+        }
+        catch (InputException e)
+        {
+            return Fail(settings, EXIT_BAD_INPUT, e.Message);
+        }
+        catch (InvalidOperationException e)
+        {
+            return Fail(settings, EXIT_INVALID, e.Message);
+        }
+        catch (OperationCanceledException)
+        {
+            return Fail(settings, EXIT_CANCELLED, "advice cancelled");
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    private static AdviceSettings Options(Settings settings, IReadOnlyList<int> defaultSteps)
+    {
+        if (settings.Config is not null && settings.SearchConfig is not null)
+        {
+            throw new InputException("--config and --search-config: give one of them");
+        }
+
+        IReadOnlyList<int> steps = defaultSteps;
+        if (settings.Levels is { } list)
+        {
+            try
+            {
+                steps = [.. list.Split(',', StringSplitOptions.TrimEntries).Select(s => int.Parse(s, NumberStyles.None, CultureInfo.InvariantCulture))];
+            }
+            catch (Exception e) when (e is FormatException or OverflowException)
+            {
+                throw new InputException("--levels: must be comma-separated level steps 1-" + AdviceSettings.MAX_STEP);
+            }
+        }
+
+        uint seed = settings.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
+        var options = new AdviceSettings(steps, settings.Runs ?? StartOpenSim.NUM_SIMS, seed, !settings.Sequential);
+        if (options.Problem is { } problem)
+        {
+            throw new InputException((settings.Runs is not null && problem.StartsWith("attacks", StringComparison.Ordinal) ? "--runs: " : "--levels: ") + problem);
+        }
+
+        return options;
+    }
+
+    private static int AdviseOpenSim(Settings settings, CancellationToken cancel)
+    {
+        AdviceSettings options = Options(settings, AdviceSettings.DEFAULT_STEPS);
+        OpenSimConfig config;
+        try
+        {
+            config = settings.Config is { } path ? OpenSimConfig.Read(path) : OpenSimConfig.FromSaved(DataFolder.Resolve(settings.DataDir));
+            GameDataSetup.Ensure(settings);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputException("cannot use the data folder: " + e.Message);
+        }
+
+        var watch = Stopwatch.StartNew();
+        DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(config.ToRecords(), options, cancel);
+        double seconds = watch.Elapsed.TotalSeconds;
+        if (settings.Json)
+        {
+            Console.Out.WriteLine(new JsonObject
+            {
+                ["Seed"] = advice.Seed,
+                ["Attacks"] = advice.Base.Count,
+                ["StrategyID"] = advice.StrategyID,
+                ["Strategy"] = ((Strategies)advice.StrategyID).ToString(),
+                ["BaseAverage"] = advice.Base.Mean,
+                ["BaseStandardError"] = advice.Base.StandardError,
+                ["AlignedShare"] = advice.AlignedShare,
+                ["MedianNarrowing"] = advice.MedianNarrowing,
+                ["Seconds"] = seconds,
+                ["Gains"] = new JsonArray([.. advice.Gains.Select(g => (JsonNode?)new JsonObject
+                {
+                    ["CardID"] = g.Option.CardID,
+                    ["Card"] = Card.GetNameByID(g.Option.CardID),
+                    ["Slot"] = g.Option.Slot + 1,
+                    ["Step"] = g.Option.Step,
+                    ["FromLevel"] = g.Option.FromLevel,
+                    ["ToLevel"] = g.Option.ToLevel,
+                    ["GainPercent"] = g.GainPercent.Estimate,
+                    ["HalfWidthPercent"] = g.GainPercent.HalfWidth,
+                    ["IndependentHalfWidthPercent"] = g.IndependentHalfWidthPercent,
+                    ["AlignedShare"] = g.AlignedShare,
+                    ["NoGain"] = g.Option.NoGainReason,
+                })]),
+            }.ToJsonString(CliJson.Options));
+            return 0;
+        }
+
+        CultureInfo c = CultureInfo.CurrentCulture;
+        Console.Out.WriteLine("Base: " + advice.Base.Mean.ToString("N0", c) + " ± " + advice.Base.StandardError.ToString("N0", c) + " over "
+            + advice.Base.Count.ToString("N0", c) + " attacks, " + Strategy.GetNameByID(advice.StrategyID) + ", seed " + advice.Seed.ToString(c));
+        foreach (UpgradeGain g in advice.Gains)
+        {
+            Console.Out.WriteLine("  " + g.Text);
+        }
+
+        Console.Out.WriteLine("Pairing narrowed the intervals " + advice.MedianNarrowing.ToString("0.0", c) + "× (median) against two independent runs; "
+            + advice.AlignedShare.ToString("P0", c) + " of the paired attacks kept their random streams aligned.");
+        return 0;
+    }
+
+    private static int AdviseSearch(Settings settings, string path, CancellationToken cancel)
+    {
+        AdviceSettings options = Options(settings, [CellAdvisor.DEFAULT_STEP]);
+        int tab = settings.Tab is null ? SimResultData.TAB_OVERALL
+            : RaidRunSim.TabNames.ToList().FindIndex(n => n.Equals(settings.Tab, StringComparison.OrdinalIgnoreCase));
+        if (tab < 0)
+        {
+            throw new InputException("--tab: must be one of " + string.Join(", ", RaidRunSim.TabNames));
+        }
+
+        int set = settings.Set ?? 0;
+        if (set is not (0 or (>= 2 and <= SimResultData.NUM_DECK_COUNTS)))
+        {
+            throw new InputException("--set: must be 0 (the six best decks) or 2-" + SimResultData.NUM_DECK_COUNTS);
+        }
+
+        SearchConfigFile config = SearchConfigFile.Read(path);
+        GameDataSetup.Ensure(settings);
+        SearchInputs inputs = config.ToSearchInputs() with { Seed = options.Seed };
+        List<IReadOnlyList<int>> decks = [.. RaidSetCards.EnumerateDecks(inputs.Cards)];
+        if (RaidRunCheck.Refusal(config.Titans is not null, config.Titans ?? [], inputs.Cards, decks.Count, inputs.Titan, inputs.SimCount, inputs.Player, inputs.Research) is { } refusal)
+        {
+            throw new InputException(refusal);
+        }
+
+        var errors = new ConcurrentQueue<string>();
+        var watch = Stopwatch.StartNew();
+        using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        SimResultData data = new RaidSearch(inputs, config.Titans, errors.Enqueue).Run(decks, settings.Sequential, cts).GetAwaiter().GetResult();
+        DeckRanking.CalculateAllBestDecks(data).GetAwaiter().GetResult();
+        double searchSeconds = watch.Elapsed.TotalSeconds;
+        var cell = new CellAdvisor.CellIndex(tab, 0, SimResultData.VM_TARGET_NONE, set == 0 ? 0 : set - 1, 0);
+        int step = options.Steps[0];
+        watch.Restart();
+        IReadOnlyList<CellUpgrade> upgrades = CellAdvisor.Advise(data, cell, step, options, cancel);
+        double adviseSeconds = watch.Elapsed.TotalSeconds;
+        SimResult[] shown = data.Cell(cell.Tab, cell.ForceTT, cell.VMTarget, cell.DeckCount, cell.ForceMF) ?? [];
+        double total = shown.Sum(r => r.AvgDamage);
+        if (settings.Json)
+        {
+            Console.Out.WriteLine(new JsonObject
+            {
+                ["Seed"] = options.Seed,
+                ["Tab"] = RaidRunSim.TabNames[tab],
+                ["Set"] = set,
+                ["Total"] = total,
+                ["Decks"] = new JsonArray([.. shown.Select(r => (JsonNode?)new JsonArray(r.Card1, r.Card2, r.Card3))]),
+                ["SearchSeconds"] = searchSeconds,
+                ["AdviceSeconds"] = adviseSeconds,
+                ["Upgrades"] = new JsonArray([.. upgrades.Select(u => (JsonNode?)new JsonObject
+                {
+                    ["CardID"] = u.CardID,
+                    ["Card"] = Card.GetNameByID(u.CardID),
+                    ["Step"] = u.Step,
+                    ["FromLevel"] = u.FromLevel,
+                    ["ToLevel"] = u.ToLevel,
+                    ["GainPercent"] = u.GainPercent.Estimate,
+                    ["HalfWidthPercent"] = u.GainPercent.HalfWidth,
+                    ["DecksRerun"] = u.DecksRerun,
+                    ["ChangesBestSet"] = u.ChangesBestSet,
+                    ["NoGain"] = u.NoGainReason,
+                })]),
+            }.ToJsonString(CliJson.Options));
+            return 0;
+        }
+
+        CultureInfo c = CultureInfo.CurrentCulture;
+        string what = set == 0 ? "the six best decks" : "the best set of " + set.ToString(c) + " decks";
+        Console.Out.WriteLine(RaidRunSim.TabNames[tab] + ", " + what + ": total " + total.ToString("N0", c) + " (seed " + options.Seed.ToString(c) + ")");
+        foreach (CellUpgrade u in upgrades)
+        {
+            Console.Out.WriteLine("  " + u.Text);
+        }
+
+        return 0;
+    }
+
+    private static int Fail(Settings settings, int code, string message)
+    {
+        if (settings.Json)
+        {
+            Console.Out.WriteLine(new JsonObject { ["error"] = message }.ToJsonString());
+        }
+        else
+        {
+            Console.Error.WriteLine("raidsim advise: " + message);
+        }
+
+        return code;
+    }
+}

@@ -1,0 +1,41 @@
+using RaidSim.App.Persistence;
+
+namespace RaidSim.Desktop.Tests;
+
+[Collection(DisplayCollection.NAME)]
+public sealed class AdvisorWindowTests(XvfbServer xvfb)
+{
+    [Fact]
+    public void OpenSimResults_WhatToUpgrade_RanksTheLevelUpsAndEscapeClosesIt()
+    {
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(OpenSimResults_WhatToUpgrade_RanksTheLevelUpsAndEscapeClosesIt),
+            dir => File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"OpenSimSeed\": 77}"));
+
+        app.Click("Home.OpenSim");
+        app.Click("OpenSim.EditTitan");
+        app.SavePresetTitanAtFullHP();
+        int[] cards = [4, 25, 8];
+        for (int s = 0; s < cards.Length; s++)
+        {
+            app.Click("OpenSim.Slot" + (s + 1));
+            app.Click("Picker.Card." + cards[s]);
+            app.WaitGone("Picker.Card." + cards[s]);
+        }
+
+        app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.Click("OpenSim.Run");
+        app.WaitFor("Results.Advise", c => c.Enabled, TimeSpan.FromSeconds(120));
+        app.Click("Results.Advise");
+
+        // Three cards, three steps each, ranked: the first row carries the largest gain.
+        app.WaitFor("Advisor.Row8", c => c.Text.Contains(" +", StringComparison.Ordinal), TimeSpan.FromSeconds(120));
+        string first = app.WaitFor("Advisor.Row0").Text;
+        Assert.Matches(@"^.+ \+(1|5|10).*: \+[0-9.]+ % \(± [0-9.]+ %\)$", first);
+        Assert.StartsWith("Base: ", app.WaitFor("Advisor.Base").Text);
+        Assert.True(File.Exists(app.Screenshot("advisor")));
+
+        app.Key("Escape");
+        app.WaitGone("Advisor.Row0");
+        app.WaitFor("Results.Exit", c => c.Enabled);
+    }
+}
