@@ -25,10 +25,10 @@ public sealed partial class ReplayWindowTests(XvfbServer xvfb)
         Assert.StartsWith("Total " + high + " · rank 1 of 500", total.Text, StringComparison.Ordinal);
         int taps = TapOf(app.WaitFor("Replay.Position", c => c.Text.StartsWith("Tap 1 of ", StringComparison.Ordinal)).Text).Of;
 
-        // Dragging the scrubber to about 60 % of the time axis chooses a tap near 60 % of the attack.
+        // Dragging the scrubber to 60 % of its track chooses the tap at 60 % of the attack (within a pixel).
         app.Drag("Replay.Scrubber", 0.1, 0.6);
         int dragged = TapOf(app.WaitFor("Replay.Position", c => TapOf(c.Text).Tap > 1).Text).Tap;
-        Assert.InRange(dragged, taps * 45 / 100, taps * 65 / 100);
+        Assert.InRange(dragged, (taps * 60 / 100) - 3, (taps * 60 / 100) + 3);
 
         app.Key("Right");
         app.WaitFor("Replay.Position", c => TapOf(c.Text).Tap == dragged + 1);

@@ -11,12 +11,14 @@ namespace RaidSim.Desktop.Views;
 /// (one column per pixel, the taps after the chosen one faded), a strip per card with its procs (bursts as tall
 /// marks, afflictions as ticks) over its buff spans, and one lane per titan part with its armor (upper half) and
 /// body (lower half) shrinking over the attack, cursed taps tinted, the death marked; at the right the part's
-/// armor and body at the chosen tap. Hovering tells the model which tap is under the pointer.
+/// armor and body at the chosen tap and each affliction card's stacks on it (a tick per stack). Hovering tells the model which tap is under the pointer.
 /// </summary>
 public sealed class ReplayChartWidget : Widget
 {
+    public const int WIDTH = 980;
     public const int LABEL_W = 64;
-    public const int STATE_W = 110;
+    public const int STATE_W = 160;
+    private const int STACKS_W = 50;
     public const int CHART_H = 200;
     public const int STRIP_H = 14;
     public const int LANE_H = 18;
@@ -29,7 +31,7 @@ public sealed class ReplayChartWidget : Widget
     public ReplayChartWidget()
     {
         Id = "Replay.Chart";
-        Width = 980;
+        Width = WIDTH;
         Height = CHART_H + GAP + (3 * STRIP_H) + GAP + (8 * LANE_H);
     }
 
@@ -154,7 +156,7 @@ public sealed class ReplayChartWidget : Widget
     {
         int half = (LANE_H - 4) / 2;
         int stateX = x0 + axis + 8;
-        int stateW = STATE_W - 12;
+        int stateW = STATE_W - STACKS_W - 12;
         for (int i = 0; i < m.Lanes.Count; i++)
         {
             PartLane lane = m.Lanes[i];
@@ -213,6 +215,17 @@ public sealed class ReplayChartWidget : Widget
             if (lane.DeadAt(p))
             {
                 context.FillRectangle(new Rectangle(stateX, y + half, stateW, 2), ReplayPalette.DeathColor);
+            }
+
+            // Each affliction card's stacks on the part at the chosen tap, one tick per stack, a row per card.
+            int stacksX = stateX + stateW + 6;
+            for (int s = 1; s < m.Sources.Count; s++)
+            {
+                int n = Math.Min(m.StacksAt(i, s), (STACKS_W - 6) / 3);
+                for (int k = 0; k < n; k++)
+                {
+                    context.FillRectangle(new Rectangle(stacksX + (k * 3), y + 1 + ((s - 1) * 5), 2, 4), _colors[s]);
+                }
             }
         }
     }

@@ -46,7 +46,10 @@ public sealed class ReplayPanelView
         _chart = new ReplayChartWidget();
         layout.Widgets.Add(_chart);
         _scrubber = new ReplayScrubberWidget();
-        layout.Widgets.Add(_scrubber);
+        var scrubberRow = new HorizontalStackPanel();
+        scrubberRow.Widgets.Add(new Panel { Width = ReplayChartWidget.LABEL_W });
+        scrubberRow.Widgets.Add(_scrubber);
+        layout.Widgets.Add(scrubberRow);
 
         var status = new HorizontalStackPanel { Spacing = 18 };
         _position = Theme.Label("", 16, id: "Replay.Position");

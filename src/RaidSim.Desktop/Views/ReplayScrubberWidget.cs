@@ -19,7 +19,10 @@ public sealed class ReplayScrubberWidget : Widget
     public ReplayScrubberWidget()
     {
         Id = "Replay.Scrubber";
-        Width = 980;
+
+        // As wide as the chart's time axis (the panel puts it under it): a fraction of the track is that fraction
+        // of the attack.
+        Width = ReplayChartWidget.AxisWidth(ReplayChartWidget.WIDTH);
         Height = 22;
     }
 
@@ -49,8 +52,7 @@ public sealed class ReplayScrubberWidget : Widget
         _dragging = mouse.LeftButton == ButtonState.Pressed;
         Point local = ToLocal(mouse.Position);
         Rectangle b = ActualBounds;
-        int axis = ReplayChartWidget.AxisWidth(b.Width);
-        _model.ScrubTo((local.X - b.X - ReplayChartWidget.LABEL_W) / (double)Math.Max(axis - 1, 1));
+        _model.ScrubTo((local.X - b.X) / (double)Math.Max(b.Width - 1, 1));
     }
 
     public override void InternalRender(RenderContext context)
@@ -61,8 +63,8 @@ public sealed class ReplayScrubberWidget : Widget
         }
 
         Rectangle b = ActualBounds;
-        int x0 = b.X + ReplayChartWidget.LABEL_W;
-        int axis = ReplayChartWidget.AxisWidth(b.Width);
+        int x0 = b.X;
+        int axis = b.Width;
         int y = b.Y + ((b.Height - TRACK_H) / 2);
         int filled = m.TapCount <= 1 ? 0 : (int)((long)m.Position * (axis - 1) / (m.TapCount - 1));
         context.FillRectangle(new Rectangle(x0, y, axis, TRACK_H), ReplayPalette.LaneBackground);
