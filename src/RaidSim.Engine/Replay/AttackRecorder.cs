@@ -54,6 +54,7 @@ public sealed class AttackRecorder : IAttackObserver
     public void TapChosen(int tap, int partID)
     {
         var parts = _sim.T.Parts;
+
         // The titan as the attack started (the strategy's choice changes nothing on it).
         if (tap == 0)
         {

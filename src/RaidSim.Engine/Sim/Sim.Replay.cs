@@ -38,6 +38,8 @@ public sealed partial class Sim
     /// <summary>
     /// Runs a recorded attack again exactly, telling the observer what happens, and returns its total (equal to
     /// the recorded one bit for bit). The simulation is left as it was: random stream, strategy and card totals.
+    /// The attack must come from this simulation's run or from one built for the same input (any seed): the start
+    /// holds the random state and the rotation, not the deck or the titan.
     /// </summary>
     /// <exception cref="ArgumentException">The attack was not recorded.</exception>
     public double Replay(AttackStart start, IAttackObserver observer)
