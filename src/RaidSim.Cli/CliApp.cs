@@ -44,6 +44,24 @@ public static class CliApp
             code.AddCommand<CodeImportCommand>("import")
                 .WithDescription("Read a code from standard input into the saved titans");
         });
+        config.AddBranch("history", history =>
+        {
+            history.SetDescription("The kept Open Sim runs and searches of the data folder");
+            history.AddCommand<HistoryListCommand>("list").WithDescription("List the kept runs, newest first");
+            history.AddCommand<HistoryShowCommand>("show").WithDescription("Show one kept run");
+            history.AddCommand<HistoryCompareCommand>("compare")
+                .WithDescription("Compare two kept runs: the inputs that differ and whether the difference is real");
+            history.AddCommand<HistoryRerunCommand>("rerun")
+                .WithDescription("Run a kept Open Sim run again with its seed, or with more attacks (--runs)");
+            history.AddCommand<HistoryDeleteCommand>("delete").WithDescription("Delete one kept run");
+        });
+        config.AddBranch("share", share =>
+        {
+            share.SetDescription("Runs as one text code");
+            share.AddCommand<ShareExportCommand>("export").WithDescription("Print the code of a kept Open Sim run");
+            share.AddCommand<ShareImportCommand>("import")
+                .WithDescription("Read a run code from standard input, show its settings and run it again");
+        });
         config.AddBranch("data", data =>
         {
             data.SetDescription("Game-data tables");

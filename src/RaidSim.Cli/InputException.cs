@@ -1,9 +1,10 @@
 using RaidSim.App.Records;
+using RaidSim.Engine;
 
 namespace RaidSim.Cli;
 
-/// <summary>Input the user can fix: reported as one line with exit code 2.</summary>
-public sealed class InputException(string message) : Exception(message)
+/// <summary>Input the user can fix: reported as one line (<see cref="OneLine"/>) with exit code 2.</summary>
+public sealed class InputException(string message) : Exception(OneLine.Of(message))
 {
     /// <summary>A config member outside its record's bounds: "config member Titan.Morale must be 0-99".</summary>
     public static InputException Config(RecordProblem problem)

@@ -28,13 +28,21 @@ public static class SimInputFile
         }
     }
 
-    /// <summary>Cards 0-41 (negative: empty) with levels 1-100; a strategy 0-24 unless a list is swept.</summary>
+    /// <summary>
+    /// Cards 0-41 (negative: empty) with levels 1-100, every number inside its record's bounds; a strategy 0-24
+    /// unless a list is swept.
+    /// </summary>
     public static void Validate(SimInput input, bool strategiesGiven)
     {
         var d = input.Deck;
         CheckCard(1, d.Card1, d.Card1Level);
         CheckCard(2, d.Card2, d.Card2Level);
         CheckCard(3, d.Card3, d.Card3Level);
+        if (App.Records.RecordBounds.Check(input) is { } problem)
+        {
+            throw new InputException(problem.Text);
+        }
+
         var s = input.Strategy;
         if (s.RunAll is < 0 or > 2)
         {

@@ -6,7 +6,7 @@ namespace RaidSim.Desktop;
 public sealed class DesktopOptions
 {
     public const string USAGE =
-        "usage: RaidSim.Desktop [--version] [--write-icon DIR] [--data-dir DIR] [--game-data DIR] [--size WxH] [--exit-after-frames N] " +
+        "usage: RaidSim.Desktop [--version] [--write-icon DIR] [--write-card-sheets DIR] [--data-dir DIR] [--game-data DIR] [--size WxH] [--exit-after-frames N] " +
         "[--screenshot FILE] [--screenshot-dir DIR] [--ui-map FILE]";
 
     /// <summary>Print the version and exit without opening a window.</summary>
@@ -14,6 +14,9 @@ public sealed class DesktopOptions
 
     /// <summary>Write the app's icon files into this folder and exit without opening a window.</summary>
     public string? WriteIconDir { get; private set; }
+
+    /// <summary>Write the card pictures as contact sheets, one per painted size, into this folder and exit without opening a window.</summary>
+    public string? WriteCardSheetsDir { get; private set; }
 
     /// <summary>Persistent data folder; null = the default (or RAIDSIM_DATA_DIR).</summary>
     public string? DataDir { get; private set; }
@@ -58,6 +61,7 @@ public sealed class DesktopOptions
             {
                 case "--version": options.ShowVersion = true; break;
                 case "--write-icon": options.WriteIconDir = Value(); break;
+                case "--write-card-sheets": options.WriteCardSheetsDir = Value(); break;
                 case "--data-dir": options.DataDir = Value(); break;
                 case "--game-data": options.GameDataDir = Value(); break;
                 case "--exit-after-frames": options.ExitAfterFrames = ParseCount(name, Value()); break;

@@ -35,6 +35,12 @@ public static class Program
             return 0;
         }
 
+        if (options.WriteCardSheetsDir is not null)
+        {
+            CardArt.WriteSheets(options.WriteCardSheetsDir);
+            return 0;
+        }
+
         string? problem = DisplayCheck.Problem();
         if (problem is not null)
         {

@@ -54,8 +54,11 @@ public sealed class RaidSimGame : Game
     private RaidPlayerStatsView? _raidStatsView;
     private RaidResultsView? _raidResultsView;
     private AdvisorView? _advisorView;
+    private HistoryPageView? _historyView;
+    private RunImportView? _runImportView;
     private readonly SearchFrameMeter _searchMeter = new();
     private KeyboardState _previousKeys;
+    private LatchedInput? _input;
     private long _framesDrawn;
     private int _screenshotCount;
 
@@ -92,11 +95,13 @@ public sealed class RaidSimGame : Game
     {
         MyraEnvironment.Game = this;
         Sdl.InstallClipboardBridge();
+        _input = new LatchedInput(Window);
         Sdl.SetMinimumWindowSize(Window.Handle, MIN_WIDTH, MIN_HEIGHT);
+        MyraEnvironment.TooltipCreator = CardWidgets.Tooltip;
         _desktop = new MyraDesktop { HasExternalTextInput = true };
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
 
-        _cardArt = CardArt.Build(GraphicsDevice, Theme.Font(17));
+        _cardArt = CardArt.Build(GraphicsDevice);
         AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, new AppHost
         {
             OpenUrl = Browser.Open,
@@ -117,25 +122,30 @@ public sealed class RaidSimGame : Game
 
         ResearchSetup rs = app.Research;
         _titanSoulView = new ResearchPanelView("TitanSoul", "Titan-soul research", rs.TitanSoulRows, rs.TitanSoulResearchRT,
-            rs.SetTitanSoulToZero, rs.SetTitanSoulToMax, rs.SaveTitanSoulResearch, rs.CloseResearch);
+            rs.SetTitanSoulToZero, rs.SetTitanSoulToMax, rs.SetTitanSoulToImported, rs.SaveTitanSoulResearch, rs.CloseResearch);
         _raidResearchView = new ResearchPanelView("RaidResearch", "Raid research", rs.ResearchRows, rs.RaidResearchRT,
-            rs.SetResearchToZero, rs.SetResearchToMax, rs.SaveRaidResearch, rs.CloseResearch, () =>
+            rs.SetResearchToZero, rs.SetResearchToMax, rs.SetResearchToImported, rs.SaveRaidResearch, rs.CloseResearch, () =>
             {
                 bool top = rs.ScrollRaidResearchToTop;
                 rs.ScrollRaidResearchToTop = false;
                 return top;
             });
 
-        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()));
+        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()), () => app.Export.ImportStatusText,
+            app.History.Open, app.RunImport.ImportFromClipboard);
         _advisorView = new AdvisorView(app.Advisor);
-        _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords));
+        _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords),
+            () => app.History.CompareWith(app.History.LastKeptId));
+        _historyView = new HistoryPageView(app.History);
+        _runImportView = new RunImportView(app.RunImport);
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
         RaidManagerScreens raid = app.Raid;
         _exportHelpView = ExportHelpView.Build(app.Export.Help);
         _raidPage = new RaidManagerPageView(app.Nav, raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
         _cardPoolView = new CardPoolView(raid.Cards, _cardArt);
         _raidStatsView = new RaidPlayerStatsView(raid.Player);
-        _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run));
+        _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run),
+            () => app.History.CompareWithLatest(App.History.HistoryKind.Search));
         _raidResultsView.Attach(_desktop);
         _shell = new ShellView(app.Nav, home, openSim, _raidPage.Root);
         _shell.AddModal(_raidResultsView.Modal);
@@ -151,7 +161,9 @@ public sealed class RaidSimGame : Game
         _openSim.AddTo(_shell);
         _shell.AddModal(_raidResultsView.ErrorModal);
         _shell.AddModal(_exportHelpView);
-        _raidHelpViews = [.. RaidHelpViews.Build(raid.Run)];
+        _shell.Root.Widgets.Add(_historyView.Modal.Root);
+        _shell.Root.Widgets.Add(_runImportView.Modal.Root);
+        _raidHelpViews = [.. RaidHelpViews.Build(raid.Run), SearchCancelView.Build(raid.Run)];
         foreach (ModalView help in _raidHelpViews)
         {
             _shell.AddModal(help);
@@ -164,6 +176,7 @@ public sealed class RaidSimGame : Game
     protected override void UnloadContent()
     {
         _cardArt?.Dispose();
+        _input?.Dispose();
         _desktop?.Dispose();
         base.UnloadContent();
     }
@@ -171,7 +184,7 @@ public sealed class RaidSimGame : Game
     protected override void Update(GameTime gameTime)
     {
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
-        KeyboardState keys = Keyboard.GetState();
+        KeyboardState keys = _input?.Keyboard() ?? Keyboard.GetState();
         if (IsActive && Pressed(keys, Keys.Escape) && _app?.Back() == BackResult.Quit)
         {
             Exit();
@@ -181,6 +194,13 @@ public sealed class RaidSimGame : Game
         {
             _screenshotCount++;
             _pendingScreenshot = Path.Combine(_options.ScreenshotDir, "screenshot-" + _screenshotCount.ToString("D2", CultureInfo.InvariantCulture) + ".png");
+        }
+
+        // A hover text floats over the neighbouring controls: a press always goes to the control under the
+        // pointer, so the text goes first (the widgets handle the press in the coming draw).
+        if (_desktop?.Tooltip is not null && Mouse.GetState().LeftButton == ButtonState.Pressed)
+        {
+            _desktop.HideTooltip();
         }
 
         bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
@@ -224,6 +244,8 @@ public sealed class RaidSimGame : Game
         _raidStatsView?.Sync();
         _raidResultsView?.Sync();
         _advisorView?.Sync();
+        _historyView?.Sync();
+        _runImportView?.Sync();
         base.Update(gameTime);
     }
 

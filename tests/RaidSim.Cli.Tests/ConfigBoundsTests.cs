@@ -32,7 +32,7 @@ public sealed class ConfigBoundsTests : IDisposable
         """, "config member Titan.ArmsBody2 is above its part's share of the group maximum")]
     [InlineData("""
         "Player": {"RaidLevel": -1}
-        """, "config member Player.RaidLevel must not be negative")]
+        """, "config member Player.RaidLevel must be 0-100000")]
     [InlineData("""
         "Player": {"PortalSet": 2}
         """, "config member Player.PortalSet must be 0 or 1")]
@@ -41,7 +41,7 @@ public sealed class ConfigBoundsTests : IDisposable
         """, "config member Player.BadgeLevel must be 0, 1 or 2")]
     [InlineData("""
         "Research": {"TitanSoulBonuses": {"HeadDamage": -1}}
-        """, "config member Research.TitanSoulBonuses.HeadDamage must be a number of 0 or more")]
+        """, "config member Research.TitanSoulBonuses.HeadDamage must be a number 0-100000")]
     [InlineData("""
         "Research": {"ResearchBonuses": {"Nope": 1}}
         """, "config member Research.ResearchBonuses.Nope is not a research kind")]

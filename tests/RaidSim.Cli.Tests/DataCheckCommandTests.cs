@@ -31,20 +31,45 @@ public sealed class DataCheckCommandTests : IDisposable
         Assert.Contains("Successfully parsed and saved skill csv data", stderr, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void DataCheck_BrokenTableFolder_Exits2WithTheLoadersMessage()
+    [Theory]
+    [InlineData("Level", "True", "maybe", "'HasArmor' for T2-Z1 could not be parsed to a bool from CSV")]
+    [InlineData("TitanResearch", ",0.015", ",Infinity", "'EffectPerLevel' for Titan soul research 1 could not be parsed to a double from CSV")]
+    [InlineData("TitanResearch", ",0.015", ",NaN", "'EffectPerLevel' for Titan soul research 1 could not be parsed to a double from CSV")]
+    public void DataCheck_BrokenTableFolder_Exits2WithTheLoadersMessage(string broken, string value, string replacement, string message)
     {
         var tables = Directory.CreateDirectory(Path.Combine(_dataDir, "tables")).FullName;
         foreach (var table in RaidSim.Engine.GameData.CSVData.TableNames)
         {
             var text = RaidSim.Engine.GameData.EmbeddedAssets.Read(table);
-            File.WriteAllText(Path.Combine(tables, "7.14." + table + ".csv"), table == "Level" ? text.Replace("True", "maybe", StringComparison.Ordinal) : text);
+            File.WriteAllText(Path.Combine(tables, "7.14." + table + ".csv"), table == broken ? text.Replace(value, replacement, StringComparison.Ordinal) : text);
         }
 
         var (code, stdout, _) = Run("data", "check", "--game-data", tables, "--json");
 
         Assert.Equal(2, code);
         using var doc = JsonDocument.Parse(stdout);
-        Assert.Equal("'HasArmor' for T2-Z1 could not be parsed to a bool from CSV", doc.RootElement.GetProperty("error").GetString());
+        Assert.Equal(message, doc.RootElement.GetProperty("error").GetString());
+    }
+
+    [Fact]
+    public void DataCheck_TableLargerThanTheBound_Exits2NamingTheFile()
+    {
+        var tables = Directory.CreateDirectory(Path.Combine(_dataDir, "tables")).FullName;
+        foreach (var table in RaidSim.Engine.GameData.CSVData.TableNames)
+        {
+            File.WriteAllText(Path.Combine(tables, "7.14." + table + ".csv"), RaidSim.Engine.GameData.EmbeddedAssets.Read(table));
+        }
+
+        var skill = Path.Combine(tables, "7.14.Skill.csv");
+        using (var file = new FileStream(skill, FileMode.Append))
+        {
+            file.SetLength(RaidSim.App.Persistence.GameDataLoader.MAX_TABLE_BYTES + 1);
+        }
+
+        var (code, stdout, _) = Run("data", "check", "--game-data", tables, "--json");
+
+        Assert.Equal(2, code);
+        using var doc = JsonDocument.Parse(stdout);
+        Assert.Equal("Game data table Skill could not be read from " + skill + ": " + skill + " is larger than 16 MiB", doc.RootElement.GetProperty("error").GetString());
     }
 }

@@ -100,7 +100,7 @@ public sealed class OpenSimCommandTests : IDisposable
     }
 
     [Fact]
-    public void OpenSim_SavedTitanOutOfBounds_RefusedNamingTheSavedRecords()
+    public void OpenSim_SavedTitanOutOfBounds_LoadedAsTheDefaultLikeADamagedFile()
     {
         var folder = new DataFolder(Path.Combine(_dir, "data"));
         Directory.CreateDirectory(folder.Path);
@@ -108,8 +108,9 @@ public sealed class OpenSimCommandTests : IDisposable
 
         var (code, stdout, stderr) = Run("opensim", "--data-dir", folder.Path, "--seed", "2");
 
-        Assert.Equal((2, ""), (code, stdout));
-        Assert.Contains("raidsim opensim: the saved Open Sim records: Titan.Loyalty must be 0-34", stderr, StringComparison.Ordinal);
+        // The practice titan stands in for the refused record, and it has no HP to attack.
+        Assert.Equal((3, ""), (code, stdout));
+        Assert.Contains(TitanUI.NO_HP_MESSAGE, stderr, StringComparison.Ordinal);
     }
 
     [Theory]

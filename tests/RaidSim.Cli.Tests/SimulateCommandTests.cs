@@ -87,8 +87,9 @@ public sealed class SimulateCommandTests : IDisposable
     [Fact]
     public void Simulate_EngineRefusal_PrintsErrorDocumentAndExitsThree()
     {
-        // Hits worth nothing: even the second pass, which tries every strategy, deals no damage.
-        var path = Input("""{"Player": {"RaidLevel": -100}, "Deck": {"Card1": -1, "Card2": -1, "Card3": -1}, "Strategy": {"RunAll": 1}}""");
+        // Hits worth nothing (an All Raid Dmg bonus of -1 leaves a factor of 0): even the second pass, which tries
+        // every strategy, deals no damage.
+        var path = Input("""{"Titan": {"AreaBonusID": 1, "AreaBonusVal": -1}, "Deck": {"Card1": -1, "Card2": -1, "Card3": -1}, "Strategy": {"RunAll": 1}}""");
 
         var (code, stdout, _) = Run("simulate", "--input", path, "--runs", "2", "--json");
 

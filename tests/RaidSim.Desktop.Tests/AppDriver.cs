@@ -158,6 +158,59 @@ public sealed class AppDriver : IDisposable
     }
 
     /// <summary>
+    /// A click far shorter than a frame: the button goes down and up within one tool call (well under a
+    /// millisecond), so no frame samples it held; only a press latched between frames is seen.
+    /// </summary>
+    public void Tap(string id)
+    {
+        UiControl control = WaitFor(id);
+        MoveTo(control.CenterX, control.CenterY);
+        WaitFrames(HOLD_FRAMES);
+        Xdotool("mousedown", "1", "mouseup", "1");
+        AfterRelease();
+    }
+
+    /// <summary>A key pressed for 12 ms, as a quick finger does: shorter than a frame.</summary>
+    public void TapKey(string key)
+    {
+        Focus();
+        Xdotool("key", "--delay", "12", key);
+        AfterRelease();
+    }
+
+    /// <summary>
+    /// Presses the left button at a point of a control (its left edge plus <paramref name="offsetX"/>, its middle
+    /// row), moves the pointer right in small steps, each seen by a frame, runs <paramref name="whileHeld"/> with
+    /// the button still down, then lets go.
+    /// </summary>
+    public void Drag(string id, int offsetX, int steps, int stepPx, Action whileHeld)
+    {
+        ArgumentNullException.ThrowIfNull(whileHeld);
+        UiControl control = WaitFor(id);
+        MoveTo(control.X + offsetX, control.CenterY);
+        WaitFrames(HOLD_FRAMES);
+        Xdotool("mousedown", "1");
+        try
+        {
+            Hold();
+            for (int i = 0; i < steps; i++)
+            {
+                Xdotool("mousemove_relative", "--", stepPx.ToString(CultureInfo.InvariantCulture), "0");
+                WaitFrames(1);
+            }
+
+            WaitFrames(HOLD_FRAMES);
+            whileHeld();
+        }
+        finally
+        {
+            Xdotool("mouseup", "1");
+        }
+
+        AfterRelease();
+    }
+
+    /// <summary>
     /// Presses the control at one fraction of its width (0 left edge, 1 right edge), moves the held pointer to
     /// another in steps that frames see, and releases it there.
     /// </summary>
@@ -188,6 +241,14 @@ public sealed class AppDriver : IDisposable
         }
 
         AfterRelease();
+    }
+
+    /// <summary>Rests the pointer on a control until frames have seen it there (for hover texts).</summary>
+    public void Hover(string id)
+    {
+        UiControl control = WaitFor(id, _ => true);
+        MoveTo(control.CenterX, control.CenterY);
+        WaitFrames(HOLD_FRAMES);
     }
 
     /// <summary>Rests the pointer over the control at these fractions of its width and height until frames saw it.</summary>

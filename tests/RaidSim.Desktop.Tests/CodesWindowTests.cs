@@ -38,8 +38,11 @@ public sealed class CodesWindowTests(XvfbServer xvfb)
 
         app.Click("OpenSim.SyncTitan");
         app.Click("TitanSync.ImportCode");
-        app.WaitGone("TitanSync.Cancel");
+        app.WaitFor("TitanSync.Status", c => c.Text == "Imported the Open Sim and Raid Manager titans.");
         Assert.Equal(full, SavedOpenSimTitan(app).ToExportString());
+        app.Screenshot("copy-panel-imported");
+        app.Click("TitanSync.Cancel");
+        app.WaitGone("TitanSync.Cancel");
     }
 
     [Fact]
@@ -65,6 +68,10 @@ public sealed class CodesWindowTests(XvfbServer xvfb)
             app.Click("Home.ImportAccount");
             WaitUntil(() => Serializer.Load<PlayerData>(Path.Combine(app.DataDir, SavedFile.ExportData.FileName))?.RaidLevel == 321, "the import did not land");
         }
+
+        // Moon Beam and Psychic Shackles (the export's "LimbBurst") are the two cards with a level.
+        app.WaitFor("Home.ImportStatus", c => c.Text == "Imported raid level 321, 2 card levels and research.");
+        app.Screenshot("home-after-account-import");
 
         PlayerStatsUI stats = Serializer.Load<PlayerStatsUI>(Path.Combine(app.DataDir, SavedFile.OpenSimPlayerStats.FileName))!;
         Assert.Equal((321, 1, 1), (stats.RaidLevel, stats.JadeSet, stats.VenomDancerSet));

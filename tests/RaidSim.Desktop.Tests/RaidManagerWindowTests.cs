@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.Engine;
 
 namespace RaidSim.Desktop.Tests;
 
@@ -31,8 +32,10 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
             app.Screenshot("card-pool");
             app.Click("CardPool.Exit");
             app.WaitGone("CardPool.Exit");
-            Assert.True(File.ReadAllLines(Path.Combine(app.DataDir, SavedFile.VALID_DECKS)).Length > 0);
+            int decks = File.ReadAllLines(Path.Combine(app.DataDir, SavedFile.VALID_DECKS)).Length;
+            Assert.True(decks > 1);
             app.WaitFor("RaidManager.Run", c => c.Text == RaidRunSim.NO_HP_MESSAGE);
+            app.WaitFor("RaidManager.ValidDecks", c => c.Text == decks.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " valid decks");
 
             app.Click("RaidManager.EditTitan");
             app.SavePresetTitanAtFullHP();
@@ -43,6 +46,13 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
             app.Click("RaidManager.Run");
             app.WaitFor("RMResults.Back", c => c.Enabled, TimeSpan.FromSeconds(120));
             app.WaitFor("RMResults.Row.0.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
+
+            // Every card of a row is named beside its picture, and only the pool's cards appear.
+            string[] poolNames = [.. _pool.Select(Card.GetNameByID)];
+            for (int k = 0; k < 3; k++)
+            {
+                Assert.Contains(app.WaitFor("RMResults.Row.0.Name." + k, c => c.Text.Length > 0).Text, poolNames);
+            }
 
             app.Click("RMResults.Tab.2");
             app.Click("RMResults.DeckCount.0");
@@ -133,9 +143,9 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
     private const int CANCEL_LIMIT_MS = 20_000;
 
     [Fact]
-    public void RaidManager_FullPoolSearch_MeasuresFramesAndCancels()
+    public void RaidManager_FullPoolSearch_EscapeAsksToCancelKeepsThePageMeasuresFramesAndCancels()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(RaidManager_FullPoolSearch_MeasuresFramesAndCancels));
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(RaidManager_FullPoolSearch_EscapeAsksToCancelKeepsThePageMeasuresFramesAndCancels));
         app.Click("Home.RaidManager");
         app.Click("RaidManager.OpenCards");
         for (int id = 0; id < 42; id++)
@@ -154,10 +164,26 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
         app.Click("RaidManager.SimCount.4");
         app.Click("RaidManager.Run");
         app.WaitFor("RMResults.Cancel", c => c.Enabled);
+
+        // Escape asks whether to cancel; Escape again, or Keep Running, lets the search go on, on its page.
+        app.Key("Escape");
+        app.WaitFor("SearchCancel.Keep");
+        app.Screenshot("escape-during-search");
+        app.Key("Escape");
+        app.WaitGone("SearchCancel.Keep");
+        app.Key("Escape");
+        app.Click("SearchCancel.Keep");
+        app.WaitGone("SearchCancel.Keep");
+        app.WaitFor("RMResults.Cancel", c => c.Enabled);
+        app.WaitGone("Home.OpenSim");
+
         app.WaitFor("RMResults.ProgressDetail", c => c.Text.Contains(" in the full round", StringComparison.Ordinal), TimeSpan.FromMinutes(5));
         app.Screenshot("full-pool-progress");
-        app.Click("RMResults.Cancel");
+        app.Key("Escape");
+        app.Click("SearchCancel.Cancel");
         app.WaitGone("RMResults.Cancel", TimeSpan.FromMilliseconds(CANCEL_LIMIT_MS));
+        app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.WaitGone("Home.OpenSim");
 
         Match frame = Regex.Match(WaitForLine(app, "Search cancel took"), @"Longest frame during the search: ([0-9.]+) ms");
         Match cancel = Regex.Match(app.StandardError, @"Search cancel took ([0-9]+) ms");

@@ -180,7 +180,6 @@ public sealed class AdvisorPanel(FrameScheduler scheduler)
             BaseText = outcome.BaseText;
             Rows = AdviceRow.Scale(outcome.Lines);
             StatusText = "";
-            _total = Interlocked.Read(ref _done);
         }
         else if (job.IsCanceled || job.Exception?.InnerException is OperationCanceledException)
         {

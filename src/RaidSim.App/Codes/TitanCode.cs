@@ -123,7 +123,7 @@ public static class TitanCode
 
         if (index < 0)
         {
-            throw new FormatException("Field " + i + " names no bonus: '" + name + "'");
+            throw new FormatException(OneLine.Of("Field " + i + " names no bonus: '" + name + "'"));
         }
 
         var bonus = new RaidBonus(RaidBonus.GetIDTextFromName(name), Double(f, i + 1));
@@ -132,5 +132,5 @@ public static class TitanCode
     }
 
     private static FormatException Bad(string[] f, int i) =>
-        new("Field " + i + " is not a number of its kind: '" + f[i] + "'");
+        new(OneLine.Of("Field " + i + " is not a number of its kind: '" + f[i] + "'"));
 }

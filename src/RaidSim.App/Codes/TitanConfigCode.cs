@@ -26,7 +26,8 @@ public static class TitanConfigCode
     /// <exception cref="FormatException">The text is not a titan config code (or a step refused it).</exception>
     /// <exception cref="InvalidDataException">The code is damaged or inflates past its bound.</exception>
     /// <exception cref="InvalidOperationException">A fifth multi-phase titan.</exception>
-    public static void Import(string code, ITitanCodeTarget target)
+    /// <returns>The number of multi-phase titans imported.</returns>
+    public static int Import(string code, ITitanCodeTarget target)
     {
         PastedText.CheckLength(code);
 
@@ -47,5 +48,15 @@ public static class TitanConfigCode
         {
             target.AddMultiPhaseTitan(new TitanUI().SyncFromImport(lines[i]));
         }
+
+        return lines.Length - 2;
     }
+
+    /// <summary>What an import applied: "Imported the Open Sim and Raid Manager titans and 2 phase titans."</summary>
+    public static string ImportSummary(int phaseTitans) => phaseTitans switch
+    {
+        0 => "Imported the Open Sim and Raid Manager titans.",
+        1 => "Imported the Open Sim and Raid Manager titans and 1 phase titan.",
+        _ => "Imported the Open Sim and Raid Manager titans and " + phaseTitans.ToString(System.Globalization.CultureInfo.CurrentCulture) + " phase titans.",
+    };
 }

@@ -12,13 +12,15 @@ public static class ZipExtensions
     /// <summary>The most a code may inflate to.</summary>
     public const int MAX_DECOMPRESSED_BYTES = 1024 * 1024;
 
-    public static string CompressToBase64(string text) => Convert.ToBase64String(Compress(Encoding.UTF8.GetBytes(text)));
+    public static string CompressToBase64(string text) => CompressToBase64(Encoding.UTF8.GetBytes(text));
+
+    public static string CompressToBase64(byte[] data) => Convert.ToBase64String(Compress(data));
 
     /// <exception cref="FormatException">Not Base64.</exception>
     /// <exception cref="InvalidDataException">Not a gzip stream of UTF-8 text, or it inflates past the bound.</exception>
     public static string DecompressFromBase64(string base64)
     {
-        var bytes = Decompress(Convert.FromBase64String(base64.Trim()));
+        var bytes = DecompressBytesFromBase64(base64);
         try
         {
             return new UTF8Encoding(false, true).GetString(bytes);
@@ -27,6 +29,15 @@ public static class ZipExtensions
         {
             throw new InvalidDataException("The code is not UTF-8 text", e);
         }
+    }
+
+    /// <summary>The bytes a code holds (surrounding white space ignored).</summary>
+    /// <exception cref="FormatException">Not Base64.</exception>
+    /// <exception cref="InvalidDataException">Not a gzip stream, or it inflates past the bound.</exception>
+    public static byte[] DecompressBytesFromBase64(string base64)
+    {
+        ArgumentNullException.ThrowIfNull(base64);
+        return Decompress(Convert.FromBase64String(base64.Trim()));
     }
 
     public static byte[] Compress(byte[] data)

@@ -1,6 +1,7 @@
 using RaidSim.App.Advisor;
 using RaidSim.App.Codes;
 using RaidSim.App.Composition;
+using RaidSim.App.History;
 using RaidSim.App.Import;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
@@ -20,8 +21,10 @@ namespace RaidSim.App.Composition;
 public sealed class AppShell
 {
     private AppShell(AppState state, FrameScheduler scheduler, NavController nav, TitanSetup editor, ResearchSetup research,
-        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, AdvisorPanel advisor)
+        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, AdvisorPanel advisor, HistoryScreen history, RunImport runImport)
     {
+        History = history;
+        RunImport = runImport;
         State = state;
         Scheduler = scheduler;
         Nav = nav;
@@ -53,6 +56,12 @@ public sealed class AppShell
     /// <summary>The "What to upgrade?" panel of both pages' results.</summary>
     public AdvisorPanel Advisor { get; }
 
+    /// <summary>The History page: the kept runs, compared and shared.</summary>
+    public HistoryScreen History { get; }
+
+    /// <summary>A run code from the clipboard, shown, run again or loaded into Open Sim.</summary>
+    public RunImport RunImport { get; }
+
     /// <summary>Loads every record (load-or-default) and starts the screens. The game data must be loaded first.</summary>
     public static AppShell Start(DataFolder folder, PreferenceStore preferences, FrameScheduler scheduler, AppHost? host = null)
     {
@@ -80,7 +89,39 @@ public sealed class AppShell
         state.Export = ExportData.Load(folder);
         var export = new ExportData(folder, state, new ScreensExportFeed(openSim.Stats, openSim.Deck, raid, research));
         var advisor = new AdvisorPanel(scheduler) { Seed = host.OpenSimSeed };
-        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, advisor);
+        var history = new HistoryScreen(new HistoryStore(folder), host.WriteClipboard);
+        openSim.Run.RunFinished += runner =>
+        {
+            // A failed run shows zeros and is not kept.
+            if (runner.Figures is not null)
+            {
+                var outcome = new OpenSimOutcome(runner.Result, runner.Figures);
+                history.Keep(HistoryEntry.Of(OpenSimEntry.From(runner.Input, runner.Seed, StartOpenSim.NUM_SIMS, outcome, runner.Records), DateTime.UtcNow));
+            }
+        };
+        raid.Run.SearchRanked += (data, inputs) =>
+            history.Keep(HistoryEntry.Of(SearchEntry.From(data, inputs, inputs.Seed ?? 0), DateTime.UtcNow));
+        var runImport = new RunImport(host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, research, nav), history.Keep);
+        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, advisor, history, runImport);
+    }
+
+    /// <summary>
+    /// A shared run's records become the Open Sim page's player stats, deck, titan, strategy and the research (which
+    /// the Raid Manager shares), each saved, and the page opens.
+    /// </summary>
+    private static void LoadIntoOpenSim(OpenSimRecords records, OpenSimScreens openSim, ResearchSetup research, NavController nav)
+    {
+        // The editor takes titan-soul research as fractions; the record keeps percent.
+        research.SaveTitanSoulExport(records.Research.TitanSoulBonuses.ToDictionary(b => b.Key, b => (double)b.Value / 100));
+        research.SaveRaidResearchExport(records.Research.ResearchBonuses.ToDictionary(b => b.Key, b => (double)b.Value));
+        openSim.Stats.SyncPlayer(records.Player);
+        CardUI[] cards = records.Deck.Cards;
+        openSim.Deck.SyncDeck([.. cards.Select(c => c.CardID)], id => Array.Find(cards, c => c.CardID == id)?.Level ?? 1, records.Deck.MFBonus);
+        openSim.Titan.SyncTitan(records.Titan);
+        openSim.Strategy.SyncStrategy(records.Strategy.StrategyID);
+        openSim.Strategy.SetRunAll(records.Strategy.RunAll);
+        nav.CloseScreen();
+        nav.OpenScreen(Page.OpenSim);
     }
 
     /// <summary>One frame: the scheduled routines, then every screen's animations.</summary>
@@ -94,12 +135,15 @@ public sealed class AppShell
         Raid.Update(deltaTime);
         Export.Help.Update(deltaTime);
         Advisor.Update(deltaTime);
+        History.Update(deltaTime);
+        RunImport.Update(deltaTime);
     }
 
     /// <summary>
-    /// The back key, window-wide: the upgrade advisor (cancelling a running advice first), the import help, then the titan editor's panels, the research panels, the Open
-    /// Sim panels, the Raid Manager's panels (while its page is open), then the tip panel or the open page. On the
-    /// home menu with nothing open it asks to quit.
+    /// The back key, window-wide: the upgrade advisor (cancelling a running advice first), the import help, the
+    /// run-code import and the history page; while a search runs, its cancel question and nothing else; then the
+    /// titan editor's panels, the research panels, the Open Sim panels, the Raid Manager's panels (while its page is
+    /// open), then the tip panel or the open page. On the home menu with nothing open it asks to quit.
     /// </summary>
     public BackResult Back()
     {
@@ -111,6 +155,18 @@ public sealed class AppShell
         if (Export.Help.IsOpen)
         {
             Export.Help.CloseHelp();
+            return BackResult.Handled;
+        }
+
+        if (RunImport.Back() || History.Back())
+        {
+            return BackResult.Handled;
+        }
+
+        // A running search keeps its page whatever else is open: the run screen asks whether to cancel it.
+        if (Raid.Run.SearchHoldsPage)
+        {
+            Raid.Run.Back();
             return BackResult.Handled;
         }
 

@@ -44,7 +44,7 @@ public static class AccountExport
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
         {
-            throw new FormatException(e.GetType().Name + ": " + e.Message, e);
+            throw new FormatException(OneLine.Of(e.GetType().Name + ": " + e.Message), e);
         }
     }
 
@@ -79,7 +79,8 @@ public static class AccountExport
             var level = card.Value.GetProperty("lv").GetInt32();
             if (_levelBoosts.TryGetValue(card.Name, out var boost))
             {
-                level = Math.Min(MAX_LEVEL, level + boost);
+                // Capped before it is stored: a level near the int range must not wrap around.
+                level = (int)Math.Min(MAX_LEVEL, (long)level + boost);
             }
 
             data.CardData[Card.GetNameByID(id)] = level;

@@ -33,6 +33,16 @@ public sealed class ExportData
 
     public ExportHelp Help { get; } = new();
 
+    /// <summary>What the last import applied ("Imported raid level 600, 42 card levels and research."); "" after a failure.</summary>
+    public string ImportStatusText { get; private set; } = "";
+
+    /// <summary>The message of a successful import: the raid level, the number of cards owned, and research.</summary>
+    public static string ImportSummary(PlayerData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return "Imported raid level " + data.RaidLevel + ", " + data.CardData.Count(c => c.Value > 0) + " card levels and research.";
+    }
+
     /// <summary>Imports the clipboard text; true when it was an account export.</summary>
     public bool LoadExport(string? clipboardText)
     {
@@ -44,6 +54,7 @@ public sealed class ExportData
         catch (FormatException e)
         {
             Log.Write(e.ToString() + ": " + e.Message);
+            ImportStatusText = "";
             Help.OpenHelp();
             return false;
         }
@@ -55,6 +66,7 @@ public sealed class ExportData
         _feed.RaidManagerPlayer(data);
         _feed.RaidManagerCards(data);
         _feed.Research(data);
+        ImportStatusText = ImportSummary(data);
         return true;
     }
 }

@@ -256,7 +256,7 @@ public sealed class OpenRunSim
         }
 
         _complete = false;
-        ProgressText = "Running " + StartOpenSim.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " sims";
+        ProgressText = ProgressOf(0f);
         _runner = new StartOpenSim(_scheduler, records, Seed, WithFigures);
         _scheduler.Start(RunRoutine(records));
         _scheduler.Start(SpinRoutine());
@@ -294,7 +294,19 @@ public sealed class OpenRunSim
     /// <summary>Moves a playing replay on by the frame's time.</summary>
     public void Update(float deltaTime) => Replay?.Update(deltaTime);
 
-    /// <summary>Escape: closes the replay, else Back while the results are shown; true when the panel took the key.</summary>
+    /// <summary>The progress panel's Cancel: the run stops after its current attack and the panel closes.</summary>
+    public void CancelRun()
+    {
+        if (IsRunning)
+        {
+            _runner!.Cancel();
+        }
+    }
+
+    /// <summary>
+    /// Escape: closes the replay, else cancels a run under way, else Back while the results are shown; true when the
+    /// panel took the key.
+    /// </summary>
     public bool Back()
     {
         if (Replay is not null)
@@ -308,9 +320,22 @@ public sealed class OpenRunSim
             return false;
         }
 
-        PressBack();
+        if (IsRunning)
+        {
+            CancelRun();
+        }
+        else
+        {
+            PressBack();
+        }
+
         return true;
     }
+
+    /// <summary>"Running 500 sims · 40 %".</summary>
+    public static string ProgressOf(float fraction) =>
+        "Running " + StartOpenSim.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " sims · "
+        + ((int)(fraction * 100f)).ToString(CultureInfo.CurrentCulture) + " %";
 
     private IEnumerator SpinRoutine()
     {
@@ -336,10 +361,18 @@ public sealed class OpenRunSim
 
         while (!runner.Complete)
         {
+            ProgressText = ProgressOf(runner.Fraction);
             yield return null;
         }
 
         _complete = true;
+        if (runner.Cancelled)
+        {
+            ExitPressable = true;
+            PressBack();
+            yield break;
+        }
+
         FillResults(records, runner);
         RunFinished?.Invoke(runner);
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
+using RaidSim.App.History;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
@@ -19,9 +20,12 @@ public sealed class StartOpenSim : IDisposable
     public const int NUM_SIMS = 500;
 
     private readonly OpenSimRecords _records;
-    private readonly uint? _seed;
+    private readonly uint _seed;
     private readonly bool _withFigures;
+    private readonly CancellationTokenSource _cts = new();
+    private readonly OpenSimProgress _progress;
     private Task<OpenSimOutcome>? _simJob;
+    private int _plannedAttacks = 1;
     private bool _disposed;
 
     /// <summary>Starts at once: the run begins on the scheduler's next frame.</summary>
@@ -31,8 +35,9 @@ public sealed class StartOpenSim : IDisposable
     {
         ArgumentNullException.ThrowIfNull(scheduler);
         _records = records ?? throw new ArgumentNullException(nameof(records));
-        _seed = seed;
+        _seed = seed ?? RunSeeds.FromClock();
         _withFigures = withFigures;
+        _progress = new OpenSimProgress(_cts.Token);
         Routine = scheduler.Start(StartRoutine());
     }
 
@@ -48,6 +53,12 @@ public sealed class StartOpenSim : IDisposable
     /// <summary>The run's attacks that can be replayed; null without figures or after a failure.</summary>
     public RunAttacks? Attacks { get; private set; }
 
+    /// <summary>The seed of the run: the one given, or drawn from the clock when it was built.</summary>
+    public uint Seed => _seed;
+
+    /// <summary>The records the run reads.</summary>
+    public OpenSimRecords Records => _records;
+
     /// <summary>The input the job was given (after the Amplify boost).</summary>
     public SimInput Input { get; private set; }
 
@@ -55,6 +66,21 @@ public sealed class StartOpenSim : IDisposable
     public double ElapsedSeconds { get; private set; }
 
     public FrameScheduler.Routine Routine { get; }
+
+    /// <summary>0-1: the attacks done of those planned (a run of every strategy skips the invalid ones, so it may end early).</summary>
+    public float Fraction => Math.Clamp((float)_progress.Attacks / _plannedAttacks, 0f, 1f);
+
+    /// <summary>The run was cancelled and ended without a result.</summary>
+    public bool Cancelled { get; private set; }
+
+    /// <summary>Stops the run after its current attack.</summary>
+    public void Cancel()
+    {
+        if (!Complete)
+        {
+            _cts.Cancel();
+        }
+    }
 
     /// <summary>Writes the Amplify boost of each slot into the deck record (<see cref="AmplifyBoost"/>).</summary>
     public static void SetLevelBoosts(DeckInputUI deck) => AmplifyBoost.Apply(deck);
@@ -66,9 +92,11 @@ public sealed class StartOpenSim : IDisposable
         var watch = Stopwatch.StartNew();
         SimInput input = RecordConversions.ToSimInput(_records.Player, _records.Deck, _records.Titan, _records.Research, _records.Strategy);
         Input = input;
-        uint? seed = _seed;
+        uint seed = _seed;
         bool figures = _withFigures;
-        _simJob = Task.Run(() => OpenSimRun.Run(input, NUM_SIMS, seed, figures));
+        OpenSimProgress progress = _progress;
+        _plannedAttacks = OpenSimRun.PlannedAttacks(input, NUM_SIMS);
+        _simJob = Task.Run(() => OpenSimRun.Run(input, NUM_SIMS, seed, figures, progress), _cts.Token);
 
         while (!_simJob.IsCompleted)
         {
@@ -83,6 +111,13 @@ public sealed class StartOpenSim : IDisposable
             Result = outcome.Result;
             Figures = outcome.Figures;
             Attacks = outcome.Attacks;
+        }
+        else if (_simJob.IsCanceled)
+        {
+            Log.Write("Open sim cancelled");
+            Cancelled = true;
+            Result = default;
+            Figures = null;
         }
         else
         {
@@ -118,5 +153,7 @@ public sealed class StartOpenSim : IDisposable
         {
             // Already reported, or the run was left before it was seen complete.
         }
+
+        _cts.Dispose();
     }
 }

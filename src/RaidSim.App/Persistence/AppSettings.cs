@@ -34,9 +34,9 @@ public sealed class AppSettings
 
         try
         {
-            return JsonSerializer.Deserialize<AppSettings>(File.ReadAllBytes(path), _options) ?? new AppSettings();
+            return JsonSerializer.Deserialize<AppSettings>(BoundedFile.ReadAllBytes(path, SavedRecordRules.MAX_RECORD_BYTES), _options) ?? new AppSettings();
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Write("Settings could not be read - using defaults: " + ex.Message);
             return new AppSettings();

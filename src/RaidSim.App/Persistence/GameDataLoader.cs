@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using RaidSim.Engine;
 using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Persistence;
@@ -51,8 +53,8 @@ public sealed class GameDataLoader
         else
         {
             Log.Write("Data found for current patch, loading cache");
-            var cached = Serializer.Load<CSVData>(CSVFilePath);
-            if (cached != null && cached.FindGaps().Count == 0)
+            var cached = LoadCache();
+            if (cached != null)
             {
                 CSV.Data = cached;
             }
@@ -74,13 +76,45 @@ public sealed class GameDataLoader
         // Published only once every table has parsed, so a failing table never leaves half-filled data behind.
         var data = CSVData.Parse(_readAsset);
         CSV.Data = data;
-        Serializer.Save(CSVFilePath, data);
+        var record = Serializer.Encode(data);
+        AtomicFile.WriteAllBytes(CSVFilePath, [.. record, .. SHA256.HashData(record)]);
         _preferences.SetString(PreferenceKeys.EXISTING_CSV_PATH, CSVFilePath);
         _preferences.Flush();
         return data;
     }
 
-    /// <summary>Reads table "Skill" from DIR/7.14.Skill.csv, and so on.</summary>
+    /// <summary>
+    /// The tables the cache holds, or null (after one log line) when the file cannot be read, fails its checksum or
+    /// holds no complete tables. The cache is the encoded tables followed by the SHA-256 of those bytes, so a
+    /// changed byte is found before anything is decoded.
+    /// </summary>
+    public CSVData? LoadCache()
+    {
+        try
+        {
+            var bytes = BoundedFile.ReadAllBytes(CSVFilePath, SavedRecordRules.MAX_GAME_DATA_BYTES + CHECKSUM_BYTES);
+            var record = bytes.AsMemory(0, Math.Max(0, bytes.Length - CHECKSUM_BYTES));
+            if (bytes.Length < CHECKSUM_BYTES || !SHA256.HashData(record.Span).AsSpan().SequenceEqual(bytes.AsSpan(record.Length)))
+            {
+                Log.Write(Path.GetFileName(CSVFilePath) + " fails its checksum");
+                return null;
+            }
+
+            return Serializer.Decode<CSVData>(record, Path.GetFileName(CSVFilePath));
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            Log.Write(OneLine.Of(ex.Message));
+            return null;
+        }
+    }
+
+    private const int CHECKSUM_BYTES = 32;
+
+    /// <summary>The largest table file read from a game-data folder: far above the game's largest.</summary>
+    public const long MAX_TABLE_BYTES = 16 * 1024 * 1024;
+
+    /// <summary>Reads table "Skill" from DIR/7.14.Skill.csv, and so on, each a regular file of at most 16 MiB.</summary>
     public static Func<string, string> FolderReader(string folder)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
@@ -89,9 +123,9 @@ public sealed class GameDataLoader
             var path = Path.Combine(folder, CSV.VERSION + "." + table + ".csv");
             try
             {
-                return File.ReadAllText(path);
+                return BoundedFile.ReadAllText(path, MAX_TABLE_BYTES);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
             {
                 throw new GameDataException("Game data table " + table + " could not be read from " + path + ": " + ex.Message, ex);
             }

@@ -98,7 +98,7 @@ public sealed class PreferenceStore
 
         try
         {
-            var values = JsonSerializer.Deserialize<Dictionary<string, string?>>(File.ReadAllBytes(path)) ?? [];
+            var values = JsonSerializer.Deserialize<Dictionary<string, string?>>(BoundedFile.ReadAllBytes(path, SavedRecordRules.MAX_RECORD_BYTES)) ?? [];
             var store = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var (key, value) in values)
             {
@@ -110,7 +110,7 @@ public sealed class PreferenceStore
 
             return store;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // A damaged store reads as empty, like a fresh install: the build check then starts clean.
             Log.Write("Preferences could not be read - starting without: " + ex.Message);

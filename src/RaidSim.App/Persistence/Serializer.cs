@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Reflection;
 using MessagePack;
 using MessagePack.Resolvers;
+using RaidSim.Engine;
 
 namespace RaidSim.App.Persistence;
 
@@ -36,36 +37,52 @@ public static class Serializer
     {
         try
         {
-            if (!File.Exists(path))
+            if (FileKind.Of(path) == FileKind.Kind.Missing)
             {
                 return null;
             }
 
-            var bytes = File.ReadAllBytes(path);
-            var reader = new MessagePackReader(bytes);
-            if (reader.End || reader.NextMessagePackType != MessagePackType.Array || reader.ReadArrayHeader() != 2)
-            {
-                throw new MessagePackSerializationException("Not a saved record: " + Path.GetFileName(path));
-            }
-
-            if (reader.ReadString() != KindOf(typeof(T)))
-            {
-                return null;
-            }
-
-            var record = MessagePackSerializer.Deserialize<T>(ref reader, Options);
-            if (!reader.End)
-            {
-                throw new MessagePackSerializationException("Unexpected data after the record in " + Path.GetFileName(path));
-            }
-
-            return record;
+            return Decode<T>(BoundedFile.ReadAllBytes(path, SavedRecordRules.MaxBytes(typeof(T))), Path.GetFileName(path));
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Write(ex.Message);
+            Log.Write(OneLine.Of(ex.Message));
             return null;
         }
+    }
+
+    /// <summary>
+    /// The record the bytes hold, or null when they hold a record of another kind. A record outside its bounds
+    /// (<see cref="SavedRecordRules"/>) is refused like one that cannot be decoded.
+    /// </summary>
+    /// <param name="name">Names the file in the messages.</param>
+    /// <exception cref="MessagePackSerializationException">The bytes are not a record of this kind.</exception>
+    internal static T? Decode<T>(ReadOnlyMemory<byte> bytes, string name)
+        where T : class
+    {
+        var reader = new MessagePackReader(bytes);
+        if (reader.End || reader.NextMessagePackType != MessagePackType.Array || reader.ReadArrayHeader() != 2)
+        {
+            throw new MessagePackSerializationException("Not a saved record: " + name);
+        }
+
+        if (reader.ReadString() != KindOf(typeof(T)))
+        {
+            return null;
+        }
+
+        var record = MessagePackSerializer.Deserialize<T>(ref reader, Options);
+        if (!reader.End)
+        {
+            throw new MessagePackSerializationException("Unexpected data after the record in " + name);
+        }
+
+        if (record is not null && SavedRecordRules.Problem(record) is { } problem)
+        {
+            throw new MessagePackSerializationException(name + ": " + problem.Text);
+        }
+
+        return record;
     }
 
     internal static byte[] Encode<T>(T record)

@@ -5,37 +5,53 @@ namespace RaidSim.App.RaidManager;
 
 /// <summary>
 /// One search worker: a simulation built on its first deck and reused for every later deck against the same
-/// player and titan, and the worker's count of taps. One thread at a time.
+/// player and titan, and the worker's count of attacks. One thread at a time runs the decks; any thread may read
+/// <see cref="Attacks"/>.
+/// After every attack the worker counts it and looks at the search's cancel token, so a cancel ends even a deck of a
+/// thousand attacks within one attack; the check draws nothing from the random stream, so results stay the same.
 /// </summary>
 internal sealed class DeckWorker
 {
     private readonly SimPlayerInput _player;
     private readonly SimTitanInput _titan;
-    private readonly Action<SimResult> _countRun;
+    private readonly CancellationToken _token;
     private readonly AttackSpread _spread = new();
-    private readonly Action<double> _addToSpread;
-    private readonly Action<double> _addToTotals;
+    private readonly Action<double> _quickAttack;
+    private readonly Action<double> _fullAttack;
+    private readonly Action<double> _moreAttack;
     private Moments _totals;
     private Sim? _sim;
-    private long _runs;
+    private long _attacks;
+    private long _attacksTaken;
 
-    public DeckWorker(SimPlayerInput player, SimTitanInput titan)
+    /// <param name="token">Ends a deck between two attacks with <see cref="OperationCanceledException"/>; none for a run that cannot be cancelled.</param>
+    public DeckWorker(SimPlayerInput player, SimTitanInput titan, CancellationToken token = default)
     {
         _player = player;
         _titan = titan;
-        _countRun = _ => _runs++;
-        _addToSpread = _spread.Add;
-        _addToTotals = total => _totals = _totals.Add(total);
+        _token = token;
+        _quickAttack = _ => AttackDone();
+        _fullAttack = damage =>
+        {
+            _spread.Add(damage);
+            AttackDone();
+        };
+        _moreAttack = total =>
+        {
+            _totals = _totals.Add(total);
+            AttackDone();
+        };
     }
 
-    /// <summary>Taps simulated by this worker and not yet collected.</summary>
-    public long Taps { get; private set; }
+    /// <summary>Attacks simulated by this worker so far (read from any thread).</summary>
+    public long Attacks => Volatile.Read(ref _attacks);
 
     /// <summary>The worker's taps since the last call.</summary>
     public long TakeTaps()
     {
-        var taps = Taps;
-        Taps = 0;
+        var attacks = Attacks;
+        var taps = (attacks - _attacksTaken) * (_sim?.MaxTaps ?? 0);
+        _attacksTaken = attacks;
         return taps;
     }
 
@@ -44,13 +60,11 @@ internal sealed class DeckWorker
         int numSims, uint seed)
     {
         var sim = SimFor(deck, strategy, numSims, seed);
-        sim.AttackObserver = null;
-        var before = _runs;
-        var aoe = sim.RunSimForAOE(_countRun);
-        var head = sim.RunSimForHead(_countRun);
-        var torso = sim.RunSimForTorso(_countRun);
-        var limbs = sim.RunSimForLimbs(_countRun);
-        Taps += (_runs - before) * numSims * sim.MaxTaps;
+        sim.AttackObserver = _quickAttack;
+        var aoe = sim.RunSimForAOE();
+        var head = sim.RunSimForHead();
+        var torso = sim.RunSimForTorso();
+        var limbs = sim.RunSimForLimbs();
         return (aoe, head, torso, limbs);
     }
 
@@ -60,10 +74,8 @@ internal sealed class DeckWorker
     {
         var sim = SimFor(deck, strategy, numSims, seed);
         _spread.Clear();
-        sim.AttackObserver = _addToSpread;
-        var before = _runs;
-        var r = sim.RunSimForStrategies(strategies, _countRun);
-        Taps += (_runs - before) * numSims * sim.MaxTaps;
+        sim.AttackObserver = _fullAttack;
+        var r = sim.RunSimForStrategies(strategies);
         return (r, _spread.StandardError(attacks));
     }
 
@@ -75,15 +87,19 @@ internal sealed class DeckWorker
     {
         var sim = SimFor(deck, strategy, numSims, seed);
         _totals = Moments.Empty;
-        sim.AttackObserver = _addToTotals;
-        var before = _runs;
-        var r = sim.RunSimForStrategies(strategies, _countRun);
-        Taps += (_runs - before) * numSims * sim.MaxTaps;
+        sim.AttackObserver = _moreAttack;
+        var r = sim.RunSimForStrategies(strategies);
         return (r, _totals);
     }
 
     /// <summary>Taps in one attack of this worker's player against its titan.</summary>
     public int TapsPerAttack(SimDeckInput deck, SimStrategyInput strategy) => SimFor(deck, strategy, 1, 1).MaxTaps;
+
+    private void AttackDone()
+    {
+        Volatile.Write(ref _attacks, _attacks + 1);
+        _token.ThrowIfCancellationRequested();
+    }
 
     private Sim SimFor(SimDeckInput deck, SimStrategyInput strategy, int numSims, uint seed)
     {

@@ -62,6 +62,7 @@ public sealed class RaidRunSim
     private readonly RefineRun _refine;
     private readonly ResultHandOver? _handOver;
     private FrameScheduler.Routine? _autoSave;
+    private SearchInputs? _lastInputs;
 
     /// <param name="state">The records a search reads, the page flags and the number of valid decks.</param>
     /// <param name="scheduler">Runs this screen's per-frame routines.</param>
@@ -89,6 +90,9 @@ public sealed class RaidRunSim
         _refine = new RefineRun(scheduler, _record, Progress, DebugLogQueue.Enqueue);
         _refine.Ended += RefineEnded;
     }
+
+    /// <summary>Told once a finished search's grid is ranked whole, with what it ran with (its seed included).</summary>
+    public event Action<SimResultData, SearchInputs>? SearchRanked;
 
     /// <summary>Error texts of the search's workers and the ranking; the run screen drains it each frame.</summary>
     public ConcurrentQueue<string> DebugLogQueue { get; } = new();
@@ -118,6 +122,12 @@ public sealed class RaidRunSim
 
     public PanelAnimation DisableHelp { get; } = new(LERP_SPEED);
 
+    /// <summary>"Cancel the search?", asked when Escape is pressed while a search runs.</summary>
+    public PanelAnimation CancelPrompt { get; } = new(LERP_SPEED);
+
+    /// <summary>A search runs, or its results are still coming in: the page and its panel stay.</summary>
+    public bool SearchHoldsPage => IsRunning || !Progress.ExitPressable;
+
     /// <summary>Fills a record's empty grid cells (in the background); tests replace it to hold cells back.</summary>
     internal Func<SimResultData, Task> Ranking { get; init; } = DeckRanking.CalculateAllBestDecks;
 
@@ -135,6 +145,14 @@ public sealed class RaidRunSim
 
     /// <summary>Lines of "ValidDecks.txt"; 0 when the file is missing.</summary>
     public int NumDecksExported => _state.NumDecksExported;
+
+    /// <summary>The number of decks a search would simulate, for the page before a run: "1,234 valid decks".</summary>
+    public string ValidDecksText => NumDecksExported switch
+    {
+        0 => "No valid decks",
+        1 => "1 valid deck",
+        int n => n.ToString("N0", CultureInfo.CurrentCulture) + " valid decks",
+    };
 
     /// <summary>Seeds the searches (tests); null picks a random seed per run.</summary>
     public uint? Seed { get; set; }
@@ -201,8 +219,7 @@ public sealed class RaidRunSim
         }
 
         _validation.Enable();
-        string path = _folder.PathOf(SavedFile.VALID_DECKS);
-        _state.NumDecksExported = File.Exists(path) ? File.ReadLines(path).Count() : 0;
+        _state.NumDecksExported = ValidDeckList.LineCount(_folder.Path);
         Options.ResetVictoryMarch();
         Grid.Clear();
         Settings.ChangeDeckCount(Settings.DeckCountValue);
@@ -241,6 +258,12 @@ public sealed class RaidRunSim
         StrategyHelp.Step(deltaTime);
         VictoryMarchHelp.Step(deltaTime);
         DisableHelp.Step(deltaTime);
+        if (CancelPrompt.IsOpen && (!IsRunning || CancelRequested))
+        {
+            CancelPrompt.Close();
+        }
+
+        CancelPrompt.Step(deltaTime);
     }
 
     /// <summary>Validates once more and starts the search with the chosen counts.</summary>
@@ -254,7 +277,7 @@ public sealed class RaidRunSim
 
         bool multi = _state.IsMultiPhase;
         Grid.Reset();
-        Progress.Begin(multi ? _state.MultiPhaseTitans.Count : 1);
+        Progress.Begin();
         PreviousPressable = true;
         _search.Start(Settings.SimCount, Settings.DeckCountValue, Settings.DisableAOEIVOn, multi ? _state.MultiPhaseTitans : null, _state.RaidTitan, CurrentInputs);
         ResultsPanel.Open();
@@ -281,6 +304,16 @@ public sealed class RaidRunSim
 
         _refine.Start(new RefineSettings { Seed = Seed, Workers = Workers, Sequential = ForceSequential ?? _device.ShouldForceSequential });
     }
+
+    /// <summary>The prompt's "Cancel Search": the search stops.</summary>
+    public void ConfirmCancel()
+    {
+        CancelPrompt.Close();
+        CancelSim();
+    }
+
+    /// <summary>The prompt's "Keep Running".</summary>
+    public void KeepRunning() => CancelPrompt.Close();
 
     /// <summary>Reopens the last results on the tab selected last (Overall when none was yet).</summary>
     public void PressPreviousSim()
@@ -349,16 +382,29 @@ public sealed class RaidRunSim
 
     public void CopySimError() => _setClipboard?.Invoke(Errors.Text);
 
-    /// <summary>Escape closes the topmost panel of this screen; false when none was open.</summary>
+    /// <summary>
+    /// Escape closes the topmost panel of this screen; false when none was open. While a search runs it never
+    /// leaves the page: it asks whether to cancel the search, and a second Escape keeps it running.
+    /// </summary>
     public bool Back()
     {
-        foreach (PanelAnimation panel in new[] { Errors.Panel, StrategyHelp, VictoryMarchHelp, DisableHelp })
+        foreach (PanelAnimation panel in new[] { CancelPrompt, Errors.Panel, StrategyHelp, VictoryMarchHelp, DisableHelp })
         {
             if (panel.IsOpen)
             {
                 panel.Close();
                 return true;
             }
+        }
+
+        if (SearchHoldsPage)
+        {
+            if (IsRunning && !CancelRequested)
+            {
+                CancelPrompt.Open();
+            }
+
+            return true;
         }
 
         if (ResultsPanel.IsOpen && Progress.ExitPressable)
@@ -383,8 +429,11 @@ public sealed class RaidRunSim
         _handOver.HandOver(data, result);
     }
 
-    /// <summary>Under the export button: what the last export did.</summary>
+    /// <summary>Under the export button: what the last export did, naming the whole path of the file saved.</summary>
     public string ExportStatus { get; private set; } = "";
+
+    /// <summary>Where the export's file dialog opens: the folder of the last export, at first the user's documents.</summary>
+    public string ExportFolder { get; private set; } = DefaultExportFolder();
 
     /// <summary>The export button: true when there are rows to export, else the status says there are none.</summary>
     public bool CanExport()
@@ -406,13 +455,30 @@ public sealed class RaidRunSim
         try
         {
             ExportShownResults(path);
-            ExportStatus = "Saved " + Path.GetFileName(path);
+            string full = Path.GetFullPath(path);
+            ExportStatus = "Saved " + full;
+            ExportFolder = Path.GetDirectoryName(full) ?? ExportFolder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Write("Could not export the results: " + Log.OneLine(e.Message));
             ExportStatus = "Could not save: " + e.Message;
         }
+    }
+
+    // The documents folder where the platform has one, else the home folder.
+    private static string DefaultExportFolder()
+    {
+        foreach (Environment.SpecialFolder folder in new[] { Environment.SpecialFolder.MyDocuments, Environment.SpecialFolder.UserProfile })
+        {
+            string path = Environment.GetFolderPath(folder);
+            if (path.Length > 0 && Directory.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return Directory.GetCurrentDirectory();
     }
 
     /// <summary>Writes the shown rows to a CSV file (whole, so a failed write leaves no half file).</summary>
@@ -426,7 +492,8 @@ public sealed class RaidRunSim
 
     internal static string Seconds(double seconds) => seconds.ToString("0.#####", CultureInfo.InvariantCulture);
 
-    private SearchInputs CurrentInputs() => new()
+    // The seed is drawn here when none is set, so that the search can be kept with it.
+    private SearchInputs CurrentInputs() => _lastInputs = new()
     {
         Cards = _state.RaidCards,
         Player = _state.RaidPlayerStats,
@@ -435,17 +502,37 @@ public sealed class RaidRunSim
         SimCount = SimCount,
         DeckCount = DeckCount,
         DisableAOEIV = DisableAOEIV,
-        Seed = Seed,
+        Seed = Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue),
         Workers = Workers,
     };
 
     private void SearchFinished()
     {
         SimResultData data = _record.Data!;
+        if (_lastInputs is { } inputs)
+        {
+            _scheduler.Start(RankedRoutine(data, inputs));
+        }
+
         AutoSave.StartRanking();
         Options.Init(data, data.Cards ?? _state.RaidCards);
         SelectTab(data.IsMultiPhase ? SimResultData.TAB_OVERALL : Math.Max(Grid.SelectedTab, SimResultData.TAB_OVERALL));
         _scheduler.Start(Progress.FadeOut());
+    }
+
+    // Tells the search once its grid is ranked whole (the ranking fills it in the background), unless another
+    // record replaced it meanwhile.
+    private IEnumerator RankedRoutine(SimResultData data, SearchInputs inputs)
+    {
+        while (_record.Data == data && !data.IsGridComplete)
+        {
+            yield return null;
+        }
+
+        if (_record.Data == data)
+        {
+            SearchRanked?.Invoke(data, inputs);
+        }
     }
 
     private void RefineEnded()

@@ -15,7 +15,9 @@ public sealed class RaidSearch
     private readonly List<PhaseTiming> _timings = [];
     private readonly IReadOnlyList<TitanUI> _titans;
     private readonly bool _multiPhase;
+    private PhaseState _phases = new([], null);
     private long _finishedTaps;
+    private int _quickDecks;
     private volatile StartRaidSim? _current;
     private int _phasesStarted;
 
@@ -39,8 +41,30 @@ public sealed class RaidSearch
     /// <summary>The titan phases started so far.</summary>
     public int PhasesStarted => Volatile.Read(ref _phasesStarted);
 
+    /// <summary>Titan phases of the whole search (1 for a single phase).</summary>
+    public int TotalPhases => _titans.Count;
+
     /// <summary>Progress of the running phase, 0-1.</summary>
     public float PercentComplete => _current?.PercentComplete ?? 0f;
+
+    /// <summary>Attacks done and planned over every phase, quick rounds then full rounds (<see cref="SearchWork"/>); none before the first phase starts.</summary>
+    public IReadOnlyList<WorkShare> Work
+    {
+        get
+        {
+            // One read of an immutable pair: the UI thread never waits on a worker.
+            var (finished, current) = Volatile.Read(ref _phases);
+            if (current is null)
+            {
+                return [];
+            }
+
+            var tallies = finished.Length == 0 || !ReferenceEquals(finished[^1].Search, current)
+                ? [.. finished.Select(f => f.Tally), current.Tally]
+                : finished.Select(f => f.Tally).ToArray();
+            return SearchWork.Of(tallies, _titans.Count, Volatile.Read(ref _quickDecks), _inputs.SimCount, _inputs.DeckCount);
+        }
+    }
 
     /// <summary>The running (or last) phase's search, for its progress counters.</summary>
     public StartRaidSim? Current => _current;
@@ -56,6 +80,7 @@ public sealed class RaidSearch
     {
         ArgumentNullException.ThrowIfNull(decks);
         ArgumentNullException.ThrowIfNull(cts);
+        Volatile.Write(ref _quickDecks, decks.Count);
         if (!_multiPhase)
         {
             var data = await RunPhase(_inputs, decks, runSequential, cts);
@@ -106,9 +131,16 @@ public sealed class RaidSearch
 
         var search = new StartRaidSim(inputs, _reportError);
         _current = search;
+        Volatile.Write(ref _phases, _phases with { Current = search });
         Interlocked.Increment(ref _phasesStarted);
+
         var data = await search.StartSim(decks, runSequential, cts);
         _timings.AddRange(search.PhaseTimings);
+        Volatile.Write(ref _phases, _phases with { Finished = [.. _phases.Finished, (search, search.Tally)] });
+
         return data;
     }
+
+    /// <summary>The phases finished (with their last tally) and the one running, replaced as a whole.</summary>
+    private sealed record PhaseState((StartRaidSim Search, PhaseTally Tally)[] Finished, StartRaidSim? Current);
 }

@@ -14,14 +14,8 @@ public sealed class SearchProgress
     public const float PROGRESS_BACKDROP_ALPHA = 0.9f;
     public const float FADE_SPEED = 20f;
 
-    // A quick-round deck runs 5 attacks per strategy of the four groups; a full-round deck runs its simulations once.
-    private static readonly int _quickAttacksPerDeck = StartRaidSim.NUM_QUICK_SIMS
-        * (Engine.Sim.AOEStrategies.Count + Engine.Sim.HeadStrategies.Count + Engine.Sim.TorsoStrategies.Count + Engine.Sim.LimbStrategies.Count);
-
     private readonly FrameScheduler _scheduler;
-    private int _phasesTotal;
-    private int _phaseSeen;
-    private double _phaseStart;
+    private readonly RunEstimate _estimate = new();
 
     internal SearchProgress(FrameScheduler scheduler) => _scheduler = scheduler;
 
@@ -44,7 +38,7 @@ public sealed class SearchProgress
     public bool ExitPressable { get; private set; } = true;
 
     /// <summary>A search starts: the bar shows empty over the exit button, which cannot be pressed.</summary>
-    internal void Begin(int phasesTotal)
+    internal void Begin()
     {
         CancelVisible = true;
         Visible = true;
@@ -53,8 +47,6 @@ public sealed class SearchProgress
         ExitPressable = false;
         Fill = 0f;
         Detail = "";
-        _phasesTotal = phasesTotal;
-        _phaseSeen = 0;
     }
 
     /// <summary>A cancelled or failed search: the bar goes at once and the exit button is back.</summary>
@@ -70,16 +62,33 @@ public sealed class SearchProgress
     /// <summary>Follows the search every frame until it is done.</summary>
     internal IEnumerator Follow(SearchRun run, RunRecord record)
     {
+        _estimate.Start(record.Now);
         while (!record.Complete)
         {
-            RaidSearch? search = run.Search;
-            float percent = search?.PercentComplete ?? 0f;
-            Fill = percent;
-            string phase = search is { IsMultiPhase: true } ? " for Phase " + search.PhasesStarted.ToString(CultureInfo.CurrentCulture) : "";
-            Text = PROGRESS_TEXT + phase + "\n" + ((int)(percent * 100f)).ToString(CultureInfo.CurrentCulture) + "%";
-            Detail = search is null ? "" : DetailOf(run, search, record.Now);
+            Show(run.Search, record.Now);
             yield return null;
         }
+    }
+
+    /// <summary>One frame of the panel: the bar and its text over the whole search, the detail line of the current round.</summary>
+    internal void Show(RaidSearch? search, double now)
+    {
+        if (search is not null)
+        {
+            _estimate.Update(now, search.Work);
+        }
+
+        Fill = _estimate.Fill;
+        string phase = search is { IsMultiPhase: true } ? " for " + PhaseText(search.PhasesStarted, search.TotalPhases) : "";
+        Text = PROGRESS_TEXT + phase + "\n" + ((int)(Fill * 100f)).ToString(CultureInfo.CurrentCulture) + "%";
+        Detail = search is null ? "" : DetailOf(search);
+    }
+
+    /// <summary>"Phase 2 of 3".</summary>
+    public static string PhaseText(int phase, int phases)
+    {
+        CultureInfo c = CultureInfo.CurrentCulture;
+        return "Phase " + Math.Max(1, phase).ToString(c) + " of " + phases.ToString(c);
     }
 
     /// <summary>The bar and the cancel button fade out, then the exit button fades in and can be pressed.</summary>
@@ -120,7 +129,7 @@ public sealed class SearchProgress
     }
 
     /// <summary>"Decks 1,234 of 11,480 in the quick round · about 1 min 5 s left".</summary>
-    private string DetailOf(SearchRun run, RaidSearch search, double now)
+    private string DetailOf(RaidSearch search)
     {
         StartRaidSim? phase = search.Current;
         if (phase is null)
@@ -128,34 +137,11 @@ public sealed class SearchProgress
             return "Preparing the decks…";
         }
 
-        if (search.PhasesStarted != _phaseSeen)
-        {
-            _phaseSeen = search.PhasesStarted;
-            _phaseStart = now;
-        }
-
         CultureInfo c = CultureInfo.CurrentCulture;
-        bool quick = !phase.QuickSimDone;
-        int done = phase.DecksCompleted;
-        int total = phase.NumDecks;
-        string text = "Decks " + done.ToString("#,0", c) + " of " + total.ToString("#,0", c) + (quick ? " in the quick round" : " in the full round");
-
-        // Work in attacks: the quick round tries every strategy group, the full round one strategy per promoted deck.
-        int quickDecks = run.QuickDecks;
-        double fullAttacks = (double)Math.Min(quickDecks, 4 * run.DeckCount) * (run.SimCount - StartRaidSim.NUM_QUICK_SIMS);
-        double quickAttacks = (double)quickDecks * _quickAttacksPerDeck;
-        double fullDecks = quick ? Math.Min(quickDecks, 4 * run.DeckCount) : Math.Max(total, 1);
-        double doneAttacks = quick ? done * (double)_quickAttacksPerDeck : quickAttacks + (done * fullAttacks / fullDecks);
-        double phaseAttacks = quickAttacks + fullAttacks;
-        double fraction = phaseAttacks <= 0 ? 0 : doneAttacks / phaseAttacks;
-        double elapsed = now - _phaseStart;
-        if (fraction < 0.01 || elapsed < 1)
-        {
-            return text + " · estimating the time left…";
-        }
-
-        double perPhase = elapsed / fraction;
-        double left = (perPhase * (1 - fraction)) + (perPhase * Math.Max(0, _phasesTotal - search.PhasesStarted));
-        return text + " · about " + Duration(left) + " left";
+        string text = "Decks " + phase.DecksCompleted.ToString("#,0", c) + " of " + phase.NumDecks.ToString("#,0", c)
+            + (phase.QuickSimDone ? " in the full round" : " in the quick round");
+        return _estimate.SecondsLeft is { } left
+            ? text + " · about " + Duration(left) + " left"
+            : text + " · estimating the time left…";
     }
 }

@@ -19,6 +19,7 @@ internal sealed class SearchRun
     private readonly Func<bool> _sequential;
     private readonly Action<string> _reportError;
     private CancellationTokenSource? _cts;
+    private readonly Stopwatch _cancelClock = new();
 
     /// <param name="folder">Holds "ValidDecks.txt".</param>
     /// <param name="sequential">Asked at each start whether the search must run on one worker.</param>
@@ -72,6 +73,7 @@ internal sealed class SearchRun
     {
         if (_cts is { IsCancellationRequested: false } cts && !_record.Complete)
         {
+            _cancelClock.Restart();
             cts.Cancel();
         }
     }
@@ -127,6 +129,9 @@ internal sealed class SearchRun
         if (task.IsCanceled)
         {
             Log.Write("Sim canceled after " + RaidRunSim.Seconds(seconds) + "s");
+
+            // From the cancel to the first frame that saw the search ended.
+            Log.Write("Search cancel took " + _cancelClock.Elapsed.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
             CancelOrError();
             yield break;
         }

@@ -53,6 +53,7 @@ public sealed class StartRaidSim
     private SimTitanInput _titanInput;
     private SimPlayerInput _playerInput;
     private SimResultData? _data;
+    private int _quickDecks;
 
     /// <param name="reportError">Told the text of each deck that fails in a parallel phase (from a worker thread).</param>
     public StartRaidSim(SearchInputs inputs, Action<string> reportError)
@@ -69,8 +70,25 @@ public sealed class StartRaidSim
     /// <summary>Decks promoted per group.</summary>
     public int NUM_MIN_DECKS { get; private set; }
 
-    /// <summary>0-1: the quick phase fills the first half, the full phase the second.</summary>
-    public float PercentComplete => _progress.PercentComplete;
+    /// <summary>0-1: the attacks done of the attacks planned for both phases (<see cref="SearchWork"/>).</summary>
+    public float PercentComplete => SearchWork.Fraction(Tally, _inputs.SimCount, _inputs.DeckCount);
+
+    /// <summary>What the search has done so far, read from its counters without waiting on the workers.</summary>
+    public PhaseTally Tally
+    {
+        get
+        {
+            var quickDone = _progress.QuickSimDone;
+            var attacks = _progress.Attacks;
+            if (!quickDone)
+            {
+                return new PhaseTally(_quickDecks, _progress.DecksCompleted, false, attacks, -1, 0, 0);
+            }
+
+            var quick = _progress.QuickAttacks;
+            return new PhaseTally(_quickDecks, _quickDecks, true, quick, _progress.NumDecks, _progress.DecksCompleted, Math.Max(0, attacks - quick));
+        }
+    }
 
     public bool QuickSimDone => _progress.QuickSimDone;
 
@@ -125,6 +143,7 @@ public sealed class StartRaidSim
         };
         NUM_SIMS = _inputs.SimCount - NUM_QUICK_SIMS;
         NUM_MIN_DECKS = _inputs.DeckCount;
+        _quickDecks = decks.Count;
         _progress.Start(decks.Count);
         await RunSimTask(decks, runSequential, cts);
         _data.Merge(_results[0], _results[1], _results[2], _results[3]);
@@ -211,6 +230,7 @@ public sealed class StartRaidSim
     {
         var token = runSequential ? CancellationToken.None : cts.Token;
         var parallel = !runSequential;
+        var stride = SpreadOrder.Stride(count);
         try
         {
             var timing = await PhaseLoop.Run(
@@ -218,8 +238,8 @@ public sealed class StartRaidSim
                 _workers,
                 runSequential,
                 _workerPool,
-                () => new DeckWorker(_playerInput, _titanInput),
-                (i, worker) => body(i, worker, parallel, token),
+                () => NewWorker(token),
+                (k, worker) => body(SpreadOrder.At(k, count, stride), worker, parallel, token),
                 cts.Token);
             _timings.Add(timing);
         }
@@ -231,6 +251,13 @@ public sealed class StartRaidSim
                 _progress.AddTaps(worker.TakeTaps());
             }
         }
+    }
+
+    private DeckWorker NewWorker(CancellationToken token)
+    {
+        var worker = new DeckWorker(_playerInput, _titanInput, token);
+        _progress.Register(worker);
+        return worker;
     }
 
     private void QuickBody(int i, DeckWorker worker, bool parallel, CancellationToken token)
@@ -292,6 +319,10 @@ public sealed class StartRaidSim
         try
         {
             RunFull(i, worker);
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            // Cancelled between two attacks: the loop itself ends cancelled.
         }
         catch (Exception e)
         {

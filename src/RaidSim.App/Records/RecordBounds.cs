@@ -23,10 +23,32 @@ public static class RecordBounds
     public const string ABOVE_MAX_RULE = "is above its part's share of the group maximum";
     public const string BONUS_RULE = "is not a bonus of the catalogue";
     public const string KIND_RULE = "is not a research kind";
-    public const string RESEARCH_VALUE_RULE = "must be a number of 0 or more";
+    public const string RESEARCH_VALUE_RULE = "must be a number 0-100000";
     public const string DECK_CARD_RULE = "must be a card ID 0-41 or -1 for an empty slot";
     public const string STRATEGY_RULE = "must be a strategy value 0-24, or 25 for none";
     public const string EXPORT_CARD_LEVEL_RULE = "must be 0-100";
+    public const string RAID_LEVEL_RULE = "must be 0-100000";
+    public const string EXPORT_RAID_LEVEL_RULE = "must be 1-100000";
+    public const string MAX_HP_RULE = "holds a maximum above 1000000000000000";
+    public const string BONUS_VALUE_RULE = "must be a value from -1000 to 1000";
+    public const string EXPORT_SOUL_RULE = "must be a number 0-1000";
+    public const string MISSING_RULE = "is missing";
+    public const string POOL_LAYOUT_RULE = "must hold one entry per card, in card ID order";
+    public const string POOL_CARD_RULE = "must list cards 0-41";
+    public const string EXPORT_CARDS_RULE = "must hold one entry per card";
+    public const string PHASES_RULE = "must hold up to four titans";
+
+    /// <summary>The highest raid level a record may hold: far above the game's, low enough that no sum overflows.</summary>
+    public const int MAX_RAID_LEVEL = 100_000;
+
+    /// <summary>The highest group maximum of a titan: eight parts of it still add up without overflow.</summary>
+    public const long MAX_HP = 1_000_000_000_000_000;
+
+    /// <summary>The largest bonus value, either way: far beyond the game's bonuses, and no damage overflows.</summary>
+    public const double MAX_BONUS_VALUE = 1000;
+
+    /// <summary>The highest research value, in percent: far above any game data maximum.</summary>
+    public const int MAX_RESEARCH = 100_000;
 
     private static readonly HashSet<string> _titanSoulKinds = [.. Enum.GetNames<TitanSoulBonus>()];
     private static readonly HashSet<string> _researchKinds = [.. Enum.GetNames<ResearchBonus>()];
@@ -41,11 +63,11 @@ public static class RecordBounds
     private static readonly string[] _armorFields =
         ["HeadArmor", "TorsoArmor", "ArmsArmor1", "ArmsArmor2", "ArmsArmor3", "ArmsArmor4", "LegsArmor1", "LegsArmor2"];
 
-    /// <summary>Raid level 0 or more (the page's field stores any whole number it reads), set flags 0/1, badge 0-2.</summary>
+    /// <summary>Raid level 0-100000 (the page's field stores any whole number it reads), set flags 0/1, badge 0-2.</summary>
     public static RecordProblem? Check(PlayerStatsUI stats, string name = "Player")
     {
         ArgumentNullException.ThrowIfNull(stats);
-        return stats.RaidLevel < 0 ? new RecordProblem(name + ".RaidLevel", NEGATIVE_RULE)
+        return stats.RaidLevel is < 0 or > MAX_RAID_LEVEL ? new RecordProblem(name + ".RaidLevel", RAID_LEVEL_RULE)
             : Flag(stats.JadeSet, name + ".JadeSet")
             ?? Flag(stats.PortalSet, name + ".PortalSet")
             ?? Flag(stats.StormflightSet, name + ".StormflightSet")
@@ -54,8 +76,8 @@ public static class RecordBounds
     }
 
     /// <summary>
-    /// HP 0 up to its part's share of the group maximum (as the editor's sliders compute it), maxima not negative,
-    /// flags 0/1, bonuses of the catalogue, morale 0-99 and loyalty 0-34.
+    /// HP 0 up to its part's share of the group maximum (as the editor's sliders compute it), maxima 0 up to
+    /// <see cref="MAX_HP"/>, flags 0/1, bonuses of the catalogue with values within ±1000, morale 0-99 and loyalty 0-34.
     /// </summary>
     public static RecordProblem? Check(TitanUI titan, string name = "Titan")
     {
@@ -77,6 +99,12 @@ public static class RecordBounds
             || titan.HeadArmorMax < 0 || titan.TorsoArmorMax < 0 || titan.ArmsArmorMax < 0 || titan.LegsArmorMax < 0)
         {
             return new(name, NEGATIVE_MAX_RULE);
+        }
+
+        if (titan.HeadBodyMax > MAX_HP || titan.TorsoBodyMax > MAX_HP || titan.ArmsBodyMax > MAX_HP || titan.LegsBodyMax > MAX_HP
+            || titan.HeadArmorMax > MAX_HP || titan.TorsoArmorMax > MAX_HP || titan.ArmsArmorMax > MAX_HP || titan.LegsArmorMax > MAX_HP)
+        {
+            return new(name, MAX_HP_RULE);
         }
 
         for (int part = 0; part < _parts.Length; part++)
@@ -104,9 +132,19 @@ public static class RecordBounds
     public static RecordProblem? Check(DeckInputUI deck, string name = "Deck")
     {
         ArgumentNullException.ThrowIfNull(deck);
+        if (deck.Cards is null)
+        {
+            return new(name + ".Cards", MISSING_RULE);
+        }
+
         for (int i = 0; i < deck.Cards.Length; i++)
         {
             CardUI card = deck.Cards[i];
+            if (card is null)
+            {
+                return new($"{name}.Cards[{i}]", MISSING_RULE);
+            }
+
             if (card.CardID is < -1 or >= Card.TOTAL_CARDS)
             {
                 return new($"{name}.Cards[{i}].CardID", DECK_CARD_RULE);
@@ -117,7 +155,7 @@ public static class RecordBounds
                 return new($"{name}.Cards[{i}].Level", CARD_LEVEL_RULE);
             }
 
-            if (card.CardID >= 0 && Array.FindIndex(deck.Cards, c => c.CardID == card.CardID) != i)
+            if (card.CardID >= 0 && Array.FindIndex(deck.Cards, c => c?.CardID == card.CardID) != i)
             {
                 return new(name + ".Cards", "holds " + Card.GetNameByID(card.CardID) + " twice");
             }
@@ -133,31 +171,41 @@ public static class RecordBounds
         return strategy.StrategyID is < 0 or > StrategyUI.NO_STRATEGY ? new RecordProblem(name + ".StrategyID", STRATEGY_RULE) : null;
     }
 
-    /// <summary>Known kinds only, each at a finite value of 0 or more.</summary>
+    /// <summary>Both families present, known kinds only, each at a value 0-100000.</summary>
     public static RecordProblem? Check(ResearchUI research, string name = "Research")
     {
         ArgumentNullException.ThrowIfNull(research);
-        foreach ((string key, float value) in research.TitanSoulBonuses ?? [])
+        if (research.TitanSoulBonuses is null)
+        {
+            return new(name + ".TitanSoulBonuses", MISSING_RULE);
+        }
+
+        if (research.ResearchBonuses is null)
+        {
+            return new(name + ".ResearchBonuses", MISSING_RULE);
+        }
+
+        foreach ((string key, float value) in research.TitanSoulBonuses)
         {
             if (!_titanSoulKinds.Contains(key))
             {
                 return new(name + ".TitanSoulBonuses." + key, KIND_RULE);
             }
 
-            if (!(value >= 0 && float.IsFinite(value)))
+            if (!IsResearch(value))
             {
                 return new(name + ".TitanSoulBonuses." + key, RESEARCH_VALUE_RULE);
             }
         }
 
-        foreach ((string key, int value) in research.ResearchBonuses ?? [])
+        foreach ((string key, int value) in research.ResearchBonuses)
         {
             if (!_researchKinds.Contains(key))
             {
                 return new(name + ".ResearchBonuses." + key, KIND_RULE);
             }
 
-            if (value < 0)
+            if (!IsResearch(value))
             {
                 return new(name + ".ResearchBonuses." + key, RESEARCH_VALUE_RULE);
             }
@@ -166,28 +214,46 @@ public static class RecordBounds
         return null;
     }
 
-    /// <summary>One entry per card ID in ID order, levels 1-100, Mirror Force 0-35.</summary>
+    /// <summary>One entry per card ID in ID order, levels 1-100, an enabled list of cards 0-41, Mirror Force 0-35.</summary>
     public static RecordProblem? Check(CardsInputUI pool, string name = "Pool")
     {
         ArgumentNullException.ThrowIfNull(pool);
+        if (pool.CardsUI is not { Length: Card.TOTAL_CARDS })
+        {
+            return new(name, POOL_LAYOUT_RULE);
+        }
+
         for (int i = 0; i < pool.CardsUI.Length; i++)
         {
-            if (pool.CardsUI[i].Level is < 1 or > Card.MAX_LEVEL)
+            if (pool.CardsUI[i] is not { } card || card.CardID != i)
+            {
+                return new(name, POOL_LAYOUT_RULE);
+            }
+
+            if (card.Level is < 1 or > Card.MAX_LEVEL)
             {
                 return new($"{name}[{i}].Level", CARD_LEVEL_RULE);
             }
         }
 
+        if (pool.Cards is null || pool.Cards.Exists(c => c is null || c.CardID is < 0 or >= Card.TOTAL_CARDS))
+        {
+            return new(name + ".Cards", POOL_CARD_RULE);
+        }
+
         return MirrorForce(pool.MFBonus, "MFBonus");
     }
 
-    /// <summary>The account export: raid level 0 or more, flags 0/1, card levels 0-100 (0 = not owned), research finite and not negative.</summary>
+    /// <summary>
+    /// The account export: raid level 1-100000, flags 0/1, one level 0-100 per card (0 = not owned), every research
+    /// kind present, titan-soul fractions 0-1000 and raid research 0-100000.
+    /// </summary>
     public static RecordProblem? Check(PlayerData export, string name = "Export")
     {
         ArgumentNullException.ThrowIfNull(export);
-        if (export.RaidLevel < 0)
+        if (export.RaidLevel is < 1 or > MAX_RAID_LEVEL)
         {
-            return new(name + ".RaidLevel", NEGATIVE_RULE);
+            return new(name + ".RaidLevel", EXPORT_RAID_LEVEL_RULE);
         }
 
         RecordProblem? flags = Flag(export.JadeSet, name + ".JadeSet")
@@ -199,6 +265,11 @@ public static class RecordBounds
             return flags;
         }
 
+        if (export.CardData is null || !Array.TrueForAll(Card.Names.ToArray(), export.CardData.ContainsKey))
+        {
+            return new(name + ".CardData", EXPORT_CARDS_RULE);
+        }
+
         foreach ((string card, int level) in export.CardData)
         {
             if (level is < 0 or > Card.MAX_LEVEL)
@@ -207,15 +278,97 @@ public static class RecordBounds
             }
         }
 
-        foreach ((string kind, double value) in export.TitanSoulData.Concat(export.RaidResearchData))
+        return Research(export.TitanSoulData, Enum.GetNames<TitanSoulBonus>(), MAX_RESEARCH / 100.0, name + ".TitanSoulData", EXPORT_SOUL_RULE)
+            ?? Research(export.RaidResearchData, Enum.GetNames<ResearchBonus>(), MAX_RESEARCH, name + ".RaidResearchData", RESEARCH_VALUE_RULE);
+    }
+
+    /// <summary>The multi-phase titans: a list of up to four titans, each inside the titan bounds.</summary>
+    public static RecordProblem? CheckPhases(IReadOnlyList<TitanUI>? phases, string name = "Titans")
+    {
+        if (phases is null || phases.Count > MultiPhaseTitanList.MAX_TITANS)
         {
-            if (!(value >= 0 && double.IsFinite(value)))
+            return new(name, PHASES_RULE);
+        }
+
+        for (int i = 0; i < phases.Count; i++)
+        {
+            if ((phases[i] is { } titan ? Check(titan, $"{name}[{i}]") : new RecordProblem($"{name}[{i}]", MISSING_RULE)) is { } problem)
             {
-                return new(name + "." + kind, RESEARCH_VALUE_RULE);
+                return problem;
             }
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// A search's saved results: every list present (a grid of another shape is rebuilt on load), finite damage,
+    /// and the inputs it ran with inside their own bounds.
+    /// </summary>
+    public static RecordProblem? Check(SimResultData results, string name = "Results")
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (results.ResSource is null || results.TotalSimResults is null)
+        {
+            return new(name, "holds a missing result list");
+        }
+
+        SimResult[]?[] lists = [results.rSimAOET, results.rSimHeadT, results.rSimTorsoT, results.rSimLimbsT, .. results.ResSource];
+        if (Array.Exists(lists, l => l is null))
+        {
+            return new(name, "holds a missing result list");
+        }
+
+        if (!results.TotalSimResults.TrueForAll(IsFinite) || !Array.TrueForAll(lists, l => Array.TrueForAll(l!, IsFinite)))
+        {
+            return new(name, "holds a damage that is not a finite number");
+        }
+
+        return (results.Cards is { } pool ? Check(pool, name + ".Cards") : null)
+            ?? (results.Player is { } player ? Check(player, name + ".Player") : null)
+            ?? (results.Titan is { } titan ? Check(titan, name + ".Titan") : null)
+            ?? (results.Research is { } research ? Check(research, name + ".Research") : null)
+            ?? (results.MultiTitans is { } phases ? CheckPhases(phases, name + ".MultiTitans") : null);
+    }
+
+    /// <summary>
+    /// The engine's input as the command line reads it: player amounts 0-100000, every HP value 0 up to
+    /// <see cref="MAX_HP"/>, flags 0/1, bonuses of the catalogue with values within ±1000, morale 0-99, loyalty 0-34,
+    /// titan-soul fractions 0-1000, raid research 0-100000, Mirror Force 0-35. The cards are the caller's to check.
+    /// </summary>
+    public static RecordProblem? Check(SimInput input)
+    {
+        SimPlayerInput p = input.Player;
+        (string Name, int Value)[] amounts =
+        [
+            ("RaidLevel", p.RaidLevel), ("JadeSet", p.JadeSet), ("PortalSet", p.PortalSet),
+            ("StormflightSet", p.StormflightSet), ("VenomDancerSet", p.VenomDancerSet), ("BadgeLevel", p.BadgeLevel),
+        ];
+        foreach ((string field, int value) in amounts)
+        {
+            if (value is < 0 or > MAX_RESEARCH)
+            {
+                return new("Player." + field, RESEARCH_VALUE_RULE);
+            }
+        }
+
+        object titan = input.Titan;
+        foreach (System.Reflection.FieldInfo field in _simTitanFields)
+        {
+            if (SimTitanProblem(field, field.GetValue(titan)!) is { } rule)
+            {
+                return new("Titan." + field.Name, rule);
+            }
+        }
+
+        SimTitanInput t = input.Titan;
+        return SimBonus(t.AreaBonusID, t.AreaBonusVal, "Titan.AreaBonus")
+            ?? SimBonus(t.TitanBonusID, t.TitanBonusVal, "Titan.TitanBonus")
+            ?? SimBonus(t.CurseBonusID, t.CurseBonusVal, "Titan.CurseBonus")
+            ?? (t.Morale is >= 0 and <= TitanUI.MAX_MORALE ? null : new RecordProblem("Titan.Morale", MORALE_RULE))
+            ?? (t.Loyalty is >= 0 and <= TitanUI.MAX_LOYALTY ? null : new RecordProblem("Titan.Loyalty", LOYALTY_RULE))
+            ?? MirrorForce(input.Deck.MirrorForceCount, "Deck.MirrorForceCount")
+            ?? Flag(input.Deck.DisableAOEVoid, "Deck.DisableAOEVoid");
     }
 
     /// <summary>The Mirror Force count of a deck or a pool.</summary>
@@ -229,7 +382,50 @@ public static class RecordBounds
     public static bool IsCardLevel(int level) => level is >= 1 and <= Card.MAX_LEVEL;
 
     private static RecordProblem? Bonus(RaidBonus bonus, string member) =>
-        bonus.ID >= 0 && bonus.ID < RaidBonus.BonusIDs.Count && double.IsFinite(bonus.Value) ? null : new RecordProblem(member, BONUS_RULE);
+        bonus.ID < 0 || bonus.ID >= RaidBonus.BonusIDs.Count || bonus.Name != RaidBonus.BonusNames[bonus.ID] ? new RecordProblem(member, BONUS_RULE)
+        : !(Math.Abs(bonus.Value) <= MAX_BONUS_VALUE) ? new RecordProblem(member + ".Value", BONUS_VALUE_RULE)
+        : null;
+
+    private static bool IsResearch(double value) => value is >= 0 and <= MAX_RESEARCH;
+
+    private static readonly System.Reflection.FieldInfo[] _simTitanFields = typeof(SimTitanInput).GetFields();
+
+    // The rule a field of the engine's titan input breaks: HP values, flags and the two research families.
+    private static string? SimTitanProblem(System.Reflection.FieldInfo field, object value) => value switch
+    {
+        long hp => hp is >= 0 and <= MAX_HP ? null : "must be 0-" + MAX_HP,
+        int flag when field.Name.EndsWith("Disabled", StringComparison.Ordinal) || field.Name.EndsWith("Cursed", StringComparison.Ordinal)
+            => flag is 0 or 1 ? null : FLAG_RULE,
+        double research when field.Name.EndsWith("BaseDamage", StringComparison.Ordinal)
+            => IsResearch(research) ? null : RESEARCH_VALUE_RULE,
+        double soul when field.Name.EndsWith("Damage", StringComparison.Ordinal)
+            => soul is >= 0 and <= MAX_RESEARCH / 100.0 ? null : EXPORT_SOUL_RULE,
+        _ => null,
+    };
+
+    private static RecordProblem? SimBonus(int id, double value, string member) =>
+        Bonus(new RaidBonus { ID = id, Name = id >= 0 && id < RaidBonus.BonusNames.Count ? RaidBonus.BonusNames[id] : "", Value = value }, member);
+
+    private static bool IsFinite(SimResult r) =>
+        double.IsFinite(r.AvgDamage) && double.IsFinite(r.MinDamage) && double.IsFinite(r.MaxDamage);
+
+    private static RecordProblem? Research(Dictionary<string, double>? values, string[] kinds, double max, string member, string rule)
+    {
+        if (values is null || !Array.TrueForAll(kinds, values.ContainsKey))
+        {
+            return new(member, MISSING_RULE);
+        }
+
+        foreach ((string kind, double value) in values)
+        {
+            if (!(value >= 0 && value <= max))
+            {
+                return new(member + "." + kind, rule);
+            }
+        }
+
+        return null;
+    }
 
     private static (long Body, long Armor) GroupMaxima(TitanUI t, string group) => group switch
     {

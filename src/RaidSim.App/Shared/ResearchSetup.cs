@@ -93,6 +93,12 @@ public sealed class ResearchSetup
         SetAll(TitanSoulRows, r => imported.TryGetValue(r.Name, out double v) ? ResearchRow.Steps((float)(v * 100) / r.Increment) : r.Slider);
     }
 
+    /// <summary>The rows set to the last imported account export; the record changes when the family is saved.</summary>
+    public void SetTitanSoulToImported() => SetTitanSoulToExport(_state.Export.TitanSoulData);
+
+    /// <summary>The rows set to the last imported account export; the record changes when the family is saved.</summary>
+    public void SetResearchToImported() => SetResearchToExport(_state.Export.RaidResearchData);
+
     /// <summary>Imported raid research (percent by kind name) as slider steps.</summary>
     public void SetResearchToExport(IReadOnlyDictionary<string, double> imported)
     {

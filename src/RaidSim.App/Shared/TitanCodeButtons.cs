@@ -1,6 +1,5 @@
 using RaidSim.App.Codes;
 using RaidSim.App.Persistence;
-using RaidSim.App.Runtime;
 
 namespace RaidSim.App.Shared;
 
@@ -8,14 +7,12 @@ namespace RaidSim.App.Shared;
 /// The copy panel's two code buttons and their status line: every configured titan to the clipboard as one code,
 /// and back.
 /// </summary>
-public sealed class TitanCodeButtons(PanelAnimation copyPanel)
+public sealed class TitanCodeButtons
 {
     public const string CODE_COPIED_TEXT = "Code copied to clipboard!";
     public const string CODE_EXPORT_ERROR = "Error exporting titan config.";
     public const string CODE_IMPORT_ERROR =
         "Error importing titan config. Make sure a valid export code is the last thing you've copied.";
-
-    private readonly PanelAnimation _copyPanel = copyPanel ?? throw new ArgumentNullException(nameof(copyPanel));
 
     /// <summary>The screens that own titans, for the codes (set once they have all started).</summary>
     public ITitanCodeTarget? CodeTarget { get; set; }
@@ -43,20 +40,20 @@ public sealed class TitanCodeButtons(PanelAnimation copyPanel)
         }
     }
 
-    /// <summary>Steps already done when a later one fails stay done; a success closes the copy panel.</summary>
+    /// <summary>
+    /// Steps already done when a later one fails stay done; a success says what it applied and leaves the copy
+    /// panel open, so that the player reads it.
+    /// </summary>
     public void ImportTitanConfig()
     {
         try
         {
-            TitanConfigCode.Import(ReadClipboard!() ?? "", CodeTarget!);
+            CodeStatusText = TitanConfigCode.ImportSummary(TitanConfigCode.Import(ReadClipboard!() ?? "", CodeTarget!));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Write(e.ToString());
             CodeStatusText = CODE_IMPORT_ERROR;
-            return;
         }
-
-        _copyPanel.Close();
     }
 }

@@ -21,7 +21,7 @@ public sealed class TitanSyncPanel
     public TitanSyncPanel(TitanOwners owners)
     {
         _owners = owners ?? throw new ArgumentNullException(nameof(owners));
-        Codes = new TitanCodeButtons(Panel);
+        Codes = new TitanCodeButtons();
     }
 
     /// <summary>The source buttons in panel order: "opensim", "raidmanager", "multiphase1" … "multiphase4".</summary>

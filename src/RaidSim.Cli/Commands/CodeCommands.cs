@@ -48,7 +48,7 @@ public sealed class CodeImportCommand : Command<CommonSettings>
     }
 
     /// <summary>At most <paramref name="limit"/> characters: enough to know the text is too long.</summary>
-    private static string ReadBounded(TextReader reader, int limit)
+    internal static string ReadBounded(TextReader reader, int limit)
     {
         var text = new StringBuilder();
         var buffer = new char[8192];

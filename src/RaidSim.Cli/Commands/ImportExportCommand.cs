@@ -41,8 +41,7 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
             return 2;
         }
 
-        var data = export.Data;
-        Console.Out.WriteLine("Imported raid level " + data.RaidLevel + ", " + data.CardData.Count(c => c.Value > 0) + " card levels and research.");
+        Console.Out.WriteLine(export.ImportStatusText);
         return 0;
     }
 }

@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RaidSim.App.History;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
@@ -21,7 +22,7 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
     public const int EXIT_INVALID = 3;
     public const int EXIT_SIM_ERROR = 4;
 
-    public sealed class Settings : CommonSettings
+    public sealed class Settings : RecordingSettings
     {
         [CommandOption("--config <FILE>")]
         [Description("JSON object {\"Deck\":{...},\"Player\":{...},\"Titan\":{...},\"Research\":{...},\"Strategy\":{...}}; default: the saved Open Sim records")]
@@ -63,9 +64,10 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
         StartOpenSim.SetLevelBoosts(records.Deck);
         SimInput input = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
         OpenSimOutcome outcome;
+        uint seed = settings.Seed ?? RunSeeds.FromClock();
         try
         {
-            outcome = OpenSimRun.Run(input, StartOpenSim.NUM_SIMS, settings.Seed, withFigures: true);
+            outcome = OpenSimRun.Run(input, StartOpenSim.NUM_SIMS, seed, withFigures: true);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
@@ -73,6 +75,8 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
             return EXIT_SIM_ERROR;
         }
 
+        HistoryRecorder.Record(settings, () =>
+            HistoryEntry.Of(OpenSimEntry.From(input, seed, StartOpenSim.NUM_SIMS, outcome, records), DateTime.UtcNow));
         if (settings.Json)
         {
             Console.Out.WriteLine(ToJson(outcome, input).ToJsonString(CliJson.Options));

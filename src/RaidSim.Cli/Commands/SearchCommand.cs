@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RaidSim.App.History;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
@@ -27,7 +28,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
 
     private static readonly TimeSpan _warmUpTime = TimeSpan.FromSeconds(2);
 
-    public sealed class Settings : CommonSettings
+    public sealed class Settings : RecordingSettings
     {
         // Help texts are console markup: a literal bracket is written twice.
         [CommandOption("--config <FILE>")]
@@ -204,6 +205,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
                 timing["PeakWorkingSetMB"] = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
             }
 
+            HistoryRecorder.Record(settings, () => HistoryEntry.Of(SearchEntry.From(data, inputs, seed), DateTime.UtcNow));
             if (settings.Save)
             {
                 Log.Write("Saving Raid Manager results");

@@ -3,6 +3,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RaidSim.App.History;
+using RaidSim.App.OpenSim;
 using RaidSim.Engine;
 using Spectre.Console;
 using Spectre.Console.Cli;
@@ -20,7 +22,7 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
     private const int WARM_UP_RUNS = 50;
     private static readonly TimeSpan _warmUpTime = TimeSpan.FromMilliseconds(500);
 
-    public sealed class Settings : CommonSettings
+    public sealed class Settings : RecordingSettings
     {
         [CommandOption("--input <FILE>")]
         [Description("JSON object {\"Player\":{...},\"Deck\":{...},\"Titan\":{...},\"Strategy\":{...}}")]
@@ -84,7 +86,11 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
                 WarmUp(() => Run(new Sim(input, Math.Min(settings.Runs, WARM_UP_RUNS), settings.Seed), null));
             }
 
-            var sim = new Sim(input, settings.Runs, settings.Seed);
+            // The seed is drawn here when none is given, so the run can be kept and repeated.
+            uint seed = settings.Seed ?? RunSeeds.FromClock();
+            var sim = new Sim(input, settings.Runs, seed);
+            List<double>? totals = Keeps(settings, input, strategies) ? [] : null;
+            sim.AttackObserver = totals is null ? null : totals.Add;
             maxTaps = sim.MaxTaps;
             var watch = Stopwatch.StartNew();
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -94,6 +100,13 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
             if (strategies is null && input.Strategy.RunAll == 0)
             {
                 all.Add(result);
+            }
+
+            if (totals is not null)
+            {
+                var figures = OpenSimRun.FiguresOf(result, totals, input.Strategy.RunAll == 1 ? all : null, settings.Runs);
+                var run = OpenSimEntry.From(input, seed, settings.Runs, new OpenSimOutcome(result, figures), null);
+                HistoryRecorder.Record(settings, () => HistoryEntry.Of(run, DateTime.UtcNow));
             }
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
@@ -140,6 +153,14 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
         AnsiConsole.Write(table);
         return 0;
     }
+
+    /// <summary>
+    /// Whether the run is kept in the history: a run the Open Sim page could have made (one strategy, or the best of
+    /// all). A timed run is not (observing its attacks would change what it measures), nor a sweep of chosen
+    /// strategies.
+    /// </summary>
+    private static bool Keeps(Settings settings, SimInput input, int[]? strategies) =>
+        !settings.NoHistory && !settings.Timing && strategies is null && input.Strategy.RunAll is 0 or 1;
 
     /// <summary>
     /// The timed run measures the steady state: the same work runs untimed first, on its own simulation (the

@@ -42,9 +42,9 @@ public static class AppIcon
     public static void WriteFiles(string folder)
     {
         Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, PNG_FILE), IconEncoder.Png(Straight(Paint(PNG_SIZE)), PNG_SIZE));
-        File.WriteAllBytes(Path.Combine(folder, ICO_FILE), IconEncoder.Ico([.. IcoSizes.Select(s => (s, Straight(Paint(s))))]));
-        File.WriteAllBytes(Path.Combine(folder, BMP_FILE), IconEncoder.Bmp(Straight(Paint(BMP_SIZE)), BMP_SIZE));
+        File.WriteAllBytes(Path.Combine(folder, PNG_FILE), IconEncoder.Png(IconEncoder.Straight(Paint(PNG_SIZE)), PNG_SIZE));
+        File.WriteAllBytes(Path.Combine(folder, ICO_FILE), IconEncoder.Ico([.. IcoSizes.Select(s => (s, IconEncoder.Straight(Paint(s))))]));
+        File.WriteAllBytes(Path.Combine(folder, BMP_FILE), IconEncoder.Bmp(IconEncoder.Straight(Paint(BMP_SIZE)), BMP_SIZE));
     }
 
     // Shrinking averages every tile pixel under the icon pixel (a box filter); growing blends the four nearest.
@@ -87,19 +87,5 @@ public static class AppIcon
     {
         int tx = x - left;
         return tx < 0 || tx >= CardArt.WIDTH || y < 0 || y >= CardArt.HEIGHT ? Color.Transparent : tile[(y * CardArt.WIDTH) + tx];
-    }
-
-    // Image files store straight (not premultiplied) alpha.
-    private static Color[] Straight(Color[] premultiplied)
-    {
-        var straight = new Color[premultiplied.Length];
-        for (int i = 0; i < straight.Length; i++)
-        {
-            Color c = premultiplied[i];
-            straight[i] = c.A == 0 ? Color.Transparent
-                : new Color((byte)Math.Min(255, c.R * 255 / c.A), (byte)Math.Min(255, c.G * 255 / c.A), (byte)Math.Min(255, c.B * 255 / c.A), c.A);
-        }
-
-        return straight;
     }
 }

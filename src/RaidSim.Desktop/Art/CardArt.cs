@@ -1,4 +1,3 @@
-using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Myra.Graphics2D.TextureAtlases;
@@ -7,20 +6,28 @@ using RaidSim.Engine;
 namespace RaidSim.Desktop.Art;
 
 /// <summary>
-/// Draws the 42 card pictures at start-up: a tile in the kind's colour with a symbol of its own (the number of
-/// points, its sharpness and a ring follow from the card's place in its kind) and the card's name. No image
-/// files are shipped. Call <see cref="Build"/> from LoadContent; the one sheet of all cards lives as long as the game.
+/// Draws the 42 card pictures at start-up: a tile in the kind's colour with a medallion that holds the card's own
+/// emblem (<see cref="CardEmblems"/>). The names are not painted in: every view shows a card's name as text
+/// beside or under its picture. Each picture is painted at every size the views show, so a small picture is drawn
+/// for its size instead of shrunk from the large one. No image files are shipped. Call <see cref="Build"/> from
+/// LoadContent; the one sheet of all cards lives as long as the game.
 /// </summary>
 public sealed class CardArt : IDisposable
 {
     public const int WIDTH = 128;
     public const int HEIGHT = 168;
-    private const int CARDS_PER_KIND = 14;
 
-    private const int SHEET_COLUMNS = 7;
-    private const int SHEET_GAP = 2;
+    /// <summary>The smallest picture the app shows (the result rows and the preset decks).</summary>
+    public const int SMALL_WIDTH = 48;
+    public const int SMALL_HEIGHT = 63;
 
-    private readonly TextureRegion[] _regions = new TextureRegion[Card.TOTAL_CARDS];
+    public const int SHEET_COLUMNS = 7;
+    public const int SHEET_GAP = 2;
+
+    /// <summary>The painted sizes, largest first.</summary>
+    public static readonly IReadOnlyList<Point> Sizes = [new(WIDTH, HEIGHT), new(64, 84), new(SMALL_WIDTH, SMALL_HEIGHT)];
+
+    private readonly TextureRegion[,] _regions = new TextureRegion[Sizes.Count, Card.TOTAL_CARDS];
     private Texture2D? _sheet;
 
     private CardArt()
@@ -34,145 +41,107 @@ public sealed class CardArt : IDisposable
         _ => new Color(58, 126, 200),
     };
 
-    public TextureRegion GetImageByID(int id) => _regions[id];
+    /// <summary>The largest picture.</summary>
+    public TextureRegion GetImageByID(int id) => _regions[0, id];
 
-    public static CardArt Build(GraphicsDevice device, SpriteFontBase font)
+    /// <summary>The picture painted for a display <paramref name="width"/>: the smallest size at least that wide.</summary>
+    public TextureRegion GetImageByID(int id, int width)
+    {
+        int size = 0;
+        for (int s = 1; s < Sizes.Count && Sizes[s].X >= width; s++)
+        {
+            size = s;
+        }
+
+        return _regions[size, id];
+    }
+
+    public static CardArt Build(GraphicsDevice device)
     {
         var art = new CardArt();
-        using var batch = new SpriteBatch(device);
-        // Painting is plain per-pixel work and a good part of the start-up time: every tile at once on the thread
-        // pool; the upload and the drawing below stay on this thread, which owns the device.
-        var tiles = new Color[Card.TOTAL_CARDS][];
-        Parallel.For(0, Card.TOTAL_CARDS, id => tiles[id] = PaintTile(id));
-
-        // One sheet for all cards, a transparent gap between them: one upload and one render target instead of
-        // one of each per card, which the software renderers of virtual displays pay for dearly.
-        int rows = (Card.TOTAL_CARDS + SHEET_COLUMNS - 1) / SHEET_COLUMNS;
-        int sheetWidth = SHEET_COLUMNS * (WIDTH + SHEET_GAP), sheetHeight = rows * (HEIGHT + SHEET_GAP);
-        var sheet = new Color[sheetWidth * sheetHeight];
-        for (int id = 0; id < Card.TOTAL_CARDS; id++)
+        // Painting is plain per-pixel work: every tile of every size at once on the thread pool; the upload stays
+        // on this thread, which owns the device. One sheet for all, a transparent gap between the tiles: one
+        // upload instead of one per card, which the software renderers of virtual displays pay for dearly.
+        Color[] sheet = PaintSheet(out int sheetWidth, out int sheetHeight, out Rectangle[,] places);
+        var texture = new Texture2D(device, sheetWidth, sheetHeight);
+        texture.SetData(sheet);
+        for (int s = 0; s < Sizes.Count; s++)
         {
-            Point at = SheetPosition(id);
-            for (int y = 0; y < HEIGHT; y++)
+            for (int id = 0; id < Card.TOTAL_CARDS; id++)
             {
-                Array.Copy(tiles[id], y * WIDTH, sheet, ((at.Y + y) * sheetWidth) + at.X, WIDTH);
+                art._regions[s, id] = new TextureRegion(texture, places[s, id]);
             }
         }
 
-        using var painted = new Texture2D(device, sheetWidth, sheetHeight);
-        painted.SetData(sheet);
-        var target = new RenderTarget2D(device, sheetWidth, sheetHeight);
-        device.SetRenderTarget(target);
-        device.Clear(Color.Transparent);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend);
-        batch.Draw(painted, Vector2.Zero, Color.White);
-        for (int id = 0; id < Card.TOTAL_CARDS; id++)
-        {
-            Point at = SheetPosition(id);
-            DrawName(batch, font, Card.GetNameByID(id), new Vector2(at.X, at.Y));
-            art._regions[id] = new TextureRegion(target, new Rectangle(at.X, at.Y, WIDTH, HEIGHT));
-        }
-
-        batch.End();
-        device.SetRenderTarget(null);
-        art._sheet = target;
+        art._sheet = texture;
         return art;
     }
 
     public void Dispose() => _sheet?.Dispose();
 
-    private static Point SheetPosition(int id) =>
-        new((id % SHEET_COLUMNS) * (WIDTH + SHEET_GAP), (id / SHEET_COLUMNS) * (HEIGHT + SHEET_GAP));
-
-    private static void DrawName(SpriteBatch batch, SpriteFontBase font, string name, Vector2 origin)
+    /// <summary>
+    /// Writes one contact sheet per painted size ("cards-48x63.png", …): the cards in ID order, seven to a row,
+    /// <see cref="SHEET_GAP"/> transparent pixels apart. `--write-card-sheets DIR` calls this without a window.
+    /// </summary>
+    public static void WriteSheets(string folder)
     {
-        // Two lines at most: split at the space nearest the middle when the name is too wide.
-        string[] lines = [name];
-        if (font.MeasureString(name).X > WIDTH - 12 && name.Contains(' ', StringComparison.Ordinal))
+        Directory.CreateDirectory(folder);
+        foreach (Point size in Sizes)
         {
-            int mid = name.Length / 2;
-            int split = name.LastIndexOf(' ', mid);
-            if (split < 0)
+            int rows = (Card.TOTAL_CARDS + SHEET_COLUMNS - 1) / SHEET_COLUMNS;
+            int width = SHEET_COLUMNS * (size.X + SHEET_GAP), height = rows * (size.Y + SHEET_GAP);
+            var pixels = new Color[width * height];
+            for (int id = 0; id < Card.TOTAL_CARDS; id++)
             {
-                split = name.IndexOf(' ', StringComparison.Ordinal);
+                Copy(PaintTile(id, size.X, size.Y), size, pixels, width, new Point((id % SHEET_COLUMNS) * (size.X + SHEET_GAP), (id / SHEET_COLUMNS) * (size.Y + SHEET_GAP)));
             }
 
-            lines = [name[..split], name[(split + 1)..]];
-        }
-
-        float y = HEIGHT - 8 - (lines.Length * font.LineHeight);
-        foreach (string line in lines)
-        {
-            Vector2 size = font.MeasureString(line);
-            var at = origin + new Vector2(MathF.Round((WIDTH - size.X) / 2f), MathF.Round(y));
-            batch.DrawString(font, line, at + Vector2.One, new Color(0, 0, 0, 160));
-            batch.DrawString(font, line, at, Color.White);
-            y += font.LineHeight;
+            string name = "cards-" + size.X + "x" + size.Y + ".png";
+            File.WriteAllBytes(Path.Combine(folder, name), IconEncoder.Png(IconEncoder.Straight(pixels), width, height));
         }
     }
 
-    /// <summary>Paints the tile of a card without its name: <see cref="WIDTH"/> × <see cref="HEIGHT"/> pixels.</summary>
-    public static Color[] PaintTile(int id)
-    {
-        var pixels = new Color[WIDTH * HEIGHT];
-        PaintTile(pixels, Card.CategoryOf(id), id % CARDS_PER_KIND);
-        return pixels;
-    }
+    /// <summary>Paints the tile of a card at the full size: <see cref="WIDTH"/> × <see cref="HEIGHT"/> pixels, premultiplied.</summary>
+    public static Color[] PaintTile(int id) => PaintTile(id, WIDTH, HEIGHT);
 
-    private static void PaintTile(Color[] pixels, DamageType kind, int index)
+    /// <summary>Paints the tile of a card at <paramref name="width"/> × <paramref name="height"/> pixels, premultiplied alpha.</summary>
+    public static Color[] PaintTile(int id, int width, int height)
     {
-        Color baseColor = KindColor(kind);
-        Color dark = Color.Lerp(baseColor, Color.Black, 0.45f);
+        Color baseColor = KindColor(Card.CategoryOf(id));
+        Color frame = Color.Lerp(baseColor, Color.Black, 0.45f);
         Color light = Color.Lerp(baseColor, Color.White, 0.35f);
-        int points = 3 + (index % 7);
-        bool ring = index >= 7;
-        float inner = kind switch { DamageType.Burst => 0.42f, DamageType.Affliction => 0.72f, _ => 0.92f };
-        float rotation = index * 0.37f;
-        var centre = new Vector2(WIDTH / 2f, 64f);
-        const float outer = 40f;
-        const float corner = 12f;
+        Color medallion = Color.Lerp(baseColor, Color.Black, 0.38f);
+        Color rim = Color.Lerp(baseColor, Color.White, 0.45f);
+        Color ink = Color.Lerp(baseColor, Color.White, 0.9f);
+        Emblem emblem = CardEmblems.Of(id);
 
-        for (int y = 0; y < HEIGHT; y++)
+        float unit = width * 0.34f; // pixels per emblem unit: the emblem spans ±1
+        float corner = width * 0.094f;
+        float frameWidth = MathF.Max(1.5f, width * 0.03f);
+        var centre = new Vector2(width / 2f, height / 2f);
+        const float medallionRadius = 1.28f;
+        var pixels = new Color[width * height];
+        for (int y = 0; y < height; y++)
         {
-            for (int x = 0; x < WIDTH; x++)
+            for (int x = 0; x < width; x++)
             {
-                int i = (y * WIDTH) + x;
-                float edge = RoundedRectDistance(x + 0.5f, y + 0.5f, corner);
+                float edge = RoundedRectDistance(x + 0.5f, y + 0.5f, width, height, corner);
                 if (edge > 0.5f)
                 {
-                    pixels[i] = Color.Transparent;
+                    pixels[(y * width) + x] = Color.Transparent;
                     continue;
                 }
 
-                // Vertical gradient, a darker frame and a dark name strip at the bottom.
-                Color c = Color.Lerp(light, baseColor, y / (float)HEIGHT);
-                if (edge > -4f)
+                Color c = Color.Lerp(light, baseColor, y / (float)height);
+                c = Color.Lerp(c, frame, Coverage(-(edge + frameWidth)));
+                Vector2 p = (new Vector2(x + 0.5f, y + 0.5f) - centre) / unit;
+                float disc = p.Length() - medallionRadius;
+                c = Color.Lerp(c, rim, Coverage(disc * unit));
+                c = Color.Lerp(c, medallion, Coverage((disc + 0.07f) * unit));
+                c = Color.Lerp(c, ink, Coverage(emblem.Glyph(p) * unit));
+                if (emblem.Accent is { } accent)
                 {
-                    c = dark;
-                }
-                else if (y > HEIGHT - 52)
-                {
-                    c = Color.Lerp(c, dark, 0.55f);
-                }
-
-                Vector2 d = new Vector2(x + 0.5f, y + 0.5f) - centre;
-                float r = d.Length();
-                float angle = MathF.Atan2(d.Y, d.X) - rotation;
-                float sector = MathF.Tau / points;
-                float phi = MathF.Abs(Mod(angle, sector) - (sector / 2f)) / (sector / 2f);
-                float boundary = outer * (inner + ((1f - inner) * phi));
-                if (r < boundary)
-                {
-                    float shade = 1f - (0.35f * r / outer);
-                    c = Color.Lerp(dark, Color.White, 0.55f + (0.4f * shade));
-                    if (r < boundary * 0.35f)
-                    {
-                        c = baseColor;
-                    }
-                }
-                else if (ring && MathF.Abs(r - (outer + 9f)) < 2.2f)
-                {
-                    c = Color.Lerp(c, Color.White, 0.8f);
+                    c = Color.Lerp(c, baseColor, Coverage(accent(p) * unit));
                 }
 
                 if (edge > -0.5f)
@@ -180,17 +149,58 @@ public sealed class CardArt : IDisposable
                     c *= 0.5f - edge;
                 }
 
-                pixels[i] = c;
+                pixels[(y * width) + x] = c;
             }
+        }
+
+        return pixels;
+    }
+
+    private static Color[] PaintSheet(out int sheetWidth, out int sheetHeight, out Rectangle[,] places)
+    {
+        var tiles = new Color[Sizes.Count * Card.TOTAL_CARDS][];
+        Parallel.For(0, tiles.Length, i => tiles[i] = PaintTile(i % Card.TOTAL_CARDS, Sizes[i / Card.TOTAL_CARDS].X, Sizes[i / Card.TOTAL_CARDS].Y));
+
+        // The sizes one under the other, seven cards to a row each.
+        int rows = (Card.TOTAL_CARDS + SHEET_COLUMNS - 1) / SHEET_COLUMNS;
+        sheetWidth = SHEET_COLUMNS * (WIDTH + SHEET_GAP);
+        sheetHeight = 0;
+        places = new Rectangle[Sizes.Count, Card.TOTAL_CARDS];
+        for (int s = 0; s < Sizes.Count; s++)
+        {
+            for (int id = 0; id < Card.TOTAL_CARDS; id++)
+            {
+                places[s, id] = new Rectangle((id % SHEET_COLUMNS) * (Sizes[s].X + SHEET_GAP), sheetHeight + ((id / SHEET_COLUMNS) * (Sizes[s].Y + SHEET_GAP)), Sizes[s].X, Sizes[s].Y);
+            }
+
+            sheetHeight += rows * (Sizes[s].Y + SHEET_GAP);
+        }
+
+        var sheet = new Color[sheetWidth * sheetHeight];
+        for (int i = 0; i < tiles.Length; i++)
+        {
+            Rectangle at = places[i / Card.TOTAL_CARDS, i % Card.TOTAL_CARDS];
+            Copy(tiles[i], at.Size, sheet, sheetWidth, at.Location);
+        }
+
+        return sheet;
+    }
+
+    private static void Copy(Color[] tile, Point size, Color[] sheet, int sheetWidth, Point at)
+    {
+        for (int y = 0; y < size.Y; y++)
+        {
+            Array.Copy(tile, y * size.X, sheet, ((at.Y + y) * sheetWidth) + at.X, size.X);
         }
     }
 
-    private static float Mod(float a, float m) => a - (m * MathF.Floor(a / m));
+    // Anti-aliased coverage of a pixel whose centre lies `distance` pixels from a shape's edge (negative inside).
+    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
     // Signed distance to the tile's rounded outline: negative inside.
-    private static float RoundedRectDistance(float x, float y, float radius)
+    private static float RoundedRectDistance(float x, float y, int width, int height, float radius)
     {
-        float hx = WIDTH / 2f, hy = HEIGHT / 2f;
+        float hx = width / 2f, hy = height / 2f;
         float qx = MathF.Abs(x - hx) - (hx - radius);
         float qy = MathF.Abs(y - hy) - (hy - radius);
         float outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length();

@@ -5,7 +5,7 @@ using Microsoft.Xna.Framework;
 namespace RaidSim.Desktop.Art;
 
 /// <summary>
-/// Writes square straight-alpha RGBA pictures as PNG, ICO (PNG entries) and 32-bit BMP files, without a graphics
+/// Writes straight-alpha RGBA pictures as PNG, ICO (PNG entries) and 32-bit BMP files, without a graphics
 /// device, so that the icon files can be made where no window can open.
 /// </summary>
 public static class IconEncoder
@@ -13,16 +13,18 @@ public static class IconEncoder
     private static readonly byte[] _pngSignature = [137, 80, 78, 71, 13, 10, 26, 10];
     private static readonly uint[] _crcTable = BuildCrcTable();
 
-    public static byte[] Png(Color[] pixels, int size)
+    public static byte[] Png(Color[] pixels, int size) => Png(pixels, size, size);
+
+    public static byte[] Png(Color[] pixels, int width, int height)
     {
         // Every row starts with filter type 0 (none), then its RGBA bytes.
-        var raw = new byte[size * ((size * 4) + 1)];
-        for (int y = 0; y < size; y++)
+        var raw = new byte[height * ((width * 4) + 1)];
+        for (int y = 0; y < height; y++)
         {
-            int row = y * ((size * 4) + 1);
-            for (int x = 0; x < size; x++)
+            int row = y * ((width * 4) + 1);
+            for (int x = 0; x < width; x++)
             {
-                Color c = pixels[(y * size) + x];
+                Color c = pixels[(y * width) + x];
                 int at = row + 1 + (x * 4);
                 (raw[at], raw[at + 1], raw[at + 2], raw[at + 3]) = (c.R, c.G, c.B, c.A);
             }
@@ -35,8 +37,8 @@ public static class IconEncoder
         }
 
         var header = new byte[13];
-        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)size);
-        BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), (uint)size);
+        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
+        BinaryPrimitives.WriteUInt32BigEndian(header.AsSpan(4), (uint)height);
         header[8] = 8; // bits per channel
         header[9] = 6; // RGBA
 
@@ -46,6 +48,20 @@ public static class IconEncoder
         WriteChunk(png, "IDAT", compressed.ToArray());
         WriteChunk(png, "IEND", []);
         return png.ToArray();
+    }
+
+    /// <summary>Straight alpha from premultiplied: image files store straight alpha, the textures premultiplied.</summary>
+    public static Color[] Straight(Color[] premultiplied)
+    {
+        var straight = new Color[premultiplied.Length];
+        for (int i = 0; i < straight.Length; i++)
+        {
+            Color c = premultiplied[i];
+            straight[i] = c.A == 0 ? Color.Transparent
+                : new Color((byte)Math.Min(255, c.R * 255 / c.A), (byte)Math.Min(255, c.G * 255 / c.A), (byte)Math.Min(255, c.B * 255 / c.A), c.A);
+        }
+
+        return straight;
     }
 
     /// <summary>An icon file holding one PNG picture per size (sizes up to 256).</summary>

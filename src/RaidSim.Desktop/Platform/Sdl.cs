@@ -98,6 +98,13 @@ public static partial class Sdl
         }
     }
 
+    /// <summary>SDL calls the filter for every event as it is queued (see <see cref="LatchedInput"/>).</summary>
+    [LibraryImport(SDL, EntryPoint = "SDL_AddEventWatch")]
+    internal static unsafe partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+
+    [LibraryImport(SDL, EntryPoint = "SDL_DelEventWatch")]
+    internal static unsafe partial void DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+
     [LibraryImport(SDL)]
     private static partial void SDL_SetWindowMinimumSize(IntPtr window, int width, int height);
 

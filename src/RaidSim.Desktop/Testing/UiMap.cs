@@ -28,6 +28,12 @@ public sealed class UiMap(string path)
             Collect(desktop.Root, desktop.Root, entries, width, height, enabledChain: true);
         }
 
+        // The hover text floats above everything, outside the root.
+        if (desktop.Tooltip is { } tooltip)
+        {
+            Collect(tooltip, tooltip, entries, width, height, enabledChain: true);
+        }
+
         string widgets = JsonSerializer.Serialize(entries);
         if (widgets == _last && _sinceWrite.ElapsedMilliseconds < HEARTBEAT_MS)
         {

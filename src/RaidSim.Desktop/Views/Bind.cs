@@ -32,9 +32,13 @@ public static class Bind
         }
     }
 
-    public static void Value(HorizontalSlider slider, float value)
+    /// <summary>
+    /// Moves the slider to the model's value, except while the user drags it: during a drag the slider's value is
+    /// fractional and the model keeps a whole one, and writing that back would snap the thumb home every frame.
+    /// </summary>
+    public static void Value(FilledSlider slider, float value)
     {
-        if (MathF.Abs(slider.Value - value) > 0.0001f)
+        if (!slider.IsDragging && MathF.Abs(slider.Value - value) > 0.0001f)
         {
             slider.Value = value;
         }

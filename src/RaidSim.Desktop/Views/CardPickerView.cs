@@ -1,19 +1,26 @@
 using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
 using RaidSim.Desktop.Art;
 using RaidSim.Engine;
 
 namespace RaidSim.Desktop.Views;
 
-/// <summary>The card picker: one tile per card in the burst, affliction and support groups, plus "No card".</summary>
+/// <summary>
+/// The card picker: one tile per card (its picture with its name beside it) in the burst, affliction and support
+/// groups side by side, two to a row, plus "No card".
+/// </summary>
 public sealed class CardPickerView
 {
-    private const int TILE_W = CardArt.WIDTH / 2;
-    private const int TILE_H = CardArt.HEIGHT / 2;
+    private const int COLUMNS = 2;
+    private const int TILE_W = 152;
+    private const int TILE_H = 71;
     private readonly OpenSelectDeck _model;
     private readonly Button[] _tiles = new Button[Card.TOTAL_CARDS];
+    private readonly Image[] _pictures = new Image[Card.TOTAL_CARDS];
+    private readonly Label[] _names = new Label[Card.TOTAL_CARDS];
 
     public CardPickerView(OpenSelectDeck model, CardArt art)
     {
@@ -24,29 +31,38 @@ public sealed class CardPickerView
         head.Widgets.Add(Theme.Button("Picker.None", "No card", () => model.ChooseCard(-1), Theme.MutedText, 16));
         head.Widgets.Add(Theme.Button("Picker.Close", "Cancel", model.ClosePicker, Theme.Disabled, 16));
         layout.Widgets.Add(head);
-        foreach ((string title, IReadOnlyList<string> types) in new[] { ("Burst", Card.BurstCards), ("Affliction", Card.AfflictionCards), ("Support", Card.SupportCards) })
+        var groups = new HorizontalStackPanel { Spacing = 14 };
+        foreach (IReadOnlyList<string> types in new[] { Card.BurstCards, Card.AfflictionCards, Card.SupportCards })
         {
-            layout.Widgets.Add(Theme.Label(title, 18, Theme.MutedText));
-            var row = new HorizontalStackPanel { Spacing = 4 };
-            foreach (string type in types)
+            var column = new VerticalStackPanel { Spacing = 6 };
+            column.Widgets.Add(Theme.Label(CardDescriptions.KindName(Card.GetIDByTypeName(types[0])), 18, Theme.MutedText));
+            var grid = new Grid { ColumnSpacing = 4, RowSpacing = 4 };
+            for (int k = 0; k < types.Count; k++)
             {
-                int id = Card.GetIDByTypeName(type);
+                int id = Card.GetIDByTypeName(types[k]);
+                _pictures[id] = CardWidgets.Picture(CardArt.SMALL_WIDTH, CardArt.SMALL_HEIGHT);
+                _pictures[id].VerticalAlignment = VerticalAlignment.Center;
+                _names[id] = CardWidgets.Name("Picker.Name." + id, TILE_W - CardArt.SMALL_WIDTH - 16);
+                _names[id].TextAlign = FontStashSharp.RichText.TextHorizontalAlignment.Left;
                 var tile = new Button
                 {
                     Id = "Picker.Card." + id,
-                    Width = TILE_W + 8,
-                    Height = TILE_H + 8,
+                    Width = TILE_W,
+                    Height = TILE_H,
                     Padding = new Thickness(4),
-                    Tooltip = Card.GetNameByID(id),
-                    Content = new Image { Renderable = art.GetImageByID(id), Width = TILE_W, Height = TILE_H },
+                    Content = new HorizontalStackPanel { Spacing = 6, Widgets = { _pictures[id], _names[id] } },
                 };
+                CardWidgets.Show(art, id, _pictures[id], _names[id], tile);
                 tile.Click += (_, _) => model.ChooseCard(id);
                 _tiles[id] = tile;
-                row.Widgets.Add(tile);
+                TitanPreviewView.Place(grid, tile, k / COLUMNS, k % COLUMNS);
             }
 
-            layout.Widgets.Add(row);
+            column.Widgets.Add(grid);
+            groups.Widgets.Add(column);
         }
+
+        layout.Widgets.Add(new ScrollViewer { Content = groups, ShowHorizontalScrollBar = false, MaxHeight = 580 });
 
         Modal = new ModalView("Picker", model.Picker, layout);
     }
@@ -67,6 +83,8 @@ public sealed class CardPickerView
             Color color = Theme.ToXna(OpenSelectDeck.TileColor(state));
             Bind.Paint(_tiles[id], color);
             Bind.Enabled(_tiles[id], state != TileState.Disabled);
+            _pictures[id].Opacity = state == TileState.Disabled ? CardWidgets.DIMMED_OPACITY : 1f;
+            _names[id].TextColor = CardWidgets.TextOn(state == TileState.Disabled ? Theme.Disabled : color);
         }
     }
 }

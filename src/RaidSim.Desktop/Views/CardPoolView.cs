@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
+using RaidSim.App.Display;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.Desktop.Art;
@@ -10,24 +11,28 @@ using RaidSim.Engine;
 namespace RaidSim.Desktop.Views;
 
 /// <summary>
-/// The card pool modal: the 42 tiles in their three groups (seven to a row for a desktop window), each a card
-/// picture that toggles the card, with a cover when disabled and a level badge that opens the level editor;
+/// The card pool modal: the 42 tiles in their three groups side by side, two to a row, each a card picture with its
+/// name beside it that toggles the card (dimmed, never hidden, when it is off) and a level badge that opens the
+/// level editor;
 /// the Mirror Force bonus, the counter and the exit button. The level editor is a second modal above it.
 /// </summary>
 public sealed class CardPoolView
 {
-    private const int COLUMNS = 4;
-    private const int TILE_W = 70;
-    private const int TILE_H = 112;
+    private const int COLUMNS = 2;
+    private const int TILE_W = 152;
+    private const int TILE_H = 71;
+    private const int NAME_W = 92;
+    private const int PICTURE_W = CardArt.SMALL_WIDTH;
+    private const int PICTURE_H = CardArt.SMALL_HEIGHT;
     private readonly RaidSetCards _model;
     private readonly CardArt _art;
     private readonly Panel[] _tiles = new Panel[Card.TOTAL_CARDS];
-    private readonly Panel[] _covers = new Panel[Card.TOTAL_CARDS];
     private readonly Image[] _images = new Image[Card.TOTAL_CARDS];
+    private readonly Label[] _names = new Label[Card.TOTAL_CARDS];
     private readonly Button[] _badges = new Button[Card.TOTAL_CARDS];
     private readonly Label _counter;
     private readonly Label _mfText;
-    private readonly HorizontalSlider _mfSlider;
+    private readonly FilledSlider _mfSlider;
     private readonly Label _progress;
     private readonly Label _error;
     private readonly Button _exit;
@@ -36,8 +41,9 @@ public sealed class CardPoolView
     private readonly Image _levelImage = new() { Width = CardArt.WIDTH, Height = CardArt.HEIGHT };
     private readonly Panel _levelCard;
     private readonly Label _levelCardText;
+    private readonly Label _levelName = CardWidgets.Name("LevelEditor.Name", CardArt.WIDTH);
     private readonly TextBox _levelField;
-    private readonly HorizontalSlider _levelSlider;
+    private readonly FilledSlider _levelSlider;
     private readonly Label _boost;
     private readonly Label _levelPlacement;
 
@@ -52,15 +58,14 @@ public sealed class CardPoolView
         top.Widgets.Add(_counter);
         layout.Widgets.Add(top);
 
-        string[] titles = ["Burst", "Affliction", "Support"];
-        // The three groups side by side, four tiles to a row, each group in its catalogue order.
+        // The three groups side by side, two tiles to a row, each group in its catalogue order.
         var groups = new HorizontalStackPanel { Spacing = 14 };
         for (int g = 0; g < 3; g++)
         {
-            var column = new VerticalStackPanel { Spacing = 6 };
-            column.Widgets.Add(Theme.Label(titles[g], 18, Theme.MutedText));
-            var grid = new Grid { ColumnSpacing = 4, RowSpacing = 4 };
             IReadOnlyList<int> ids = RaidSetCards.Groups[g];
+            var column = new VerticalStackPanel { Spacing = 6 };
+            column.Widgets.Add(Theme.Label(CardDescriptions.KindName(ids[0]), 18, Theme.MutedText));
+            var grid = new Grid { ColumnSpacing = 4, RowSpacing = 4 };
             for (int k = 0; k < ids.Count; k++)
             {
                 Panel tile = BuildTile(ids[k]);
@@ -69,20 +74,15 @@ public sealed class CardPoolView
 
             column.Widgets.Add(grid);
             groups.Widgets.Add(column);
-            if (g < 2)
-            {
-                // A divider between the groups.
-                groups.Widgets.Add(new Panel { Width = 2, Background = new SolidBrush(Theme.Disabled) });
-            }
         }
 
-        var scroll = new ScrollViewer { Content = groups, ShowHorizontalScrollBar = false, MaxHeight = 520 };
+        var scroll = new ScrollViewer { Content = groups, ShowHorizontalScrollBar = false, MaxHeight = 560 };
         layout.Widgets.Add(scroll);
 
         var mf = new HorizontalStackPanel { Spacing = 10 };
         mf.Widgets.Add(Theme.Label("Mirror Force bonus", 18));
         mf.Widgets.Add(Small(Theme.Button("CardPool.MFDown", "-", model.MFBonusDown, Theme.MutedText, 18)));
-        _mfSlider = new HorizontalSlider { Id = "CardPool.MFSlider", Minimum = 0, Maximum = CardsInputUI.MAX_MF_BONUS, Width = 220, VerticalAlignment = VerticalAlignment.Center };
+        _mfSlider = new FilledSlider { Id = "CardPool.MFSlider", Minimum = 0, Maximum = CardsInputUI.MAX_MF_BONUS, Width = 220, VerticalAlignment = VerticalAlignment.Center };
         _mfSlider.ValueChangedByUser += (_, _) => model.MFSliderChange(_mfSlider.Value);
         mf.Widgets.Add(_mfSlider);
         mf.Widgets.Add(Small(Theme.Button("CardPool.MFUp", "+", model.MFBonusUp, Theme.MutedText, 18)));
@@ -109,6 +109,7 @@ public sealed class CardPoolView
         _levelCard = new Panel { Width = CardArt.WIDTH + 12, Padding = new Thickness(6), HorizontalAlignment = HorizontalAlignment.Center };
         var cardStack = new VerticalStackPanel { Spacing = 4 };
         cardStack.Widgets.Add(_levelImage);
+        cardStack.Widgets.Add(_levelName);
         cardStack.Widgets.Add(_levelCardText);
         _levelCard.Widgets.Add(cardStack);
         editor.Widgets.Add(_levelCard);
@@ -120,7 +121,7 @@ public sealed class CardPoolView
         row.Widgets.Add(_levelField);
         row.Widgets.Add(Small(Theme.Button("LevelEditor.Up", "+", model.LevelUp, Theme.MutedText, 18)));
         editor.Widgets.Add(row);
-        _levelSlider = new HorizontalSlider { Id = "LevelEditor.Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 360 };
+        _levelSlider = new FilledSlider { Id = "LevelEditor.Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 360 };
         _levelSlider.ValueChangedByUser += (_, _) => model.LevelSliderChange(_levelSlider.Value);
         editor.Widgets.Add(_levelSlider);
         _boost = Theme.Label("", 18, Theme.ToXna(App.Display.ColorUtil.AMPLIFY_TEXT), "LevelEditor.Boost");
@@ -151,7 +152,10 @@ public sealed class CardPoolView
                 _tiles[id].Background = new SolidBrush(background);
             }
 
-            Bind.Visible(_covers[id], look.CoverShown);
+            // A card that is off keeps its picture and name, dimmed.
+            _images[id].Opacity = look.CoverShown ? CardWidgets.DIMMED_OPACITY : 1f;
+            _names[id].TextColor = look.CoverShown ? Theme.MutedText : CardWidgets.TextOn(background);
+
             Bind.Enabled(_badges[id], look.BadgeClickable);
             Theme.SetText(_badges[id], look.BadgeText);
             if (_badges[id].Content is Label label)
@@ -164,7 +168,6 @@ public sealed class CardPoolView
             if (MathF.Abs(_images[id].Scale.X - scale) > 0.001f)
             {
                 _images[id].Scale = new Vector2(scale, scale);
-                _covers[id].Scale = new Vector2(scale, scale);
             }
         }
 
@@ -177,8 +180,11 @@ public sealed class CardPoolView
 
         if (_model.LevelModal.IsOpen && _model.LevelCardID >= 0)
         {
-            _levelImage.Renderable = _art.GetImageByID(_model.LevelCardID);
-            _levelCard.Background = new SolidBrush(Theme.ToXna(_model.LevelCardBackground));
+            CardWidgets.Show(_art, _model.LevelCardID, _levelImage, _levelName);
+            Color levelBackground = Theme.ToXna(_model.LevelCardBackground);
+            _levelCard.Background = new SolidBrush(levelBackground);
+            _levelName.TextColor = CardWidgets.TextOn(levelBackground);
+            _levelCardText.TextColor = _levelName.TextColor;
             Bind.Text(_levelCardText, _model.LevelInputText);
             Bind.Text(_levelField, _model.LevelInputText);
             if (float.TryParse(_model.LevelInputText, out float level))
@@ -194,52 +200,41 @@ public sealed class CardPoolView
 
     private Panel BuildTile(int id)
     {
-        var image = new Image
-        {
-            Renderable = _art.GetImageByID(id),
-            Width = TILE_W - 8,
-            Height = TILE_H - 30,
-            HorizontalAlignment = HorizontalAlignment.Center,
-            Tooltip = Card.GetNameByID(id),
-            TransformOrigin = new Vector2(0.5f, 0.5f),
-        };
+        var image = CardWidgets.Picture(PICTURE_W, PICTURE_H);
+        image.TransformOrigin = new Vector2(0.5f, 0.5f);
+        image.VerticalAlignment = VerticalAlignment.Center;
         _images[id] = image;
-        _covers[id] = new Panel
-        {
-            Background = new SolidBrush(new Color(239, 239, 239, 170)),
-            Width = TILE_W - 8,
-            Height = TILE_H - 30,
-            HorizontalAlignment = HorizontalAlignment.Center,
-            TransformOrigin = new Vector2(0.5f, 0.5f),
-        };
+        _names[id] = CardWidgets.Name("CardPool.Name." + id, NAME_W);
+        _names[id].VerticalAlignment = VerticalAlignment.Top;
+        _names[id].TextAlign = FontStashSharp.RichText.TextHorizontalAlignment.Left;
+        var face = new HorizontalStackPanel { Spacing = 6, Widgets = { image, _names[id] } };
 
-        // Picture and cover are the button's content, so the whole picture takes the click.
+        // Picture and name are the button's content, so the whole card takes the click; the level badge sits in
+        // the tile's lower right corner, over the button.
         var toggle = new Button
         {
             Id = "CardPool.Card." + id,
-            Content = new Panel { Widgets = { image, _covers[id] } },
+            Content = face,
             Background = new SolidBrush(Color.Transparent),
             OverBackground = new SolidBrush(new Color(255, 255, 255, 40)),
             PressedBackground = new SolidBrush(new Color(0, 0, 0, 40)),
             Padding = new Thickness(0),
-            Width = TILE_W - 8,
-            Height = TILE_H - 30,
-            HorizontalAlignment = HorizontalAlignment.Center,
+            HorizontalAlignment = HorizontalAlignment.Stretch,
+            VerticalAlignment = VerticalAlignment.Stretch,
         };
+        CardWidgets.Show(_art, id, image, _names[id], toggle);
         toggle.Click += (_, _) => _model.ToggleCard(id);
-        var picture = toggle;
         _badges[id] = Theme.Button("CardPool.Level." + id, "x", () => _model.OpenLevelModal(id), Theme.HeaderBar, 14);
-        _badges[id].Padding = new Thickness(2, 1);
-        var stack = new VerticalStackPanel { Spacing = 2 };
-        stack.Widgets.Add(picture);
-        stack.Widgets.Add(_badges[id]);
+        _badges[id].Padding = new Thickness(6, 1);
+        _badges[id].HorizontalAlignment = HorizontalAlignment.Right;
+        _badges[id].VerticalAlignment = VerticalAlignment.Bottom;
         _tiles[id] = new Panel
         {
             Id = "CardPool.Tile." + id,
             Width = TILE_W,
             Height = TILE_H,
             Padding = new Thickness(4),
-            Widgets = { stack },
+            Widgets = { toggle, _badges[id] },
         };
         return _tiles[id];
     }

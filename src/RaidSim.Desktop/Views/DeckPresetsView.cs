@@ -11,12 +11,14 @@ namespace RaidSim.Desktop.Views;
 /// <summary>The preset decks: 5 tabs of 6 decks; a card button edits that card, "Use" applies the deck.</summary>
 public sealed class DeckPresetsView
 {
-    private const int W = CardArt.WIDTH * 3 / 8;
-    private const int H = CardArt.HEIGHT * 3 / 8;
+    private const int W = CardArt.SMALL_WIDTH;
+    private const int H = CardArt.SMALL_HEIGHT;
+    private const int NAMES_WIDTH = 250;
     private readonly OpenSelectDeck _model;
     private readonly CardArt _art;
     private readonly Button[] _tabs = new Button[PresetDecks.NUM_TABS];
     private readonly Button[] _cards = new Button[PresetDecks.DECKS_PER_TAB * 3];
+    private readonly Label[] _names = new Label[PresetDecks.DECKS_PER_TAB];
     private readonly int[] _shown = [.. Enumerable.Repeat(-2, PresetDecks.DECKS_PER_TAB * 3)];
 
     public DeckPresetsView(OpenSelectDeck model, CardArt art)
@@ -53,9 +55,14 @@ public sealed class DeckPresetsView
             Button use = Theme.Button("Presets.Use" + (d + 1), "Use", () => model.ChoosePresetDeck(deck), px: 16);
             use.VerticalAlignment = VerticalAlignment.Center;
             row.Widgets.Add(use);
-            Grid.SetRow(row, d / 2);
-            Grid.SetColumn(row, d % 2);
-            grid.Widgets.Add(row);
+            // The deck's card names under its pictures: "Moon Beam · Skull Bash · Amplify".
+            _names[d] = CardWidgets.Name("Presets.Names" + (d + 1), NAMES_WIDTH);
+            _names[d].HorizontalAlignment = HorizontalAlignment.Left;
+            _names[d].TextAlign = FontStashSharp.RichText.TextHorizontalAlignment.Left;
+            var cell = new VerticalStackPanel { Spacing = 2, Widgets = { row, _names[d] } };
+            Grid.SetRow(cell, d / 2);
+            Grid.SetColumn(cell, d % 2);
+            grid.Widgets.Add(cell);
         }
 
         layout.Widgets.Add(grid);
@@ -88,11 +95,16 @@ public sealed class DeckPresetsView
             if (_shown[i] != card)
             {
                 _shown[i] = card;
-                _cards[i].Content = card >= 0
-                    ? new Image { Renderable = _art.GetImageByID(card), Width = W, Height = H }
-                    : Theme.Label(OpenSelectDeck.SELECT_TEXT, 14, Color.White);
-                _cards[i].Tooltip = card >= 0 ? Card.GetNameByID(card) : null;
+                var picture = CardWidgets.Picture(W, H);
+                CardWidgets.Show(_art, card, picture, null, _cards[i]);
+                _cards[i].Content = card >= 0 ? picture : Theme.Label(OpenSelectDeck.SELECT_TEXT, 14, Color.White);
             }
+        }
+
+        for (int d = 0; d < _names.Length; d++)
+        {
+            IEnumerable<int> cards = Enumerable.Range(0, 3).Select(k => _model.PresetCard(d, k)).Where(c => c >= 0);
+            Bind.Text(_names[d], string.Join(" · ", cards.Select(Card.GetNameByID)));
         }
     }
 }

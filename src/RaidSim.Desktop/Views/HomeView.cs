@@ -13,8 +13,14 @@ namespace RaidSim.Desktop.Views;
 public static class HomeView
 {
     /// <param name="importAccount">Reads the game's account export from the clipboard.</param>
-    public static Widget Build(NavController nav, CardArt art, Action importAccount)
+    /// <param name="importStatus">What the last import applied, shown under its button.</param>
+    /// <param name="openHistory">Opens the History page.</param>
+    /// <param name="importRun">Reads a run code from the clipboard.</param>
+    public static Widget Build(NavController nav, CardArt art, Action importAccount, Func<string> importStatus, Action openHistory, Action importRun)
     {
+        Label status = Theme.Label("", 18, Theme.Text, "Home.ImportStatus");
+        status.HorizontalAlignment = HorizontalAlignment.Center;
+        status.Wrap = true;
         var column = new VerticalStackPanel
         {
             Spacing = 14,
@@ -40,20 +46,23 @@ public static class HomeView
         var strip = new HorizontalStackPanel { Spacing = 8, HorizontalAlignment = HorizontalAlignment.Center };
         foreach (int id in new[] { 11, 16, 22, 40 })
         {
-            strip.Widgets.Add(new Image
-            {
-                Id = "Home.Card." + id,
-                Renderable = art.GetImageByID(id),
-                Width = CardArt.WIDTH,
-                Height = CardArt.HEIGHT,
-                Tooltip = Card.GetNameByID(id),
-            });
+            Image picture = CardWidgets.Picture(CardArt.WIDTH, CardArt.HEIGHT, "Home.Card." + id);
+            Label name = CardWidgets.Name("Home.CardName." + id, CardArt.WIDTH, Theme.MutedText);
+            CardWidgets.Show(art, id, picture, name);
+            strip.Widgets.Add(new VerticalStackPanel { Spacing = 4, Widgets = { picture, name } });
         }
 
         column.Widgets.Add(strip);
         column.Widgets.Add(Theme.Button("Home.OpenSim", "Open Sim", () => nav.OpenScreen(Page.OpenSim), px: 28));
         column.Widgets.Add(Theme.Button("Home.RaidManager", "Raid Manager", () => nav.OpenScreen(Page.RaidManager), px: 28));
-        column.Widgets.Add(Theme.Button("Home.ImportAccount", "Import account from clipboard", importAccount, Theme.MutedText));
+        column.Widgets.Add(Theme.Button("Home.History", "History", openHistory));
+        column.Widgets.Add(Theme.Button("Home.ImportAccount", "Import account from clipboard", () =>
+        {
+            importAccount();
+            status.Text = importStatus();
+        }, Theme.MutedText));
+        column.Widgets.Add(status);
+        column.Widgets.Add(Theme.Button("Home.ImportRun", "Import run code from clipboard", importRun, Theme.MutedText));
         column.Widgets.Add(Theme.Button("Home.Tips", "Tip jar", nav.OpenShopUI, Theme.FromHex("57A773")));
         column.Widgets.Add(new Label
         {

@@ -23,11 +23,12 @@ public sealed class OpenSimInputsView
     private readonly Label _statsLevel;
     private readonly Label _statsSets;
     private readonly Button[] _slots = new Button[DeckInputUI.NUM_SLOTS];
+    private readonly Label[] _slotNames = new Label[DeckInputUI.NUM_SLOTS];
     private readonly TextBox[] _levels = new TextBox[DeckInputUI.NUM_SLOTS];
-    private readonly HorizontalSlider[] _sliders = new HorizontalSlider[DeckInputUI.NUM_SLOTS];
+    private readonly FilledSlider[] _sliders = new FilledSlider[DeckInputUI.NUM_SLOTS];
     private readonly int[] _shownCards = [-2, -2, -2];
     private readonly TextBox _mf;
-    private readonly HorizontalSlider _mfSlider;
+    private readonly FilledSlider _mfSlider;
     private readonly Button _runAll;
     private readonly ComboView _strategies;
     private readonly Button _runButton;
@@ -66,13 +67,15 @@ public sealed class OpenSimInputsView
             Theme.Paint(_slots[s], Theme.FromHex("141414"));
             _slots[s].Click += (_, _) => deck.OpenPicker(slot);
             column.Widgets.Add(_slots[s]);
+            _slotNames[s] = CardWidgets.Name("OpenSim.Slot" + (s + 1) + ".Name", 150);
+            column.Widgets.Add(_slotNames[s]);
             var levelRow = new HorizontalStackPanel { Spacing = 4, HorizontalAlignment = HorizontalAlignment.Center };
             levelRow.Widgets.Add(Small("OpenSim.Slot" + (s + 1) + ".Down", "-", () => deck.LevelDown(slot)));
             _levels[s] = Bind.Field("OpenSim.Slot" + (s + 1) + ".Level", t => (deck.LevelTyped(slot, t), false), () => deck.LevelFinished(slot, _levels[slot].Text ?? ""), 56);
             levelRow.Widgets.Add(_levels[s]);
             levelRow.Widgets.Add(Small("OpenSim.Slot" + (s + 1) + ".Up", "+", () => deck.LevelUp(slot)));
             column.Widgets.Add(levelRow);
-            _sliders[s] = new HorizontalSlider { Id = "OpenSim.Slot" + (s + 1) + ".Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 140 };
+            _sliders[s] = new FilledSlider { Id = "OpenSim.Slot" + (s + 1) + ".Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 140 };
             _sliders[s].ValueChangedByUser += (_, e) => deck.LevelSlider(slot, e.NewValue);
             column.Widgets.Add(_sliders[s]);
             slots.Widgets.Add(column);
@@ -86,7 +89,7 @@ public sealed class OpenSimInputsView
         _mf.Readonly = true;
         mfRow.Widgets.Add(_mf);
         mfRow.Widgets.Add(Small("OpenSim.MF.Up", "+", deck.MFUp));
-        _mfSlider = new HorizontalSlider { Id = "OpenSim.MF.Slider", Minimum = 0, Maximum = DeckInputUI.MAX_MF_BONUS, Width = 160, VerticalAlignment = VerticalAlignment.Center };
+        _mfSlider = new FilledSlider { Id = "OpenSim.MF.Slider", Minimum = 0, Maximum = DeckInputUI.MAX_MF_BONUS, Width = 160, VerticalAlignment = VerticalAlignment.Center };
         _mfSlider.ValueChangedByUser += (_, e) => deck.MFSlider(e.NewValue);
         mfRow.Widgets.Add(_mfSlider);
         layout.Widgets.Add(mfRow);
@@ -132,10 +135,17 @@ public sealed class OpenSimInputsView
             if (_shownCards[s] != card)
             {
                 _shownCards[s] = card;
-                _slots[s].Content = card >= 0
-                    ? new Image { Renderable = _art.GetImageByID(card), Width = CardArt.WIDTH * 2 / 3, Height = CardArt.HEIGHT * 2 / 3 }
-                    : Theme.Label(_deck.SlotCaption(s), 18, Color.White);
-                _slots[s].Tooltip = card >= 0 ? Card.GetNameByID(card) : null;
+                if (card >= 0)
+                {
+                    var picture = CardWidgets.Picture(CardArt.WIDTH * 2 / 3, CardArt.HEIGHT * 2 / 3);
+                    CardWidgets.Show(_art, card, picture, _slotNames[s], _slots[s]);
+                    _slots[s].Content = picture;
+                }
+                else
+                {
+                    _slots[s].Content = Theme.Label(_deck.SlotCaption(s), 18, Color.White);
+                    CardWidgets.Show(_art, card, null, _slotNames[s], _slots[s]);
+                }
             }
 
             if (!_levels[s].IsKeyboardFocused)

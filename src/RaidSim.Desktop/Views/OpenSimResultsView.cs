@@ -34,6 +34,7 @@ public sealed class OpenSimResultsView
     private readonly Label _strategyLabel;
     private readonly Label _strategy;
     private readonly Image[] _rowImages = new Image[3];
+    private readonly Label[] _rowNames = new Label[3];
     private readonly Label[] _rowCaptions = new Label[3];
     private readonly Label[] _rowLevels = new Label[3];
     private readonly Label[] _rowDamages = new Label[3];
@@ -52,10 +53,12 @@ public sealed class OpenSimResultsView
     private readonly Button _advise;
     private readonly Button _replayHighest;
     private readonly Button _replayLowest;
+    private readonly Button? _compareWith;
     private SimResult? _filled;
 
     /// <param name="openAdvisor">Opens the upgrade advisor for the deck on the page.</param>
-    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor)
+    /// <param name="compareWith">Opens the History page with the shown run picked; no button without it.</param>
+    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null)
     {
         _model = model;
         _art = art;
@@ -108,6 +111,9 @@ public sealed class OpenSimResultsView
                 Filler = new SolidBrush(Theme.Selected),
                 Background = new SolidBrush(Theme.OffWhite),
             };
+            _rowNames[k] = CardWidgets.Name("Results.Card" + (k + 1) + ".Name");
+            _rowNames[k].HorizontalAlignment = HorizontalAlignment.Left;
+            texts.Widgets.Add(_rowNames[k]);
             texts.Widgets.Add(_rowLevels[k]);
             texts.Widgets.Add(_rowDamages[k]);
             texts.Widgets.Add(_rowShares[k]);
@@ -152,12 +158,22 @@ public sealed class OpenSimResultsView
 
         _exit = Theme.Button("Results.Exit", "Back", model.PressBack);
         _advise = Theme.Button("Results.Advise", AdvisorPanel.TITLE, openAdvisor, Theme.MutedText);
-        _replayHighest = Theme.Button("Results.ReplayHighest", "Replay highest", () => model.PressReplay(ReplayChoice.Highest));
-        _replayLowest = Theme.Button("Results.ReplayLowest", "Replay lowest", () => model.PressReplay(ReplayChoice.Lowest));
+        _replayHighest = Theme.Button("Results.ReplayHighest", "Replay highest", () => model.PressReplay(ReplayChoice.Highest), px: 17);
+        _replayLowest = Theme.Button("Results.ReplayLowest", "Replay lowest", () => model.PressReplay(ReplayChoice.Lowest), px: 17);
         var exitRow = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
         exitRow.Widgets.Add(_advise);
         exitRow.Widgets.Add(_replayHighest);
         exitRow.Widgets.Add(_replayLowest);
+        if (compareWith is not null)
+        {
+            _compareWith = Theme.Button("Results.CompareWith", "Compare with…", () =>
+            {
+                model.PressBack();
+                compareWith();
+            }, Theme.MutedText);
+            exitRow.Widgets.Add(_compareWith);
+        }
+
         exitRow.Widgets.Add(_exit);
         layout.Widgets.Add(exitRow);
         _faded[ResultElement.Exit] = exitRow;
@@ -174,6 +190,9 @@ public sealed class OpenSimResultsView
         var progressLayout = new VerticalStackPanel { Spacing = 26, HorizontalAlignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Center };
         progressLayout.Widgets.Add(_spinner);
         progressLayout.Widgets.Add(_progressText);
+        Button cancel = Theme.Button("Results.Cancel", "Cancel", model.CancelRun, Theme.MutedText, 18);
+        cancel.HorizontalAlignment = HorizontalAlignment.Center;
+        progressLayout.Widgets.Add(cancel);
         _progress = new Panel { Id = "Results.Progress", Widgets = { progressLayout } };
 
         _panel = new Panel
@@ -230,11 +249,12 @@ public sealed class OpenSimResultsView
             bool hasCard = row.CardID >= 0;
             if (hasCard && !Equals(_rowImages[k].Tag, row.CardID))
             {
-                _rowImages[k].Renderable = _art.GetImageByID(row.CardID);
+                CardWidgets.Show(_art, row.CardID, _rowImages[k], _rowNames[k]);
                 _rowImages[k].Tag = row.CardID;
             }
 
             Bind.Visible(_rowImages[k], hasCard);
+            Bind.Visible(_rowNames[k], hasCard);
             Bind.Text(_rowCaptions[k], row.Caption);
             Bind.Text(_rowLevels[k], row.LevelLabel);
             _rowLevels[k].TextColor = Theme.Darken(Theme.ToXna(row.LevelColor), row.LevelDimmed ? 0.6f : 0f);
@@ -269,6 +289,10 @@ public sealed class OpenSimResultsView
         Bind.Enabled(_advise, _model.ExitPressable && _model.Figures is not null && _model.Replay is null);
         Bind.Enabled(_replayHighest, _model.ReplayPressable);
         Bind.Enabled(_replayLowest, _model.ReplayPressable);
+        if (_compareWith is not null)
+        {
+            Bind.Enabled(_compareWith, _model.ExitPressable && _model.Replay is null);
+        }
     }
 
     private void FillFigures(OpenSimFigures? figures)

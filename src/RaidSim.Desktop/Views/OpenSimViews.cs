@@ -24,7 +24,8 @@ public sealed class OpenSimViews
     private double _longestFrameMs;
 
     /// <param name="openAdvisor">Opens the upgrade advisor from the results panel.</param>
-    public OpenSimViews(OpenSimScreens screens, CardArt art, Action openAdvisor)
+    /// <param name="compareWith">The results panel's "Compare with…": opens the History page with the run picked.</param>
+    public OpenSimViews(OpenSimScreens screens, CardArt art, Action openAdvisor, Action? compareWith = null)
     {
         _screens = screens ?? throw new ArgumentNullException(nameof(screens));
         _screens.Run.RunFinished += OnRunFinished;
@@ -33,7 +34,7 @@ public sealed class OpenSimViews
         _pickerView = new CardPickerView(screens.Deck, art);
         _presetsView = new DeckPresetsView(screens.Deck, art);
         _helpView = StrategyHelpView.Build(screens.Strategy);
-        _resultsView = new OpenSimResultsView(screens.Run, art, openAdvisor);
+        _resultsView = new OpenSimResultsView(screens.Run, art, openAdvisor, compareWith);
         _replayView = new ReplayPanelView(screens.Run);
     }
 

@@ -10,8 +10,8 @@ public sealed class PresetPanelView
 {
     private readonly TitanPresetPanel _model;
     private readonly ChoiceListView[] _lists;
-    private readonly HorizontalSlider _morale;
-    private readonly HorizontalSlider _loyalty;
+    private readonly FilledSlider _morale;
+    private readonly FilledSlider _loyalty;
     private readonly TextBox _moraleField;
     private readonly TextBox _loyaltyField;
     private readonly Button _save;
@@ -40,13 +40,13 @@ public sealed class PresetPanelView
 
         layout.Widgets.Add(columns);
 
-        _morale = new HorizontalSlider { Id = "Preset.MoraleSlider", Minimum = 0, Maximum = TitanSetup.MAX_MORALE, Width = 240 };
+        _morale = new FilledSlider { Id = "Preset.MoraleSlider", Minimum = 0, Maximum = TitanSetup.MAX_MORALE, Width = 240 };
         MoraleLoyaltyFields fields = model.Fields;
         _morale.ValueChangedByUser += (_, e) => fields.MoraleSliderChange(e.NewValue);
         _moraleField = Bind.Field("Preset.Morale", fields.ValidateMorale, fields.ValidateMaxMorale, 80);
         layout.Widgets.Add(Row("Morale %", _morale, _moraleField, fields.DecreaseMorale, fields.IncreaseMorale, "Preset.Morale"));
 
-        _loyalty = new HorizontalSlider { Id = "Preset.LoyaltySlider", Minimum = 0, Maximum = TitanSetup.MAX_LOYALTY, Width = 240 };
+        _loyalty = new FilledSlider { Id = "Preset.LoyaltySlider", Minimum = 0, Maximum = TitanSetup.MAX_LOYALTY, Width = 240 };
         _loyalty.ValueChangedByUser += (_, e) => fields.LoyaltySliderChange(e.NewValue);
         _loyaltyField = Bind.Field("Preset.Loyalty", t => (fields.ValidateLoyalty(t), false), fields.ValidateMaxLoyalty, 80);
         layout.Widgets.Add(Row("Loyalty %", _loyalty, _loyaltyField, fields.DecreaseLoyalty, fields.IncreaseLoyalty, "Preset.Loyalty"));
@@ -90,7 +90,7 @@ public sealed class PresetPanelView
         Bind.Enabled(_save, _model.PresetSaveEnabled);
     }
 
-    private static HorizontalStackPanel Row(string name, HorizontalSlider slider, TextBox field, Action minus, Action plus, string id)
+    private static HorizontalStackPanel Row(string name, FilledSlider slider, TextBox field, Action minus, Action plus, string id)
     {
         var row = new HorizontalStackPanel { Spacing = 10 };
         Label label = Theme.Label(name, 18);

@@ -19,10 +19,11 @@ public sealed class RaidManagerPageView
     private readonly Widget _titanArea;
     private readonly Widget _phaseArea;
     private readonly Label _cardCount;
+    private readonly Label _validDecks;
     private readonly Label _raidLevel;
     private readonly Label _sets;
     private readonly Button[] _simCounts = new Button[RaidRunSim.SimCounts.Count];
-    private readonly HorizontalSlider _deckSlider;
+    private readonly FilledSlider _deckSlider;
     private readonly Label _deckValue;
     private readonly Label _deckLabel;
     private readonly Button _disable;
@@ -46,6 +47,8 @@ public sealed class RaidManagerPageView
         cards.Widgets.Add(Theme.Label("Card pool", 22));
         _cardCount = Theme.Label("", 18, Theme.MutedText, "RaidManager.CardCount");
         cards.Widgets.Add(_cardCount);
+        _validDecks = Theme.Label("", 18, Theme.Text, "RaidManager.ValidDecks");
+        cards.Widgets.Add(_validDecks);
         cards.Widgets.Add(Compact(Theme.Button("RaidManager.OpenCards", "Edit card pool", screens.Cards.OpenSetCardsUI, px: 18)));
         left.Widgets.Add(cards);
 
@@ -76,7 +79,7 @@ public sealed class RaidManagerPageView
         left.Widgets.Add(simCounts);
         left.Widgets.Add(Theme.Label("Decks kept per strategy group", 18, Theme.MutedText));
         var deck = new HorizontalStackPanel { Spacing = 10 };
-        _deckSlider = new HorizontalSlider
+        _deckSlider = new FilledSlider
         {
             Id = "RaidManager.DeckCount",
             Minimum = RaidRunSim.MIN_DECK_COUNT,
@@ -143,6 +146,7 @@ public sealed class RaidManagerPageView
 
         RaidRunSim run = _screens.Run;
         Bind.Text(_cardCount, _screens.Cards.CounterText);
+        Bind.Text(_validDecks, run.ValidDecksText);
         Bind.Text(_raidLevel, _screens.Player.RaidLevelSummary);
         Bind.Text(_sets, _screens.Player.SetsSummary);
         for (int i = 0; i < _simCounts.Length; i++)

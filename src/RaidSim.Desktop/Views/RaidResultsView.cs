@@ -42,12 +42,14 @@ public sealed class RaidResultsView
     private readonly Label _exportStatus;
     private readonly Button _export;
     private readonly Button _advise;
+    private readonly Button? _compareWith;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly Label _errorText;
     private MyraDesktop? _desktop;
 
     /// <param name="openAdvisor">Opens the upgrade advisor for the result shown.</param>
-    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor)
+    /// <param name="compareWith">Opens the History page with the newest kept search picked; no button without it.</param>
+    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null)
     {
         _model = model;
         _art = art;
@@ -115,6 +117,14 @@ public sealed class RaidResultsView
 
         var grid = new Grid { ColumnSpacing = 10, RowSpacing = 4 };
         string[] heads = ["", "Cards", "Strategy", "High", "Average", "Low", "Attacks", ""];
+
+        // Every column as wide as its content but the strategy's, which takes what is left: the named cards must
+        // not be squeezed by a long strategy name.
+        for (int c = 0; c < heads.Length; c++)
+        {
+            grid.ColumnsProportions.Add(new Proportion(c == 2 ? ProportionType.Fill : ProportionType.Auto));
+        }
+
         for (int c = 0; c < heads.Length; c++)
         {
             TitanPreviewView.Place(grid, Theme.Label(heads[c], 16, Theme.MutedText), 0, c);
@@ -144,8 +154,20 @@ public sealed class RaidResultsView
         bottom.Widgets.Add(_refine);
         _advise = Theme.Button("RMResults.Advise", AdvisorPanel.TITLE, openAdvisor, Theme.MutedText);
         bottom.Widgets.Add(_advise);
+        if (compareWith is not null)
+        {
+            _compareWith = Theme.Button("RMResults.CompareWith", "Compare with…", () =>
+            {
+                model.PressBack();
+                compareWith();
+            }, Theme.MutedText);
+            _compareWith.HorizontalAlignment = HorizontalAlignment.Left;
+            bottom.Widgets.Add(_compareWith);
+        }
+
         _refineStatus = new Label { Id = "RMResults.RefineStatus", Wrap = true, Width = 560, Font = Theme.Font(14), TextColor = Theme.MutedText, VerticalAlignment = VerticalAlignment.Center };
         bottom.Widgets.Add(_refineStatus);
+
         _exportStatus = Theme.Label("", 16, Theme.MutedText, "RMResults.ExportStatus");
         bottom.Widgets.Add(_exportStatus);
         layout.Widgets.Add(bottom);
@@ -196,6 +218,10 @@ public sealed class RaidResultsView
         Bind.Text(_refineStatus, _model.IsRunning ? "" : _model.RefineStatus);
         Bind.Visible(_refineStatus, !_model.IsRunning);
         Bind.Visible(_advise, !_model.IsRunning && _model.Data is not null);
+        if (_compareWith is not null)
+        {
+            Bind.Visible(_compareWith, !_model.IsRunning);
+        }
         _back.Opacity = _model.Progress.ExitAlpha;
 
         for (int t = 0; t < 5; t++)
@@ -243,7 +269,9 @@ public sealed class RaidResultsView
             return;
         }
 
-        var dialog = new FileDialog(FileDialogMode.SaveFile) { Filter = "*.csv", FilePath = "raid-results.csv" };
+        // Opens in the folder of the last export, at first the user's documents.
+        var dialog = new FileDialog(FileDialogMode.SaveFile) { Filter = "*.csv", Folder = _model.ExportFolder };
+        dialog.FilePath = Path.Combine(_model.ExportFolder, "raid-results.csv");
         dialog.Closed += (_, _) =>
         {
             if (!dialog.Result || string.IsNullOrEmpty(dialog.FilePath))
@@ -265,6 +293,8 @@ public sealed class RaidResultsView
         private readonly Label _number;
         private readonly Image[] _cards = new Image[3];
         private readonly Label[] _levels = new Label[3];
+        private readonly Label[] _names = new Label[3];
+        private readonly int[] _shown = [-2, -2, -2];
         private readonly Label _strategy;
         private readonly Label _high;
         private readonly Label _avg;
@@ -280,19 +310,27 @@ public sealed class RaidResultsView
             string id = "RMResults.Row." + index;
             _number = Theme.Label("", 16, id: id + ".Number");
             TitanPreviewView.Place(grid, _number, gridRow, 0);
-            var cards = new HorizontalStackPanel { Spacing = 4 };
+            // The three pictures side by side, then the three names with their levels, one to a line, on a dark
+            // strip that the level colours (Amplify's boost in green) are chosen for.
+            var strip = new HorizontalStackPanel { Spacing = 8 };
+            var pictures = new HorizontalStackPanel { Spacing = 3, VerticalAlignment = VerticalAlignment.Center };
+            var names = new VerticalStackPanel { Spacing = 0, VerticalAlignment = VerticalAlignment.Center };
             for (int k = 0; k < 3; k++)
             {
-                var stack = new VerticalStackPanel();
-                _cards[k] = new Image { Width = 40, Height = 52 };
-                _levels[k] = Theme.Label("", 14, id: id + ".Level." + k);
-                _levels[k].HorizontalAlignment = HorizontalAlignment.Center;
-                stack.Widgets.Add(_cards[k]);
-                stack.Widgets.Add(_levels[k]);
-                var framed = new Panel { Background = new SolidBrush(Theme.HeaderBar), Padding = new Thickness(2), Widgets = { stack } };
-                cards.Widgets.Add(framed);
+                _cards[k] = CardWidgets.Picture(CardArt.SMALL_WIDTH, CardArt.SMALL_HEIGHT, id + ".Card." + k);
+                pictures.Widgets.Add(_cards[k]);
+                _names[k] = CardWidgets.Name(id + ".Name." + k, color: Theme.LightText);
+                _names[k].HorizontalAlignment = HorizontalAlignment.Left;
+                _levels[k] = Theme.Label("", CardWidgets.NAME_PX, id: id + ".Level." + k);
+                var line = new HorizontalStackPanel { Spacing = 6 };
+                line.Widgets.Add(_names[k]);
+                line.Widgets.Add(_levels[k]);
+                names.Widgets.Add(line);
             }
 
+            strip.Widgets.Add(pictures);
+            strip.Widgets.Add(names);
+            var cards = new Panel { Background = new SolidBrush(Theme.HeaderBar), Padding = new Thickness(3, 3, 10, 3), Widgets = { strip } };
             TitanPreviewView.Place(grid, cards, gridRow, 1);
             _strategy = Theme.Label("", 16, id: id + ".Strategy");
             _high = Theme.Label("", 16, id: id + ".High");
@@ -306,6 +344,8 @@ public sealed class RaidResultsView
             TitanPreviewView.Place(grid, _tie, gridRow, 6);
             _open = Theme.Button(id + ".OpenSim", "Open Sim", () => model.OpenSimResult(index), px: 16);
             _open.Padding = new Thickness(10, 4);
+            _open.HorizontalAlignment = HorizontalAlignment.Left;
+            _open.VerticalAlignment = VerticalAlignment.Center;
             TitanPreviewView.Place(grid, _open, gridRow, 7);
         }
 
@@ -316,7 +356,12 @@ public sealed class RaidResultsView
             for (int k = 0; k < 3; k++)
             {
                 int card = row.CardIDs[k];
-                _cards[k].Renderable = card >= 0 ? _art.GetImageByID(card) : null;
+                if (_shown[k] != card)
+                {
+                    _shown[k] = card;
+                    CardWidgets.Show(_art, card, _cards[k], _names[k], _levels[k]);
+                }
+
                 Bind.Text(_levels[k], row.LevelTexts[k]);
                 _levels[k].TextColor = Theme.ToXna(row.LevelColors[k]);
             }

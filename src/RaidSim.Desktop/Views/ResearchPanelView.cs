@@ -10,18 +10,18 @@ public sealed class ResearchPanelView
 {
     private readonly IReadOnlyList<ResearchRow> _rows;
     private readonly PanelAnimation _animation;
-    private readonly HorizontalSlider[] _sliders;
+    private readonly FilledSlider[] _sliders;
     private readonly Label[] _values;
     private readonly ScrollViewer _scroll;
     private readonly Func<bool>? _scrollToTop;
 
     public ResearchPanelView(string id, string title, IReadOnlyList<ResearchRow> rows, PanelAnimation animation,
-        Action zero, Action max, Action save, Action close, Func<bool>? scrollToTop = null)
+        Action zero, Action max, Action imported, Action save, Action close, Func<bool>? scrollToTop = null)
     {
         _rows = rows;
         _animation = animation;
         _scrollToTop = scrollToTop;
-        _sliders = new HorizontalSlider[rows.Count];
+        _sliders = new FilledSlider[rows.Count];
         _values = new Label[rows.Count];
 
         var grid = new Grid { ColumnSpacing = 8, RowSpacing = 6 };
@@ -38,7 +38,7 @@ public sealed class ResearchPanelView
             Button up = Theme.Button(id + "." + row.Name + ".Up", "+", row.Increase, Theme.MutedText, 17);
             down.Padding = new Thickness(6, 2);
             up.Padding = new Thickness(6, 2);
-            var slider = new HorizontalSlider { Id = id + "." + row.Name, Minimum = 0, Maximum = Math.Max(row.MaxSlider, 1), VerticalAlignment = VerticalAlignment.Center };
+            var slider = new FilledSlider { Id = id + "." + row.Name, Minimum = 0, Maximum = Math.Max(row.MaxSlider, 1), VerticalAlignment = VerticalAlignment.Center };
             slider.ValueChangedByUser += (_, e) => row.SliderChange((int)MathF.Round(e.NewValue));
             _sliders[i] = slider;
             _values[i] = Theme.Label(row.ValueText, 17, id: id + "." + row.Name + ".Value");
@@ -55,6 +55,7 @@ public sealed class ResearchPanelView
         var footer = new HorizontalStackPanel { Spacing = 10, HorizontalAlignment = HorizontalAlignment.Right };
         footer.Widgets.Add(Theme.Button(id + ".Zero", "All to 0", zero, Theme.MutedText, 18));
         footer.Widgets.Add(Theme.Button(id + ".Max", "All to max", max, Theme.MutedText, 18));
+        footer.Widgets.Add(Theme.Button(id + ".Imported", "Set to imported values", imported, Theme.MutedText, 18));
         footer.Widgets.Add(Theme.Button(id + ".Close", "Close", close, Theme.Disabled, 18));
         footer.Widgets.Add(Theme.Button(id + ".Save", "Save research", save, px: 18));
         layout.Widgets.Add(footer);

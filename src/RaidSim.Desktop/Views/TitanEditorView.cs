@@ -195,8 +195,8 @@ public sealed class TitanEditorView
     private sealed class RowWidgets
     {
         private readonly TitanEditorView _view;
-        private readonly HorizontalSlider _body;
-        private readonly HorizontalSlider _armor;
+        private readonly FilledSlider _body;
+        private readonly FilledSlider _armor;
         private readonly Label _bodyLabel;
         private readonly Label _armorLabel;
         private readonly Button _enabled;
@@ -206,8 +206,8 @@ public sealed class TitanEditorView
         public RowWidgets(TitanEditorView view, string name, Grid grid, int row)
         {
             _view = view;
-            _body = new HorizontalSlider { Id = "TitanEditor." + name + "Body", Minimum = 0, Maximum = 1, VerticalAlignment = VerticalAlignment.Center };
-            _armor = new HorizontalSlider { Id = "TitanEditor." + name + "Armor", Minimum = 0, Maximum = 1, VerticalAlignment = VerticalAlignment.Center };
+            _body = new FilledSlider { Id = "TitanEditor." + name + "Body", Minimum = 0, Maximum = 1, VerticalAlignment = VerticalAlignment.Center };
+            _armor = new FilledSlider { Id = "TitanEditor." + name + "Armor", Minimum = 0, Maximum = 1, VerticalAlignment = VerticalAlignment.Center };
             _bodyLabel = Theme.Label("0", 18, id: "TitanEditor." + name + "BodyHP");
             _armorLabel = Theme.Label("0", 18, id: "TitanEditor." + name + "ArmorHP");
             _enabled = Theme.Button("TitanEditor." + name + "Enabled", "Enabled", () => _view._hp.TogglePartEnabled(_part!.Index), Theme.ToXna(ColorUtil.TPENABLED_COLOR), 16);

@@ -1,12 +1,10 @@
-using System.Text.RegularExpressions;
-
 namespace RaidSim.Engine.GameData;
 
 /// <summary>
 /// The six game-data tables. Filled once at start-up (from the CSV assets or the cache) and read-only afterwards, so
 /// every simulation worker may read it without locking. This whole object is what the cache file holds.
 /// </summary>
-public sealed partial class CSVData
+public sealed class CSVData
 {
     public const int CARD_COUNT = 42;
     public const int LEVEL_COUNT = 330;
@@ -196,14 +194,100 @@ public sealed partial class CSVData
     public static string[] SplitCsvLine(string line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        var matches = FieldPattern().Matches(line);
-        var fields = new string[matches.Count];
-        for (var i = 0; i < fields.Length; i++)
+        int n = line.Length;
+
+        // For every position, the last quote of the first quote run of odd length that starts there or later (-1 if
+        // none), and for every quote the end of its run: a quoted field ends at the first quote that is not doubled.
+        var runEnd = new int[n];
+        var firstOdd = new int[n + 1];
+        firstOdd[n] = -1;
+        for (int i = n - 1; i >= 0; i--)
         {
-            fields[i] = matches[i].Groups["x"].Value;
+            firstOdd[i] = firstOdd[i + 1];
+            if (line[i] != '"')
+            {
+                continue;
+            }
+
+            runEnd[i] = i + 1 < n && line[i + 1] == '"' ? runEnd[i + 1] : i + 1;
+            if ((i == 0 || line[i - 1] != '"') && (runEnd[i] - i) % 2 == 1)
+            {
+                firstOdd[i] = runEnd[i] - 1;
+            }
         }
 
-        return fields;
+        int lastQuoteEnd = line.LastIndexOf('"') + 1;
+        var fields = new List<string>();
+        int p = 0;
+        while (p < n)
+        {
+            char c = line[p];
+            if (IsSeparator(c))
+            {
+                // An empty field; a comma is consumed with it, a line break is stepped over.
+                fields.Add("");
+                p++;
+                continue;
+            }
+
+            int close = c == '"' ? ClosingQuote(line, p + 1, runEnd, firstOdd, lastQuoteEnd) : -1;
+            int next;
+            if (close >= 0)
+            {
+                fields.Add(line[(p + 1)..close]);
+                next = close + 1;
+            }
+            else
+            {
+                next = p;
+                while (next < n && !IsSeparator(line[next]))
+                {
+                    next++;
+                }
+
+                fields.Add(line[p..next]);
+            }
+
+            p = next < n && line[next] == ',' ? next + 1 : next;
+        }
+
+        return [.. fields];
+    }
+
+    private static bool IsSeparator(char c) => c is ',' or '\r' or '\n';
+
+    /// <summary>
+    /// The quote that closes a quoted field whose text starts at <paramref name="start"/>, or -1 when the quote
+    /// opens no field: the text is one or more characters, each a non-quote or a doubled quote, and the longest such
+    /// text followed by a quote wins.
+    /// </summary>
+    private static int ClosingQuote(string line, int start, int[] runEnd, int[] firstOdd, int lastQuoteEnd)
+    {
+        int n = line.Length;
+        int lone;
+        if (start < n && line[start] == '"')
+        {
+            int length = runEnd[start] - start;
+            if (length % 2 == 1)
+            {
+                return length > 1 ? runEnd[start] - 1 : -1;
+            }
+
+            lone = firstOdd[runEnd[start]];
+        }
+        else
+        {
+            lone = firstOdd[start];
+        }
+
+        if (lone >= 0)
+        {
+            return lone;
+        }
+
+        // Every quote after the start is doubled: the field closes at the first quote of the last pair.
+        int lastPair = lastQuoteEnd - 2;
+        return lastPair > start ? lastPair : -1;
     }
 
     /// <summary>Problems that make the tables unusable for a simulation (an empty list when complete).</summary>
@@ -274,7 +358,4 @@ public sealed partial class CSVData
                 "Row " + r + " of the " + table + " table is empty (the table must not end with a line break)");
         }
     }
-
-    [GeneratedRegex("(((?<x>(?=[,\\r\\n]+))|\"(?<x>([^\"]|\"\")+)\"|(?<x>[^,\\r\\n]+)),?)", RegexOptions.ExplicitCapture)]
-    private static partial Regex FieldPattern();
 }

@@ -5,7 +5,8 @@ namespace RaidSim.Engine.GameData;
 /// <summary>
 /// Field access and number parsing shared by the table records. Game data is always read with the invariant culture.
 /// "Try" forms accept the lenient any-number style (signs, parentheses, thousands separators, exponent, currency);
-/// "Parse" forms accept only the standard forms of their type. A missing field fails like a malformed one.
+/// "Parse" forms accept only the standard forms of their type. A missing field fails like a malformed one, and so
+/// does a number that is not finite ("NaN", "Infinity", or one beyond the double range).
 /// </summary>
 internal static class CsvFields
 {
@@ -18,7 +19,7 @@ internal static class CsvFields
     {
         value = 0;
         var text = Field(row, index);
-        return text != null && double.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out value);
+        return text != null && double.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
     }
 
     public static bool TryInt(string[] row, int index, out int value)
@@ -32,7 +33,7 @@ internal static class CsvFields
     {
         value = 0;
         var text = Field(row, index);
-        return text != null && double.TryParse(text, STRICT_DOUBLE, CultureInfo.InvariantCulture, out value);
+        return text != null && double.TryParse(text, STRICT_DOUBLE, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
     }
 
     public static bool ParseInt(string[] row, int index, out int value)

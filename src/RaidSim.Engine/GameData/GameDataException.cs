@@ -1,15 +1,15 @@
 namespace RaidSim.Engine.GameData;
 
-/// <summary>A game-data table could not be read; the message names the table, record and field.</summary>
+/// <summary>A game-data table could not be read; the message (one line) names the table, record and field.</summary>
 public sealed class GameDataException : Exception
 {
     public GameDataException(string message)
-        : base(message)
+        : base(OneLine.Of(message))
     {
     }
 
     public GameDataException(string message, Exception innerException)
-        : base(message, innerException)
+        : base(OneLine.Of(message), innerException)
     {
     }
 

@@ -23,5 +23,12 @@ public sealed class RaidResearchCSVData
         }
     }
 
-    public void AddMaxEffect(int value) => MaxEffect += value;
+    /// <exception cref="GameDataException">The sum is beyond the range of an int.</exception>
+    public void AddMaxEffect(int value)
+    {
+        long sum = (long)MaxEffect + value;
+        MaxEffect = sum is >= int.MinValue and <= int.MaxValue
+            ? (int)sum
+            : throw new GameDataException("'MaxEffect' for " + ID + " is beyond the range of a int");
+    }
 }

@@ -44,9 +44,21 @@ public sealed class TitanResearchCSVData
         EffectPerLevel *= 100;
         Increment = EffectPerLevel;
         MaxEffect = EffectPerLevel * MaxLevel;
+        if (!double.IsFinite(MaxEffect))
+        {
+            throw new GameDataException("'EffectPerLevel' for " + label + " could not be parsed to a double from CSV");
+        }
     }
 
-    public void AddMaxEffect(double value) => MaxEffect += value;
+    /// <exception cref="GameDataException">The sum is beyond the double range.</exception>
+    public void AddMaxEffect(double value)
+    {
+        MaxEffect += value;
+        if (!double.IsFinite(MaxEffect))
+        {
+            throw new GameDataException("'MaxEffect' for " + ID + " is beyond the range of a double");
+        }
+    }
 
     /// <summary>Euclid's algorithm on doubles: the step that divides both the stored and the new increment.</summary>
     public void SetIncrement(double value)

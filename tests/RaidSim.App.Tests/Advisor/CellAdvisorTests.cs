@@ -52,6 +52,14 @@ public sealed class CellAdvisorTests
         }
 
         Assert.Contains(parallel, u => u.HasGain && u.GainPercent.ExcludesZero);
+
+        // The panel runs the same advice off the frame and shows it in the same order.
+        var scheduler = new RaidSim.App.Runtime.FrameScheduler();
+        var panel = new AdvisorPanel(scheduler) { Seed = 4 };
+        panel.StartRaidCell(data, _bestPair, 30);
+        RaidSim.App.Tests.OpenSim.OpenSimFixture.TickUntil(scheduler, () => !panel.IsRunning && panel.Rows.Count > 0);
+        Assert.Equal(parallel.Select(u => u.Text), panel.Rows.Select(r => r.Text));
+        Assert.Equal(1f, panel.Progress);
         Assert.Equal(parallel.Where(u => u.HasGain).OrderByDescending(u => u.GainPercent.Estimate), parallel.Where(u => u.HasGain));
     }
 }

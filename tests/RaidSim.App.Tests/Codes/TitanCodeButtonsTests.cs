@@ -2,7 +2,6 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 using RaidSim.App.Codes;
-using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Tests.Persistence;
 
@@ -17,7 +16,6 @@ public sealed class TitanCodeButtonsTests : IDisposable
 
     private readonly TempDataFolder _temp = new();
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
-    private readonly PanelAnimation _copyPanel = new();
     private string? _clipboard;
 
     public TitanCodeButtonsTests() => CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -30,8 +28,7 @@ public sealed class TitanCodeButtonsTests : IDisposable
 
     private TitanCodeButtons Buttons(TitanConfigCodeTests.Target target)
     {
-        _copyPanel.Open();
-        return new TitanCodeButtons(_copyPanel)
+        return new TitanCodeButtons
         {
             CodeTarget = target,
             ReadClipboard = () => _clipboard,
@@ -50,7 +47,6 @@ public sealed class TitanCodeButtonsTests : IDisposable
 
         Assert.Equal("Code copied to clipboard!", buttons.CodeStatusText);
         Assert.Equal(string.Format(CultureInfo.InvariantCulture, LINE, 6) + "|||" + string.Format(CultureInfo.InvariantCulture, LINE, -1), Gunzip(_clipboard!));
-        Assert.True(_copyPanel.IsOpen);
     }
 
     [Fact]
@@ -65,12 +61,19 @@ public sealed class TitanCodeButtonsTests : IDisposable
         Assert.NotEmpty(_temp.Lines);
     }
 
-    [Fact]
-    public void ImportTitanConfig_ValidCode_ImportsAndClosesThePanel()
+    [Theory]
+    [InlineData(0, "Imported the Open Sim and Raid Manager titans.")]
+    [InlineData(1, "Imported the Open Sim and Raid Manager titans and 1 phase titan.")]
+    [InlineData(3, "Imported the Open Sim and Raid Manager titans and 3 phase titans.")]
+    public void ImportTitanConfig_ValidCode_ImportsAndSaysWhat(int phases, string status)
     {
         var source = new TitanConfigCodeTests.Target();
         source.RaidManagerTitan.EnemyID = 7;
-        source.Phases.Add(new() { HeadBody = 3 });
+        for (int i = 0; i < phases; i++)
+        {
+            source.Phases.Add(new() { HeadBody = 3 + i });
+        }
+
         _clipboard = TitanConfigCode.Export(source);
         var target = new TitanConfigCodeTests.Target();
         var buttons = Buttons(target);
@@ -78,15 +81,14 @@ public sealed class TitanCodeButtonsTests : IDisposable
         buttons.ImportTitanConfig();
 
         Assert.Equal(7, target.RaidManagerTitan.EnemyID);
-        Assert.Equal(3L, Assert.Single(target.Phases).HeadBody);
-        Assert.False(_copyPanel.IsOpen);
-        Assert.Equal("", buttons.CodeStatusText);
+        Assert.Equal(Enumerable.Range(3, phases).Select(h => (long)h), target.Phases.Select(p => p.HeadBody));
+        Assert.Equal(status, buttons.CodeStatusText);
     }
 
     [Theory]
     [InlineData("a recipe for pancakes")]
     [InlineData(null)]
-    public void ImportTitanConfig_NotACode_ReportsLogsAndKeepsThePanelOpen(string? clipboard)
+    public void ImportTitanConfig_NotACode_ReportsAndLogs(string? clipboard)
     {
         _clipboard = clipboard;
         var target = new TitanConfigCodeTests.Target();
@@ -95,7 +97,6 @@ public sealed class TitanCodeButtonsTests : IDisposable
         buttons.ImportTitanConfig();
 
         Assert.Equal("Error importing titan config. Make sure a valid export code is the last thing you've copied.", buttons.CodeStatusText);
-        Assert.True(_copyPanel.IsOpen);
         Assert.Equal(0, target.Saves);
         Assert.NotEmpty(_temp.Lines);
     }

@@ -68,9 +68,12 @@ public class AccountExportTests
     }
 
     [Theory]
-    [InlineData(-1, 50, 0.1, "Export.RaidLevel must not be negative")]
+    [InlineData(-1, 50, 0.1, "Export.RaidLevel must be 1-100000")]
+    [InlineData(0, 50, 0.1, "Export.RaidLevel must be 1-100000")]
     [InlineData(400, 101, 0.1, "Export.CardData.Moon Beam must be 0-100")]
-    [InlineData(400, 50, -0.1, "Export.HeadDamage must be a number of 0 or more")]
+    [InlineData(400, -2147483648, 0.1, "Export.CardData.Moon Beam must be 0-100")]
+    [InlineData(400, 50, -0.1, "Export.TitanSoulData.HeadDamage must be a number 0-1000")]
+    [InlineData(400, 50, 1e300, "Export.TitanSoulData.HeadDamage must be a number 0-1000")]
     public void Read_ValuesNoEditorHolds_RefusedNamingTheValue(int raidLevel, int moonBeam, double headDamage, string message)
     {
         string text = $$$"""
@@ -81,6 +84,27 @@ public class AccountExportTests
         var e = Assert.Throws<FormatException>(() => AccountExport.Read(text, new PlayerData()));
 
         Assert.EndsWith(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(2147483647, 100)]
+    [InlineData(2147483630, 100)]
+    [InlineData(85, 100)]
+    [InlineData(-30, -10)]
+    public void Read_BoostedLevel_CappedWithoutWrapping(int lv, int stored)
+    {
+        string text = "{\"raidStats\": {\"Raid Level\": 5}, \"equipmentSets\": [], \"raidCards\": {\"LimbBurst\": {\"lv\": " + lv
+            + "}}, \"research\": {}, \"raid_card_research\": {}}";
+
+        if (stored is >= 0 and <= 100)
+        {
+            Assert.Equal(stored, AccountExport.Read(text, new PlayerData()).CardData["Psychic Shackles"]);
+        }
+        else
+        {
+            var e = Assert.Throws<FormatException>(() => AccountExport.Read(text, new PlayerData()));
+            Assert.EndsWith("Export.CardData.Psychic Shackles must be 0-100", e.Message, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -56,6 +56,7 @@ public sealed class ExportDataTests : IDisposable
         Assert.True(export.LoadExport(EXPORT));
 
         Assert.Equal(["open player 250", "open deck", "raid player", "raid cards", "research"], feed.Calls);
+        Assert.Equal("Imported raid level 250, 1 card levels and research.", export.ImportStatusText);
         Assert.Equal(40, export.Data.CardData["Moon Beam"]);
         var saved = Serializer.Load<PlayerData>(_temp.PathOf("ExportData.dat"))!;
         Assert.Equal((250, 1, 0.2, 12.0), (saved.RaidLevel, saved.PortalSet, saved.TitanSoulData["ChestDamage"], saved.RaidResearchData["BurstBaseDamage"]));
@@ -74,9 +75,11 @@ public sealed class ExportDataTests : IDisposable
         var file = File.ReadAllBytes(_temp.PathOf("ExportData.dat"));
         _temp.ClearLines();
 
+        Assert.NotEqual("", export.ImportStatusText);
         Assert.False(export.LoadExport(clipboard));
 
         Assert.True(export.Help.IsOpen);
+        Assert.Equal("", export.ImportStatusText);
         Assert.Empty(feed.Calls);
         Assert.Equal(250, export.Data.RaidLevel);
         Assert.Equal(file, File.ReadAllBytes(_temp.PathOf("ExportData.dat")));

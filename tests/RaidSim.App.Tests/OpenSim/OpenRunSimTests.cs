@@ -76,7 +76,7 @@ public sealed class OpenRunSimTests
         screen.PressRunSim();
 
         Assert.True(screen.DimmerBlocks);
-        Assert.Equal("Running 500 sims", screen.ProgressText);
+        Assert.Equal("Running 500 sims · 0 %", screen.ProgressText);
         Assert.Equal(("Raid Level: 300", "1/4 Sets", "Event Badge: 2%", "Selected Strategy"), (screen.RaidLevelText, screen.SetsText, screen.BadgeText, screen.StrategyLabel));
         Assert.Equal([Card.Amplify, Card.MoonBeam, -1], screen.Rows.Select(r => r.CardID));
         Assert.Equal(["", "", "None"], screen.Rows.Select(r => r.Caption));
@@ -140,5 +140,24 @@ public sealed class OpenRunSimTests
         Assert.True(screen.DimmerBlocks);
         OpenSimFixture.TickUntil(scheduler, () => screen.ExitPressable);
         Assert.Single(folder.Lines, l => l.StartsWith("Open sim finished in ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Back_WhileRunningAllStrategies_CancelsAndClosesWithoutAResult()
+    {
+        using var folder = new TempDataFolder();
+        var scheduler = new FrameScheduler();
+        OpenSimRecords records = OpenSimFixture.Records();
+        records.Strategy.RunAll = true;
+        var screen = new OpenRunSim(new AppState(), scheduler, () => records) { Seed = 5 };
+
+        screen.PressRunSim();
+        Assert.True(screen.Back());
+        OpenSimFixture.TickUntil(scheduler, () => !screen.DimmerBlocks);
+
+        Assert.Null(screen.Result);
+        Assert.False(screen.IsRunning);
+        Assert.Contains("Open sim cancelled", folder.Lines);
+        Assert.DoesNotContain(folder.Lines, l => l.StartsWith("Open sim failed", StringComparison.Ordinal));
     }
 }

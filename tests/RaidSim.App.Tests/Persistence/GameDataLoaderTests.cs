@@ -75,7 +75,26 @@ public sealed class GameDataLoaderTests : IDisposable
         Loader().Start();
 
         Assert.Equal(6, _assetReads);
-        Assert.NotNull(Serializer.Load<CSVData>(_temp.PathOf("Data714.csv")));
+        Assert.NotNull(Loader().LoadCache());
+    }
+
+    [Fact]
+    public void Start_CacheWithOneByteFlipped_FailsItsChecksumAndIsRebuilt()
+    {
+        Loader().Start();
+        var path = _temp.PathOf("Data714.csv");
+        var bytes = File.ReadAllBytes(path);
+        var good = bytes.ToArray();
+        bytes[bytes.Length / 2] ^= 0x01;
+        File.WriteAllBytes(path, bytes);
+        _assetReads = 0;
+        _temp.ClearLines();
+
+        Loader().Start();
+
+        Assert.Equal(6, _assetReads);
+        Assert.Contains("Data714.csv fails its checksum", _temp.Lines);
+        Assert.Equal(good, File.ReadAllBytes(path));
     }
 
     [Fact]

@@ -28,6 +28,24 @@ public sealed class RaidRunSimTests
     };
 
     [Theory]
+    [InlineData(0, "No valid decks")]
+    [InlineData(1, "1 valid deck")]
+    [InlineData(1234, "1,234 valid decks")]
+    public void ValidDecksText_DeckList_CountsTheDecksASearchWouldRun(int lines, string text)
+    {
+        using var culture = new CultureScope("en-US");
+        using var f = new RaidScreensFixture(t =>
+        {
+            if (lines > 0)
+            {
+                File.WriteAllLines(t.PathOf(SavedFile.VALID_DECKS), Enumerable.Repeat("0,1,2", lines));
+            }
+        });
+
+        Assert.Equal(text, f.Run.ValidDecksText);
+    }
+
+    [Theory]
     [MemberData(nameof(ValidationCases))]
     public void Validate_Inputs_FirstMatchingRuleWinsMultiPhaseFirst(bool multi, int phases, bool titanHP, int cards, string text)
     {
@@ -217,6 +235,30 @@ public sealed class RaidRunSimTests
     }
 
     [Fact]
+    public void Back_WhileSearching_AsksToCancelKeepsThePageAndCancelsOnlyWhenConfirmed()
+    {
+        using var f = new RaidScreensFixture();
+        Setup(f, [.. Enumerable.Range(0, 20)]);
+        f.Run.SelectSimCount(4);
+        f.Run.PressRunSim();
+        f.Frame();
+
+        // Escape asks; Escape again keeps the search running; neither leaves the results panel.
+        Assert.True(f.Run.Back());
+        Assert.True(f.Run.CancelPrompt.IsOpen);
+        Assert.True(f.Run.Back());
+        Assert.False(f.Run.CancelPrompt.IsOpen);
+        Assert.True(f.Run.IsRunning && !f.Run.CancelRequested && f.Run.ResultsPanel.IsOpen);
+
+        Assert.True(f.Run.Back());
+        f.Run.ConfirmCancel();
+        Assert.True(f.Run.CancelRequested);
+        Assert.False(f.Run.CancelPrompt.IsOpen);
+        f.FramesUntil(() => !f.Run.IsRunning, 20);
+        Assert.False(f.Run.Back());
+    }
+
+    [Fact]
     public void CancelSim_SequentialRun_RunsToTheEndAndShowsResults()
     {
         using var f = new RaidScreensFixture();
@@ -354,19 +396,25 @@ public sealed class RaidRunSimTests
         using var f = new RaidScreensFixture(t => SaveRecord(t, fillForceMF: true));
         Assert.False(f.Run.CanExport());
         Assert.Equal("No results to export", f.Run.ExportStatus);
+        string documents = f.Run.ExportFolder;
+        Assert.True(Path.IsPathFullyQualified(documents) && Directory.Exists(documents), documents);
+        Assert.NotEqual(Path.GetFullPath(f.Temp.Folder.Path), documents);
 
         f.Run.PressPreviousSim();
         f.Run.ToggleNumDecks(1);
         Assert.True(f.Run.CanExport());
         f.Run.ExportTo(f.Temp.PathOf("shown"));
-        Assert.Equal("Saved shown.csv", f.Run.ExportStatus);
+        string folder = Path.GetFullPath(f.Temp.Folder.Path);
+        Assert.Equal("Saved " + Path.Combine(folder, "shown.csv"), f.Run.ExportStatus);
         Assert.Equal(3, File.ReadAllLines(f.Temp.PathOf("shown.csv")).Length);
+        Assert.Equal(folder, f.Run.ExportFolder); // the next dialog opens where this file went
 
         f.Run.ExportTo(f.Temp.PathOf("shown.CSV"));
-        Assert.Equal("Saved shown.CSV", f.Run.ExportStatus);
+        Assert.Equal("Saved " + Path.Combine(folder, "shown.CSV"), f.Run.ExportStatus);
 
         f.Run.ExportTo(Path.Combine(f.Temp.Folder.Path, "no-such-folder", "shown.csv"));
         Assert.StartsWith("Could not save: ", f.Run.ExportStatus, StringComparison.Ordinal);
+        Assert.Equal(folder, f.Run.ExportFolder);
         Assert.Contains(f.Temp.Lines, l => l.StartsWith("Could not export the results: ", StringComparison.Ordinal));
     }
 

@@ -118,6 +118,7 @@ public sealed class RaidSetCardsTests
 
         f.EnableCards(0, 1, 28);
         Assert.Equal(File.ReadAllLines(list).Length, f.Run.NumDecksExported);
+        Assert.Equal(f.Run.NumDecksExported + " valid decks", f.Run.ValidDecksText);
         Assert.Equal("4 / 42 Cards Active", cards.CounterText);
 
         // Once a card was switched, every later exit rebuilds.

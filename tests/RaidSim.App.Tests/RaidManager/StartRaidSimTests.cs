@@ -208,6 +208,32 @@ public sealed class StartRaidSimTests
     }
 
     [Fact]
+    public async Task StartSim_CancelledInsideALongFullRoundDeck_StopsBetweenTwoAttacks()
+    {
+        // One deck of a million attacks per strategy group: a cancel that waited for the deck's end would not come.
+        const int simCount = 1_000_000;
+        var pool = Pool(60, [3, 4, 9]);
+        var search = New(Inputs(pool, simCount: simCount) with { Workers = 1 });
+        var cts = new CancellationTokenSource();
+        var limit = TimeSpan.FromMinutes(2);
+        var run = search.StartSim([[3, 4, 9]], false, cts);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (search.Tally.FullAttacks == 0)
+        {
+            Assert.True(watch.Elapsed < limit, "the full round did not start within " + limit);
+            await Task.Delay(1);
+        }
+
+        await cts.CancelAsync();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => run.WaitAsync(limit));
+
+        var stopped = search.Tally;
+        Assert.Equal(0, stopped.FullDecksDone);
+        Assert.InRange(stopped.FullAttacks, 1, simCount - StartRaidSim.NUM_QUICK_SIMS - 1);
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
     public async Task StartSim_ParallelBodyFails_QueuesTheDeckAndFaults()
     {
         // A level outside 1-100 makes the card fail inside the worker.

@@ -18,6 +18,9 @@ public sealed class RecordBoundsTests
         { "negative maximum", "Titan holds a negative maximum" },
         { "flag 2", "Titan disabled and cursed flags must be 0 or 1" },
         { "bonus 36", "Titan.CurseBonus is not a bonus of the catalogue" },
+        { "bonus value -1e308", "Titan.AreaBonus.Value must be a value from -1000 to 1000" },
+        { "bonus value NaN", "Titan.TitanBonus.Value must be a value from -1000 to 1000" },
+        { "maximum above the HP bound", "Titan holds a maximum above 1000000000000000" },
         { "morale 99.5", "Titan.Morale must be 0-99" },
         { "morale NaN", "Titan.Morale must be 0-99" },
         { "loyalty -1", "Titan.Loyalty must be 0-34" },
@@ -50,6 +53,9 @@ public sealed class RecordBoundsTests
             "negative maximum" => new TitanUI { LegsArmorMax = -1 },
             "flag 2" => new TitanUI { TorsoDisabled = 2 },
             "bonus 36" => new TitanUI { CurseBonus = new RaidBonus { ID = 36, Name = "?", Value = 0 } },
+            "bonus value -1e308" => new TitanUI { AreaBonus = new RaidBonus("BodyDamage", -1e308) },
+            "bonus value NaN" => new TitanUI { TitanBonus = new RaidBonus("BodyDamage", double.NaN) },
+            "maximum above the HP bound" => new TitanUI { LegsBodyMax = long.MaxValue },
             "morale 99.5" => new TitanUI { Morale = 99.5f },
             "morale NaN" => new TitanUI { Morale = float.NaN },
             _ => new TitanUI { Loyalty = -1 },
@@ -60,8 +66,10 @@ public sealed class RecordBoundsTests
 
     [Theory]
     [InlineData(0, 0, 0, null)]
-    [InlineData(int.MaxValue, 1, 2, null)]
-    [InlineData(-1, 0, 0, "Player.RaidLevel must not be negative")]
+    [InlineData(100_000, 1, 2, null)]
+    [InlineData(100_001, 1, 2, "Player.RaidLevel must be 0-100000")]
+    [InlineData(int.MaxValue, 1, 2, "Player.RaidLevel must be 0-100000")]
+    [InlineData(-1, 0, 0, "Player.RaidLevel must be 0-100000")]
     [InlineData(1, -1, 0, "Player.StormflightSet must be 0 or 1")]
     [InlineData(1, 0, 3, "Player.BadgeLevel must be 0, 1 or 2")]
     public void PlayerStats_Bounds(int raidLevel, int stormflight, int badge, string? message)
@@ -95,8 +103,11 @@ public sealed class RecordBoundsTests
         Assert.Null(RecordBounds.Check(ResearchUI.CreateDefault()));
         Assert.Equal("Research.ResearchBonuses.Enemy9BaseDamage is not a research kind",
             RecordBounds.Check(new ResearchUI { ResearchBonuses = { ["Enemy9BaseDamage"] = 1 } })?.Text);
-        Assert.Equal("Research.TitanSoulBonuses.LimbDamage must be a number of 0 or more",
+        Assert.Equal("Research.TitanSoulBonuses.LimbDamage must be a number 0-100000",
             RecordBounds.Check(new ResearchUI { TitanSoulBonuses = { ["LimbDamage"] = float.PositiveInfinity } })?.Text);
+        Assert.Equal("Research.ResearchBonuses.RaidBaseDamage must be a number 0-100000",
+            RecordBounds.Check(new ResearchUI { ResearchBonuses = { ["RaidBaseDamage"] = int.MinValue } })?.Text);
+        Assert.Equal("Research.TitanSoulBonuses is missing", RecordBounds.Check(new ResearchUI { TitanSoulBonuses = null! })?.Text);
     }
 
     [Fact]

@@ -75,6 +75,26 @@ public sealed class ResearchSetupTests : IDisposable
     }
 
     [Fact]
+    public void SetToImported_LastImport_RowsFollowItRecordWaitsForSave()
+    {
+        var state = new AppState { Research = ResearchUI.CreateDefault() };
+        state.Export.TitanSoulData["HeadDamage"] = 0.04;
+        state.Export.RaidResearchData["RaidBaseDamage"] = 12;
+        var editor = new ResearchSetup(state, _saved.Add);
+        editor.SetTitanSoulToMax();
+        editor.SetResearchToMax();
+
+        editor.SetTitanSoulToImported();
+        editor.SetResearchToImported();
+
+        Assert.Equal(4f, Row(editor, "HeadDamage").Value);
+        Assert.Equal(0f, Row(editor, "BodyDamage").Value); // imported as 0, not left at its maximum
+        Assert.Equal(12f, editor.ResearchRows.Single(r => r.Name == "RaidBaseDamage").Value);
+        Assert.Empty(_saved);
+        Assert.Equal(0f, editor.ResearchInput.TitanSoulBonuses["HeadDamage"]);
+    }
+
+    [Fact]
     public void SaveRaidResearch_MovedRows_TruncatedIntoRecordAndSaved()
     {
         ResearchSetup editor = NewEditor();

@@ -109,6 +109,35 @@ public class ResearchTableTests
         Assert.Equal(message, ex.Message);
     }
 
+    /// <summary>
+    /// A second row of a kind runs Euclid's algorithm on the steps, which never ends on NaN or an infinity; such a
+    /// value is refused as it is read. The time limit only guards the run against a hang.
+    /// </summary>
+    [Theory(Timeout = 30_000)]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("1e400")]
+    [InlineData("1e307")]
+    public async Task SetTitanResearchData_NonFiniteEffect_RefusedWithoutHanging(string effect)
+    {
+        string text = Tables.Text([Tables.TitanResearchRow("HeadDamage", "10", "0.01"), Tables.TitanResearchRow("HeadDamage", "10", effect)], finalNewline: false);
+
+        var ex = await Assert.ThrowsAsync<GameDataException>(() => Task.Run(() => new CSVData().SetTitanResearchData(text)));
+
+        Assert.Equal("'EffectPerLevel' for Name HeadDamage could not be parsed to a double from CSV", ex.Message);
+    }
+
+    [Fact]
+    public void SetRaidResearchData_SumBeyondInt_Refused()
+    {
+        string text = Tables.Text([Tables.RaidResearchRow("HeadBaseDamage", "2147483647"), Tables.RaidResearchRow("HeadBaseDamage", "1")], finalNewline: false);
+
+        var ex = Assert.Throws<GameDataException>(() => new CSVData().SetRaidResearchData(text));
+
+        Assert.Equal("'MaxEffect' for HeadBaseDamage is beyond the range of a int", ex.Message);
+    }
+
     [Fact]
     public void SetTitanResearchData_UnknownID_IsLoggedAndSkipped()
     {

@@ -49,7 +49,7 @@ internal sealed class RefineRun
         _last = null;
         _cts = new CancellationTokenSource();
         _record.Complete = false;
-        _progress.Begin(1);
+        _progress.Begin();
         _scheduler.Start(Run(Refiner, _cts));
     }
 

@@ -1,0 +1,64 @@
+using RaidSim.App.History;
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+using RaidSim.Engine;
+
+namespace RaidSim.App.Codes;
+
+/// <summary>
+/// What a run code carries: a run's whole input and the seed and attack count that reproduce it, with the five
+/// Open Sim records when the run came from them (so they can be loaded into the page).
+/// </summary>
+public sealed class SharedRun
+{
+    public SimInput Input;
+    public uint Seed;
+    public int NumSims;
+    public PlayerStatsUI? Player;
+    public DeckInputUI? Deck;
+    public TitanUI? Titan;
+    public ResearchUI? Research;
+    public StrategyUI? Strategy;
+
+    public OpenSimRecords? Records =>
+        Player is null || Deck is null || Titan is null || Research is null || Strategy is null
+            ? null
+            : new OpenSimRecords(Player, Deck, Titan, Research, Strategy);
+
+    public static SharedRun Of(OpenSimEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        return new SharedRun
+        {
+            Input = entry.Input,
+            Seed = entry.Seed,
+            NumSims = entry.NumSims,
+            Player = entry.Player,
+            Deck = entry.Deck,
+            Titan = entry.Titan,
+            Research = entry.Research,
+            Strategy = entry.Strategy,
+        };
+    }
+
+    /// <summary>
+    /// Writes the five records over the saved Open Sim records (the research is shared with the Raid Manager), each
+    /// file whole. Checked on import, so nothing is written for a run without records.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The run carries no records.</exception>
+    public void SaveRecords(DataFolder folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        OpenSimRecords records = Records ?? throw new InvalidOperationException("The run code holds no Open Sim records");
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimPlayerStats.FileName), records.Player);
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimCards.FileName), records.Deck);
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), records.Titan);
+        Serializer.Save(folder.PathOf(SavedFile.Research.FileName), records.Research);
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimStrategy.FileName), records.Strategy);
+    }
+
+    /// <summary>Runs it: the same input, seed and attack count give the shared run's result bit for bit.</summary>
+    /// <exception cref="InvalidOperationException">The engine refused the input.</exception>
+    public OpenSimEntry Run() =>
+        OpenSimEntry.From(Input, Seed, NumSims, OpenSim.OpenSimRun.Run(Input, NumSims, Seed, withFigures: true), Records);
+}

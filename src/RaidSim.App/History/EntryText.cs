@@ -1,0 +1,99 @@
+using System.Globalization;
+using RaidSim.App.Display;
+using RaidSim.Engine;
+
+namespace RaidSim.App.History;
+
+/// <summary>The lines a kept run or a comparison shows, as the results panels word them.</summary>
+public static class EntryText
+{
+    private static readonly string[] _tabNames = ["Overall", "Cycle (AOE)", "Head", "Torso", "Limbs"];
+
+    /// <summary>An Open Sim run: how it ran, then its figures (the results panel's, as they were).</summary>
+    public static IReadOnlyList<string> Of(OpenSimEntry o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        var lines = new List<string>
+        {
+            "Deck: " + HistoryItem.DeckName(o.Input.Deck),
+            "Titan: " + HistoryItem.TitanName(o.Input.Titan),
+            "Raid Level: " + o.Input.Player.RaidLevel.ToString(CultureInfo.CurrentCulture),
+            (o.Input.Strategy.RunAll == 1 ? "Best Strategy: " : "Selected Strategy: ") + StrategyName(o.Result.StrategyID),
+            "Average: " + o.Result.AvgDamage.ResultFormat() + " ± " + o.StandardError.ResultFormat(),
+            "Highest: " + o.Result.MaxDamage.ResultFormat() + "   Lowest: " + o.Result.MinDamage.ResultFormat(),
+        };
+        int[] cards = [o.Result.Card1, o.Result.Card2, o.Result.Card3];
+        double[] damages = [o.Result.Card1AvgDmg, o.Result.Card2AvgDmg, o.Result.Card3AvgDmg];
+        for (int k = 0; k < 3; k++)
+        {
+            if (cards[k] >= 0 && cards[k] < Card.TOTAL_CARDS)
+            {
+                lines.Add(Card.GetNameByID(cards[k]) + ": " + damages[k].ResultFormat() + " (" + o.CardShares[k].ToString("P1", CultureInfo.CurrentCulture) + ")");
+            }
+        }
+
+        lines.Add("Seed " + o.Seed.ToString(CultureInfo.InvariantCulture) + ", " + o.NumSims.ToString("N0", CultureInfo.CurrentCulture) + " attacks");
+        return lines;
+    }
+
+    /// <summary>A shared run's settings, before it is run.</summary>
+    public static IReadOnlyList<string> Settings(Codes.SharedRun run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        SimStrategyInput s = run.Input.Strategy;
+        return
+        [
+            "Deck: " + HistoryItem.DeckName(run.Input.Deck),
+            "Titan: " + HistoryItem.TitanName(run.Input.Titan),
+            "Raid Level: " + run.Input.Player.RaidLevel.ToString(CultureInfo.CurrentCulture),
+            "Strategy: " + (s.RunAll == 1 ? "all strategies" : StrategyName(s.StrategyID)),
+            "Seed " + run.Seed.ToString(CultureInfo.InvariantCulture) + ", " + run.NumSims.ToString("N0", CultureInfo.CurrentCulture) + " attacks",
+        ];
+    }
+
+    /// <summary>A search: its counts and each tab's best decks.</summary>
+    public static IReadOnlyList<string> Of(SearchEntry s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        var lines = new List<string>
+        {
+            s.SimCount.ToString("N0", CultureInfo.CurrentCulture) + " simulations per deck, " + s.DeckCount.ToString("N0", CultureInfo.CurrentCulture)
+                + " decks per group, seed " + s.Seed.ToString(CultureInfo.InvariantCulture),
+        };
+        int tabs = s.IsMultiPhase ? 1 : s.Cells.Length;
+        for (int tab = 0; tab < tabs; tab++)
+        {
+            lines.Add(_tabNames[tab] + ":");
+            IReadOnlyList<SimResult> top = s.TopDecks(tab);
+            for (int k = 0; k < top.Count; k++)
+            {
+                double e = s.Errors[tab][0][k];
+                lines.Add("  " + (k + 1).ToString(CultureInfo.CurrentCulture) + ". " + HistoryItem.DeckName(top[k]) + " · " + StrategyName(top[k].StrategyID)
+                    + " · " + top[k].AvgDamage.ResultFormat() + (double.IsFinite(e) ? " ± " + e.ResultFormat() : ""));
+            }
+        }
+
+        return lines;
+    }
+
+    /// <summary>The differing inputs (or that there are none), the two averages, then the verdict.</summary>
+    public static IReadOnlyList<string> Of(RunComparison c)
+    {
+        ArgumentNullException.ThrowIfNull(c);
+        var lines = new List<string>();
+        if (c.Differences.Count == 0)
+        {
+            lines.Add("Same inputs");
+        }
+
+        lines.AddRange(c.Differences.Select(d => d.Text));
+        lines.Add("A: " + c.MeanA.ResultFormat() + " (" + c.CountA.ToString("N0", CultureInfo.CurrentCulture) + " attacks)   B: "
+            + c.MeanB.ResultFormat() + " (" + c.CountB.ToString("N0", CultureInfo.CurrentCulture) + " attacks)");
+        lines.Add("B − A: " + c.Welch.Difference.ResultFormat() + " (95 % interval " + c.Welch.Interval95.Low.ResultFormat() + " … "
+            + c.Welch.Interval95.High.ResultFormat() + ")");
+        return lines;
+    }
+
+    private static string StrategyName(int id) =>
+        id >= 0 && id < Strategy.TOTAL_STRATEGIES ? ((Strategies)id).ToString() : id.ToString(CultureInfo.CurrentCulture);
+}

@@ -1,0 +1,142 @@
+using RaidSim.App.Codes;
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+using RaidSim.App.Runtime;
+
+namespace RaidSim.App.History;
+
+/// <summary>
+/// A run code from the clipboard (the home menu): its settings, then, on request, the run again on a worker (the
+/// shared result, bit for bit, kept in the history) or its records loaded into the Open Sim page. A refused code
+/// shows its message and changes nothing.
+/// </summary>
+public sealed class RunImport
+{
+    public const float LERP_SPEED = 10f;
+    public const string RUNNING_TEXT = "Running…";
+
+    private readonly Func<string?>? _readClipboard;
+    private readonly Action<OpenSimRecords>? _load;
+    private readonly Action<HistoryEntry> _keep;
+    private Task<OpenSimEntry>? _job;
+
+    /// <param name="load">Puts records into the Open Sim page and shows it; null when there is no page.</param>
+    /// <param name="keep">Keeps a finished run in the history.</param>
+    public RunImport(Func<string?>? readClipboard, Action<OpenSimRecords>? load, Action<HistoryEntry> keep)
+    {
+        _readClipboard = readClipboard;
+        _load = load;
+        _keep = keep ?? throw new ArgumentNullException(nameof(keep));
+    }
+
+    public PanelAnimation Panel { get; } = new(LERP_SPEED);
+
+    /// <summary>The accepted run, or null (before an import, or after a refused one).</summary>
+    public SharedRun? Run { get; private set; }
+
+    public IReadOnlyList<string> SettingsLines { get; private set; } = [];
+
+    public IReadOnlyList<string> ResultLines { get; private set; } = [];
+
+    /// <summary>The refusal's message, or the run's state.</summary>
+    public string StatusText { get; private set; } = "";
+
+    public bool IsRunning => _job is not null;
+
+    public bool RunEnabled => Run is not null && !IsRunning;
+
+    public bool LoadEnabled => Run?.Records is not null && _load is not null && !IsRunning;
+
+    public void ImportFromClipboard() => Import(_readClipboard?.Invoke() ?? "");
+
+    public void Import(string code)
+    {
+        if (IsRunning)
+        {
+            return;
+        }
+
+        ResultLines = [];
+        try
+        {
+            SharedRun run = RunCode.Import(code);
+            Run = run;
+            SettingsLines = EntryText.Settings(run);
+            StatusText = "";
+        }
+        catch (FormatException e)
+        {
+            Log.Write(Log.OneLine("Run code refused: " + e.Message));
+            Run = null;
+            SettingsLines = [];
+            StatusText = e.Message;
+        }
+
+        Panel.Open();
+    }
+
+    /// <summary>Runs the shared run again on a worker; <see cref="Update"/> collects it.</summary>
+    public void RunAgain()
+    {
+        if (!RunEnabled)
+        {
+            return;
+        }
+
+        SharedRun run = Run!;
+        StatusText = RUNNING_TEXT;
+        _job = Task.Run(run.Run);
+    }
+
+    public void LoadIntoOpenSim()
+    {
+        if (LoadEnabled)
+        {
+            _load!(Run!.Records!);
+            Panel.Close();
+        }
+    }
+
+    public void Close()
+    {
+        if (!IsRunning)
+        {
+            Panel.Close();
+        }
+    }
+
+    public bool Back()
+    {
+        if (!Panel.IsOpen)
+        {
+            return false;
+        }
+
+        Close();
+        return true;
+    }
+
+    public void Update(float deltaTime)
+    {
+        Panel.Step(deltaTime);
+        if (_job is not { IsCompleted: true } job)
+        {
+            return;
+        }
+
+        _job = null;
+        if (job.IsCompletedSuccessfully)
+        {
+            OpenSimEntry result = job.GetAwaiter().GetResult();
+            ResultLines = EntryText.Of(result);
+            StatusText = "";
+            _keep(HistoryEntry.Of(result, DateTime.UtcNow));
+        }
+        else
+        {
+            Exception? error = job.Exception?.InnerException ?? job.Exception;
+            Log.Write(Log.OneLine("Shared run failed: " + (error?.Message ?? "cancelled")));
+            StatusText = "The run failed (see the log)";
+        }
+    }
+}

@@ -1,0 +1,27 @@
+using System.ComponentModel;
+using Spectre.Console.Cli;
+
+namespace RaidSim.Cli.Commands;
+
+/// <summary>`raidsim history delete ID`: drops one kept run.</summary>
+public sealed class HistoryDeleteCommand : Command<HistoryDeleteCommand.Settings>
+{
+    public sealed class Settings : CommonSettings
+    {
+        [CommandArgument(0, "<ID>")]
+        [Description("The entry's id, as history list shows it")]
+        public int Id { get; init; }
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!HistoryCommandBase.Store(settings).Delete(settings.Id))
+        {
+            return HistoryCommandBase.Fail("history delete", "no entry " + settings.Id + " in the history");
+        }
+
+        Console.Out.WriteLine("Entry " + settings.Id + " deleted.");
+        return 0;
+    }
+}

@@ -1,0 +1,82 @@
+using System.ComponentModel;
+using System.Text.Json.Nodes;
+using RaidSim.App.Codes;
+using RaidSim.App.History;
+using RaidSim.App.Persistence;
+using Spectre.Console;
+using Spectre.Console.Cli;
+
+namespace RaidSim.Cli.Commands;
+
+/// <summary>
+/// `raidsim history rerun ID [--runs N]`: a kept Open Sim run again with its seed (the same result, bit for bit)
+/// or with more attacks to narrow its interval; the new run is kept too (unless --no-history).
+/// </summary>
+public sealed class HistoryRerunCommand : Command<HistoryRerunCommand.Settings>
+{
+    public const int EXIT_SIM_ERROR = 4;
+
+    public sealed class Settings : RecordingSettings
+    {
+        [CommandArgument(0, "<ID>")]
+        [Description("The entry's id, as history list shows it")]
+        public int Id { get; init; }
+
+        [CommandOption("--runs <N>")]
+        [Description("Attacks of the new run (default: the kept run's)")]
+        public int? Runs { get; init; }
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        OpenSimEntry kept;
+        try
+        {
+            if (settings.Runs is < 1 or > RunCode.MAX_SIMS)
+            {
+                throw new InputException("--runs must be 1-" + RunCode.MAX_SIMS);
+            }
+
+            HistoryEntry entry = HistoryCommandBase.Find(HistoryCommandBase.Store(settings), settings.Id);
+            kept = entry.OpenSim ?? throw new InputException("entry " + settings.Id + " is a search; only an Open Sim run is run again");
+            GameDataSetup.Ensure(settings);
+        }
+        catch (InputException e)
+        {
+            return HistoryCommandBase.Fail("history rerun", e.Message);
+        }
+
+        OpenSimEntry run;
+        try
+        {
+            run = kept.Rerun(settings.Runs);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine("raidsim history rerun: the simulation failed: " + Log.OneLine(e.Message));
+            return EXIT_SIM_ERROR;
+        }
+
+        int? id = HistoryRecorder.Record(settings, () => HistoryEntry.Of(run, DateTime.UtcNow));
+        RunComparison comparison = RunComparison.Of(kept, run);
+        if (settings.Json)
+        {
+            var doc = new JsonObject
+            {
+                ["Run"] = HistoryReport.OpenSim(run),
+                ["Id"] = id,
+                ["Comparison"] = HistoryReport.Comparison(settings.Id, id ?? 0, comparison),
+            };
+            Console.Out.WriteLine(doc.ToJsonString(CliJson.Options));
+            return 0;
+        }
+
+        var table = new Table().AddColumn("Figure").AddColumn("Value");
+        HistoryReport.AddOpenSimRows(table, run);
+        IAnsiConsole console = HistoryReport.Console();
+        console.Write(table);
+        console.WriteLine(comparison.Verdict);
+        return 0;
+    }
+}

@@ -1,0 +1,81 @@
+using System.ComponentModel;
+using System.Text.Json.Nodes;
+using RaidSim.App.Codes;
+using RaidSim.App.History;
+using RaidSim.App.Persistence;
+using Spectre.Console;
+using Spectre.Console.Cli;
+
+namespace RaidSim.Cli.Commands;
+
+/// <summary>
+/// `raidsim share import`: reads a run code from standard input, shows the run's settings and runs it again (the
+/// shared result, bit for bit); with --load its records become the saved Open Sim records. A refused code exits 2
+/// with its message and changes nothing.
+/// </summary>
+public sealed class ShareImportCommand : Command<ShareImportCommand.Settings>
+{
+    public const int EXIT_SIM_ERROR = 4;
+
+    public sealed class Settings : RecordingSettings
+    {
+        [CommandOption("--load")]
+        [Description("Also write the run's records over the saved Open Sim records")]
+        public bool Load { get; init; }
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        SharedRun shared;
+        try
+        {
+            shared = RunCode.Import(CodeImportCommand.ReadBounded(Console.In, PastedText.MAX_CHARS + 1));
+            if (settings.Load && shared.Records is null)
+            {
+                throw new InputException("the code holds an engine input without Open Sim records; nothing to load");
+            }
+
+            GameDataSetup.Ensure(settings);
+        }
+        catch (Exception e) when (e is FormatException or InputException)
+        {
+            return HistoryCommandBase.Fail("share import", e.Message);
+        }
+
+        OpenSimEntry run;
+        try
+        {
+            run = shared.Run();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine("raidsim share import: the simulation failed: " + Log.OneLine(e.Message));
+            return EXIT_SIM_ERROR;
+        }
+
+        if (settings.Load)
+        {
+            shared.SaveRecords(DataFolder.Resolve(settings.DataDir));
+        }
+
+        int? id = HistoryRecorder.Record(settings, () => HistoryEntry.Of(run, DateTime.UtcNow));
+        if (settings.Json)
+        {
+            var doc = new JsonObject { ["Run"] = HistoryReport.OpenSim(run), ["Loaded"] = settings.Load, ["Id"] = id };
+            Console.Out.WriteLine(doc.ToJsonString(CliJson.Options));
+            return 0;
+        }
+
+        var table = new Table().AddColumn("Figure").AddColumn("Value");
+        HistoryReport.AddOpenSimRows(table, run);
+        IAnsiConsole console = HistoryReport.Console();
+        console.Write(table);
+        if (settings.Load)
+        {
+            console.WriteLine("Loaded into the saved Open Sim records.");
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Myra.Graphics2D;
+using Myra.Graphics2D.UI;
+using RaidSim.App.History;
+
+namespace RaidSim.Desktop.Views;
+
+/// <summary>
+/// The History page: filter buttons, the list of kept runs (pick, open, delete per row), the opened entry's result,
+/// the comparison of the two picked runs with its verdict, and the share button. The list is rebuilt only when the
+/// model changed.
+/// </summary>
+public sealed class HistoryPageView
+{
+    private readonly HistoryScreen _model;
+    private readonly VerticalStackPanel _rows = new() { Spacing = 4 };
+    private readonly Label _shown = Text("History.Shown");
+    private readonly Label _comparison = Text("History.Comparison");
+    private readonly Label _verdict = Text("History.Verdict", 24);
+    private readonly Label _status = Text("History.Status");
+    private readonly Button _compare;
+    private readonly Button _share;
+    private readonly Button _rerun;
+    private readonly Button _rerunMore;
+    private int _changes = -1;
+
+    public HistoryPageView(HistoryScreen model)
+    {
+        _model = model ?? throw new ArgumentNullException(nameof(model));
+        _compare = Theme.Button("History.Compare", "Compare A and B", model.Compare);
+        _share = Theme.Button("History.Share", "Copy run code", model.ShareShown, Theme.MutedText);
+        _rerun = Theme.Button("History.Rerun", "Run again (same seed)", () => model.RerunShown(1), Theme.MutedText);
+        _rerunMore = Theme.Button("History.RerunMore", "Run again with 4× the attacks", () => model.RerunShown(4), Theme.MutedText);
+
+        var filters = new HorizontalStackPanel { Spacing = 8 };
+        filters.Widgets.Add(Theme.Label("History", 30));
+        filters.Widgets.Add(Theme.Button("History.All", "All", () => model.SetFilter(null), Theme.MutedText, 18));
+        filters.Widgets.Add(Theme.Button("History.OpenSimOnly", "Open Sim", () => model.SetFilter(HistoryKind.OpenSim), Theme.MutedText, 18));
+        filters.Widgets.Add(Theme.Button("History.SearchOnly", "Searches", () => model.SetFilter(HistoryKind.Search), Theme.MutedText, 18));
+        filters.Widgets.Add(Theme.Button("History.Close", "Close", model.Close, Theme.Disabled, 18));
+
+        var details = new VerticalStackPanel { Spacing = 8, Width = 520 };
+        details.Widgets.Add(_compare);
+        details.Widgets.Add(_verdict);
+        details.Widgets.Add(_comparison);
+        details.Widgets.Add(_shown);
+        details.Widgets.Add(_share);
+        details.Widgets.Add(_rerun);
+        details.Widgets.Add(_rerunMore);
+        details.Widgets.Add(_status);
+
+        var list = new ScrollViewer { Content = _rows, Width = 560, Height = 560 };
+        var body = new HorizontalStackPanel { Spacing = 16 };
+        body.Widgets.Add(list);
+        body.Widgets.Add(new ScrollViewer { Content = details, Height = 560, Width = 540 });
+
+        var content = new VerticalStackPanel { Spacing = 12 };
+        content.Widgets.Add(filters);
+        content.Widgets.Add(body);
+        Modal = new ModalView("History", model.Panel, content, width: 1180);
+    }
+
+    public ModalView Modal { get; }
+
+    public void Sync()
+    {
+        Modal.Sync();
+        if (!_model.Panel.IsVisible || _changes == _model.Changes)
+        {
+            return;
+        }
+
+        _changes = _model.Changes;
+        _rows.Widgets.Clear();
+        if (_model.Items.Count == 0)
+        {
+            _rows.Widgets.Add(Theme.Label("No runs kept yet.", 18, Theme.MutedText, "History.Empty"));
+        }
+
+        foreach (HistoryItem item in _model.Items)
+        {
+            _rows.Widgets.Add(Row(item));
+        }
+
+        Bind.Text(_shown, string.Join("\n", _model.ShownLines));
+        Bind.Text(_comparison, string.Join("\n", _model.ComparisonLines));
+        Bind.Text(_verdict, _model.VerdictText);
+        _verdict.TextColor = _model.Comparison is { Welch.IsSignificant: true } c
+            ? (c.Welch.Difference > 0 ? Theme.FromHex("2E8540") : Theme.Delete)
+            : Theme.Text;
+        Bind.Text(_status, _model.StatusText);
+        Bind.Enabled(_compare, _model.CompareEnabled);
+        Bind.Enabled(_share, _model.ShareEnabled);
+        Bind.Enabled(_rerun, _model.RerunEnabled);
+        Bind.Enabled(_rerunMore, _model.RerunEnabled);
+    }
+
+    private Widget Row(HistoryItem item)
+    {
+        string id = item.Id.ToString(CultureInfo.InvariantCulture);
+        string mark = _model.PickMark(item.Id);
+        var row = new HorizontalStackPanel { Spacing = 6, Padding = new Thickness(2) };
+        row.Widgets.Add(Theme.Button("History.Pick." + id, mark.Length == 0 ? "Pick" : mark, () => _model.TogglePick(item.Id),
+            mark.Length == 0 ? Theme.MutedText : Theme.Selected, 16));
+        row.Widgets.Add(new Label
+        {
+            Id = "History.Row." + id,
+            Text = item.DateText + " · " + item.KindName + "\n" + item.DeckText + "\n" + item.TitanText + (item.AverageText.Length > 0 ? " · " + item.AverageText : ""),
+            Font = Theme.Font(15),
+            TextColor = Theme.Text,
+            Width = 330,
+            Wrap = true,
+        });
+        row.Widgets.Add(Theme.Button("History.Open." + id, "Open", () => _model.Show(item.Id), Theme.Selected, 16));
+        row.Widgets.Add(Theme.Button("History.Delete." + id, "Delete", () => _model.Delete(item.Id), Theme.Delete, 16));
+        return row;
+    }
+
+    private static Label Text(string id, int px = 17) => new()
+    {
+        Id = id,
+        Text = "",
+        Wrap = true,
+        Font = Theme.Font(px),
+        TextColor = Theme.Text,
+    };
+}

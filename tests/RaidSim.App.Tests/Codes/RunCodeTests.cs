@@ -1,0 +1,102 @@
+using System.Security.Cryptography;
+using System.Text;
+using MessagePack;
+using RaidSim.App.Codes;
+using RaidSim.App.History;
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+using RaidSim.App.Tests.History;
+using RaidSim.App.Tests.OpenSim;
+using RaidSim.Engine;
+
+namespace RaidSim.App.Tests.Codes;
+
+public sealed class RunCodeTests
+{
+    [Fact]
+    public void ExportImport_RoundTripsExactly_AndReRunsBitForBit()
+    {
+        OpenSimEntry run = HistoryFixture.Run(OpenSimFixture.Records(), seed: 424242);
+        string code = RunCode.Export(SharedRun.Of(run));
+
+        SharedRun back = RunCode.Import("  " + code + "\n");
+        Assert.Equal(run.Input, back.Input);
+        Assert.Equal(run.Seed, back.Seed);
+        Assert.Equal(run.NumSims, back.NumSims);
+        Assert.Equal(Bytes(SharedRun.Of(run)), Bytes(back));
+        Assert.Equal(code, RunCode.Export(back));
+
+        OpenSimEntry again = back.Run();
+        Assert.Equal(run.Result, again.Result);
+        Assert.Equal(run.StandardError, again.StandardError);
+        Assert.Equal(run.Histogram, again.Histogram);
+    }
+
+    [Fact]
+    public void ExportImport_RunWithoutRecords_KeepsNone()
+    {
+        OpenSimEntry run = HistoryFixture.Made(1e6);
+        SharedRun back = RunCode.Import(RunCode.Export(SharedRun.Of(run)));
+        Assert.Null(back.Records);
+        Assert.Equal(run.Input, back.Input);
+    }
+
+    public static TheoryData<string, string> Refused()
+    {
+        string good = RunCode.Export(SharedRun.Of(HistoryFixture.Made(1e6)));
+        byte[] body = MessagePackSerializer.Serialize(SharedRun.Of(HistoryFixture.Made(1e6)), Serializer.Options);
+        byte[] other = MessagePackSerializer.Serialize(SharedRun.Of(HistoryFixture.Made(1e6, attacks: 600)), Serializer.Options);
+        var badLevel = SharedRun.Of(HistoryFixture.Made(1e6));
+        badLevel.Input.Deck.Card1Level = 101;
+        var tooMany = SharedRun.Of(HistoryFixture.Made(1e6, attacks: RunCode.MAX_SIMS + 1));
+        char flipped = good[good.Length / 2] == 'A' ? 'B' : 'A';
+        return new TheoryData<string, string>
+        {
+            { "", RunCode.NOT_A_RUN_CODE },
+            { "not a code at all", RunCode.NOT_A_RUN_CODE },
+            { ZipExtensions.CompressToBase64("1||2||3|||4||5||6"), RunCode.NOT_A_RUN_CODE },
+            { Convert.ToBase64String(Encoding.UTF8.GetBytes("plain text, not gzip")), RunCode.DAMAGED },
+            { good[..(good.Length / 2)], RunCode.DAMAGED },
+            { good[..(good.Length / 2)] + flipped + good[(good.Length / 2 + 1)..], RunCode.DAMAGED },
+            { Code(RunCode.VERSION, Checksum(body), other), RunCode.DAMAGED },
+            { Code(RunCode.VERSION, Checksum(body), body[..^2]), RunCode.DAMAGED },
+            { Code(RunCode.VERSION + 1, Checksum(body), body), RunCode.NEWER },
+            { Code(RunCode.VERSION, Checksum([0xc1]), [0xc1]), RunCode.DAMAGED },
+            { RunCode.Export(badLevel), RunCode.DAMAGED + " A card or its level is out of range." },
+            { RunCode.Export(tooMany), RunCode.DAMAGED + " Attacks must be 1-100000." },
+            { ZipExtensions.CompressToBase64(new byte[ZipExtensions.MAX_DECOMPRESSED_BYTES + 1]), RunCode.DAMAGED },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void Import_ForeignDamagedTruncatedOrNewer_RefusedWithItsMessage(string code, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => RunCode.Import(code));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void Import_RecordsOutOfBounds_Refused()
+    {
+        OpenSimEntry run = HistoryFixture.Made(1e6);
+        run.Player = new PlayerStatsUI { RaidLevel = -5 };
+        run.Deck = OpenSimFixture.Deck((Card.MoonBeam, 40));
+        run.Titan = OpenSimFixture.Titan();
+        run.Research = ResearchUI.CreateDefault();
+        run.Strategy = new StrategyUI();
+        var e = Assert.Throws<FormatException>(() => RunCode.Import(RunCode.Export(SharedRun.Of(run))));
+        Assert.StartsWith(RunCode.DAMAGED + " ", e.Message);
+
+        run.Player = null;
+        Assert.Equal(RunCode.DAMAGED + " Some of the Open Sim records are missing.",
+            Assert.Throws<FormatException>(() => RunCode.Import(RunCode.Export(SharedRun.Of(run)))).Message);
+    }
+
+    private static byte[] Bytes(SharedRun run) => MessagePackSerializer.Serialize(run, Serializer.Options);
+
+    private static byte[] Checksum(byte[] body) => SHA256.HashData(body)[..4];
+
+    private static string Code(int version, byte[] checksum, byte[] body) =>
+        ZipExtensions.CompressToBase64([.. Encoding.ASCII.GetBytes("RSRUN"), (byte)version, .. checksum, .. body]);
+}
