@@ -15,15 +15,32 @@ public static class CliApp
             return 0;
         }
 
+        var run = new CommandRun(args);
         var app = new CommandApp();
-        app.Configure(Configure);
-        return app.Run(args);
+        app.Configure(config =>
+        {
+            Configure(config);
+            config.SetInterceptor(run);
+            config.SetExceptionHandler((e, _) => run.Fail(e));
+        });
+        if (args.Length == 0)
+        {
+            // No command: the help, and the exit code of a command line that does nothing.
+            app.Run(["--help"]);
+            return ExitCodes.BAD_INPUT;
+        }
+
+        var code = app.Run(args);
+
+        // The parser shows a branch's help (`raidsim code`) with exit code 1, which no command returns.
+        return code == 1 ? ExitCodes.BAD_INPUT : code;
     }
 
     public static void Configure(IConfigurator config)
     {
+        ArgumentNullException.ThrowIfNull(config);
         config.SetApplicationName("raidsim");
-        config.PropagateExceptions();
+        config.UseStrictParsing();
         config.AddCommand<Commands.SimulateCommand>("simulate")
             .WithDescription("Simulate one deck against one titan from a JSON input file");
         config.AddCommand<OpenSimCommand>("opensim")

@@ -113,8 +113,8 @@ public sealed class SearchConfigFile
         }
 
         Check(RecordBounds.MirrorForce(MFBonus, "MFBonus"));
-        Check(SimCount is > StartRaidSim.NUM_QUICK_SIMS and <= 100_000, "SimCount", "must be 6-100000");
-        Check(DeckCount is >= 1 and <= 100_000, "DeckCount", "must be 1-100000");
+        Check(SearchInputs.CheckSimCount(SimCount, "SimCount"));
+        Check(SearchInputs.CheckDeckCount(DeckCount, "DeckCount"));
         Check(RecordBounds.Flag(DisableAOEIV, "DisableAOEIV"));
         if (Player is { } p)
         {

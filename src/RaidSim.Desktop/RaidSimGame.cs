@@ -102,15 +102,12 @@ public sealed class RaidSimGame : Game
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
 
         _cardArt = CardArt.Build(GraphicsDevice);
-        AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, new AppHost
+        AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, AppHost.From(_environment.Settings) with
         {
             OpenUrl = Browser.Open,
             ReadClipboard = Sdl.GetText,
             WriteClipboard = Sdl.SetText,
             Device = DeviceInfo.Current(GraphicsDevice.Adapter.Description),
-            OpenSimSeed = _environment.Settings.OpenSimSeed,
-            SearchWorkers = _environment.Settings.SearchWorkers,
-            SearchSeed = _environment.Settings.SearchSeed,
         });
         _app = app;
         TitanSetup titanSetup = app.Editor;

@@ -16,7 +16,8 @@ public sealed class BrokenSavedRecordTests : IDisposable
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "raidsim-broken-tests-" + Guid.NewGuid().ToString("N"));
 
-    public BrokenSavedRecordTests() => Directory.CreateDirectory(Data.Path);
+    // A folder this build has opened before, so the start-up's build check keeps the records saved here.
+    public BrokenSavedRecordTests() => CurrentDataFolder.Create(Data.Path);
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -73,7 +74,7 @@ public sealed class BrokenSavedRecordTests : IDisposable
 
         string[] args = command switch
         {
-            "opensim" => ["opensim", "--data-dir", Data.Path, "--seed", "3", "--runs", "2"],
+            "opensim" => ["opensim", "--data-dir", Data.Path, "--seed", "3"],
             "search" => ["search", "--data-dir", Data.Path, "--seed", "3", "--sim-count", "10"],
             "import-export" => ["import-export", WriteExport(), "--data-dir", Data.Path],
             _ => ["code", "export", "--data-dir", Data.Path],

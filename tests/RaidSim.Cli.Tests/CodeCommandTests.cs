@@ -15,7 +15,7 @@ public sealed class CodeCommandTests : IDisposable
     private string Folder(string name)
     {
         var path = Path.Combine(_root, name);
-        Directory.CreateDirectory(path);
+        CurrentDataFolder.Create(path);
         return path;
     }
 

@@ -28,7 +28,8 @@ public sealed class DataCheckCommandTests : IDisposable
         Assert.Equal(42, rows.GetProperty("Skill").GetInt32());
         Assert.Equal(330, rows.GetProperty("Level").GetInt32());
         Assert.Equal(150, doc.RootElement.GetProperty("RaidResearchMax").GetProperty("RaidBaseDamage").GetInt32());
-        Assert.Contains("Successfully parsed and saved skill csv data", stderr, StringComparison.Ordinal);
+        Assert.Contains("Successfully parsed skill csv data", stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("and saved", stderr, StringComparison.Ordinal); // the check writes no cache
     }
 
     [Theory]

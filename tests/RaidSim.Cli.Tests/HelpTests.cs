@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace RaidSim.Cli.Tests;
 
 /// <summary>
@@ -20,27 +18,10 @@ public sealed class HelpTests
     {
         foreach (string flag in new[] { "--help", "-h" })
         {
-            var (code, output) = RunProcess([.. command, flag]);
+            var (code, output) = CliProcess.Run([.. command, flag]);
 
             Assert.True(code == 0, output);
             Assert.Contains("--data-dir", output, StringComparison.Ordinal);
         }
-    }
-
-    private static (int Code, string Output) RunProcess(string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(typeof(CliApp).Assembly.Location);
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["COLUMNS"] = "200";
-        using var process = Process.Start(start)!;
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output + error.GetAwaiter().GetResult());
     }
 }

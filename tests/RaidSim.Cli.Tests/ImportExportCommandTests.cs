@@ -34,7 +34,7 @@ public sealed class ImportExportCommandTests : IDisposable
     [Fact]
     public void ImportExport_AccountExport_UpdatesTheSavedRecordsButNotTheBadge()
     {
-        Directory.CreateDirectory(Data);
+        CurrentDataFolder.Create(Data);
         Serializer.Save(Path.Combine(Data, SavedFile.OpenSimPlayerStats.FileName), new PlayerStatsUI { BadgeLevel = 2 });
 
         var (code, stdout, _) = CliRunner.Run("import-export", File(EXPORT), "--data-dir", Data);

@@ -82,8 +82,7 @@ public sealed class OpenSimCommandTests : IDisposable
     [Fact]
     public void OpenSim_SavedRecords_RunsThePageInputsAsTable()
     {
-        var folder = new DataFolder(Path.Combine(_dir, "data"));
-        Directory.CreateDirectory(folder.Path);
+        var folder = CurrentDataFolder.Create(Path.Combine(_dir, "data"));
         var deck = new DeckInputUI();
         deck.Cards[0].CardID = Card.MoonBeam;
         deck.Cards[0].Level = 30;
@@ -96,14 +95,13 @@ public sealed class OpenSimCommandTests : IDisposable
         Assert.Contains("Best strategy", stdout, StringComparison.Ordinal);
         Assert.Contains("Moon Beam (level 30)", stdout, StringComparison.Ordinal);
         Assert.Contains("Attack totals", stdout, StringComparison.Ordinal);
-        Assert.False(File.Exists(folder.PathOf(SavedFile.OpenSimStrategy.FileName))); // reading writes nothing
+        Assert.True(File.Exists(folder.PathOf(SavedFile.OpenSimStrategy.FileName))); // the window's start-up: defaults saved
     }
 
     [Fact]
     public void OpenSim_SavedTitanOutOfBounds_LoadedAsTheDefaultLikeADamagedFile()
     {
-        var folder = new DataFolder(Path.Combine(_dir, "data"));
-        Directory.CreateDirectory(folder.Path);
+        var folder = CurrentDataFolder.Create(Path.Combine(_dir, "data"));
         Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), new TitanUI { HeadBody = 50_000_000, Loyalty = 40 });
 
         var (code, stdout, stderr) = Run("opensim", "--data-dir", folder.Path, "--seed", "2");

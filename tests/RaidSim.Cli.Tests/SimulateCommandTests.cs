@@ -60,11 +60,17 @@ public sealed class SimulateCommandTests : IDisposable
     [InlineData("not json", "malformed")]
     public void Simulate_BadInput_ExitsTwoWithAMessage(string json, string expected)
     {
-        var (code, stdout, stderr) = Run("simulate", "--input", Input(json), "--json");
+        var path = Input(json);
+        var text = Run("simulate", "--input", path);
+        var asJson = Run("simulate", "--input", path, "--json");
 
-        Assert.Equal(2, code);
-        Assert.Empty(stdout);
-        Assert.Contains(expected, stderr, StringComparison.Ordinal);
+        Assert.Equal((2, ""), (text.Code, text.Out));
+        Assert.StartsWith("raidsim simulate: ", text.Err, StringComparison.Ordinal);
+        Assert.Contains(expected, text.Err, StringComparison.Ordinal);
+        Assert.Single(text.Err.TrimEnd().Split('\n'));
+        Assert.Equal((2, ""), (asJson.Code, asJson.Err));
+        using var doc = JsonDocument.Parse(asJson.Out);
+        Assert.Contains(expected, doc.RootElement.GetProperty("error").GetString(), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -74,6 +80,20 @@ public sealed class SimulateCommandTests : IDisposable
     {
         var path = Input("{}");
         Assert.Equal(2, Run("simulate", "--input", path, option, value).Code);
+    }
+
+    [Fact]
+    public void Simulate_StrategiesNoneValidForTheDeck_SaysSoInsteadOfZeros()
+    {
+        var path = Input("""{"Deck": {"Card1": -1, "Card2": -1, "Card3": -1}, """ + TITAN + "}");
+
+        var refused = Run("simulate", "--input", path, "--strategies", "3", "--runs", "5");
+        var mixed = Run("simulate", "--input", path, "--strategies", "3,0", "--runs", "5", "--json");
+
+        Assert.Equal((3, ""), (refused.Code, refused.Out));
+        Assert.Equal("raidsim simulate: no strategy of --strategies 3 is valid for this deck and titan", refused.Err.TrimEnd());
+        Assert.Equal(0, mixed.Code);
+        Assert.True(JsonDocument.Parse(mixed.Out).RootElement.GetProperty("AvgDamage").GetDouble() > 0);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 
 namespace RaidSim.App.Composition;
@@ -5,6 +6,18 @@ namespace RaidSim.App.Composition;
 /// <summary>What the host adds to the app: the outside world (browser, clipboard, machine) and its settings.</summary>
 public sealed record AppHost
 {
+    /// <summary>The settings' part of a host (seeds and workers); a window adds its own outside world with <c>with</c>.</summary>
+    public static AppHost From(AppSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new AppHost
+        {
+            OpenSimSeed = settings.OpenSimSeed,
+            SearchSeed = settings.SearchSeed,
+            SearchWorkers = settings.SearchWorkers,
+        };
+    }
+
     /// <summary>Opens an outside page; nothing by default.</summary>
     public Action<Uri> OpenUrl { get; init; } = static _ => { };
 

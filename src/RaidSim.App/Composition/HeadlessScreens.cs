@@ -1,18 +1,35 @@
-using RaidSim.App.Import;
 using RaidSim.App.Persistence;
 using RaidSim.App.Runtime;
 
 namespace RaidSim.App.Composition;
 
 /// <summary>
-/// The screens an account export feeds, started from a data folder without a window, so that the command line
-/// applies an export exactly as the app does. The game data must be loaded first.
+/// The window's start-up without a window, so that the command line opens a data folder exactly as the app does:
+/// the build check, the game data (the cache, the built-in tables or the GameData folder), then every screen's
+/// record, loaded or created by default.
 /// </summary>
 public static class HeadlessScreens
 {
-    public static ExportData StartExportData(AppEnvironment env)
+    /// <param name="gameDataOption">The <c>--game-data</c> option, or null (the GameData setting, else the built-in tables).</param>
+    /// <exception cref="Engine.GameData.GameDataException">A game-data table cannot be read.</exception>
+    public static AppShell Start(AppEnvironment env, string? gameDataOption = null)
+    {
+        LoadGameData(env, gameDataOption);
+        return StartScreens(env);
+    }
+
+    /// <summary>The first step: the build check, then the game data.</summary>
+    /// <exception cref="Engine.GameData.GameDataException">A game-data table cannot be read.</exception>
+    public static void LoadGameData(AppEnvironment env, string? gameDataOption = null)
     {
         ArgumentNullException.ThrowIfNull(env);
-        return AppShell.Start(env.Folder, env.Preferences, new FrameScheduler()).Export;
+        env.CreateGameDataLoader(gameDataOption).Start();
+    }
+
+    /// <summary>The second step: every screen over its record, loaded or created by default.</summary>
+    public static AppShell StartScreens(AppEnvironment env)
+    {
+        ArgumentNullException.ThrowIfNull(env);
+        return AppShell.Start(env.Folder, env.Preferences, new FrameScheduler(), AppHost.From(env.Settings));
     }
 }

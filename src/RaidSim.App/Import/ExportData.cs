@@ -53,7 +53,7 @@ public sealed class ExportData
         }
         catch (FormatException e)
         {
-            Log.Write(e.ToString() + ": " + e.Message);
+            Log.Detail(e.ToString() + ": " + e.Message);
             ImportStatusText = "";
             Help.OpenHelp();
             return false;

@@ -14,12 +14,21 @@ public sealed class AppEnvironment : IDisposable
     {
         Folder = folder;
         _log = log;
-        Log.Attach(log.Write);
+        Log.Attach(log.Write, log.WriteDetail);
         EngineLog.Attach(log.Write);
         Log.Write(StartLine);
+        var leftovers = AtomicFile.RemoveLeftovers(folder.Path, UnfinishedSaveAge);
+        if (leftovers > 0)
+        {
+            Log.Write("Removed " + leftovers.ToString(System.Globalization.CultureInfo.InvariantCulture) + " unfinished save(s)");
+        }
+
         Preferences = new PreferenceStore(folder);
         Settings = AppSettings.Load(folder);
     }
+
+    /// <summary>A temporary file of a save this old belongs to no running save: it is removed at start.</summary>
+    public static readonly TimeSpan UnfinishedSaveAge = TimeSpan.FromMinutes(1);
 
     /// <summary>The first line every start writes to the log: which build is running.</summary>
     public static string StartLine { get; } = AppInfo.NAME + " " + AppInfo.DisplayVersion + " started";

@@ -6,7 +6,7 @@ namespace RaidSim.App.Persistence;
 /// </summary>
 public static class AtomicFile
 {
-    /// <exception cref="IOException">The file could not be written; the previous file is unchanged.</exception>
+    /// <exception cref="SaveFailedException">The file could not be written; the previous file is unchanged.</exception>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => WriteAllBytes(path, bytes, null);
 
     /// <param name="beforeReplace">Runs after the temporary file is complete and before it replaces the target
@@ -15,7 +15,7 @@ public static class AtomicFile
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full) ?? throw new IOException("No folder for " + path);
-        var temp = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+        var temp = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N")[..8] + TEMP_SUFFIX);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -27,11 +27,43 @@ public static class AtomicFile
             beforeReplace?.Invoke(temp);
             File.Move(temp, full, overwrite: true);
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw new SaveFailedException(full, ex);
+        }
         catch
         {
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files an interrupted save left in the folder (".NAME.xxxxxxxx.tmp"), once they are older
+    /// than a save can take, so a save running in another process at the same moment keeps its file.
+    /// </summary>
+    /// <returns>How many were deleted.</returns>
+    public static int RemoveLeftovers(string folder, TimeSpan minimumAge)
+    {
+        var deleted = 0;
+        var cutoff = DateTime.UtcNow - minimumAge;
+        try
+        {
+            foreach (var file in new DirectoryInfo(folder).EnumerateFiles("." + "*" + TEMP_SUFFIX))
+            {
+                if (IsTempName(file.Name) && file.LastWriteTimeUtc <= cutoff && TryDelete(file.FullName))
+                {
+                    deleted++;
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // An unreadable folder keeps its leftovers; the saves themselves report the problem.
+        }
+
+        return deleted;
     }
 
     public static void WriteAllLines(string path, IEnumerable<string> lines)
@@ -41,15 +73,31 @@ public static class AtomicFile
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
     }
 
-    private static void TryDelete(string path)
+    private const string TEMP_SUFFIX = ".tmp";
+    private const int TEMP_ID_LENGTH = 8;
+
+    /// <summary>"." + a file name + "." + eight hex digits + ".tmp", as <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/> names them.</summary>
+    private static bool IsTempName(string name)
+    {
+        var idStart = name.Length - TEMP_SUFFIX.Length - TEMP_ID_LENGTH;
+        return name.Length > 1 + 1 + TEMP_ID_LENGTH + TEMP_SUFFIX.Length
+            && name[0] == '.'
+            && name[idStart - 1] == '.'
+            && name.EndsWith(TEMP_SUFFIX, StringComparison.Ordinal)
+            && name.AsSpan(idStart, TEMP_ID_LENGTH).ContainsAnyExcept("0123456789abcdef") == false;
+    }
+
+    private static bool TryDelete(string path)
     {
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Left behind only when the folder itself is failing; the target is untouched either way.
+            return false;
         }
     }
 }

@@ -9,11 +9,24 @@ public sealed class DataFolder
 {
     public const string ENV_VAR = "RAIDSIM_DATA_DIR";
 
+    /// <exception cref="DataFolderException">The folder cannot be created, or a file is in its place.</exception>
     public DataFolder(string path)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(Path);
+        if (File.Exists(Path))
+        {
+            throw new DataFolderException(Path, "it is not a folder");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException(Path, ex is UnauthorizedAccessException ? "permission denied" : Log.OneLine(ex.Message), ex);
+        }
     }
 
     /// <summary>Full path of the folder.</summary>

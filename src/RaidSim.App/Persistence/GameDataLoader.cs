@@ -70,14 +70,27 @@ public sealed class GameDataLoader
         return CSV.Data;
     }
 
-    /// <summary>Parses the six built-in tables, sets <see cref="CSV.Data"/>, writes the cache and records its path.</summary>
+    /// <summary>
+    /// Parses the six built-in tables, sets <see cref="CSV.Data"/>, writes the cache and records its path. A cache
+    /// that cannot be written (a folder in its place, a full disk) is logged as one line; the tables are used all
+    /// the same and parsed again at the next start.
+    /// </summary>
     public CSVData MapCSVData()
     {
         // Published only once every table has parsed, so a failing table never leaves half-filled data behind.
-        var data = CSVData.Parse(_readAsset);
+        var data = CSVData.Parse(_readAsset, saved: true);
         CSV.Data = data;
-        var record = Serializer.Encode(data);
-        AtomicFile.WriteAllBytes(CSVFilePath, [.. record, .. SHA256.HashData(record)]);
+        try
+        {
+            var record = Serializer.Encode(data);
+            AtomicFile.WriteAllBytes(CSVFilePath, [.. record, .. SHA256.HashData(record)]);
+        }
+        catch (SaveFailedException e)
+        {
+            Log.Write(e.Message);
+            return data;
+        }
+
         _preferences.SetString(PreferenceKeys.EXISTING_CSV_PATH, CSVFilePath);
         _preferences.Flush();
         return data;

@@ -56,11 +56,35 @@ public sealed class LogFile : IDisposable
         }
     }
 
+    /// <summary>A line for the log file alone, not echoed: a failure's full text, whose message the host shows itself.</summary>
+    public void WriteDetail(string line)
+    {
+        var text = Log.OneLine(line);
+        lock (_gate)
+        {
+            try
+            {
+                _file?.WriteLine(text);
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+            {
+                // A full disk loses log lines, not the app.
+            }
+        }
+    }
+
     public void Dispose()
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last buffered line cannot reach a full disk; closing must not fail the exit.
+            }
         }
     }
 }

@@ -5,7 +5,8 @@ public static class SavedRecords
 {
     /// <summary>
     /// The saved record, or (when none could be loaded) the default: the file's line is logged, the default is
-    /// built and saved at once under the same name, replacing a damaged file.
+    /// built and saved at once under the same name, replacing a damaged file. A default that cannot be saved (a
+    /// read-only folder, a full disk, a folder in the file's place) is logged as one line and used all the same.
     /// </summary>
     public static T LoadOrDefault<T>(DataFolder folder, SavedFile file, Func<T> createDefault)
         where T : class
@@ -21,7 +22,15 @@ public static class SavedRecords
 
         Log.Write(file.MissingLine);
         var fresh = createDefault();
-        Serializer.Save(path, fresh);
+        try
+        {
+            Serializer.Save(path, fresh);
+        }
+        catch (SaveFailedException e)
+        {
+            Log.Write(e.Message);
+        }
+
         return fresh;
     }
 

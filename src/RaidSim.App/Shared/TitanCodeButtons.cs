@@ -35,7 +35,7 @@ public sealed class TitanCodeButtons
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Write(e.ToString());
+            Log.Detail(e.ToString());
             CodeStatusText = CODE_EXPORT_ERROR;
         }
     }
@@ -52,7 +52,7 @@ public sealed class TitanCodeButtons
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Write(e.ToString());
+            Log.Detail(e.ToString());
             CodeStatusText = CODE_IMPORT_ERROR;
         }
     }

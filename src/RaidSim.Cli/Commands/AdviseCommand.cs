@@ -21,9 +21,9 @@ namespace RaidSim.Cli.Commands;
 /// </summary>
 public sealed class AdviseCommand : Command<AdviseCommand.Settings>
 {
-    public const int EXIT_BAD_INPUT = 2;
-    public const int EXIT_INVALID = 3;
-    public const int EXIT_CANCELLED = 130;
+    public const int EXIT_BAD_INPUT = ExitCodes.BAD_INPUT;
+    public const int EXIT_INVALID = ExitCodes.RUN_REFUSED;
+    public const int EXIT_CANCELLED = ExitCodes.CANCELLED;
 
     public sealed class Settings : CommonSettings
     {
@@ -77,17 +77,13 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         {
             return settings.SearchConfig is { } search ? AdviseSearch(settings, search, cts.Token) : AdviseOpenSim(settings, cts.Token);
         }
-        catch (InputException e)
-        {
-            return Fail(settings, EXIT_BAD_INPUT, e.Message);
-        }
         catch (InvalidOperationException e)
         {
-            return Fail(settings, EXIT_INVALID, e.Message);
+            throw new CommandFailure(EXIT_INVALID, e.Message, e);
         }
         catch (OperationCanceledException)
         {
-            return Fail(settings, EXIT_CANCELLED, "advice cancelled");
+            throw new CommandFailure(EXIT_CANCELLED, "advice cancelled");
         }
         finally
         {
@@ -129,14 +125,16 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
     {
         AdviceSettings options = Options(settings, AdviceSettings.DEFAULT_STEPS);
         OpenSimConfig config;
-        try
+        if (settings.Config is { } path)
         {
-            config = settings.Config is { } path ? OpenSimConfig.Read(path) : OpenSimConfig.FromSaved(DataFolder.Resolve(settings.DataDir));
+            config = OpenSimConfig.Read(path);
             GameDataSetup.Ensure(settings);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            throw new InputException("cannot use the data folder: " + e.Message);
+            // The saved records, after the window's start-up over the data folder (which also loads the game data).
+            using var saved = SavedState.Open(settings);
+            config = OpenSimConfig.FromSaved(saved.Folder);
         }
 
         var watch = Stopwatch.StartNew();
@@ -261,19 +259,5 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         }
 
         return 0;
-    }
-
-    private static int Fail(Settings settings, int code, string message)
-    {
-        if (settings.Json)
-        {
-            Console.Out.WriteLine(new JsonObject { ["error"] = message }.ToJsonString());
-        }
-        else
-        {
-            Console.Error.WriteLine("raidsim advise: " + message);
-        }
-
-        return code;
     }
 }

@@ -1,7 +1,7 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using RaidSim.App.Codes;
 using RaidSim.App.Persistence;
-using RaidSim.App.Shared;
 using Spectre.Console.Cli;
 
 namespace RaidSim.Cli.Commands;
@@ -12,8 +12,9 @@ public sealed class CodeExportCommand : Command<CommonSettings>
     public override int Execute(CommandContext context, CommonSettings settings, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        using var env = AppEnvironment.Open(settings.DataDir);
-        Console.Out.WriteLine(TitanConfigCode.Export(new SavedTitans(env.Folder)));
+        using var saved = SavedState.Open(settings);
+        var code = TitanConfigCode.Export(new SavedTitans(saved.Folder));
+        Console.Out.WriteLine(settings.Json ? new JsonObject { ["Code"] = code }.ToJsonString() : code);
         return 0;
     }
 }
@@ -25,25 +26,27 @@ public sealed class CodeExportCommand : Command<CommonSettings>
 public sealed class CodeImportCommand : Command<CommonSettings>
 {
     public const string IMPORTED = "Titan config imported.";
-    public const string FAILED = TitanCodeButtons.CODE_IMPORT_ERROR;
+
+    /// <summary>The start of the refusal line; the reason follows.</summary>
+    public const string FAILED = "not a titan config code";
 
     public override int Execute(CommandContext context, CommonSettings settings, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        using var env = AppEnvironment.Open(settings.DataDir);
+        using var saved = SavedState.Open(settings);
         var code = ReadBounded(Console.In, TitanConfigCode.MAX_CLIPBOARD_CHARS + 1);
         try
         {
-            TitanConfigCode.Import(code, new SavedTitans(env.Folder));
+            TitanConfigCode.Import(code, new SavedTitans(saved.Folder));
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or InvalidOperationException)
         {
-            Log.Write(e.ToString());
-            Console.Error.WriteLine(FAILED);
-            return 2;
+            // The steps before the failing one stay done, as in the copy panel.
+            Log.Detail(e.ToString());
+            throw new InputException(FAILED + ": " + e.Message);
         }
 
-        Console.Out.WriteLine(IMPORTED);
+        Console.Out.WriteLine(settings.Json ? new JsonObject { ["Imported"] = true }.ToJsonString() : IMPORTED);
         return 0;
     }
 

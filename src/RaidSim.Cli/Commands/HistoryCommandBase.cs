@@ -4,7 +4,7 @@ using RaidSim.App.Persistence;
 namespace RaidSim.Cli.Commands;
 
 /// <summary>What the history and share commands share: the store of the data folder, the lookup of an entry by
-/// its id, and the one-line failure on standard error with exit code 2.</summary>
+/// its id.</summary>
 internal static class HistoryCommandBase
 {
     public const int EXIT_BAD_INPUT = 2;
@@ -16,11 +16,5 @@ internal static class HistoryCommandBase
     {
         HistoryItem item = store.Find(id) ?? throw new InputException("no entry " + id + " in the history");
         return item.Entry ?? throw new InputException("entry " + id + " was kept by a newer version of RaidSim and cannot be read");
-    }
-
-    public static int Fail(string command, string message)
-    {
-        Console.Error.WriteLine("raidsim " + command + ": " + Log.OneLine(message));
-        return EXIT_BAD_INPUT;
     }
 }

@@ -49,7 +49,7 @@ public sealed class HistoryCompareCommand : Command<HistoryCompareCommand.Settin
         }
         catch (InputException e)
         {
-            return HistoryCommandBase.Fail("history compare", e.Message);
+            throw new InputException(e.Message);
         }
 
         if (settings.Json)

@@ -18,7 +18,7 @@ public sealed class HistoryDeleteCommand : Command<HistoryDeleteCommand.Settings
         ArgumentNullException.ThrowIfNull(settings);
         if (!HistoryCommandBase.Store(settings).Delete(settings.Id))
         {
-            return HistoryCommandBase.Fail("history delete", "no entry " + settings.Id + " in the history");
+            throw new InputException("no entry " + settings.Id + " in the history");
         }
 
         Console.Out.WriteLine("Entry " + settings.Id + " deleted.");

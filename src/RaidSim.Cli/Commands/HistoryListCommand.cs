@@ -27,7 +27,7 @@ public sealed class HistoryListCommand : Command<HistoryListCommand.Settings>
         };
         if (settings.Kind is not null && kind is null)
         {
-            return HistoryCommandBase.Fail("history list", "--kind must be opensim or search");
+            throw new InputException("--kind must be opensim or search");
         }
 
         IReadOnlyList<HistoryItem> items;
@@ -37,7 +37,7 @@ public sealed class HistoryListCommand : Command<HistoryListCommand.Settings>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            return HistoryCommandBase.Fail("history list", "cannot read the data folder: " + e.Message);
+            throw new InputException("cannot read the data folder: " + e.Message);
         }
 
         if (settings.Json)

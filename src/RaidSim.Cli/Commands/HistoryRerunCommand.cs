@@ -44,7 +44,7 @@ public sealed class HistoryRerunCommand : Command<HistoryRerunCommand.Settings>
         }
         catch (InputException e)
         {
-            return HistoryCommandBase.Fail("history rerun", e.Message);
+            throw new InputException(e.Message);
         }
 
         OpenSimEntry run;
@@ -54,8 +54,7 @@ public sealed class HistoryRerunCommand : Command<HistoryRerunCommand.Settings>
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
-            Console.Error.WriteLine("raidsim history rerun: the simulation failed: " + Log.OneLine(e.Message));
-            return EXIT_SIM_ERROR;
+            throw new CommandFailure(EXIT_SIM_ERROR, "the simulation failed: " + e.Message, e);
         }
 
         int? id = HistoryRecorder.Record(settings, () => HistoryEntry.Of(run, DateTime.UtcNow));

@@ -20,7 +20,7 @@ public sealed class HistoryShowCommand : Command<HistoryShowCommand.Settings>
         HistoryItem? item = HistoryCommandBase.Store(settings).Find(settings.Id);
         if (item is null)
         {
-            return HistoryCommandBase.Fail("history show", "no entry " + settings.Id + " in the history");
+            throw new InputException("no entry " + settings.Id + " in the history");
         }
 
         if (settings.Json)

@@ -1,5 +1,6 @@
 using System.ComponentModel;
-using RaidSim.App.Composition;
+using System.Text.Json.Nodes;
+using RaidSim.App.Import;
 using RaidSim.App.Persistence;
 using Spectre.Console.Cli;
 
@@ -21,27 +22,34 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        string text;
+        var text = InputFile.ReadText(settings.File, "export");
+        using var saved = SavedState.Open(settings);
+        var export = saved.App.Export;
         try
         {
-            text = InputFile.ReadText(settings.File, "export");
-            GameDataSetup.Ensure(settings);
+            // The import's own reading, for its message: the import below then applies the same text.
+            AccountExport.Read(text, export.Data);
         }
-        catch (InputException e)
+        catch (FormatException e)
         {
-            Console.Error.WriteLine("raidsim import-export: " + e.Message);
-            return 2;
+            Log.Detail(e.ToString());
+            throw new InputException(settings.File + " is not an account export: " + e.Message);
         }
 
-        using var env = AppEnvironment.Open(settings.DataDir);
-        var export = HeadlessScreens.StartExportData(env);
         if (!export.LoadExport(text))
         {
-            Console.Error.WriteLine("raidsim import-export: " + settings.File + " is not an account export (see the log)");
-            return 2;
+            throw new InputException(settings.File + " is not an account export (see the log)");
         }
 
-        Console.Out.WriteLine(export.ImportStatusText);
+        var data = export.Data;
+        Console.Out.WriteLine(settings.Json
+            ? new JsonObject
+            {
+                ["RaidLevel"] = data.RaidLevel,
+                ["CardLevels"] = data.CardData.Count(c => c.Value > 0),
+                ["Status"] = export.ImportStatusText,
+            }.ToJsonString()
+            : export.ImportStatusText);
         return 0;
     }
 }

@@ -18,9 +18,9 @@ namespace RaidSim.Cli.Commands;
 /// </summary>
 public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
 {
-    public const int EXIT_BAD_INPUT = 2;
-    public const int EXIT_INVALID = 3;
-    public const int EXIT_SIM_ERROR = 4;
+    public const int EXIT_BAD_INPUT = ExitCodes.BAD_INPUT;
+    public const int EXIT_INVALID = ExitCodes.RUN_REFUSED;
+    public const int EXIT_SIM_ERROR = ExitCodes.OPENSIM_FAILED;
 
     public sealed class Settings : RecordingSettings
     {
@@ -35,30 +35,23 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
 
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
     {
+        ArgumentNullException.ThrowIfNull(settings);
         OpenSimRecords records;
-        try
+        if (settings.Config is { } path)
         {
-            OpenSimConfig config = settings.Config is { } path
-                ? OpenSimConfig.Read(path)
-                : OpenSimConfig.FromSaved(DataFolder.Resolve(settings.DataDir));
-            records = config.ToRecords();
+            records = OpenSimConfig.Read(path).ToRecords();
             GameDataSetup.Ensure(settings);
         }
-        catch (InputException e)
+        else
         {
-            Console.Error.WriteLine("raidsim opensim: " + e.Message);
-            return EXIT_BAD_INPUT;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Console.Error.WriteLine("raidsim opensim: cannot use the data folder: " + e.Message);
-            return EXIT_BAD_INPUT;
+            // The saved records, after the window's start-up over the data folder (which also loads the game data).
+            using var saved = SavedState.Open(settings);
+            records = OpenSimConfig.FromSaved(saved.Folder).ToRecords();
         }
 
         if (OpenRunSim.Validate(records) is { } message)
         {
-            Console.Error.WriteLine("raidsim opensim: " + message);
-            return EXIT_INVALID;
+            throw new CommandFailure(EXIT_INVALID, message);
         }
 
         StartOpenSim.SetLevelBoosts(records.Deck);
@@ -71,8 +64,7 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
-            Console.Error.WriteLine("raidsim opensim: the simulation failed: " + Log.OneLine(e.Message));
-            return EXIT_SIM_ERROR;
+            throw new CommandFailure(EXIT_SIM_ERROR, "the simulation failed: " + e.Message, e);
         }
 
         HistoryRecorder.Record(settings, () =>

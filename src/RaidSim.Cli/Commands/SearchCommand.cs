@@ -20,9 +20,9 @@ namespace RaidSim.Cli.Commands;
 /// </summary>
 public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
 {
-    public const int EXIT_BAD_INPUT = 2;
-    public const int EXIT_SEARCH_ERROR = 3;
-    public const int EXIT_CANCELLED = 130;
+    public const int EXIT_BAD_INPUT = ExitCodes.BAD_INPUT;
+    public const int EXIT_SEARCH_ERROR = ExitCodes.RUN_REFUSED;
+    public const int EXIT_CANCELLED = ExitCodes.CANCELLED;
 
     private const int MAX_WARM_UP_RUNS = 20;
 
@@ -90,35 +90,60 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         [CommandOption("--no-progress")]
         [Description("No progress bar on standard error")]
         public bool NoProgress { get; init; }
+
+        /// <summary>The bounds a search config keeps, for the options that override it.</summary>
+        public override ValidationResult Validate()
+        {
+            var problem = (Workers is { } w ? SearchInputs.CheckWorkers(w, "--workers") : null)
+                ?? (SimCount is { } s ? SearchInputs.CheckSimCount(s, "--sim-count") : null)
+                ?? (DeckCount is { } d ? SearchInputs.CheckDeckCount(d, "--deck-count") : null);
+            if (problem is not null)
+            {
+                return ValidationResult.Error(problem.Text);
+            }
+
+            if (TargetError is { } target && !(target > 0 && target < 100))
+            {
+                return ValidationResult.Error("--target-error must be above 0 and below 100");
+            }
+
+            if (MaxTaps is < 1)
+            {
+                return ValidationResult.Error("--max-taps must be at least 1");
+            }
+
+            return !Refine && (TargetError is not null || MaxTaps is not null)
+                ? ValidationResult.Error("--target-error and --max-taps need --refine")
+                : base.Validate();
+        }
     }
 
     public override async Task<int> ExecuteAsync(CommandContext context, Settings settings, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        using var env = AppEnvironment.Open(settings.DataDir);
-        SearchPlan plan;
-        try
-        {
-            CheckOptions(settings);
-            GameDataSetup.Ensure(settings);
-            plan = SearchPlan.Load(settings, env.Folder);
-            if (settings.ListDecks)
-            {
-                var count = RaidSetCards.RebuildValidDecks(plan.Inputs.Cards, env.Folder, env.Preferences);
-                env.Preferences.Flush();
-                Console.Out.WriteLine(settings.Json
-                    ? new JsonObject { ["Decks"] = count, ["File"] = env.Folder.PathOf(SavedFile.VALID_DECKS) }.ToJsonString()
-                    : count.ToString(CultureInfo.InvariantCulture) + " decks in " + env.Folder.PathOf(SavedFile.VALID_DECKS));
-                return 0;
-            }
 
-            plan.LoadDecks(env.Folder);
-            plan.CheckRunnable();
-        }
-        catch (InputException e)
+        // Saved records read or written: the data folder opened as the window opens it. A config alone opens the log.
+        using var saved = settings.Config is null || settings.Save || settings.ListDecks ? SavedState.Open(settings) : null;
+        using var logOnly = saved is null ? AppEnvironment.Open(settings.DataDir) : null;
+        var env = saved?.Env ?? logOnly!;
+        if (saved is null)
         {
-            return Fail(settings, EXIT_BAD_INPUT, e.Message);
+            GameDataSetup.Ensure(settings);
         }
+
+        var plan = SearchPlan.Load(settings, env.Folder);
+        if (settings.ListDecks)
+        {
+            var count = RaidSetCards.RebuildValidDecks(plan.Inputs.Cards, env.Folder, env.Preferences);
+            env.Preferences.Flush();
+            Console.Out.WriteLine(settings.Json
+                ? new JsonObject { ["Decks"] = count, ["File"] = env.Folder.PathOf(SavedFile.VALID_DECKS) }.ToJsonString()
+                : count.ToString(CultureInfo.InvariantCulture) + " decks in " + env.Folder.PathOf(SavedFile.VALID_DECKS));
+            return 0;
+        }
+
+        plan.LoadDecks(env.Folder);
+        plan.CheckRunnable();
 
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         ConsoleCancelEventHandler onCancel = (_, e) =>
@@ -206,24 +231,29 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
             }
 
             HistoryRecorder.Record(settings, () => HistoryEntry.Of(SearchEntry.From(data, inputs, seed), DateTime.UtcNow));
-            if (settings.Save)
-            {
-                Log.Write("Saving Raid Manager results");
-                Serializer.Save(env.Folder.PathOf(SavedFile.PrevRMResults.FileName), data);
-            }
 
-            if (settings.Csv is { Length: > 0 } csv)
-            {
-                AtomicFile.WriteAllLines(Path.GetFullPath(csv), ResultsCsv.Tables(data));
-            }
-
-            if (settings.Json)
-            {
-                Console.Out.WriteLine(SearchReport.ToJson(data, timing, refined).ToJsonString(CliJson.Options));
-            }
-            else
+            // The results are printed whatever becomes of the files: in text before they are written, in JSON
+            // in the same document as the error.
+            if (!settings.Json)
             {
                 SearchReport.WriteTables(AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) }), data, timing, refined);
+            }
+
+            var writeError = WriteFiles(settings, env.Folder, data);
+            if (settings.Json)
+            {
+                var doc = SearchReport.ToJson(data, timing, refined);
+                if (writeError is not null)
+                {
+                    doc["error"] = writeError;
+                }
+
+                Console.Out.WriteLine(doc.ToJsonString(CliJson.Options));
+            }
+
+            if (writeError is not null)
+            {
+                return settings.Json ? ExitCodes.CANNOT_SAVE : throw new CommandFailure(ExitCodes.CANNOT_SAVE, writeError);
             }
 
             if (refined is { Cancelled: true })
@@ -237,12 +267,12 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         catch (OperationCanceledException)
         {
             Log.Write("Sim canceled");
-            return Fail(settings, EXIT_CANCELLED, "search cancelled");
+            throw new CommandFailure(EXIT_CANCELLED, "search cancelled");
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException or IOException)
         {
             DrainErrors(errors);
-            return Fail(settings, EXIT_SEARCH_ERROR, e.Message);
+            throw new CommandFailure(EXIT_SEARCH_ERROR, e.Message, e);
         }
         finally
         {
@@ -251,9 +281,34 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         }
     }
 
+    /// <summary>--save and --csv; the message of the first write that failed, else null.</summary>
+    private static string? WriteFiles(Settings settings, DataFolder folder, SimResultData data)
+    {
+        try
+        {
+            if (settings.Save)
+            {
+                Log.Write("Saving Raid Manager results");
+                Serializer.Save(folder.PathOf(SavedFile.PrevRMResults.FileName), data);
+            }
+
+            if (settings.Csv is { Length: > 0 } csv)
+            {
+                AtomicFile.WriteAllLines(Path.GetFullPath(csv), ResultsCsv.Tables(data));
+            }
+
+            return null;
+        }
+        catch (SaveFailedException e)
+        {
+            Log.Write(e.Message);
+            return e.Message;
+        }
+    }
+
     private static async Task<SimResultData> RunWithProgress(RaidSearch search, SearchPlan plan, Settings settings, CancellationTokenSource cts)
     {
-        var run = search.Run(plan.Decks, settings.Sequential, cts);
+        var run = UntilCancelled(search.Run(plan.Decks, settings.Sequential, cts), cts.Token);
         if (settings.NoProgress || Console.IsErrorRedirected)
         {
             return await run;
@@ -301,6 +356,21 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         return await run;
     }
 
+    /// <summary>
+    /// The search's results, or a cancellation as soon as it is asked for: a sequential search does not observe the
+    /// request and runs on in the background until the process ends.
+    /// </summary>
+    private static async Task<SimResultData> UntilCancelled(Task<SimResultData> run, CancellationToken token)
+    {
+        var cancelled = Task.Delay(Timeout.Infinite, token);
+        if (await Task.WhenAny(run, cancelled) != run)
+        {
+            throw new OperationCanceledException(token);
+        }
+
+        return await run;
+    }
+
     private static async Task<RefineOutcome> RefineWithProgress(ResultRefiner refiner, Settings settings, CancellationToken token)
     {
         var run = Task.Run(() => refiner.Run(token), CancellationToken.None);
@@ -329,39 +399,6 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
     private static bool SameResults(SimResultData a, SimResultData b) =>
         a.TotalSimResults.Count == b.TotalSimResults.Count
         && a.TotalSimResults.Zip(b.TotalSimResults).All(p => p.First.Equals(p.Second));
-
-    private static void CheckOptions(Settings settings)
-    {
-        if (settings.Workers is < 1)
-        {
-            throw new InputException("--workers must be at least 1");
-        }
-
-        if (settings.SimCount is <= StartRaidSim.NUM_QUICK_SIMS)
-        {
-            throw new InputException("--sim-count must be above 5");
-        }
-
-        if (settings.DeckCount is < 1)
-        {
-            throw new InputException("--deck-count must be at least 1");
-        }
-
-        if (settings.TargetError is { } target && !(target > 0 && target < 100))
-        {
-            throw new InputException("--target-error must be above 0 and below 100");
-        }
-
-        if (settings.MaxTaps is < 1)
-        {
-            throw new InputException("--max-taps must be at least 1");
-        }
-
-        if (!settings.Refine && (settings.TargetError is not null || settings.MaxTaps is not null))
-        {
-            throw new InputException("--target-error and --max-taps need --refine");
-        }
-    }
 
     /// <summary>
     /// Per search phase (quick and full, per titan): decks, wall and process CPU seconds, idle share of the
@@ -408,20 +445,6 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         {
             Log.Write(Log.OneLine(text));
         }
-    }
-
-    private static int Fail(Settings settings, int code, string message)
-    {
-        if (settings.Json)
-        {
-            Console.Out.WriteLine(new JsonObject { ["error"] = message }.ToJsonString());
-        }
-        else
-        {
-            Console.Error.WriteLine("raidsim search: " + message);
-        }
-
-        return code;
     }
 
     /// <summary>What a search runs with, from the config or the saved records.</summary>

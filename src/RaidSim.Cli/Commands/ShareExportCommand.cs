@@ -27,7 +27,7 @@ public sealed class ShareExportCommand : Command<ShareExportCommand.Settings>
         }
         catch (InputException e)
         {
-            return HistoryCommandBase.Fail("share export", e.Message);
+            throw new InputException(e.Message);
         }
     }
 }

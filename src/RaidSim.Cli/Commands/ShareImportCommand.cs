@@ -40,7 +40,7 @@ public sealed class ShareImportCommand : Command<ShareImportCommand.Settings>
         }
         catch (Exception e) when (e is FormatException or InputException)
         {
-            return HistoryCommandBase.Fail("share import", e.Message);
+            throw new InputException(e.Message);
         }
 
         OpenSimEntry run;
@@ -50,13 +50,14 @@ public sealed class ShareImportCommand : Command<ShareImportCommand.Settings>
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
-            Console.Error.WriteLine("raidsim share import: the simulation failed: " + Log.OneLine(e.Message));
-            return EXIT_SIM_ERROR;
+            throw new CommandFailure(EXIT_SIM_ERROR, "the simulation failed: " + e.Message, e);
         }
 
         if (settings.Load)
         {
-            shared.SaveRecords(DataFolder.Resolve(settings.DataDir));
+            // Saved records: the data folder opened as the window opens it, so the window keeps them.
+            using var saved = SavedState.Open(settings);
+            shared.SaveRecords(saved.Folder);
         }
 
         int? id = HistoryRecorder.Record(settings, () => HistoryEntry.Of(run, DateTime.UtcNow));

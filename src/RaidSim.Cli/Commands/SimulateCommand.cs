@@ -14,8 +14,8 @@ namespace RaidSim.Cli.Commands;
 /// <summary>`raidsim simulate`: one simulation input from a JSON file, its result on stdout.</summary>
 public sealed class SimulateCommand : Command<SimulateCommand.Settings>
 {
-    public const int EXIT_BAD_INPUT = 2;
-    public const int EXIT_SIM_ERROR = 3;
+    public const int EXIT_BAD_INPUT = ExitCodes.BAD_INPUT;
+    public const int EXIT_SIM_ERROR = ExitCodes.RUN_REFUSED;
 
     // The warm-up before a timed run: at least this many rounds of at most this many attacks, for this long.
     private const int WARM_UP_ROUNDS = 3;
@@ -44,29 +44,18 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
         [CommandOption("--timing")]
         [Description("Add the speed of the simulation itself")]
         public bool Timing { get; init; }
+
+        public override ValidationResult Validate() =>
+            Runs < 1 ? ValidationResult.Error("--runs must be at least 1") : base.Validate();
     }
 
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
     {
-        SimInput input;
-        int[]? strategies;
-        try
-        {
-            input = SimInputFile.Read(settings.Input);
-            strategies = ParseStrategies(settings.Strategies);
-            if (settings.Runs < 1)
-            {
-                throw new InputException("--runs must be at least 1");
-            }
-
-            SimInputFile.Validate(input, strategies is not null);
-            GameDataSetup.Ensure(settings);
-        }
-        catch (InputException e)
-        {
-            Console.Error.WriteLine("raidsim simulate: " + e.Message);
-            return EXIT_BAD_INPUT;
-        }
+        ArgumentNullException.ThrowIfNull(settings);
+        SimInput input = SimInputFile.Read(settings.Input);
+        int[]? strategies = ParseStrategies(settings.Strategies);
+        SimInputFile.Validate(input, strategies is not null);
+        GameDataSetup.Ensure(settings);
 
         var all = new List<SimResult>();
         SimResult result;
@@ -111,9 +100,13 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
-            var error = new JsonObject { ["error"] = e.Message };
-            Console.Out.WriteLine(error.ToJsonString());
-            return EXIT_SIM_ERROR;
+            throw new CommandFailure(EXIT_SIM_ERROR, e.Message, e);
+        }
+
+        if (strategies is not null && all.Count == 0)
+        {
+            // The sweep skips a strategy that cannot hit this titan with this deck; none was left to run.
+            throw new CommandFailure(EXIT_SIM_ERROR, "no strategy of --strategies " + string.Join(",", strategies) + " is valid for this deck and titan");
         }
 
         var attacks = (long)all.Count * settings.Runs;

@@ -33,12 +33,20 @@ public sealed class CSVData
     /// <summary>Indexed by <see cref="TitanSoulBonus"/>; kinds without a row stay null.</summary>
     public TitanResearchCSVData?[] TitanResearch = new TitanResearchCSVData?[Enum.GetValues<TitanSoulBonus>().Length];
 
+    // Whether the parsed tables are saved as the cache afterwards: each table's log line says so only then.
+    private bool _saved = true;
+
     /// <summary>Parses the six tables; <paramref name="readAsset"/> returns a table's whole text by table name.</summary>
     /// <exception cref="GameDataException">A table cannot be read.</exception>
-    public static CSVData Parse(Func<string, string> readAsset)
+    public static CSVData Parse(Func<string, string> readAsset) => Parse(readAsset, saved: false);
+
+    /// <param name="readAsset">Returns a table's whole text by table name.</param>
+    /// <param name="saved">The caller saves the tables as the cache: the log says "parsed and saved".</param>
+    /// <exception cref="GameDataException">A table cannot be read.</exception>
+    public static CSVData Parse(Func<string, string> readAsset, bool saved)
     {
         ArgumentNullException.ThrowIfNull(readAsset);
-        var data = new CSVData();
+        var data = new CSVData { _saved = saved };
         data.SetSkillData(readAsset("Skill"));
         data.SetLevelData(readAsset("Level"));
         data.SetEnemyData(readAsset("Enemy"));
@@ -50,6 +58,8 @@ public sealed class CSVData
 
     /// <summary>Parses the stand-in tables built into the engine.</summary>
     public static CSVData ParseEmbedded() => Parse(EmbeddedAssets.Read);
+
+    private void LogParsed(string table) => EngineLog.Write("Successfully parsed " + (_saved ? "and saved " : "") + table + " csv data");
 
     public void SetSkillData(string text)
     {
@@ -66,7 +76,7 @@ public sealed class CSVData
             Cards[(int)Enum.Parse<CSVSimIDMapping>(row[0])] = new CardCSVData(row);
         }
 
-        EngineLog.Write("Successfully parsed and saved skill csv data");
+        LogParsed("skill");
     }
 
     public void SetLevelData(string text)
@@ -78,7 +88,7 @@ public sealed class CSVData
             Levels[r - 1] = new LevelCSVData(grid[r]);
         }
 
-        EngineLog.Write("Successfully parsed and saved level csv data");
+        LogParsed("level");
     }
 
     public void SetEnemyData(string text)
@@ -90,7 +100,7 @@ public sealed class CSVData
             Enemies[r - 1] = new EnemyCSVData(grid[r], r);
         }
 
-        EngineLog.Write("Successfully parsed and saved enemy csv data");
+        LogParsed("enemy");
     }
 
     public void SetAreaData(string text)
@@ -102,7 +112,7 @@ public sealed class CSVData
             Areas[r - 1] = new AreaCSVData(grid[r]);
         }
 
-        EngineLog.Write("Successfully parsed and saved area csv data");
+        LogParsed("area");
     }
 
     public void SetRaidResearchData(string text)
@@ -134,7 +144,7 @@ public sealed class CSVData
             }
         }
 
-        EngineLog.Write("Successfully parsed and saved raid research csv data");
+        LogParsed("raid research");
     }
 
     public void SetTitanResearchData(string text)
@@ -167,7 +177,7 @@ public sealed class CSVData
             }
         }
 
-        EngineLog.Write("Successfully parsed and saved titan research csv data");
+        LogParsed("titan research");
     }
 
     /// <summary>

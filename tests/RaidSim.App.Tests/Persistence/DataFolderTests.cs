@@ -56,4 +56,24 @@ public sealed class DataFolderTests
 
         Assert.Equal(folder.Path + Path.DirectorySeparatorChar + "ValidDecks.txt", folder.PathOf("ValidDecks.txt"));
     }
+
+    [Theory]
+    [InlineData("/dev/null", "it is not a folder")]
+    [InlineData("/dev/null/RaidSim", null)]
+    public void New_NotAFolder_RefusedAsOneLine(string path, string? reason)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var error = Assert.Throws<DataFolderException>(() => new DataFolder(path));
+
+        Assert.StartsWith("cannot use the data folder " + path + ": ", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("\n", error.Message, StringComparison.Ordinal);
+        if (reason is not null)
+        {
+            Assert.EndsWith(reason, error.Message, StringComparison.Ordinal);
+        }
+    }
 }

@@ -36,6 +36,20 @@ public sealed class GameDataLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Start_AFolderInTheCachesPlace_UsesTheParsedTablesAndLogsTheFailedSave()
+    {
+        var loader = Loader();
+        Directory.CreateDirectory(loader.CSVFilePath);
+
+        var data = loader.Start();
+
+        Assert.Same(data, CSV.Data);
+        Assert.Empty(data.FindGaps());
+        Assert.Contains("cannot save " + loader.CSVFilePath + ": a folder is in its place", _temp.Lines);
+        Assert.False(new PreferenceStore(_temp.Folder).HasKey("ExistingCSVPath"));
+    }
+
+    [Fact]
     public void Start_SecondStartOfSameBuild_LoadsCacheWithoutReadingAssets()
     {
         Loader().Start();

@@ -26,6 +26,21 @@ public sealed class SavedRecordsTests : IDisposable
     }
 
     [Fact]
+    public void LoadOrDefault_FolderInTheFilesPlace_LogsTheFailedSaveAndUsesTheDefault()
+    {
+        Directory.CreateDirectory(_temp.PathOf("ResearchUI.dat"));
+
+        var record = LoadResearch();
+
+        Assert.Equal("default", record.Name);
+        // The reader's line for what is not a file, the screen's line, then the failed save of the default.
+        Assert.Equal(
+            ["No saved Research config found - loading default data", "cannot save " + _temp.PathOf("ResearchUI.dat") + ": a folder is in its place"],
+            _temp.Lines.Skip(1));
+        Assert.Contains(_temp.PathOf("ResearchUI.dat"), _temp.Lines[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void LoadOrDefault_MissingThenSaved_CreatesDefaultOnceThenReadsIt()
     {
         LoadResearch();

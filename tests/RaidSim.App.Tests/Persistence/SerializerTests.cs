@@ -163,7 +163,8 @@ public sealed class SerializerTests : IDisposable
         var path = _temp.PathOf("Sample.dat");
         Serializer.Save(path, new SampleRecord { Count = 1 });
 
-        Assert.Throws<IOException>(() => Serializer.Save(path, new SampleRecord { Count = 2 }, _ => throw new IOException("disk full")));
+        var error = Assert.Throws<SaveFailedException>(() => Serializer.Save(path, new SampleRecord { Count = 2 }, _ => throw new IOException("disk full")));
+        Assert.Equal("cannot save " + path + ": disk full", error.Message);
 
         Assert.Equal(1, Serializer.Load<SampleRecord>(path)?.Count);
         Assert.Equal(["Sample.dat"], Directory.GetFiles(_temp.Folder.Path).Select(Path.GetFileName));

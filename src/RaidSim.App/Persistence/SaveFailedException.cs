@@ -1,0 +1,46 @@
+namespace RaidSim.App.Persistence;
+
+/// <summary>
+/// A file of the data folder could not be written: one line naming the file and why, "cannot save
+/// /home/me/.config/RaidSim/ResearchUI.dat: disk full". The previous file is unchanged.
+/// </summary>
+public sealed class SaveFailedException : IOException
+{
+    public SaveFailedException(string path, Exception cause)
+        : base("cannot save " + path + ": " + Reason(path, cause), cause)
+    {
+        Path = path;
+    }
+
+    /// <summary>The full path of the file that was not written.</summary>
+    public string Path { get; }
+
+    // Unix reports the error number, Windows the HRESULT's low word.
+    private const int EACCES = 13;
+    private const int ENOSPC = 28;
+    private const int EROFS = 30;
+    private const int ERROR_HANDLE_DISK_FULL = 39;
+    private const int ERROR_DISK_FULL = 112;
+
+    /// <summary>Why the file could not be written, in a few words.</summary>
+    private static string Reason(string path, Exception cause)
+    {
+        if (Directory.Exists(path))
+        {
+            return "a folder is in its place";
+        }
+
+        if (cause is UnauthorizedAccessException)
+        {
+            return "permission denied";
+        }
+
+        return (cause.HResult & 0xFFFF) switch
+        {
+            ENOSPC or ERROR_DISK_FULL or ERROR_HANDLE_DISK_FULL => "disk full",
+            EROFS => "read-only file system",
+            EACCES => "permission denied",
+            _ => Log.OneLine(cause.Message),
+        };
+    }
+}
