@@ -142,4 +142,22 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.StartsWith("raidsim replay: " + message, stderr, StringComparison.Ordinal);
         Assert.Single(stderr.TrimEnd().Split('\n'));
     }
+
+    [Fact]
+    public void Replay_Refusals_AreOneJsonErrorWithJson_AndAnUnwritableCsvFailsAfterThePrintout()
+    {
+        string path = File("in.json", INPUT);
+        var (code, stdout, _) = CliRunner.Run("replay", "--input", path, "--runs", "5", "--attack", "9", "--json");
+        Assert.Equal(2, code);
+        using (var doc = JsonDocument.Parse(stdout))
+        {
+            Assert.StartsWith("--attack must be", doc.RootElement.GetProperty("error").GetString(), StringComparison.Ordinal);
+        }
+
+        string csv = Path.Combine(_dir, "no-such-folder", "taps.csv");
+        (code, stdout, string stderr) = CliRunner.Run("replay", "--input", path, "--runs", "3", "--csv", csv);
+        Assert.Equal(5, code);
+        Assert.Contains("Replayed total", stdout, StringComparison.Ordinal);
+        Assert.StartsWith("raidsim replay: cannot write " + csv, stderr, StringComparison.Ordinal);
+    }
 }

@@ -15,9 +15,9 @@ namespace RaidSim.Cli.Commands;
 /// </summary>
 public sealed class ReplayCommand : Command<ReplayCommand.Settings>
 {
-    public const int EXIT_BAD_INPUT = 2;
-    public const int EXIT_INVALID = 3;
-    public const int EXIT_SIM_ERROR = 4;
+    public const int EXIT_BAD_INPUT = ExitCodes.BAD_INPUT;
+    public const int EXIT_INVALID = ExitCodes.RUN_REFUSED;
+    public const int EXIT_SIM_ERROR = ExitCodes.OPENSIM_FAILED;
 
     public sealed class Settings : CommonSettings
     {
@@ -50,25 +50,10 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
 
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
     {
-        SimInput input;
-        ReplayChoice choice;
-        int index;
-        try
-        {
-            (choice, index) = ParseAttack(settings.Attack, settings.Runs);
-            input = ReadInput(settings);
-            GameDataSetup.Ensure(settings);
-        }
-        catch (InputException e)
-        {
-            Console.Error.WriteLine("raidsim replay: " + e.Message);
-            return EXIT_BAD_INPUT;
-        }
-        catch (InvalidRecordsException e)
-        {
-            Console.Error.WriteLine("raidsim replay: " + e.Message);
-            return EXIT_INVALID;
-        }
+        ArgumentNullException.ThrowIfNull(settings);
+        (ReplayChoice choice, int index) = ParseAttack(settings.Attack, settings.Runs);
+        SimInput input = ReadInput(settings);
+        GameDataSetup.Ensure(settings);
 
         ReplayedAttack replayed;
         SimResult result;
@@ -86,8 +71,17 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
-            Console.Error.WriteLine("raidsim replay: the simulation failed: " + e.Message.ReplaceLineEndings(" "));
-            return EXIT_SIM_ERROR;
+            throw new CommandFailure(EXIT_SIM_ERROR, "the simulation failed: " + e.Message, e);
+        }
+
+        // The replay is printed first; a CSV that cannot be written fails the command after it.
+        if (settings.Json)
+        {
+            Console.Out.WriteLine(ReplayReport.Json(replayed, result).ToJsonString(CliJson.Options));
+        }
+        else
+        {
+            Print(replayed);
         }
 
         if (settings.Csv is { } csv)
@@ -98,23 +92,12 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("raidsim replay: cannot write " + csv + ": " + e.Message);
-                return EXIT_BAD_INPUT;
+                throw new CommandFailure(ExitCodes.CANNOT_SAVE, "cannot write " + csv + ": " + e.Message, e);
             }
         }
 
-        if (settings.Json)
-        {
-            Console.Out.WriteLine(ReplayReport.Json(replayed, result).ToJsonString(CliJson.Options));
-            return 0;
-        }
-
-        Print(replayed);
         return 0;
     }
-
-    /// <summary>The records' own check failed (the message is the Open Sim page's).</summary>
-    private sealed class InvalidRecordsException(string message) : Exception(message);
 
     private static SimInput ReadInput(Settings settings)
     {
@@ -138,7 +121,7 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         OpenSimRecords records = OpenSimConfig.Read(settings.Config!).ToRecords();
         if (OpenRunSim.Validate(records) is { } message)
         {
-            throw new InvalidRecordsException(message);
+            throw new CommandFailure(EXIT_INVALID, message);
         }
 
         StartOpenSim.SetLevelBoosts(records.Deck);
