@@ -92,7 +92,7 @@ public sealed class GameDataLoader
         }
 
         _preferences.SetString(PreferenceKeys.EXISTING_CSV_PATH, CSVFilePath);
-        _preferences.Flush();
+        _preferences.TryFlush();
         return data;
     }
 

@@ -87,6 +87,24 @@ public sealed class PreferenceStore
         AtomicFile.WriteAllBytes(_path, bytes);
     }
 
+    /// <summary>
+    /// Writes the store where a failed write must not stop the app (start-up, the window): the failure is one log
+    /// line, the values stay in memory for this session.
+    /// </summary>
+    public bool TryFlush()
+    {
+        try
+        {
+            Flush();
+            return true;
+        }
+        catch (SaveFailedException e)
+        {
+            Log.Write(e.Message);
+            return false;
+        }
+    }
+
     private static readonly JsonSerializerOptions _jsonOptions = new() { WriteIndented = true };
 
     private static Dictionary<string, string> Read(string path)

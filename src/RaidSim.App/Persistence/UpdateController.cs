@@ -44,18 +44,14 @@ public sealed class UpdateController
         }
 
         _preferences.DeleteAll();
-        _preferences.Flush();
+        _preferences.TryFlush();
         foreach (var name in SavedFiles)
         {
-            var path = _folder.PathOf(name);
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
+            Delete(_folder.PathOf(name));
         }
 
         _preferences.SetString(PreferenceKeys.VERSION, BUILD);
-        _preferences.Flush();
+        _preferences.TryFlush();
         return true;
     }
 
@@ -70,9 +66,22 @@ public sealed class UpdateController
             return;
         }
 
-        if (File.Exists(path))
+        Delete(path);
+    }
+
+    // A file that cannot be deleted (a read-only folder) is logged; the app goes on and its records load as they are.
+    private static void Delete(string path)
+    {
+        try
         {
-            File.Delete(path);
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write("cannot delete " + path + ": " + e.Message);
         }
     }
 }

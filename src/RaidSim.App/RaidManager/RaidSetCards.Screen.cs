@@ -79,7 +79,7 @@ public sealed partial class RaidSetCards
         if (!_preferences.HasKey(PreferenceKeys.RAID_CARDS_SAVE))
         {
             _preferences.SetString(PreferenceKeys.RAID_CARDS_SAVE, "");
-            _preferences.Flush();
+            _preferences.TryFlush();
         }
     }
 

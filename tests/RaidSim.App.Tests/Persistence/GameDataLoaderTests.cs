@@ -50,6 +50,20 @@ public sealed class GameDataLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Start_AFolderInThePreferencesPlace_GoesOnWithTheBuildCheckAndTablesInMemory()
+    {
+        string preferences = _temp.PathOf(PreferenceStore.FILE_NAME);
+        Directory.CreateDirectory(preferences);
+        File.WriteAllBytes(_temp.PathOf(SavedFile.OpenSimCards.FileName), [1, 2, 3]);
+
+        var data = Loader().Start();
+
+        Assert.Same(data, CSV.Data);
+        Assert.Contains("cannot save " + preferences + ": a folder is in its place", _temp.Lines);
+        Assert.False(File.Exists(_temp.PathOf(SavedFile.OpenSimCards.FileName)));
+    }
+
+    [Fact]
     public void Start_SecondStartOfSameBuild_LoadsCacheWithoutReadingAssets()
     {
         Loader().Start();
