@@ -7,7 +7,7 @@ public sealed class DesktopOptions
 {
     public const string USAGE =
         "usage: RaidSim.Desktop [--version] [--write-icon DIR] [--write-card-sheets DIR] [--data-dir DIR] [--game-data DIR] [--size WxH] [--exit-after-frames N] " +
-        "[--screenshot FILE] [--screenshot-dir DIR] [--ui-map FILE]";
+        "[--screenshot FILE] [--screenshot-dir DIR] [--ui-map FILE] [--fault-at-frame N]";
 
     /// <summary>Print the version and exit without opening a window.</summary>
     public bool ShowVersion { get; private set; }
@@ -40,6 +40,9 @@ public sealed class DesktopOptions
     /// <summary>Writes the positions of the named controls here whenever they change (for the window tests).</summary>
     public string? UiMapFile { get; private set; }
 
+    /// <summary>Throws once in the update of this frame (0 = never): the window tests' check of the last-resort handler.</summary>
+    public int FaultAtFrame { get; private set; }
+
     /// <exception cref="ArgumentException">An option is unknown or lacks its value.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -68,6 +71,7 @@ public sealed class DesktopOptions
                 case "--screenshot": options.ScreenshotFile = Value(); break;
                 case "--screenshot-dir": options.ScreenshotDir = Value(); break;
                 case "--ui-map": options.UiMapFile = Value(); break;
+                case "--fault-at-frame": options.FaultAtFrame = ParseCount(name, Value()); break;
                 case "--size":
                     string[] parts = Value().Split('x', 'X');
                     if (parts.Length != 2)

@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Myra;
 using Myra.Graphics2D.UI;
+using Myra.Graphics2D.UI.Styles;
 using RaidSim.App;
 using RaidSim.App.Composition;
 using RaidSim.App.OpenSim;
@@ -57,6 +58,10 @@ public sealed class RaidSimGame : Game
     private HistoryPageView? _historyView;
     private RunImportView? _runImportView;
     private readonly SearchFrameMeter _searchMeter = new();
+    private readonly UiFaultGuard _guard = new();
+    private ErrorPanelView? _errorPanel;
+    private Action? _render;
+    private bool _faultInjected;
     private KeyboardState _previousKeys;
     private LatchedInput? _input;
     private long _framesDrawn;
@@ -94,6 +99,7 @@ public sealed class RaidSimGame : Game
     protected override void LoadContent()
     {
         MyraEnvironment.Game = this;
+        Theme.ApplyTo(Stylesheet.Current);
         Sdl.InstallClipboardBridge();
         _input = new LatchedInput(Window);
         Sdl.SetMinimumWindowSize(Window.Handle, MIN_WIDTH, MIN_HEIGHT);
@@ -135,7 +141,7 @@ public sealed class RaidSimGame : Game
             () => app.History.CompareWith(app.History.LastKeptId));
         _historyView = new HistoryPageView(app.History);
         _runImportView = new RunImportView(app.RunImport);
-        Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root);
+        Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root, _openSim.Guide);
         RaidManagerScreens raid = app.Raid;
         _exportHelpView = ExportHelpView.Build(app.Export.Help);
         _raidPage = new RaidManagerPageView(app.Nav, raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
@@ -167,6 +173,8 @@ public sealed class RaidSimGame : Game
         }
 
         _shell.AddModal(_advisorView.Modal);
+        _errorPanel = new ErrorPanelView(_guard);
+        _shell.Root.Widgets.Add(_errorPanel.Root);
         _desktop.Root = _shell.Root;
     }
 
@@ -180,6 +188,20 @@ public sealed class RaidSimGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        // A fault anywhere in the frame is shown on the error panel; the window and a running search go on.
+        _guard.Run(() => UpdateFrame(gameTime));
+        _guard.Run(() => _errorPanel?.Sync());
+        base.Update(gameTime);
+    }
+
+    private void UpdateFrame(GameTime gameTime)
+    {
+        if (_options.FaultAtFrame > 0 && _framesDrawn == _options.FaultAtFrame && !_faultInjected)
+        {
+            _faultInjected = true;
+            throw new InvalidOperationException("A fault injected by --fault-at-frame");
+        }
+
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         KeyboardState keys = _input?.Keyboard() ?? Keyboard.GetState();
         if (IsActive && Pressed(keys, Keys.Escape) && _app?.Back() == BackResult.Quit)
@@ -237,13 +259,13 @@ public sealed class RaidSimGame : Game
         _raidResearchView?.Sync();
         _openSim?.Sync();
         _raidPage?.Sync();
+        _cardPoolView?.Fit(GraphicsDevice.Viewport.Height);
         _cardPoolView?.Sync();
         _raidStatsView?.Sync();
-        _raidResultsView?.Sync();
+        _raidResultsView?.Sync(GraphicsDevice.Viewport.Height);
         _advisorView?.Sync();
         _historyView?.Sync();
         _runImportView?.Sync();
-        base.Update(gameTime);
     }
 
     private string? _pendingScreenshot;
@@ -252,7 +274,9 @@ public sealed class RaidSimGame : Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Theme.Background);
-        _desktop?.Render();
+
+        // Event handlers run inside Render (the widgets read their input there).
+        _guard.Run(_render ??= () => _desktop?.Render());
         if (_copyPending)
         {
             // The widgets handled Ctrl+C/X during Render: hand their text to the system clipboard.

@@ -29,7 +29,8 @@ public sealed class AppDriver : IDisposable
     private string? _windowId;
 
     /// <param name="prepare">Fills the fresh data folder before the app starts (for example its settings).</param>
-    public AppDriver(string display, string testName, Action<string>? prepare = null)
+    /// <param name="options">More options for the app, e.g. "--size", "1024x640".</param>
+    public AppDriver(string display, string testName, Action<string>? prepare = null, params string[] options)
     {
         _display = display;
         Root = Path.Combine(Path.GetTempPath(), "raidsim-desktop-tests", testName + "-" + Guid.NewGuid().ToString("N")[..8]);
@@ -49,6 +50,11 @@ public sealed class AppDriver : IDisposable
         foreach (string arg in new[] { Tools.DesktopDll(), "--data-dir", DataDir, "--ui-map", MapFile, "--screenshot-dir", OutputDir })
         {
             start.ArgumentList.Add(arg);
+        }
+
+        foreach (string option in options)
+        {
+            start.ArgumentList.Add(option);
         }
 
         start.Environment["DISPLAY"] = display;
@@ -256,6 +262,13 @@ public sealed class AppDriver : IDisposable
     {
         UiControl control = WaitFor(id);
         MoveTo(control.X + (int)Math.Round(x * (control.W - 1)), control.Y + (int)Math.Round(y * (control.H - 1)));
+        WaitFrames(HOLD_FRAMES);
+    }
+
+    /// <summary>Rests the pointer at a window position (for example off every control before a screenshot).</summary>
+    public void MovePointer(int x, int y)
+    {
+        MoveTo(x, y);
         WaitFrames(HOLD_FRAMES);
     }
 

@@ -67,6 +67,31 @@ public sealed class OpenSimWindowTests(XvfbServer xvfb)
         File.WriteAllText(Path.Combine(app.OutputDir, "longest-frame.txt"), frame.Groups[1].Value + " ms\n");
     }
 
+    [Fact]
+    public void OpenSim_ChooseStrategyThenRunAll_ShowsAllStrategiesAndKeepsRunning()
+    {
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(OpenSim_ChooseStrategyThenRunAll_ShowsAllStrategiesAndKeepsRunning));
+        app.Click("Home.OpenSim");
+        app.WaitFor("OpenSim.Strategy", c => !c.Enabled && c.Text == "All strategies");
+
+        app.Click("OpenSim.RunAll");
+        app.WaitFor("OpenSim.RunAll", c => c.Text == "Run All Strategies: off");
+        app.WaitFor("OpenSim.Strategy", c => c.Enabled && c.Text == "Choose a strategy");
+        app.Click("OpenSim.Strategy");
+        app.Click("OpenSim.Strategy.Item.1");
+        app.WaitFor("OpenSim.Strategy", c => c.Text == "Focus Head");
+        app.Screenshot("strategy-chosen");
+
+        // Run All on again: the drop-down had a strategy selected and now shows none (this used to crash).
+        app.Click("OpenSim.RunAll");
+        app.WaitFor("OpenSim.RunAll", c => c.Text == "Run All Strategies: on");
+        app.WaitFor("OpenSim.Strategy", c => !c.Enabled && c.Text == "All strategies");
+        app.Click("OpenSim.RunAll");
+        app.WaitFor("OpenSim.Strategy", c => c.Enabled && c.Text == "Focus Head");
+        Assert.False(app.HasExited);
+        Assert.DoesNotContain("Exception", app.StandardError, StringComparison.Ordinal);
+    }
+
     private static (int Code, string Stdout) RunCli(params string[] args)
     {
         string configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;

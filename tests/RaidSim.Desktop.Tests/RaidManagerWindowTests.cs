@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
@@ -72,6 +73,12 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
             app.Click("OpenSim.Run");
             app.WaitFor("Results.Exit", c => c.Enabled, TimeSpan.FromSeconds(120));
             app.Screenshot("opensim-from-raid-manager");
+
+            // The hand-over chose one strategy; Run All, as the help suggests next, shows all of them (this used to crash).
+            app.Click("Results.Exit");
+            app.WaitGone("Results.Exit");
+            app.Click("OpenSim.RunAll");
+            app.WaitFor("OpenSim.Strategy", c => !c.Enabled && c.Text == OpenSelectStrategy.ALL_STRATEGIES_TEXT);
 
             Match frame = Regex.Match(app.StandardError, @"Longest frame during the search: ([0-9.]+) ms");
             Assert.True(frame.Success, app.StandardError);

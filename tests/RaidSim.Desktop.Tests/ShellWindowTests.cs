@@ -40,6 +40,22 @@ public sealed class ShellWindowTests(XvfbServer xvfb)
     }
 
     [Fact]
+    public void Fault_InAFrame_ShowsTheErrorPanelAndTheWindowGoesOn()
+    {
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(Fault_InAFrame_ShowsTheErrorPanelAndTheWindowGoesOn), null, "--fault-at-frame", "20");
+
+        app.WaitFor("Error.Message", c => c.Text.StartsWith("InvalidOperationException: A fault injected", StringComparison.Ordinal));
+        app.Screenshot("error-panel");
+        app.Click("Error.Close");
+        app.WaitGone("Error.Close");
+        app.Click("Home.OpenSim");
+        app.WaitFor("OpenSim.Back");
+
+        Assert.False(app.HasExited);
+        Assert.Single(app.StandardError.Split('\n'), l => l.Contains("Unexpected error in the window", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task Version_PrintsTheVersionWithoutAWindow()
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };

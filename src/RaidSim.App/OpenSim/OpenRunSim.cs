@@ -124,6 +124,12 @@ public sealed class OpenRunSim
 
     public string LowText { get; private set; } = "";
 
+    /// <summary>The last finished run in one line for the page ("Best Strategy: Focus Head · average 1,234 ± 56 · …"); empty before one.</summary>
+    public string LastRunSummary => Result is null
+        ? ""
+        : StrategyLabel + ": " + StrategyText + " · average " + AverageText + (ErrorText.Length > 0 ? " " + ErrorText : "") +
+            " · high " + HighText + " · low " + LowText;
+
     /// <summary>The finished run's outcome (null before the first result).</summary>
     public SimResult? Result { get; private set; }
 
@@ -231,9 +237,9 @@ public sealed class OpenRunSim
 
         TitanUI titan = records.Titan;
         PlayerStatsUI player = records.Player;
-        Buff = BonusText(titan.AreaBonus);
-        Debuff = BonusText(titan.TitanBonus);
-        Curse = titan.CurseBonus.Name is null ? NONE_TEXT : titan.CurseBonus.CurseUIText(titan.NumCursedParts);
+        Buff = "Area bonus: " + BonusText(titan.AreaBonus);
+        Debuff = "Titan bonus: " + BonusText(titan.TitanBonus);
+        Curse = "Curse: " + (titan.CurseBonus.Name is null ? NONE_TEXT : titan.CurseBonus.CurseUIText(titan.NumCursedParts));
         RaidLevelText = "Raid Level: " + player.RaidLevel.ToString(CultureInfo.CurrentCulture);
         SetsText = string.Format(CultureInfo.CurrentCulture, "{0}/4 Sets", player.NumSets);
         BadgeText = "Event Badge: " + player.BadgeLevel.ToString(CultureInfo.CurrentCulture) + "%";
@@ -406,7 +412,7 @@ public sealed class OpenRunSim
         Result = r;
         Figures = figures;
         Attacks = runner.Attacks;
-        StrategyText = r.StrategyID is >= 0 and < Strategy.TOTAL_STRATEGIES ? ((Strategies)r.StrategyID).ToString() : r.StrategyID.ToString(CultureInfo.CurrentCulture);
+        StrategyText = DisplayNames.Strategy(r.StrategyID);
         IReadOnlyList<CardUI> packed = records.Deck.PackedCards;
         int[] resultCards = [r.Card1, r.Card2, r.Card3];
         double[] damages = [r.Card1AvgDmg, r.Card2AvgDmg, r.Card3AvgDmg];

@@ -13,10 +13,12 @@ namespace RaidSim.App.OpenSim;
 public sealed class OpenSelectStrategy
 {
     public const float LERP_SPEED = 10f;
+    public const string ALL_STRATEGIES_TEXT = "All strategies";
+    public const string CHOOSE_STRATEGY_TEXT = "Choose a strategy";
 
     /// <summary>The drop-down's options; their count doubles as "nothing selected".</summary>
     public static readonly IReadOnlyList<string> Options =
-        [.. Enumerable.Range(0, Strategy.TOTAL_STRATEGIES).Select(Strategy.GetNameByID)];
+        [.. Enumerable.Range(0, Strategy.TOTAL_STRATEGIES).Select(DisplayNames.Strategy)];
 
     private readonly AppState _state;
     private readonly Action<StrategyUI> _save;
@@ -46,6 +48,9 @@ public sealed class OpenSelectStrategy
     public int SelectedIndex => StrategyInput.HasStrategy ? StrategyInput.StrategyID : -1;
 
     public bool DropDownEnabled => !StrategyInput.RunAll;
+
+    /// <summary>What the drop-down shows when no single strategy is chosen: every strategy runs, or one is still to pick.</summary>
+    public string NoStrategyText => StrategyInput.RunAll ? ALL_STRATEGIES_TEXT : CHOOSE_STRATEGY_TEXT;
 
     public RgbaColor DropDownColor => StrategyInput.RunAll ? ColorUtil.DISABLED_COLOR : ColorUtil.OFF_WHITE;
 

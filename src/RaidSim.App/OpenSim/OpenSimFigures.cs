@@ -35,7 +35,7 @@ public sealed class OpenSimFigures
     public string RangeText =>
         HistogramMin.ToString("N0", CultureInfo.CurrentCulture) + " … " + HistogramMax.ToString("N0", CultureInfo.CurrentCulture);
 
-    /// <summary>"Strategies tried (best first): FocusHead 1,234 · …", or empty when the run tried one strategy.</summary>
+    /// <summary>"Strategies tried (best first): Focus Head 1,234 · …", or empty when the run tried one strategy.</summary>
     public string StrategiesText
     {
         get
@@ -46,7 +46,7 @@ public sealed class OpenSimFigures
             }
 
             IEnumerable<string> listed = Strategies.Take(MAX_LISTED_STRATEGIES)
-                .Select(s => ((Engine.Strategies)s.StrategyID).ToString() + " " + s.AvgDamage.ToString("N0", CultureInfo.CurrentCulture));
+                .Select(s => Display.DisplayNames.Strategy(s.StrategyID) + " " + s.AvgDamage.ToString("N0", CultureInfo.CurrentCulture));
             string more = Strategies.Count > MAX_LISTED_STRATEGIES ? " …" : "";
             return "Strategies tried (best first): " + string.Join(" · ", listed) + more;
         }

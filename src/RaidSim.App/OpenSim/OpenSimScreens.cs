@@ -12,8 +12,11 @@ namespace RaidSim.App.OpenSim;
 /// </summary>
 public sealed class OpenSimScreens
 {
-    private OpenSimScreens(OpenSelectTitan titan, OpenSelectPlayerStats stats, OpenSelectDeck deck, OpenSelectStrategy strategy, OpenRunSim run)
+    private readonly AppState _state;
+
+    private OpenSimScreens(AppState state, OpenSelectTitan titan, OpenSelectPlayerStats stats, OpenSelectDeck deck, OpenSelectStrategy strategy, OpenRunSim run)
     {
+        _state = state;
         Titan = titan;
         Stats = stats;
         Deck = deck;
@@ -56,8 +59,11 @@ public sealed class OpenSimScreens
 
         var run = new OpenRunSim(state, scheduler) { Seed = seed };
         nav.OpenValidate = run.ValidationRoutine;
-        return new OpenSimScreens(titan, stats, deck, strategy, run);
+        return new OpenSimScreens(state, titan, stats, deck, strategy, run);
     }
+
+    /// <summary>The page's first-start guide, from the records as they are now.</summary>
+    public IReadOnlyList<GuideStep> Steps => FirstSteps.OpenSim(_state.OpenSimRecords, Run.Result is not null);
 
     /// <summary>Escape closes the topmost Open Sim panel; false when none was open.</summary>
     public bool Back() => Deck.Back() || Stats.Back() || Strategy.Back() || Run.Back();

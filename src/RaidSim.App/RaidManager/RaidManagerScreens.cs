@@ -13,8 +13,11 @@ namespace RaidSim.App.RaidManager;
 /// </summary>
 public sealed class RaidManagerScreens
 {
-    private RaidManagerScreens(RaidSetCards cards, RaidPlayerStats player, RaidSetTitan titan, MultiPhaseEditor multiPhase, RaidRunSim run)
+    private readonly AppState _state;
+
+    private RaidManagerScreens(AppState state, RaidSetCards cards, RaidPlayerStats player, RaidSetTitan titan, MultiPhaseEditor multiPhase, RaidRunSim run)
     {
+        _state = state;
         Cards = cards;
         Player = player;
         Titan = titan;
@@ -66,8 +69,14 @@ public sealed class RaidManagerScreens
         var run = new RaidRunSim(state, scheduler, folder, openSim, setClipboard, device);
         run.Start();
         nav.RaidValidate = run.ValidateRunSim;
-        return new RaidManagerScreens(cards, player, raidTitan, multiPhase, run);
+        return new RaidManagerScreens(state, cards, player, raidTitan, multiPhase, run);
     }
+
+    /// <summary>The page's first-start guide: the pool, a titan with HP (or a phase with one), a finished search.</summary>
+    public IReadOnlyList<GuideStep> Steps => FirstSteps.RaidManager(
+        Cards.CardsInput.CardsUI.Count(c => c.Enabled),
+        _state.RaidTitan.TitanHasHP || _state.MultiPhaseTitans.Exists(t => t.TitanHasHP),
+        Run.Data is { IsGridComplete: true } && !Run.IsRunning);
 
     /// <summary>An imported export reaches the card pool: its levels are applied and the deck list rebuilt at once.</summary>
     public void ImportCards(PlayerData data)

@@ -171,7 +171,7 @@ public sealed class ResultsGrid
                 cards,
                 [.. levels.Select((l, k) => (l + boosts[k]).ToString(c))],
                 [.. boosts.Select(b => b > 0 ? ColorUtil.AMPLIFY_TEXT : ColorUtil.OFF_WHITE)],
-                Strategy.GetNameByID(r.StrategyID),
+                DisplayNames.Strategy(r.StrategyID),
                 r.MaxDamage.ResultFormat(),
                 r.AvgDamage.ResultFormat(),
                 r.MinDamage.ResultFormat(),

@@ -20,8 +20,11 @@ public sealed class ResearchRow
         Slider = Math.Clamp(Steps(value / Increment), 0, MaxSlider);
     }
 
-    /// <summary>The kind's enumeration name, e.g. "HeadDamage".</summary>
+    /// <summary>The kind's enumeration name, e.g. "HeadDamage" (the saved record's key).</summary>
     public string Name { get; }
+
+    /// <summary>What the row is called on screen, e.g. "Head damage".</summary>
+    public string Label => Display.DisplayNames.Research(Name);
 
     public float MaxValue { get; }
 

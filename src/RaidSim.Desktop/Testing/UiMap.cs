@@ -23,9 +23,10 @@ public sealed class UiMap(string path)
     public void Write(MyraDesktop desktop, int width, int height, long frame)
     {
         var entries = new SortedDictionary<string, object>(StringComparer.Ordinal);
-        if (desktop.Root is not null)
+        // The root and what floats over it (a drop-down's open list).
+        foreach (Widget top in desktop.Widgets)
         {
-            Collect(desktop.Root, desktop.Root, entries, width, height, enabledChain: true);
+            Collect(top, top, entries, width, height, enabledChain: true);
         }
 
         // The hover text floats above everything, outside the root.
@@ -118,6 +119,7 @@ public sealed class UiMap(string path)
         TextBox box => box.Text ?? "",
         Button { Content: Label label } => label.Text ?? "",
         ToggleButton { Content: Label label } => label.Text ?? "",
+        ComboView { SelectedItem: Label label } => label.Text ?? "",
         HorizontalSlider slider => slider.Value.ToString("R", CultureInfo.InvariantCulture),
         _ => "",
     };

@@ -28,13 +28,13 @@ public sealed class AdvisorView
     public AdvisorView(AdvisorPanel model)
     {
         _model = model;
-        var layout = new VerticalStackPanel { Spacing = 10, Width = 760 };
-        layout.Widgets.Add(Theme.Label(AdvisorPanel.TITLE, 24));
-        _base = new Label { Id = "Advisor.Base", Wrap = true, Font = Theme.Font(16), TextColor = Theme.MutedText };
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 760 };
+        layout.Widgets.Add(Theme.Label(AdvisorPanel.TITLE, Theme.HEADING));
+        _base = new Label { Id = "Advisor.Base", Wrap = true, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.MutedText };
         layout.Widgets.Add(_base);
 
-        var running = new HorizontalStackPanel { Spacing = 12 };
-        _status = Theme.Label("", 16, id: "Advisor.Status");
+        var running = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        _status = Theme.Label("", Theme.CAPTION, id: "Advisor.Status");
         _progress = new HorizontalProgressBar
         {
             Id = "Advisor.Progress",
@@ -46,21 +46,21 @@ public sealed class AdvisorView
             Filler = new SolidBrush(Theme.Selected),
             Background = new SolidBrush(Theme.OffWhite),
         };
-        _cancel = Theme.Button("Advisor.Cancel", "Cancel", model.Cancel, Theme.Delete, 16);
+        _cancel = Theme.Button("Advisor.Cancel", "Cancel", model.Cancel, Theme.Delete, Theme.CAPTION);
         running.Widgets.Add(_progress);
         running.Widgets.Add(_status);
         running.Widgets.Add(_cancel);
         layout.Widgets.Add(running);
 
-        var list = new VerticalStackPanel { Spacing = 4 };
+        var list = new VerticalStackPanel { Spacing = Theme.SPACE_XS };
         for (int i = 0; i < MAX_ROWS; i++)
         {
-            _texts[i] = Theme.Label("", 16, id: "Advisor.Row" + i);
+            _texts[i] = Theme.Label("", Theme.CAPTION, id: "Advisor.Row" + i);
             _texts[i].Width = 460;
             _bars[i] = new Panel { Height = BAR_HEIGHT, HorizontalAlignment = HorizontalAlignment.Left, VerticalAlignment = VerticalAlignment.Center, Background = new SolidBrush(Theme.Selected) };
             _whiskers[i] = new Panel { Height = 2, HorizontalAlignment = HorizontalAlignment.Left, VerticalAlignment = VerticalAlignment.Center, Background = new SolidBrush(Theme.Text) };
             var area = new Panel { Width = BAR_WIDTH, Height = BAR_HEIGHT + 6, Background = new SolidBrush(Theme.OffWhite), Widgets = { _bars[i], _whiskers[i] } };
-            var row = new HorizontalStackPanel { Spacing = 12, Visible = false };
+            var row = new HorizontalStackPanel { Spacing = Theme.SPACE_M, Visible = false };
             row.Widgets.Add(_texts[i]);
             row.Widgets.Add(area);
             _rows[i] = row;

@@ -85,8 +85,9 @@ public static class Bind
         {
             Id = id,
             Width = width,
-            Font = Theme.Font(18),
+            Font = Theme.Font(Theme.BODY),
             TextColor = Theme.Text,
+            DisabledTextColor = Theme.DisabledText,
             VerticalAlignment = VerticalAlignment.Center,
             Background = new SolidBrush(Color.White),
             FocusedBackground = new SolidBrush(Color.White),

@@ -25,18 +25,18 @@ public sealed class CardPickerView
     public CardPickerView(OpenSelectDeck model, CardArt art)
     {
         _model = model;
-        var layout = new VerticalStackPanel { Spacing = 6 };
-        var head = new HorizontalStackPanel { Spacing = 12 };
-        head.Widgets.Add(Theme.Label("Choose a card", 24));
-        head.Widgets.Add(Theme.Button("Picker.None", "No card", () => model.ChooseCard(-1), Theme.MutedText, 16));
-        head.Widgets.Add(Theme.Button("Picker.Close", "Cancel", model.ClosePicker, Theme.Disabled, 16));
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+        var head = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        head.Widgets.Add(Theme.Label("Choose a card", Theme.HEADING));
+        head.Widgets.Add(Theme.Button("Picker.None", "No card", () => model.ChooseCard(-1), Theme.MutedText, Theme.CAPTION));
+        head.Widgets.Add(Theme.Button("Picker.Close", "Cancel", model.ClosePicker, Theme.Disabled, Theme.CAPTION));
         layout.Widgets.Add(head);
-        var groups = new HorizontalStackPanel { Spacing = 14 };
+        var groups = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         foreach (IReadOnlyList<string> types in new[] { Card.BurstCards, Card.AfflictionCards, Card.SupportCards })
         {
-            var column = new VerticalStackPanel { Spacing = 6 };
-            column.Widgets.Add(Theme.Label(CardDescriptions.KindName(Card.GetIDByTypeName(types[0])), 18, Theme.MutedText));
-            var grid = new Grid { ColumnSpacing = 4, RowSpacing = 4 };
+            var column = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+            column.Widgets.Add(Theme.Label(CardDescriptions.KindName(Card.GetIDByTypeName(types[0])), Theme.BODY, Theme.MutedText));
+            var grid = new Grid { ColumnSpacing = Theme.SPACE_XS, RowSpacing = Theme.SPACE_XS };
             for (int k = 0; k < types.Count; k++)
             {
                 int id = Card.GetIDByTypeName(types[k]);
@@ -50,7 +50,7 @@ public sealed class CardPickerView
                     Width = TILE_W,
                     Height = TILE_H,
                     Padding = new Thickness(4),
-                    Content = new HorizontalStackPanel { Spacing = 6, Widgets = { _pictures[id], _names[id] } },
+                    Content = new HorizontalStackPanel { Spacing = Theme.SPACE_S, Widgets = { _pictures[id], _names[id] } },
                 };
                 CardWidgets.Show(art, id, _pictures[id], _names[id], tile);
                 tile.Click += (_, _) => model.ChooseCard(id);
@@ -84,7 +84,7 @@ public sealed class CardPickerView
             Bind.Paint(_tiles[id], color);
             Bind.Enabled(_tiles[id], state != TileState.Disabled);
             _pictures[id].Opacity = state == TileState.Disabled ? CardWidgets.DIMMED_OPACITY : 1f;
-            _names[id].TextColor = CardWidgets.TextOn(state == TileState.Disabled ? Theme.Disabled : color);
+            _names[id].TextColor = Theme.TextOn(state == TileState.Disabled ? Theme.Disabled : color);
         }
     }
 }

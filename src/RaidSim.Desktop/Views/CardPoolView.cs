@@ -24,6 +24,9 @@ public sealed class CardPoolView
     private const int NAME_W = 92;
     private const int PICTURE_W = CardArt.SMALL_WIDTH;
     private const int PICTURE_H = CardArt.SMALL_HEIGHT;
+
+    /// <summary>The window height the pool leaves to its title, Mirror Force row, exit row and padding.</summary>
+    private const int TILES_RESERVED_HEIGHT = 250;
     private readonly RaidSetCards _model;
     private readonly CardArt _art;
     private readonly Panel[] _tiles = new Panel[Card.TOTAL_CARDS];
@@ -45,27 +48,27 @@ public sealed class CardPoolView
     private readonly TextBox _levelField;
     private readonly FilledSlider _levelSlider;
     private readonly Label _boost;
-    private readonly Label _levelPlacement;
+    private readonly ScrollViewer _scroll;
 
     public CardPoolView(RaidSetCards model, CardArt art)
     {
         _model = model;
         _art = art;
-        var layout = new VerticalStackPanel { Spacing = 10 };
-        var top = new HorizontalStackPanel { Spacing = 16 };
-        top.Widgets.Add(Theme.Label("Card pool", 26));
-        _counter = Theme.Label("", 20, Theme.MutedText, "CardPool.Counter");
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M };
+        var top = new HorizontalStackPanel { Spacing = Theme.SPACE_L };
+        top.Widgets.Add(Theme.Label("Card pool", Theme.TITLE));
+        _counter = Theme.Label("", Theme.BODY, Theme.MutedText, "CardPool.Counter");
         top.Widgets.Add(_counter);
         layout.Widgets.Add(top);
 
         // The three groups side by side, two tiles to a row, each group in its catalogue order.
-        var groups = new HorizontalStackPanel { Spacing = 14 };
+        var groups = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         for (int g = 0; g < 3; g++)
         {
             IReadOnlyList<int> ids = RaidSetCards.Groups[g];
-            var column = new VerticalStackPanel { Spacing = 6 };
-            column.Widgets.Add(Theme.Label(CardDescriptions.KindName(ids[0]), 18, Theme.MutedText));
-            var grid = new Grid { ColumnSpacing = 4, RowSpacing = 4 };
+            var column = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+            column.Widgets.Add(Theme.Label(CardDescriptions.KindName(ids[0]), Theme.BODY, Theme.MutedText));
+            var grid = new Grid { ColumnSpacing = Theme.SPACE_XS, RowSpacing = Theme.SPACE_XS };
             for (int k = 0; k < ids.Count; k++)
             {
                 Panel tile = BuildTile(ids[k]);
@@ -77,54 +80,53 @@ public sealed class CardPoolView
         }
 
         var scroll = new ScrollViewer { Content = groups, ShowHorizontalScrollBar = false, MaxHeight = 560 };
+        _scroll = scroll;
         layout.Widgets.Add(scroll);
 
-        var mf = new HorizontalStackPanel { Spacing = 10 };
-        mf.Widgets.Add(Theme.Label("Mirror Force bonus", 18));
-        mf.Widgets.Add(Small(Theme.Button("CardPool.MFDown", "-", model.MFBonusDown, Theme.MutedText, 18)));
+        var mf = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        mf.Widgets.Add(Theme.Label("Mirror Force bonus", Theme.BODY));
+        mf.Widgets.Add(Small(Theme.Button("CardPool.MFDown", "-", model.MFBonusDown, Theme.MutedText, Theme.BODY)));
         _mfSlider = new FilledSlider { Id = "CardPool.MFSlider", Minimum = 0, Maximum = CardsInputUI.MAX_MF_BONUS, Width = 220, VerticalAlignment = VerticalAlignment.Center };
         _mfSlider.ValueChangedByUser += (_, _) => model.MFSliderChange(_mfSlider.Value);
         mf.Widgets.Add(_mfSlider);
-        mf.Widgets.Add(Small(Theme.Button("CardPool.MFUp", "+", model.MFBonusUp, Theme.MutedText, 18)));
-        _mfText = Theme.Label("", 18, id: "CardPool.MFBonus");
+        mf.Widgets.Add(Small(Theme.Button("CardPool.MFUp", "+", model.MFBonusUp, Theme.MutedText, Theme.BODY)));
+        _mfText = Theme.Label("", Theme.BODY, id: "CardPool.MFBonus");
         mf.Widgets.Add(_mfText);
         layout.Widgets.Add(mf);
 
-        var bottom = new HorizontalStackPanel { Spacing = 16 };
+        var bottom = new HorizontalStackPanel { Spacing = Theme.SPACE_L };
         _exit = Theme.Button("CardPool.Exit", RaidSetCards.EXIT_TEXT, () => model.ExitMenu());
         _exit.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(_exit);
-        _progress = Theme.Label("Rebuilding the deck list…", 18, Theme.MutedText, "CardPool.Progress");
+        _progress = Theme.Label("Rebuilding the deck list…", Theme.BODY, Theme.MutedText, "CardPool.Progress");
         bottom.Widgets.Add(_progress);
-        _error = Theme.Label("", 18, Theme.Warning, "CardPool.Error");
+        _error = Theme.Label("", Theme.BODY, Theme.Warning, "CardPool.Error");
         bottom.Widgets.Add(_error);
         layout.Widgets.Add(bottom);
         _modal = new ModalView("CardPool", model.Panel, layout);
 
         // Level editor.
-        var editor = new VerticalStackPanel { Spacing = 10, Width = 420 };
-        editor.Widgets.Add(Theme.Label("Card level", 22));
-        _levelCardText = Theme.Label("", 18, Theme.LightText, "LevelEditor.Card");
+        var editor = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 420 };
+        editor.Widgets.Add(Theme.Label("Card level", Theme.HEADING));
+        _levelCardText = Theme.Label("", Theme.BODY, Theme.LightText, "LevelEditor.Card");
         _levelCardText.HorizontalAlignment = HorizontalAlignment.Center;
         _levelCard = new Panel { Width = CardArt.WIDTH + 12, Padding = new Thickness(6), HorizontalAlignment = HorizontalAlignment.Center };
-        var cardStack = new VerticalStackPanel { Spacing = 4 };
+        var cardStack = new VerticalStackPanel { Spacing = Theme.SPACE_XS };
         cardStack.Widgets.Add(_levelImage);
         cardStack.Widgets.Add(_levelName);
         cardStack.Widgets.Add(_levelCardText);
         _levelCard.Widgets.Add(cardStack);
         editor.Widgets.Add(_levelCard);
-        _levelPlacement = Theme.Label("", 14, Theme.MutedText, "LevelEditor.Placement");
-        editor.Widgets.Add(_levelPlacement);
-        var row = new HorizontalStackPanel { Spacing = 8 };
-        row.Widgets.Add(Small(Theme.Button("LevelEditor.Down", "-", model.LevelDown, Theme.MutedText, 18)));
+        var row = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
+        row.Widgets.Add(Small(Theme.Button("LevelEditor.Down", "-", model.LevelDown, Theme.MutedText, Theme.BODY)));
         _levelField = Bind.Field("LevelEditor.Input", text => (model.ValidateLevelSelect(text), false), model.ValidateMaxLevel, 80);
         row.Widgets.Add(_levelField);
-        row.Widgets.Add(Small(Theme.Button("LevelEditor.Up", "+", model.LevelUp, Theme.MutedText, 18)));
+        row.Widgets.Add(Small(Theme.Button("LevelEditor.Up", "+", model.LevelUp, Theme.MutedText, Theme.BODY)));
         editor.Widgets.Add(row);
         _levelSlider = new FilledSlider { Id = "LevelEditor.Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 360 };
         _levelSlider.ValueChangedByUser += (_, _) => model.LevelSliderChange(_levelSlider.Value);
         editor.Widgets.Add(_levelSlider);
-        _boost = Theme.Label("", 18, Theme.ToXna(App.Display.ColorUtil.AMPLIFY_TEXT), "LevelEditor.Boost");
+        _boost = Theme.Label("", Theme.BODY, Theme.Readable(Theme.ToXna(App.Display.ColorUtil.AMPLIFY_TEXT), Theme.Card), "LevelEditor.Boost");
         editor.Widgets.Add(_boost);
         editor.Widgets.Add(Theme.Button("LevelEditor.Close", "Done", model.CloseLevelModal));
         _levelModal = new ModalView("LevelEditor", model.LevelModal, editor);
@@ -133,6 +135,16 @@ public sealed class CardPoolView
     public ModalView Modal => _modal;
 
     public ModalView LevelModal => _levelModal;
+
+    /// <summary>The tiles scroll in what the window leaves free above the Mirror Force row and the exit button.</summary>
+    public void Fit(int windowHeight)
+    {
+        int tiles = Math.Clamp(windowHeight - TILES_RESERVED_HEIGHT, 200, 560);
+        if (_scroll.MaxHeight != tiles)
+        {
+            _scroll.MaxHeight = tiles;
+        }
+    }
 
     public void Sync()
     {
@@ -154,7 +166,7 @@ public sealed class CardPoolView
 
             // A card that is off keeps its picture and name, dimmed.
             _images[id].Opacity = look.CoverShown ? CardWidgets.DIMMED_OPACITY : 1f;
-            _names[id].TextColor = look.CoverShown ? Theme.MutedText : CardWidgets.TextOn(background);
+            _names[id].TextColor = look.CoverShown ? Theme.MutedText : Theme.TextOn(background);
 
             Bind.Enabled(_badges[id], look.BadgeClickable);
             Theme.SetText(_badges[id], look.BadgeText);
@@ -183,7 +195,7 @@ public sealed class CardPoolView
             CardWidgets.Show(_art, _model.LevelCardID, _levelImage, _levelName);
             Color levelBackground = Theme.ToXna(_model.LevelCardBackground);
             _levelCard.Background = new SolidBrush(levelBackground);
-            _levelName.TextColor = CardWidgets.TextOn(levelBackground);
+            _levelName.TextColor = Theme.TextOn(levelBackground);
             _levelCardText.TextColor = _levelName.TextColor;
             Bind.Text(_levelCardText, _model.LevelInputText);
             Bind.Text(_levelField, _model.LevelInputText);
@@ -194,7 +206,6 @@ public sealed class CardPoolView
 
             Bind.Visible(_boost, _model.BoostShown);
             Bind.Text(_boost, _model.BoostText);
-            Bind.Text(_levelPlacement, _model.SelectorBelowTile ? "Selector below the card's row" : "Selector above the card's row");
         }
     }
 
@@ -207,7 +218,7 @@ public sealed class CardPoolView
         _names[id] = CardWidgets.Name("CardPool.Name." + id, NAME_W);
         _names[id].VerticalAlignment = VerticalAlignment.Top;
         _names[id].TextAlign = FontStashSharp.RichText.TextHorizontalAlignment.Left;
-        var face = new HorizontalStackPanel { Spacing = 6, Widgets = { image, _names[id] } };
+        var face = new HorizontalStackPanel { Spacing = Theme.SPACE_S, Widgets = { image, _names[id] } };
 
         // Picture and name are the button's content, so the whole card takes the click; the level badge sits in
         // the tile's lower right corner, over the button.
@@ -224,7 +235,7 @@ public sealed class CardPoolView
         };
         CardWidgets.Show(_art, id, image, _names[id], toggle);
         toggle.Click += (_, _) => _model.ToggleCard(id);
-        _badges[id] = Theme.Button("CardPool.Level." + id, "x", () => _model.OpenLevelModal(id), Theme.HeaderBar, 14);
+        _badges[id] = Theme.Button("CardPool.Level." + id, "x", () => _model.OpenLevelModal(id), Theme.HeaderBar, Theme.CAPTION);
         _badges[id].Padding = new Thickness(6, 1);
         _badges[id].HorizontalAlignment = HorizontalAlignment.Right;
         _badges[id].VerticalAlignment = VerticalAlignment.Bottom;

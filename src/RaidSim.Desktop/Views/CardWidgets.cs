@@ -67,20 +67,6 @@ public static class CardWidgets
         }
     }
 
-    /// <summary>Dark text on a light background, light text on a dark one: the one that stands out more.</summary>
-    public static Color TextOn(Color background)
-    {
-        static float Channel(byte c)
-        {
-            float v = c / 255f;
-            return v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
-        }
-
-        float luminance = (0.2126f * Channel(background.R)) + (0.7152f * Channel(background.G)) + (0.0722f * Channel(background.B));
-        // Against white text (luminance 1) and near-black text the contrast is equal at about 0.18.
-        return luminance > 0.18f ? Theme.Text : Theme.LightText;
-    }
-
     /// <summary>
     /// The hover panel of every widget with a tooltip: its first line in bold size, the rest wrapped below it.
     /// Set as the desktop's tooltip creator.
@@ -91,7 +77,7 @@ public static class CardWidgets
         string text = owner.Tooltip ?? "";
         int newline = text.IndexOf('\n', StringComparison.Ordinal);
         var stack = new VerticalStackPanel { Spacing = 2, MaxWidth = TOOLTIP_WIDTH };
-        stack.Widgets.Add(new Label { Id = "Tooltip.Title", Text = newline < 0 ? text : text[..newline], Font = Theme.Font(18), TextColor = Theme.LightText });
+        stack.Widgets.Add(new Label { Id = "Tooltip.Title", Text = newline < 0 ? text : text[..newline], Font = Theme.Font(Theme.BODY), TextColor = Theme.LightText });
         if (newline >= 0)
         {
             stack.Widgets.Add(new Label { Id = "Tooltip.Text", Text = text[(newline + 1)..], Font = Theme.Font(NAME_PX), TextColor = Theme.LightText, Wrap = true, Width = TOOLTIP_WIDTH });

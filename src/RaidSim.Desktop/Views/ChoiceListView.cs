@@ -14,7 +14,7 @@ public sealed class ChoiceListView
     private readonly ChoiceList _list;
     private readonly string _id;
     private readonly Action<int> _choose;
-    private readonly VerticalStackPanel _items = new() { Spacing = 4 };
+    private readonly VerticalStackPanel _items = new() { Spacing = Theme.SPACE_XS };
     private readonly List<Button> _buttons = [];
     private readonly ScrollViewer _scroll;
     private int _scrollFrames;
@@ -25,8 +25,8 @@ public sealed class ChoiceListView
         _id = id;
         _list = list;
         _choose = choose;
-        var layout = new VerticalStackPanel { Spacing = 6, Width = width };
-        layout.Widgets.Add(Theme.Label(title, 18, Theme.MutedText));
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_S, Width = width };
+        layout.Widgets.Add(Theme.Label(title, Theme.BODY, Theme.MutedText));
         _scroll = new ScrollViewer { Content = _items, Height = height, ShowHorizontalScrollBar = false };
         layout.Widgets.Add(_scroll);
         Root = layout;
@@ -48,10 +48,6 @@ public sealed class ChoiceListView
         {
             bool chosen = i == _list.Selected;
             Bind.Paint(_buttons[i], chosen ? Theme.Selected : Theme.OffWhite);
-            if (_buttons[i].Content is Label label)
-            {
-                label.TextColor = chosen ? Color.White : Theme.Text;
-            }
 
             Bind.Enabled(_buttons[i], _list.Pressable);
         }
@@ -79,7 +75,7 @@ public sealed class ChoiceListView
             }
 
             int index = i;
-            Button button = Theme.Button(_id + "." + i, _shown[i], () => _choose(index), Theme.OffWhite, 16);
+            Button button = Theme.Button(_id + "." + i, _shown[i], () => _choose(index), Theme.OffWhite, Theme.CAPTION);
             button.Padding = new Thickness(8, 5);
             _items.Widgets.Add(button);
             _buttons.Add(button);

@@ -25,23 +25,23 @@ public sealed class DeckPresetsView
     {
         _model = model;
         _art = art;
-        var layout = new VerticalStackPanel { Spacing = 10 };
-        var head = new HorizontalStackPanel { Spacing = 8 };
-        head.Widgets.Add(Theme.Label("Preset decks", 24));
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M };
+        var head = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
+        head.Widgets.Add(Theme.Label("Preset decks", Theme.HEADING));
         for (int t = 0; t < _tabs.Length; t++)
         {
             int tab = t;
-            _tabs[t] = Theme.Button("Presets.Tab" + (t + 1), (t + 1).ToString(System.Globalization.CultureInfo.CurrentCulture), () => model.ChooseTab(tab), Theme.OffWhite, 16);
+            _tabs[t] = Theme.Button("Presets.Tab" + (t + 1), (t + 1).ToString(System.Globalization.CultureInfo.CurrentCulture), () => model.ChooseTab(tab), Theme.OffWhite, Theme.CAPTION);
             head.Widgets.Add(_tabs[t]);
         }
 
-        head.Widgets.Add(Theme.Button("Presets.Close", "Close", model.ClosePresets, Theme.Disabled, 16));
+        head.Widgets.Add(Theme.Button("Presets.Close", "Close", model.ClosePresets, Theme.Disabled, Theme.CAPTION));
         layout.Widgets.Add(head);
-        var grid = new Grid { ColumnSpacing = 24, RowSpacing = 10 };
+        var grid = new Grid { ColumnSpacing = Theme.SPACE_XL, RowSpacing = Theme.SPACE_M };
         for (int d = 0; d < PresetDecks.DECKS_PER_TAB; d++)
         {
             int deck = d;
-            var row = new HorizontalStackPanel { Spacing = 4 };
+            var row = new HorizontalStackPanel { Spacing = Theme.SPACE_XS };
             for (int k = 0; k < 3; k++)
             {
                 int i = (d * 3) + k;
@@ -52,7 +52,7 @@ public sealed class DeckPresetsView
                 row.Widgets.Add(button);
             }
 
-            Button use = Theme.Button("Presets.Use" + (d + 1), "Use", () => model.ChoosePresetDeck(deck), px: 16);
+            Button use = Theme.Button("Presets.Use" + (d + 1), "Use", () => model.ChoosePresetDeck(deck), px: Theme.CAPTION);
             use.VerticalAlignment = VerticalAlignment.Center;
             row.Widgets.Add(use);
             // The deck's card names under its pictures: "Moon Beam · Skull Bash · Amplify".
@@ -83,10 +83,6 @@ public sealed class DeckPresetsView
         {
             bool active = t == _model.PresetTab;
             Bind.Paint(_tabs[t], active ? Theme.Selected : Theme.OffWhite);
-            if (_tabs[t].Content is Label label)
-            {
-                label.TextColor = active ? Color.White : Theme.Text;
-            }
         }
 
         for (int i = 0; i < _cards.Length; i++)
@@ -97,7 +93,7 @@ public sealed class DeckPresetsView
                 _shown[i] = card;
                 var picture = CardWidgets.Picture(W, H);
                 CardWidgets.Show(_art, card, picture, null, _cards[i]);
-                _cards[i].Content = card >= 0 ? picture : Theme.Label(OpenSelectDeck.SELECT_TEXT, 14, Color.White);
+                _cards[i].Content = card >= 0 ? picture : Theme.Label(OpenSelectDeck.SELECT_TEXT, Theme.CAPTION, Color.White);
             }
         }
 

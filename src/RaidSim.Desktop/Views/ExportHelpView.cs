@@ -8,14 +8,14 @@ public static class ExportHelpView
 {
     public static ModalView Build(ExportHelp help)
     {
-        var content = new VerticalStackPanel { Spacing = 14 };
-        content.Widgets.Add(Theme.Label(ExportHelp.TITLE, 30));
+        var content = new VerticalStackPanel { Spacing = Theme.SPACE_M };
+        content.Widgets.Add(Theme.Label(ExportHelp.TITLE, Theme.TITLE));
         content.Widgets.Add(new Label
         {
             Id = "ExportHelp.Text",
             Text = ExportHelp.TEXT,
             Wrap = true,
-            Font = Theme.Font(20),
+            Font = Theme.Font(Theme.BODY),
             TextColor = Theme.Text,
         });
         content.Widgets.Add(Theme.Button("ExportHelp.Close", "Close", help.CloseHelp, Theme.Disabled));

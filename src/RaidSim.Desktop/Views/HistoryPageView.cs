@@ -13,7 +13,7 @@ namespace RaidSim.Desktop.Views;
 public sealed class HistoryPageView
 {
     private readonly HistoryScreen _model;
-    private readonly VerticalStackPanel _rows = new() { Spacing = 4 };
+    private readonly VerticalStackPanel _rows = new() { Spacing = Theme.SPACE_XS };
     private readonly Label _shown = Text("History.Shown");
     private readonly Label _comparison = Text("History.Comparison");
     private readonly Label _verdict = Text("History.Verdict", 24);
@@ -32,14 +32,14 @@ public sealed class HistoryPageView
         _rerun = Theme.Button("History.Rerun", "Run again (same seed)", () => model.RerunShown(1), Theme.MutedText);
         _rerunMore = Theme.Button("History.RerunMore", "Run again with 4× the attacks", () => model.RerunShown(4), Theme.MutedText);
 
-        var filters = new HorizontalStackPanel { Spacing = 8 };
-        filters.Widgets.Add(Theme.Label("History", 30));
-        filters.Widgets.Add(Theme.Button("History.All", "All", () => model.SetFilter(null), Theme.MutedText, 18));
-        filters.Widgets.Add(Theme.Button("History.OpenSimOnly", "Open Sim", () => model.SetFilter(HistoryKind.OpenSim), Theme.MutedText, 18));
-        filters.Widgets.Add(Theme.Button("History.SearchOnly", "Searches", () => model.SetFilter(HistoryKind.Search), Theme.MutedText, 18));
-        filters.Widgets.Add(Theme.Button("History.Close", "Close", model.Close, Theme.Disabled, 18));
+        var filters = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
+        filters.Widgets.Add(Theme.Label("History", Theme.TITLE));
+        filters.Widgets.Add(Theme.Button("History.All", "All", () => model.SetFilter(null), Theme.MutedText, Theme.BODY));
+        filters.Widgets.Add(Theme.Button("History.OpenSimOnly", "Open Sim", () => model.SetFilter(HistoryKind.OpenSim), Theme.MutedText, Theme.BODY));
+        filters.Widgets.Add(Theme.Button("History.SearchOnly", "Searches", () => model.SetFilter(HistoryKind.Search), Theme.MutedText, Theme.BODY));
+        filters.Widgets.Add(Theme.Button("History.Close", "Close", model.Close, Theme.Disabled, Theme.BODY));
 
-        var details = new VerticalStackPanel { Spacing = 8, Width = 520 };
+        var details = new VerticalStackPanel { Spacing = Theme.SPACE_S, Width = 520 };
         details.Widgets.Add(_compare);
         details.Widgets.Add(_verdict);
         details.Widgets.Add(_comparison);
@@ -50,11 +50,11 @@ public sealed class HistoryPageView
         details.Widgets.Add(_status);
 
         var list = new ScrollViewer { Content = _rows, Width = 560, Height = 560 };
-        var body = new HorizontalStackPanel { Spacing = 16 };
+        var body = new HorizontalStackPanel { Spacing = Theme.SPACE_L };
         body.Widgets.Add(list);
         body.Widgets.Add(new ScrollViewer { Content = details, Height = 560, Width = 540 });
 
-        var content = new VerticalStackPanel { Spacing = 12 };
+        var content = new VerticalStackPanel { Spacing = Theme.SPACE_M };
         content.Widgets.Add(filters);
         content.Widgets.Add(body);
         Modal = new ModalView("History", model.Panel, content, width: 1180);
@@ -74,7 +74,7 @@ public sealed class HistoryPageView
         _rows.Widgets.Clear();
         if (_model.Items.Count == 0)
         {
-            _rows.Widgets.Add(Theme.Label("No runs kept yet.", 18, Theme.MutedText, "History.Empty"));
+            _rows.Widgets.Add(Theme.Label("No runs kept yet.", Theme.BODY, Theme.MutedText, "History.Empty"));
         }
 
         foreach (HistoryItem item in _model.Items)
@@ -99,20 +99,20 @@ public sealed class HistoryPageView
     {
         string id = item.Id.ToString(CultureInfo.InvariantCulture);
         string mark = _model.PickMark(item.Id);
-        var row = new HorizontalStackPanel { Spacing = 6, Padding = new Thickness(2) };
+        var row = new HorizontalStackPanel { Spacing = Theme.SPACE_S, Padding = new Thickness(2) };
         row.Widgets.Add(Theme.Button("History.Pick." + id, mark.Length == 0 ? "Pick" : mark, () => _model.TogglePick(item.Id),
             mark.Length == 0 ? Theme.MutedText : Theme.Selected, 16));
         row.Widgets.Add(new Label
         {
             Id = "History.Row." + id,
             Text = item.DateText + " · " + item.KindName + "\n" + item.DeckText + "\n" + item.TitanText + (item.AverageText.Length > 0 ? " · " + item.AverageText : ""),
-            Font = Theme.Font(15),
+            Font = Theme.Font(Theme.CAPTION),
             TextColor = Theme.Text,
             Width = 330,
             Wrap = true,
         });
-        row.Widgets.Add(Theme.Button("History.Open." + id, "Open", () => _model.Show(item.Id), Theme.Selected, 16));
-        row.Widgets.Add(Theme.Button("History.Delete." + id, "Delete", () => _model.Delete(item.Id), Theme.Delete, 16));
+        row.Widgets.Add(Theme.Button("History.Open." + id, "Open", () => _model.Show(item.Id), Theme.Selected, Theme.CAPTION));
+        row.Widgets.Add(Theme.Button("History.Delete." + id, "Delete", () => _model.Delete(item.Id), Theme.Delete, Theme.CAPTION));
         return row;
     }
 

@@ -18,12 +18,12 @@ public static class HomeView
     /// <param name="importRun">Reads a run code from the clipboard.</param>
     public static Widget Build(NavController nav, CardArt art, Action importAccount, Func<string> importStatus, Action openHistory, Action importRun)
     {
-        Label status = Theme.Label("", 18, Theme.Text, "Home.ImportStatus");
+        Label status = Theme.Label("", Theme.BODY, Theme.Text, "Home.ImportStatus");
         status.HorizontalAlignment = HorizontalAlignment.Center;
         status.Wrap = true;
         var column = new VerticalStackPanel
         {
-            Spacing = 14,
+            Spacing = Theme.SPACE_M,
             HorizontalAlignment = HorizontalAlignment.Center,
             VerticalAlignment = VerticalAlignment.Center,
             Width = 560,
@@ -31,30 +31,30 @@ public static class HomeView
         column.Widgets.Add(new Label
         {
             Text = "RaidSim",
-            Font = Theme.Font(64),
+            Font = Theme.Font(Theme.TITLE),
             TextColor = Theme.Text,
             HorizontalAlignment = HorizontalAlignment.Center,
         });
         column.Widgets.Add(new Label
         {
             Text = "Clan-raid attack simulator",
-            Font = Theme.Font(24),
+            Font = Theme.Font(Theme.HEADING),
             TextColor = Theme.MutedText,
             HorizontalAlignment = HorizontalAlignment.Center,
         });
 
-        var strip = new HorizontalStackPanel { Spacing = 8, HorizontalAlignment = HorizontalAlignment.Center };
+        var strip = new HorizontalStackPanel { Spacing = Theme.SPACE_S, HorizontalAlignment = HorizontalAlignment.Center };
         foreach (int id in new[] { 11, 16, 22, 40 })
         {
             Image picture = CardWidgets.Picture(CardArt.WIDTH, CardArt.HEIGHT, "Home.Card." + id);
             Label name = CardWidgets.Name("Home.CardName." + id, CardArt.WIDTH, Theme.MutedText);
             CardWidgets.Show(art, id, picture, name);
-            strip.Widgets.Add(new VerticalStackPanel { Spacing = 4, Widgets = { picture, name } });
+            strip.Widgets.Add(new VerticalStackPanel { Spacing = Theme.SPACE_XS, Widgets = { picture, name } });
         }
 
         column.Widgets.Add(strip);
-        column.Widgets.Add(Theme.Button("Home.OpenSim", "Open Sim", () => nav.OpenScreen(Page.OpenSim), px: 28));
-        column.Widgets.Add(Theme.Button("Home.RaidManager", "Raid Manager", () => nav.OpenScreen(Page.RaidManager), px: 28));
+        column.Widgets.Add(Theme.Button("Home.OpenSim", "Open Sim", () => nav.OpenScreen(Page.OpenSim), px: Theme.TITLE));
+        column.Widgets.Add(Theme.Button("Home.RaidManager", "Raid Manager", () => nav.OpenScreen(Page.RaidManager), px: Theme.TITLE));
         column.Widgets.Add(Theme.Button("Home.History", "History", openHistory));
         column.Widgets.Add(Theme.Button("Home.ImportAccount", "Import account from clipboard", () =>
         {
@@ -68,7 +68,7 @@ public static class HomeView
         {
             Text = "Open Sim: one deck against one titan.  Raid Manager: find your best decks.",
             Wrap = true,
-            Font = Theme.Font(18),
+            Font = Theme.Font(Theme.BODY),
             TextColor = Theme.MutedText,
             HorizontalAlignment = HorizontalAlignment.Center,
         });
@@ -85,7 +85,7 @@ public static class HomeView
                 {
                     Id = "Home.Version",
                     Text = "v" + AppInfo.DisplayVersion,
-                    Font = Theme.Font(14),
+                    Font = Theme.Font(Theme.CAPTION),
                     TextColor = Theme.MutedText,
                     HorizontalAlignment = HorizontalAlignment.Right,
                     VerticalAlignment = VerticalAlignment.Bottom,

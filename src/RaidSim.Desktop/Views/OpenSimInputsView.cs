@@ -15,6 +15,9 @@ namespace RaidSim.Desktop.Views;
 /// </summary>
 public sealed class OpenSimInputsView
 {
+    /// <summary>A deck slot's column: three fit the input card at 1024 wide.</summary>
+    private const int SLOT_WIDTH = 136;
+
     private readonly OpenSelectPlayerStats _stats;
     private readonly OpenSelectDeck _deck;
     private readonly OpenSelectStrategy _strategy;
@@ -32,58 +35,60 @@ public sealed class OpenSimInputsView
     private readonly Button _runAll;
     private readonly ComboView _strategies;
     private readonly Button _runButton;
+    private readonly Label _noStrategy;
+    private bool _syncing;
 
     public OpenSimInputsView(OpenSelectPlayerStats stats, OpenSelectDeck deck, OpenSelectStrategy strategy, OpenRunSim run, CardArt art)
     {
         (_stats, _deck, _strategy, _run, _art) = (stats, deck, strategy, run, art);
-        var layout = new VerticalStackPanel { Spacing = 8 };
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_S };
 
-        var statsHead = new HorizontalStackPanel { Spacing = 12 };
-        statsHead.Widgets.Add(Theme.Label("Player", 22));
+        var statsHead = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        statsHead.Widgets.Add(Theme.Label("Player", Theme.HEADING));
         statsHead.Widgets.Add(Small("OpenSim.EditStats", "Edit stats", stats.OpenEditor));
-        _statsLevel = Theme.Label("", 18, id: "OpenSim.Stats.RaidLevel");
-        _statsSets = Theme.Label("", 18, Theme.MutedText, "OpenSim.Stats.Sets");
+        _statsLevel = Theme.Label("", Theme.BODY, id: "OpenSim.Stats.RaidLevel");
+        _statsSets = Theme.Label("", Theme.BODY, Theme.MutedText, "OpenSim.Stats.Sets");
         statsHead.Widgets.Add(_statsLevel);
         statsHead.Widgets.Add(_statsSets);
         layout.Widgets.Add(statsHead);
 
-        var deckHead = new HorizontalStackPanel { Spacing = 12 };
-        deckHead.Widgets.Add(Theme.Label("Deck", 22));
+        var deckHead = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        deckHead.Widgets.Add(Theme.Label("Deck", Theme.HEADING));
         deckHead.Widgets.Add(Small("OpenSim.Presets", "Preset decks", deck.OpenPresets));
         layout.Widgets.Add(deckHead);
-        var slots = new HorizontalStackPanel { Spacing = 12 };
+        var slots = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         for (int s = 0; s < DeckInputUI.NUM_SLOTS; s++)
         {
             int slot = s;
-            var column = new VerticalStackPanel { Spacing = 4, Width = 150 };
+            var column = new VerticalStackPanel { Spacing = Theme.SPACE_XS, Width = SLOT_WIDTH };
             _slots[s] = new Button
             {
                 Id = "OpenSim.Slot" + (s + 1),
                 Width = CardArt.WIDTH * 2 / 3,
                 Height = CardArt.HEIGHT * 2 / 3,
                 HorizontalAlignment = HorizontalAlignment.Center,
-                Content = Theme.Label(OpenSelectDeck.SELECT_TEXT, 18, Color.White),
+                Content = SlotCaption(OpenSelectDeck.SELECT_TEXT),
             };
             Theme.Paint(_slots[s], Theme.FromHex("141414"));
             _slots[s].Click += (_, _) => deck.OpenPicker(slot);
             column.Widgets.Add(_slots[s]);
-            _slotNames[s] = CardWidgets.Name("OpenSim.Slot" + (s + 1) + ".Name", 150);
+            _slotNames[s] = CardWidgets.Name("OpenSim.Slot" + (s + 1) + ".Name", SLOT_WIDTH);
             column.Widgets.Add(_slotNames[s]);
-            var levelRow = new HorizontalStackPanel { Spacing = 4, HorizontalAlignment = HorizontalAlignment.Center };
+            var levelRow = new HorizontalStackPanel { Spacing = Theme.SPACE_XS, HorizontalAlignment = HorizontalAlignment.Center };
             levelRow.Widgets.Add(Small("OpenSim.Slot" + (s + 1) + ".Down", "-", () => deck.LevelDown(slot)));
             _levels[s] = Bind.Field("OpenSim.Slot" + (s + 1) + ".Level", t => (deck.LevelTyped(slot, t), false), () => deck.LevelFinished(slot, _levels[slot].Text ?? ""), 56);
             levelRow.Widgets.Add(_levels[s]);
             levelRow.Widgets.Add(Small("OpenSim.Slot" + (s + 1) + ".Up", "+", () => deck.LevelUp(slot)));
             column.Widgets.Add(levelRow);
-            _sliders[s] = new FilledSlider { Id = "OpenSim.Slot" + (s + 1) + ".Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 140 };
+            _sliders[s] = new FilledSlider { Id = "OpenSim.Slot" + (s + 1) + ".Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 130 };
             _sliders[s].ValueChangedByUser += (_, e) => deck.LevelSlider(slot, e.NewValue);
             column.Widgets.Add(_sliders[s]);
             slots.Widgets.Add(column);
         }
 
         layout.Widgets.Add(slots);
-        var mfRow = new HorizontalStackPanel { Spacing = 6 };
-        mfRow.Widgets.Add(Theme.Label("Mirror Force count", 18));
+        var mfRow = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
+        mfRow.Widgets.Add(Theme.Label("Mirror Force count", Theme.BODY));
         mfRow.Widgets.Add(Small("OpenSim.MF.Down", "-", deck.MFDown));
         _mf = Bind.Field("OpenSim.MF", t => (t, false), () => { }, 50);
         _mf.Readonly = true;
@@ -94,22 +99,26 @@ public sealed class OpenSimInputsView
         mfRow.Widgets.Add(_mfSlider);
         layout.Widgets.Add(mfRow);
 
-        var strategyHead = new HorizontalStackPanel { Spacing = 12 };
-        strategyHead.Widgets.Add(Theme.Label("Strategy", 22));
+        var strategyHead = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        strategyHead.Widgets.Add(Theme.Label("Strategy", Theme.HEADING));
         strategyHead.Widgets.Add(Small("OpenSim.StrategyHelp", "?", strategy.OpenHelp));
         layout.Widgets.Add(strategyHead);
-        var strategyRow = new HorizontalStackPanel { Spacing = 12 };
+        var strategyRow = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _runAll = Small("OpenSim.RunAll", "Run All Strategies: on", () => strategy.SetRunAll(!strategy.StrategyInput.RunAll));
         strategyRow.Widgets.Add(_runAll);
         _strategies = new ComboView { Id = "OpenSim.Strategy", Width = 260 };
-        foreach (string name in OpenSelectStrategy.Options)
+        for (int i = 0; i < OpenSelectStrategy.Options.Count; i++)
         {
-            _strategies.Widgets.Add(new Label { Text = name, Font = Theme.Font(16), TextColor = Theme.Text, Padding = new Thickness(6, 2) });
+            _strategies.Widgets.Add(StrategyItem("OpenSim.Strategy.Item." + i, OpenSelectStrategy.Options[i]));
         }
 
+        // Myra's drop-down cannot show "nothing" (setting its index to null throws inside it): the last item stands
+        // for no single strategy and says why.
+        _noStrategy = StrategyItem("OpenSim.Strategy.None", strategy.NoStrategyText);
+        _strategies.Widgets.Add(_noStrategy);
         _strategies.SelectedIndexChanged += (_, _) =>
         {
-            if (_strategies.SelectedIndex is int i && i != strategy.SelectedIndex)
+            if (!_syncing && _strategies.SelectedIndex is int i && i != strategy.SelectedIndex)
             {
                 strategy.ChooseStrategy(i);
             }
@@ -117,8 +126,14 @@ public sealed class OpenSimInputsView
         strategyRow.Widgets.Add(_strategies);
         layout.Widgets.Add(strategyRow);
 
-        _runButton = Theme.Button("OpenSim.Run", OpenRunSim.RUN_SIM_TEXT, run.PressRunSim, px: 20);
-        _runButton.Margin = new Thickness(0, 10, 0, 0);
+        _runButton = Theme.Button("OpenSim.Run", OpenRunSim.RUN_SIM_TEXT, run.PressRunSim, px: Theme.BODY);
+        _runButton.Margin = new Thickness(0, Theme.SPACE_S, 0, 0);
+        if (_runButton.Content is Label runLabel)
+        {
+            // A long validation message wraps inside the button instead of running out of it at 1024 wide.
+            runLabel.Wrap = true;
+            runLabel.TextAlign = FontStashSharp.RichText.TextHorizontalAlignment.Center;
+        }
         layout.Widgets.Add(_runButton);
         Root = layout;
     }
@@ -143,7 +158,7 @@ public sealed class OpenSimInputsView
                 }
                 else
                 {
-                    _slots[s].Content = Theme.Label(_deck.SlotCaption(s), 18, Color.White);
+                    _slots[s].Content = SlotCaption(_deck.SlotCaption(s));
                     CardWidgets.Show(_art, card, null, _slotNames[s], _slots[s]);
                 }
             }
@@ -160,12 +175,7 @@ public sealed class OpenSimInputsView
         Bind.Value(_mfSlider, _deck.CardsInput.MFBonus);
         bool runAll = _strategy.StrategyInput.RunAll;
         Bind.Paint(_runAll, runAll ? Theme.Selected : Theme.Disabled, "Run All Strategies: " + (runAll ? "on" : "off"));
-        int selected = _strategy.SelectedIndex;
-        if ((_strategies.SelectedIndex ?? -1) != selected)
-        {
-            _strategies.SelectedIndex = selected < 0 ? null : selected;
-        }
-
+        SyncStrategy();
         Bind.Enabled(_strategies, _strategy.DropDownEnabled);
         Color dropDown = Theme.ToXna(_strategy.DropDownColor);
         if (_strategies.Background is not SolidBrush { Color: var shown } || shown != dropDown)
@@ -176,9 +186,56 @@ public sealed class OpenSimInputsView
         Bind.Enabled(_runButton, _run.RunEnabled && !_run.DimmerBlocks);
     }
 
+    /// <summary>Shows the model's choice, or the stand-in item when there is none; never sets the index to null.</summary>
+    private void SyncStrategy()
+    {
+        int selected = _strategy.SelectedIndex;
+        int shown = selected < 0 ? OpenSelectStrategy.Options.Count : selected;
+        bool textChanged = _noStrategy.Text != _strategy.NoStrategyText;
+        if (_strategies.SelectedIndex == shown && !textChanged)
+        {
+            return;
+        }
+
+        _syncing = true;
+        try
+        {
+            _noStrategy.Text = _strategy.NoStrategyText;
+            if (textChanged && _strategies.SelectedIndex == shown)
+            {
+                // The drop-down shows a copy of its selected item: select another one and back to refresh it.
+                _strategies.SelectedIndex = shown == 0 ? 1 : 0;
+            }
+
+            _strategies.SelectedIndex = shown;
+        }
+        finally
+        {
+            _syncing = false;
+        }
+    }
+
+    /// <summary>The caption of an empty deck slot, centred in the slot.</summary>
+    private static Label SlotCaption(string text)
+    {
+        Label label = Theme.Label(text, Theme.BODY, Color.White);
+        label.HorizontalAlignment = HorizontalAlignment.Center;
+        return label;
+    }
+
+    private static Label StrategyItem(string id, string text) => new()
+    {
+        Id = id,
+        Text = text,
+        Font = Theme.Font(Theme.CAPTION),
+        TextColor = Theme.Text,
+        DisabledTextColor = Theme.DisabledText,
+        Padding = new Thickness(6, 2),
+    };
+
     private static Button Small(string id, string text, Action click)
     {
-        Button b = Theme.Button(id, text, click, Theme.MutedText, 16);
+        Button b = Theme.Button(id, text, click, Theme.MutedText, Theme.CAPTION);
         b.Padding = new Thickness(10, 4);
         b.HorizontalAlignment = HorizontalAlignment.Left;
         b.VerticalAlignment = VerticalAlignment.Center;

@@ -63,15 +63,15 @@ public sealed class OpenSimResultsView
         _model = model;
         _art = art;
         _backdrop = new Panel { Id = "Results.Backdrop", Background = new SolidBrush(Theme.Backdrop) };
-        var layout = new VerticalStackPanel { Spacing = 8, Width = 900 };
-        layout.Widgets.Add(Theme.Label("Open Sim results", 26));
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_S, Width = 900 };
+        layout.Widgets.Add(Theme.Label("Open Sim results", Theme.TITLE));
 
-        var summary = new Grid { ColumnSpacing = 24, RowSpacing = 4 };
+        var summary = new Grid { ColumnSpacing = Theme.SPACE_XL, RowSpacing = Theme.SPACE_XS };
         _summaryTexts = [() => model.RaidLevelText, () => model.SetsText, () => model.BadgeText, () => model.MoraleText, () => model.LoyaltyText, () => model.Buff, () => model.Debuff, () => model.Curse];
         _summary = new Label[_summaryElements.Length];
         for (int i = 0; i < _summaryElements.Length; i++)
         {
-            _summary[i] = Theme.Label("", 16, id: "Results." + _summaryElements[i]);
+            _summary[i] = Theme.Label("", Theme.CAPTION, id: "Results." + _summaryElements[i]);
             Grid.SetRow(_summary[i], i < 5 ? 0 : 1);
             Grid.SetColumn(_summary[i], i < 5 ? i : i - 5);
             summary.Widgets.Add(_summary[i]);
@@ -79,29 +79,29 @@ public sealed class OpenSimResultsView
         }
 
         layout.Widgets.Add(summary);
-        var strategyRow = new HorizontalStackPanel { Spacing = 10 };
-        _strategyLabel = Theme.Label("", 18, Theme.MutedText);
-        _strategy = Theme.Label("", 20, id: "Results.Strategy");
+        var strategyRow = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        _strategyLabel = Theme.Label("", Theme.BODY, Theme.MutedText);
+        _strategy = Theme.Label("", Theme.BODY, id: "Results.Strategy");
         strategyRow.Widgets.Add(_strategyLabel);
         strategyRow.Widgets.Add(_strategy);
         _faded[ResultElement.Strategy] = strategyRow;
         layout.Widgets.Add(strategyRow);
 
-        var body = new HorizontalStackPanel { Spacing = 24 };
-        var rows = new VerticalStackPanel { Spacing = 6, Width = 420 };
+        var body = new HorizontalStackPanel { Spacing = Theme.SPACE_XL };
+        var rows = new VerticalStackPanel { Spacing = Theme.SPACE_S, Width = 420 };
         for (int k = 0; k < 3; k++)
         {
-            var row = new HorizontalStackPanel { Spacing = 10 };
+            var row = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
             var imageCell = new Panel { Width = ROW_IMAGE_W, Height = ROW_IMAGE_H };
             _rowImages[k] = new Image { Width = ROW_IMAGE_W, Height = ROW_IMAGE_H, Visible = false };
-            _rowCaptions[k] = Theme.Label("", 16, Theme.MutedText);
+            _rowCaptions[k] = Theme.Label("", Theme.CAPTION, Theme.MutedText);
             _rowCaptions[k].HorizontalAlignment = HorizontalAlignment.Center;
             imageCell.Widgets.Add(_rowImages[k]);
             imageCell.Widgets.Add(_rowCaptions[k]);
             row.Widgets.Add(imageCell);
             var texts = new VerticalStackPanel { Spacing = 2, VerticalAlignment = VerticalAlignment.Center };
-            _rowLevels[k] = Theme.Label("", 16, id: "Results.Card" + (k + 1) + ".Level");
-            _rowDamages[k] = Theme.Label("", 20, id: "Results.Card" + (k + 1) + ".Damage");
+            _rowLevels[k] = Theme.Label("", Theme.CAPTION, id: "Results.Card" + (k + 1) + ".Level");
+            _rowDamages[k] = Theme.Label("", Theme.BODY, id: "Results.Card" + (k + 1) + ".Damage");
             _rowShares[k] = new HorizontalProgressBar
             {
                 Minimum = 0,
@@ -123,11 +123,11 @@ public sealed class OpenSimResultsView
         }
 
         body.Widgets.Add(rows);
-        var totals = new VerticalStackPanel { Spacing = 6 };
-        var averageRow = new HorizontalStackPanel { Spacing = 8 };
-        averageRow.Widgets.Add(Theme.Label("Average", 18, Theme.MutedText));
-        _average = Theme.Label("", 26, id: "Results.Average");
-        _error = Theme.Label("", 18, Theme.MutedText, "Results.Error");
+        var totals = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+        var averageRow = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
+        averageRow.Widgets.Add(Theme.Label("Average", Theme.BODY, Theme.MutedText));
+        _average = Theme.Label("", Theme.TITLE, id: "Results.Average");
+        _error = Theme.Label("", Theme.BODY, Theme.MutedText, "Results.Error");
         averageRow.Widgets.Add(_average);
         averageRow.Widgets.Add(_error);
         totals.Widgets.Add(averageRow);
@@ -144,23 +144,23 @@ public sealed class OpenSimResultsView
             histogram.Widgets.Add(column);
         }
 
-        _histogramRange = Theme.Label("", 14, Theme.MutedText, "Results.HistogramRange");
+        _histogramRange = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Results.HistogramRange");
         var histogramBox = new VerticalStackPanel { Spacing = 2 };
-        histogramBox.Widgets.Add(Theme.Label("Attack totals", 14, Theme.MutedText));
+        histogramBox.Widgets.Add(Theme.Label("Attack totals", Theme.CAPTION, Theme.MutedText));
         histogramBox.Widgets.Add(histogram);
         histogramBox.Widgets.Add(_histogramRange);
         totals.Widgets.Add(histogramBox);
         body.Widgets.Add(totals);
         layout.Widgets.Add(body);
 
-        _strategies = Theme.Label("", 14, Theme.MutedText, "Results.Strategies");
+        _strategies = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Results.Strategies");
         layout.Widgets.Add(_strategies);
 
         _exit = Theme.Button("Results.Exit", "Back", model.PressBack);
         _advise = Theme.Button("Results.Advise", AdvisorPanel.TITLE, openAdvisor, Theme.MutedText);
         _replayHighest = Theme.Button("Results.ReplayHighest", "Replay highest", () => model.PressReplay(ReplayChoice.Highest), px: 17);
         _replayLowest = Theme.Button("Results.ReplayLowest", "Replay lowest", () => model.PressReplay(ReplayChoice.Lowest), px: 17);
-        var exitRow = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
+        var exitRow = new HorizontalStackPanel { Spacing = Theme.SPACE_M, HorizontalAlignment = HorizontalAlignment.Right };
         exitRow.Widgets.Add(_advise);
         exitRow.Widgets.Add(_replayHighest);
         exitRow.Widgets.Add(_replayLowest);
@@ -178,7 +178,7 @@ public sealed class OpenSimResultsView
         layout.Widgets.Add(exitRow);
         _faded[ResultElement.Exit] = exitRow;
 
-        _progressText = Theme.Label("", 20, id: "Results.ProgressText");
+        _progressText = Theme.Label("", Theme.BODY, id: "Results.ProgressText");
         _spinner = new Panel
         {
             Width = 48,
@@ -187,10 +187,10 @@ public sealed class OpenSimResultsView
             TransformOrigin = new Vector2(0.5f, 0.5f),
             HorizontalAlignment = HorizontalAlignment.Center,
         };
-        var progressLayout = new VerticalStackPanel { Spacing = 26, HorizontalAlignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Center };
+        var progressLayout = new VerticalStackPanel { Spacing = Theme.SPACE_XL, HorizontalAlignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Center };
         progressLayout.Widgets.Add(_spinner);
         progressLayout.Widgets.Add(_progressText);
-        Button cancel = Theme.Button("Results.Cancel", "Cancel", model.CancelRun, Theme.MutedText, 18);
+        Button cancel = Theme.Button("Results.Cancel", "Cancel", model.CancelRun, Theme.MutedText, Theme.BODY);
         cancel.HorizontalAlignment = HorizontalAlignment.Center;
         progressLayout.Widgets.Add(cancel);
         _progress = new Panel { Id = "Results.Progress", Widgets = { progressLayout } };
@@ -257,7 +257,7 @@ public sealed class OpenSimResultsView
             Bind.Visible(_rowNames[k], hasCard);
             Bind.Text(_rowCaptions[k], row.Caption);
             Bind.Text(_rowLevels[k], row.LevelLabel);
-            _rowLevels[k].TextColor = Theme.Darken(Theme.ToXna(row.LevelColor), row.LevelDimmed ? 0.6f : 0f);
+            _rowLevels[k].TextColor = Theme.Readable(Theme.Darken(Theme.ToXna(row.LevelColor), row.LevelDimmed ? 0.6f : 0f), Theme.Card);
             Bind.Text(_rowDamages[k], row.DamageText);
             Bind.Value(_rowShares[k], (float)row.Share);
             Bind.Visible(_rowShares[k], hasCard && _model.Figures is not null);
@@ -313,9 +313,9 @@ public sealed class OpenSimResultsView
 
     private Label AddTotal(VerticalStackPanel parent, string name, string id, ResultElement element)
     {
-        var row = new HorizontalStackPanel { Spacing = 8 };
-        row.Widgets.Add(Theme.Label(name, 18, Theme.MutedText));
-        Label value = Theme.Label("", 20, id: id);
+        var row = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
+        row.Widgets.Add(Theme.Label(name, Theme.BODY, Theme.MutedText));
+        Label value = Theme.Label("", Theme.BODY, id: id);
         row.Widgets.Add(value);
         parent.Widgets.Add(row);
         _faded[element] = row;

@@ -36,7 +36,11 @@ public sealed class OpenSimViews
         _helpView = StrategyHelpView.Build(screens.Strategy);
         _resultsView = new OpenSimResultsView(screens.Run, art, openAdvisor, compareWith);
         _replayView = new ReplayPanelView(screens.Run);
+        Guide = new GuideView("OpenSim.Guide", () => screens.Steps, () => screens.Run.LastRunSummary);
     }
+
+    /// <summary>The page's first-start guide and last-run note.</summary>
+    public GuideView Guide { get; }
 
     public OpenSimInputsView Inputs { get; }
 
@@ -66,6 +70,7 @@ public sealed class OpenSimViews
     public void Sync()
     {
         Inputs.Sync();
+        Guide.Sync();
         _statsView.Sync();
         _pickerView.Sync();
         _presetsView.Sync();

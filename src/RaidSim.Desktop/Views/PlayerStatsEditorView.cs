@@ -18,29 +18,29 @@ public sealed class PlayerStatsEditorView
     public PlayerStatsEditorView(OpenSelectPlayerStats model)
     {
         _model = model;
-        var layout = new VerticalStackPanel { Spacing = 12 };
-        layout.Widgets.Add(Theme.Label("Player stats", 26));
-        var levelRow = new HorizontalStackPanel { Spacing = 10 };
-        levelRow.Widgets.Add(Theme.Label("Raid level", 18));
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M };
+        layout.Widgets.Add(Theme.Label("Player stats", Theme.TITLE));
+        var levelRow = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        levelRow.Widgets.Add(Theme.Label("Raid level", Theme.BODY));
         _level = Bind.Field("Stats.RaidLevel", t => (model.RaidLevelTyped(t), false), () => model.RaidLevelFinished(_level!.Text ?? ""), 100);
         levelRow.Widgets.Add(_level);
         layout.Widgets.Add(levelRow);
 
-        var setRow = new HorizontalStackPanel { Spacing = 8 };
+        var setRow = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         for (int i = 0; i < _setChoices.Length; i++)
         {
             EquipmentSet set = _setChoices[i].Set;
-            _sets[i] = Theme.Button("Stats." + set, _setChoices[i].Name, () => model.SetToggled(set, !model.SetWorn(set)), Theme.Disabled, 16);
+            _sets[i] = Theme.Button("Stats." + set, _setChoices[i].Name, () => model.SetToggled(set, !model.SetWorn(set)), Theme.Disabled, Theme.CAPTION);
             setRow.Widgets.Add(_sets[i]);
         }
 
         layout.Widgets.Add(setRow);
-        var badgeRow = new HorizontalStackPanel { Spacing = 8 };
-        badgeRow.Widgets.Add(Theme.Label("Event badge", 18));
-        badgeRow.Widgets.Add(Theme.Button("Stats.Badge.Down", "-", model.BadgeDown, Theme.MutedText, 16));
-        _badge = Theme.Label("", 18, id: "Stats.Badge");
+        var badgeRow = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
+        badgeRow.Widgets.Add(Theme.Label("Event badge", Theme.BODY));
+        badgeRow.Widgets.Add(Theme.Button("Stats.Badge.Down", "-", model.BadgeDown, Theme.MutedText, Theme.CAPTION));
+        _badge = Theme.Label("", Theme.BODY, id: "Stats.Badge");
         badgeRow.Widgets.Add(_badge);
-        badgeRow.Widgets.Add(Theme.Button("Stats.Badge.Up", "+", model.BadgeUp, Theme.MutedText, 16));
+        badgeRow.Widgets.Add(Theme.Button("Stats.Badge.Up", "+", model.BadgeUp, Theme.MutedText, Theme.CAPTION));
         layout.Widgets.Add(badgeRow);
         Button close = Theme.Button("Stats.Close", "Done", model.CloseEditor);
         close.HorizontalAlignment = HorizontalAlignment.Right;

@@ -20,8 +20,8 @@ public sealed class PresetPanelView
     public PresetPanelView(TitanPresetPanel model)
     {
         _model = model;
-        var layout = new VerticalStackPanel { Spacing = 12 };
-        layout.Widgets.Add(Theme.Label("Preset titan", 28));
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M };
+        layout.Widgets.Add(Theme.Label("Preset titan", Theme.TITLE));
 
         _lists =
         [
@@ -32,7 +32,7 @@ public sealed class PresetPanelView
             new ChoiceListView("Preset.TitanBonus", "Titan bonus", model.TitanBonuses, model.SelectTitanBonus, 200, 300),
             new ChoiceListView("Preset.Curse", "Curse", model.Curses, model.SelectCurse, 200, 300),
         ];
-        var columns = new HorizontalStackPanel { Spacing = 10 };
+        var columns = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         foreach (ChoiceListView list in _lists)
         {
             columns.Widgets.Add(list.Root);
@@ -51,7 +51,7 @@ public sealed class PresetPanelView
         _loyaltyField = Bind.Field("Preset.Loyalty", t => (fields.ValidateLoyalty(t), false), fields.ValidateMaxLoyalty, 80);
         layout.Widgets.Add(Row("Loyalty %", _loyalty, _loyaltyField, fields.DecreaseLoyalty, fields.IncreaseLoyalty, "Preset.Loyalty"));
 
-        var footer = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
+        var footer = new HorizontalStackPanel { Spacing = Theme.SPACE_M, HorizontalAlignment = HorizontalAlignment.Right };
         Button cancel = Theme.Button("Preset.Cancel", "Cancel", model.CancelPresetBonusEdit, Theme.Disabled);
         _save = Theme.Button("Preset.Save", "Save preset", model.SavePresetBonusData);
         footer.Widgets.Add(cancel);
@@ -92,12 +92,12 @@ public sealed class PresetPanelView
 
     private static HorizontalStackPanel Row(string name, FilledSlider slider, TextBox field, Action minus, Action plus, string id)
     {
-        var row = new HorizontalStackPanel { Spacing = 10 };
-        Label label = Theme.Label(name, 18);
+        var row = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        Label label = Theme.Label(name, Theme.BODY);
         label.Width = 100;
         row.Widgets.Add(label);
-        Button down = Theme.Button(id + ".Down", "-", minus, Theme.MutedText, 18);
-        Button up = Theme.Button(id + ".Up", "+", plus, Theme.MutedText, 18);
+        Button down = Theme.Button(id + ".Down", "-", minus, Theme.MutedText, Theme.BODY);
+        Button up = Theme.Button(id + ".Up", "+", plus, Theme.MutedText, Theme.BODY);
         down.Padding = new Thickness(12, 4);
         up.Padding = new Thickness(12, 4);
         slider.VerticalAlignment = VerticalAlignment.Center;

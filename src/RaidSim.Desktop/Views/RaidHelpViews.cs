@@ -1,5 +1,6 @@
 using Myra.Graphics2D.UI;
 using RaidSim.App.RaidManager;
+using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 
 namespace RaidSim.Desktop.Views;
@@ -7,9 +8,9 @@ namespace RaidSim.Desktop.Views;
 /// <summary>The Raid Manager's three help panels: strategies of the result rows, Victory March, the disable toggle.</summary>
 public static class RaidHelpViews
 {
-    private const string STRATEGY =
+    private static readonly string _strategy =
         "Each row shows the strategy that dealt the most damage with that deck in the search.\n\n" +
-        "The AOE tab tries the spreading strategies (Cycle, Focus Two to Five, Fuse, the Celestial and Spread RR " +
+        "The " + RaidRunSim.TabNames[SimResultData.TAB_AOE] + " tab tries the spreading strategies (Cycle, Focus Two to Five, Fuse, the Celestial and Spread RR " +
         "strategies and more); Head and Torso focus that part; Limbs tries the limb strategies. Send a row to " +
         "Open Sim to see every strategy's average for that deck.";
 
@@ -24,7 +25,7 @@ public static class RaidHelpViews
 
     public static IEnumerable<ModalView> Build(RaidRunSim run)
     {
-        yield return Panel("RMHelp.Strategy", "Strategies", STRATEGY, run.StrategyHelp, run.CloseStrategyHelp);
+        yield return Panel("RMHelp.Strategy", "Strategies", _strategy, run.StrategyHelp, run.CloseStrategyHelp);
         yield return Panel("RMHelp.VictoryMarch", "Victory March target", VICTORY_MARCH, run.VictoryMarchHelp, run.CloseVictoryMarchHelp);
         yield return Panel("RMHelp.Disable", "Insanity Void on spreading strategies", DISABLE, run.DisableHelp, run.CloseDisableHelp);
     }
@@ -32,16 +33,16 @@ public static class RaidHelpViews
     /// <summary>A small "?" button that opens a help panel.</summary>
     public static Button Opener(string id, Action open, string caption = "?")
     {
-        Button button = Theme.Button(id, caption, open, Theme.MutedText, 16);
+        Button button = Theme.Button(id, caption, open, Theme.MutedText, Theme.CAPTION);
         button.Padding = new Myra.Graphics2D.Thickness(10, 4);
         return button;
     }
 
     private static ModalView Panel(string id, string title, string text, PanelAnimation animation, Action close)
     {
-        var layout = new VerticalStackPanel { Spacing = 12, Width = 520 };
-        layout.Widgets.Add(Theme.Label(title, 24));
-        layout.Widgets.Add(new Label { Text = text, Wrap = true, Font = Theme.Font(17), TextColor = Theme.Text });
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 520 };
+        layout.Widgets.Add(Theme.Label(title, Theme.HEADING));
+        layout.Widgets.Add(new Label { Text = text, Wrap = true, Font = Theme.Font(Theme.BODY), TextColor = Theme.Text });
         Button closeButton = Theme.Button(id + ".Close", "Close", close);
         closeButton.HorizontalAlignment = HorizontalAlignment.Right;
         layout.Widgets.Add(closeButton);

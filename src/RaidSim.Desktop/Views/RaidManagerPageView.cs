@@ -35,6 +35,7 @@ public sealed class RaidManagerPageView
     private readonly Button[] _phaseSync = new Button[4];
     private readonly Button[] _phaseDelete = new Button[4];
     private readonly Panel[] _phaseRows = new Panel[4];
+    private readonly GuideView _guide;
 
     public RaidManagerPageView(NavController nav, RaidManagerScreens screens, Action openTitanSoul, Action openRaidResearch)
     {
@@ -42,43 +43,43 @@ public sealed class RaidManagerPageView
         _screens = screens;
         RaidRunSim run = screens.Run;
 
-        var left = new VerticalStackPanel { Spacing = 10 };
-        var cards = new HorizontalStackPanel { Spacing = 12 };
-        cards.Widgets.Add(Theme.Label("Card pool", 22));
-        _cardCount = Theme.Label("", 18, Theme.MutedText, "RaidManager.CardCount");
+        var left = new VerticalStackPanel { Spacing = Theme.SPACE_M };
+        var cards = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        cards.Widgets.Add(Theme.Label("Card pool", Theme.HEADING));
+        _cardCount = Theme.Label("", Theme.BODY, Theme.MutedText, "RaidManager.CardCount");
         cards.Widgets.Add(_cardCount);
-        _validDecks = Theme.Label("", 18, Theme.Text, "RaidManager.ValidDecks");
+        _validDecks = Theme.Label("", Theme.BODY, Theme.Text, "RaidManager.ValidDecks");
         cards.Widgets.Add(_validDecks);
-        cards.Widgets.Add(Compact(Theme.Button("RaidManager.OpenCards", "Edit card pool", screens.Cards.OpenSetCardsUI, px: 18)));
+        cards.Widgets.Add(Compact(Theme.Button("RaidManager.OpenCards", "Edit card pool", screens.Cards.OpenSetCardsUI, px: Theme.BODY)));
         left.Widgets.Add(cards);
 
-        var stats = new HorizontalStackPanel { Spacing = 12 };
-        stats.Widgets.Add(Theme.Label("Player", 22));
-        _raidLevel = Theme.Label("", 18, id: "RaidManager.Stats.RaidLevel");
-        _sets = Theme.Label("", 18, Theme.MutedText, "RaidManager.Stats.Sets");
+        var stats = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        stats.Widgets.Add(Theme.Label("Player", Theme.HEADING));
+        _raidLevel = Theme.Label("", Theme.BODY, id: "RaidManager.Stats.RaidLevel");
+        _sets = Theme.Label("", Theme.BODY, Theme.MutedText, "RaidManager.Stats.Sets");
         stats.Widgets.Add(_raidLevel);
         stats.Widgets.Add(_sets);
-        stats.Widgets.Add(Compact(Theme.Button("RaidManager.EditStats", "Edit", screens.Player.OpenPlayerStatsUI, px: 18)));
+        stats.Widgets.Add(Compact(Theme.Button("RaidManager.EditStats", "Edit", screens.Player.OpenPlayerStatsUI, px: Theme.BODY)));
         left.Widgets.Add(stats);
 
-        var research = new HorizontalStackPanel { Spacing = 10 };
-        research.Widgets.Add(Theme.Label("Research", 22));
-        research.Widgets.Add(Compact(Theme.Button("RaidManager.TitanSoulResearch", "Titan-soul", openTitanSoul, px: 18)));
-        research.Widgets.Add(Compact(Theme.Button("RaidManager.RaidResearch", "Raid research", openRaidResearch, px: 18)));
+        var research = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        research.Widgets.Add(Theme.Label("Research", Theme.HEADING));
+        research.Widgets.Add(Compact(Theme.Button("RaidManager.TitanSoulResearch", "Titan-soul", openTitanSoul, px: Theme.BODY)));
+        research.Widgets.Add(Compact(Theme.Button("RaidManager.RaidResearch", "Raid research", openRaidResearch, px: Theme.BODY)));
         left.Widgets.Add(research);
 
-        left.Widgets.Add(Theme.Label("Simulations per deck", 18, Theme.MutedText));
-        var simCounts = new HorizontalStackPanel { Spacing = 6 };
+        left.Widgets.Add(Theme.Label("Simulations per deck", Theme.BODY, Theme.MutedText));
+        var simCounts = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         for (int i = 0; i < _simCounts.Length; i++)
         {
             int index = i;
-            _simCounts[i] = Compact(Theme.Button("RaidManager.SimCount." + i, RaidRunSim.SimCounts[i].ToString(CultureInfo.CurrentCulture), () => run.SelectSimCount(index), Theme.OffWhite, 16));
+            _simCounts[i] = Compact(Theme.Button("RaidManager.SimCount." + i, RaidRunSim.SimCounts[i].ToString(CultureInfo.CurrentCulture), () => run.SelectSimCount(index), Theme.OffWhite, Theme.CAPTION));
             simCounts.Widgets.Add(_simCounts[i]);
         }
 
         left.Widgets.Add(simCounts);
-        left.Widgets.Add(Theme.Label("Decks kept per strategy group", 18, Theme.MutedText));
-        var deck = new HorizontalStackPanel { Spacing = 10 };
+        left.Widgets.Add(Theme.Label("Decks kept per strategy group", Theme.BODY, Theme.MutedText));
+        var deck = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _deckSlider = new FilledSlider
         {
             Id = "RaidManager.DeckCount",
@@ -90,25 +91,25 @@ public sealed class RaidManagerPageView
         };
         _deckSlider.ValueChangedByUser += (_, _) => run.ChangeDeckCount(_deckSlider.Value);
         deck.Widgets.Add(_deckSlider);
-        _deckValue = Theme.Label("", 18, id: "RaidManager.DeckCountValue");
-        _deckLabel = Theme.Label("", 16, id: "RaidManager.DeckCountLabel");
+        _deckValue = Theme.Label("", Theme.BODY, id: "RaidManager.DeckCountValue");
+        _deckLabel = Theme.Label("", Theme.CAPTION, id: "RaidManager.DeckCountLabel");
         deck.Widgets.Add(_deckValue);
         deck.Widgets.Add(_deckLabel);
         left.Widgets.Add(deck);
-        _disable = Compact(Theme.Button("RaidManager.DisableAOEIV", "", () => run.ToggleAOEIV(!run.Settings.DisableAOEIVOn), Theme.OffWhite, 16));
-        var disableRow = new HorizontalStackPanel { Spacing = 6 };
+        _disable = Compact(Theme.Button("RaidManager.DisableAOEIV", "", () => run.ToggleAOEIV(!run.Settings.DisableAOEIVOn), Theme.OffWhite, Theme.CAPTION));
+        var disableRow = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         disableRow.Widgets.Add(_disable);
         disableRow.Widgets.Add(RaidHelpViews.Opener("RaidManager.DisableHelp", run.OpenDisableHelp));
         left.Widgets.Add(disableRow);
 
-        var actions = new HorizontalStackPanel { Spacing = 12 };
-        _run = Theme.Button("RaidManager.Run", NavController.RUN_SIM_TEXT, run.PressRunSim, px: 22);
-        _previous = Theme.Button("RaidManager.Previous", "Previous results", run.PressPreviousSim, px: 18);
+        var actions = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        _run = Theme.Button("RaidManager.Run", NavController.RUN_SIM_TEXT, run.PressRunSim, px: Theme.HEADING);
+        _previous = Theme.Button("RaidManager.Previous", "Previous results", run.PressPreviousSim, px: Theme.BODY);
         actions.Widgets.Add(_run);
         actions.Widgets.Add(_previous);
         left.Widgets.Add(actions);
 
-        var grid = new Grid { ColumnSpacing = 20, RowSpacing = 20, Padding = new Thickness(20) };
+        var grid = new Grid { ColumnSpacing = Theme.SPACE_L, RowSpacing = Theme.SPACE_L, Padding = new Thickness(Theme.SPACE_L) };
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
         Panel leftPanel = Theme.CardPanel(left);
@@ -119,16 +120,17 @@ public sealed class RaidManagerPageView
         _titanArea = _titan.Root;
         _phaseArea = BuildPhases(screens.MultiPhase);
         var right = new Panel { Widgets = { _titanArea, _phaseArea } };
-        Panel rightPanel = Theme.CardPanel(right);
-        Grid.SetColumn(rightPanel, 1);
-        grid.Widgets.Add(rightPanel);
+        _guide = new GuideView("RaidManager.Guide", () => screens.Steps,
+            () => screens.Run.Data is null ? "" : "Press Previous results to see the last search again, or change the pool and run a new one.");
+        var rightColumn = new VerticalStackPanel { Spacing = Theme.SPACE_L };
+        rightColumn.Widgets.Add(Theme.CardPanel(right));
+        rightColumn.Widgets.Add(Theme.CardPanel(_guide.Note));
+        Grid.SetColumn(rightColumn, 1);
+        grid.Widgets.Add(rightColumn);
 
         var layout = new VerticalStackPanel();
-        _multiPhase = Compact(Theme.Button("RaidManager.MultiPhase", "Multi-phase: off", nav.ToggleMultiPhase, Theme.MutedText, 18));
-        var header = new HorizontalStackPanel { Spacing = 16 };
-        header.Widgets.Add(Theme.HeaderBarWith("Raid Manager", Theme.Button("RaidManager.Back", "< Home", nav.CloseScreen, Theme.Disabled)));
-        header.Widgets.Add(_multiPhase);
-        layout.Widgets.Add(new Panel { Background = new SolidBrush(Theme.HeaderBar), Widgets = { header } });
+        _multiPhase = Compact(Theme.Button("RaidManager.MultiPhase", "Multi-phase: off", nav.ToggleMultiPhase, Theme.MutedText, Theme.BODY));
+        layout.Widgets.Add(Theme.HeaderBarWith("Raid Manager", Theme.Button("RaidManager.Back", "< Home", nav.CloseScreen, Theme.Disabled), _multiPhase, _guide.Strip));
         var scroll = new ScrollViewer { Content = grid, ShowHorizontalScrollBar = false };
         StackPanel.SetProportionType(scroll, ProportionType.Fill);
         layout.Widgets.Add(scroll);
@@ -144,6 +146,7 @@ public sealed class RaidManagerPageView
             return;
         }
 
+        _guide.Sync();
         RaidRunSim run = _screens.Run;
         Bind.Text(_cardCount, _screens.Cards.CounterText);
         Bind.Text(_validDecks, run.ValidDecksText);
@@ -153,17 +156,15 @@ public sealed class RaidManagerPageView
         {
             bool on = i == run.Settings.SimCountIndex;
             Bind.Paint(_simCounts[i], on ? Theme.Selected : Theme.OffWhite);
-            ((Label)_simCounts[i].Content).TextColor = on ? Microsoft.Xna.Framework.Color.White : Theme.Text;
         }
 
         Bind.Value(_deckSlider, run.Settings.DeckCountValue);
         Bind.Text(_deckValue, run.Settings.DeckCountValue.ToString(CultureInfo.CurrentCulture));
         Bind.Text(_deckLabel, run.Settings.DeckCountLabel);
-        _deckLabel.TextColor = Theme.ToXna(run.Settings.DeckCountLabelColor);
+        _deckLabel.TextColor = Theme.Readable(Theme.ToXna(run.Settings.DeckCountLabelColor), Theme.Card);
         Bind.Enabled(_disable, run.Settings.DisableTogglePressable);
         Bind.Paint(_disable, run.Settings.DisableAOEIVOn ? Theme.Selected : Theme.OffWhite,
             "Keep Insanity Void off spreading strategies: " + (run.Settings.DisableAOEIVOn ? "on" : "off"));
-        ((Label)_disable.Content).TextColor = run.Settings.DisableAOEIVOn ? Microsoft.Xna.Framework.Color.White : Theme.Text;
         Bind.Enabled(_run, run.RunEnabled && !run.IsRunning);
         Bind.Paint(_run, Theme.ToXna(run.RunColor), run.RunText);
         Bind.Enabled(_previous, run.PreviousPressable);
@@ -196,19 +197,19 @@ public sealed class RaidManagerPageView
 
     private Widget BuildPhases(MultiPhaseEditor editor)
     {
-        var layout = new VerticalStackPanel { Spacing = 10 };
-        layout.Widgets.Add(Theme.Label("Titan phases", 24));
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M };
+        layout.Widgets.Add(Theme.Label("Titan phases", Theme.HEADING));
         for (int s = 0; s < 4; s++)
         {
             int slot = s;
-            var row = new HorizontalStackPanel { Spacing = 10 };
-            row.Widgets.Add(Theme.Label(MultiPhaseEditor.PhaseName(s), 18));
-            _phaseStatus[s] = Theme.Label("", 15, Theme.MutedText, "RaidManager.Phase." + s + ".Status");
+            var row = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+            row.Widgets.Add(Theme.Label(MultiPhaseEditor.PhaseName(s), Theme.BODY));
+            _phaseStatus[s] = Theme.Label("", Theme.CAPTION, Theme.MutedText, "RaidManager.Phase." + s + ".Status");
             _phaseStatus[s].Width = 230;
             row.Widgets.Add(_phaseStatus[s]);
-            _phaseEdit[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Edit", "Edit", () => editor.OpenSelectTitanUI(slot), px: 16));
-            _phaseSync[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Sync", "Copy", () => editor.OpenSyncTitanUI(slot), Theme.MutedText, 16));
-            _phaseDelete[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Delete", "Delete", () => editor.DeleteTitan(slot), Theme.Delete, 16));
+            _phaseEdit[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Edit", "Edit", () => editor.OpenSelectTitanUI(slot), px: Theme.CAPTION));
+            _phaseSync[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Sync", "Copy", () => editor.OpenSyncTitanUI(slot), Theme.MutedText, Theme.CAPTION));
+            _phaseDelete[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Delete", "Delete", () => editor.DeleteTitan(slot), Theme.Delete, Theme.CAPTION));
             row.Widgets.Add(_phaseEdit[s]);
             row.Widgets.Add(_phaseSync[s]);
             row.Widgets.Add(_phaseDelete[s]);

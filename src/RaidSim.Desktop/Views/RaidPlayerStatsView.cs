@@ -16,29 +16,29 @@ public sealed class RaidPlayerStatsView
     public RaidPlayerStatsView(RaidPlayerStats model)
     {
         _model = model;
-        var layout = new VerticalStackPanel { Spacing = 12, Width = 460 };
-        layout.Widgets.Add(Theme.Label("Player stats", 24));
-        var level = new HorizontalStackPanel { Spacing = 10 };
-        level.Widgets.Add(Theme.Label("Raid level", 18));
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 460 };
+        layout.Widgets.Add(Theme.Label("Player stats", Theme.HEADING));
+        var level = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        level.Widgets.Add(Theme.Label("Raid level", Theme.BODY));
         _level = Bind.Field("RaidStats.RaidLevel", text => (model.ValidateRaidLevel(text), false), () => model.UpdateRaidLevel(_level!.Text ?? ""), 120);
         level.Widgets.Add(_level);
         layout.Widgets.Add(level);
 
-        var sets = new Grid { ColumnSpacing = 8, RowSpacing = 8 };
+        var sets = new Grid { ColumnSpacing = Theme.SPACE_S, RowSpacing = Theme.SPACE_S };
         for (int i = 0; i < 4; i++)
         {
             int set = i;
-            _sets[i] = Theme.Button("RaidStats.Set." + i, _setNames[i], () => Toggle(set), Theme.OffWhite, 18);
+            _sets[i] = Theme.Button("RaidStats.Set." + i, _setNames[i], () => Toggle(set), Theme.OffWhite, Theme.BODY);
             TitanPreviewView.Place(sets, _sets[i], i / 2, i % 2);
         }
 
         layout.Widgets.Add(sets);
-        var badge = new HorizontalStackPanel { Spacing = 10 };
-        badge.Widgets.Add(Theme.Label("Event badge", 18));
-        badge.Widgets.Add(Step(Theme.Button("RaidStats.BadgeDown", "-", model.DecreaseBadge, Theme.MutedText, 18)));
-        _badge = Theme.Label("", 18, id: "RaidStats.Badge");
+        var badge = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        badge.Widgets.Add(Theme.Label("Event badge", Theme.BODY));
+        badge.Widgets.Add(Step(Theme.Button("RaidStats.BadgeDown", "-", model.DecreaseBadge, Theme.MutedText, Theme.BODY)));
+        _badge = Theme.Label("", Theme.BODY, id: "RaidStats.Badge");
         badge.Widgets.Add(_badge);
-        badge.Widgets.Add(Step(Theme.Button("RaidStats.BadgeUp", "+", model.IncreaseBadge, Theme.MutedText, 18)));
+        badge.Widgets.Add(Step(Theme.Button("RaidStats.BadgeUp", "+", model.IncreaseBadge, Theme.MutedText, Theme.BODY)));
         layout.Widgets.Add(badge);
         layout.Widgets.Add(Theme.Button("RaidStats.Close", "Done", model.ClosePlayerStatsUI));
         Modal = new ModalView("RaidStats", model.Panel, layout);

@@ -19,6 +19,17 @@ namespace RaidSim.Desktop.Views;
 /// </summary>
 public sealed class RaidResultsView
 {
+    private const int LAYOUT_WIDTH = 968;
+
+    /// <summary>The refine line wraps beside the buttons, inside the panel at 1024 wide.</summary>
+    private const int REFINE_STATUS_WIDTH = 380;
+
+    /// <summary>The window height the panel leaves free around its scrolling rows (padding, total and buttons).</summary>
+    private const int RESERVED_HEIGHT = 190;
+
+    // Number, cards, strategy, high, average (with its spread below), low, attacks (with the tie mark), Open Sim.
+    private static readonly int[] _columnWidths = [52, 320, 120, 78, 86, 78, 80, 90];
+
     private readonly RaidRunSim _model;
     private readonly CardArt _art;
     private readonly Widget _progressArea;
@@ -44,6 +55,7 @@ public sealed class RaidResultsView
     private readonly Button _advise;
     private readonly Button? _compareWith;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
+    private readonly ScrollViewer _resultsScroll;
     private readonly Label _errorText;
     private MyraDesktop? _desktop;
 
@@ -53,11 +65,11 @@ public sealed class RaidResultsView
     {
         _model = model;
         _art = art;
-        var layout = new VerticalStackPanel { Spacing = 10, Width = 980 };
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = LAYOUT_WIDTH };
 
-        var progress = new VerticalStackPanel { Spacing = 8 };
-        _progressText = Theme.Label("", 22, id: "RMResults.ProgressText");
-        _progressDetail = Theme.Label("", 18, Theme.MutedText, "RMResults.ProgressDetail");
+        var progress = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+        _progressText = Theme.Label("", Theme.HEADING, id: "RMResults.ProgressText");
+        _progressDetail = Theme.Label("", Theme.BODY, Theme.MutedText, "RMResults.ProgressDetail");
         _bar = new HorizontalProgressBar { Id = "RMResults.Progress", Minimum = 0, Maximum = 1, Height = 22, Filler = new SolidBrush(Theme.Selected), Background = new SolidBrush(Theme.OffWhite) };
         _cancel = Theme.Button("RMResults.Cancel", "Cancel", model.CancelSim, Theme.Delete);
         _cancel.HorizontalAlignment = HorizontalAlignment.Left;
@@ -68,28 +80,28 @@ public sealed class RaidResultsView
         _progressArea = progress;
         layout.Widgets.Add(progress);
 
-        var results = new VerticalStackPanel { Spacing = 8 };
-        var tabs = new HorizontalStackPanel { Spacing = 6 };
+        var results = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+        var tabs = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         for (int t = 0; t < 5; t++)
         {
             int tab = t;
-            _tabs[t] = Theme.Button("RMResults.Tab." + t, RaidRunSim.TabNames[t], () => model.SelectTab(tab), Theme.OffWhite, 18);
+            _tabs[t] = Theme.Button("RMResults.Tab." + t, RaidRunSim.TabNames[t], () => model.SelectTab(tab), Theme.OffWhite, Theme.BODY);
             _tabs[t].HorizontalAlignment = HorizontalAlignment.Left;
             tabs.Widgets.Add(_tabs[t]);
         }
 
         results.Widgets.Add(tabs);
-        var options = new HorizontalStackPanel { Spacing = 6 };
+        var options = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         for (int d = 0; d < 6; d++)
         {
             int entry = d;
-            _deckCounts[d] = Theme.Button("RMResults.DeckCount." + d, RaidRunSim.DeckCountOptions[d], () => model.ToggleNumDecks(entry), Theme.OffWhite, 16);
+            _deckCounts[d] = Theme.Button("RMResults.DeckCount." + d, RaidRunSim.DeckCountOptions[d], () => model.ToggleNumDecks(entry), Theme.OffWhite, Theme.CAPTION);
             _deckCounts[d].Padding = new Thickness(10, 6);
             options.Widgets.Add(_deckCounts[d]);
         }
 
-        _forceTT = Theme.Button("RMResults.ForceTT", "Force Team Tactics", () => model.ToggleForceRT(!model.Options.ForceTTOn), Theme.OffWhite, 16);
-        _forceMF = Theme.Button("RMResults.ForceMF", "Force Mirror Force", () => model.ToggleForceMF(!model.Options.ForceMFOn), Theme.OffWhite, 16);
+        _forceTT = Theme.Button("RMResults.ForceTT", "Force Team Tactics", () => model.ToggleForceRT(!model.Options.ForceTTOn), Theme.OffWhite, Theme.CAPTION);
+        _forceMF = Theme.Button("RMResults.ForceMF", "Force Mirror Force", () => model.ToggleForceMF(!model.Options.ForceMFOn), Theme.OffWhite, Theme.CAPTION);
         _forceTT.Padding = new Thickness(10, 6);
         _forceMF.Padding = new Thickness(10, 6);
         options.Widgets.Add(_forceTT);
@@ -97,25 +109,31 @@ public sealed class RaidResultsView
         options.Widgets.Add(RaidHelpViews.Opener("RMResults.StrategyHelp", model.OpenStrategyHelp, "Strategies ?"));
         results.Widgets.Add(options);
 
-        var vm = new HorizontalStackPanel { Spacing = 6 };
-        vm.Widgets.Add(Theme.Label("Victory March target", 16, Theme.MutedText));
+        var vm = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
+        vm.Widgets.Add(Theme.Label("Victory March target", Theme.CAPTION, Theme.MutedText));
         vm.Widgets.Add(RaidHelpViews.Opener("RMResults.VictoryMarchHelp", model.OpenVictoryMarchHelp));
         for (int v = 0; v < 3; v++)
         {
             int entry = v;
-            _vm[v] = Theme.Button("RMResults.VM." + v, RaidRunSim.VictoryMarchOptions[v], () => model.ChangeVictoryMarch(entry), Theme.OffWhite, 16);
+            _vm[v] = Theme.Button("RMResults.VM." + v, RaidRunSim.VictoryMarchOptions[v], () => model.ChangeVictoryMarch(entry), Theme.OffWhite, Theme.CAPTION);
             _vm[v].Padding = new Thickness(10, 6);
             vm.Widgets.Add(_vm[v]);
         }
 
         _vmRow = vm;
         results.Widgets.Add(vm);
-        _spinner = Theme.Label("Ranking these decks…", 20, Theme.MutedText, "RMResults.Spinner");
+        _spinner = Theme.Label("Ranking these decks…", Theme.BODY, Theme.MutedText, "RMResults.Spinner");
         results.Widgets.Add(_spinner);
-        _tieLine = Theme.Label("", 16, Theme.Warning, "RMResults.TieLine");
+        _tieLine = Theme.Label("", Theme.CAPTION, Theme.Warning, "RMResults.TieLine");
         results.Widgets.Add(_tieLine);
 
-        var grid = new Grid { ColumnSpacing = 10, RowSpacing = 4 };
+        // Fixed columns: a long strategy name wraps in its own column instead of running into High.
+        var grid = new Grid { ColumnSpacing = Theme.SPACE_S, RowSpacing = Theme.SPACE_XS };
+        foreach (int w in _columnWidths)
+        {
+            grid.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, w));
+        }
+
         string[] heads = ["", "Cards", "Strategy", "High", "Average", "Low", "Attacks", ""];
 
         // Every column as wide as its content but the strategy's, which takes what is left: the named cards must
@@ -127,7 +145,7 @@ public sealed class RaidResultsView
 
         for (int c = 0; c < heads.Length; c++)
         {
-            TitanPreviewView.Place(grid, Theme.Label(heads[c], 16, Theme.MutedText), 0, c);
+            TitanPreviewView.Place(grid, Theme.Label(heads[c], Theme.CAPTION, Theme.MutedText), 0, c);
         }
 
         for (int r = 0; r < RaidRunSim.NUM_MAX_UI_RESULTS; r++)
@@ -136,12 +154,14 @@ public sealed class RaidResultsView
         }
 
         results.Widgets.Add(grid);
-        _total = Theme.Label("", 20, id: "RMResults.Total");
-        results.Widgets.Add(_total);
-        _resultsArea = results;
-        layout.Widgets.Add(results);
+        _resultsScroll = new ScrollViewer { Content = results, ShowHorizontalScrollBar = false };
+        _resultsArea = _resultsScroll;
+        layout.Widgets.Add(_resultsScroll);
 
-        var bottom = new HorizontalStackPanel { Spacing = 10 };
+        // The total and the buttons stay below the scrolling rows, so a short window keeps them in sight.
+        _total = Theme.Label("", Theme.BODY, id: "RMResults.Total");
+        layout.Widgets.Add(_total);
+        var bottom = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _back = Theme.Button("RMResults.Back", "Back", model.PressBack, Theme.MutedText);
         _back.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(_back);
@@ -165,19 +185,19 @@ public sealed class RaidResultsView
             bottom.Widgets.Add(_compareWith);
         }
 
-        _refineStatus = new Label { Id = "RMResults.RefineStatus", Wrap = true, Width = 560, Font = Theme.Font(14), TextColor = Theme.MutedText, VerticalAlignment = VerticalAlignment.Center };
+        _refineStatus = new Label { Id = "RMResults.RefineStatus", Wrap = true, Width = REFINE_STATUS_WIDTH, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.MutedText, VerticalAlignment = VerticalAlignment.Center };
         bottom.Widgets.Add(_refineStatus);
 
-        _exportStatus = Theme.Label("", 16, Theme.MutedText, "RMResults.ExportStatus");
+        _exportStatus = Theme.Label("", Theme.CAPTION, Theme.MutedText, "RMResults.ExportStatus");
         bottom.Widgets.Add(_exportStatus);
         layout.Widgets.Add(bottom);
         Modal = new ModalView("RMResults", model.ResultsPanel, layout);
 
-        var error = new VerticalStackPanel { Spacing = 10, Width = 760 };
-        error.Widgets.Add(Theme.Label("The search reported errors", 22, Theme.Warning));
-        _errorText = new Label { Id = "SimError.Text", Wrap = true, Font = Theme.Font(14), TextColor = Theme.Text };
+        var error = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 760 };
+        error.Widgets.Add(Theme.Label("The search reported errors", Theme.HEADING, Theme.Warning));
+        _errorText = new Label { Id = "SimError.Text", Wrap = true, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.Text };
         error.Widgets.Add(new ScrollViewer { Content = _errorText, MaxHeight = 360 });
-        var buttons = new HorizontalStackPanel { Spacing = 10 };
+        var buttons = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         buttons.Widgets.Add(Theme.Button("SimError.Copy", "Copy to clipboard", model.CopySimError));
         buttons.Widgets.Add(Theme.Button("SimError.Close", "Close", model.CloseErrorPanel, Theme.MutedText));
         error.Widgets.Add(buttons);
@@ -191,8 +211,15 @@ public sealed class RaidResultsView
     /// <summary>The widget desktop, for the export's file dialog.</summary>
     public void Attach(MyraDesktop desktop) => _desktop = desktop;
 
-    public void Sync()
+    /// <summary>Copies the model's state; <paramref name="windowHeight"/> bounds the scrolling rows.</summary>
+    public void Sync(int windowHeight)
     {
+        int rowsHeight = Math.Max(200, windowHeight - RESERVED_HEIGHT);
+        if (_resultsScroll.MaxHeight != rowsHeight)
+        {
+            _resultsScroll.MaxHeight = rowsHeight;
+        }
+
         Modal.Sync();
         ErrorModal.Sync();
         Bind.Text(_errorText, _model.Errors.Text);
@@ -206,6 +233,7 @@ public sealed class RaidResultsView
         Bind.Visible(_progressArea, running);
         _progressArea.Opacity = _model.Progress.Alpha;
         Bind.Visible(_resultsArea, !_model.IsRunning);
+        Bind.Visible(_total, !_model.IsRunning);
         Bind.Value(_bar, _model.Progress.Fill);
         Bind.Text(_progressText, _model.Progress.Text);
         Bind.Text(_progressDetail, _model.Progress.Detail);
@@ -228,7 +256,6 @@ public sealed class RaidResultsView
         {
             Bind.Visible(_tabs[t], t == 0 || _model.Options.PhaseTabsShown);
             Bind.Paint(_tabs[t], Theme.ToXna(_model.Grid.TabColor(t)));
-            ((Label)_tabs[t].Content).TextColor = t == _model.Grid.SelectedTab ? Color.White : Theme.Text;
         }
 
         for (int d = 0; d < 6; d++)
@@ -259,7 +286,6 @@ public sealed class RaidResultsView
     private static void Pick(Button button, bool on)
     {
         Bind.Paint(button, on ? Theme.Selected : Theme.OffWhite);
-        ((Label)button.Content).TextColor = on ? Color.White : Theme.Text;
     }
 
     private void Export()
@@ -301,6 +327,7 @@ public sealed class RaidResultsView
         private readonly Label _low;
         private readonly Label _tie;
         private readonly Button _open;
+        private readonly Widget _cardsCell;
 
         public Row(Grid grid, int gridRow, int index, RaidRunSim model, CardArt art)
         {
@@ -308,11 +335,11 @@ public sealed class RaidResultsView
             _art = art;
             _index = index;
             string id = "RMResults.Row." + index;
-            _number = Theme.Label("", 16, id: id + ".Number");
+            _number = Theme.Label("", Theme.CAPTION, id: id + ".Number");
             TitanPreviewView.Place(grid, _number, gridRow, 0);
             // The three pictures side by side, then the three names with their levels, one to a line, on a dark
             // strip that the level colours (Amplify's boost in green) are chosen for.
-            var strip = new HorizontalStackPanel { Spacing = 8 };
+            var strip = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
             var pictures = new HorizontalStackPanel { Spacing = 3, VerticalAlignment = VerticalAlignment.Center };
             var names = new VerticalStackPanel { Spacing = 0, VerticalAlignment = VerticalAlignment.Center };
             for (int k = 0; k < 3; k++)
@@ -322,7 +349,7 @@ public sealed class RaidResultsView
                 _names[k] = CardWidgets.Name(id + ".Name." + k, color: Theme.LightText);
                 _names[k].HorizontalAlignment = HorizontalAlignment.Left;
                 _levels[k] = Theme.Label("", CardWidgets.NAME_PX, id: id + ".Level." + k);
-                var line = new HorizontalStackPanel { Spacing = 6 };
+                var line = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
                 line.Widgets.Add(_names[k]);
                 line.Widgets.Add(_levels[k]);
                 names.Widgets.Add(line);
@@ -332,17 +359,19 @@ public sealed class RaidResultsView
             strip.Widgets.Add(names);
             var cards = new Panel { Background = new SolidBrush(Theme.HeaderBar), Padding = new Thickness(3, 3, 10, 3), Widgets = { strip } };
             TitanPreviewView.Place(grid, cards, gridRow, 1);
-            _strategy = Theme.Label("", 16, id: id + ".Strategy");
-            _high = Theme.Label("", 16, id: id + ".High");
-            _avg = Theme.Label("", 16, id: id + ".Avg");
-            _low = Theme.Label("", 16, id: id + ".Low");
+            _cardsCell = cards;
+            _strategy = Theme.Label("", Theme.CAPTION, id: id + ".Strategy");
+            _strategy.Wrap = true;
+            _high = Theme.Label("", Theme.CAPTION, id: id + ".High");
+            _avg = Theme.Label("", Theme.CAPTION, id: id + ".Avg");
+            _low = Theme.Label("", Theme.CAPTION, id: id + ".Low");
             TitanPreviewView.Place(grid, _strategy, gridRow, 2);
             TitanPreviewView.Place(grid, _high, gridRow, 3);
             TitanPreviewView.Place(grid, _avg, gridRow, 4);
             TitanPreviewView.Place(grid, _low, gridRow, 5);
-            _tie = Theme.Label("", 14, Theme.MutedText, id + ".Tie");
+            _tie = Theme.Label("", Theme.CAPTION, Theme.MutedText, id + ".Tie");
             TitanPreviewView.Place(grid, _tie, gridRow, 6);
-            _open = Theme.Button(id + ".OpenSim", "Open Sim", () => model.OpenSimResult(index), px: 16);
+            _open = Theme.Button(id + ".OpenSim", "Open Sim", () => model.OpenSimResult(index), px: Theme.CAPTION);
             _open.Padding = new Thickness(10, 4);
             _open.HorizontalAlignment = HorizontalAlignment.Left;
             _open.VerticalAlignment = VerticalAlignment.Center;
@@ -352,6 +381,11 @@ public sealed class RaidResultsView
         public void Sync()
         {
             ResultRowView row = _model.Grid.Rows[_index];
+
+            // A row without a deck (fewer results than rows) is left out, not drawn as empty frames.
+            bool shown = row.CardIDs[0] >= 0;
+            Bind.Visible(_cardsCell, shown);
+            Bind.Visible(_open, shown);
             Bind.Text(_number, row.CardIDs[0] >= 0 ? row.NumberText : "");
             for (int k = 0; k < 3; k++)
             {
@@ -363,12 +397,12 @@ public sealed class RaidResultsView
                 }
 
                 Bind.Text(_levels[k], row.LevelTexts[k]);
-                _levels[k].TextColor = Theme.ToXna(row.LevelColors[k]);
+                _levels[k].TextColor = Theme.Readable(Theme.ToXna(row.LevelColors[k]), Theme.HeaderBar);
             }
 
             Bind.Text(_strategy, row.StrategyText);
             Bind.Text(_high, row.HighText);
-            Bind.Text(_avg, row.ErrorText.Length > 0 ? row.AvgText + "  " + row.ErrorText : row.AvgText);
+            Bind.Text(_avg, row.ErrorText.Length > 0 ? row.AvgText + "\n" + row.ErrorText : row.AvgText);
             Bind.Text(_low, row.LowText);
             Bind.Text(_tie, row.TieText.Length > 0 ? row.AttacksText + "\n" + row.TieText : row.AttacksText);
             Bind.Enabled(_open, row.OpenSimPressable);

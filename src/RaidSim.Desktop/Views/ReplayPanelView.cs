@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Input;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
+using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Replay;
 
@@ -166,7 +167,7 @@ public sealed class ReplayPanelView
             return;
         }
 
-        _title.Text = "Replay · " + m.Attack.Title + " · " + m.Attack.Replay.Start.Strategy;
+        _title.Text = "Replay · " + m.Attack.Title + " · " + DisplayNames.Strategy((int)m.Attack.Replay.Start.Strategy);
         _total.Text = m.TotalText;
         Color[] colors = ReplayPalette.For(m.Sources);
         for (int s = 0; s < m.Sources.Count; s++)

@@ -24,7 +24,7 @@ public sealed class ResearchPanelView
         _sliders = new FilledSlider[rows.Count];
         _values = new Label[rows.Count];
 
-        var grid = new Grid { ColumnSpacing = 8, RowSpacing = 6 };
+        var grid = new Grid { ColumnSpacing = Theme.SPACE_S, RowSpacing = Theme.SPACE_S };
         foreach (int w in new[] { 270, 44, 300, 44, 80 })
         {
             grid.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, w));
@@ -33,15 +33,15 @@ public sealed class ResearchPanelView
         for (int i = 0; i < rows.Count; i++)
         {
             ResearchRow row = rows[i];
-            Place(grid, Theme.Label(row.Name, 17), i, 0);
-            Button down = Theme.Button(id + "." + row.Name + ".Down", "-", row.Decrease, Theme.MutedText, 17);
-            Button up = Theme.Button(id + "." + row.Name + ".Up", "+", row.Increase, Theme.MutedText, 17);
+            Place(grid, Theme.Label(row.Label, Theme.BODY, id: id + "." + row.Name + ".Label"), i, 0);
+            Button down = Theme.Button(id + "." + row.Name + ".Down", "-", row.Decrease, Theme.MutedText, Theme.BODY);
+            Button up = Theme.Button(id + "." + row.Name + ".Up", "+", row.Increase, Theme.MutedText, Theme.BODY);
             down.Padding = new Thickness(6, 2);
             up.Padding = new Thickness(6, 2);
             var slider = new FilledSlider { Id = id + "." + row.Name, Minimum = 0, Maximum = Math.Max(row.MaxSlider, 1), VerticalAlignment = VerticalAlignment.Center };
             slider.ValueChangedByUser += (_, e) => row.SliderChange((int)MathF.Round(e.NewValue));
             _sliders[i] = slider;
-            _values[i] = Theme.Label(row.ValueText, 17, id: id + "." + row.Name + ".Value");
+            _values[i] = Theme.Label(row.ValueText, Theme.BODY, id: id + "." + row.Name + ".Value");
             Place(grid, down, i, 1);
             Place(grid, slider, i, 2);
             Place(grid, up, i, 3);
@@ -49,15 +49,15 @@ public sealed class ResearchPanelView
         }
 
         _scroll = new ScrollViewer { Content = grid, Height = 380, ShowHorizontalScrollBar = false };
-        var layout = new VerticalStackPanel { Spacing = 12 };
-        layout.Widgets.Add(Theme.Label(title, 28));
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M };
+        layout.Widgets.Add(Theme.Label(title, Theme.TITLE));
         layout.Widgets.Add(_scroll);
-        var footer = new HorizontalStackPanel { Spacing = 10, HorizontalAlignment = HorizontalAlignment.Right };
-        footer.Widgets.Add(Theme.Button(id + ".Zero", "All to 0", zero, Theme.MutedText, 18));
-        footer.Widgets.Add(Theme.Button(id + ".Max", "All to max", max, Theme.MutedText, 18));
-        footer.Widgets.Add(Theme.Button(id + ".Imported", "Set to imported values", imported, Theme.MutedText, 18));
-        footer.Widgets.Add(Theme.Button(id + ".Close", "Close", close, Theme.Disabled, 18));
-        footer.Widgets.Add(Theme.Button(id + ".Save", "Save research", save, px: 18));
+        var footer = new HorizontalStackPanel { Spacing = Theme.SPACE_M, HorizontalAlignment = HorizontalAlignment.Right };
+        footer.Widgets.Add(Theme.Button(id + ".Zero", "All to 0", zero, Theme.MutedText, Theme.BODY));
+        footer.Widgets.Add(Theme.Button(id + ".Max", "All to max", max, Theme.MutedText, Theme.BODY));
+        footer.Widgets.Add(Theme.Button(id + ".Imported", "Set to imported values", imported, Theme.MutedText, Theme.BODY));
+        footer.Widgets.Add(Theme.Button(id + ".Close", "Close", close, Theme.Disabled, Theme.BODY));
+        footer.Widgets.Add(Theme.Button(id + ".Save", "Save research", save, px: Theme.BODY));
         layout.Widgets.Add(footer);
         Modal = new ModalView(id, animation, layout, width: 860, maxHeight: 600);
     }

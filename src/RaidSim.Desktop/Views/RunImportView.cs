@@ -21,8 +21,8 @@ public sealed class RunImportView
         _status = Text("RunImport.Status");
         _run = Theme.Button("RunImport.Run", "Run it again", model.RunAgain);
         _load = Theme.Button("RunImport.Load", "Load into Open Sim", model.LoadIntoOpenSim);
-        var content = new VerticalStackPanel { Spacing = 12 };
-        content.Widgets.Add(Theme.Label("Shared run", 30));
+        var content = new VerticalStackPanel { Spacing = Theme.SPACE_M };
+        content.Widgets.Add(Theme.Label("Shared run", Theme.TITLE));
         content.Widgets.Add(_settings);
         content.Widgets.Add(_status);
         content.Widgets.Add(_run);
@@ -54,7 +54,7 @@ public sealed class RunImportView
         Id = id,
         Text = "",
         Wrap = true,
-        Font = Theme.Font(18),
+        Font = Theme.Font(Theme.BODY),
         TextColor = Theme.Text,
     };
 }

@@ -12,10 +12,10 @@ public static class SearchCancelView
     public static ModalView Build(RaidRunSim run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        var layout = new VerticalStackPanel { Spacing = 12, Width = 460 };
-        layout.Widgets.Add(Theme.Label(TITLE, 24, id: "SearchCancel.Title"));
-        layout.Widgets.Add(new Label { Text = TEXT, Wrap = true, Font = Theme.Font(17), TextColor = Theme.Text });
-        var buttons = new HorizontalStackPanel { Spacing = 12, HorizontalAlignment = HorizontalAlignment.Right };
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 460 };
+        layout.Widgets.Add(Theme.Label(TITLE, Theme.HEADING, id: "SearchCancel.Title"));
+        layout.Widgets.Add(new Label { Text = TEXT, Wrap = true, Font = Theme.Font(Theme.BODY), TextColor = Theme.Text });
+        var buttons = new HorizontalStackPanel { Spacing = Theme.SPACE_M, HorizontalAlignment = HorizontalAlignment.Right };
         buttons.Widgets.Add(Theme.Button("SearchCancel.Keep", "Keep Running", run.KeepRunning));
         buttons.Widgets.Add(Theme.Button("SearchCancel.Cancel", "Cancel Search", run.ConfirmCancel, Theme.Warning));
         layout.Widgets.Add(buttons);

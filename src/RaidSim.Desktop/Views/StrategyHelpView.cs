@@ -16,9 +16,9 @@ public static class StrategyHelpView
 
     public static ModalView Build(OpenSelectStrategy model)
     {
-        var layout = new VerticalStackPanel { Spacing = 12, Width = 560 };
-        layout.Widgets.Add(Theme.Label("Strategies", 24));
-        layout.Widgets.Add(new Label { Text = HELP, Wrap = true, Font = Theme.Font(17), TextColor = Theme.Text });
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 560 };
+        layout.Widgets.Add(Theme.Label("Strategies", Theme.HEADING));
+        layout.Widgets.Add(new Label { Text = HELP, Wrap = true, Font = Theme.Font(Theme.BODY), TextColor = Theme.Text });
         Button close = Theme.Button("StrategyHelp.Close", "Close", model.CloseHelp);
         close.HorizontalAlignment = HorizontalAlignment.Right;
         layout.Widgets.Add(close);

@@ -14,24 +14,24 @@ public sealed class SyncPanelView
     public SyncPanelView(TitanSyncPanel model)
     {
         _model = model;
-        var layout = new VerticalStackPanel { Spacing = 10 };
-        layout.Widgets.Add(Theme.Label("Copy a titan from", 26));
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M };
+        layout.Widgets.Add(Theme.Label("Copy a titan from", Theme.TITLE));
         for (int i = 0; i < _sources.Length; i++)
         {
             string source = TitanSyncPanel.SyncSources[i];
-            _sources[i] = Theme.Button("TitanSync." + source, _captions[i], () => _model.SyncTitanFrom(source), px: 18);
+            _sources[i] = Theme.Button("TitanSync." + source, _captions[i], () => _model.SyncTitanFrom(source), px: Theme.BODY);
             layout.Widgets.Add(_sources[i]);
         }
 
-        layout.Widgets.Add(Theme.Label("Every titan as a code", 20));
-        var codes = new HorizontalStackPanel { Spacing = 10 };
-        codes.Widgets.Add(Theme.Button("TitanSync.ExportCode", "Export code", _model.Codes.ExportTitanConfig, px: 18));
-        codes.Widgets.Add(Theme.Button("TitanSync.ImportCode", "Import code", _model.Codes.ImportTitanConfig, px: 18));
+        layout.Widgets.Add(Theme.Label("Every titan as a code", Theme.BODY));
+        var codes = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        codes.Widgets.Add(Theme.Button("TitanSync.ExportCode", "Export code", _model.Codes.ExportTitanConfig, px: Theme.BODY));
+        codes.Widgets.Add(Theme.Button("TitanSync.ImportCode", "Import code", _model.Codes.ImportTitanConfig, px: Theme.BODY));
         layout.Widgets.Add(codes);
-        _status = Theme.Label("", 16, Theme.MutedText, "TitanSync.Status");
+        _status = Theme.Label("", Theme.CAPTION, Theme.MutedText, "TitanSync.Status");
         _status.Wrap = true;
         layout.Widgets.Add(_status);
-        layout.Widgets.Add(Theme.Button("TitanSync.Cancel", "Cancel", _model.CancelSyncTitan, Theme.Disabled, 18));
+        layout.Widgets.Add(Theme.Button("TitanSync.Cancel", "Cancel", _model.CancelSyncTitan, Theme.Disabled, Theme.BODY));
         Modal = new ModalView("TitanSync", model.Panel, layout, width: 420);
     }
 

@@ -9,17 +9,37 @@ using RaidSim.App.Display;
 namespace RaidSim.Desktop.Views;
 
 /// <summary>
-/// The one look of the app, built on the named colours: light panels, dark text, blue pressable buttons with
-/// hover and pressed shades, grey unpressable ones.
+/// The one look of the app, built on the named colours: light panels, dark text, pressable buttons in their
+/// colour with hover and pressed shades, grey unpressable ones. Sizes come from two scales: the type scale
+/// (<see cref="TITLE"/>, <see cref="HEADING"/>, <see cref="BODY"/>, <see cref="CAPTION"/>) and the spacing scale
+/// (<see cref="SPACE_XS"/> to <see cref="SPACE_XL"/>). Every text this theme draws reaches a contrast of 4.5:1
+/// against its background (3:1 when disabled): button labels take ink or white, whichever stands out, and a fill
+/// too light for white and too dark for ink is darkened until white reads on it.
 /// </summary>
 public static class Theme
 {
+    public const int TITLE = 28;
+    public const int HEADING = 22;
+    public const int BODY = 18;
+    public const int CAPTION = 15;
+
+    public const int SPACE_XS = 4;
+    public const int SPACE_S = 8;
+    public const int SPACE_M = 12;
+    public const int SPACE_L = 16;
+    public const int SPACE_XL = 24;
+
+    /// <summary>The height of every page's header bar; its controls sit centred in it.</summary>
+    public const int HEADER_HEIGHT = 60;
+
     public static readonly Color Background = FromHex("D5DBE1");
     public static readonly Color PageBackground = FromHex("E4E8EC");
     public static readonly Color Card = FromHex("FAFBFC");
+    public static readonly Color CardBorder = FromHex("C4CBD2");
     public static readonly Color HeaderBar = FromHex("2C2F33");
+    public static readonly Color Field = Color.White;
     public static readonly Color Text = ToXna(ColorUtil.DEFAULT_TEXT);
-    public static readonly Color MutedText = FromHex("5B6168");
+    public static readonly Color MutedText = FromHex("4F555C");
     public static readonly Color LightText = ToXna(ColorUtil.OFF_WHITE);
     public static readonly Color Selected = ToXna(ColorUtil.SELECTED_COLOR);
     public static readonly Color Disabled = ToXna(ColorUtil.DISABLED_COLOR);
@@ -28,8 +48,159 @@ public static class Theme
     public static readonly Color Delete = ToXna(ColorUtil.DELETE_COLOR);
     public static readonly Color Backdrop = Color.Black;
 
+    /// <summary>The dark label colour on light fills: darker than <see cref="Text"/> so that mid-grey fills still read.</summary>
+    public static readonly Color Ink = FromHex("15171A");
+
+    /// <summary>An unpressable button or field: a light grey with a mid-grey label.</summary>
+    public static readonly Color DisabledFill = FromHex("CDD2D8");
+    public static readonly Color DisabledText = FromHex("4A4F56");
+
+    /// <summary>The hover colour of a list row (the drop-down's options).</summary>
+    public static readonly Color RowHover = FromHex("D3ECF5");
+
+    /// <summary>The surfaces text is drawn on, by name.</summary>
+    public static readonly IReadOnlyList<(string Name, Color Color)> Surfaces =
+        [("Background", Background), ("PageBackground", PageBackground), ("Card", Card), ("Field", Field), ("OffWhite", OffWhite)];
+
+    /// <summary>The text colours used on those surfaces.</summary>
+    public static readonly IReadOnlyList<(string Name, Color Color)> TextColors =
+        [("Text", Text), ("MutedText", MutedText), ("Warning", Warning)];
+
+    /// <summary>Every colour a button is painted in (the models' named colours included).</summary>
+    public static readonly IReadOnlyList<(string Name, Color Color)> ButtonColors =
+    [
+        ("Selected", Selected), ("Grey", Disabled), ("OffWhite", OffWhite), ("MutedText", MutedText), ("Delete", Delete),
+        ("Cursed", ToXna(ColorUtil.CURSED_COLOR)), ("TPEnabled", ToXna(ColorUtil.TPENABLED_COLOR)),
+        ("TPDisabled", ToXna(ColorUtil.TPDISABLED_COLOR)), ("HeaderBar", HeaderBar), ("Slot", FromHex("141414")),
+        ("Warning", Warning), ("Amplify", ToXna(ColorUtil.AMPLIFY_TEXT)),
+    ];
+
     private static readonly Dictionary<int, SpriteFontBase> _fonts = [];
     private static FontSystem? _fontSystem;
+
+    /// <summary>
+    /// Every text style the theme defines: a name, the text colour, its background and whether it is disabled
+    /// text (3:1 is enough there). The window's widgets draw exactly these pairs.
+    /// </summary>
+    public static IEnumerable<(string Name, Color Text, Color Background, bool Disabled)> TextStyles()
+    {
+        foreach ((string surface, Color background) in Surfaces)
+        {
+            foreach ((string name, Color text) in TextColors)
+            {
+                yield return (name + " on " + surface, text, background, false);
+            }
+
+            yield return ("Disabled text on " + surface, DisabledText, background, true);
+        }
+
+        yield return ("Title on HeaderBar", LightText, HeaderBar, false);
+        yield return ("Tooltip", LightText, HeaderBar, false);
+        yield return ("Drop-down", Text, Field, false);
+        yield return ("Drop-down option under the pointer", Text, RowHover, false);
+        yield return ("Drop-down chosen option", TextOn(Fill(Selected)), Fill(Selected), false);
+        yield return ("Disabled drop-down", DisabledText, DisabledFill, true);
+        yield return ("Disabled field", DisabledText, OffWhite, true);
+        foreach ((string name, Color color) in ButtonColors)
+        {
+            Color fill = Fill(color);
+            Color label = TextOn(fill);
+            yield return (name + " button", label, fill, false);
+            yield return (name + " button under the pointer", label, Hover(fill), false);
+            yield return (name + " button pressed", label, Pressed(fill), false);
+        }
+
+        yield return ("Unpressable button", DisabledText, DisabledFill, true);
+    }
+
+    /// <summary>Ink or white, whichever stands out more from the fill.</summary>
+    public static Color TextOn(Color fill) => Ratio(Ink, fill) >= Ratio(Color.White, fill) ? Ink : Color.White;
+
+    /// <summary>The colour itself, or (when neither ink nor white reaches 4.5:1 on it) the nearest darker shade where white does.</summary>
+    public static Color Fill(Color color)
+    {
+        Color fill = color;
+        for (int step = 1; Ratio(TextOn(fill), fill) < Contrast.TEXT_MINIMUM && step <= 20; step++)
+        {
+            fill = Darken(color, step * 0.05f);
+        }
+
+        return fill;
+    }
+
+    /// <summary>A text colour moved towards ink (on light backgrounds) or white until it reaches 4.5:1 there.</summary>
+    public static Color Readable(Color text, Color background)
+    {
+        Color target = TextOn(background);
+        Color shown = text;
+        for (int step = 1; Ratio(shown, background) < Contrast.TEXT_MINIMUM && step <= 20; step++)
+        {
+            shown = Color.Lerp(text, target, step * 0.05f);
+        }
+
+        return shown;
+    }
+
+    /// <summary>The shade under the pointer: a step away from the label's colour, so the label reads better still.</summary>
+    public static Color Hover(Color fill) => TextOn(fill) == Ink ? Lighten(fill, 0.18f) : Darken(fill, 0.15f);
+
+    /// <summary>The pressed shade: further away from the label's colour than the hover shade.</summary>
+    public static Color Pressed(Color fill) => TextOn(fill) == Ink ? Lighten(fill, 0.35f) : Darken(fill, 0.3f);
+
+    public static double Ratio(Color a, Color b) => Contrast.Ratio(ToRgba(a), ToRgba(b));
+
+    public static RgbaColor ToRgba(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+
+    /// <summary>
+    /// Puts the theme's colours into Myra's stylesheet, so that widgets the views do not colour themselves
+    /// (labels by default, tooltips, the drop-down and its list, text boxes) draw readable text. Call before
+    /// building any widget.
+    /// </summary>
+    public static void ApplyTo(Stylesheet sheet)
+    {
+        sheet.LabelStyle.TextColor = Text;
+        sheet.LabelStyle.DisabledTextColor = DisabledText;
+        sheet.TooltipStyle.TextColor = LightText;
+        sheet.TooltipStyle.Background = new SolidBrush(HeaderBar);
+        sheet.TextBoxStyle.TextColor = Text;
+        sheet.TextBoxStyle.DisabledTextColor = DisabledText;
+
+        ComboBoxStyle combo = sheet.ComboBoxStyle;
+        combo.Background = new SolidBrush(Field);
+        combo.OverBackground = new SolidBrush(RowHover);
+        combo.PressedBackground = new SolidBrush(RowHover);
+        combo.DisabledBackground = new SolidBrush(DisabledFill);
+        combo.Border = new SolidBrush(CardBorder);
+        combo.BorderThickness = new Thickness(1);
+        if (combo.LabelStyle is { } comboLabel)
+        {
+            comboLabel.TextColor = Text;
+            comboLabel.DisabledTextColor = DisabledText;
+        }
+
+        foreach (ListBoxStyle? list in new[] { combo.ListBoxStyle, sheet.ListBoxStyle })
+        {
+            if (list is null)
+            {
+                continue;
+            }
+
+            list.Background = new SolidBrush(Field);
+            list.Border = new SolidBrush(CardBorder);
+            list.BorderThickness = new Thickness(1);
+            if (list.ListItemStyle is { } item)
+            {
+                item.Background = new SolidBrush(Field);
+                item.OverBackground = new SolidBrush(RowHover);
+                item.PressedBackground = new SolidBrush(Fill(Selected));
+                if (item.LabelStyle is { } itemLabel)
+                {
+                    itemLabel.TextColor = Text;
+                    itemLabel.DisabledTextColor = DisabledText;
+                }
+            }
+        }
+    }
 
     public static Color ToXna(RgbaColor c)
     {
@@ -57,17 +228,18 @@ public static class Theme
         return font;
     }
 
-    public static Label Label(string text, int px = 20, Color? color = null, string? id = null) => new()
+    public static Label Label(string text, int px = BODY, Color? color = null, string? id = null) => new()
     {
         Id = id,
         Text = text,
         Font = Font(px),
         TextColor = color ?? Text,
+        DisabledTextColor = DisabledText,
         VerticalAlignment = VerticalAlignment.Center,
     };
 
     /// <summary>A button in a solid colour with lighter hover, darker pressed and grey disabled states.</summary>
-    public static Button Button(string id, string text, Action onClick, Color? color = null, int px = 20)
+    public static Button Button(string id, string text, Action onClick, Color? color = null, int px = BODY)
     {
         Color c = color ?? Selected;
         var button = new Button
@@ -77,7 +249,8 @@ public static class Theme
             {
                 Text = text,
                 Font = Font(px),
-                TextColor = Color.White,
+                TextColor = TextOn(Fill(c)),
+                DisabledTextColor = DisabledText,
                 HorizontalAlignment = HorizontalAlignment.Center,
                 VerticalAlignment = VerticalAlignment.Center,
             },
@@ -92,12 +265,18 @@ public static class Theme
     /// <summary>Recolours a button (its pressable colour) and keeps the hover/pressed/disabled shades in step.</summary>
     public static void Paint(Button button, Color c)
     {
-        button.Background = new SolidBrush(c);
-        button.OverBackground = new SolidBrush(Lighten(c, 0.18f));
-        button.PressedBackground = new SolidBrush(Darken(c, 0.2f));
-        button.DisabledBackground = new SolidBrush(Disabled);
-        button.Border = new SolidBrush(Darken(c, 0.25f));
+        Color fill = Fill(c);
+        button.Background = new SolidBrush(fill);
+        button.OverBackground = new SolidBrush(Hover(fill));
+        button.PressedBackground = new SolidBrush(Pressed(fill));
+        button.DisabledBackground = new SolidBrush(DisabledFill);
+        button.Border = new SolidBrush(Darken(fill, 0.25f));
         button.BorderThickness = new Thickness(1);
+        if (button.Content is Label label)
+        {
+            label.TextColor = TextOn(fill);
+            label.DisabledTextColor = DisabledText;
+        }
     }
 
     public static void SetText(Button button, string text)
@@ -112,23 +291,33 @@ public static class Theme
     public static Panel CardPanel(Widget content) => new()
     {
         Background = new SolidBrush(Card),
-        Border = new SolidBrush(FromHex("C4CBD2")),
+        Border = new SolidBrush(CardBorder),
         BorderThickness = new Thickness(1),
         Padding = new Thickness(18),
         Widgets = { content },
     };
 
-    /// <summary>A dark bar at the top of a page with a back button and the page's title.</summary>
-    public static Widget HeaderBarWith(string title, Button? back)
+    /// <summary>
+    /// A dark bar at the top of a page: the back button, the page's title, then the page's own controls, all
+    /// centred on one line of the bar's fixed height.
+    /// </summary>
+    public static Widget HeaderBarWith(string title, Button? back, params Widget[] controls)
     {
-        var row = new HorizontalStackPanel { Spacing = 16, Padding = new Thickness(16, 10) };
+        var row = new HorizontalStackPanel { Spacing = SPACE_L, Padding = new Thickness(SPACE_L, 0), VerticalAlignment = VerticalAlignment.Center };
         if (back is not null)
         {
             back.HorizontalAlignment = HorizontalAlignment.Left;
+            back.VerticalAlignment = VerticalAlignment.Center;
             row.Widgets.Add(back);
         }
 
-        row.Widgets.Add(Label(title, 30, LightText));
-        return new Panel { Background = new SolidBrush(HeaderBar), Widgets = { row } };
+        row.Widgets.Add(Label(title, TITLE, LightText));
+        foreach (Widget control in controls)
+        {
+            control.VerticalAlignment = VerticalAlignment.Center;
+            row.Widgets.Add(control);
+        }
+
+        return new Panel { Background = new SolidBrush(HeaderBar), Height = HEADER_HEIGHT, Widgets = { row } };
     }
 }

@@ -8,14 +8,14 @@ public static class TipPanelView
 {
     public static ModalView Build(NavController nav)
     {
-        var content = new VerticalStackPanel { Spacing = 14 };
-        content.Widgets.Add(Theme.Label("Enjoying RaidSim?", 30));
+        var content = new VerticalStackPanel { Spacing = Theme.SPACE_M };
+        content.Widgets.Add(Theme.Label("Enjoying RaidSim?", Theme.TITLE));
         content.Widgets.Add(new Label
         {
             Text = "RaidSim is free. If it helps your clan, say hello in the community or leave a tip on the " +
                 "donation page. Thank you!",
             Wrap = true,
-            Font = Theme.Font(20),
+            Font = Theme.Font(Theme.BODY),
             TextColor = Theme.Text,
         });
         content.Widgets.Add(Theme.Button("Tips.Community", "Community", nav.OpenCommunityPage));

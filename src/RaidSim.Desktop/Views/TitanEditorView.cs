@@ -30,30 +30,30 @@ public sealed class TitanEditorView
     {
         _model = model;
         _hp = model.HP;
-        var layout = new VerticalStackPanel { Spacing = 10 };
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M };
 
-        var title = new HorizontalStackPanel { Spacing = 16 };
-        title.Widgets.Add(Theme.Label("Titan Editor", 28));
-        _raidLabel = Theme.Label(TitanPresetChoice.NO_RAID_TEXT, 20, Theme.MutedText, "TitanEditor.Raid");
+        var title = new HorizontalStackPanel { Spacing = Theme.SPACE_L };
+        title.Widgets.Add(Theme.Label("Titan Editor", Theme.TITLE));
+        _raidLabel = Theme.Label(TitanPresetChoice.NO_RAID_TEXT, Theme.BODY, Theme.MutedText, "TitanEditor.Raid");
         title.Widgets.Add(_raidLabel);
         layout.Widgets.Add(title);
-        _bonusLabel = Theme.Label("", 16, Theme.MutedText, "TitanEditor.Bonuses");
+        _bonusLabel = Theme.Label("", Theme.CAPTION, Theme.MutedText, "TitanEditor.Bonuses");
         layout.Widgets.Add(_bonusLabel);
 
-        var presets = new HorizontalStackPanel { Spacing = 8 };
-        presets.Widgets.Add(Small(Theme.Button("TitanEditor.Presets", "Preset titan...", openPresets, px: 18)));
+        var presets = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
+        presets.Widgets.Add(Small(Theme.Button("TitanEditor.Presets", "Preset titan...", openPresets, px: Theme.BODY)));
         string[] names = ["Full HP", "IV", "Decay", "VM"];
         for (int i = 0; i < 4; i++)
         {
             string mode = TitanHPPresets.Modes[i];
-            _hpPresets[i] = Small(Theme.Button("TitanEditor.HP." + mode, names[i], () => _model.LoadPresetTitanHP(mode), Theme.FromHex("57A773"), px: 18));
+            _hpPresets[i] = Small(Theme.Button("TitanEditor.HP." + mode, names[i], () => _model.LoadPresetTitanHP(mode), Theme.FromHex("57A773"), px: Theme.BODY));
             presets.Widgets.Add(_hpPresets[i]);
         }
 
-        presets.Widgets.Add(Small(Theme.Button("TitanEditor.Copy", "Copy from...", openCopy, Theme.MutedText, px: 18)));
+        presets.Widgets.Add(Small(Theme.Button("TitanEditor.Copy", "Copy from...", openCopy, Theme.MutedText, px: Theme.BODY)));
         layout.Widgets.Add(presets);
 
-        var grid = new Grid { ColumnSpacing = 10, RowSpacing = 8 };
+        var grid = new Grid { ColumnSpacing = Theme.SPACE_M, RowSpacing = Theme.SPACE_S };
         int[] widths = [60, 90, 140, 60, 90, 140, 60, 100, 110];
         foreach (int w in widths)
         {
@@ -63,7 +63,7 @@ public sealed class TitanEditorView
         string[] headers = ["", "Max body (M)", "Body", "", "Max armor (M)", "Armor", "", "", ""];
         for (int c = 0; c < headers.Length; c++)
         {
-            Label header = Theme.Label(headers[c], 15, Theme.MutedText);
+            Label header = Theme.Label(headers[c], Theme.CAPTION, Theme.MutedText);
             Place(grid, header, 0, c);
         }
 
@@ -80,7 +80,7 @@ public sealed class TitanEditorView
                 Place(grid, Tabs("Leg", _legTabs, i => _hp.SwitchLeg(i)), row++, 2, span: 5);
             }
 
-            Place(grid, Theme.Label(_groupNames[g], 20), row, 0);
+            Place(grid, Theme.Label(_groupNames[g], Theme.BODY), row, 0);
             _bodyMax[g] = Bind.Field("TitanEditor." + _groupNames[g] + "BodyMax", t => _hp.UpdateTitanHP(group, false, t), () => _hp.SubmitMaxHP(group, false), 90);
             _armorMax[g] = Bind.Field("TitanEditor." + _groupNames[g] + "ArmorMax", t => _hp.UpdateTitanHP(group, true, t), () => _hp.SubmitMaxHP(group, true), 90);
             Place(grid, _bodyMax[g], row, 1);
@@ -91,7 +91,7 @@ public sealed class TitanEditorView
 
         layout.Widgets.Add(grid);
 
-        var footer = new Grid { ColumnSpacing = 12 };
+        var footer = new Grid { ColumnSpacing = Theme.SPACE_M };
         footer.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
         footer.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
         footer.Widgets.Add(Small(Theme.Button("TitanEditor.Cancel", "Cancel", _model.CancelTitanEdit, Theme.Disabled)));
@@ -153,10 +153,6 @@ public sealed class TitanEditorView
         // The tab marks a disabled part with "off" and a cursed one with a star.
         string text = name + (part.Enabled ? "" : " (off)") + (part.Cursed ? " *" : "");
         Bind.Paint(tab, active ? Theme.Selected : Theme.OffWhite, text);
-        if (tab.Content is Label label)
-        {
-            label.TextColor = active ? Color.White : Theme.Text;
-        }
     }
 
     private static Button Small(Button button)
@@ -168,11 +164,11 @@ public sealed class TitanEditorView
 
     private static HorizontalStackPanel Tabs(string name, Button[] tabs, Action<int> select)
     {
-        var panel = new HorizontalStackPanel { Spacing = 6 };
+        var panel = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         for (int i = 0; i < tabs.Length; i++)
         {
             int index = i;
-            tabs[i] = Small(Theme.Button("TitanEditor." + name + "Tab." + (i + 1), name + " " + (i + 1), () => select(index), Theme.OffWhite, 16));
+            tabs[i] = Small(Theme.Button("TitanEditor." + name + "Tab." + (i + 1), name + " " + (i + 1), () => select(index), Theme.OffWhite, Theme.CAPTION));
             panel.Widgets.Add(tabs[i]);
         }
 
@@ -208,10 +204,10 @@ public sealed class TitanEditorView
             _view = view;
             _body = new FilledSlider { Id = "TitanEditor." + name + "Body", Minimum = 0, Maximum = 1, VerticalAlignment = VerticalAlignment.Center };
             _armor = new FilledSlider { Id = "TitanEditor." + name + "Armor", Minimum = 0, Maximum = 1, VerticalAlignment = VerticalAlignment.Center };
-            _bodyLabel = Theme.Label("0", 18, id: "TitanEditor." + name + "BodyHP");
-            _armorLabel = Theme.Label("0", 18, id: "TitanEditor." + name + "ArmorHP");
-            _enabled = Theme.Button("TitanEditor." + name + "Enabled", "Enabled", () => _view._hp.TogglePartEnabled(_part!.Index), Theme.ToXna(ColorUtil.TPENABLED_COLOR), 16);
-            _cursed = Theme.Button("TitanEditor." + name + "Cursed", "Not Cursed", () => _view._hp.TogglePartCursed(_part!.Index), Theme.OffWhite, 16);
+            _bodyLabel = Theme.Label("0", Theme.BODY, id: "TitanEditor." + name + "BodyHP");
+            _armorLabel = Theme.Label("0", Theme.BODY, id: "TitanEditor." + name + "ArmorHP");
+            _enabled = Theme.Button("TitanEditor." + name + "Enabled", "Enabled", () => _view._hp.TogglePartEnabled(_part!.Index), Theme.ToXna(ColorUtil.TPENABLED_COLOR), Theme.CAPTION);
+            _cursed = Theme.Button("TitanEditor." + name + "Cursed", "Not Cursed", () => _view._hp.TogglePartCursed(_part!.Index), Theme.OffWhite, Theme.CAPTION);
             _enabled.Padding = new Thickness(6, 6);
             _cursed.Padding = new Thickness(6, 6);
             _body.ValueChangedByUser += (_, e) => _view._hp.UpdateBodySlider(_part!.Index, e.NewValue);
@@ -233,18 +229,9 @@ public sealed class TitanEditorView
             Bind.Text(_armorLabel, part.ArmorHP.HPFormat());
             Bind.Paint(_enabled, Theme.ToXna(part.Enabled ? ColorUtil.TPENABLED_COLOR : ColorUtil.TPDISABLED_COLOR), part.Enabled ? "Enabled" : "Disabled");
             Bind.Paint(_cursed, Theme.ToXna(part.Cursed ? ColorUtil.CURSED_COLOR : ColorUtil.OFF_WHITE), part.Cursed ? "Cursed" : "Not Cursed");
-            if (_cursed.Content is Label label)
-            {
-                label.TextColor = part.Cursed ? Color.White : Theme.Text;
-            }
-
-            if (_enabled.Content is Label enabledLabel)
-            {
-                enabledLabel.TextColor = Theme.Text;
-            }
 
             // A disabled part is shaded: its HP reads grey and its sliders cannot move.
-            Color hpColor = part.Enabled ? Theme.Text : Theme.Disabled;
+            Color hpColor = part.Enabled ? Theme.Text : Theme.DisabledText;
             _bodyLabel.TextColor = hpColor;
             _armorLabel.TextColor = hpColor;
             Bind.Enabled(_cursed, part.Cursable);

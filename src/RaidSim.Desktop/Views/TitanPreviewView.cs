@@ -18,44 +18,44 @@ public sealed class TitanPreviewView
     public TitanPreviewView(string id, TitanPreview model, Action edit, Action sync)
     {
         _model = model;
-        var layout = new VerticalStackPanel { Spacing = 8 };
-        var head = new HorizontalStackPanel { Spacing = 10 };
-        head.Widgets.Add(Theme.Label("Titan", 24));
-        Button editButton = Theme.Button(id + ".EditTitan", "Edit titan", edit, px: 18);
-        Button syncButton = Theme.Button(id + ".SyncTitan", "Copy / sync", sync, Theme.MutedText, 18);
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+        var head = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        head.Widgets.Add(Theme.Label("Titan", Theme.HEADING));
+        Button editButton = Theme.Button(id + ".EditTitan", "Edit titan", edit, px: Theme.BODY);
+        Button syncButton = Theme.Button(id + ".SyncTitan", "Copy / sync", sync, Theme.MutedText, Theme.BODY);
         editButton.Padding = new Thickness(12, 6);
         syncButton.Padding = new Thickness(12, 6);
         head.Widgets.Add(editButton);
         head.Widgets.Add(syncButton);
         layout.Widgets.Add(head);
-        _raid = Theme.Label("", 20, id: id + ".Titan.Raid");
+        _raid = Theme.Label("", Theme.BODY, id: id + ".Titan.Raid");
         layout.Widgets.Add(_raid);
 
-        var info = new Grid { ColumnSpacing = 12, RowSpacing = 4 };
+        var info = new Grid { ColumnSpacing = Theme.SPACE_M, RowSpacing = Theme.SPACE_XS };
         info.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
         info.ColumnsProportions.Add(new Proportion(ProportionType.Fill));
         string[] names = ["Area bonus", "Titan bonus", "Curse", "Morale", "Loyalty"];
         for (int i = 0; i < names.Length; i++)
         {
-            Place(info, Theme.Label(names[i], 16, Theme.MutedText), i, 0);
-            _info[i] = Theme.Label("", 16, id: id + ".Titan." + names[i].Replace(" ", "", StringComparison.Ordinal));
+            Place(info, Theme.Label(names[i], Theme.CAPTION, Theme.MutedText), i, 0);
+            _info[i] = Theme.Label("", Theme.CAPTION, id: id + ".Titan." + names[i].Replace(" ", "", StringComparison.Ordinal));
             Place(info, _info[i], i, 1);
         }
 
         layout.Widgets.Add(info);
-        var hp = new Grid { ColumnSpacing = 10, RowSpacing = 6 };
+        var hp = new Grid { ColumnSpacing = Theme.SPACE_M, RowSpacing = Theme.SPACE_S };
         hp.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, 60));
         hp.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
         hp.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
-        Place(hp, Theme.Label("Body", 16, Theme.MutedText), 0, 1);
-        Place(hp, Theme.Label("Armor", 16, Theme.MutedText), 0, 2);
+        Place(hp, Theme.Label("Body", Theme.CAPTION, Theme.MutedText), 0, 1);
+        Place(hp, Theme.Label("Armor", Theme.CAPTION, Theme.MutedText), 0, 2);
         for (int g = 0; g < 4; g++)
         {
-            Place(hp, Theme.Label(_groupNames[g], 18), g + 1, 0);
+            Place(hp, Theme.Label(_groupNames[g], Theme.BODY), g + 1, 0);
             for (int a = 0; a < 2; a++)
             {
                 var cell = new VerticalStackPanel { Spacing = 2 };
-                _hp[g, a] = Theme.Label("", 16, id: id + ".Titan." + _groupNames[g] + (a == 0 ? "Body" : "Armor"));
+                _hp[g, a] = Theme.Label("", Theme.CAPTION, id: id + ".Titan." + _groupNames[g] + (a == 0 ? "Body" : "Armor"));
                 _bars[g, a] = new HorizontalProgressBar
                 {
                     Minimum = 0,

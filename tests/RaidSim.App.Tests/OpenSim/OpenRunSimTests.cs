@@ -116,8 +116,10 @@ public sealed class OpenRunSimTests
         Assert.Equal(("975,204", "1,052,427", "901,608", "± 1,298"), (screen.AverageText, screen.HighText, screen.LowText, screen.ErrorText));
         Assert.Equal(["216,317", "504,487", "0"], screen.Rows.Select(r => r.DamageText));
         Assert.InRange(screen.Result!.Value.AvgDamage, 975_203.5, 975_204.5);
-        Assert.Equal("FocusHead", screen.StrategyText);
+        Assert.Equal("Focus Head", screen.StrategyText);
         Assert.StartsWith("± ", screen.ErrorText, StringComparison.Ordinal);
+        Assert.Equal("Selected Strategy: Focus Head · average 975,204 ± 1,298 · high 1,052,427 · low 901,608", screen.LastRunSummary);
+        Assert.Equal(("Area bonus: None", "Curse: None"), (screen.Buff, screen.Curse));
 
         screen.PressBack();
         Assert.False(screen.DimmerBlocks);

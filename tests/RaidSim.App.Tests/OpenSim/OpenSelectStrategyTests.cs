@@ -17,6 +17,7 @@ public sealed class OpenSelectStrategyTests
 
         Assert.True(screen.StrategyInput.RunAll);
         Assert.Equal(-1, screen.SelectedIndex);
+        Assert.Equal("All strategies", screen.NoStrategyText);
         Assert.False(screen.DropDownEnabled);
         Assert.Equal(ColorUtil.DISABLED_COLOR, screen.DropDownColor);
         Assert.Equal(25, OpenSelectStrategy.Options.Count);
@@ -48,6 +49,7 @@ public sealed class OpenSelectStrategyTests
         screen.SetRunAll(false);
 
         Assert.Equal(-1, screen.SelectedIndex);
+        Assert.Equal("Choose a strategy", screen.NoStrategyText);
         Assert.Equal(StrategyUI.NO_STRATEGY, screen.StrategyInput.StrategyID);
         Assert.Equal(OpenRunSim.NO_STRATEGY_MESSAGE, OpenRunSim.Validate(Records(screen.StrategyInput)));
     }

@@ -46,8 +46,8 @@ public sealed class OpenSimFiguresTests
 
         string text = figures.StrategiesText;
 
-        Assert.StartsWith("Strategies tried (best first): " + (Strategies)0 + " 13,000 · " + (Strategies)1 + " 12,000 · ", text, StringComparison.Ordinal);
-        Assert.EndsWith(" · " + (Strategies)11 + " 2,000 …", text, StringComparison.Ordinal);
-        Assert.DoesNotContain((Strategies)12 + " ", text, StringComparison.Ordinal);
+        Assert.StartsWith("Strategies tried (best first): Cycle 13,000 · Focus Head 12,000 · ", text, StringComparison.Ordinal);
+        Assert.EndsWith(" · Focus One Limb 2,000 …", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Focus Two Limbs", text, StringComparison.Ordinal);
     }
 }

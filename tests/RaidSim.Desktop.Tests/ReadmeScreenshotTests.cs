@@ -1,0 +1,91 @@
+using RaidSim.App.Persistence;
+
+namespace RaidSim.Desktop.Tests;
+
+/// <summary>
+/// The README's screenshots, taken by the app at its default size: the home menu, Open Sim's results and the Raid
+/// Manager's results. They land in the test output; with RAIDSIM_README_SCREENSHOTS set to a folder (see
+/// build/readme-screenshots.sh) they are also copied there.
+/// </summary>
+[Collection(DisplayCollection.NAME)]
+public sealed class ReadmeScreenshotTests(XvfbServer xvfb)
+{
+    private static readonly int[] _pool = [3, 4, 6, 12, 15, 16, 21, 23, 25, 28, 29, 30, 38, 40];
+
+    [Fact]
+    public void ReadmeSet_HomeOpenSimAndRaidManagerResults_AreSaved()
+    {
+        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(ReadmeSet_HomeOpenSimAndRaidManagerResults_AreSaved),
+            dir => File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"OpenSimSeed\": 7}"));
+        var shots = new List<string>();
+        app.WaitFor("Home.OpenSim");
+        app.MovePointer(4, 796);
+        app.WaitFrames(5);
+        shots.Add(app.Screenshot("home"));
+
+        // Open Sim: a preset titan, Moon Beam, Amplify and Flak Shot, every strategy.
+        app.Click("Home.OpenSim");
+        app.Click("OpenSim.EditTitan");
+        app.SavePresetTitanAtFullHP();
+        (int Card, string Level)[] deck = [(4, "40"), (25, "37"), (8, "95")];
+        for (int s = 0; s < deck.Length; s++)
+        {
+            string slot = "OpenSim.Slot" + (s + 1);
+            app.Click(slot);
+            app.Click("Picker.Card." + deck[s].Card);
+            app.WaitGone("Picker.Card." + deck[s].Card);
+            app.Click(slot + ".Level");
+            app.ControlKey("a");
+            app.Type(deck[s].Level);
+            app.Key("Return");
+            app.WaitFor(slot + ".Level", c => c.Text == deck[s].Level);
+        }
+
+        app.Click("OpenSim.Run");
+
+        // The pointer rests in the window's corner before each picture: no hover shade and no card tooltip (a
+        // tooltip that opened under a still pointer stays open).
+        app.MovePointer(4, 796);
+        app.WaitFor("Results.Exit", c => c.Enabled, TimeSpan.FromSeconds(120));
+        app.WaitFor("Results.Strategies", c => c.Text.Length > 0, TimeSpan.FromSeconds(10));
+        app.MovePointer(4, 796);
+        app.WaitFrames(10);
+        shots.Add(app.Screenshot("open-sim-results"));
+        app.Click("Results.Exit");
+        app.WaitGone("Results.Exit");
+        app.Click("OpenSim.Back");
+
+        // Raid Manager: fourteen cards, a titan, the quickest search.
+        app.Click("Home.RaidManager");
+        app.Click("RaidManager.OpenCards");
+        foreach (int id in _pool)
+        {
+            app.Click("CardPool.Card." + id);
+        }
+
+        app.WaitFor("CardPool.Counter", c => c.Text == "14 / 42 Cards Active");
+        app.Click("CardPool.Exit");
+        app.WaitGone("CardPool.Exit");
+        app.Click("RaidManager.EditTitan");
+        app.SavePresetTitanAtFullHP();
+        app.Click("RaidManager.SimCount.0");
+        app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.Click("RaidManager.Run");
+        app.MovePointer(4, 796);
+        app.WaitFor("RMResults.Back", c => c.Enabled, TimeSpan.FromSeconds(120));
+        app.WaitFor("RMResults.Row.0.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
+        app.MovePointer(4, 796);
+        app.WaitFrames(10);
+        shots.Add(app.Screenshot("raid-manager-results"));
+
+        string? target = Environment.GetEnvironmentVariable("RAIDSIM_README_SCREENSHOTS");
+        foreach (string shot in shots)
+        {
+            Assert.True(new FileInfo(shot).Length > 10_000, shot + " looks blank");
+            if (!string.IsNullOrEmpty(target))
+            {
+                File.Copy(shot, Path.Combine(target, Path.GetFileName(shot)), overwrite: true);
+            }
+        }
+    }
+}
