@@ -24,7 +24,7 @@ public sealed class ReplayChartWidget : Widget
     public const int LANE_H = 18;
     private const int GAP = 8;
 
-    private readonly SpriteFontBase _font = Theme.Font(13);
+    private readonly SpriteFontBase _font = Theme.Font(Theme.CAPTION);
     private ReplayModel? _model;
     private Color[] _colors = [];
 

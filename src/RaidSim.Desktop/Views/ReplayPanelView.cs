@@ -37,8 +37,8 @@ public sealed class ReplayPanelView
         _backdrop = new Panel { Background = new SolidBrush(Theme.Backdrop), Opacity = 0.6f };
         var layout = new VerticalStackPanel { Spacing = 6 };
         var head = new HorizontalStackPanel { Spacing = 18 };
-        _title = Theme.Label("", 24, id: "Replay.Title");
-        _total = Theme.Label("", 18, Theme.MutedText, "Replay.Total");
+        _title = Theme.Label("", Theme.HEADING, id: "Replay.Title");
+        _total = Theme.Label("", Theme.BODY, Theme.MutedText, "Replay.Total");
         head.Widgets.Add(_title);
         head.Widgets.Add(_total);
         layout.Widgets.Add(head);
@@ -53,16 +53,16 @@ public sealed class ReplayPanelView
         layout.Widgets.Add(scrubberRow);
 
         var status = new HorizontalStackPanel { Spacing = 18 };
-        _position = Theme.Label("", 16, id: "Replay.Position");
+        _position = Theme.Label("", Theme.BODY, id: "Replay.Position");
         status.Widgets.Add(_position);
         for (int s = 0; s < _running.Length; s++)
         {
-            _running[s] = Theme.Label("", 15, Theme.MutedText, "Replay.Running." + s);
+            _running[s] = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Replay.Running." + s);
             status.Widgets.Add(_running[s]);
         }
 
         layout.Widgets.Add(status);
-        _hover = Theme.Label("", 14, Theme.MutedText, "Replay.Hover");
+        _hover = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Replay.Hover");
         _hover.Height = 90;
 
         // A fixed width: the buttons beside it stay put whatever the hovered tap's text.
@@ -70,9 +70,9 @@ public sealed class ReplayPanelView
         _hover.VerticalAlignment = VerticalAlignment.Top;
         var bottom = new HorizontalStackPanel { Spacing = 12 };
         bottom.Widgets.Add(_hover);
-        _play = Theme.Button("Replay.Play", "Play", () => _model.Replay?.TogglePlay(), px: 16);
-        _speed = Theme.Button("Replay.Speed", "20 taps/s", () => _model.Replay?.NextSpeed(), px: 16);
-        Button close = Theme.Button("Replay.Close", "Close", _model.CloseReplay, px: 16);
+        _play = Theme.Button("Replay.Play", "Play", () => _model.Replay?.TogglePlay());
+        _speed = Theme.Button("Replay.Speed", "20 taps/s", () => _model.Replay?.NextSpeed());
+        Button close = Theme.Button("Replay.Close", "Close", _model.CloseReplay);
         foreach (Button b in new[] { _play, _speed, close })
         {
             b.VerticalAlignment = VerticalAlignment.Bottom;
@@ -174,7 +174,7 @@ public sealed class ReplayPanelView
         {
             var item = new HorizontalStackPanel { Spacing = 5 };
             item.Widgets.Add(new Panel { Width = 14, Height = 14, Background = new SolidBrush(colors[s]), VerticalAlignment = VerticalAlignment.Center });
-            item.Widgets.Add(Theme.Label(m.Sources[s].Name, 15));
+            item.Widgets.Add(Theme.Label(m.Sources[s].Name, Theme.CAPTION));
             _legend.Widgets.Add(item);
         }
 
@@ -188,7 +188,7 @@ public sealed class ReplayPanelView
     {
         var item = new HorizontalStackPanel { Spacing = 5 };
         item.Widgets.Add(new Panel { Width = 14, Height = 14, Background = new SolidBrush(color), VerticalAlignment = VerticalAlignment.Center });
-        item.Widgets.Add(Theme.Label(text, 15, Theme.MutedText));
+        item.Widgets.Add(Theme.Label(text, Theme.CAPTION, Theme.MutedText));
         return item;
     }
 
