@@ -45,6 +45,8 @@ public static class CliApp
             .WithDescription("Simulate one deck against one titan from a JSON input file");
         config.AddCommand<OpenSimCommand>("opensim")
             .WithDescription("Run what the Open Sim page would run, from its saved records or a JSON config");
+        config.AddCommand<ReplayCommand>("replay")
+            .WithDescription("Run one attack of a simulate input or opensim config again, tap by tap");
         config.AddCommand<SearchCommand>("search")
             .WithDescription("Search the best decks and sets of the card pool, from the saved records or --config FILE");
         config.AddCommand<AdviseCommand>("advise")

@@ -216,11 +216,52 @@ public sealed class AppDriver : IDisposable
         AfterRelease();
     }
 
+    /// <summary>
+    /// Presses the control at one fraction of its width (0 left edge, 1 right edge), moves the held pointer to
+    /// another in steps that frames see, and releases it there.
+    /// </summary>
+    public void Drag(string id, double from, double to, int steps = 6)
+    {
+        UiControl control = WaitFor(id);
+        int X(double f) => control.X + (int)Math.Round(f * (control.W - 1));
+        MoveTo(X(from), control.CenterY);
+        WaitFrames(HOLD_FRAMES);
+        Xdotool("mousedown", "1");
+        try
+        {
+            Hold();
+
+            // Relative moves are real pointer motion, which the app sees while the button is held (a warp is not).
+            int x = X(from);
+            for (int i = 1; i <= steps; i++)
+            {
+                int next = X(from + ((to - from) * i / steps));
+                Xdotool("mousemove_relative", "--", (next - x).ToString(CultureInfo.InvariantCulture), "0");
+                x = next;
+                WaitFrames(HOLD_FRAMES);
+            }
+        }
+        finally
+        {
+            Xdotool("mouseup", "1");
+        }
+
+        AfterRelease();
+    }
+
     /// <summary>Rests the pointer on a control until frames have seen it there (for hover texts).</summary>
     public void Hover(string id)
     {
         UiControl control = WaitFor(id, _ => true);
         MoveTo(control.CenterX, control.CenterY);
+        WaitFrames(HOLD_FRAMES);
+    }
+
+    /// <summary>Rests the pointer over the control at these fractions of its width and height until frames saw it.</summary>
+    public void PointAt(string id, double x, double y)
+    {
+        UiControl control = WaitFor(id);
+        MoveTo(control.X + (int)Math.Round(x * (control.W - 1)), control.Y + (int)Math.Round(y * (control.H - 1)));
         WaitFrames(HOLD_FRAMES);
     }
 

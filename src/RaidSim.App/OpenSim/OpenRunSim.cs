@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using RaidSim.App.Display;
 using RaidSim.App.Records;
+using RaidSim.App.Replay;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
 using RaidSim.Engine;
@@ -134,6 +135,15 @@ public sealed class OpenRunSim
 
     public OpenSimFigures? Figures { get; private set; }
 
+    /// <summary>The shown run's attacks that can be replayed; null without them.</summary>
+    public RunAttacks? Attacks { get; private set; }
+
+    /// <summary>The replay panel's model while it is open; null otherwise.</summary>
+    public ReplayModel? Replay { get; private set; }
+
+    /// <summary>"Replay highest" and "Replay lowest" can be pressed: the results are shown and were recorded.</summary>
+    public bool ReplayPressable => ExitPressable && Replay is null && Attacks is { Highest.IsRecorded: true };
+
     public float Alpha(ResultElement element) => _alpha[(int)element];
 
     // ---- validation ----
@@ -221,6 +231,8 @@ public sealed class OpenRunSim
         DimmerBlocks = true;
         Result = null;
         Figures = null;
+        Attacks = null;
+        Replay = null;
         ErrorText = "";
 
         TitanUI titan = records.Titan;
@@ -271,6 +283,23 @@ public sealed class OpenRunSim
         _closing = _scheduler.Start(CloseRoutine());
     }
 
+    /// <summary>Opens the replay panel on the run's highest or lowest attack (run again, exactly).</summary>
+    public void PressReplay(ReplayChoice choice)
+    {
+        if (!ReplayPressable)
+        {
+            return;
+        }
+
+        Replay = new ReplayModel(Attacks!.Replay(choice));
+    }
+
+    /// <summary>Closes the replay panel, back to the results.</summary>
+    public void CloseReplay() => Replay = null;
+
+    /// <summary>Moves a playing replay on by the frame's time.</summary>
+    public void Update(float deltaTime) => Replay?.Update(deltaTime);
+
     /// <summary>The progress panel's Cancel: the run stops after its current attack and the panel closes.</summary>
     public void CancelRun()
     {
@@ -280,9 +309,18 @@ public sealed class OpenRunSim
         }
     }
 
-    /// <summary>Escape: cancels a run under way, else Back while the results are shown; true when the panel took the key.</summary>
+    /// <summary>
+    /// Escape: closes the replay, else cancels a run under way, else Back while the results are shown; true when the
+    /// panel took the key.
+    /// </summary>
     public bool Back()
     {
+        if (Replay is not null)
+        {
+            CloseReplay();
+            return true;
+        }
+
         if (!DimmerBlocks)
         {
             return false;
@@ -373,6 +411,7 @@ public sealed class OpenRunSim
         OpenSimFigures? figures = runner.Figures;
         Result = r;
         Figures = figures;
+        Attacks = runner.Attacks;
         StrategyText = DisplayNames.Strategy(r.StrategyID);
         IReadOnlyList<CardUI> packed = records.Deck.PackedCards;
         int[] resultCards = [r.Card1, r.Card2, r.Card3];

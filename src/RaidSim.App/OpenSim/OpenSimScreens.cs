@@ -73,6 +73,7 @@ public sealed class OpenSimScreens
         Stats.Update(deltaTime);
         Deck.Update(deltaTime);
         Strategy.Update(deltaTime);
+        Run.Update(deltaTime);
     }
 
     private static void Save<T>(DataFolder folder, SavedFile file, T record) => Serializer.Save(folder.PathOf(file.FileName), record);

@@ -4,6 +4,7 @@ using System.Globalization;
 using RaidSim.App.History;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
+using RaidSim.App.Replay;
 using RaidSim.App.Runtime;
 using RaidSim.Engine;
 
@@ -48,6 +49,9 @@ public sealed class StartOpenSim : IDisposable
 
     /// <summary>The extra figures, when asked for and the simulation succeeded.</summary>
     public OpenSimFigures? Figures { get; private set; }
+
+    /// <summary>The run's attacks that can be replayed; null without figures or after a failure.</summary>
+    public RunAttacks? Attacks { get; private set; }
 
     /// <summary>The seed of the run: the one given, or drawn from the clock when it was built.</summary>
     public uint Seed => _seed;
@@ -106,6 +110,7 @@ public sealed class StartOpenSim : IDisposable
             OpenSimOutcome outcome = _simJob.GetAwaiter().GetResult();
             Result = outcome.Result;
             Figures = outcome.Figures;
+            Attacks = outcome.Attacks;
         }
         else if (_simJob.IsCanceled)
         {
@@ -121,6 +126,7 @@ public sealed class StartOpenSim : IDisposable
             Log.Write(Log.OneLine("Open sim failed: " + (error?.Message ?? "cancelled")));
             Result = default;
             Figures = null;
+            Attacks = null;
         }
 
         Complete = true;

@@ -4,6 +4,7 @@ using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using RaidSim.App.Advisor;
 using RaidSim.App.OpenSim;
+using RaidSim.App.Replay;
 using RaidSim.Desktop.Art;
 using RaidSim.Engine;
 
@@ -50,6 +51,8 @@ public sealed class OpenSimResultsView
     private readonly Label _strategies;
     private readonly Button _exit;
     private readonly Button _advise;
+    private readonly Button _replayHighest;
+    private readonly Button _replayLowest;
     private readonly Button? _compareWith;
     private SimResult? _filled;
 
@@ -155,8 +158,12 @@ public sealed class OpenSimResultsView
 
         _exit = Theme.Button("Results.Exit", "Back", model.PressBack);
         _advise = Theme.Button("Results.Advise", AdvisorPanel.TITLE, openAdvisor, Theme.MutedText);
+        _replayHighest = Theme.Button("Results.ReplayHighest", "Replay highest", () => model.PressReplay(ReplayChoice.Highest));
+        _replayLowest = Theme.Button("Results.ReplayLowest", "Replay lowest", () => model.PressReplay(ReplayChoice.Lowest));
         var exitRow = new HorizontalStackPanel { Spacing = Theme.SPACE_M, HorizontalAlignment = HorizontalAlignment.Right };
         exitRow.Widgets.Add(_advise);
+        exitRow.Widgets.Add(_replayHighest);
+        exitRow.Widgets.Add(_replayLowest);
         if (compareWith is not null)
         {
             _compareWith = Theme.Button("Results.CompareWith", "Compare with…", () =>
@@ -278,11 +285,13 @@ public sealed class OpenSimResultsView
 
         _histogramBox.Opacity = _model.Alpha(ResultElement.Exit);
         _strategies.Opacity = _model.Alpha(ResultElement.Exit);
-        Bind.Enabled(_exit, _model.ExitPressable);
-        Bind.Enabled(_advise, _model.ExitPressable && _model.Figures is not null);
+        Bind.Enabled(_exit, _model.ExitPressable && _model.Replay is null);
+        Bind.Enabled(_advise, _model.ExitPressable && _model.Figures is not null && _model.Replay is null);
+        Bind.Enabled(_replayHighest, _model.ReplayPressable);
+        Bind.Enabled(_replayLowest, _model.ReplayPressable);
         if (_compareWith is not null)
         {
-            Bind.Enabled(_compareWith, _model.ExitPressable);
+            Bind.Enabled(_compareWith, _model.ExitPressable && _model.Replay is null);
         }
     }
 

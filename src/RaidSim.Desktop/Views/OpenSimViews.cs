@@ -18,6 +18,7 @@ public sealed class OpenSimViews
     private readonly DeckPresetsView _presetsView;
     private readonly ModalView _helpView;
     private readonly OpenSimResultsView _resultsView;
+    private readonly ReplayPanelView _replayView;
     private readonly Stopwatch _frameClock = Stopwatch.StartNew();
     private double _lastFrame;
     private double _longestFrameMs;
@@ -34,6 +35,7 @@ public sealed class OpenSimViews
         _presetsView = new DeckPresetsView(screens.Deck, art);
         _helpView = StrategyHelpView.Build(screens.Strategy);
         _resultsView = new OpenSimResultsView(screens.Run, art, openAdvisor, compareWith);
+        _replayView = new ReplayPanelView(screens.Run);
         Guide = new GuideView("OpenSim.Guide", () => screens.Steps, () => screens.Run.LastRunSummary);
     }
 
@@ -42,10 +44,11 @@ public sealed class OpenSimViews
 
     public OpenSimInputsView Inputs { get; }
 
-    /// <summary>The panels in drawing order: the results, then the pop-ups (the picker over the presets).</summary>
+    /// <summary>The panels in drawing order: the results and their replay, then the pop-ups (the picker over the presets).</summary>
     public void AddTo(ShellView shell)
     {
         shell.Root.Widgets.Add(_resultsView.Root);
+        shell.Root.Widgets.Add(_replayView.Root);
         shell.AddModal(_statsView.Modal);
         shell.AddModal(_helpView);
         shell.AddModal(_presetsView.Modal);
@@ -73,6 +76,7 @@ public sealed class OpenSimViews
         _presetsView.Sync();
         _helpView.Sync();
         _resultsView.Sync();
+        _replayView.Sync();
     }
 
     private void OnRunFinished(StartOpenSim runner)

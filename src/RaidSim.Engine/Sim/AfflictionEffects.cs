@@ -35,6 +35,7 @@ internal sealed class AfflictionEffects
     /// <summary>One successful affliction proc on the part.</summary>
     public void AddAffliction(AfflictionCard card, TitanPart part)
     {
+        _sim.Observer?.CardProc(card, part.Index);
         var id = card.CardID;
         var count = part.Afflictions.GetCount(id - Card.AffOffset);
         switch (id)
@@ -123,6 +124,7 @@ internal sealed class AfflictionEffects
         var dealt = part.DamagePart(_stage.Apply(stackCount * baseDamage, part, DamageType.Affliction));
         card.TotalDamage += dealt;
         _sim.ApplyDamageForTap(dealt);
+        _sim.Observer?.CardDamage(card, part.Index, dealt);
     }
 
     /// <summary>Stacks due at this tap expire (Fusion Bombs explode); radioactivity builds up.</summary>

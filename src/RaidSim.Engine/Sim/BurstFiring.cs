@@ -47,6 +47,7 @@ internal sealed class BurstFiring
         var dealt = part.DamagePart(_stage.Apply(baseDamage, part, DamageType.Burst));
         card.TotalDamage += dealt;
         _sim.ApplyDamageForTap(dealt);
+        _sim.Observer?.CardDamage(card, part.Index, dealt);
     }
 
     /// <summary>Shots in flight advance by one; those due land on the part tapped now.</summary>
@@ -85,6 +86,7 @@ internal sealed class BurstFiring
         }
 
         BurstCount += 1;
+        _sim.Observer?.CardProc(haymaker, part.Index);
         DealBurstDamage(haymaker, part, haymaker.Damage(part) * _sim.RaidDmg(DamageType.Burst, part));
         HaymakerTaps = haymaker.TapsNeeded;
     }
@@ -99,6 +101,7 @@ internal sealed class BurstFiring
         else if (CelestialCharge >= celestial.DischargePerTap)
         {
             BurstCount += 1;
+            _sim.Observer?.CardProc(celestial, part.Index);
             DealBurstDamage(celestial, part, celestial.Damage(part) * _sim.RaidDmg(DamageType.Burst, part));
             CelestialCharge -= celestial.DischargePerTap;
         }
@@ -108,6 +111,7 @@ internal sealed class BurstFiring
     public void FireBurst(BurstCard card, TitanPart part)
     {
         BurstCount += 1;
+        _sim.Observer?.CardProc(card, part.Index);
         var id = card.CardID;
         switch (id)
         {

@@ -76,6 +76,7 @@ public sealed partial class Sim
         _raidDmgTickTable = Array.ConvertAll(_raidDmgTable, d => d * TICK_TIME);
         _maxTaps = (int)(B[RaidBonusIndex.RaidAttackDuration] * MAX_TPS) + MAX_TPS * RAID_DURATION;
         T.SetExpirationBound(_maxTaps);
+        ForgetRecordedAttacks();
         D = SetDeck(deck, strategy, numSims);
     }
 
@@ -88,6 +89,7 @@ public sealed partial class Sim
     {
         Rand = new FastRng(seed);
         Strategy = null;
+        ForgetRecordedAttacks();
         D = SetDeck(deck, strategy, numSims);
     }
 
@@ -139,13 +141,32 @@ public sealed partial class Sim
 
         ResetCards();
         _damage = 0;
+        var s = (int)strategy.CurrStrategy;
         for (var i = 0; i < _numSims; i++)
         {
+            // What carries into this attack: the random stream and the strategy's rotation.
+            var startState = Rand.State;
+            var rotation = strategy.CurrentRotation;
             T.ResetTitan();
             D.ResetData();
             ResetCardData();
             var d = Simulate();
             _damage += d;
+            if (i == 0 || d > result.MaxDamage)
+            {
+                _highest[s] = new AttackStart(i, strategy.CurrStrategy, rotation, startState, d);
+            }
+
+            if (i == 0 || d < result.MinDamage)
+            {
+                _lowest[s] = new AttackStart(i, strategy.CurrStrategy, rotation, startState, d);
+            }
+
+            if (i == RecordedAttackIndex)
+            {
+                _indexed[s] = new AttackStart(i, strategy.CurrStrategy, rotation, startState, d);
+            }
+
             result.MaxDamage = Math.Max(result.MaxDamage, d);
             result.MinDamage = Math.Min(result.MinDamage, d);
             AttackObserver?.Invoke(d);
@@ -164,22 +185,41 @@ public sealed partial class Sim
     /// <summary>One attack with the current strategy; returns its total damage.</summary>
     public double Simulate()
     {
+        var none = default(NoTapHook);
+        return Simulate(ref none);
+    }
+
+    // The tap loop, told to the hook; the plain path's hook is empty and compiled away.
+    private double Simulate<THook>(ref THook hook)
+        where THook : struct, ITapHook
+    {
         var strategy = Strategy!;
         _currDmg = 0;
         for (var i = 0; i < _maxTaps; i++)
         {
             CurrTapIndex = i;
-            Tap(strategy.PartToAttack());
+            var partID = strategy.PartToAttack();
+            hook.TapChosen(i, partID);
+            Tap(partID, ref hook);
             if (i % TAPS_PER_TICK == 0 && _hasAfflictions)
             {
                 D.ApplyAfflictionDamage();
             }
+
+            hook.TapEnded(i);
         }
 
         return _currDmg;
     }
 
     public void Tap(int partID)
+    {
+        var none = default(NoTapHook);
+        Tap(partID, ref none);
+    }
+
+    private void Tap<THook>(int partID, ref THook hook)
+        where THook : struct, ITapHook
     {
         if ((uint)partID < Titan.NUM_PARTS)
         {
@@ -191,7 +231,9 @@ public sealed partial class Sim
 
             var d = RaidDmg(DamageType.Tap, part);
             d = D.ApplySupportBuffs(d, part, DamageType.Tap);
-            _currDmg += part.DamagePart(d);
+            var dealt = part.DamagePart(d);
+            _currDmg += dealt;
+            hook.TapDamage(partID, dealt);
             T.ValidEchoParts[partID] = true;
         }
 
@@ -219,7 +261,9 @@ public sealed partial class Sim
 
         var part = T.Parts[partID];
         var d = D.ApplySupportBuffs(RaidDmg(DamageType.Tap, part), part, DamageType.Tap);
-        _currDmg += part.DamagePart(d);
+        var dealt = part.DamagePart(d);
+        _currDmg += dealt;
+        Observer?.CardDamage(card, partID, dealt);
 
         // The echo card is credited with the whole hit, before armor, health or skeleton limits.
         card.TotalDamage += d;

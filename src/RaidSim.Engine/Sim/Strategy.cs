@@ -56,6 +56,13 @@ public sealed class Strategy
 
     public Strategies CurrStrategy { get; }
 
+    /// <summary>The rotation now; set to start an attack again from where it started.</summary>
+    public StrategyRotation CurrentRotation
+    {
+        get => new(_targetPartID, _numTapsOnPart, _targetTaps);
+        internal set => (_targetPartID, _numTapsOnPart, _targetTaps) = (value.TargetPartID, value.NumTapsOnPart, value.TargetTaps);
+    }
+
     public static string GetNameByID(int id) => _names[id];
 
     public int GetNextTargetTaps() => _sim.Rand.Next(MIN_TARGET_TAPS, MAX_TARGET_TAPS + 1);

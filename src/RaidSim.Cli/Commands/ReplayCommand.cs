@@ -1,0 +1,175 @@
+using System.ComponentModel;
+using System.Globalization;
+using RaidSim.App.OpenSim;
+using RaidSim.App.Records;
+using RaidSim.App.Replay;
+using RaidSim.Engine;
+using Spectre.Console;
+using Spectre.Console.Cli;
+
+namespace RaidSim.Cli.Commands;
+
+/// <summary>
+/// `raidsim replay`: runs a `simulate` input or an `opensim` config, then runs one of its attacks again tap by
+/// tap (the highest, the lowest or attack K) and prints what happened: a summary, a CSV of the taps, or JSON.
+/// </summary>
+public sealed class ReplayCommand : Command<ReplayCommand.Settings>
+{
+    public const int EXIT_BAD_INPUT = ExitCodes.BAD_INPUT;
+    public const int EXIT_INVALID = ExitCodes.RUN_REFUSED;
+    public const int EXIT_SIM_ERROR = ExitCodes.OPENSIM_FAILED;
+
+    public sealed class Settings : CommonSettings
+    {
+        [CommandOption("--input <FILE>")]
+        [Description("The simulate input: JSON object {\"Player\":{...},\"Deck\":{...},\"Titan\":{...},\"Strategy\":{...}}")]
+        public string? Input { get; init; }
+
+        [CommandOption("--config <FILE>")]
+        [Description("The opensim config: JSON object {\"Deck\":{...},\"Player\":{...},\"Titan\":{...},\"Research\":{...},\"Strategy\":{...}}")]
+        public string? Config { get; init; }
+
+        [CommandOption("--seed <N>")]
+        [Description("Seed of the random stream (default: the clock)")]
+        public uint? Seed { get; init; }
+
+        [CommandOption("--runs <N>")]
+        [Description("Attacks in the run (default 500)")]
+        [DefaultValue(500)]
+        public int Runs { get; init; } = 500;
+
+        [CommandOption("--attack <WHICH>")]
+        [Description("highest, lowest, or K: the run's K-th attack, from 1 (default highest)")]
+        [DefaultValue("highest")]
+        public string Attack { get; init; } = "highest";
+
+        [CommandOption("--csv <FILE>")]
+        [Description("Also write one row per tap: tap, part, tap damage, each card's damage, each part's body and armor")]
+        public string? Csv { get; init; }
+    }
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        (ReplayChoice choice, int index) = ParseAttack(settings.Attack, settings.Runs);
+        SimInput input = ReadInput(settings);
+        GameDataSetup.Ensure(settings);
+
+        ReplayedAttack replayed;
+        SimResult result;
+        try
+        {
+            OpenSimOutcome outcome = OpenSimRun.Run(input, settings.Runs, settings.Seed, withFigures: true, recordedAttack: index);
+            result = outcome.Result;
+            RunAttacks attacks = outcome.Attacks!;
+            if (!attacks.Start(choice).IsRecorded)
+            {
+                throw new InvalidOperationException("no strategy ran, so there is no attack to replay");
+            }
+
+            replayed = attacks.Replay(choice);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            throw new CommandFailure(EXIT_SIM_ERROR, "the simulation failed: " + e.Message, e);
+        }
+
+        // The replay is printed first; a CSV that cannot be written fails the command after it.
+        if (settings.Json)
+        {
+            Console.Out.WriteLine(ReplayReport.Json(replayed, result).ToJsonString(CliJson.Options));
+        }
+        else
+        {
+            Print(replayed);
+        }
+
+        if (settings.Csv is { } csv)
+        {
+            try
+            {
+                File.WriteAllText(csv, ReplayReport.Csv(replayed.Replay));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new CommandFailure(ExitCodes.CANNOT_SAVE, "cannot write " + csv + ": " + e.Message, e);
+            }
+        }
+
+        return 0;
+    }
+
+    private static SimInput ReadInput(Settings settings)
+    {
+        if ((settings.Input is null) == (settings.Config is null))
+        {
+            throw new InputException("give either --input FILE or --config FILE");
+        }
+
+        if (settings.Runs < 1)
+        {
+            throw new InputException("--runs must be at least 1");
+        }
+
+        if (settings.Input is { } path)
+        {
+            SimInput input = SimInputFile.Read(path);
+            SimInputFile.Validate(input, strategiesGiven: false);
+            return input;
+        }
+
+        OpenSimRecords records = OpenSimConfig.Read(settings.Config!).ToRecords();
+        if (OpenRunSim.Validate(records) is { } message)
+        {
+            throw new CommandFailure(EXIT_INVALID, message);
+        }
+
+        StartOpenSim.SetLevelBoosts(records.Deck);
+        return RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
+    }
+
+    /// <summary>"highest", "lowest" or K from 1 to the run's attacks; the engine's index is K - 1.</summary>
+    private static (ReplayChoice Choice, int Index) ParseAttack(string text, int runs)
+    {
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "highest":
+                return (ReplayChoice.Highest, -1);
+            case "lowest":
+                return (ReplayChoice.Lowest, -1);
+        }
+
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int k) || k < 1 || k > Math.Max(runs, 1))
+        {
+            throw new InputException("--attack must be highest, lowest or an attack number 1-" + Math.Max(runs, 1).ToString(CultureInfo.InvariantCulture));
+        }
+
+        return (ReplayChoice.Indexed, k - 1);
+    }
+
+    private static void Print(ReplayedAttack replayed)
+    {
+        AttackReplay r = replayed.Replay;
+        IAnsiConsole console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) });
+        var table = new Table().AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned());
+        table.AddRow("Attack", replayed.Title + " (attack " + Number(r.Start.Index + 1) + " of " + Number(replayed.Attacks) + ")");
+        table.AddRow("Strategy", r.Start.Strategy.ToString());
+        table.AddRow("Rank", Number(replayed.Rank) + " of " + Number(replayed.Attacks));
+        table.AddRow("Replayed total", Number(r.Total));
+        table.AddRow("Recorded total", Number(r.Start.Total));
+        table.AddRow("Taps", Number(r.TapTotal()));
+        double[] cards = r.CardTotals();
+        double[] credited = ReplayReport.CreditedTotals(r);
+        for (int k = 0; k < cards.Length; k++)
+        {
+            string share = credited[k] != cards[k] ? " (credited " + Number(credited[k]) + ")" : "";
+            table.AddRow(Markup.Escape(Card.GetNameByID(r.CardIDs[k])), Number(cards[k]) + share);
+        }
+
+        var deaths = r.Deaths().Select(d => PartNames.Of(d.Part) + " at tap " + Number(d.Tap + 1)).ToList();
+        table.AddRow("Part deaths", deaths.Count == 0 ? "none" : Markup.Escape(string.Join(", ", deaths)));
+        console.Write(table);
+    }
+
+    private static string Number(double value) => value.ToString("N0", CultureInfo.CurrentCulture);
+}

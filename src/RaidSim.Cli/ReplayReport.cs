@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json.Nodes;
+using RaidSim.App.Replay;
+using RaidSim.Engine;
+
+namespace RaidSim.Cli;
+
+/// <summary>A replayed attack as `raidsim replay` writes it: one CSV row per tap, or one JSON document.</summary>
+public static class ReplayReport
+{
+    /// <summary>What each card was credited with over the attack (a support card's share of the hits).</summary>
+    public static double[] CreditedTotals(AttackReplay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        var sums = new double[replay.CardIDs.Count];
+        foreach (ReplayTap tap in replay.Taps)
+        {
+            for (int k = 0; k < sums.Length; k++)
+            {
+                sums[k] += tap.CardCredited[k];
+            }
+        }
+
+        return sums;
+    }
+
+    /// <summary>
+    /// "Tap,Part,Tap damage,&lt;card&gt;…,&lt;part&gt; body,&lt;part&gt; armor…": taps from 1, damages as dealt,
+    /// numbers in the invariant culture, round-trip precision.
+    /// </summary>
+    public static string Csv(AttackReplay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        var text = new StringBuilder();
+        text.Append("Tap,Part,Tap damage");
+        foreach (int id in replay.CardIDs)
+        {
+            text.Append(',').Append(Card.GetNameByID(id));
+        }
+
+        for (int i = 0; i < replay.PartCount; i++)
+        {
+            text.Append(',').Append(PartNames.Of(i)).Append(" body,").Append(PartNames.Of(i)).Append(" armor");
+        }
+
+        text.Append('\n');
+        foreach (ReplayTap tap in replay.Taps)
+        {
+            text.Append((tap.Tap + 1).ToString(CultureInfo.InvariantCulture)).Append(',').Append(PartNames.Of(tap.Part))
+                .Append(',').Append(Num(tap.TapDamage));
+            foreach (double d in tap.CardDamage)
+            {
+                text.Append(',').Append(Num(d));
+            }
+
+            for (int i = 0; i < replay.PartCount; i++)
+            {
+                text.Append(',').Append(Num(tap.Body[i])).Append(',').Append(Num(tap.Armor[i]));
+            }
+
+            text.Append('\n');
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>The summary, then "Taps": the CSV's rows as objects.</summary>
+    public static JsonObject Json(ReplayedAttack replayed, SimResult result)
+    {
+        ArgumentNullException.ThrowIfNull(replayed);
+        AttackReplay r = replayed.Replay;
+        double[] cards = r.CardTotals();
+        double[] credited = CreditedTotals(r);
+        return new JsonObject
+        {
+            ["Attack"] = replayed.Choice.ToString(),
+            ["Index"] = r.Start.Index,
+            ["StrategyID"] = (int)r.Start.Strategy,
+            ["Strategy"] = r.Start.Strategy.ToString(),
+            ["ReplayedTotal"] = r.Total,
+            ["RecordedTotal"] = r.Start.Total,
+            ["Rank"] = replayed.Rank,
+            ["Attacks"] = replayed.Attacks,
+            ["AvgDamage"] = result.AvgDamage,
+            ["TapDamage"] = r.TapTotal(),
+            ["Cards"] = new JsonArray([.. r.CardIDs.Select((id, k) => (JsonNode?)new JsonObject
+            {
+                ["Card"] = id,
+                ["Name"] = Card.GetNameByID(id),
+                ["Damage"] = cards[k],
+                ["Credited"] = credited[k],
+                ["Procs"] = r.Taps.Sum(t => t.CardProcs[k]),
+            })]),
+            ["Deaths"] = new JsonArray([.. r.Deaths().Select(d => (JsonNode?)new JsonObject
+            {
+                ["Tap"] = d.Tap + 1,
+                ["Part"] = PartNames.Of(d.Part),
+            })]),
+            ["Taps"] = new JsonArray([.. r.Taps.Select(t => (JsonNode?)new JsonObject
+            {
+                ["Tap"] = t.Tap + 1,
+                ["Part"] = PartNames.Of(t.Part),
+                ["TapDamage"] = t.TapDamage,
+                ["Cards"] = new JsonArray([.. t.CardDamage.Select(d => (JsonNode?)d)]),
+                ["Body"] = new JsonArray([.. t.Body.Select(d => (JsonNode?)d)]),
+                ["Armor"] = new JsonArray([.. t.Armor.Select(d => (JsonNode?)d)]),
+            })]),
+        };
+    }
+
+    private static string Num(double d) => d.ToString("R", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,51 @@
+namespace RaidSim.Engine;
+
+/// <summary>
+/// One attack run again and recorded tap by tap. <see cref="Total"/> is the replay's total, equal to
+/// <see cref="AttackStart.Total"/> bit for bit; <see cref="ObservedTotal"/> adds up every damage told, in order.
+/// </summary>
+public sealed record AttackReplay(
+    AttackStart Start,
+    IReadOnlyList<int> CardIDs,
+    double Total,
+    double ObservedTotal,
+    IReadOnlyList<ReplayTap> Taps,
+    IReadOnlyList<double> MaxArmor,
+    IReadOnlyList<double> MaxBody,
+    IReadOnlyList<bool> Disabled,
+    IReadOnlyList<double> StartArmor,
+    IReadOnlyList<double> StartBody,
+    int StartCursedMask)
+{
+    public int PartCount => MaxArmor.Count;
+
+    /// <summary>Each card's damage as dealt over the attack, by deck position.</summary>
+    public double[] CardTotals()
+    {
+        var sums = new double[CardIDs.Count];
+        foreach (var tap in Taps)
+        {
+            for (var k = 0; k < sums.Length; k++)
+            {
+                sums[k] += tap.CardDamage[k];
+            }
+        }
+
+        return sums;
+    }
+
+    /// <summary>The taps' own hits over the attack.</summary>
+    public double TapTotal() => Taps.Sum(t => t.TapDamage);
+
+    /// <summary>Each part death: the tap it died on and the part, in order.</summary>
+    public IEnumerable<(int Tap, int Part)> Deaths()
+    {
+        foreach (var tap in Taps)
+        {
+            for (var mask = tap.DeathMask; mask != 0; mask &= mask - 1)
+            {
+                yield return (tap.Tap, System.Numerics.BitOperations.TrailingZeroCount(mask));
+            }
+        }
+    }
+}
