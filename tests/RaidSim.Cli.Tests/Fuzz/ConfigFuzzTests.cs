@@ -1,6 +1,7 @@
 using System.Text;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.App.Tests.Fuzz;
 using RaidSim.Engine;
 using RaidSim.Engine.GameData;
 using Xunit.Abstractions;
@@ -132,15 +133,15 @@ public sealed class ConfigFuzzTests(ITestOutputHelper output)
     {
         try
         {
-            return read(Encoding.UTF8.GetString(input)) is { } fault ? Corpus.Keep(loader, input, new InvalidDataException(fault)) : null;
+            return read(Encoding.UTF8.GetString(input)) is { } fault ? FuzzCorpus.Keep(loader, input, new InvalidDataException(fault)) : null;
         }
         catch (InputException e)
         {
-            return Corpus.IsOneLine(e.Message) ? null : Corpus.Keep(loader, input, new InvalidDataException("refusal of more than one line: " + e.Message));
+            return FuzzCorpus.IsOneLine(e.Message) ? null : FuzzCorpus.Keep(loader, input, new InvalidDataException("refusal of more than one line: " + e.Message));
         }
         catch (Exception e)
         {
-            return Corpus.Keep(loader, input, e);
+            return FuzzCorpus.Keep(loader, input, e);
         }
     }
 
@@ -180,6 +181,6 @@ public sealed class ConfigFuzzTests(ITestOutputHelper output)
     {
         CSV.LoadEmbedded();
         var read = Loader(loader).Read;
-        Assert.Empty(Corpus.Replay(loader, input => Run(loader, read, input)));
+        Assert.Empty(FuzzCorpus.Replay(loader, input => Run(loader, read, input)));
     }
 }
