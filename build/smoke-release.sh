@@ -52,17 +52,27 @@ echo "same result (${#actual} bytes)"
 
 echo "== RaidSim.Desktop under Xvfb"
 [ "$("$app/RaidSim.Desktop" --version)" = "$shipped" ] || fail "the desktop app and raidsim report different versions"
+# A display is taken while the server named in its lock file runs; a killed server's lock and socket stay
+# behind, and Xvfb replaces them itself.
+taken() {
+  local lock="/tmp/.X$1-lock" pid
+  [ -e "$lock" ] || return 1
+  pid=$(tr -dc '0-9' < "$lock" 2>/dev/null)
+  [ -z "$pid" ] || [ -d "/proc/$pid" ]
+}
 display=""
 for number in $(seq $((100 + $$ % 50)) 199); do
-  [ -e "/tmp/.X$number-lock" ] || [ -e "/tmp/.X11-unix/X$number" ] && continue
+  taken "$number" && continue
   Xvfb ":$number" -screen 0 1280x800x24 -nolisten tcp -noreset >"$tmp/xvfb.log" 2>&1 &
   xvfb_pid=$!
+  # Ready once the lock names this server (a killed server's socket may still lie there) and its socket is up.
+  ready() { [ "$(tr -dc '0-9' < "/tmp/.X$number-lock" 2>/dev/null)" = "$xvfb_pid" ] && [ -e "/tmp/.X11-unix/X$number" ]; }
   for _ in $(seq 1 100); do
-    [ -e "/tmp/.X11-unix/X$number" ] && break
+    ready && break
     kill -0 "$xvfb_pid" 2>/dev/null || break
     sleep 0.1
   done
-  if [ -e "/tmp/.X11-unix/X$number" ] && kill -0 "$xvfb_pid" 2>/dev/null; then
+  if ready && kill -0 "$xvfb_pid" 2>/dev/null; then
     display=":$number"
     break
   fi

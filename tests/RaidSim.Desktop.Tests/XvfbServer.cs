@@ -36,12 +36,12 @@ public sealed class XvfbServer : IDisposable
             process.BeginErrorReadLine();
             process.BeginOutputReadLine();
             var wait = Stopwatch.StartNew();
-            while (wait.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}"))
+            while (wait.Elapsed < TimeSpan.FromSeconds(10) && !process.HasExited && !IsReady(number, process.Id))
             {
                 Thread.Sleep(50);
             }
 
-            if (!process.HasExited && File.Exists($"/tmp/.X11-unix/X{number}"))
+            if (!process.HasExited && IsReady(number, process.Id))
             {
                 _process = process;
                 Display = ":" + number;
@@ -57,6 +57,20 @@ public sealed class XvfbServer : IDisposable
         }
 
         Problem = "could not start Xvfb on any display from :90 to :199";
+    }
+
+    // Ready once the lock names this server (a killed server's socket may still lie there) and its socket is up.
+    private static bool IsReady(int number, int pid)
+    {
+        try
+        {
+            return File.Exists($"/tmp/.X11-unix/X{number}") && File.Exists($"/tmp/.X{number}-lock")
+                && int.TryParse(File.ReadAllText($"/tmp/.X{number}-lock").Trim(), out int owner) && owner == pid;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     // A display is taken while the server named in its lock file runs. The lock and socket of a server that was
