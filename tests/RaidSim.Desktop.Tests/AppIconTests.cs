@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
-using System.IO.Compression;
 
 namespace RaidSim.Desktop.Tests;
 
@@ -37,12 +36,12 @@ public sealed class AppIconTests : IDisposable
 
         byte[] png = File.ReadAllBytes(Path.Combine(_dir, "raidsim.png"));
         Assert.Equal(256, PngSide(png));
-        Assert.True(PngPixels(png).SequenceEqual(PngPixels(File.ReadAllBytes(Path.Combine(committed, "raidsim.png")))), regenerate);
+        Assert.True(PngData.Inflate(png).SequenceEqual(PngData.Inflate(File.ReadAllBytes(Path.Combine(committed, "raidsim.png")))), regenerate);
 
         byte[] ico = File.ReadAllBytes(Path.Combine(_dir, "raidsim.ico"));
         byte[] committedIco = File.ReadAllBytes(Path.Combine(committed, "raidsim.ico"));
         Assert.Equal([16, 32, 48, 256], IcoEntries(ico).Select(PngSide));
-        Assert.True(IcoEntries(ico).Select(PngPixels).Zip(IcoEntries(committedIco).Select(PngPixels)).All(p => p.First.SequenceEqual(p.Second)), regenerate);
+        Assert.True(IcoEntries(ico).Select(PngData.Inflate).Zip(IcoEntries(committedIco).Select(PngData.Inflate)).All(p => p.First.SequenceEqual(p.Second)), regenerate);
 
         byte[] bmp = File.ReadAllBytes(Path.Combine(_dir, "Icon.bmp"));
         Assert.Equal("BM"u8.ToArray(), bmp[..2]);
@@ -57,27 +56,6 @@ public sealed class AppIconTests : IDisposable
         return width;
     }
 
-    // The inflated image data: the same bytes mean the same pixels, whatever the compressor made of them.
-    private static byte[] PngPixels(byte[] png)
-    {
-        using var data = new MemoryStream();
-        for (int at = 8; at < png.Length;)
-        {
-            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
-            if (png.AsSpan(at + 4, 4).SequenceEqual("IDAT"u8))
-            {
-                data.Write(png, at + 8, length);
-            }
-
-            at += 12 + length;
-        }
-
-        data.Position = 0;
-        using var zlib = new ZLibStream(data, CompressionMode.Decompress);
-        using var pixels = new MemoryStream();
-        zlib.CopyTo(pixels);
-        return pixels.ToArray();
-    }
 
     private static IEnumerable<byte[]> IcoEntries(byte[] ico)
     {

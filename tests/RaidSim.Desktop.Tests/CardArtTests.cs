@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
-using System.IO.Compression;
 
 namespace RaidSim.Desktop.Tests;
 
@@ -112,7 +111,7 @@ public sealed class CardArtTests : IDisposable
     {
         int sheetWidth = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16));
         Assert.Equal(COLUMNS * (width + GAP), sheetWidth);
-        byte[] raw = Inflate(png);
+        byte[] raw = PngData.Inflate(png);
         int stride = (sheetWidth * 4) + 1;
         var tiles = new byte[CARDS][];
         for (int id = 0; id < CARDS; id++)
@@ -130,24 +129,4 @@ public sealed class CardArtTests : IDisposable
         return tiles;
     }
 
-    private static byte[] Inflate(byte[] png)
-    {
-        using var data = new MemoryStream();
-        for (int at = 8; at < png.Length;)
-        {
-            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
-            if (png.AsSpan(at + 4, 4).SequenceEqual("IDAT"u8))
-            {
-                data.Write(png, at + 8, length);
-            }
-
-            at += 12 + length;
-        }
-
-        data.Position = 0;
-        using var zlib = new ZLibStream(data, CompressionMode.Decompress);
-        using var pixels = new MemoryStream();
-        zlib.CopyTo(pixels);
-        return pixels.ToArray();
-    }
 }
