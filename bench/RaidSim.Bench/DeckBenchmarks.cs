@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Bench;
 

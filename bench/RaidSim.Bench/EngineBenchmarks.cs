@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Bench;
 

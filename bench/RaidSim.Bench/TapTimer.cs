@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Bench;
 

@@ -3,8 +3,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using RaidSim.App.Display;
 using RaidSim.App.History;
-using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 using Spectre.Console;
 
 namespace RaidSim.Cli;

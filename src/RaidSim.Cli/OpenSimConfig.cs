@@ -1,10 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
-using RaidSim.Engine;
-using RaidSim.Engine.GameData;
 
 namespace RaidSim.Cli;
 

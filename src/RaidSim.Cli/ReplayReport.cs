@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using RaidSim.App.Replay;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Replay;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Cli;
 

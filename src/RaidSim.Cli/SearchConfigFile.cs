@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
-using RaidSim.Engine;
-using RaidSim.Engine.GameData;
+using RaidSim.App.Search;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.Cli;
 

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.App.Search.Refine;
 using RaidSim.App.Statistics;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 using Spectre.Console;
 
 namespace RaidSim.Cli;

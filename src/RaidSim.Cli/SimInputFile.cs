@@ -1,5 +1,6 @@
 using System.Text.Json;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Cli;
 

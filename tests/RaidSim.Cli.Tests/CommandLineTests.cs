@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
-using RaidSim.App.RaidManager;
+using RaidSim.App.Search;
 using Spectre.Console.Cli;
 
 namespace RaidSim.Cli.Tests;

@@ -1,5 +1,4 @@
 using RaidSim.App.Persistence;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 
 namespace RaidSim.Cli.Tests;

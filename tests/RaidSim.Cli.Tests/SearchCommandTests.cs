@@ -1,6 +1,5 @@
 using System.Text.Json;
 using RaidSim.App.Persistence;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 
 namespace RaidSim.Cli.Tests;

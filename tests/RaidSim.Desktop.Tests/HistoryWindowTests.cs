@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Desktop.Tests;
 

@@ -3,7 +3,7 @@ using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.Desktop.Tests;
 

@@ -8,7 +8,7 @@ public sealed record AdviceSettings(IReadOnlyList<int> Steps, int Attacks, uint 
 {
     public static readonly IReadOnlyList<int> DEFAULT_STEPS = [1, 5, 10];
 
-    public const int MAX_STEP = Engine.Card.MAX_LEVEL;
+    public const int MAX_STEP = Engine.Cards.Card.MAX_LEVEL;
     public const int MAX_ATTACKS = 100_000;
 
     /// <summary>Why these settings cannot run, or null.</summary>

@@ -4,7 +4,7 @@ using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Statistics;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Advisor;
 
@@ -16,7 +16,7 @@ public sealed class AdvisorPanel(FrameScheduler scheduler)
 {
     public const string TITLE = "What to upgrade?";
     public const string CANCELLED_TEXT = "Cancelled: no advice was finished.";
-    public const int OPEN_SIM_ATTACKS = OpenSim.StartOpenSim.NUM_SIMS;
+    public const int OPEN_SIM_ATTACKS = Simulation.StartOpenSim.NUM_SIMS;
 
     private readonly FrameScheduler _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
     private CancellationTokenSource? _cancel;
@@ -67,7 +67,7 @@ public sealed class AdvisorPanel(FrameScheduler scheduler)
             DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(prepared, settings, cancel, done);
             CultureInfo c = CultureInfo.CurrentCulture;
             string baseText = "Base: " + advice.Base.Mean.ToString("N0", c) + " ± " + advice.Base.StandardError.ToString("N0", c) + " over "
-                + advice.Base.Count.ToString("N0", c) + " attacks with " + Engine.Strategy.GetNameByID(advice.StrategyID)
+                + advice.Base.Count.ToString("N0", c) + " attacks with " + Engine.Simulation.Strategy.GetNameByID(advice.StrategyID)
                 + "; pairing narrowed the intervals " + advice.MedianNarrowing.ToString("0", c) + "×";
             return new Outcome(baseText, [.. advice.Gains.Select(g => (g.Text, g.GainPercent, g.HasGain))]);
         });

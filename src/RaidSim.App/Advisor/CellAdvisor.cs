@@ -1,7 +1,9 @@
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.App.Search;
 using RaidSim.App.Statistics;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Advisor;
 

@@ -11,7 +11,7 @@ public sealed record CellUpgrade(int CardID, int FromLevel, int Step, Interval G
 {
     public const string CHANGES_TEXT = "changes the best set";
 
-    public int ToLevel => Math.Min(FromLevel + Step, Engine.Card.MAX_LEVEL);
+    public int ToLevel => Math.Min(FromLevel + Step, Engine.Cards.Card.MAX_LEVEL);
 
     public bool HasGain => NoGainReason is null;
 
@@ -20,7 +20,7 @@ public sealed record CellUpgrade(int CardID, int FromLevel, int Step, Interval G
     {
         get
         {
-            string name = Engine.Card.GetNameByID(CardID) + " +" + Step.ToString(CultureInfo.CurrentCulture);
+            string name = Engine.Cards.Card.GetNameByID(CardID) + " +" + Step.ToString(CultureInfo.CurrentCulture);
             if (NoGainReason is { } reason)
             {
                 return name + ": no gain, " + reason;

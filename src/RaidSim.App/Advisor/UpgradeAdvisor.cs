@@ -1,6 +1,6 @@
 using RaidSim.App.Records;
 using RaidSim.App.Statistics;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Advisor;
 
@@ -126,7 +126,7 @@ public static class UpgradeAdvisor
         SimInput template = prepared.Template;
         if (template.Strategy.RunAll != 0)
         {
-            SimResult best = OpenSim.OpenSimRun.Run(template, settings.Attacks, settings.Seed, withFigures: false).Result;
+            SimResult best = Simulation.OpenSimSimulation.Run(template, settings.Attacks, settings.Seed, withFigures: false).Result;
             template.Strategy = new SimStrategyInput { RunAll = 0, StrategyID = best.StrategyID };
         }
 

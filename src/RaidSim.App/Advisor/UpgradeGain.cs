@@ -23,7 +23,7 @@ public sealed record UpgradeGain(UpgradeOption Option, Interval GainPercent, dou
     {
         get
         {
-            string name = Engine.Card.GetNameByID(Option.CardID) + " +" + Option.Step.ToString(CultureInfo.CurrentCulture);
+            string name = Engine.Cards.Card.GetNameByID(Option.CardID) + " +" + Option.Step.ToString(CultureInfo.CurrentCulture);
             if (Option.NoGainReason is { } reason)
             {
                 return name + ": no gain, " + reason;

@@ -3,7 +3,7 @@ using System.Text;
 using MessagePack;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Codes;
 
@@ -138,5 +138,5 @@ public static class RunCode
             : null;
     }
 
-    private static bool Card(int id, int level) => id < 0 || (id < Engine.Card.TOTAL_CARDS && level is >= 1 and <= Engine.Card.MAX_LEVEL);
+    private static bool Card(int id, int level) => id < 0 || (id < Engine.Cards.Card.TOTAL_CARDS && level is >= 1 and <= Engine.Cards.Card.MAX_LEVEL);
 }

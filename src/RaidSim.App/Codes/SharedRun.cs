@@ -1,7 +1,7 @@
 using RaidSim.App.History;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Codes;
 
@@ -60,5 +60,5 @@ public sealed class SharedRun
     /// <summary>Runs it: the same input, seed and attack count give the shared run's result bit for bit.</summary>
     /// <exception cref="InvalidOperationException">The engine refused the input.</exception>
     public OpenSimEntry Run() =>
-        OpenSimEntry.From(Input, Seed, NumSims, OpenSim.OpenSimRun.Run(Input, NumSims, Seed, withFigures: true), Records);
+        OpenSimEntry.From(Input, Seed, NumSims, Simulation.OpenSimSimulation.Run(Input, NumSims, Seed, withFigures: true), Records);
 }

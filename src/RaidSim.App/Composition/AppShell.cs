@@ -1,6 +1,4 @@
 using RaidSim.App.Advisor;
-using RaidSim.App.Codes;
-using RaidSim.App.Composition;
 using RaidSim.App.History;
 using RaidSim.App.Import;
 using RaidSim.App.OpenSim;
@@ -10,6 +8,7 @@ using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
+using RaidSim.App.Simulation;
 
 namespace RaidSim.App.Composition;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using RaidSim.Engine;
 using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Display;
@@ -33,8 +32,8 @@ public static partial class DisplayNames
 
     /// <summary>The strategy's name as the Raid Manager shows it; a number out of range shows as the number.</summary>
     public static string Strategy(int strategyID) =>
-        strategyID is >= 0 and < Engine.Strategy.TOTAL_STRATEGIES
-            ? Engine.Strategy.GetNameByID(strategyID)
+        strategyID is >= 0 and < Engine.Simulation.Strategy.TOTAL_STRATEGIES
+            ? Engine.Simulation.Strategy.GetNameByID(strategyID)
             : strategyID.ToString(CultureInfo.CurrentCulture);
 
     /// <summary>

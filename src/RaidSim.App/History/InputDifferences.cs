@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using RaidSim.App.Persistence;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.History;
 

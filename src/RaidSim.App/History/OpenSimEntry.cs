@@ -1,7 +1,7 @@
 using MessagePack;
-using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.App.Simulation;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.History;
 
@@ -112,7 +112,7 @@ public sealed class OpenSimEntry
     {
         int n = numSims ?? NumSims;
         ArgumentOutOfRangeException.ThrowIfLessThan(n, 1, nameof(numSims));
-        return From(Input, Seed, n, OpenSimRun.Run(Input, n, Seed, withFigures: true), Records);
+        return From(Input, Seed, n, OpenSimSimulation.Run(Input, n, Seed, withFigures: true), Records);
     }
 
     /// <summary>The outcome as the run produced it.</summary>

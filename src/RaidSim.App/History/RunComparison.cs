@@ -1,7 +1,7 @@
 using System.Globalization;
 using RaidSim.App.Display;
 using RaidSim.App.Statistics;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.History;
 

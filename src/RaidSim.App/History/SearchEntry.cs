@@ -1,7 +1,7 @@
 using MessagePack;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.App.Search;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.History;
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Import;

@@ -20,6 +20,6 @@ public interface ICardLevels
             level = source.PoolLevel(cardID);
         }
 
-        return Math.Clamp(level, 1, Engine.Card.MAX_LEVEL);
+        return Math.Clamp(level, 1, Engine.Cards.Card.MAX_LEVEL);
     }
 }

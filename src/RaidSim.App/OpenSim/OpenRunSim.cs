@@ -5,7 +5,9 @@ using RaidSim.App.Records;
 using RaidSim.App.Replay;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
-using RaidSim.Engine;
+using RaidSim.App.Simulation;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.OpenSim;
 

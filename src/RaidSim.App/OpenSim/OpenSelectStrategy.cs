@@ -2,7 +2,7 @@ using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.OpenSim;
 

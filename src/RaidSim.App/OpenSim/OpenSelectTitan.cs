@@ -1,9 +1,6 @@
-using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
-using RaidSim.Engine;
-using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.OpenSim;
 

@@ -1,6 +1,6 @@
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.App.OpenSim;
 

@@ -1,6 +1,6 @@
 using MessagePack;
 using MessagePack.Formatters;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Persistence;
 

@@ -1,4 +1,5 @@
 using RaidSim.App.Records;
+using RaidSim.App.Search;
 
 namespace RaidSim.App.RaidManager;
 

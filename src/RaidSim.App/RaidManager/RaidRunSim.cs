@@ -5,8 +5,10 @@ using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.App.Search;
+using RaidSim.App.Search.Refine;
 using RaidSim.App.Shell;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.RaidManager;
 

@@ -1,4 +1,4 @@
-using static RaidSim.Engine.Card;
+using static RaidSim.Engine.Cards.Card;
 
 namespace RaidSim.App.RaidManager;
 

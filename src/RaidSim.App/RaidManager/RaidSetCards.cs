@@ -1,6 +1,7 @@
 using System.Globalization;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
+using RaidSim.App.Search;
 
 namespace RaidSim.App.RaidManager;
 

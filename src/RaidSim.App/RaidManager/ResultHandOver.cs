@@ -1,6 +1,6 @@
 using RaidSim.App.Records;
 using RaidSim.App.Shell;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.RaidManager;
 

@@ -1,5 +1,5 @@
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.App.RaidManager;
 

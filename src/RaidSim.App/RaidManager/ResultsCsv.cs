@@ -1,6 +1,7 @@
 using System.Globalization;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.RaidManager;
 

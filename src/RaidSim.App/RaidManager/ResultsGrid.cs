@@ -1,8 +1,9 @@
 using System.Globalization;
 using RaidSim.App.Display;
 using RaidSim.App.Records;
+using RaidSim.App.Search.Refine;
 using RaidSim.App.Shell;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.RaidManager;
 
@@ -16,7 +17,7 @@ public sealed class ResultsGrid
     private readonly RunRecord _record;
     private readonly ResultOptions _options;
     private readonly bool _rowsPressable;
-    private readonly ResultRowView[] _rows = new ResultRowView[RaidRunSim.NUM_MAX_UI_RESULTS];
+    private readonly ResultRowModel[] _rows = new ResultRowModel[RaidRunSim.NUM_MAX_UI_RESULTS];
     private SimResult[] _currResults = [];
     private int _selectedTab = -1;
     private bool _resultsFound;
@@ -30,11 +31,11 @@ public sealed class ResultsGrid
         _rowsPressable = rowsPressable;
         for (int i = 0; i < RaidRunSim.NUM_MAX_UI_RESULTS; i++)
         {
-            _rows[i] = ResultRowView.Empty(i);
+            _rows[i] = ResultRowModel.Empty(i);
         }
     }
 
-    public IReadOnlyList<ResultRowView> Rows => _rows;
+    public IReadOnlyList<ResultRowModel> Rows => _rows;
 
     /// <summary>The results shown (up to six).</summary>
     public IReadOnlyList<SimResult> CurrentResults => _currResults;
@@ -114,7 +115,7 @@ public sealed class ResultsGrid
         _currResults = [];
         for (int i = 0; i < RaidRunSim.NUM_MAX_UI_RESULTS; i++)
         {
-            _rows[i] = ResultRowView.Empty(i);
+            _rows[i] = ResultRowModel.Empty(i);
         }
 
         TotalText = RaidRunSim.TOTAL_TEXT + "0";
@@ -156,7 +157,7 @@ public sealed class ResultsGrid
         {
             if (i >= _currResults.Length)
             {
-                _rows[i] = ResultRowView.Empty(i);
+                _rows[i] = ResultRowModel.Empty(i);
                 continue;
             }
 
@@ -166,7 +167,7 @@ public sealed class ResultsGrid
             int[] levels = [.. cards.Select(id => LevelIn(pool, id))];
             int[] boosts = AmplifyBoost.Of(cards, levels);
             double? error = data.StandardErrorOf(r);
-            _rows[i] = new ResultRowView(
+            _rows[i] = new ResultRowModel(
                 multi ? "Phase " + (r.PhaseID + 1).ToString(c) : "Deck " + (i + 1).ToString(c),
                 cards,
                 [.. levels.Select((l, k) => (l + boosts[k]).ToString(c))],

@@ -1,4 +1,5 @@
 using RaidSim.App.Display;
+using RaidSim.App.Search;
 
 namespace RaidSim.App.RaidManager;
 

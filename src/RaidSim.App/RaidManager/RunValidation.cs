@@ -1,4 +1,4 @@
-using RaidSim.App.Records;
+using RaidSim.App.Search;
 using RaidSim.App.Shell;
 
 namespace RaidSim.App.RaidManager;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using RaidSim.App.Runtime;
+using RaidSim.App.Search;
 
 namespace RaidSim.App.RaidManager;
 

@@ -4,6 +4,7 @@ using System.Globalization;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.App.Search;
 
 namespace RaidSim.App.RaidManager;
 

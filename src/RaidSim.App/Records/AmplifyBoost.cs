@@ -1,4 +1,4 @@
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.App.Records;
 

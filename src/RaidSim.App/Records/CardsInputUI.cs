@@ -1,6 +1,6 @@
 using MessagePack;
 using RaidSim.App.Persistence;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.App.Records;
 

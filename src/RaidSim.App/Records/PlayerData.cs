@@ -1,5 +1,5 @@
 using RaidSim.App.Persistence;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Records;

@@ -28,7 +28,7 @@ public static class PresetDecks
             int[]? deck = decks[i];
             for (int j = 0; deck is not null && j < Math.Min(deck.Length, 3); j++)
             {
-                result[i][j] = deck[j] is >= 0 and < Engine.Card.TOTAL_CARDS ? deck[j] : -1;
+                result[i][j] = deck[j] is >= 0 and < Engine.Cards.Card.TOTAL_CARDS ? deck[j] : -1;
             }
         }
 

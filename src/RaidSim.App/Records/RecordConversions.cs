@@ -1,5 +1,5 @@
-using RaidSim.Engine;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Records;
 

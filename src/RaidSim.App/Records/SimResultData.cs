@@ -1,7 +1,7 @@
 using MessagePack;
 using RaidSim.App.Persistence;
 using RaidSim.App.Statistics;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Records;
 

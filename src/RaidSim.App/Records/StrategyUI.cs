@@ -1,6 +1,6 @@
 using System.Runtime.Serialization;
 using RaidSim.App.Persistence;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Records;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Runtime.Serialization;
 using RaidSim.App.Persistence;
-using RaidSim.Engine;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Records;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using RaidSim.App.Display;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Replay;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Replay;
 

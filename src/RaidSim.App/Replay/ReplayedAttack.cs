@@ -1,4 +1,4 @@
-using RaidSim.Engine;
+using RaidSim.Engine.Replay;
 
 namespace RaidSim.App.Replay;
 

@@ -1,4 +1,5 @@
-using RaidSim.Engine;
+using RaidSim.Engine.Replay;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Replay;
 

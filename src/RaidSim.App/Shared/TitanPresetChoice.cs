@@ -1,7 +1,7 @@
 using System.Globalization;
 using RaidSim.App.Records;
-using RaidSim.Engine;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Shared;
 

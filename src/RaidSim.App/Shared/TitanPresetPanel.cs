@@ -2,8 +2,8 @@ using System.Globalization;
 using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
-using RaidSim.Engine;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Shared;
 

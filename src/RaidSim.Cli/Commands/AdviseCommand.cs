@@ -4,12 +4,12 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using RaidSim.App.Advisor;
-using RaidSim.App.OpenSim;
-using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
-using RaidSim.App.Statistics;
-using RaidSim.Engine;
+using RaidSim.App.Search;
+using RaidSim.App.Simulation;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 using Spectre.Console.Cli;
 
 namespace RaidSim.Cli.Commands;

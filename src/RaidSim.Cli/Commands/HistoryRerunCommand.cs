@@ -2,7 +2,6 @@ using System.ComponentModel;
 using System.Text.Json.Nodes;
 using RaidSim.App.Codes;
 using RaidSim.App.History;
-using RaidSim.App.Persistence;
 using Spectre.Console;
 using Spectre.Console.Cli;
 

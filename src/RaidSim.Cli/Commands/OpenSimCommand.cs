@@ -4,9 +4,10 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using RaidSim.App.History;
 using RaidSim.App.OpenSim;
-using RaidSim.App.Persistence;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.App.Simulation;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 using Spectre.Console;
 using Spectre.Console.Cli;
 
@@ -60,7 +61,7 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
         uint seed = settings.Seed ?? RunSeeds.FromClock();
         try
         {
-            outcome = OpenSimRun.Run(input, StartOpenSim.NUM_SIMS, seed, withFigures: true);
+            outcome = OpenSimSimulation.Run(input, StartOpenSim.NUM_SIMS, seed, withFigures: true);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {

@@ -3,7 +3,10 @@ using System.Globalization;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
-using RaidSim.Engine;
+using RaidSim.App.Simulation;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Replay;
+using RaidSim.Engine.Simulation;
 using Spectre.Console;
 using Spectre.Console.Cli;
 
@@ -59,7 +62,7 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         SimResult result;
         try
         {
-            OpenSimOutcome outcome = OpenSimRun.Run(input, settings.Runs, settings.Seed, withFigures: true, recordedAttack: index);
+            OpenSimOutcome outcome = OpenSimSimulation.Run(input, settings.Runs, settings.Seed, withFigures: true, recordedAttack: index);
             result = outcome.Result;
             RunAttacks attacks = outcome.Attacks!;
             if (!attacks.Start(choice).IsRecorded)

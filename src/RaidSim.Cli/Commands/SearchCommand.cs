@@ -2,13 +2,13 @@ using System.Collections.Concurrent;
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using RaidSim.App.History;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.App.Search;
+using RaidSim.App.Search.Refine;
 using Spectre.Console;
 using Spectre.Console.Cli;
 

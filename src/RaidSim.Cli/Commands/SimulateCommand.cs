@@ -4,8 +4,9 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using RaidSim.App.History;
-using RaidSim.App.OpenSim;
-using RaidSim.Engine;
+using RaidSim.App.Simulation;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 using Spectre.Console;
 using Spectre.Console.Cli;
 
@@ -93,7 +94,7 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
 
             if (totals is not null)
             {
-                var figures = OpenSimRun.FiguresOf(result, totals, input.Strategy.RunAll == 1 ? all : null, settings.Runs);
+                var figures = OpenSimSimulation.FiguresOf(result, totals, input.Strategy.RunAll == 1 ? all : null, settings.Runs);
                 var run = OpenSimEntry.From(input, seed, settings.Runs, new OpenSimOutcome(result, figures), null);
                 HistoryRecorder.Record(settings, () => HistoryEntry.Of(run, DateTime.UtcNow));
             }

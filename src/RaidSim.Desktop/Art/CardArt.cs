@@ -1,7 +1,8 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Myra.Graphics2D.TextureAtlases;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Desktop.Art;
 

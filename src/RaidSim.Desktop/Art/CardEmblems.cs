@@ -1,4 +1,4 @@
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 using static RaidSim.Desktop.Art.Shapes;
 
 namespace RaidSim.Desktop.Art;

@@ -6,7 +6,7 @@ using RaidSim.App.Display;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.Desktop.Art;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.Desktop.Views;
 

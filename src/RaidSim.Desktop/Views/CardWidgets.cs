@@ -4,7 +4,7 @@ using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using RaidSim.App.Display;
 using RaidSim.Desktop.Art;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.Desktop.Views;
 

@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using RaidSim.App.Shared;

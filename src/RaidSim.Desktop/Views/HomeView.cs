@@ -1,11 +1,9 @@
-using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using RaidSim.App;
 using RaidSim.App.Shell;
 using RaidSim.Desktop.Art;
-using RaidSim.Engine;
 
 namespace RaidSim.Desktop.Views;
 

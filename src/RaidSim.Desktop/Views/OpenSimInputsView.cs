@@ -5,7 +5,7 @@ using Myra.Graphics2D.UI;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.Desktop.Art;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.Desktop.Views;
 

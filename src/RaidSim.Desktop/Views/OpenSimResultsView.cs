@@ -5,8 +5,9 @@ using Myra.Graphics2D.UI;
 using RaidSim.App.Advisor;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Replay;
+using RaidSim.App.Simulation;
 using RaidSim.Desktop.Art;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Desktop.Views;
 

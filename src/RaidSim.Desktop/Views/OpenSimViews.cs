@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
+using RaidSim.App.Simulation;
 using RaidSim.Desktop.Art;
 
 namespace RaidSim.Desktop.Views;

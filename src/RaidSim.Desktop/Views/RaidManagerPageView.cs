@@ -3,6 +3,7 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using RaidSim.App.RaidManager;
+using RaidSim.App.Search;
 using RaidSim.App.Shell;
 
 namespace RaidSim.Desktop.Views;

@@ -1,10 +1,8 @@
-using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.File;
 using RaidSim.App.Advisor;
-using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.Desktop.Art;
 using MyraDesktop = Myra.Graphics2D.UI.Desktop;
@@ -380,7 +378,7 @@ public sealed class RaidResultsView
 
         public void Sync()
         {
-            ResultRowView row = _model.Grid.Rows[_index];
+            ResultRowModel row = _model.Grid.Rows[_index];
 
             // A row without a deck (fewer results than rows) is left out, not drawn as empty frames.
             bool shown = row.CardIDs[0] >= 0;

@@ -145,7 +145,7 @@ public sealed class ReplayChartWidget : Widget
 
             int x = x0 + ColumnOf(e.Tap, m.TapCount, axis);
             int y = y0 + ((e.Source - 1) * STRIP_H);
-            bool burst = m.Sources[e.Source].Kind == Engine.DamageType.Burst;
+            bool burst = m.Sources[e.Source].Kind == Engine.Simulation.DamageType.Burst;
 
             // Bursts as full-height marks, affliction procs and echoes as short ticks.
             context.FillRectangle(burst ? new Rectangle(x - 1, y, 3, STRIP_H - 2) : new Rectangle(x, y + 3, 1, STRIP_H - 8), _colors[e.Source]);

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using RaidSim.App.Replay;
 using RaidSim.Desktop.Art;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Desktop.Views;
 

@@ -1,4 +1,6 @@
-namespace RaidSim.Engine;
+using RaidSim.Engine.Simulation;
+
+namespace RaidSim.Engine.Cards;
 
 /// <summary>A card that puts damage-over-time stacks on parts.</summary>
 public abstract class AfflictionCard : Card

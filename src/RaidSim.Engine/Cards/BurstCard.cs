@@ -1,4 +1,7 @@
-namespace RaidSim.Engine;
+using RaidSim.Engine.Simulation;
+using RaidSim.Engine.Titans;
+
+namespace RaidSim.Engine.Cards;
 
 /// <summary>A card that deals one-off hits; its damage value is a factor on the burst raid damage.</summary>
 public abstract class BurstCard : Card

@@ -1,4 +1,4 @@
-namespace RaidSim.Engine;
+namespace RaidSim.Engine.Cards;
 
 /// <summary>One Clanship Barrage shot in flight; it lands on whatever part is tapped when its timer runs out.</summary>
 public struct CSBTimer

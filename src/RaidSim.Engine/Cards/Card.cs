@@ -1,6 +1,7 @@
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
-namespace RaidSim.Engine;
+namespace RaidSim.Engine.Cards;
 
 /// <summary>
 /// A raid card in one simulation's deck, with its numbers from the Skill table and the proc-rate smoothing that

@@ -1,4 +1,7 @@
-namespace RaidSim.Engine;
+using RaidSim.Engine.Cards.Burst;
+using RaidSim.Engine.Simulation;
+
+namespace RaidSim.Engine.Cards;
 
 /// <summary>The guard-break buff on a part: the card and the taps it has left.</summary>
 public struct GuardBreakBuff

@@ -1,4 +1,6 @@
-namespace RaidSim.Engine;
+using RaidSim.Engine.Simulation;
+
+namespace RaidSim.Engine.Cards;
 
 /// <summary>One totem stack on a part: the card and the taps it has left.</summary>
 public struct SupportBuff

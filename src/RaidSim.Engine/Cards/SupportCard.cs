@@ -1,4 +1,6 @@
-namespace RaidSim.Engine;
+using RaidSim.Engine.Simulation;
+
+namespace RaidSim.Engine.Cards;
 
 /// <summary>A card that adds a share of each qualifying hit in the support stage.</summary>
 public abstract class SupportCard : Card

@@ -1,4 +1,7 @@
-namespace RaidSim.Engine;
+using RaidSim.Engine.Cards.Support;
+using RaidSim.Engine.Simulation;
+
+namespace RaidSim.Engine.Cards;
 
 /// <summary>One totem in flight: lands on a part after 1 to 2.5 seconds of taps.</summary>
 public struct TotemTimer

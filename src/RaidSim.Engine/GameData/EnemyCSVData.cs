@@ -1,4 +1,4 @@
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Engine.GameData;
 

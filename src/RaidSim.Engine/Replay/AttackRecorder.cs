@@ -1,4 +1,8 @@
-namespace RaidSim.Engine;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
+using RaidSim.Engine.Titans;
+
+namespace RaidSim.Engine.Replay;
 
 /// <summary>Records a replayed attack tap by tap into an <see cref="AttackReplay"/>. One use, one thread.</summary>
 public sealed class AttackRecorder : IAttackObserver

@@ -1,4 +1,4 @@
-namespace RaidSim.Engine;
+namespace RaidSim.Engine.Replay;
 
 /// <summary>
 /// One attack run again and recorded tap by tap. <see cref="Total"/> is the replay's total, equal to

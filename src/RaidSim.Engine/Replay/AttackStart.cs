@@ -1,4 +1,6 @@
-namespace RaidSim.Engine;
+using RaidSim.Engine.Simulation;
+
+namespace RaidSim.Engine.Replay;
 
 /// <summary>
 /// What one attack of a run starts from, enough to run it again exactly: its index in the run, the strategy and

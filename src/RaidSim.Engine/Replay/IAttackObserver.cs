@@ -1,4 +1,7 @@
-namespace RaidSim.Engine;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
+
+namespace RaidSim.Engine.Replay;
 
 /// <summary>
 /// Told what happens in an attack run again by <see cref="Sim.Replay"/>, in the order it happens. Every damage

@@ -1,4 +1,4 @@
-namespace RaidSim.Engine;
+namespace RaidSim.Engine.Replay;
 
 /// <summary>
 /// One tap of a replayed attack, with the affliction tick after it. Damages are as dealt (added to the attack's

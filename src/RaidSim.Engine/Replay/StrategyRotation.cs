@@ -1,4 +1,4 @@
-namespace RaidSim.Engine;
+namespace RaidSim.Engine.Replay;
 
 /// <summary>
 /// A strategy's rotation as an attack starts: the target, the taps spent on it and the taps it gets. The rotation

@@ -1,9 +1,10 @@
 using RaidSim.App.Advisor;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.App.Search;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.Engine;
-using static RaidSim.App.Tests.RaidManager.SearchFixture;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
+using static RaidSim.App.Tests.Search.SearchFixture;
 
 namespace RaidSim.App.Tests.Advisor;
 

@@ -2,8 +2,9 @@ using RaidSim.App.Advisor;
 using RaidSim.App.Records;
 using RaidSim.App.Statistics;
 using RaidSim.App.Tests.OpenSim;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Advisor;
 

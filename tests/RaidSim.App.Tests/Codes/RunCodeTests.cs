@@ -7,7 +7,7 @@ using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Tests.History;
 using RaidSim.App.Tests.OpenSim;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.App.Tests.Codes;
 

@@ -4,7 +4,6 @@ using System.IO.Compression;
 using System.Text;
 using RaidSim.App.Codes;
 using RaidSim.App.Records;
-using RaidSim.Engine;
 
 namespace RaidSim.App.Tests.Codes;
 

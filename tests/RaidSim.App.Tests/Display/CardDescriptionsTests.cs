@@ -1,5 +1,5 @@
 using RaidSim.App.Display;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.App.Tests.Display;
 

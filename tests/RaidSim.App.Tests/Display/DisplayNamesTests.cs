@@ -1,7 +1,7 @@
 using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
-using RaidSim.Engine;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Display;
 

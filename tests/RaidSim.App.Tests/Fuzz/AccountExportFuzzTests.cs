@@ -1,7 +1,7 @@
 using System.Text;
 using RaidSim.App.Import;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 using Xunit.Abstractions;
 
 namespace RaidSim.App.Tests.Fuzz;

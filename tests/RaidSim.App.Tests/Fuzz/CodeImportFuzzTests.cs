@@ -3,7 +3,7 @@ using System.Text;
 using RaidSim.App.Codes;
 using RaidSim.App.Records;
 using RaidSim.App.Tests.Codes;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 using Xunit.Abstractions;
 
 namespace RaidSim.App.Tests.Fuzz;

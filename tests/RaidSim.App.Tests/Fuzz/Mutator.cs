@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Fuzz;
 

@@ -3,12 +3,14 @@ using RaidSim.App.Codes;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.App.Search;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.App.Tests.Codes;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 using Xunit.Abstractions;
 
 namespace RaidSim.App.Tests.Fuzz;

@@ -1,9 +1,10 @@
 using RaidSim.App.History;
-using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
+using RaidSim.App.Simulation;
 using RaidSim.App.Tests.OpenSim;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.History;
 
@@ -66,6 +67,6 @@ internal static class HistoryFixture
         CSV.LoadEmbedded();
         StartOpenSim.SetLevelBoosts(records.Deck);
         SimInput input = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
-        return OpenSimEntry.From(input, seed, StartOpenSim.NUM_SIMS, OpenSimRun.Run(input, StartOpenSim.NUM_SIMS, seed, withFigures: true), records);
+        return OpenSimEntry.From(input, seed, StartOpenSim.NUM_SIMS, OpenSimSimulation.Run(input, StartOpenSim.NUM_SIMS, seed, withFigures: true), records);
     }
 }

@@ -7,8 +7,9 @@ using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
 using RaidSim.App.Tests.OpenSim;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.App.Tests.RaidManager;
-using RaidSim.Engine;
+using RaidSim.App.Tests.Search;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.History;
 

@@ -1,9 +1,7 @@
 using MessagePack;
 using RaidSim.App.History;
-using RaidSim.App.Persistence;
 using RaidSim.App.Tests.OpenSim;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.Engine;
 
 namespace RaidSim.App.Tests.History;
 

@@ -1,7 +1,8 @@
 using RaidSim.App.History;
 using RaidSim.App.Records;
 using RaidSim.App.Tests.OpenSim;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.History;
 

@@ -17,7 +17,7 @@ public sealed class SearchKeepingTests
         f.SetTitan(OpenSimFixture.Titan());
         f.Run.SelectSimCount(0);
         f.Run.ChangeDeckCount(100);
-        var told = new List<(SimResultData Data, App.RaidManager.SearchInputs Inputs)>();
+        var told = new List<(SimResultData Data, App.Search.SearchInputs Inputs)>();
         f.Run.SearchRanked += (data, inputs) => told.Add((data, inputs));
 
         f.Run.PressRunSim();

@@ -4,8 +4,9 @@ using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.OpenSim;
 

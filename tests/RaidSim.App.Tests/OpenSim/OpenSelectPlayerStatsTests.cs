@@ -1,7 +1,7 @@
 using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Shell;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.OpenSim;
 

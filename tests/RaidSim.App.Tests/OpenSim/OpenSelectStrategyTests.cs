@@ -2,7 +2,7 @@ using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Shell;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.OpenSim;
 

@@ -5,7 +5,7 @@ using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.App.Tests.Shared;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.OpenSim;
 

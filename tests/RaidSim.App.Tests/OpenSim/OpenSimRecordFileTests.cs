@@ -2,7 +2,7 @@ using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.App.Tests.OpenSim;
 

@@ -1,7 +1,7 @@
 using MessagePack;
 using RaidSim.App.Persistence;
-using RaidSim.Engine;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Persistence;
 

@@ -1,6 +1,7 @@
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.App.Search;
 using RaidSim.App.Tests.Persistence;
 
 namespace RaidSim.App.Tests.RaidManager;

@@ -6,7 +6,8 @@ using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.Engine;
+using RaidSim.App.Tests.Search;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.RaidManager;
 

@@ -2,10 +2,11 @@ using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.App.Search.Refine;
 using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.Engine;
-using static RaidSim.App.Tests.RaidManager.SearchFixture;
+using RaidSim.Engine.Cards;
+using static RaidSim.App.Tests.Search.SearchFixture;
 
 namespace RaidSim.App.Tests.RaidManager;
 
@@ -347,7 +348,7 @@ public sealed class RaidRunSimTests
         f.Run.PressPreviousSim();
         f.Run.ToggleNumDecks(1);
 
-        ResultRowView row = f.Run.Grid.Rows[0];
+        ResultRowModel row = f.Run.Grid.Rows[0];
         Assert.Equal(["100", "50", "55"], row.LevelTexts);
         Assert.Equal([ColorUtil.AMPLIFY_TEXT, ColorUtil.OFF_WHITE, ColorUtil.AMPLIFY_TEXT], row.LevelColors);
         Assert.Equal(RaidRunSim.TOTAL_TEXT + 3000.0.ResultFormat(), f.Run.Grid.TotalText);

@@ -5,6 +5,7 @@ using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
+using RaidSim.App.Tests.Search;
 
 namespace RaidSim.App.Tests.RaidManager;
 

@@ -2,9 +2,8 @@ using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
-using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.App.Tests.RaidManager;
 

@@ -1,7 +1,9 @@
 using RaidSim.App.OpenSim;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.App.Search;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Records;
 

@@ -1,7 +1,8 @@
 using System.Reflection;
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Records;
 

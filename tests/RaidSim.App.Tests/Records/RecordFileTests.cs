@@ -1,7 +1,7 @@
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Records;
 

@@ -1,9 +1,8 @@
 using MessagePack;
 using RaidSim.App.Persistence;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Records;
 

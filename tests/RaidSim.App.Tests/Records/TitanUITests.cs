@@ -1,5 +1,5 @@
 using RaidSim.App.Records;
-using RaidSim.Engine;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Records;
 

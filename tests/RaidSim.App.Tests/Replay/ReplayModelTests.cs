@@ -1,9 +1,11 @@
-using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
+using RaidSim.App.Simulation;
 using RaidSim.App.Tests.OpenSim;
-using RaidSim.Engine;
+using RaidSim.Engine.Cards;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Replay;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Replay;
 
@@ -39,7 +41,7 @@ public sealed class ReplayModelTests
             OpenSimFixture.Deck((Card.FusionBomb, 40), (Card.MoonBeam, 40), (Card.TotemOfPower, 40)),
             new StrategyUI { RunAll = false, StrategyID = (int)Strategies.Cycle }, titan);
         SimInput input = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
-        OpenSimOutcome outcome = OpenSimRun.Run(input, ATTACKS, 21, withFigures: true, recordedAttack: recorded);
+        OpenSimOutcome outcome = OpenSimSimulation.Run(input, ATTACKS, 21, withFigures: true, recordedAttack: recorded);
         return (outcome, outcome.Attacks!);
     }
 

@@ -1,4 +1,3 @@
-using RaidSim.Engine;
 using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Tests.Shared;

@@ -2,8 +2,7 @@ using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.Engine;
-using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Shared;
 

@@ -5,7 +5,7 @@ using RaidSim.App.RaidManager;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
-using RaidSim.App.Tests.RaidManager;
+using RaidSim.App.Tests.Search;
 
 namespace RaidSim.App.Tests.Shell;
 

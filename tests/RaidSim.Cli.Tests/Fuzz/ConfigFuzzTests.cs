@@ -1,9 +1,10 @@
 using System.Text;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.App.Search;
 using RaidSim.App.Tests.Fuzz;
-using RaidSim.Engine;
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 using Xunit.Abstractions;
 
 namespace RaidSim.Cli.Tests.Fuzz;

@@ -1,4 +1,8 @@
-namespace RaidSim.Engine.Tests;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Cards.Burst;
+using RaidSim.Engine.Simulation;
+
+namespace RaidSim.Engine.Tests.Cards;
 
 [Collection(SharedStateCollection.NAME)]
 public class AllCardsTests

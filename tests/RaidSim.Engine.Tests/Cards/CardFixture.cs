@@ -1,6 +1,7 @@
 using RaidSim.Engine.GameData;
+using RaidSim.Engine.Simulation;
 
-namespace RaidSim.Engine.Tests;
+namespace RaidSim.Engine.Tests.Cards;
 
 /// <summary>Simulations over the built-in stand-in tables.</summary>
 internal static class CardFixture
@@ -30,7 +31,7 @@ internal static class CardFixture
     /// <summary>Head, torso and arms armored (arm 1 cursed), legs already in body phase; huge bodies.</summary>
     public static SimTitanInput Mixed()
     {
-        var t = Titans.Uniform(3000, 1_000_000_000);
+        var t = TestTitans.Uniform(3000, 1_000_000_000);
         t.LegsArmor1 = t.LegsArmor2 = 0;
         t.Arm1Cursed = 1;
         return t;

@@ -1,4 +1,11 @@
-namespace RaidSim.Engine.Tests;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Cards.Affliction;
+using RaidSim.Engine.Cards.Burst;
+using RaidSim.Engine.Cards.Support;
+using RaidSim.Engine.Simulation;
+using RaidSim.Engine.Titans;
+
+namespace RaidSim.Engine.Tests.Cards;
 
 [Collection(SharedStateCollection.NAME)]
 public class CardRuleTests
@@ -170,7 +177,7 @@ public class CardRuleTests
         var acid = (AfflictionCard)sim.Cards[0];
         var sands = (AfflictionCard)sim.Cards[1];
         var part = sim.T.Parts[1];
-        var duration = (int)(acid.Duration * RaidSim.Engine.Sim.MAX_TPS);
+        var duration = (int)(acid.Duration * global::RaidSim.Engine.Simulation.Sim.MAX_TPS);
 
         sim.CurrTapIndex = 100;
         part.AddAfflictionStack(acid, -1);
@@ -194,7 +201,7 @@ public class CardRuleTests
     [InlineData(Strategies.FocusTwo)]
     public void AfflictedAndBurningCounts_AfterAnAttack_MatchThePools(Strategies strategy)
     {
-        var titan = Titans.Uniform(500, 3000);
+        var titan = TestTitans.Uniform(500, 3000);
         var sim = CardFixture.Build([Card.BlazingInferno, Card.RavenousSwarm, Card.PurifyingBlast], titan, strategy);
         for (var run = 0; run < 3; run++)
         {
@@ -312,7 +319,7 @@ public class CardRuleTests
     [Fact]
     public void DecayingStrike_Reduction_IsSinglePrecisionAndCapped()
     {
-        var titan = Titans.Uniform(0, 1000);
+        var titan = TestTitans.Uniform(0, 1000);
         var t = new Titan(titan);
         t.Parts[0].DamagePart(450);
         t.Parts[1].DamagePart(900);
@@ -362,7 +369,7 @@ public class CardRuleTests
         var part = sim.T.Parts[1];
         part.AddGuardBreakBuff(gb);
         var taps = part.GuardBreakStack!.Value.TapDuration;
-        Assert.Equal((int)(gb.Duration * RaidSim.Engine.Sim.MAX_TPS), taps);
+        Assert.Equal((int)(gb.Duration * global::RaidSim.Engine.Simulation.Sim.MAX_TPS), taps);
         Assert.Equal(100 * (1 + gb.BonusDamage), sim.D.ApplySupportBuffs(100, part, DamageType.Tap), 9);
 
         for (var i = 0; i < taps; i++)
@@ -416,7 +423,7 @@ public class CardRuleTests
     [InlineData(new[] { 19 }, Strategies.BaitCyclePlague, false)]
     public void IsValidStrategy_DeckLists_DecideBeforeTheTitan(int[] deck, Strategies strategy, bool valid)
     {
-        var sim = CardFixture.Build(deck, Titans.FullArmored(), strategy);
+        var sim = CardFixture.Build(deck, TestTitans.FullArmored(), strategy);
         Assert.Equal(valid, sim.Strategy!.IsValidStrategy());
     }
 
@@ -428,7 +435,7 @@ public class CardRuleTests
     [InlineData(Strategies.FocusTwo, true)]
     public void IsValidStrategy_InsanityVoidKeptOffSpreading_ExceptFocusTwo(Strategies strategy, bool valid)
     {
-        var sim = CardFixture.Build([Card.InsanityVoid, Card.AcidDrench], Titans.FullArmored(), strategy, disableVoid: 1);
+        var sim = CardFixture.Build([Card.InsanityVoid, Card.AcidDrench], TestTitans.FullArmored(), strategy, disableVoid: 1);
         Assert.Equal(valid, !sim.Exclude[(int)strategy].Contains(Card.InsanityVoid));
     }
 

@@ -1,4 +1,6 @@
-namespace RaidSim.Engine;
+using RaidSim.Engine.Simulation;
+
+namespace RaidSim.Engine.Cards.Affliction;
 
 public sealed class BlazingInferno : AfflictionCard
 {

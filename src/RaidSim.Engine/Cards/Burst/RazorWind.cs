@@ -1,4 +1,7 @@
-namespace RaidSim.Engine;
+using RaidSim.Engine.Simulation;
+using RaidSim.Engine.Titans;
+
+namespace RaidSim.Engine.Cards.Burst;
 
 public sealed class RazorWind : BurstCard
 {

@@ -1,4 +1,6 @@
-namespace RaidSim.Engine;
+using RaidSim.Engine.Simulation;
+
+namespace RaidSim.Engine.Cards.Burst;
 
 public sealed class WhipOfLightning : BurstCard
 {

@@ -1,7 +1,0 @@
-using RaidSim.App.Replay;
-using RaidSim.Engine;
-
-namespace RaidSim.App.OpenSim;
-
-/// <summary>A run's result and, when asked for, its extra figures and the attacks that can be replayed.</summary>
-public sealed record OpenSimOutcome(SimResult Result, OpenSimFigures? Figures, RunAttacks? Attacks = null);

@@ -1,4 +1,0 @@
-namespace RaidSim.App.OpenSim;
-
-/// <summary>One strategy tried by a run-all run and its average damage.</summary>
-public readonly record struct StrategyAverage(int StrategyID, double AvgDamage);

@@ -1,0 +1,27 @@
+namespace RaidSim.App.Search;
+
+/// <summary>The attack totals of one full-phase deck, summed by Welford's method (no cancellation error).</summary>
+internal sealed class AttackSpread
+{
+    private long _n;
+    private double _mean;
+    private double _m2;
+
+    public void Clear()
+    {
+        _n = 0;
+        _mean = 0;
+        _m2 = 0;
+    }
+
+    public void Add(double total)
+    {
+        _n++;
+        var delta = total - _mean;
+        _mean += delta / _n;
+        _m2 += delta * (total - _mean);
+    }
+
+    /// <summary>The sample deviation of the totals ÷ √(attacks behind the combined average); 0 below two totals.</summary>
+    public double StandardError(int attacks) => _n < 2 ? 0 : Math.Sqrt(_m2 / (_n - 1)) / Math.Sqrt(attacks);
+}

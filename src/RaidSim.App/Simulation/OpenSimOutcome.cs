@@ -1,0 +1,7 @@
+using RaidSim.App.Replay;
+using RaidSim.Engine.Simulation;
+
+namespace RaidSim.App.Simulation;
+
+/// <summary>A run's result and, when asked for, its extra figures and the attacks that can be replayed.</summary>
+public sealed record OpenSimOutcome(SimResult Result, OpenSimFigures? Figures, RunAttacks? Attacks = null);

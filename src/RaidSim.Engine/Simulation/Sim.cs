@@ -1,0 +1,315 @@
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Cards.Support;
+using RaidSim.Engine.Replay;
+using RaidSim.Engine.Titans;
+
+namespace RaidSim.Engine.Simulation;
+
+/// <summary>
+/// One player's raid attack on one titan with one deck and one strategy, repeated into statistics.
+/// Rules of use: built for one input, or reused for another deck against the same player and titan
+/// (<see cref="Reuse"/>); confined to the thread that built it; every attack starts from a reset titan, data and
+/// card state. With a seed, the same input gives the same result, bit for bit.
+/// </summary>
+public sealed partial class Sim
+{
+    public const int MAX_TPS = 20;
+    public const int SKEL_REDUCTION = 10;
+    public const double TICK_TIME = 0.2;
+    public const int TAPS_PER_TICK = 4;
+    public const int RAID_DURATION = 30;
+    public const int MAX_TAPS = 660;
+
+    // Initial bonus factors: 0 at 0, 7, 8 and 15-26; 1 elsewhere.
+    private static readonly double[] _initialB =
+    [
+        0, 1, 1, 1, 1, 1, 1, 0, 0, 1, 1, 1, 1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 1, 1, 1, 1, 1, 1, 1,
+    ];
+
+    /// <summary>The one random stream of this simulation (held by value).</summary>
+    public FastRng Rand;
+
+    public List<Card> Cards = [];
+    public List<int> Deck = [];
+    public readonly Titan T;
+    public Data D;
+    public Strategy? Strategy;
+
+    /// <summary>Bonus factors, curse bonus per cursed armor part, research amounts.</summary>
+    public readonly double[] B;
+
+    public readonly double[] C;
+    public readonly double[] R;
+
+    public int CurrTapIndex;
+
+    /// <summary>Per strategy: the deck needs one of these cards / must hold none (shared: never change them).</summary>
+    public IReadOnlyList<int>[] Include = null!;
+
+    public IReadOnlyList<int>[] Exclude = null!;
+
+    private readonly double _baseRaidDmg;
+    private readonly double[] _raidDmgTable;
+    private readonly double[] _raidDmgTickTable;
+    private SimResult result;
+    private double _damage;
+    private double _currDmg;
+    private bool _bypassValidStratCheck;
+    private readonly int _phaseID;
+    private int _numSims;
+    private readonly int _maxTaps;
+    private bool _hasProcs;
+    private bool _hasBuffs;
+    private bool _hasAfflictions;
+
+    public Sim(SimInput input, int numSims, uint? seed = null)
+        : this(input.Player, input.Deck, input.Titan, input.Strategy, numSims, seed)
+    {
+    }
+
+    /// <param name="seed">Starts the random stream; without one it starts from the clock.</param>
+    public Sim(SimPlayerInput player, SimDeckInput deck, SimTitanInput titan, SimStrategyInput strategy, int numSims,
+        uint? seed = null)
+    {
+        Rand = new FastRng(seed ?? (uint)DateTime.UtcNow.Ticks);
+        _baseRaidDmg = player.RaidLevel + 100;
+        T = new Titan(titan);
+        _phaseID = titan.PhaseID;
+        (B, C) = BuildBonusVectors(player, titan);
+        R = BuildResearchVector(player, titan);
+        _raidDmgTable = BuildRaidDmgTable();
+        _raidDmgTickTable = Array.ConvertAll(_raidDmgTable, d => d * TICK_TIME);
+        _maxTaps = (int)(B[RaidBonusIndex.RaidAttackDuration] * MAX_TPS) + MAX_TPS * RAID_DURATION;
+        T.SetExpirationBound(_maxTaps);
+        ForgetRecordedAttacks();
+        D = SetDeck(deck, strategy, numSims);
+    }
+
+    /// <summary>
+    /// Makes this simulation another deck's against the same player and titan, as a new one built for that deck
+    /// with this seed would be: new cards, card data, strategy, attack count and random stream. The titan, its
+    /// affliction tables and the bonus tables are kept, so a search reuses one simulation per worker.
+    /// </summary>
+    public void Reuse(SimDeckInput deck, SimStrategyInput strategy, int numSims, uint seed)
+    {
+        Rand = new FastRng(seed);
+        Strategy = null;
+        ForgetRecordedAttacks();
+        D = SetDeck(deck, strategy, numSims);
+    }
+
+    // Nothing above draws from the random stream, so the deck's set-up draws first, as it always has.
+    private Data SetDeck(SimDeckInput deck, SimStrategyInput strategy, int numSims)
+    {
+        SetCards(deck);
+        D = new Data(this);
+        _hasProcs = D.HasProcs;
+        _hasBuffs = D.HasBuffs;
+        _hasAfflictions = D.HasAfflictions;
+        D.SetBonuses(deck.MirrorForceCount);
+        _bypassValidStratCheck = false;
+        if (strategy.RunAll == 2)
+        {
+            _bypassValidStratCheck = true;
+        }
+        else if (strategy.RunAll == 0)
+        {
+            Strategy = new Strategy((Strategies)strategy.StrategyID, this);
+        }
+
+        BuildValidStrategyMatrix(deck.DisableAOEVoid == 1);
+        _numSims = numSims;
+
+        // The tables this deck's affliction types need (kept from earlier decks when the simulation is reused).
+        T.PrepareAfflictions(Cards.OfType<AfflictionCard>().Select(c => c.CardID - Card.AffOffset).ToArray());
+        return D;
+    }
+
+    /// <summary>Taps in one attack: 600 plus 20 per second of attack-duration bonus.</summary>
+    public int MaxTaps => _maxTaps;
+
+    public int NumSims => _numSims;
+
+    /// <summary>Runs the attacks with the current strategy and returns their statistics.</summary>
+    public SimResult RunSim()
+    {
+        var strategy = Strategy ?? throw new InvalidOperationException("Choose a valid strategy from the Strategy enum");
+        result = new SimResult
+        {
+            PhaseID = _phaseID,
+            StrategyID = (int)strategy.CurrStrategy,
+            Card1 = Deck.Count > 0 ? Deck[0] : -1,
+            Card2 = Deck.Count > 1 ? Deck[1] : -1,
+            Card3 = Deck.Count > 2 ? Deck[2] : -1,
+            MinDamage = double.MaxValue,
+        };
+
+        ResetCards();
+        _damage = 0;
+        var s = (int)strategy.CurrStrategy;
+        for (var i = 0; i < _numSims; i++)
+        {
+            // What carries into this attack: the random stream and the strategy's rotation.
+            var startState = Rand.State;
+            var rotation = strategy.CurrentRotation;
+            T.ResetTitan();
+            D.ResetData();
+            ResetCardData();
+            var d = Simulate();
+            _damage += d;
+            if (i == 0 || d > result.MaxDamage)
+            {
+                _highest[s] = new AttackStart(i, strategy.CurrStrategy, rotation, startState, d);
+            }
+
+            if (i == 0 || d < result.MinDamage)
+            {
+                _lowest[s] = new AttackStart(i, strategy.CurrStrategy, rotation, startState, d);
+            }
+
+            if (i == RecordedAttackIndex)
+            {
+                _indexed[s] = new AttackStart(i, strategy.CurrStrategy, rotation, startState, d);
+            }
+
+            result.MaxDamage = Math.Max(result.MaxDamage, d);
+            result.MinDamage = Math.Min(result.MinDamage, d);
+            AttackObserver?.Invoke(d);
+        }
+
+        result.AvgDamage = _damage / _numSims;
+        result.Card1AvgDmg = Cards.Count > 0 ? Cards[0].TotalDamage / _numSims : 0;
+        result.Card2AvgDmg = Cards.Count > 1 ? Cards[1].TotalDamage / _numSims : 0;
+        result.Card3AvgDmg = Cards.Count > 2 ? Cards[2].TotalDamage / _numSims : 0;
+        return result;
+    }
+
+    /// <summary>Told every attack total as it is computed (for histograms and spreads); none by default.</summary>
+    public Action<double>? AttackObserver { get; set; }
+
+    /// <summary>One attack with the current strategy; returns its total damage.</summary>
+    public double Simulate()
+    {
+        var none = default(NoTapHook);
+        return Simulate(ref none);
+    }
+
+    // The tap loop, told to the hook; the plain path's hook is empty and compiled away.
+    private double Simulate<THook>(ref THook hook)
+        where THook : struct, ITapHook
+    {
+        var strategy = Strategy!;
+        _currDmg = 0;
+        for (var i = 0; i < _maxTaps; i++)
+        {
+            CurrTapIndex = i;
+            var partID = strategy.PartToAttack();
+            hook.TapChosen(i, partID);
+            Tap(partID, ref hook);
+            if (i % TAPS_PER_TICK == 0 && _hasAfflictions)
+            {
+                D.ApplyAfflictionDamage();
+            }
+
+            hook.TapEnded(i);
+        }
+
+        return _currDmg;
+    }
+
+    public void Tap(int partID)
+    {
+        var none = default(NoTapHook);
+        Tap(partID, ref none);
+    }
+
+    private void Tap<THook>(int partID, ref THook hook)
+        where THook : struct, ITapHook
+    {
+        if ((uint)partID < Titan.NUM_PARTS)
+        {
+            var part = T.Parts[partID];
+            if (_hasProcs)
+            {
+                D.ApplyDeckProcs(part);
+            }
+
+            var d = RaidDmg(DamageType.Tap, part);
+            d = D.ApplySupportBuffs(d, part, DamageType.Tap);
+            var dealt = part.DamagePart(d);
+            _currDmg += dealt;
+            hook.TapDamage(partID, dealt);
+            T.ValidEchoParts[partID] = true;
+        }
+
+        // Passes the deck has nothing for are skipped.
+        if (_hasBuffs)
+        {
+            D.DecrementBuffDuration();
+        }
+
+        if (_hasAfflictions)
+        {
+            D.HandleAfflictionsForTap();
+        }
+    }
+
+    public void ApplyDamageForTap(double damage) => _currDmg += damage;
+
+    /// <summary>An extra tap from Astral Echo: no deck procs, no echo mark, not counted for buffs or afflictions.</summary>
+    public void EchoTap(int partID, AstralEcho card)
+    {
+        if ((uint)partID >= Titan.NUM_PARTS)
+        {
+            return;
+        }
+
+        var part = T.Parts[partID];
+        var d = D.ApplySupportBuffs(RaidDmg(DamageType.Tap, part), part, DamageType.Tap);
+        var dealt = part.DamagePart(d);
+        _currDmg += dealt;
+        Observer?.CardDamage(card, partID, dealt);
+
+        // The echo card is credited with the whole hit, before armor, health or skeleton limits.
+        card.TotalDamage += d;
+        D.TriggerAstralEcho(part, card);
+    }
+
+    public void SetCards(SimDeckInput deck)
+    {
+        Cards = new List<Card>(3);
+        Deck = new List<int>(3);
+        AddCard(deck.Card1, deck.Card1Level);
+        AddCard(deck.Card2, deck.Card2Level);
+        AddCard(deck.Card3, deck.Card3Level);
+    }
+
+    private void AddCard(int id, int level)
+    {
+        if (id < 0)
+        {
+            return;
+        }
+
+        Cards.Add(Card.Create(id, level, this));
+        Deck.Add(id);
+    }
+
+    /// <summary>Zeroes each card's damage total (once per run of strategies).</summary>
+    public void ResetCards()
+    {
+        foreach (var card in Cards)
+        {
+            card.ResetCard();
+        }
+    }
+
+    /// <summary>Resets each card's per-attack state.</summary>
+    public void ResetCardData()
+    {
+        foreach (var card in Cards)
+        {
+            card.ResetCardData();
+        }
+    }
+}
