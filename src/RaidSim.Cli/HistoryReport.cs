@@ -262,8 +262,7 @@ public static class HistoryReport
 
         console.WriteLine("A: " + c.MeanA.ResultFormat() + " over " + Count(c.CountA) + " attacks; B: " + c.MeanB.ResultFormat()
             + " over " + Count(c.CountB) + " attacks");
-        console.WriteLine("B − A: " + c.Welch.Difference.ResultFormat() + " (95 % interval " + c.Welch.Interval95.Low.ResultFormat()
-            + " … " + c.Welch.Interval95.High.ResultFormat() + ")");
+        console.WriteLine(c.DifferenceLine);
         console.WriteLine(c.Verdict);
     }
 

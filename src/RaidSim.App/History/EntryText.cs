@@ -90,8 +90,7 @@ public static class EntryText
         lines.AddRange(c.Differences.Select(d => d.Text));
         lines.Add("A: " + c.MeanA.ResultFormat() + " (" + c.CountA.ToString("N0", CultureInfo.CurrentCulture) + " attacks)   B: "
             + c.MeanB.ResultFormat() + " (" + c.CountB.ToString("N0", CultureInfo.CurrentCulture) + " attacks)");
-        lines.Add("B − A: " + c.Welch.Difference.ResultFormat() + " (95 % interval " + c.Welch.Interval95.Low.ResultFormat() + " … "
-            + c.Welch.Interval95.High.ResultFormat() + ")");
+        lines.Add(c.DifferenceLine);
         return lines;
     }
 
