@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RaidSim.App.Display;
 using RaidSim.App.History;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
@@ -131,7 +132,7 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
         }
 
         var table = new Table().AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned());
-        table.AddRow("Strategy", Markup.Escape(Strategy.GetNameByID(result.StrategyID)));
+        table.AddRow("Strategy", Markup.Escape(DisplayNames.Strategy(result.StrategyID)));
         table.AddRow("Average damage", Number(result.AvgDamage));
         table.AddRow("Lowest", Number(result.MinDamage));
         table.AddRow("Highest", Number(result.MaxDamage));

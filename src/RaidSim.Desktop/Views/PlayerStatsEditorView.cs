@@ -1,5 +1,6 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
 
 namespace RaidSim.Desktop.Views;
@@ -7,8 +8,7 @@ namespace RaidSim.Desktop.Views;
 /// <summary>The Open Sim player-stats editor: raid level, the four set toggles and the event badge.</summary>
 public sealed class PlayerStatsEditorView
 {
-    private static readonly (EquipmentSet Set, string Name)[] _setChoices =
-        [(EquipmentSet.Jade, "Jade"), (EquipmentSet.Portal, "Portal"), (EquipmentSet.Stormflight, "Stormflight"), (EquipmentSet.VenomDancer, "Venom Dancer")];
+    private static readonly EquipmentSet[] _setChoices = Enum.GetValues<EquipmentSet>();
 
     private readonly OpenSelectPlayerStats _model;
     private readonly TextBox _level;
@@ -29,8 +29,8 @@ public sealed class PlayerStatsEditorView
         var setRow = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         for (int i = 0; i < _setChoices.Length; i++)
         {
-            EquipmentSet set = _setChoices[i].Set;
-            _sets[i] = Theme.Button("Stats." + set, _setChoices[i].Name, () => model.SetToggled(set, !model.SetWorn(set)), Theme.Disabled, Theme.CAPTION);
+            EquipmentSet set = _setChoices[i];
+            _sets[i] = Theme.Button("Stats." + set, DisplayNames.EquipmentSet(set), () => model.SetToggled(set, !model.SetWorn(set)), Theme.Disabled, Theme.CAPTION);
             setRow.Widgets.Add(_sets[i]);
         }
 
@@ -66,7 +66,7 @@ public sealed class PlayerStatsEditorView
 
         for (int i = 0; i < _setChoices.Length; i++)
         {
-            Bind.Paint(_sets[i], _model.SetWorn(_setChoices[i].Set) ? Theme.Selected : Theme.Disabled);
+            Bind.Paint(_sets[i], _model.SetWorn(_setChoices[i]) ? Theme.Selected : Theme.Disabled);
         }
 
         Bind.Text(_badge, _model.BadgeText);

@@ -1,5 +1,7 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using RaidSim.App.Display;
+using RaidSim.App.OpenSim;
 using RaidSim.App.RaidManager;
 
 namespace RaidSim.Desktop.Views;
@@ -7,7 +9,6 @@ namespace RaidSim.Desktop.Views;
 /// <summary>The Raid Manager's player-stats panel: raid level, the four sets as toggles and the badge steps.</summary>
 public sealed class RaidPlayerStatsView
 {
-    private static readonly string[] _setNames = ["Jade", "Portal", "Stormflight", "Venom Dancer"];
     private readonly RaidPlayerStats _model;
     private readonly TextBox _level;
     private readonly Button[] _sets = new Button[4];
@@ -28,7 +29,7 @@ public sealed class RaidPlayerStatsView
         for (int i = 0; i < 4; i++)
         {
             int set = i;
-            _sets[i] = Theme.Button("RaidStats.Set." + i, _setNames[i], () => Toggle(set), Theme.OffWhite, Theme.BODY);
+            _sets[i] = Theme.Button("RaidStats.Set." + i, SetName(i), () => Toggle(set), Theme.OffWhite, Theme.BODY);
             TitanPreviewView.Place(sets, _sets[i], i / 2, i % 2);
         }
 
@@ -59,9 +60,11 @@ public sealed class RaidPlayerStatsView
         for (int i = 0; i < 4; i++)
         {
             bool on = Worn(i);
-            Bind.Paint(_sets[i], on ? Theme.Selected : Theme.Disabled, _setNames[i] + (on ? ": on" : ": off"));
+            Bind.Paint(_sets[i], on ? Theme.Selected : Theme.Disabled, SetName(i) + (on ? ": on" : ": off"));
         }
     }
+
+    private static string SetName(int set) => DisplayNames.EquipmentSet((EquipmentSet)set);
 
     private bool Worn(int set) => set switch
     {

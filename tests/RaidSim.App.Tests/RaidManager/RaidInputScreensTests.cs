@@ -1,3 +1,4 @@
+using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
@@ -84,7 +85,7 @@ public sealed class RaidInputScreensTests
         var titan = new TitanUI { ArmsBody1 = 100_000_000, ArmsBody2 = 100_000_000, ArmsBody3 = 50_000_000 };
         var screen = new RaidSetTitan(new AppState { RaidTitan = titan }, new TitanSetup(new FrameScheduler()), _ => { });
 
-        Assert.Equal(TitanPresetChoice.NO_RAID_TEXT, screen.Preview.RaidText);
+        Assert.Equal(DisplayNames.NO_RAID_TEXT, screen.Preview.RaidText);
         Assert.Equal("250M/400M", screen.Preview.HPText(PartGroup.Arms, armor: false));
         Assert.Equal(0.625f, screen.Preview.Fill(PartGroup.Arms, armor: false));
     }
