@@ -44,7 +44,7 @@ public sealed class OpenSimScreens
         ArgumentNullException.ThrowIfNull(nav);
 
         state.OpenSimPlayerStats = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimPlayerStats, static () => new PlayerStatsUI());
-        var stats = new OpenSelectPlayerStats(state, s => Save(folder, SavedFile.OpenSimPlayerStats, s));
+        var stats = new OpenSelectPlayerStats(new PlayerStatsArea(() => state.OpenSimPlayerStats, s => Save(folder, SavedFile.OpenSimPlayerStats, s)));
 
         state.OpenSimDeck = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimCards, static () => new DeckInputUI());
         List<int[]> presets = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimCardPresets, PresetDecks.CreateDefault);
@@ -66,11 +66,11 @@ public sealed class OpenSimScreens
     public IReadOnlyList<GuideStep> Steps => FirstSteps.OpenSim(_state.OpenSimRecords, Run.Result is not null);
 
     /// <summary>Escape closes the topmost Open Sim panel; false when none was open.</summary>
-    public bool Back() => Deck.Back() || Stats.Back() || Strategy.Back() || Run.Back();
+    public bool Back() => Deck.Back() || Stats.Area.Back() || Strategy.Back() || Run.Back();
 
     public void Update(float deltaTime)
     {
-        Stats.Update(deltaTime);
+        Stats.Area.Update(deltaTime);
         Deck.Update(deltaTime);
         Strategy.Update(deltaTime);
         Run.Update(deltaTime);

@@ -58,7 +58,11 @@ public sealed class RaidManagerScreens
         cards.Start();
 
         state.RaidPlayerStats = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerPlayerStats, static () => new PlayerStatsUI());
-        var player = new RaidPlayerStats(state, s => Save(folder, SavedFile.RaidManagerPlayerStats, s), openSimStats);
+        var player = new RaidPlayerStats(new PlayerStatsArea(() => state.RaidPlayerStats, s => Save(folder, SavedFile.RaidManagerPlayerStats, s)));
+        if (openSimStats is not null)
+        {
+            PlayerStatsArea.Mirror(openSimStats.Area, player.Area);
+        }
 
         state.RaidTitan = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerTitan, static () => new TitanUI());
         var raidTitan = new RaidSetTitan(state, editor, t => Save(folder, SavedFile.RaidManagerTitan, t));
@@ -90,7 +94,7 @@ public sealed class RaidManagerScreens
     {
         Cards.Update(deltaTime);
         Cards.LevelModal.Step(deltaTime);
-        Player.Update(deltaTime);
+        Player.Area.Update(deltaTime);
         Run.Update(deltaTime);
     }
 
@@ -108,7 +112,7 @@ public sealed class RaidManagerScreens
             return Cards.ExitMenu();
         }
 
-        return Player.Back() || Run.Back();
+        return Player.Area.Back() || Run.Back();
     }
 
     private static void Save<T>(DataFolder folder, SavedFile file, T record) => Serializer.Save(folder.PathOf(file.FileName), record);

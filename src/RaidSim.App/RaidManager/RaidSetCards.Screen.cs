@@ -191,7 +191,7 @@ public sealed partial class RaidSetCards
     /// <summary>On each edit: a leading "-" is removed. Returns the text the input keeps.</summary>
     public string ValidateLevelSelect(string text)
     {
-        LevelInputText = PlayerStatsRules.StripMinus(text);
+        LevelInputText = NumberFieldFilter.StripMinus(text);
         return LevelInputText;
     }
 
