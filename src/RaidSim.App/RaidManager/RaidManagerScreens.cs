@@ -36,6 +36,7 @@ public sealed class RaidManagerScreens
     public RaidRunSim Run { get; }
 
     /// <param name="state">Receives the page's records as they load; the screens read them from there.</param>
+    /// <param name="editor">The shared titan editor; the titan and the multi-phase slots are registered with it.</param>
     /// <param name="openSimStats">The Open Sim player stats to mirror, or null.</param>
     /// <param name="openSim">Where a result is handed to be run on its own, or null.</param>
     /// <param name="setClipboard">Puts the error panel's text on the clipboard.</param>
@@ -54,6 +55,7 @@ public sealed class RaidManagerScreens
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(nav);
         ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(editor);
         var cards = new RaidSetCards(state, folder, preferences);
         cards.Start();
 
@@ -65,10 +67,14 @@ public sealed class RaidManagerScreens
         }
 
         state.RaidTitan = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerTitan, static () => new TitanUI());
-        var raidTitan = new RaidSetTitan(state, editor, t => Save(folder, SavedFile.RaidManagerTitan, t));
+        var titanArea = new TitanArea(TitanSetup.RAID_MANAGER, () => state.RaidTitan, editor, t => Save(folder, SavedFile.RaidManagerTitan, t));
+        editor.RegisterOwner(titanArea.CallingScreen, titanArea);
+        var raidTitan = new RaidSetTitan(titanArea);
 
         state.MultiPhaseTitans = SavedRecords.LoadOrDefault(folder, SavedFile.MultiPhaseTitan, static () => new List<TitanUI>());
         var multiPhase = new MultiPhaseEditor(state, editor, list => Save(folder, SavedFile.MultiPhaseTitan, list));
+        editor.RegisterOwner(TitanSetup.MULTI_PHASE, multiPhase);
+        editor.MultiPhaseTitans = () => multiPhase.MultiTitanInput;
 
         var run = new RaidRunSim(state, scheduler, folder, openSim, setClipboard, device);
         run.Start();

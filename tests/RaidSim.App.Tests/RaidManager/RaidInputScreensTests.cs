@@ -64,28 +64,11 @@ public sealed class RaidInputScreensTests
     {
         SearchFixture.LoadGameData();
         var titan = new TitanUI { ArmsBody1 = 100_000_000, ArmsBody2 = 100_000_000, ArmsBody3 = 50_000_000 };
-        var screen = new RaidSetTitan(new AppState { RaidTitan = titan }, new TitanSetup(new FrameScheduler()), _ => { });
+        var screen = new RaidSetTitan(new TitanArea(TitanSetup.RAID_MANAGER, () => titan, new TitanSetup(new FrameScheduler()), _ => { }));
 
         Assert.Equal(TitanPresetChoice.NO_RAID_TEXT, screen.Preview.RaidText);
         Assert.Equal("250M/400M", screen.Preview.HPText(PartGroup.Arms, armor: false));
         Assert.Equal(0.625f, screen.Preview.Fill(PartGroup.Arms, armor: false));
-    }
-
-    [Fact]
-    public void RaidSetTitan_CopySource_HandsItsTitanToOpenSim()
-    {
-        SearchFixture.LoadGameData();
-        var editor = new TitanSetup(new FrameScheduler());
-        var state = new AppState { RaidTitan = new TitanUI { HeadBody = 5 } };
-        var open = new OpenSelectTitan(state, editor, _ => { });
-        var raid = new RaidSetTitan(state, editor, _ => { });
-        Assert.Equal(5, raid.Titan.HeadBody);
-
-        editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
-        Assert.True(editor.Sync.IsSourcePressable(TitanSyncPanel.SOURCE_RAID_MANAGER));
-        editor.Sync.SyncTitanFrom(TitanSyncPanel.SOURCE_RAID_MANAGER);
-
-        Assert.Equal(5, open.Titan.HeadBody);
     }
 
     [Fact]
@@ -192,6 +175,8 @@ public sealed class RaidInputScreensTests
         var editor = new TitanSetup(new FrameScheduler());
         var saved = new List<List<TitanUI>>();
         var phases = new MultiPhaseEditor(new AppState { MultiPhaseTitans = titans }, editor, list => saved.Add([.. list]));
+        editor.RegisterOwner(TitanSetup.MULTI_PHASE, phases);
+        editor.MultiPhaseTitans = () => phases.MultiTitanInput;
         return (editor, phases, saved);
     }
 }

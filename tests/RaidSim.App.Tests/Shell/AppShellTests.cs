@@ -4,6 +4,7 @@ using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.App.Tests.Search;
@@ -113,5 +114,23 @@ public sealed class AppShellTests : IDisposable
         // A copy that comes in from outside is not mirrored: the hand-over and the import set each side on its own.
         _app.OpenSim.Stats.SyncPlayer(new PlayerStatsUI { RaidLevel = 5 });
         Assert.Equal(750, _app.State.RaidPlayerStats.RaidLevel);
+    }
+
+    [Fact]
+    public void CopyPanel_EachPagesTitan_RegisteredAsASourceAndTarget()
+    {
+        _app.Raid.Titan.SyncTitan(new TitanUI { HeadBody = 5 });
+
+        _app.Editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
+        Assert.True(_app.Editor.Sync.IsSourcePressable(TitanSyncPanel.SOURCE_RAID_MANAGER));
+        _app.Editor.Sync.SyncTitanFrom(TitanSyncPanel.SOURCE_RAID_MANAGER);
+
+        Assert.Equal(5, _app.OpenSim.Titan.TitanInput.HeadBody);
+        Assert.Equal(5, Serializer.Load<TitanUI>(_temp.PathOf(SavedFile.OpenSimTitan.FileName))!.HeadBody);
+
+        _app.Raid.MultiPhase.AddTitan(new TitanUI { HeadBody = 7 });
+        _app.Raid.Titan.OpenSyncTitanUI();
+        _app.Editor.Sync.SyncTitanFrom("multiphase1");
+        Assert.Equal(7, _app.Raid.Titan.TitanInput.HeadBody);
     }
 }
