@@ -56,7 +56,9 @@ public sealed class RaidManagerScreens
         ArgumentNullException.ThrowIfNull(nav);
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(editor);
-        var cards = new RaidSetCards(state, folder, preferences);
+        state.RaidCards = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerCards, static () => new CardsInputUI());
+        Action<CardsInputUI> saveCards = c => Save(folder, SavedFile.RaidManagerCards, c);
+        var cards = new RaidSetCards(state, new CardLevelEditor(() => state.RaidCards, saveCards), new DeckListRebuild(folder, preferences), saveCards);
         cards.Start();
 
         state.RaidPlayerStats = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerPlayerStats, static () => new PlayerStatsUI());
@@ -99,7 +101,6 @@ public sealed class RaidManagerScreens
     public void Update(float deltaTime)
     {
         Cards.Update(deltaTime);
-        Cards.LevelModal.Step(deltaTime);
         Player.Area.Update(deltaTime);
         Run.Update(deltaTime);
     }
