@@ -1,7 +1,7 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using RaidSim.App.Display;
-using RaidSim.App.OpenSim;
+using RaidSim.App.Shared;
 
 namespace RaidSim.Desktop.Views;
 
@@ -10,12 +10,12 @@ public sealed class PlayerStatsEditorView
 {
     private static readonly EquipmentSet[] _setChoices = Enum.GetValues<EquipmentSet>();
 
-    private readonly OpenSelectPlayerStats _model;
+    private readonly PlayerStatsArea _model;
     private readonly TextBox _level;
     private readonly Button[] _sets = new Button[4];
     private readonly Label _badge;
 
-    public PlayerStatsEditorView(OpenSelectPlayerStats model)
+    public PlayerStatsEditorView(PlayerStatsArea model)
     {
         _model = model;
         var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M };
@@ -30,7 +30,7 @@ public sealed class PlayerStatsEditorView
         for (int i = 0; i < _setChoices.Length; i++)
         {
             EquipmentSet set = _setChoices[i];
-            _sets[i] = Theme.Button("Stats." + set, DisplayNames.EquipmentSet(set), () => model.SetToggled(set, !model.SetWorn(set)), Theme.Disabled, Theme.CAPTION);
+            _sets[i] = Theme.Button("Stats." + set, DisplayNames.EquipmentSet(set), () => model.ToggleSet(set, !model.IsWorn(set)), Theme.Disabled, Theme.CAPTION);
             setRow.Widgets.Add(_sets[i]);
         }
 
@@ -42,11 +42,11 @@ public sealed class PlayerStatsEditorView
         badgeRow.Widgets.Add(_badge);
         badgeRow.Widgets.Add(Theme.Button("Stats.Badge.Up", "+", model.BadgeUp, Theme.MutedText, Theme.CAPTION));
         layout.Widgets.Add(badgeRow);
-        Button close = Theme.Button("Stats.Close", "Done", model.CloseEditor);
+        Button close = Theme.Button("Stats.Close", "Done", model.Close);
         close.HorizontalAlignment = HorizontalAlignment.Right;
         close.Margin = new Thickness(0, 8, 0, 0);
         layout.Widgets.Add(close);
-        Modal = new ModalView("Stats", model.Editor, layout, width: 560);
+        Modal = new ModalView("Stats", model.Panel, layout, width: 560);
     }
 
     public ModalView Modal { get; }
@@ -54,7 +54,7 @@ public sealed class PlayerStatsEditorView
     public void Sync()
     {
         Modal.Sync();
-        if (!_model.Editor.IsVisible)
+        if (!_model.Panel.IsVisible)
         {
             return;
         }
@@ -66,7 +66,7 @@ public sealed class PlayerStatsEditorView
 
         for (int i = 0; i < _setChoices.Length; i++)
         {
-            Bind.Paint(_sets[i], _model.SetWorn(_setChoices[i]) ? Theme.Selected : Theme.Disabled);
+            Bind.Paint(_sets[i], _model.IsWorn(_setChoices[i]) ? Theme.Selected : Theme.Disabled);
         }
 
         Bind.Text(_badge, _model.BadgeText);
