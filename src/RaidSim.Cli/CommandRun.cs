@@ -7,14 +7,16 @@ using Spectre.Console.Cli;
 namespace RaidSim.Cli;
 
 /// <summary>
-/// One run of `raidsim`: remembers which command runs and whether it prints JSON, and turns every exception that
-/// leaves a command (or the parser) into one line on standard error, or one {"error": ...} document on standard
-/// output with --json, and its exit code. Every command gets this without doing anything: it throws.
+/// One run of `raidsim`: remembers which command runs and whether it prints JSON, echoes the log on standard error
+/// as the command asks (<see cref="CliLog"/>), and turns every exception that leaves a command (or the parser) into
+/// one line on standard error, or one {"error": ...} document on standard output with --json, and its exit code.
+/// Every command gets this without doing anything: it throws.
 /// </summary>
 public sealed class CommandRun(IReadOnlyList<string> args) : ICommandInterceptor
 {
     private string _prefix = "raidsim: ";
     private bool? _json;
+    private string? _dataDir;
 
     public void Intercept(CommandContext context, CommandSettings settings)
     {
@@ -23,6 +25,11 @@ public sealed class CommandRun(IReadOnlyList<string> args) : ICommandInterceptor
         var end = path.IndexOf(context.Name);
         _prefix = "raidsim " + string.Join(' ', end < 0 ? [context.Name] : path.Take(end + 1)) + ": ";
         _json = settings is CommonSettings { Json: true };
+        if (settings is CommonSettings common)
+        {
+            _dataDir = common.DataDir;
+            CliLog.Attach(common);
+        }
     }
 
     /// <summary>Prints the failure and returns its exit code.</summary>

@@ -8,7 +8,7 @@ public sealed class UiFaultGuardTests : IDisposable
 {
     private readonly List<string> _log = [];
 
-    public UiFaultGuardTests() => Log.Attach(line =>
+    public UiFaultGuardTests() => Log.Attach((_, line) =>
     {
         lock (_log)
         {
