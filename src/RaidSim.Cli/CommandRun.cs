@@ -66,8 +66,35 @@ public sealed class CommandRun(IReadOnlyList<string> args) : ICommandInterceptor
             DataFolderException folder => (ExitCodes.BAD_INPUT, folder.Message),
             IOException or UnauthorizedAccessException => (ExitCodes.CANNOT_SAVE, e.Message),
             OperationCanceledException => (ExitCodes.CANCELLED, "cancelled"),
-            _ => (ExitCodes.INTERNAL_ERROR, "internal error: " + e.GetType().Name + ": " + e.Message),
+            _ => (ExitCodes.INTERNAL_ERROR, "internal error: " + e.Message + KeepDetail(e)),
         };
+    }
+
+    /// <summary>
+    /// The full text of a fault of raidsim itself, for whoever mends it: echoed with --verbose, and appended to the
+    /// data folder's log when the folder exists (the command has closed its log by now).
+    /// </summary>
+    /// <returns>Where the message says the details are, or "".</returns>
+    private string KeepDetail(Exception e)
+    {
+        var detail = e.ToString();
+        Log.Detail(detail);
+        try
+        {
+            var path = DataFolder.ResolvePath(_dataDir);
+            if (!Directory.Exists(path))
+            {
+                return "";
+            }
+
+            using var log = new LogFile(new DataFolder(path), echo: null);
+            log.Write(LogLevel.Detail, detail);
+            return " (the details are in " + LogFile.FILE_NAME + " in the data folder)";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DataFolderException or ArgumentException)
+        {
+            return "";
+        }
     }
 
     private static Exception Unwrap(Exception e)
