@@ -114,7 +114,8 @@ public sealed class SearchCommandTests : IDisposable
         Assert.Equal(0, listed.Code);
         Assert.Equal(20, JsonDocument.Parse(listed.Out).RootElement.GetProperty("Decks").GetInt32());
         Assert.Equal(20, File.ReadAllLines(data.PathOf(SavedFile.VALID_DECKS)).Length);
-        Assert.Contains("20 decks exported", listed.Err, StringComparison.Ordinal);
+        Assert.Equal("", listed.Err);
+        Assert.Contains("20 decks exported", File.ReadAllText(data.PathOf(LogFile.FILE_NAME)), StringComparison.Ordinal);
         Assert.Equal("3,4,12,15,28,38", new PreferenceStore(data).GetString(PreferenceKeys.RAID_CARDS_SAVE));
 
         // The saved pool is empty: the list names cards the pool does not enable.

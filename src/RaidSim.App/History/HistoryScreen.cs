@@ -74,7 +74,7 @@ public sealed class HistoryScreen
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write(Log.OneLine("Could not keep the run in the history: " + e.Message));
+            Log.Warning(Log.OneLine("Could not keep the run in the history: " + e.Message));
             StatusText = WRITE_ERROR_TEXT;
         }
 

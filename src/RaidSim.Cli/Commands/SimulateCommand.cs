@@ -145,7 +145,8 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
             table.AddRow("ns per tap", (taps == 0 ? 0 : elapsed.TotalNanoseconds / taps).ToString("F1", CultureInfo.CurrentCulture));
         }
 
-        AnsiConsole.Write(table);
+        // Through a console over the current standard output: the library's shared console keeps the first one it saw.
+        AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) }).Write(table);
         return 0;
     }
 
