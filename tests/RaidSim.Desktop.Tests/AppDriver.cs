@@ -19,6 +19,9 @@ public sealed class AppDriver : IDisposable
     /// <summary>Frames the app must draw while a pointer rests, a button or key is held, or after it is let go.</summary>
     private const int HOLD_FRAMES = 2;
 
+    /// <summary>Frames over which a control must keep its rectangle before it is pressed.</summary>
+    private const int STILL_FRAMES = 3;
+
     /// <summary>
     /// How long a wait for what the app reports may take. It comes within a second or two on an idle machine;
     /// several apps at once on a machine that other test runs keep busy take many times as long, and a passing wait
@@ -103,8 +106,9 @@ public sealed class AppDriver : IDisposable
     public UiControl WaitFor(string id, Func<UiControl, bool>? condition = null, TimeSpan? timeout = null)
     {
         var watch = Stopwatch.StartNew();
+        UiMapRead map = UiMapRead.None;
         UiControl? last = null;
-        int stableReads = 0;
+        int stillFrames = 0;
         while (watch.Elapsed < (timeout ?? DefaultWait))
         {
             if (_process.HasExited)
@@ -112,20 +116,28 @@ public sealed class AppDriver : IDisposable
                 throw new InvalidOperationException($"The app exited with code {_process.ExitCode} while waiting for '{id}': {StandardError}");
             }
 
-            UiControl? now = Read().GetValueOrDefault(id);
+            UiMapRead now = ReadMap();
+            UiControl? control = now.Controls.GetValueOrDefault(id);
 
-            // A control that is still sliding or growing is not ready: its rectangle must hold still for a moment.
-            stableReads = now is not null && last is not null && now.StandsLike(last) ? stableReads + 1 : 0;
-            last = now;
-            if (now is not null && stableReads >= 3 && (condition?.Invoke(now) ?? now.Enabled))
+            // A control that is still sliding or growing is not ready: its rectangle must hold still over frames (not
+            // over reads: on a busy machine a frame can take longer than several reads).
+            if (now.Frame >= 0 && now.Frame != map.Frame)
             {
-                return now;
+                stillFrames = control is not null && last is not null && control.StandsLike(last) ? stillFrames + 1 : 0;
+                last = control;
+                map = now;
             }
 
-            Thread.Sleep(50);
+            if (control is not null && stillFrames >= STILL_FRAMES && (condition?.Invoke(control) ?? control.Enabled))
+            {
+                return control;
+            }
+
+            Thread.Sleep(20);
         }
 
-        throw new TimeoutException($"'{id}' did not become ready within {(timeout ?? DefaultWait).TotalSeconds} s; last seen: {last?.ToString() ?? "never"}");
+        throw new TimeoutException($"'{id}' did not become ready within {(timeout ?? DefaultWait).TotalSeconds} s; last seen: "
+            + (last?.ToString() ?? "never") + $"; frame {map.Frame}, on screen: " + string.Join(", ", map.Controls.Keys));
     }
 
     /// <summary>Waits until the control is no longer on screen.</summary>
@@ -134,7 +146,9 @@ public sealed class AppDriver : IDisposable
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < (timeout ?? DefaultWait))
         {
-            if (!Read().ContainsKey(id))
+            // A map being replaced that cannot be read is not a map without the control.
+            UiMapRead map = ReadMap();
+            if (map.Frame >= 0 && !map.Controls.ContainsKey(id))
             {
                 return;
             }
@@ -487,38 +501,27 @@ public sealed class AppDriver : IDisposable
     }
 
     /// <summary>The frame the map was last written in; -1 before the first map.</summary>
-    private long Frame()
-    {
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(MapFile));
-            return doc.RootElement.GetProperty("frame").GetInt64();
-        }
-        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
-        {
-            return -1;
-        }
-    }
+    private long Frame() => ReadMap().Frame;
 
-    private Dictionary<string, UiControl> Read()
+    private UiMapRead ReadMap()
     {
         try
         {
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(MapFile));
-            var result = new Dictionary<string, UiControl>(StringComparer.Ordinal);
+            var controls = new Dictionary<string, UiControl>(StringComparer.Ordinal);
             foreach (JsonProperty p in doc.RootElement.GetProperty("widgets").EnumerateObject())
             {
                 JsonElement e = p.Value;
-                result[p.Name] = new UiControl(p.Name, e.GetProperty("x").GetInt32(), e.GetProperty("y").GetInt32(),
+                controls[p.Name] = new UiControl(p.Name, e.GetProperty("x").GetInt32(), e.GetProperty("y").GetInt32(),
                     e.GetProperty("w").GetInt32(), e.GetProperty("h").GetInt32(), e.GetProperty("enabled").GetBoolean(),
                     e.GetProperty("text").GetString() ?? "");
             }
 
-            return result;
+            return new UiMapRead(doc.RootElement.GetProperty("frame").GetInt64(), controls);
         }
-        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException)
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
         {
-            return [];
+            return UiMapRead.None;
         }
     }
 
@@ -576,5 +579,11 @@ public sealed class AppDriver : IDisposable
         process.WaitForExit();
         _ = errors.GetAwaiter().GetResult();
         return output.GetAwaiter().GetResult();
+    }
+
+    /// <summary>One read of the map: its frame (-1 before the first map) and the controls on screen.</summary>
+    private sealed record UiMapRead(long Frame, IReadOnlyDictionary<string, UiControl> Controls)
+    {
+        public static readonly UiMapRead None = new(-1, new Dictionary<string, UiControl>());
     }
 }
