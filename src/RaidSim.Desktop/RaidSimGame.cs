@@ -288,7 +288,7 @@ public sealed class RaidSimGame : Game
 
         if (_framesDrawn == 1)
         {
-            double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            double ms = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
             Log.Write("First frame drawn " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms after process start");
         }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using RaidSim.App.Persistence;
 
 namespace RaidSim.Desktop.Platform;
 
@@ -81,7 +82,7 @@ public static partial class Sdl
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Console.Error.WriteLine("Clipboard unavailable: " + e.Message);
+            Log.Write("Clipboard unavailable: " + Log.OneLine(e.Message));
         }
     }
 
@@ -94,7 +95,7 @@ public static partial class Sdl
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Console.Error.WriteLine("Window size limit unavailable: " + e.Message);
+            Log.Write("Window size limit unavailable: " + Log.OneLine(e.Message));
         }
     }
 

@@ -67,6 +67,7 @@ public class UpgradeAdvisorTests
     }
 
     [Fact]
+    [Trait("Category", "Statistical")]
     public void Upgrading_a_damage_card_gains_and_the_amplify_boost_follows_its_level()
     {
         // Amplify at 37 raises the others by 4; at 47 by 5: its own upgrade changes the deck it boosts.

@@ -61,6 +61,7 @@ public sealed class RunComparisonTests
     }
 
     [Fact]
+    [Trait("Category", "Statistical")]
     public void Rerun_WithItsSeed_ReproducesBitForBit_MoreAttacksNarrow()
     {
         OpenSimEntry run = HistoryFixture.Run(OpenSimFixture.Records(strategy: new StrategyUI { RunAll = true }));

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
@@ -147,6 +148,74 @@ public sealed class ResultRefinerTests
         }
     }
 
+    /// <summary>
+    /// A round gives a deck its attacks in chunks of 50, each seeded apart. Were the chunks the same 50 attacks, the
+    /// refined average would wander from one refine seed to the next as 50 attacks do, several times what the error it
+    /// reports allows. Over the first round of many seeds, the spread of each deck's average matches its error.
+    /// </summary>
+    [Fact]
+    [Trait("Category", "Statistical")]
+    public async Task Refine_ChunksOfARound_AreNewAttacks_SoTheSpreadOverSeedsMatchesTheError()
+    {
+        const int SEEDS = 24;
+        var searched = await Search(11, simCount: 50);
+        byte[] record = Serializer.Encode(searched);
+        var rounds = new Dictionary<long, List<(double Average, double Error)>>();
+        var added = new Dictionary<long, double>();
+        for (uint seed = 1; seed <= SEEDS; seed++)
+        {
+            var data = Serializer.Decode<SimResultData>(record, "search")!;
+            using var cts = new CancellationTokenSource();
+            var refiner = new ResultRefiner(data, new RefineSettings { Seed = seed });
+            refiner.RoundDone += _ => cts.Cancel();
+            await refiner.Run(cts.Token);
+
+            foreach (var r in data.ResSource.SelectMany(list => list).DistinctBy(SimResultData.ResultKey))
+            {
+                long key = SimResultData.ResultKey(r);
+                long before = searched.Attacks[key];
+                if (data.Attacks[key] > before + ResultRefiner.CHUNK_ATTACKS)
+                {
+                    CollectionsMarshal.GetValueRefOrAddDefault(rounds, key, out _) ??= [];
+                    rounds[key].Add((r.AvgDamage, data.StandardErrors[key]));
+                    added[key] = (double)(data.Attacks[key] - before) / data.Attacks[key];
+                }
+            }
+        }
+
+        // The round's attacks are a share of the refined ones: across seeds the average varies by that share of its
+        // squared error (a ratio near 1; 1.2 today). Chunks replayed would make it about the number of chunks (5.5).
+        Assert.True(rounds.Count >= 3, "too few decks got two chunks or more");
+        double ratio = rounds.Average(p =>
+        {
+            double mean = p.Value.Average(v => v.Average);
+            double spread = p.Value.Sum(v => (v.Average - mean) * (v.Average - mean)) / (p.Value.Count - 1);
+            return spread / (added[p.Key] * p.Value.Average(v => v.Error * v.Error));
+        });
+        Assert.InRange(ratio, 0.4, 2.5);
+    }
+
+    [Fact]
+    public void SeedFor_DiffersByRoundDeckAndChunk_NeverZero()
+    {
+        var seeds = new HashSet<uint>();
+        long[] decks = [SimResultData.ResultKey(Result(3, 4, 12, 0)), SimResultData.ResultKey(Result(3, 4, 15, 0)),
+            SimResultData.ResultKey(Result(3, 4, 12, 0, strategy: 4)), SimResultData.ResultKey(Result(3, 4, 12, 0, phase: 2))];
+        for (var round = 0; round < 4; round++)
+        {
+            foreach (var deck in decks)
+            {
+                for (var chunk = 0; chunk < 50; chunk++)
+                {
+                    seeds.Add(ResultRefiner.SeedFor(5, round, deck, chunk));
+                }
+            }
+        }
+
+        Assert.Equal(4 * decks.Length * 50, seeds.Count);
+        Assert.DoesNotContain(0u, seeds);
+    }
+
     [Fact]
     public async Task Refine_CancelledInItsSecondRound_KeepsTheFirst()
     {
@@ -226,10 +295,10 @@ public sealed class ResultRefinerTests
         return data;
     }
 
-    private async Task<SimResultData> Search(uint seed)
+    private async Task<SimResultData> Search(uint seed, int simCount = 10)
     {
         var pool = Pool(60, _smallPool);
-        var data = await new RaidSearch(Inputs(pool, seed: seed), null, _errors.Enqueue).Run(Decks(pool), true, new CancellationTokenSource());
+        var data = await new RaidSearch(Inputs(pool, seed: seed, simCount: simCount), null, _errors.Enqueue).Run(Decks(pool), true, new CancellationTokenSource());
         await DeckRanking.CalculateAllBestDecks(data);
         return data;
     }
