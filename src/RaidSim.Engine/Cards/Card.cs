@@ -1,11 +1,10 @@
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Engine.Cards;
 
 /// <summary>
-/// A raid card in one simulation's deck, with its numbers from the Skill table and the proc-rate smoothing that
-/// keeps a rolled card near its target rate within one attack.
+/// A raid card in one simulation's deck, with its numbers from the simulation's Skill table and the proc-rate
+/// smoothing that keeps a rolled card near its target rate within one attack.
 /// </summary>
 public abstract partial class Card
 {
@@ -90,7 +89,7 @@ public abstract partial class Card
     {
         CardID = ID;
         Kind = Category;
-        var row = CSV.Data.Cards[CardID];
+        var row = sim.GameData.Cards[CardID];
         _maxStacks = row.MaxStacks;
         _duration = row.Duration;
         _chance = row.Chance;

@@ -1,5 +1,6 @@
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Cards.Support;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Replay;
 using RaidSim.Engine.Titans;
 
@@ -7,9 +8,9 @@ namespace RaidSim.Engine.Simulation;
 
 /// <summary>
 /// One player's raid attack on one titan with one deck and one strategy, repeated into statistics.
-/// Rules of use: built for one input, or reused for another deck against the same player and titan
-/// (<see cref="Reuse"/>); confined to the thread that built it; every attack starts from a reset titan, data and
-/// card state. With a seed, the same input gives the same result, bit for bit.
+/// Rules of use: built for one input over the game data it is given, or reused for another deck against the same
+/// player and titan (<see cref="Reuse"/>); confined to the thread that built it; every attack starts from a reset
+/// titan, data and card state. With a seed, the same input gives the same result, bit for bit.
 /// </summary>
 public sealed partial class Sim
 {
@@ -62,15 +63,18 @@ public sealed partial class Sim
     private bool _hasBuffs;
     private bool _hasAfflictions;
 
-    public Sim(SimInput input, int numSims, uint? seed = null)
-        : this(input.Player, input.Deck, input.Titan, input.Strategy, numSims, seed)
+    /// <param name="gameData">The tables the cards take their numbers from (read only, shared freely).</param>
+    public Sim(CSVData gameData, SimInput input, int numSims, uint? seed = null)
+        : this(gameData, input.Player, input.Deck, input.Titan, input.Strategy, numSims, seed)
     {
     }
 
+    /// <param name="gameData">The tables the cards take their numbers from (read only, shared freely).</param>
     /// <param name="seed">Starts the random stream; without one it starts from the clock.</param>
-    public Sim(SimPlayerInput player, SimDeckInput deck, SimTitanInput titan, SimStrategyInput strategy, int numSims,
-        uint? seed = null)
+    public Sim(CSVData gameData, SimPlayerInput player, SimDeckInput deck, SimTitanInput titan, SimStrategyInput strategy,
+        int numSims, uint? seed = null)
     {
+        GameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
         Rand = new FastRng(seed ?? (uint)DateTime.UtcNow.Ticks);
         _baseRaidDmg = player.RaidLevel + 100;
         T = new Titan(titan);
@@ -84,6 +88,9 @@ public sealed partial class Sim
         ForgetRecordedAttacks();
         D = SetDeck(deck, strategy, numSims);
     }
+
+    /// <summary>The game-data tables this simulation's cards read.</summary>
+    public CSVData GameData { get; }
 
     /// <summary>
     /// Makes this simulation another deck's against the same player and titan, as a new one built for that deck

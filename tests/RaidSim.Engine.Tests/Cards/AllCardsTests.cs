@@ -118,7 +118,7 @@ public class AllCardsTests
     {
         CardFixture.Data.ToString();
         var deck = new SimDeckInput { Card1 = -1, Card2 = Card.Fragmentize, Card2Level = 10, Card3 = Card.TeamTactics, Card3Level = 10 };
-        var sim = new Sim(new SimPlayerInput(), deck, CardFixture.Mixed(), new SimStrategyInput(), 2, 1);
+        var sim = new Sim(CardFixture.Data, new SimPlayerInput(), deck, CardFixture.Mixed(), new SimStrategyInput(), 2, 1);
 
         var r = sim.RunSim();
 
