@@ -135,7 +135,7 @@ public class AllCardsTests
         var sim = CardFixture.Build([], CardFixture.Mixed());
         for (var id = 0; id < Card.TOTAL_CARDS; id++)
         {
-            var card = Card.Create(id, 1, sim);
+            var card = CardCatalogue.Create(id, 1, sim);
             Assert.Equal(id, card.ID);
             Assert.Equal(Card.GetTypeNameByID(id), card.GetType().Name);
             Assert.Equal(id, Card.GetIDByName(Card.GetNameByID(id)));
