@@ -4,7 +4,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
-using RaidSim.Engine.GameData;
 
 namespace RaidSim.Bench;
 
@@ -103,7 +102,6 @@ internal static class EstimateTimer
 
     private static (SearchInputs Inputs, List<IReadOnlyList<int>> Decks) Load(string file, int? simCount)
     {
-        CSV.LoadEmbedded();
         var config = JsonNode.Parse(File.ReadAllText(file))!;
         var pool = new CardsInputUI();
         foreach (var entry in config["Pool"]!.AsArray())
@@ -117,6 +115,7 @@ internal static class EstimateTimer
 
         var inputs = new SearchInputs
         {
+            GameData = BenchInputs.GameData,
             Cards = pool,
             Player = new PlayerStatsUI(),
             Titan = config["Titan"]!.Deserialize<TitanUI>(_json)!,

@@ -4,6 +4,7 @@ using System.Text.Json.Serialization;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.Cli;
 
@@ -79,8 +80,10 @@ public sealed class SearchConfigFile
     }
 
     /// <summary>The search's inputs: the pool, player, first titan and research, with the run choices (overridable).</summary>
-    public SearchInputs ToSearchInputs(int? simCount = null, int? deckCount = null) => new()
+    /// <param name="gameData">The tables the search runs on.</param>
+    public SearchInputs ToSearchInputs(CSVData gameData, int? simCount = null, int? deckCount = null) => new()
     {
+        GameData = gameData,
         Cards = ToCardsInput(),
         Player = Player ?? new PlayerStatsUI(),
         Titan = Titans?[0] ?? SingleTitan,

@@ -18,6 +18,7 @@ using RaidSim.Desktop.Art;
 using RaidSim.Desktop.Platform;
 using RaidSim.Desktop.Testing;
 using RaidSim.Desktop.Views;
+using RaidSim.Engine.GameData;
 using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 
 namespace RaidSim.Desktop;
@@ -34,6 +35,7 @@ public sealed class RaidSimGame : Game
 
     private readonly DesktopOptions _options;
     private readonly AppEnvironment _environment;
+    private readonly CSVData _gameData;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FrameScheduler _scheduler = new();
     private readonly UiMap? _uiMap;
@@ -78,7 +80,7 @@ public sealed class RaidSimGame : Game
         };
 
         // Start-up: display settings, the build check, then the game data (from the cache after the first start).
-        environment.CreateGameDataLoader(options.GameDataDir).Start(configureDisplay: ConfigureDisplay);
+        _gameData = environment.CreateGameDataLoader(options.GameDataDir).Start(configureDisplay: ConfigureDisplay);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = AppInfo.NAME + " " + AppInfo.Version;
@@ -108,7 +110,7 @@ public sealed class RaidSimGame : Game
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
 
         _cardArt = CardArt.Build(GraphicsDevice);
-        AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, AppHost.From(_environment.Settings) with
+        AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, _gameData, AppHost.From(_environment.Settings) with
         {
             OpenUrl = Browser.Open,
             ReadClipboard = Sdl.GetText,

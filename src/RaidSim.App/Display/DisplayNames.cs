@@ -62,45 +62,48 @@ public static partial class DisplayNames
     public static string Part(int part) => (uint)part < (uint)_titanParts.Length ? _titanParts[part] : "None";
 
     /// <summary>
-    /// The titan of the Enemy table's row <paramref name="enemyID"/> (1 is the first), by its game-data name, or
-    /// "Titan N" without game data.
+    /// The titan of the Enemy table's row <paramref name="enemyID"/> (1 is the first), by its name in the game
+    /// data, or "Titan N" when the table has no name for it.
     /// </summary>
-    public static string Titan(int enemyID) => GameDataTitan(enemyID) ?? "Titan " + enemyID.ToString(CultureInfo.InvariantCulture);
+    public static string Titan(int enemyID, CSVData data) =>
+        GameDataTitan(enemyID, data) ?? "Titan " + enemyID.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// A preset raid titan: "No Raid Selected", or the raid level's ID, " / " and the name of the titan at
-    /// <paramref name="titanID"/> of that level's titan list ("T4-Z1 / Takedar").
+    /// <paramref name="titanID"/> of that level's titan list ("T4-Z1 / Takedar"), in the game data given.
     /// </summary>
-    public static string RaidTitan(int raidID, int titanID)
+    public static string RaidTitan(int raidID, int titanID, CSVData data)
     {
-        if (raidID < 0 || titanID < 0 || raidID >= CSV.Data.Levels.Length)
+        ArgumentNullException.ThrowIfNull(data);
+        if (raidID < 0 || titanID < 0 || raidID >= data.Levels.Length)
         {
             return NO_RAID_TEXT;
         }
 
-        List<EnemyCSVData> titans = TitanUI.TitanList(CSV.Data, raidID);
-        return titanID < titans.Count ? CSV.Data.Levels[raidID].ID + " / " + titans[titanID].Name : NO_RAID_TEXT;
+        List<EnemyCSVData> titans = TitanUI.TitanList(data, raidID);
+        return titanID < titans.Count ? data.Levels[raidID].ID + " / " + titans[titanID].Name : NO_RAID_TEXT;
     }
 
     /// <summary>
     /// A titan-soul or raid-research kind's name: "HeadDamage" → "Head damage", "RaidEnemy2Damage" → "Damage
-    /// against Takedar", "Enemy3BurstBaseDamage" → "Jukk burst damage" (the titans' names from the game data).
+    /// against Takedar", "Enemy3BurstBaseDamage" → "Jukk burst damage" (the titans' names from the game data given).
     /// An unknown identifier is shown as it is.
     /// </summary>
-    public static string Research(string kind)
+    public static string Research(string kind, CSVData data)
     {
         ArgumentNullException.ThrowIfNull(kind);
+        ArgumentNullException.ThrowIfNull(data);
         Match soulEnemy = SoulEnemyPattern().Match(kind);
         if (soulEnemy.Success)
         {
-            return "Damage against " + Enemy(soulEnemy.Groups[1].Value);
+            return "Damage against " + Enemy(soulEnemy.Groups[1].Value, data);
         }
 
         Match enemy = EnemyPattern().Match(kind);
         if (enemy.Success)
         {
             string kindOfDamage = enemy.Groups[2].Value;
-            return Enemy(enemy.Groups[1].Value) + " " + (kindOfDamage.Length == 0 ? "damage" : _parts[kindOfDamage].ToLowerInvariant() + " damage");
+            return Enemy(enemy.Groups[1].Value, data) + " " + (kindOfDamage.Length == 0 ? "damage" : _parts[kindOfDamage].ToLowerInvariant() + " damage");
         }
 
         Match part = PartPattern().Match(kind);
@@ -113,12 +116,12 @@ public static partial class DisplayNames
     }
 
     // "Enemy1" is the Enemy table's first row.
-    private static string Enemy(string number) =>
-        (int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? GameDataTitan(n) : null) ?? "Titan " + number;
+    private static string Enemy(string number, CSVData data) =>
+        (int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? GameDataTitan(n, data) : null) ?? "Titan " + number;
 
-    private static string? GameDataTitan(int enemyID)
+    private static string? GameDataTitan(int enemyID, CSVData data)
     {
-        EnemyCSVData[] enemies = CSV.IsLoaded ? CSV.Data.Enemies : [];
+        EnemyCSVData[] enemies = data.Enemies;
         string? name = enemyID >= 1 && enemyID <= enemies.Length ? enemies[enemyID - 1]?.Name : null;
         return string.IsNullOrWhiteSpace(name) ? null : name;
     }

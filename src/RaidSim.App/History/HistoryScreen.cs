@@ -2,6 +2,7 @@ using RaidSim.App.Codes;
 using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.Runtime;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.History;
 
@@ -20,14 +21,17 @@ public sealed class HistoryScreen
     public const string WRITE_ERROR_TEXT = "The run could not be kept in the history (see the log)";
 
     private readonly HistoryStore _store;
+    private readonly CSVData _gameData;
     private readonly Action<string>? _writeClipboard;
     private readonly List<int> _picked = [];
     private Task<OpenSimEntry>? _rerun;
     private int _rerunOf;
 
-    public HistoryScreen(HistoryStore store, Action<string>? writeClipboard)
+    /// <param name="gameData">The tables a run is run again on.</param>
+    public HistoryScreen(HistoryStore store, CSVData gameData, Action<string>? writeClipboard)
     {
         _store = store ?? throw new ArgumentNullException(nameof(store));
+        _gameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
         _writeClipboard = writeClipboard;
     }
 
@@ -237,7 +241,8 @@ public sealed class HistoryScreen
         int attacks = (int)Math.Min((long)run.NumSims * Math.Max(1, factor), RunCode.MAX_SIMS);
         StatusText = RERUNNING_TEXT;
         _rerunOf = id;
-        _rerun = Task.Run(() => run.Rerun(attacks));
+        CSVData gameData = _gameData;
+        _rerun = Task.Run(() => run.Rerun(gameData, attacks));
         Changes++;
     }
 

@@ -265,7 +265,7 @@ public sealed class OpenRunSim
 
         _complete = false;
         ProgressText = ProgressOf(0f);
-        _runner = new StartOpenSim(_scheduler, records, Seed, WithFigures);
+        _runner = new StartOpenSim(_scheduler, _state.GameData, records, Seed, WithFigures);
         _scheduler.Start(RunRoutine(records));
         _scheduler.Start(SpinRoutine());
     }

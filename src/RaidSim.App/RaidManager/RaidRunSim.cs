@@ -302,7 +302,7 @@ public sealed class RaidRunSim
             return;
         }
 
-        _refine.Start(new RefineSettings { Seed = Seed, Workers = Workers, Sequential = ForceSequential ?? _device.ShouldForceSequential });
+        _refine.Start(_state.GameData, new RefineSettings { Seed = Seed, Workers = Workers, Sequential = ForceSequential ?? _device.ShouldForceSequential });
     }
 
     /// <summary>The prompt's "Cancel Search": the search stops.</summary>
@@ -495,6 +495,7 @@ public sealed class RaidRunSim
     // The seed is drawn here when none is set, so that the search can be kept with it.
     private SearchInputs CurrentInputs() => _lastInputs = new()
     {
+        GameData = _state.GameData,
         Cards = _state.RaidCards,
         Player = _state.RaidPlayerStats,
         Titan = _state.RaidTitan,

@@ -255,7 +255,7 @@ public sealed class StartRaidSim
 
     private DeckWorker NewWorker(CancellationToken token)
     {
-        var worker = new DeckWorker(_playerInput, _titanInput, token);
+        var worker = new DeckWorker(_inputs.GameData, _playerInput, _titanInput, token);
         _progress.Register(worker);
         return worker;
     }

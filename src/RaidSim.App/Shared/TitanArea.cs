@@ -24,7 +24,7 @@ public sealed class TitanArea : ITitanOwner
         _record = record ?? throw new ArgumentNullException(nameof(record));
         _editor = editor ?? throw new ArgumentNullException(nameof(editor));
         _save = save ?? throw new ArgumentNullException(nameof(save));
-        Preview = new TitanPreview(record);
+        Preview = new TitanPreview(record, _editor.GameData);
     }
 
     public string CallingScreen { get; }

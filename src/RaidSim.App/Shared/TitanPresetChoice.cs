@@ -12,6 +12,11 @@ namespace RaidSim.App.Shared;
 /// </summary>
 public sealed class TitanPresetChoice
 {
+    private readonly CSVData _data;
+
+    /// <param name="data">The tables the preset's raid level and titan are positions in.</param>
+    public TitanPresetChoice(CSVData data) => _data = data ?? throw new ArgumentNullException(nameof(data));
+
     public int PresetRaidID { get; internal set; } = -1;
 
     public int PresetTitanID { get; internal set; } = -1;
@@ -30,7 +35,7 @@ public sealed class TitanPresetChoice
     public bool HPPresetsEnabled { get; internal set; }
 
     /// <summary>"No Raid Selected", or the preset level's ID, " / " and the titan's name.</summary>
-    public string RaidLabel => DisplayNames.RaidTitan(PresetRaidID, PresetTitanID);
+    public string RaidLabel => DisplayNames.RaidTitan(PresetRaidID, PresetTitanID, _data);
 
     /// <summary>The bonus, morale and loyalty labels in one line.</summary>
     public string BonusSummary => "Area: " + BonusText(AreaBonus) + "  |  Titan: " + BonusText(TitanBonus) + "  |  Curse: " +
@@ -73,20 +78,20 @@ public sealed class TitanPresetChoice
     {
         level = null!;
         titan = null!;
-        if (PresetRaidID < 0 || PresetTitanID < 0 || PresetRaidID >= CSV.Data.Levels.Length)
+        if (PresetRaidID < 0 || PresetTitanID < 0 || PresetRaidID >= _data.Levels.Length)
         {
             return false;
         }
 
-        List<EnemyCSVData> titans = TitanUI.TitanList(CSV.Data, PresetRaidID);
+        List<EnemyCSVData> titans = TitanUI.TitanList(_data, PresetRaidID);
         if (PresetTitanID >= titans.Count)
         {
             return false;
         }
 
         string name = titans[PresetTitanID].Name;
-        level = CSV.Data.Levels[PresetRaidID];
-        titan = Array.Find(CSV.Data.Enemies, e => e is not null && e.Name == name)!;
+        level = _data.Levels[PresetRaidID];
+        titan = Array.Find(_data.Enemies, e => e is not null && e.Name == name)!;
         return true;
     }
 
@@ -97,7 +102,7 @@ public sealed class TitanPresetChoice
             return -1;
         }
 
-        List<EnemyCSVData> titans = TitanUI.TitanList(CSV.Data, PresetRaidID);
+        List<EnemyCSVData> titans = TitanUI.TitanList(_data, PresetRaidID);
         return PresetTitanID < titans.Count ? titans[PresetTitanID].IDInt : -1;
     }
 }

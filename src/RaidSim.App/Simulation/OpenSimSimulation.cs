@@ -1,4 +1,5 @@
 using RaidSim.App.Replay;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Simulation;
@@ -13,6 +14,7 @@ public static class OpenSimSimulation
     public static int PlannedAttacks(SimInput input, int numSims) =>
         input.Strategy.RunAll != 0 ? numSims * Strategy.TOTAL_STRATEGIES : numSims;
 
+    /// <param name="gameData">The tables the cards take their numbers from.</param>
     /// <param name="withFigures">
     /// Also gather the extra figures and the attacks to replay; without them no attack total is kept.
     /// </param>
@@ -20,10 +22,10 @@ public static class OpenSimSimulation
     /// <param name="recordedAttack">The index of one more attack to keep for a replay (-1: none).</param>
     /// <exception cref="InvalidOperationException">The engine refused the input (no strategy dealt damage).</exception>
     /// <exception cref="OperationCanceledException">The run was cancelled through <paramref name="progress"/>.</exception>
-    public static OpenSimOutcome Run(SimInput input, int numSims, uint? seed, bool withFigures, OpenSimProgress? progress = null,
-        int recordedAttack = -1)
+    public static OpenSimOutcome Run(CSVData gameData, SimInput input, int numSims, uint? seed, bool withFigures,
+        OpenSimProgress? progress = null, int recordedAttack = -1)
     {
-        var sim = new Sim(input, numSims, seed) { RecordedAttackIndex = recordedAttack };
+        var sim = new Sim(gameData, input, numSims, seed) { RecordedAttackIndex = recordedAttack };
         bool runAll = input.Strategy.RunAll != 0;
         if (!withFigures)
         {
@@ -74,6 +76,6 @@ public static class OpenSimSimulation
     private static RunAttacks Attacks(Sim sim, SimInput input, SimResult result, List<double> totals)
     {
         var strategy = (Strategies)result.StrategyID;
-        return new RunAttacks(input, totals, sim.HighestAttack(strategy), sim.LowestAttack(strategy), sim.RecordedAttack(strategy));
+        return new RunAttacks(sim.GameData, input, totals, sim.HighestAttack(strategy), sim.LowestAttack(strategy), sim.RecordedAttack(strategy));
     }
 }

@@ -6,6 +6,7 @@ using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
 using RaidSim.App.Runtime;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Simulation;
@@ -19,6 +20,7 @@ public sealed class StartOpenSim : IDisposable
 {
     public const int NUM_SIMS = 500;
 
+    private readonly CSVData _gameData;
     private readonly OpenSimRecords _records;
     private readonly uint _seed;
     private readonly bool _withFigures;
@@ -29,11 +31,13 @@ public sealed class StartOpenSim : IDisposable
     private bool _disposed;
 
     /// <summary>Starts at once: the run begins on the scheduler's next frame.</summary>
+    /// <param name="gameData">The tables the run's cards take their numbers from.</param>
     /// <param name="seed">Seeds the random stream (to reproduce a run); null = the clock.</param>
     /// <param name="withFigures">Gather the extra figures of the results panel.</param>
-    public StartOpenSim(FrameScheduler scheduler, OpenSimRecords records, uint? seed = null, bool withFigures = false)
+    public StartOpenSim(FrameScheduler scheduler, CSVData gameData, OpenSimRecords records, uint? seed = null, bool withFigures = false)
     {
         ArgumentNullException.ThrowIfNull(scheduler);
+        _gameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
         _records = records ?? throw new ArgumentNullException(nameof(records));
         _seed = seed ?? RunSeeds.FromClock();
         _withFigures = withFigures;
@@ -92,11 +96,12 @@ public sealed class StartOpenSim : IDisposable
         var watch = Stopwatch.StartNew();
         SimInput input = RecordConversions.ToSimInput(_records.Player, _records.Deck, _records.Titan, _records.Research, _records.Strategy);
         Input = input;
+        CSVData gameData = _gameData;
         uint seed = _seed;
         bool figures = _withFigures;
         OpenSimProgress progress = _progress;
         _plannedAttacks = OpenSimSimulation.PlannedAttacks(input, NUM_SIMS);
-        _simJob = Task.Run(() => OpenSimSimulation.Run(input, NUM_SIMS, seed, figures, progress), _cts.Token);
+        _simJob = Task.Run(() => OpenSimSimulation.Run(gameData, input, NUM_SIMS, seed, figures, progress), _cts.Token);
 
         while (!_simJob.IsCompleted)
         {

@@ -10,6 +10,7 @@ using RaidSim.App.Records;
 using RaidSim.App.Search;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 using Spectre.Console.Cli;
 
@@ -126,20 +127,22 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
     {
         AdviceSettings options = Options(settings, AdviceSettings.DEFAULT_STEPS);
         OpenSimConfig config;
+        CSVData gameData;
         if (settings.Config is { } path)
         {
             config = OpenSimConfig.Read(path);
-            GameDataSetup.Ensure(settings);
+            gameData = GameDataSetup.Load(settings);
         }
         else
         {
             // The saved records, after the window's start-up over the data folder (which also loads the game data).
             using var saved = SavedState.Open(settings);
             config = OpenSimConfig.FromSaved(saved.Folder);
+            gameData = saved.GameData;
         }
 
         var watch = Stopwatch.StartNew();
-        DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(config.ToRecords(), options, cancel);
+        DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(gameData, config.ToRecords(), options, cancel);
         double seconds = watch.Elapsed.TotalSeconds;
         if (settings.Json)
         {
@@ -202,8 +205,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         }
 
         SearchConfigFile config = SearchConfigFile.Read(path);
-        GameDataSetup.Ensure(settings);
-        SearchInputs inputs = config.ToSearchInputs() with { Seed = options.Seed };
+        SearchInputs inputs = config.ToSearchInputs(GameDataSetup.Load(settings)) with { Seed = options.Seed };
         List<IReadOnlyList<int>> decks = [.. RaidSetCards.EnumerateDecks(inputs.Cards)];
         if (RaidRunCheck.Refusal(config.Titans is not null, config.Titans ?? [], inputs.Cards, decks.Count, inputs.Titan, inputs.SimCount, inputs.Player, inputs.Research) is { } refusal)
         {
@@ -219,7 +221,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         var cell = new CellAdvisor.CellIndex(tab, 0, SimResultData.VM_TARGET_NONE, set == 0 ? 0 : set - 1, 0);
         int step = options.Steps[0];
         watch.Restart();
-        IReadOnlyList<CellUpgrade> upgrades = CellAdvisor.Advise(data, cell, step, options, cancel);
+        IReadOnlyList<CellUpgrade> upgrades = CellAdvisor.Advise(inputs.GameData, data, cell, step, options, cancel);
         double adviseSeconds = watch.Elapsed.TotalSeconds;
         SimResult[] shown = data.Cell(cell.Tab, cell.ForceTT, cell.VMTarget, cell.DeckCount, cell.ForceMF) ?? [];
         double total = shown.Sum(r => r.AvgDamage);

@@ -8,6 +8,7 @@ using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 using Spectre.Console;
 using Spectre.Console.Cli;
@@ -39,16 +40,18 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
     {
         ArgumentNullException.ThrowIfNull(settings);
         OpenSimRecords records;
+        CSVData gameData;
         if (settings.Config is { } path)
         {
             records = OpenSimConfig.Read(path).ToRecords();
-            GameDataSetup.Ensure(settings);
+            gameData = GameDataSetup.Load(settings);
         }
         else
         {
             // The saved records, after the window's start-up over the data folder (which also loads the game data).
             using var saved = SavedState.Open(settings);
             records = OpenSimConfig.FromSaved(saved.Folder).ToRecords();
+            gameData = saved.GameData;
         }
 
         if (OpenRunSim.Validate(records) is { } message)
@@ -62,7 +65,7 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
         uint seed = settings.Seed ?? RunSeeds.FromClock();
         try
         {
-            outcome = OpenSimSimulation.Run(input, StartOpenSim.NUM_SIMS, seed, withFigures: true);
+            outcome = OpenSimSimulation.Run(gameData, input, StartOpenSim.NUM_SIMS, seed, withFigures: true);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {

@@ -6,6 +6,7 @@ using RaidSim.App.Records;
 using RaidSim.App.Replay;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Replay;
 using RaidSim.Engine.Simulation;
 using Spectre.Console;
@@ -57,13 +58,13 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         ArgumentNullException.ThrowIfNull(settings);
         (ReplayChoice choice, int index) = ParseAttack(settings.Attack, settings.Runs);
         SimInput input = ReadInput(settings);
-        GameDataSetup.Ensure(settings);
+        CSVData gameData = GameDataSetup.Load(settings);
 
         ReplayedAttack replayed;
         SimResult result;
         try
         {
-            OpenSimOutcome outcome = OpenSimSimulation.Run(input, settings.Runs, settings.Seed, withFigures: true, recordedAttack: index);
+            OpenSimOutcome outcome = OpenSimSimulation.Run(gameData, input, settings.Runs, settings.Seed, withFigures: true, recordedAttack: index);
             result = outcome.Result;
             RunAttacks attacks = outcome.Attacks!;
             if (!attacks.Start(choice).IsRecorded)

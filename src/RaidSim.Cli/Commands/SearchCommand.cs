@@ -9,6 +9,7 @@ using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
 using RaidSim.App.Search.Refine;
+using RaidSim.Engine.GameData;
 using Spectre.Console;
 using Spectre.Console.Cli;
 
@@ -126,12 +127,8 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         using var saved = settings.Config is null || settings.Save || settings.ListDecks ? SavedState.Open(settings) : null;
         using var logOnly = saved is null ? CliLog.Open(settings) : null;
         var env = saved?.Env ?? logOnly!;
-        if (saved is null)
-        {
-            GameDataSetup.Ensure(settings);
-        }
-
-        var plan = SearchPlan.Load(settings, env.Folder);
+        var gameData = saved?.GameData ?? GameDataSetup.Load(settings);
+        var plan = SearchPlan.Load(settings, env.Folder, gameData);
         if (settings.ListDecks)
         {
             var count = RaidSetCards.RebuildValidDecks(plan.Inputs.Cards, env.Folder, env.Preferences);
@@ -194,7 +191,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
             RefineOutcome? refined = null;
             if (settings.Refine)
             {
-                var refiner = new ResultRefiner(data, new RefineSettings
+                var refiner = new ResultRefiner(inputs.GameData, data, new RefineSettings
                 {
                     TargetError = (settings.TargetError ?? (RefineSettings.DEFAULT_TARGET_ERROR * 100)) / 100,
                     MaxTaps = settings.MaxTaps,
@@ -468,18 +465,19 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
 
         public List<IReadOnlyList<int>> Decks { get; private set; } = [];
 
-        public static SearchPlan Load(Settings settings, DataFolder folder)
+        public static SearchPlan Load(Settings settings, DataFolder folder, CSVData gameData)
         {
             if (settings.Config is { } path)
             {
                 var config = SearchConfigFile.Read(path);
-                return new SearchPlan(config.ToSearchInputs(settings.SimCount, settings.DeckCount), config.Titans, true);
+                return new SearchPlan(config.ToSearchInputs(gameData, settings.SimCount, settings.DeckCount), config.Titans, true);
             }
 
             var cards = LoadSaved(folder, SavedFile.RaidManagerCards, () => new CardsInputUI());
             cards.RefreshCards();
             var saved = new SearchInputs
             {
+                GameData = gameData,
                 Cards = cards,
                 Player = LoadSaved(folder, SavedFile.RaidManagerPlayerStats, () => new PlayerStatsUI()),
                 Titan = LoadSaved(folder, SavedFile.RaidManagerTitan, () => new TitanUI()),

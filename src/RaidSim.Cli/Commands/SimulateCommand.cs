@@ -7,6 +7,7 @@ using RaidSim.App.Display;
 using RaidSim.App.History;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 using Spectre.Console;
 using Spectre.Console.Cli;
@@ -57,7 +58,7 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
         SimInput input = SimInputFile.Read(settings.Input);
         int[]? strategies = ParseStrategies(settings.Strategies);
         SimInputFile.Validate(input, strategies is not null);
-        GameDataSetup.Ensure(settings);
+        CSVData gameData = GameDataSetup.Load(settings);
 
         var all = new List<SimResult>();
         SimResult result;
@@ -74,12 +75,12 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
 
             if (settings.Timing)
             {
-                WarmUp(() => Run(new Sim(input, Math.Min(settings.Runs, WARM_UP_RUNS), settings.Seed), null));
+                WarmUp(() => Run(new Sim(gameData, input, Math.Min(settings.Runs, WARM_UP_RUNS), settings.Seed), null));
             }
 
             // The seed is drawn here when none is given, so the run can be kept and repeated.
             uint seed = settings.Seed ?? RunSeeds.FromClock();
-            var sim = new Sim(input, settings.Runs, seed);
+            var sim = new Sim(gameData, input, settings.Runs, seed);
             List<double>? totals = Keeps(settings, input, strategies) ? [] : null;
             sim.AttackObserver = totals is null ? null : totals.Add;
             maxTaps = sim.MaxTaps;

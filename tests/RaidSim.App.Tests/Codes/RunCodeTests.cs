@@ -26,7 +26,7 @@ public sealed class RunCodeTests
         Assert.Equal(Bytes(SharedRun.Of(run)), Bytes(back));
         Assert.Equal(code, RunCode.Export(back));
 
-        OpenSimEntry again = back.Run();
+        OpenSimEntry again = back.Run(TestGameData.Embedded);
         Assert.Equal(run.Result, again.Result);
         Assert.Equal(run.StandardError, again.StandardError);
         Assert.Equal(run.Histogram, again.Histogram);

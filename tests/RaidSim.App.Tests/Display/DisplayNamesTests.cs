@@ -9,8 +9,6 @@ namespace RaidSim.App.Tests.Display;
 
 public sealed class DisplayNamesTests
 {
-    public DisplayNamesTests() => CSV.LoadEmbedded();
-
     [Theory]
     [InlineData(Strategies.FocusThree, "Focus Three")]
     [InlineData(Strategies.CelestialArmor, "Celestial Static Armor")]
@@ -27,7 +25,7 @@ public sealed class DisplayNamesTests
         Assert.Equal("25", DisplayNames.Strategy(25));
     }
 
-    // The stand-in Enemy table names its first three titans Lojak, Takedar and Jukk.
+    // The stand-in Enemy table names its first three titans Lojak, Takedar and Jukk; it has no ninth.
     [Theory]
     [InlineData("HeadDamage", "Head damage")]
     [InlineData("ChestDamage", "Torso damage")]
@@ -37,21 +35,22 @@ public sealed class DisplayNamesTests
     [InlineData("Enemy2BaseDamage", "Takedar damage")]
     [InlineData("Enemy3BurstBaseDamage", "Jukk burst damage")]
     [InlineData("Enemy3AfflictionBaseDamage", "Jukk affliction damage")]
+    [InlineData("Enemy9BaseDamage", "Titan 9 damage")]
     [InlineData("SomethingNew", "SomethingNew")]
     public void Research_Identifier_ReadsAsAName(string kind, string expected)
     {
-        Assert.Equal(expected, DisplayNames.Research(kind));
+        Assert.Equal(expected, Research(kind));
     }
 
     [Fact]
     public void Research_EveryKind_HasAHumanNameOfItsOwn()
     {
         string[] kinds = [.. Enum.GetNames<TitanSoulBonus>(), .. Enum.GetNames<ResearchBonus>()];
-        string[] soul = [.. Enum.GetNames<TitanSoulBonus>().Select(DisplayNames.Research)];
-        string[] raid = [.. Enum.GetNames<ResearchBonus>().Select(DisplayNames.Research)];
+        string[] soul = [.. Enum.GetNames<TitanSoulBonus>().Select(Research)];
+        string[] raid = [.. Enum.GetNames<ResearchBonus>().Select(Research)];
 
-        Assert.All(kinds, k => Assert.NotEqual(k, DisplayNames.Research(k)));
-        Assert.All(kinds.Select(DisplayNames.Research), n => Assert.Contains(' ', n));
+        Assert.All(kinds, k => Assert.NotEqual(k, Research(k)));
+        Assert.All(kinds.Select(Research), n => Assert.Contains(' ', n));
         Assert.Equal(soul.Length, soul.Distinct().Count());
         Assert.Equal(raid.Length, raid.Distinct().Count());
     }
@@ -96,6 +95,8 @@ public sealed class DisplayNamesTests
     [InlineData(99, "Titan 99")]
     public void Titan_EnemyRow_GameDataNameOrTitanN(int enemyID, string expected)
     {
-        Assert.Equal(expected, DisplayNames.Titan(enemyID));
+        Assert.Equal(expected, DisplayNames.Titan(enemyID, TestGameData.Embedded));
     }
+
+    private static string Research(string kind) => DisplayNames.Research(kind, TestGameData.Embedded);
 }

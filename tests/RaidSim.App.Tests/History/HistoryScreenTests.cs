@@ -25,8 +25,7 @@ public sealed class HistoryScreenTests : IDisposable
 
     public HistoryScreenTests()
     {
-        SearchFixture.LoadGameData();
-        _app = AppShell.Start(_temp.Folder, new PreferenceStore(_temp.Folder), _scheduler, new AppHost
+        _app = AppShell.Start(_temp.Folder, new PreferenceStore(_temp.Folder), _scheduler, TestGameData.Embedded, new AppHost
         {
             OpenSimSeed = 4242,
             ReadClipboard = () => _clipboard,

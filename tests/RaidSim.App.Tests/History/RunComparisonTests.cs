@@ -65,7 +65,7 @@ public sealed class RunComparisonTests
     public void Rerun_WithItsSeed_ReproducesBitForBit_MoreAttacksNarrow()
     {
         OpenSimEntry run = HistoryFixture.Run(OpenSimFixture.Records(strategy: new StrategyUI { RunAll = true }));
-        OpenSimEntry again = run.Rerun();
+        OpenSimEntry again = run.Rerun(TestGameData.Embedded);
 
         Assert.Equal(run.Result, again.Result);
         Assert.Equal(run.StandardError, again.StandardError);
@@ -73,7 +73,7 @@ public sealed class RunComparisonTests
         Assert.Equal(run.StrategyAverages, again.StrategyAverages);
         Assert.Equal("no measurable difference at 500 attacks", RunComparison.Of(run, again).Verdict);
 
-        OpenSimEntry more = run.Rerun(2000);
+        OpenSimEntry more = run.Rerun(TestGameData.Embedded, 2000);
         Assert.Equal(2000, more.NumSims);
         Assert.True(more.StandardError < run.StandardError);
     }

@@ -4,6 +4,7 @@ using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.App.Tests.Shared;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.OpenSim;
@@ -11,11 +12,13 @@ namespace RaidSim.App.Tests.OpenSim;
 [Collection(PersistenceCollection.NAME)]
 public sealed class OpenSelectTitanTests : IDisposable
 {
-    private readonly PresetFixture _data = new();
+    private readonly CSVData _data = PresetFixture.Create();
     private readonly CultureScope _culture = new("en-US");
-    private readonly TitanSetup _editor = new(new FrameScheduler());
+    private readonly TitanSetup _editor;
     private readonly List<TitanUI> _saved = [];
     private readonly RecordingOwner _raidManager = new();
+
+    public OpenSelectTitanTests() => _editor = new(new FrameScheduler(), _data);
 
     /// <summary>The Open Sim titan area, registered with the editor as the page's composition does.</summary>
     private OpenSelectTitan NewArea(TitanUI? titan = null)
@@ -26,11 +29,7 @@ public sealed class OpenSelectTitanTests : IDisposable
         return new OpenSelectTitan(area);
     }
 
-    public void Dispose()
-    {
-        _culture.Dispose();
-        _data.Dispose();
-    }
+    public void Dispose() => _culture.Dispose();
 
     [Fact]
     public void Summary_PracticeTitan_NoRaidAndEmptyBars()
@@ -95,10 +94,10 @@ public sealed class OpenSelectTitanTests : IDisposable
     [Fact]
     public void TitanList_LevelListingAnEnemyTwice_TwoEntries()
     {
-        List<Engine.GameData.EnemyCSVData> titans = TitanUI.TitanList(Engine.GameData.CSV.Data, 3);
+        List<EnemyCSVData> titans = TitanUI.TitanList(_data, 3);
 
         Assert.Equal(["Alpha", "Alpha"], titans.Select(t => t.Name));
-        Assert.Empty(TitanUI.TitanList(Engine.GameData.CSV.Data, -1));
+        Assert.Empty(TitanUI.TitanList(_data, -1));
         Assert.Equal(new RaidBonus("BurstDamage", -0.06).UIText, TitanSetup.TitanCurses[0].UIText);
     }
 }

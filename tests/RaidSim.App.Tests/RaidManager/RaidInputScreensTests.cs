@@ -63,9 +63,8 @@ public sealed class RaidInputScreensTests
     [Fact]
     public void RaidSetTitan_Preview_ShowsNoRaidAndGroupSumsWithFill()
     {
-        SearchFixture.LoadGameData();
         var titan = new TitanUI { ArmsBody1 = 100_000_000, ArmsBody2 = 100_000_000, ArmsBody3 = 50_000_000 };
-        var screen = new RaidSetTitan(new TitanArea(TitanSetup.RAID_MANAGER, () => titan, new TitanSetup(new FrameScheduler()), _ => { }));
+        var screen = new RaidSetTitan(new TitanArea(TitanSetup.RAID_MANAGER, () => titan, new TitanSetup(new FrameScheduler(), TestGameData.Embedded), _ => { }));
 
         Assert.Equal(DisplayNames.NO_RAID_TEXT, screen.Preview.RaidText);
         Assert.Equal("250M/400M", screen.Preview.HPText(PartGroup.Arms, armor: false));
@@ -172,8 +171,7 @@ public sealed class RaidInputScreensTests
 
     private static (TitanSetup Editor, MultiPhaseEditor Phases, List<List<TitanUI>> Saved) MultiPhase(List<TitanUI> titans)
     {
-        SearchFixture.LoadGameData();
-        var editor = new TitanSetup(new FrameScheduler());
+        var editor = new TitanSetup(new FrameScheduler(), TestGameData.Embedded);
         var saved = new List<List<TitanUI>>();
         var phases = new MultiPhaseEditor(new AppState { MultiPhaseTitans = titans }, editor, list => saved.Add([.. list]));
         editor.RegisterOwner(TitanSetup.MULTI_PHASE, phases);

@@ -4,7 +4,6 @@ using RaidSim.App.Replay;
 using RaidSim.App.Simulation;
 using RaidSim.App.Tests.OpenSim;
 using RaidSim.Engine.Cards;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Replay;
 using RaidSim.Engine.Simulation;
 
@@ -21,8 +20,6 @@ public sealed class ReplayModelTests
 
     private static (OpenSimOutcome Outcome, RunAttacks Attacks) Run(int recorded = -1)
     {
-        CSV.LoadEmbedded();
-
         // Small parts with a cursed torso: armor breaks, the curse goes with it, parts die.
         var titan = new TitanUI
         {
@@ -42,7 +39,7 @@ public sealed class ReplayModelTests
             OpenSimFixture.Deck((Card.FusionBomb, 40), (Card.MoonBeam, 40), (Card.TotemOfPower, 40)),
             new StrategyUI { RunAll = false, StrategyID = (int)Strategies.Cycle }, titan);
         SimInput input = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
-        OpenSimOutcome outcome = OpenSimSimulation.Run(input, ATTACKS, 21, withFigures: true, recordedAttack: recorded);
+        OpenSimOutcome outcome = OpenSimSimulation.Run(TestGameData.Embedded, input, ATTACKS, 21, withFigures: true, recordedAttack: recorded);
         return (outcome, outcome.Attacks!);
     }
 

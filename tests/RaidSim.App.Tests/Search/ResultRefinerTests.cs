@@ -20,11 +20,6 @@ public sealed class ResultRefinerTests
 
     private readonly ConcurrentQueue<string> _errors = new();
 
-    public ResultRefinerTests()
-    {
-        LoadGameData();
-    }
-
     [Theory]
     // Attack totals of one deck and where the first run ends; the pooled figures must be those of all of them.
     [InlineData(new[] { 1000.0, 1200, 900, 1100, 1050, 980 }, 2)]
@@ -111,9 +106,9 @@ public sealed class ResultRefinerTests
         var sequential = await Search(11);
         var settings = new RefineSettings { Seed = 5, MaxTaps = 6_000_000 };
 
-        var a = await new ResultRefiner(parallel, settings with { Workers = 3 }).Run(CancellationToken.None);
-        var b = await new ResultRefiner(again, settings with { Workers = 3 }).Run(CancellationToken.None);
-        var c = await new ResultRefiner(sequential, settings with { Sequential = true }).Run(CancellationToken.None);
+        var a = await new ResultRefiner(TestGameData.Embedded, parallel, settings with { Workers = 3 }).Run(CancellationToken.None);
+        var b = await new ResultRefiner(TestGameData.Embedded, again, settings with { Workers = 3 }).Run(CancellationToken.None);
+        var c = await new ResultRefiner(TestGameData.Embedded, sequential, settings with { Sequential = true }).Run(CancellationToken.None);
 
         Assert.True(a.Rounds > 0);
         Assert.Equal((a.Rounds, a.Taps, a.Settled, a.TargetReached), (c.Rounds, c.Taps, c.Settled, c.TargetReached));
@@ -221,7 +216,7 @@ public sealed class ResultRefinerTests
     {
         var data = await Search(11);
         using var cts = new CancellationTokenSource();
-        var refiner = new ResultRefiner(data, new RefineSettings { Seed = 5, Sequential = true });
+        var refiner = new ResultRefiner(TestGameData.Embedded, data, new RefineSettings { Seed = 5, Sequential = true });
         byte[]? afterFirst = null;
         refiner.RoundDone += round =>
         {
@@ -253,7 +248,7 @@ public sealed class ResultRefinerTests
         }
 
         byte[] before = Serializer.Encode(data);
-        var outcome = await new ResultRefiner(data, new RefineSettings { Seed = 5, TargetError = settled ? 0.001 : 1 }).Run(CancellationToken.None);
+        var outcome = await new ResultRefiner(TestGameData.Embedded, data, new RefineSettings { Seed = 5, TargetError = settled ? 0.001 : 1 }).Run(CancellationToken.None);
 
         Assert.Equal(0, outcome.Rounds);
         Assert.Equal(settled, outcome.Settled);
@@ -269,7 +264,7 @@ public sealed class ResultRefinerTests
         Assert.Null(ResultRefiner.CannotRefine(data));
         data.Attacks.Clear();
         Assert.Equal(ResultRefiner.CANNOT_REFINE_TEXT, ResultRefiner.CannotRefine(data));
-        Assert.Throws<ArgumentException>(() => new ResultRefiner(data, new RefineSettings()));
+        Assert.Throws<ArgumentException>(() => new ResultRefiner(TestGameData.Embedded, data, new RefineSettings()));
     }
 
     /// <summary>A single-phase record of these Overall results, each with this error over 100 attacks.</summary>

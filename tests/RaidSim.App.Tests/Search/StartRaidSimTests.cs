@@ -16,11 +16,6 @@ public sealed class StartRaidSimTests
     // The error sink every search of these tests reports to.
     private readonly ConcurrentQueue<string> _errors = new();
 
-    public StartRaidSimTests()
-    {
-        LoadGameData();
-    }
-
     private StartRaidSim New(SearchInputs inputs) => new(inputs, _errors.Enqueue);
 
     [Fact]

@@ -20,8 +20,7 @@ public sealed class AppShellTests : IDisposable
 
     public AppShellTests()
     {
-        SearchFixture.LoadGameData();
-        _app = AppShell.Start(_temp.Folder, new PreferenceStore(_temp.Folder), new FrameScheduler());
+        _app = AppShell.Start(_temp.Folder, new PreferenceStore(_temp.Folder), new FrameScheduler(), TestGameData.Embedded);
     }
 
     public void Dispose() => _temp.Dispose();

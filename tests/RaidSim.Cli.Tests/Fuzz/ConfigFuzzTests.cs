@@ -3,7 +3,6 @@ using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
 using RaidSim.App.Tests.Fuzz;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 using Xunit.Abstractions;
 
@@ -88,7 +87,7 @@ public sealed class ConfigFuzzTests(ITestOutputHelper output)
         SimResult result;
         try
         {
-            result = new Sim(input, 1, 7).RunSim();
+            result = new Sim(TestGameData.Embedded, input, 1, 7).RunSim();
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
@@ -159,7 +158,6 @@ public sealed class ConfigFuzzTests(ITestOutputHelper output)
     [MemberData(nameof(Loaders))]
     public void Read_SeededDamagedConfigs_RefusedInOneLineOrAttackedWithFiniteDamage(string loader)
     {
-        CSV.LoadEmbedded();
         var (template, valid, read) = Loader(loader);
         Assert.Null(read(Fill(template, valid)));
         var random = new Random(loader.Length * 1000 + 1504);
@@ -180,7 +178,6 @@ public sealed class ConfigFuzzTests(ITestOutputHelper output)
     [MemberData(nameof(Loaders))]
     public void Read_KeptInputs_RefusedInOneLineOrAttackedWithFiniteDamage(string loader)
     {
-        CSV.LoadEmbedded();
         var read = Loader(loader).Read;
         Assert.Empty(FuzzCorpus.Replay(loader, input => Run(loader, read, input)));
     }
