@@ -161,7 +161,7 @@ public sealed class ResultRefinerTests
         {
             var data = Serializer.Decode<SimResultData>(record, "search")!;
             using var cts = new CancellationTokenSource();
-            var refiner = new ResultRefiner(data, new RefineSettings { Seed = seed });
+            var refiner = new ResultRefiner(TestGameData.Embedded, data, new RefineSettings { Seed = seed });
             refiner.RoundDone += _ => cts.Cancel();
             await refiner.Run(cts.Token);
 
