@@ -33,12 +33,12 @@ public sealed class RaidRunSim
     public const float SPINNER_BACKDROP_ALPHA = 0.3f;
     public const string TOTAL_TEXT = "Total Avg Damage: ";
 
-    public const string NO_PHASE_MESSAGE = "One Titan Phase must be configured";
-    public const string PHASE_NO_HP_MESSAGE = "One Titan Phase has a Titan with 0 HP";
-    public const string FEW_CARDS_MESSAGE = "Invalid Cards - Enable at least three cards";
-    public const string NO_DECKS_MESSAGE = "No valid decks - Enable more cards to run sim";
+    public const string NO_PHASE_MESSAGE = RaidRunCheck.NO_PHASE_MESSAGE;
+    public const string PHASE_NO_HP_MESSAGE = RaidRunCheck.PHASE_NO_HP_MESSAGE;
+    public const string FEW_CARDS_MESSAGE = RaidRunCheck.FEW_CARDS_MESSAGE;
+    public const string NO_DECKS_MESSAGE = RaidRunCheck.NO_DECKS_MESSAGE;
     public const string NO_HP_MESSAGE = TitanUI.NO_HP_MESSAGE;
-    public const string SIM_COUNT_MESSAGE = "Simulations per deck must be more than 5";
+    public const string SIM_COUNT_MESSAGE = RaidRunCheck.SIM_COUNT_MESSAGE;
     public const string INVALID_TAB_ERROR = "Invalid Tab ID";
     public const string NO_RESULTS_TO_EXPORT_TEXT = "No results to export";
 
