@@ -105,7 +105,7 @@ public static class UpgradeAdvisor
     public static OpenSimAdviceInput Prepare(OpenSimRecords records)
     {
         ArgumentNullException.ThrowIfNull(records);
-        if (OpenSim.OpenRunSim.Validate(records) is { } message)
+        if (Simulation.OpenSimJob.Refusal(records) is { } message)
         {
             throw new InvalidOperationException(message);
         }
@@ -126,7 +126,7 @@ public static class UpgradeAdvisor
         SimInput template = prepared.Template;
         if (template.Strategy.RunAll != 0)
         {
-            SimResult best = Simulation.OpenSimSimulation.Run(template, settings.Attacks, settings.Seed, withFigures: false).Result;
+            SimResult best = new Simulation.OpenSimJob(template, settings.Seed, settings.Attacks).Run(withFigures: false).Result;
             template.Strategy = new SimStrategyInput { RunAll = 0, StrategyID = best.StrategyID };
         }
 

@@ -59,6 +59,9 @@ public sealed class SharedRun
 
     /// <summary>Runs it: the same input, seed and attack count give the shared run's result bit for bit.</summary>
     /// <exception cref="InvalidOperationException">The engine refused the input.</exception>
-    public OpenSimEntry Run() =>
-        OpenSimEntry.From(Input, Seed, NumSims, Simulation.OpenSimSimulation.Run(Input, NumSims, Seed, withFigures: true), Records);
+    public OpenSimEntry Run()
+    {
+        var job = new Simulation.OpenSimJob(Input, Seed, NumSims, Records);
+        return job.Entry(job.Run());
+    }
 }

@@ -8,7 +8,6 @@ using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
-using RaidSim.App.Simulation;
 
 namespace RaidSim.App.Composition;
 
@@ -91,11 +90,9 @@ public sealed class AppShell
         var history = new HistoryScreen(new HistoryStore(folder), host.WriteClipboard);
         openSim.Run.RunFinished += runner =>
         {
-            // A failed run shows zeros and is not kept.
-            if (runner.Figures is not null)
+            if (runner.Entry is { } entry)
             {
-                var outcome = new OpenSimOutcome(runner.Result, runner.Figures);
-                history.Keep(HistoryEntry.Of(OpenSimEntry.From(runner.Input, runner.Seed, StartOpenSim.NUM_SIMS, outcome, runner.Records), DateTime.UtcNow));
+                history.Keep(HistoryEntry.Of(entry, DateTime.UtcNow));
             }
         };
         raid.Run.SearchRanked += (data, inputs) =>

@@ -17,7 +17,7 @@ namespace RaidSim.App.Simulation;
 /// </summary>
 public sealed class StartOpenSim : IDisposable
 {
-    public const int NUM_SIMS = 500;
+    public const int NUM_SIMS = OpenSimJob.NUM_SIMS;
 
     private readonly OpenSimRecords _records;
     private readonly uint _seed;
@@ -52,6 +52,9 @@ public sealed class StartOpenSim : IDisposable
 
     /// <summary>The run's attacks that can be replayed; null without figures or after a failure.</summary>
     public RunAttacks? Attacks { get; private set; }
+
+    /// <summary>The run as the history keeps it; null without figures or after a failure (a failed run is not kept).</summary>
+    public OpenSimEntry? Entry { get; private set; }
 
     /// <summary>The seed of the run: the one given, or drawn from the clock when it was built.</summary>
     public uint Seed => _seed;
@@ -88,15 +91,13 @@ public sealed class StartOpenSim : IDisposable
     private IEnumerator StartRoutine()
     {
         Complete = false;
-        SetLevelBoosts(_records.Deck);
+        OpenSimJob job = OpenSimJob.Of(_records, _seed, NUM_SIMS);
         var watch = Stopwatch.StartNew();
-        SimInput input = RecordConversions.ToSimInput(_records.Player, _records.Deck, _records.Titan, _records.Research, _records.Strategy);
-        Input = input;
-        uint seed = _seed;
+        Input = job.Input;
         bool figures = _withFigures;
         OpenSimProgress progress = _progress;
-        _plannedAttacks = OpenSimSimulation.PlannedAttacks(input, NUM_SIMS);
-        _simJob = Task.Run(() => OpenSimSimulation.Run(input, NUM_SIMS, seed, figures, progress), _cts.Token);
+        _plannedAttacks = job.PlannedAttacks;
+        _simJob = Task.Run(() => job.Run(figures, progress), _cts.Token);
 
         while (!_simJob.IsCompleted)
         {
@@ -111,6 +112,7 @@ public sealed class StartOpenSim : IDisposable
             Result = outcome.Result;
             Figures = outcome.Figures;
             Attacks = outcome.Attacks;
+            Entry = outcome.Figures is null ? null : job.Entry(outcome);
         }
         else if (_simJob.IsCanceled)
         {

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using RaidSim.App.History;
-using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
@@ -50,29 +49,26 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
             records = OpenSimConfig.FromSaved(saved.Folder).ToRecords();
         }
 
-        if (OpenRunSim.Validate(records) is { } message)
+        if (OpenSimJob.Refusal(records) is { } message)
         {
             throw new CommandFailure(EXIT_INVALID, message);
         }
 
-        StartOpenSim.SetLevelBoosts(records.Deck);
-        SimInput input = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
+        var job = OpenSimJob.Of(records, settings.Seed);
         OpenSimOutcome outcome;
-        uint seed = settings.Seed ?? RunSeeds.FromClock();
         try
         {
-            outcome = OpenSimSimulation.Run(input, StartOpenSim.NUM_SIMS, seed, withFigures: true);
+            outcome = job.Run();
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             throw new CommandFailure(EXIT_SIM_ERROR, "the simulation failed: " + e.Message, e);
         }
 
-        HistoryRecorder.Record(settings, () =>
-            HistoryEntry.Of(OpenSimEntry.From(input, seed, StartOpenSim.NUM_SIMS, outcome, records), DateTime.UtcNow));
+        HistoryRecorder.Record(settings, () => HistoryEntry.Of(job.Entry(outcome), DateTime.UtcNow));
         if (settings.Json)
         {
-            Console.Out.WriteLine(ToJson(outcome, input).ToJsonString(CliJson.Options));
+            Console.Out.WriteLine(ToJson(outcome, job.Input).ToJsonString(CliJson.Options));
             return 0;
         }
 
@@ -142,7 +138,7 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
             return;
         }
 
-        var histogram = new BarChart().Label("Attack totals (" + StartOpenSim.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " attacks)").Width(72);
+        var histogram = new BarChart().Label("Attack totals (" + OpenSimJob.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " attacks)").Width(72);
         double width = (f.HistogramMax - f.HistogramMin) / OpenSimFigures.HISTOGRAM_BINS;
         for (int i = 0; i < f.Histogram.Length; i++)
         {

@@ -65,8 +65,7 @@ internal static class HistoryFixture
     public static OpenSimEntry Run(OpenSimRecords records, uint seed = 12345)
     {
         CSV.LoadEmbedded();
-        StartOpenSim.SetLevelBoosts(records.Deck);
-        SimInput input = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
-        return OpenSimEntry.From(input, seed, StartOpenSim.NUM_SIMS, OpenSimSimulation.Run(input, StartOpenSim.NUM_SIMS, seed, withFigures: true), records);
+        var job = OpenSimJob.Of(records, seed);
+        return job.Entry(job.Run());
     }
 }
