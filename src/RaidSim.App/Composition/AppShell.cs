@@ -95,8 +95,7 @@ public sealed class AppShell
                 history.Keep(HistoryEntry.Of(entry, DateTime.UtcNow));
             }
         };
-        raid.Run.SearchRanked += (data, inputs) =>
-            history.Keep(HistoryEntry.Of(SearchEntry.From(data, inputs, inputs.Seed ?? 0), DateTime.UtcNow));
+        raid.Run.SearchRanked += outcome => history.Keep(HistoryEntry.Of(outcome.Entry, DateTime.UtcNow));
         var runImport = new RunImport(host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, research, nav), history.Keep);
         return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, advisor, history, runImport);
     }

@@ -14,6 +14,15 @@ public static class RaidRunCheck
     public const string NO_DECKS_MESSAGE = "No valid decks - Enable more cards to run sim";
     public const string SIM_COUNT_MESSAGE = "Simulations per deck must be more than 5";
 
+    /// <summary>The message of the first rule a search job's inputs break, or null when it can start.</summary>
+    /// <param name="phases">The phase titans of a multi-phase search, or null.</param>
+    /// <param name="numDecks">Decks of the valid-deck list.</param>
+    public static string? Refusal(SearchInputs inputs, IReadOnlyList<TitanUI>? phases, int numDecks)
+    {
+        ArgumentNullException.ThrowIfNull(inputs);
+        return Refusal(phases is not null, phases ?? [], inputs.Cards, numDecks, inputs.Titan, inputs.SimCount, inputs.Player, inputs.Research);
+    }
+
     /// <summary>The message of the first rule the inputs break, or null when the search can start.</summary>
     /// <param name="phases">The multi-phase titans (read only when <paramref name="isMultiPhase"/>).</param>
     /// <param name="numDecks">Decks of the valid-deck list.</param>

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using RaidSim.App.History;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
@@ -61,7 +62,7 @@ public sealed class StartRaidSim
     {
         _inputs = inputs ?? throw new ArgumentNullException(nameof(inputs));
         _reportError = reportError ?? throw new ArgumentNullException(nameof(reportError));
-        _seed = inputs.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
+        _seed = inputs.Seed ?? RunSeeds.Random();
         _workers = Math.Max(1, inputs.Workers ?? SearchInputs.DefaultWorkers);
     }
 

@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using RaidSim.App.Advisor;
+using RaidSim.App.History;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
@@ -63,19 +64,10 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            if (!cts.IsCancellationRequested)
-            {
-                e.Cancel = true;
-                cts.Cancel();
-            }
-        };
-        Console.CancelKeyPress += onCancel;
+        using var cancel = new ConsoleCancel(cancellationToken);
         try
         {
-            return settings.SearchConfig is { } search ? AdviseSearch(settings, search, cts.Token) : AdviseOpenSim(settings, cts.Token);
+            return settings.SearchConfig is { } search ? AdviseSearch(settings, search, cancel.Source.Token) : AdviseOpenSim(settings, cancel.Source.Token);
         }
         catch (InvalidOperationException e)
         {
@@ -84,10 +76,6 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         catch (OperationCanceledException)
         {
             throw new CommandFailure(EXIT_CANCELLED, "advice cancelled");
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
         }
     }
 
@@ -111,7 +99,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
             }
         }
 
-        uint seed = settings.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
+        uint seed = settings.Seed ?? RunSeeds.Random();
         var options = new AdviceSettings(steps, settings.Runs ?? StartOpenSim.NUM_SIMS, seed, !settings.Sequential);
         if (options.Problem is { } problem)
         {
@@ -204,7 +192,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         GameDataSetup.Ensure(settings);
         SearchInputs inputs = config.ToSearchInputs() with { Seed = options.Seed };
         List<IReadOnlyList<int>> decks = [.. RaidSetCards.EnumerateDecks(inputs.Cards)];
-        if (RaidRunCheck.Refusal(config.Titans is not null, config.Titans ?? [], inputs.Cards, decks.Count, inputs.Titan, inputs.SimCount, inputs.Player, inputs.Research) is { } refusal)
+        if (RaidRunCheck.Refusal(inputs, config.Titans, decks.Count) is { } refusal)
         {
             throw new InputException(refusal);
         }
@@ -212,8 +200,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         var errors = new ConcurrentQueue<string>();
         var watch = Stopwatch.StartNew();
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        SimResultData data = new RaidSearch(inputs, config.Titans, errors.Enqueue).Run(decks, settings.Sequential, cts).GetAwaiter().GetResult();
-        DeckRanking.CalculateAllBestDecks(data).GetAwaiter().GetResult();
+        SimResultData data = new SearchJob(inputs, config.Titans, decks, errors.Enqueue).Run(settings.Sequential, cts).GetAwaiter().GetResult().Data;
         double searchSeconds = watch.Elapsed.TotalSeconds;
         var cell = new CellAdvisor.CellIndex(tab, 0, SimResultData.VM_TARGET_NONE, set == 0 ? 0 : set - 1, 0);
         int step = options.Steps[0];
