@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
 using RaidSim.Engine.GameData;
@@ -125,7 +124,7 @@ internal static class EstimateTimer
             SimCount = simCount ?? config["SimCount"]?.GetValue<int>() ?? SearchInputs.DEFAULT_SIM_COUNT,
             DeckCount = config["DeckCount"]?.GetValue<int>() ?? SearchInputs.DEFAULT_DECK_COUNT,
         };
-        return (inputs, [.. RaidSetCards.EnumerateDecks(pool)]);
+        return (inputs, [.. DeckRules.EnumerateDecks(pool)]);
     }
 
     private static TitanUI Clone(TitanUI titan) => JsonSerializer.Deserialize<TitanUI>(JsonSerializer.Serialize(titan, _json), _json)!;

@@ -28,7 +28,7 @@ public sealed class SavedState : IDisposable
     public static SavedState Open(CommonSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        var env = AppEnvironment.Open(settings.DataDir);
+        var env = CliLog.Open(settings);
         try
         {
             try

@@ -51,7 +51,7 @@ public sealed class SearchConfigFile
         }
         catch (JsonException e)
         {
-            throw new InputException("malformed config at " + (e.Path ?? "$") + ": " + FirstSentence(e.Message));
+            throw JsonInputError.Of("config", e);
         }
 
         if (config == null)
@@ -164,12 +164,6 @@ public sealed class SearchConfigFile
     }
 
     private static InputException Bad(string member, string rule) => InputException.Config(member, rule);
-
-    private static string FirstSentence(string message)
-    {
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut < 0 ? message : message[..cut];
-    }
 
     private static readonly JsonSerializerOptions _options = new(CliJson.Options)
     {

@@ -26,7 +26,7 @@ public static class SimInputFile
         }
         catch (JsonException e)
         {
-            throw new InputException("malformed input JSON: " + e.Message);
+            throw JsonInputError.Of("input", e);
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class ShellWindowTests(XvfbServer xvfb)
     {
         using var app = new AppDriver(xvfb.RequireDisplay(), nameof(Fault_InAFrame_ShowsTheErrorPanelAndTheWindowGoesOn), null, "--fault-at-frame", "20");
 
-        app.WaitFor("Error.Message", c => c.Text.StartsWith("InvalidOperationException: A fault injected", StringComparison.Ordinal));
+        app.WaitFor("Error.Message", c => c.Text.StartsWith("A fault injected", StringComparison.Ordinal));
         app.Screenshot("error-panel");
         app.Click("Error.Close");
         app.WaitGone("Error.Close");

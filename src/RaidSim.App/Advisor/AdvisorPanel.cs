@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
@@ -67,7 +68,7 @@ public sealed class AdvisorPanel(FrameScheduler scheduler)
             DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(prepared, settings, cancel, done);
             CultureInfo c = CultureInfo.CurrentCulture;
             string baseText = "Base: " + advice.Base.Mean.ToString("N0", c) + " ± " + advice.Base.StandardError.ToString("N0", c) + " over "
-                + advice.Base.Count.ToString("N0", c) + " attacks with " + Engine.Simulation.Strategy.GetNameByID(advice.StrategyID)
+                + advice.Base.Count.ToString("N0", c) + " attacks with " + DisplayNames.Strategy(advice.StrategyID)
                 + "; pairing narrowed the intervals " + advice.MedianNarrowing.ToString("0", c) + "×";
             return new Outcome(baseText, [.. advice.Gains.Select(g => (g.Text, g.GainPercent, g.HasGain))]);
         });

@@ -1,4 +1,5 @@
 using RaidSim.App.Codes;
+using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.Runtime;
 
@@ -50,6 +51,9 @@ public sealed class HistoryScreen
 
     public string VerdictText { get; private set; } = "";
 
+    /// <summary>The colour of <see cref="VerdictText"/>: the comparison's verdict colour, else the text colour.</summary>
+    public RgbaColor VerdictColor { get; private set; } = ColorUtil.DEFAULT_TEXT;
+
     public string StatusText { get; private set; } = "";
 
     /// <summary>The id of the last run kept (the one a results panel shows), or null.</summary>
@@ -70,7 +74,7 @@ public sealed class HistoryScreen
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write(Log.OneLine("Could not keep the run in the history: " + e.Message));
+            Log.Warning(Log.OneLine("Could not keep the run in the history: " + e.Message));
             StatusText = WRITE_ERROR_TEXT;
         }
 
@@ -95,6 +99,7 @@ public sealed class HistoryScreen
         Comparison = null;
         ComparisonLines = [];
         VerdictText = id is null ? "" : PICK_TWO_TEXT;
+        VerdictColor = ColorUtil.DEFAULT_TEXT;
         if (id is { } kept && Items.Any(i => i.Id == kept))
         {
             _picked.Add(kept);
@@ -173,6 +178,7 @@ public sealed class HistoryScreen
         if (PickedEntries() is not var (a, b))
         {
             VerdictText = PICK_TWO_TEXT;
+            VerdictColor = ColorUtil.DEFAULT_TEXT;
             Changes++;
             return;
         }
@@ -180,6 +186,7 @@ public sealed class HistoryScreen
         Comparison = a.OpenSim is { } oa && b.OpenSim is { } ob ? RunComparison.Of(oa, ob) : RunComparison.Of(a.Search!, 0, 0, b.Search!, 0, 0);
         ComparisonLines = EntryText.Of(Comparison);
         VerdictText = Comparison.Verdict;
+        VerdictColor = Comparison.VerdictColor;
         Changes++;
     }
 

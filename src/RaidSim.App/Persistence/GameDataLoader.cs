@@ -87,7 +87,7 @@ public sealed class GameDataLoader
         }
         catch (SaveFailedException e)
         {
-            Log.Write(e.Message);
+            Log.Warning(e.Message);
             return data;
         }
 

@@ -48,8 +48,6 @@ public sealed class RaidRunSim
     /// <summary>Victory March targets in list order: 0 head, 1 torso, 2 none.</summary>
     public static readonly IReadOnlyList<string> VictoryMarchOptions = ["Head", "Torso", "None"];
 
-    public static readonly IReadOnlyList<string> TabNames = ["Overall", "Cycle", "Head", "Torso", "Limbs"];
-
     /// <summary>Entry 0 lists the top decks, entry k the best set of k + 1 decks that share no card.</summary>
     public static readonly IReadOnlyList<string> DeckCountOptions = ["Top Decks", "2 Decks", "3 Decks", "4 Decks", "5 Decks", "6 Decks"];
 

@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using RaidSim.App.History;
 using RaidSim.App.Persistence;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.Engine.Simulation;
 
@@ -372,7 +371,7 @@ public sealed class StartRaidSim
     /// <summary>A one-strategy list for the full phase (shared, so a deck allocates none).</summary>
     internal static int[] SingleStrategy(int strategyID) => _singleStrategy[strategyID];
 
-    private static bool IsSmallPool(CardsInputUI pool) => pool.Cards.Count < RaidSetCards.MIN_CARDS_FOR_VALID_RULES;
+    private static bool IsSmallPool(CardsInputUI pool) => !DeckRules.Prunes(pool.Cards.Count);
 
     private static int LevelOf(CardsInputUI pool, int cardID)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
@@ -11,8 +12,6 @@ namespace RaidSim.App.Shared;
 /// </summary>
 public sealed class TitanPresetChoice
 {
-    public const string NO_RAID_TEXT = "No Raid Selected";
-
     public int PresetRaidID { get; internal set; } = -1;
 
     public int PresetTitanID { get; internal set; } = -1;
@@ -31,24 +30,12 @@ public sealed class TitanPresetChoice
     public bool HPPresetsEnabled { get; internal set; }
 
     /// <summary>"No Raid Selected", or the preset level's ID, " / " and the titan's name.</summary>
-    public string RaidLabel => RaidLabelOf(PresetRaidID, PresetTitanID);
+    public string RaidLabel => DisplayNames.RaidTitan(PresetRaidID, PresetTitanID);
 
     /// <summary>The bonus, morale and loyalty labels in one line.</summary>
     public string BonusSummary => "Area: " + BonusText(AreaBonus) + "  |  Titan: " + BonusText(TitanBonus) + "  |  Curse: " +
         BonusText(CurseBonus) + "  |  Morale: " + Morale.ToString(CultureInfo.CurrentCulture) + "%  |  Loyalty: " +
         Loyalty.ToString(CultureInfo.CurrentCulture) + "%";
-
-    /// <summary>"No Raid Selected", or the level's ID, " / " and the name of the titan at that position of its titan list.</summary>
-    public static string RaidLabelOf(int raidID, int titanID)
-    {
-        if (raidID < 0 || titanID < 0 || raidID >= CSV.Data.Levels.Length)
-        {
-            return NO_RAID_TEXT;
-        }
-
-        List<EnemyCSVData> titans = TitanUI.TitanList(CSV.Data, raidID);
-        return titanID < titans.Count ? CSV.Data.Levels[raidID].ID + " / " + titans[titanID].Name : NO_RAID_TEXT;
-    }
 
     /// <summary>A bonus as its label shows it: its text, or "None" when it is missing or named "None".</summary>
     public static string BonusText(RaidBonus bonus) => bonus.Name is null or "None" ? "None" : bonus.UIText;

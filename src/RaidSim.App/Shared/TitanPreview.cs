@@ -14,7 +14,7 @@ public sealed class TitanPreview(Func<TitanUI> titan)
         get
         {
             TitanUI t = _titan();
-            return TitanPresetChoice.RaidLabelOf(t.RaidID, t.TitanID);
+            return DisplayNames.RaidTitan(t.RaidID, t.TitanID);
         }
     }
 

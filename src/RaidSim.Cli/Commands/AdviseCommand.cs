@@ -4,6 +4,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using RaidSim.App.Advisor;
+using RaidSim.App.Display;
 using RaidSim.App.History;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
@@ -161,7 +162,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
 
         CultureInfo c = CultureInfo.CurrentCulture;
         Console.Out.WriteLine("Base: " + advice.Base.Mean.ToString("N0", c) + " ± " + advice.Base.StandardError.ToString("N0", c) + " over "
-            + advice.Base.Count.ToString("N0", c) + " attacks, " + Strategy.GetNameByID(advice.StrategyID) + ", seed " + advice.Seed.ToString(c));
+            + advice.Base.Count.ToString("N0", c) + " attacks, " + DisplayNames.Strategy(advice.StrategyID) + ", seed " + advice.Seed.ToString(c));
         foreach (UpgradeGain g in advice.Gains)
         {
             Console.Out.WriteLine("  " + g.Text);
@@ -176,10 +177,10 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
     {
         AdviceSettings options = Options(settings, [CellAdvisor.DEFAULT_STEP]);
         int tab = settings.Tab is null ? SimResultData.TAB_OVERALL
-            : RaidRunSim.TabNames.ToList().FindIndex(n => n.Equals(settings.Tab, StringComparison.OrdinalIgnoreCase));
+            : DisplayNames.Tabs.ToList().FindIndex(n => n.Equals(settings.Tab, StringComparison.OrdinalIgnoreCase));
         if (tab < 0)
         {
-            throw new InputException("--tab: must be one of " + string.Join(", ", RaidRunSim.TabNames));
+            throw new InputException("--tab: must be one of " + string.Join(", ", DisplayNames.Tabs));
         }
 
         int set = settings.Set ?? 0;
@@ -214,7 +215,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
             Console.Out.WriteLine(new JsonObject
             {
                 ["Seed"] = options.Seed,
-                ["Tab"] = RaidRunSim.TabNames[tab],
+                ["Tab"] = DisplayNames.Tab(tab),
                 ["Set"] = set,
                 ["Total"] = total,
                 ["Decks"] = new JsonArray([.. shown.Select(r => (JsonNode?)new JsonArray(r.Card1, r.Card2, r.Card3))]),
@@ -239,7 +240,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
 
         CultureInfo c = CultureInfo.CurrentCulture;
         string what = set == 0 ? "the six best decks" : "the best set of " + set.ToString(c) + " decks";
-        Console.Out.WriteLine(RaidRunSim.TabNames[tab] + ", " + what + ": total " + total.ToString("N0", c) + " (seed " + options.Seed.ToString(c) + ")");
+        Console.Out.WriteLine(DisplayNames.Tab(tab) + ", " + what + ": total " + total.ToString("N0", c) + " (seed " + options.Seed.ToString(c) + ")");
         foreach (CellUpgrade u in upgrades)
         {
             Console.Out.WriteLine("  " + u.Text);

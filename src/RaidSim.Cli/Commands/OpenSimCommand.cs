@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RaidSim.App.Display;
 using RaidSim.App.History;
 using RaidSim.App.Records;
 using RaidSim.App.Simulation;
@@ -112,7 +113,7 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
         // A console over the current standard output (which may have been redirected since the last command).
         IAnsiConsole console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) });
         var table = new Table().AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned()).AddColumn(new TableColumn("Share").RightAligned());
-        table.AddRow(records.Strategy.RunAll ? "Best strategy" : "Selected strategy", ((Strategies)r.StrategyID).ToString(), "");
+        table.AddRow(records.Strategy.RunAll ? "Best strategy" : "Selected strategy", Markup.Escape(DisplayNames.Strategy(r.StrategyID)), "");
         string error = f is null ? "" : " ± " + Number(f.StandardError);
         table.AddRow("Average damage", Number(r.AvgDamage) + error, "");
         table.AddRow("Highest", Number(r.MaxDamage), "");
@@ -151,7 +152,7 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
             var list = new Table().AddColumn("Strategy").AddColumn(new TableColumn("Average damage").RightAligned());
             foreach (StrategyAverage s in f.Strategies)
             {
-                list.AddRow(((Strategies)s.StrategyID).ToString(), Number(s.AvgDamage));
+                list.AddRow(Markup.Escape(DisplayNames.Strategy(s.StrategyID)), Number(s.AvgDamage));
             }
 
             console.Write(list);

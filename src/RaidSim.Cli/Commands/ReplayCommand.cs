@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Globalization;
+using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
 using RaidSim.App.Simulation;
@@ -154,7 +155,7 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         IAnsiConsole console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) });
         var table = new Table().AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned());
         table.AddRow("Attack", replayed.Title + " (attack " + Number(r.Start.Index + 1) + " of " + Number(replayed.Attacks) + ")");
-        table.AddRow("Strategy", r.Start.Strategy.ToString());
+        table.AddRow("Strategy", Markup.Escape(DisplayNames.Strategy((int)r.Start.Strategy)));
         table.AddRow("Rank", Number(replayed.Rank) + " of " + Number(replayed.Attacks));
         table.AddRow("Replayed total", Number(r.Total));
         table.AddRow("Recorded total", Number(r.Start.Total));
@@ -167,7 +168,7 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
             table.AddRow(Markup.Escape(Card.GetNameByID(r.CardIDs[k])), Number(cards[k]) + share);
         }
 
-        var deaths = r.Deaths().Select(d => PartNames.Of(d.Part) + " at tap " + Number(d.Tap + 1)).ToList();
+        var deaths = r.Deaths().Select(d => DisplayNames.Part(d.Part) + " at tap " + Number(d.Tap + 1)).ToList();
         table.AddRow("Part deaths", deaths.Count == 0 ? "none" : Markup.Escape(string.Join(", ", deaths)));
         console.Write(table);
     }

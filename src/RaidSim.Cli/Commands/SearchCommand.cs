@@ -123,7 +123,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
 
         // Saved records read or written: the data folder opened as the window opens it. A config alone opens the log.
         using var saved = settings.Config is null || settings.Save || settings.ListDecks ? SavedState.Open(settings) : null;
-        using var logOnly = saved is null ? AppEnvironment.Open(settings.DataDir) : null;
+        using var logOnly = saved is null ? CliLog.Open(settings) : null;
         var env = saved?.Env ?? logOnly!;
         if (saved is null)
         {

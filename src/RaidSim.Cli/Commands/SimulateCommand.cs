@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RaidSim.App.Display;
 using RaidSim.App.History;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
@@ -108,7 +109,7 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
         }
 
         var table = new Table().AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned());
-        table.AddRow("Strategy", Markup.Escape(Strategy.GetNameByID(result.StrategyID)));
+        table.AddRow("Strategy", Markup.Escape(DisplayNames.Strategy(result.StrategyID)));
         table.AddRow("Average damage", Number(result.AvgDamage));
         table.AddRow("Lowest", Number(result.MinDamage));
         table.AddRow("Highest", Number(result.MaxDamage));
@@ -121,7 +122,8 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
             table.AddRow("ns per tap", TimedRun.NsPerTap(work.Elapsed, work.Taps).ToString("F1", CultureInfo.CurrentCulture));
         }
 
-        AnsiConsole.Write(table);
+        // Through a console over the current standard output: the library's shared console keeps the first one it saw.
+        AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) }).Write(table);
         return 0;
     }
 

@@ -1,5 +1,7 @@
 using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
+using RaidSim.App.Records;
+using RaidSim.App.Shared;
 using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
@@ -58,5 +60,42 @@ public sealed class DisplayNamesTests
     public void StrategyOptions_AreTheDisplayNames()
     {
         Assert.Equal(Enumerable.Range(0, Strategy.TOTAL_STRATEGIES).Select(DisplayNames.Strategy), OpenSelectStrategy.Options);
+    }
+
+    // A member added to an enum, or a tab to the results, needs a name of its own before any screen can show it.
+    [Fact]
+    public void EveryTabSetGroupAndPart_HasANameOfItsOwn()
+    {
+        string[][] kinds =
+        [
+            [.. Enumerable.Range(0, SimResultData.NUM_TABS).Select(DisplayNames.Tab)],
+            [.. Enum.GetValues<EquipmentSet>().Select(DisplayNames.EquipmentSet)],
+            [.. Enum.GetValues<PartGroup>().Select(DisplayNames.PartGroup)],
+            [.. Enumerable.Range(0, 8).Select(DisplayNames.Part)],
+        ];
+
+        Assert.Equal(SimResultData.NUM_TABS, DisplayNames.Tabs.Count);
+        Assert.All(kinds, names => Assert.Equal(names.Length, names.Where(n => n.Length > 0 && n != "None").Distinct().Count()));
+    }
+
+    [Theory]
+    [InlineData(-1, "None")]
+    [InlineData(0, "Head")]
+    [InlineData(5, "Arm 4")]
+    [InlineData(7, "Leg 2")]
+    [InlineData(8, "None")]
+    public void Part_ByIndex_NoneOutsideTheTitan(int part, string expected)
+    {
+        Assert.Equal(expected, DisplayNames.Part(part));
+    }
+
+    [Theory]
+    [InlineData(2, "Takedar")]
+    [InlineData(8, "Priker")]
+    [InlineData(0, "Titan 0")]
+    [InlineData(99, "Titan 99")]
+    public void Titan_EnemyRow_GameDataNameOrTitanN(int enemyID, string expected)
+    {
+        Assert.Equal(expected, DisplayNames.Titan(enemyID));
     }
 }

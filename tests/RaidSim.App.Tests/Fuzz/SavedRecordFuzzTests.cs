@@ -100,7 +100,7 @@ public sealed class SavedRecordFuzzTests(ITestOutputHelper output) : IDisposable
     private static void UsePool(CardsInputUI pool)
     {
         pool.RefreshCards();
-        _ = RaidSetCards.EnumerateDecks(pool).Count;
+        _ = DeckRules.EnumerateDecks(pool).Count;
         _ = RaidRunCheck.Refusal(false, [], pool, 1, FullTitan(), 100, new PlayerStatsUI(), ResearchUI.CreateDefault());
     }
 

@@ -53,7 +53,7 @@ public sealed class RunComparisonTests
                 new InputDifference(InputDifferences.PLAYER, "RaidLevel", "0", "310"),
                 new InputDifference(InputDifferences.TITAN, "Loyalty", "0", "20"),
                 new InputDifference(InputDifferences.RESEARCH, "HeadDamage", "0", "0.05"),
-                new InputDifference(InputDifferences.STRATEGY, "StrategyID", Strategies.Cycle.ToString(), Strategies.FocusTorso.ToString()),
+                new InputDifference(InputDifferences.STRATEGY, "StrategyID", "Cycle", "Focus Torso"),
                 new InputDifference(InputDifferences.RUN, "Attacks", "500", "1,000"),
             ],
             RunComparison.Of(a, b).Differences);

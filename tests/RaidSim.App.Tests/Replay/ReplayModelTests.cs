@@ -1,3 +1,4 @@
+using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
 using RaidSim.App.Simulation;
@@ -171,7 +172,7 @@ public sealed class ReplayModelTests
 
         ReplayHover hover = model.Hover!;
         ReplayTap t = model.TapAt(tap);
-        Assert.Equal((tap, PartNames.Of(t.Part)), (hover.Tap, hover.Part));
+        Assert.Equal((tap, DisplayNames.Part(t.Part)), (hover.Tap, hover.Part));
         Assert.Equal([t.TapDamage, .. t.CardDamage], hover.Dealt);
         Assert.True(hover.Dealt[2] > 0);
         Assert.StartsWith("Tap " + (tap + 1) + " · " + hover.Part + "\nTaps ", hover.Text, StringComparison.Ordinal);

@@ -1,4 +1,3 @@
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
 using RaidSim.Engine.GameData;
@@ -46,7 +45,7 @@ internal static class SearchFixture
         Seed = seed,
     };
 
-    public static List<IReadOnlyList<int>> Decks(CardsInputUI pool) => [.. RaidSetCards.EnumerateDecks(pool)];
+    public static List<IReadOnlyList<int>> Decks(CardsInputUI pool) => [.. DeckRules.EnumerateDecks(pool)];
 
     public static void LoadGameData() => CSV.LoadEmbedded();
 

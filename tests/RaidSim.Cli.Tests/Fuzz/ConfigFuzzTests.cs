@@ -117,7 +117,7 @@ public sealed class ConfigFuzzTests(ITestOutputHelper output)
     {
         var config = SearchConfigFile.Parse(json);
         var pool = config.ToCardsInput();
-        var decks = RaidSetCards.EnumerateDecks(pool);
+        var decks = DeckRules.EnumerateDecks(pool);
         var research = config.Research ?? ResearchUI.CreateDefault();
         var player = config.Player ?? new PlayerStatsUI();
         if (RaidRunCheck.Refusal(false, [], pool, decks.Count, config.SingleTitan, config.SimCount, player, research) is not null)
