@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Search.Refine;
-using RaidSim.App.Statistics;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Simulation;
 using Spectre.Console;
@@ -26,7 +25,7 @@ public static class SearchReport
         foreach (var list in data.ResSource)
         {
             var best = list.Length == 0 ? (SimResult?)null : list.MaxBy(r => r.AvgDamage);
-            sources.Add(new JsonArray([.. list.Select(r => ResultNode(data, r, best is { } b && TiedWith(data, b, r)))]));
+            sources.Add(new JsonArray([.. list.Select(r => ResultNode(data, r, best is { } b && CellTies.TiedWith(data, b, r)))]));
         }
 
         var doc = new JsonObject
@@ -95,10 +94,6 @@ public static class SearchReport
         node["TiedWithBest"] = tiedWithBest;
         return node;
     }
-
-    private static bool TiedWith(SimResultData data, SimResult best, SimResult r) =>
-        SimResultData.ResultKey(best) != SimResultData.ResultKey(r) && data.MomentsOf(best) is { } a && data.MomentsOf(r) is { } b
-        && !Welch.Compare(a, b).IsSignificant;
 
     /// <summary>Per tab: the top six decks and the best set for every deck count, with no card forced.</summary>
     /// <remarks>

@@ -146,7 +146,7 @@ public sealed class AdvisorPanel(FrameScheduler scheduler, CSVData gameData)
 
     public void Update(float deltaTime) => Panel.Step(deltaTime);
 
-    private uint NextSeed() => Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
+    private uint NextSeed() => Seed ?? History.RunSeeds.Random();
 
     private void Show(string status)
     {

@@ -108,7 +108,7 @@ public static class UpgradeAdvisor
     {
         ArgumentNullException.ThrowIfNull(gameData);
         ArgumentNullException.ThrowIfNull(records);
-        if (OpenSim.OpenRunSim.Validate(records) is { } message)
+        if (Simulation.OpenSimJob.Refusal(records) is { } message)
         {
             throw new InvalidOperationException(message);
         }
@@ -129,7 +129,7 @@ public static class UpgradeAdvisor
         SimInput template = prepared.Template;
         if (template.Strategy.RunAll != 0)
         {
-            SimResult best = Simulation.OpenSimSimulation.Run(prepared.GameData, template, settings.Attacks, settings.Seed, withFigures: false).Result;
+            SimResult best = new Simulation.OpenSimJob(prepared.GameData, template, settings.Seed, settings.Attacks).Run(withFigures: false).Result;
             template.Strategy = new SimStrategyInput { RunAll = 0, StrategyID = best.StrategyID };
         }
 

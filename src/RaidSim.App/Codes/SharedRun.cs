@@ -60,6 +60,9 @@ public sealed class SharedRun
 
     /// <summary>Runs it: the same input, seed and attack count give the shared run's result bit for bit (on the same game data).</summary>
     /// <exception cref="InvalidOperationException">The engine refused the input.</exception>
-    public OpenSimEntry Run(CSVData gameData) =>
-        OpenSimEntry.From(Input, Seed, NumSims, Simulation.OpenSimSimulation.Run(gameData, Input, NumSims, Seed, withFigures: true), Records);
+    public OpenSimEntry Run(CSVData gameData)
+    {
+        var job = new Simulation.OpenSimJob(gameData, Input, Seed, NumSims, Records);
+        return job.Entry(job.Run());
+    }
 }

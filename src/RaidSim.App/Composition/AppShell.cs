@@ -8,7 +8,6 @@ using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
-using RaidSim.App.Simulation;
 using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Composition;
@@ -93,15 +92,12 @@ public sealed class AppShell
         var history = new HistoryScreen(new HistoryStore(folder), gameData, host.WriteClipboard);
         openSim.Run.RunFinished += runner =>
         {
-            // A failed run shows zeros and is not kept.
-            if (runner.Figures is not null)
+            if (runner.Entry is { } entry)
             {
-                var outcome = new OpenSimOutcome(runner.Result, runner.Figures);
-                history.Keep(HistoryEntry.Of(OpenSimEntry.From(runner.Input, runner.Seed, StartOpenSim.NUM_SIMS, outcome, runner.Records), DateTime.UtcNow));
+                history.Keep(HistoryEntry.Of(entry, DateTime.UtcNow));
             }
         };
-        raid.Run.SearchRanked += (data, inputs) =>
-            history.Keep(HistoryEntry.Of(SearchEntry.From(data, inputs, inputs.Seed ?? 0), DateTime.UtcNow));
+        raid.Run.SearchRanked += outcome => history.Keep(HistoryEntry.Of(outcome.Entry, DateTime.UtcNow));
         var runImport = new RunImport(gameData, host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, research, nav), history.Keep);
         return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, advisor, history, runImport);
     }

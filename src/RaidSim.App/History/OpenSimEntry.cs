@@ -113,7 +113,8 @@ public sealed class OpenSimEntry
     {
         int n = numSims ?? NumSims;
         ArgumentOutOfRangeException.ThrowIfLessThan(n, 1, nameof(numSims));
-        return From(Input, Seed, n, OpenSimSimulation.Run(gameData, Input, n, Seed, withFigures: true), Records);
+        var job = new OpenSimJob(gameData, Input, Seed, n, Records);
+        return job.Entry(job.Run());
     }
 
     /// <summary>The outcome as the run produced it.</summary>

@@ -17,7 +17,6 @@ public static class AccountExport
     public const int MAX_TEXT_CHARS = PastedText.MAX_CHARS;
 
     private const int MAX_DEPTH = 32;
-    private const int MAX_LEVEL = 100;
 
     // Cards whose export level is raised: Psychic Shackles and Crushing Instinct by 20, Decaying Strike by 10.
     private static readonly Dictionary<string, int> _levelBoosts = new(StringComparer.Ordinal)
@@ -91,7 +90,7 @@ public static class AccountExport
             if (_levelBoosts.TryGetValue(card.Name, out var boost))
             {
                 // Capped before it is stored: a level near the int range must not wrap around.
-                level = (int)Math.Min(MAX_LEVEL, (long)level + boost);
+                level = (int)Math.Min(Card.MAX_LEVEL, (long)level + boost);
             }
 
             data.CardData[Card.GetNameByID(id)] = level;

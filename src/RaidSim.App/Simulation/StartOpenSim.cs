@@ -18,7 +18,7 @@ namespace RaidSim.App.Simulation;
 /// </summary>
 public sealed class StartOpenSim : IDisposable
 {
-    public const int NUM_SIMS = 500;
+    public const int NUM_SIMS = OpenSimJob.NUM_SIMS;
 
     private readonly CSVData _gameData;
     private readonly OpenSimRecords _records;
@@ -57,6 +57,9 @@ public sealed class StartOpenSim : IDisposable
     /// <summary>The run's attacks that can be replayed; null without figures or after a failure.</summary>
     public RunAttacks? Attacks { get; private set; }
 
+    /// <summary>The run as the history keeps it; null without figures or after a failure (a failed run is not kept).</summary>
+    public OpenSimEntry? Entry { get; private set; }
+
     /// <summary>The seed of the run: the one given, or drawn from the clock when it was built.</summary>
     public uint Seed => _seed;
 
@@ -92,16 +95,13 @@ public sealed class StartOpenSim : IDisposable
     private IEnumerator StartRoutine()
     {
         Complete = false;
-        SetLevelBoosts(_records.Deck);
+        OpenSimJob job = OpenSimJob.Of(_gameData, _records, _seed, NUM_SIMS);
         var watch = Stopwatch.StartNew();
-        SimInput input = RecordConversions.ToSimInput(_records.Player, _records.Deck, _records.Titan, _records.Research, _records.Strategy);
-        Input = input;
-        CSVData gameData = _gameData;
-        uint seed = _seed;
+        Input = job.Input;
         bool figures = _withFigures;
         OpenSimProgress progress = _progress;
-        _plannedAttacks = OpenSimSimulation.PlannedAttacks(input, NUM_SIMS);
-        _simJob = Task.Run(() => OpenSimSimulation.Run(gameData, input, NUM_SIMS, seed, figures, progress), _cts.Token);
+        _plannedAttacks = job.PlannedAttacks;
+        _simJob = Task.Run(() => job.Run(figures, progress), _cts.Token);
 
         while (!_simJob.IsCompleted)
         {
@@ -116,6 +116,7 @@ public sealed class StartOpenSim : IDisposable
             Result = outcome.Result;
             Figures = outcome.Figures;
             Attacks = outcome.Attacks;
+            Entry = outcome.Figures is null ? null : job.Entry(outcome);
         }
         else if (_simJob.IsCanceled)
         {

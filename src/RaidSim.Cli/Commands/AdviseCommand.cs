@@ -5,6 +5,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using RaidSim.App.Advisor;
 using RaidSim.App.Display;
+using RaidSim.App.History;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
@@ -65,19 +66,10 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            if (!cts.IsCancellationRequested)
-            {
-                e.Cancel = true;
-                cts.Cancel();
-            }
-        };
-        Console.CancelKeyPress += onCancel;
+        using var cancel = new ConsoleCancel(cancellationToken);
         try
         {
-            return settings.SearchConfig is { } search ? AdviseSearch(settings, search, cts.Token) : AdviseOpenSim(settings, cts.Token);
+            return settings.SearchConfig is { } search ? AdviseSearch(settings, search, cancel.Source.Token) : AdviseOpenSim(settings, cancel.Source.Token);
         }
         catch (InvalidOperationException e)
         {
@@ -86,10 +78,6 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         catch (OperationCanceledException)
         {
             throw new CommandFailure(EXIT_CANCELLED, "advice cancelled");
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
         }
     }
 
@@ -113,7 +101,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
             }
         }
 
-        uint seed = settings.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
+        uint seed = settings.Seed ?? RunSeeds.Random();
         var options = new AdviceSettings(steps, settings.Runs ?? StartOpenSim.NUM_SIMS, seed, !settings.Sequential);
         if (options.Problem is { } problem)
         {
@@ -207,7 +195,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         SearchConfigFile config = SearchConfigFile.Read(path);
         SearchInputs inputs = config.ToSearchInputs(GameDataSetup.Load(settings)) with { Seed = options.Seed };
         List<IReadOnlyList<int>> decks = [.. RaidSetCards.EnumerateDecks(inputs.Cards)];
-        if (RaidRunCheck.Refusal(config.Titans is not null, config.Titans ?? [], inputs.Cards, decks.Count, inputs.Titan, inputs.SimCount, inputs.Player, inputs.Research) is { } refusal)
+        if (RaidRunCheck.Refusal(inputs, config.Titans, decks.Count) is { } refusal)
         {
             throw new InputException(refusal);
         }
@@ -215,8 +203,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         var errors = new ConcurrentQueue<string>();
         var watch = Stopwatch.StartNew();
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        SimResultData data = new RaidSearch(inputs, config.Titans, errors.Enqueue).Run(decks, settings.Sequential, cts).GetAwaiter().GetResult();
-        DeckRanking.CalculateAllBestDecks(data).GetAwaiter().GetResult();
+        SimResultData data = new SearchJob(inputs, config.Titans, decks, errors.Enqueue).Run(settings.Sequential, cts).GetAwaiter().GetResult().Data;
         double searchSeconds = watch.Elapsed.TotalSeconds;
         var cell = new CellAdvisor.CellIndex(tab, 0, SimResultData.VM_TARGET_NONE, set == 0 ? 0 : set - 1, 0);
         int step = options.Steps[0];

@@ -4,7 +4,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using RaidSim.App.Display;
 using RaidSim.App.History;
-using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
@@ -54,29 +53,26 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
             gameData = saved.GameData;
         }
 
-        if (OpenRunSim.Validate(records) is { } message)
+        if (OpenSimJob.Refusal(records) is { } message)
         {
             throw new CommandFailure(EXIT_INVALID, message);
         }
 
-        StartOpenSim.SetLevelBoosts(records.Deck);
-        SimInput input = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
+        var job = OpenSimJob.Of(gameData, records, settings.Seed);
         OpenSimOutcome outcome;
-        uint seed = settings.Seed ?? RunSeeds.FromClock();
         try
         {
-            outcome = OpenSimSimulation.Run(gameData, input, StartOpenSim.NUM_SIMS, seed, withFigures: true);
+            outcome = job.Run();
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             throw new CommandFailure(EXIT_SIM_ERROR, "the simulation failed: " + e.Message, e);
         }
 
-        HistoryRecorder.Record(settings, () =>
-            HistoryEntry.Of(OpenSimEntry.From(input, seed, StartOpenSim.NUM_SIMS, outcome, records), DateTime.UtcNow));
+        HistoryRecorder.Record(settings, () => HistoryEntry.Of(job.Entry(outcome), DateTime.UtcNow));
         if (settings.Json)
         {
-            Console.Out.WriteLine(ToJson(outcome, input).ToJsonString(CliJson.Options));
+            Console.Out.WriteLine(ToJson(outcome, job.Input).ToJsonString(CliJson.Options));
             return 0;
         }
 
@@ -146,7 +142,7 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
             return;
         }
 
-        var histogram = new BarChart().Label("Attack totals (" + StartOpenSim.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " attacks)").Width(72);
+        var histogram = new BarChart().Label("Attack totals (" + OpenSimJob.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " attacks)").Width(72);
         double width = (f.HistogramMax - f.HistogramMin) / OpenSimFigures.HISTOGRAM_BINS;
         for (int i = 0; i < f.Histogram.Length; i++)
         {

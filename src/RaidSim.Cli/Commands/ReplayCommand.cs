@@ -1,7 +1,6 @@
 using System.ComponentModel;
 using System.Globalization;
 using RaidSim.App.Display;
-using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
 using RaidSim.App.Simulation;
@@ -57,14 +56,14 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
     {
         ArgumentNullException.ThrowIfNull(settings);
         (ReplayChoice choice, int index) = ParseAttack(settings.Attack, settings.Runs);
-        SimInput input = ReadInput(settings);
-        CSVData gameData = GameDataSetup.Load(settings);
+        // The input is checked before the game data is loaded, so a refused input is said first.
+        OpenSimJob job = ReadJob(settings, () => GameDataSetup.Load(settings));
 
         ReplayedAttack replayed;
         SimResult result;
         try
         {
-            OpenSimOutcome outcome = OpenSimSimulation.Run(gameData, input, settings.Runs, settings.Seed, withFigures: true, recordedAttack: index);
+            OpenSimOutcome outcome = job.Run(recordedAttack: index);
             result = outcome.Result;
             RunAttacks attacks = outcome.Attacks!;
             if (!attacks.Start(choice).IsRecorded)
@@ -104,7 +103,7 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         return 0;
     }
 
-    private static SimInput ReadInput(Settings settings)
+    private static OpenSimJob ReadJob(Settings settings, Func<CSVData> loadGameData)
     {
         if ((settings.Input is null) == (settings.Config is null))
         {
@@ -120,17 +119,16 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         {
             SimInput input = SimInputFile.Read(path);
             SimInputFile.Validate(input, strategiesGiven: false);
-            return input;
+            return new OpenSimJob(loadGameData(), input, settings.Seed, settings.Runs);
         }
 
         OpenSimRecords records = OpenSimConfig.Read(settings.Config!).ToRecords();
-        if (OpenRunSim.Validate(records) is { } message)
+        if (OpenSimJob.Refusal(records) is { } message)
         {
             throw new CommandFailure(EXIT_INVALID, message);
         }
 
-        StartOpenSim.SetLevelBoosts(records.Deck);
-        return RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
+        return OpenSimJob.Of(loadGameData(), records, settings.Seed, settings.Runs);
     }
 
     /// <summary>"highest", "lowest" or K from 1 to the run's attacks; the engine's index is K - 1.</summary>

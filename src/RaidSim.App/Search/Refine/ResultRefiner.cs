@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using RaidSim.App.History;
 using RaidSim.App.Records;
 using RaidSim.App.Statistics;
 using RaidSim.Engine.GameData;
@@ -119,7 +120,7 @@ public sealed class ResultRefiner
     {
         var watch = Stopwatch.StartNew();
         var before = _data.Refine;
-        uint seed = _settings.Seed ?? before?.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
+        uint seed = _settings.Seed ?? before?.Seed ?? RunSeeds.Random();
         int firstRound = before?.Rounds ?? 0;
         var review = RefineReview.Of(_data);
         Interlocked.Exchange(ref _budget, _settings.MaxTaps ?? DefaultBudget(review));
