@@ -5,6 +5,7 @@ using Myra.Graphics2D.UI.File;
 using RaidSim.App.Advisor;
 using RaidSim.App.Display;
 using RaidSim.App.RaidManager;
+using RaidSim.App.Search.Refine;
 using RaidSim.Desktop.Art;
 using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 
@@ -46,6 +47,8 @@ public sealed class RaidResultsView
     private readonly Label _spinner;
     private readonly Label _total;
     private readonly Label _tieLine;
+    private readonly Label _headline;
+    private readonly Label _caption;
     private readonly Button _refine;
     private readonly Label _refineStatus;
     private readonly Button _back;
@@ -94,7 +97,7 @@ public sealed class RaidResultsView
         for (int d = 0; d < 6; d++)
         {
             int entry = d;
-            _deckCounts[d] = Theme.Button("RMResults.DeckCount." + d, RaidRunSim.DeckCountOptions[d], () => model.ToggleNumDecks(entry), Theme.OffWhite, Theme.CAPTION);
+            _deckCounts[d] = Theme.Button("RMResults.DeckCount." + d, DisplayNames.DeckCounts[d], () => model.ToggleNumDecks(entry), Theme.OffWhite, Theme.CAPTION);
             _deckCounts[d].Padding = new Thickness(10, 6);
             options.Widgets.Add(_deckCounts[d]);
         }
@@ -123,7 +126,12 @@ public sealed class RaidResultsView
         results.Widgets.Add(vm);
         _spinner = Theme.Label("Ranking these decks…", Theme.BODY, Theme.MutedText, "RMResults.Spinner");
         results.Widgets.Add(_spinner);
+        _headline = new Label { Id = "RMResults.Headline", Wrap = true, Font = Theme.Font(Theme.HEADING), TextColor = Theme.Text };
+        results.Widgets.Add(_headline);
+        _caption = new Label { Id = "RMResults.Caption", Wrap = true, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.MutedText };
+        results.Widgets.Add(_caption);
         _tieLine = Theme.Label("", Theme.CAPTION, Theme.Warning, "RMResults.TieLine");
+        _tieLine.Tooltip = MarkMeanings.SET_TIED;
         results.Widgets.Add(_tieLine);
 
         // Fixed columns: a long strategy name wraps in its own column instead of running into High.
@@ -159,6 +167,7 @@ public sealed class RaidResultsView
 
         // The total and the buttons stay below the scrolling rows, so a short window keeps them in sight.
         _total = Theme.Label("", Theme.BODY, id: "RMResults.Total");
+        _total.Tooltip = MarkMeanings.SET_TOTAL;
         layout.Widgets.Add(_total);
         var bottom = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _back = Theme.Button("RMResults.Back", "Back", model.PressBack, Theme.MutedText);
@@ -276,6 +285,12 @@ public sealed class RaidResultsView
         Bind.Text(_total, _model.Grid.TotalText);
         Bind.Text(_tieLine, _model.Grid.TieText);
         Bind.Visible(_tieLine, _model.Grid.TieText.Length > 0);
+        Bind.Text(_headline, _model.Grid.Headline);
+        Bind.Visible(_headline, _model.Grid.Headline.Length > 0);
+        Bind.Tooltip(_headline, _model.Grid.HeadlineHover);
+        Bind.Text(_caption, _model.Grid.Caption);
+        Bind.Visible(_caption, _model.Grid.Caption.Length > 0);
+        Bind.Tooltip(_caption, _model.Options.DeckCountEntry == 0 ? MarkMeanings.BEST_DECKS : MarkMeanings.SET_TOTAL);
         foreach (Row row in _rows)
         {
             row.Sync();
@@ -397,6 +412,7 @@ public sealed class RaidResultsView
 
                 Bind.Text(_levels[k], row.LevelTexts[k]);
                 _levels[k].TextColor = Theme.Readable(Theme.ToXna(row.LevelColors[k]), Theme.HeaderBar);
+                Bind.Tooltip(_levels[k], row.LevelColors[k] == ColorUtil.AMPLIFY_TEXT ? MarkMeanings.AMPLIFY_LEVEL : null);
             }
 
             Bind.Text(_strategy, row.StrategyText);
@@ -404,6 +420,8 @@ public sealed class RaidResultsView
             Bind.Text(_avg, row.ErrorText.Length > 0 ? row.AvgText + "\n" + row.ErrorText : row.AvgText);
             Bind.Text(_low, row.LowText);
             Bind.Text(_tie, row.TieText.Length > 0 ? row.AttacksText + "\n" + row.TieText : row.AttacksText);
+            Bind.Tooltip(_tie, row.TieText.Length > 0 ? RefineReport.MarkMeaning(row.TieText) : row.AttacksText.Length > 0 ? MarkMeanings.ATTACKS : null);
+            Bind.Tooltip(_avg, row.ErrorText.Length > 0 ? MarkMeanings.ERROR : null);
             Bind.Enabled(_open, row.OpenSimPressable);
             Bind.Paint(_open, Theme.ToXna(row.OpenSimColor));
         }
