@@ -162,6 +162,13 @@ public sealed class HistoryScreen
         return _picked.Count == 1 || id == _picked.Min() ? "A" : "B";
     }
 
+    /// <summary>A kept run as the list shows it: date and kind, deck, titan and average.</summary>
+    public string RowText(HistoryItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return item.RowText(_gameData);
+    }
+
     public void Show(int id)
     {
         HistoryItem? item = Items.FirstOrDefault(i => i.Id == id);
@@ -169,7 +176,7 @@ public sealed class HistoryScreen
         ShownLines = item?.Entry switch
         {
             null => item is null ? [] : [item.DeckText],
-            { OpenSim: { } o } => EntryText.Of(o),
+            { OpenSim: { } o } => EntryText.Of(o, _gameData),
             { Search: { } s } => EntryText.Of(s),
             _ => [],
         };
@@ -187,8 +194,19 @@ public sealed class HistoryScreen
             return;
         }
 
-        Comparison = a.OpenSim is { } oa && b.OpenSim is { } ob ? RunComparison.Of(oa, ob) : RunComparison.Of(a.Search!, 0, 0, b.Search!, 0, 0);
-        ComparisonLines = EntryText.Of(Comparison);
+        IReadOnlyList<string> changes;
+        if (a.OpenSim is { } oa && b.OpenSim is { } ob)
+        {
+            Comparison = RunComparison.Of(oa, ob);
+            changes = ChangeSentences.Of(oa, ob, _gameData);
+        }
+        else
+        {
+            Comparison = RunComparison.Of(a.Search!, 0, 0, b.Search!, 0, 0);
+            changes = ChangeSentences.Of(a.Search!, a.Search!.Cells[0][0][0], b.Search!, b.Search!.Cells[0][0][0], _gameData);
+        }
+
+        ComparisonLines = EntryText.Of(Comparison, changes);
         VerdictText = Comparison.Verdict;
         VerdictColor = Comparison.VerdictColor;
         Changes++;

@@ -103,7 +103,7 @@ public sealed class HistoryPageView
         row.Widgets.Add(new Label
         {
             Id = "History.Row." + id,
-            Text = item.DateText + " · " + item.KindName + "\n" + item.DeckText + "\n" + item.TitanText + (item.AverageText.Length > 0 ? " · " + item.AverageText : ""),
+            Text = _model.RowText(item),
             Font = Theme.Font(Theme.CAPTION),
             TextColor = Theme.Text,
             Width = 330,
