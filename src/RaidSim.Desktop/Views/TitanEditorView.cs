@@ -59,10 +59,11 @@ public sealed class TitanEditorView
             grid.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, w));
         }
 
-        string[] headers = ["", "Max body (M)", "Body", "", "Max armor (M)", "Armor", "", "", ""];
+        string[] headers = ["", TitanHPEditor.GROUP_MAX_BODY_HEADER, TitanHPEditor.PART_BODY_HEADER, "", TitanHPEditor.GROUP_MAX_ARMOR_HEADER, TitanHPEditor.PART_ARMOR_HEADER, "", "", ""];
         for (int c = 0; c < headers.Length; c++)
         {
             Label header = Theme.Label(headers[c], Theme.CAPTION, Theme.MutedText);
+            header.Wrap = true;
             Place(grid, header, 0, c);
         }
 
@@ -89,6 +90,7 @@ public sealed class TitanEditorView
         }
 
         layout.Widgets.Add(grid);
+        layout.Widgets.Add(new Label { Id = "TitanEditor.GroupNote", Text = TitanHPEditor.GROUP_NOTE, Wrap = true, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.MutedText });
 
         var footer = new Grid { ColumnSpacing = Theme.SPACE_M };
         footer.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
@@ -127,6 +129,8 @@ public sealed class TitanEditorView
             var group = (PartGroup)i;
             Bind.Text(_bodyMax[i], _hp.BodyMaxText(group));
             Bind.Text(_armorMax[i], _hp.ArmorMaxText(group));
+            Bind.Tooltip(_bodyMax[i], _hp.MaxHover(group, armor: false));
+            Bind.Tooltip(_armorMax[i], _hp.MaxHover(group, armor: true));
         }
 
         _rows[0].Sync(_hp.Head);
@@ -227,6 +231,8 @@ public sealed class TitanEditorView
             Bind.Value(_armor, part.ArmorSlider);
             Bind.Text(_bodyLabel, part.BodyHP.HPFormat());
             Bind.Text(_armorLabel, part.ArmorHP.HPFormat());
+            Bind.Tooltip(_bodyLabel, part.HPHover(armor: false));
+            Bind.Tooltip(_armorLabel, part.HPHover(armor: true));
             Bind.Paint(_enabled, Theme.ToXna(part.Enabled ? ColorUtil.TPENABLED_COLOR : ColorUtil.TPDISABLED_COLOR), part.Enabled ? "Enabled" : "Disabled");
             Bind.Paint(_cursed, Theme.ToXna(part.Cursed ? ColorUtil.CURSED_COLOR : ColorUtil.OFF_WHITE), part.Cursed ? "Cursed" : "Not Cursed");
 
