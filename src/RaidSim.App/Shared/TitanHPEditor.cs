@@ -14,10 +14,8 @@ public sealed class TitanHPEditor
     public const string NO_HP_TEXT = TitanUI.NO_HP_MESSAGE;
 
     /// <summary>The maximum fields hold a whole group; the sliders and HP the part shown.</summary>
-    public const string GROUP_MAX_BODY_HEADER = "Group max body (M)";
-    public const string GROUP_MAX_ARMOR_HEADER = "Group max armor (M)";
-    public const string PART_BODY_HEADER = "Body of the part";
-    public const string PART_ARMOR_HEADER = "Armor of the part";
+    public const string GROUP_MAX_HEADER = "Group max (M)";
+    public const string PART_HEADER = "This part's HP";
     public const string GROUP_NOTE = "The max fields hold a whole group: the 4 arms share the arms' max, a quarter each, and the 2 legs "
         + "the legs', a half each. The sliders and HP are the part's own: the arm or leg chosen above its row.";
 
