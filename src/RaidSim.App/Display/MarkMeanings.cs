@@ -23,7 +23,7 @@ public static class MarkMeanings
     public const string AMPLIFY_LEVEL = "Green level\nRaised by Amplify in the same deck: the card plays at its own level plus "
         + "Amplify's level ÷ 10 (rounded up), at most 100.";
 
-    public const string GOLD_TILE = "Gold tile\nPsychic Shackles, Decaying Strike and Crushing Instinct have gold tiles. The "
+    public const string GOLD_TILE = "Gold tile\nPsychic Shackles, Decaying Strike and Crushing Instinct have gold tiles when on. The "
         + "colour only marks these three cards: it does not change how they are simulated.";
 
     public const string CREDITED = "Credited\nA support card deals no hit of its own: it is credited with the part of the other "

@@ -80,6 +80,21 @@ public static class ResultHeadline
         return what + smaller + attacks + total;
     }
 
+    /// <summary>A deck-count button's hover text: the best decks, or what a set of that size is.</summary>
+    /// <param name="entry">0 for the best decks, k for the set of k + 1.</param>
+    /// <param name="oneRaid">The set is one raid's worth of attacks at the titan's raid.</param>
+    public static string DeckCountHover(int entry, bool oneRaid)
+    {
+        if (entry == 0)
+        {
+            return MarkMeanings.BEST_DECKS;
+        }
+
+        string n = (entry + 1).ToString(CultureInfo.CurrentCulture);
+        return "Set of " + n + "\nThe best " + n + " decks that share no card (a card plays in one attack of a raid only), one attack "
+            + "with each" + (oneRaid ? ": one raid's worth of attacks at this titan's raid." : ".");
+    }
+
     private static string Count(int n) => n < _counts.Length ? _counts[n] : n.ToString(CultureInfo.CurrentCulture);
 
     private static string Percent(double value) => value.ToString("0.0", CultureInfo.CurrentCulture);

@@ -60,6 +60,7 @@ public sealed class RaidResultsView
     private readonly ScrollViewer _resultsScroll;
     private readonly Label _errorText;
     private MyraDesktop? _desktop;
+    private int _hoversForRaidSet = int.MinValue;
 
     /// <param name="openAdvisor">Opens the upgrade advisor for the result shown.</param>
     /// <param name="compareWith">Opens the History page with the newest kept search picked; no button without it.</param>
@@ -269,6 +270,16 @@ public sealed class RaidResultsView
         for (int d = 0; d < 6; d++)
         {
             Pick(_deckCounts[d], d == _model.Options.DeckCountEntry);
+        }
+
+        // The hover texts name the raid's own set: they change only with the record shown.
+        if (_hoversForRaidSet != _model.Options.RaidSetEntry)
+        {
+            _hoversForRaidSet = _model.Options.RaidSetEntry;
+            for (int d = 0; d < 6; d++)
+            {
+                Bind.Tooltip(_deckCounts[d], ResultHeadline.DeckCountHover(d, d == _hoversForRaidSet));
+            }
         }
 
         Bind.Visible(_forceTT, _model.Options.ForceTTShown);
