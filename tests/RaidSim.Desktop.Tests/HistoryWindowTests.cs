@@ -39,7 +39,8 @@ public sealed class HistoryWindowTests
         app.WaitFor("History.Comparison", c => c.Text.Contains("Moon Beam 40 → 95", StringComparison.Ordinal));
         app.Click("History.Open.1");
         app.WaitFor("History.Shown", c => c.Text.Contains("Average: ", StringComparison.Ordinal));
-        Assert.True(File.Exists(app.Screenshot("history-compare")));
+        app.MovePointer(4, 796);
+        ReadmeShots.Keep(app.Screenshot("history-compare"), "history.png");
 
         app.Key("Escape");
         app.WaitGone("History.Compare");

@@ -140,7 +140,8 @@ public sealed class RaidManagerWindowTests
         app.WaitFor("RMResults.Back", c => c.Enabled);
         app.Click("RMResults.Tab.0");
         app.WaitFor("RMResults.Row.0.Tie", c => c.Text.Contains("attacks", StringComparison.Ordinal));
-        app.Screenshot("refined-results");
+        app.MovePointer(4, 796);
+        ReadmeShots.Keep(app.Screenshot("refined-results"), "refined-results.png");
         Console.WriteLine("Refine: " + status.Text);
 
         SimResultData saved = WaitForSaved(app.DataDir, d => d.Refine is not null);

@@ -19,6 +19,10 @@ public sealed partial class ReplayWindowTests
         app.WaitFor("Results.Exit", c => c.Enabled, AppDriver.RunWait);
         string high = app.WaitFor("Results.High").Text;
 
+        // The histogram tells the bar under the pointer: its range of totals and its count.
+        app.PointAt("Results.Histogram", 0.5, 0.6);
+        app.WaitFor("Results.HistogramHover", c => c.Text.Contains(" – ", StringComparison.Ordinal) && c.Text.Contains(" attack", StringComparison.Ordinal));
+
         app.Click("Results.ReplayHighest");
         UiControl total = app.WaitFor("Replay.Total", c => c.Text.StartsWith("Total ", StringComparison.Ordinal));
         Assert.StartsWith("Total " + high + " · rank 1 of 500", total.Text, StringComparison.Ordinal);
@@ -39,9 +43,10 @@ public sealed partial class ReplayWindowTests
 
         app.PointAt("Replay.Chart", 0.5, 0.3);
         app.WaitFor("Replay.Hover", c => c.Text.StartsWith("Tap ", StringComparison.Ordinal) && c.Text.Contains("Moon Beam", StringComparison.Ordinal));
-        string shot = app.Screenshot("opensim-replay");
-        Assert.True(File.Exists(shot));
+        ReadmeShots.Keep(app.Screenshot("opensim-replay"), "replay.png");
 
+        app.Click("Replay.Scale");
+        app.WaitFor("Replay.Scale", c => c.Text == RaidSim.App.Replay.ReplayModel.SHARED_SCALE_TEXT);
         app.Click("Replay.Play");
         app.WaitFor("Replay.Play", c => c.Text == "Pause");
         app.Key("Escape");
