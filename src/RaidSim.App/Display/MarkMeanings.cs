@@ -34,6 +34,9 @@ public static class MarkMeanings
         + "attack for attack; the gain is the average of the paired differences. Chance cancels out of it, so its interval is "
         + "far narrower than that of two separate runs.";
 
+    public const string VERDICT = "Verdict\nGreen: B deals measurably more than A, red: measurably less (Welch's test at 95 % on the "
+        + "two averages, their errors and attacks); in the text colour the difference is within noise.";
+
     public const string BEST_DECKS = "Best decks\nEach deck on its own, best first: Deck 2 is the second-best deck. The decks "
         + "may share cards.";
 

@@ -28,6 +28,7 @@ public sealed class HistoryPageView
     {
         _model = model ?? throw new ArgumentNullException(nameof(model));
         _compare = Theme.Button("History.Compare", "Compare A and B", model.Compare);
+        _verdict.Tooltip = App.Display.MarkMeanings.VERDICT;
         _share = Theme.Button("History.Share", "Copy run code", model.ShareShown, Theme.MutedText);
         _rerun = Theme.Button("History.Rerun", "Run again (same seed)", () => model.RerunShown(1), Theme.MutedText);
         _rerunMore = Theme.Button("History.RerunMore", "Run again with 4× the attacks", () => model.RerunShown(4), Theme.MutedText);
