@@ -184,6 +184,25 @@ public sealed class Sim
         return Simulate(ref none);
     }
 
+    /// <summary>
+    /// One attack with the current strategy on the titan as <paramref name="start"/> has it (each part's armor, body
+    /// and curse: a state an attack of this simulation left, or <see cref="Titan.StartState"/>); returns its total and
+    /// writes what it leaves into <paramref name="end"/>. Nothing else carries in: the card data, afflictions and
+    /// buffs start afresh as in every attack of a run, and the random stream and the strategy's rotation run on as
+    /// they do from one attack of a run to the next. Allocates nothing.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No single strategy is chosen.</exception>
+    public double Attack(in TitanState start, out TitanState end)
+    {
+        _ = Strategy ?? throw new InvalidOperationException("Choose a valid strategy from the Strategy enum");
+        T.ResetTitan(start);
+        D.ResetData();
+        ResetCardData();
+        var total = Simulate();
+        end = T.State;
+        return total;
+    }
+
     // The tap loop, told to the hook; the plain path's hook is empty and compiled away.
     internal double Simulate<THook>(ref THook hook)
         where THook : struct, ITapHook

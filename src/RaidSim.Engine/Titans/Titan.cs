@@ -108,6 +108,51 @@ public sealed class Titan
         RebuildLists();
     }
 
+    /// <summary>
+    /// Back to a given state: each part's armor, body and curse as <paramref name="start"/> has them (a state this
+    /// titan left, or its <see cref="StartState"/>); stacks, buffs and lists as <see cref="ResetTitan()"/> leaves them.
+    /// </summary>
+    public void ResetTitan(in TitanState start)
+    {
+        ResetTitan();
+        for (var i = 0; i < NUM_PARTS; i++)
+        {
+            Parts[i].Restore(start[i]);
+        }
+
+        RebuildLists();
+    }
+
+    /// <summary>Every part as it stands now.</summary>
+    public TitanState State
+    {
+        get
+        {
+            var state = default(TitanState);
+            for (var i = 0; i < NUM_PARTS; i++)
+            {
+                state[i] = Parts[i].State;
+            }
+
+            return state;
+        }
+    }
+
+    /// <summary>Every part as <see cref="ResetTitan()"/> leaves it: the titan every attack of a run starts from.</summary>
+    public TitanState StartState
+    {
+        get
+        {
+            var state = default(TitanState);
+            for (var i = 0; i < NUM_PARTS; i++)
+            {
+                state[i] = Parts[i].StartState;
+            }
+
+            return state;
+        }
+    }
+
     private void RebuildLists()
     {
         GetBodyParts();
