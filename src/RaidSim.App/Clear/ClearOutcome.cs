@@ -119,8 +119,9 @@ public sealed class ClearOutcome
     }
 
     /// <summary>
-    /// "Takedar falls in 17 attacks (16–18 in 95 % of runs)", with what the cap stopped after it; or, when no run
-    /// cleared it, "Takedar still stands after 200 attacks in every run".
+    /// "Takedar falls in 17 attacks (16–18 in 95 % of runs)", with what the cap stopped after it; "Takedar falls in 17
+    /// attacks in every run" when every run took as many; or, when no run cleared it, "Takedar still stands after 200
+    /// attacks in every run".
     /// </summary>
     public string Headline
     {
@@ -133,8 +134,14 @@ public sealed class ClearOutcome
                 return Titan + (several ? " still stand after " : " still stands after ") + AttacksText(MaxAttacks) + " in every run";
             }
 
+            string falls = Titan + (several ? " fall in " : " falls in ") + AttacksText(Median);
+            if (Min == Max && Uncleared == 0)
+            {
+                return falls + " in every run";
+            }
+
             string range = Low == High ? Low.ToString("N0", c) : Low.ToString("N0", c) + "–" + High.ToString("N0", c);
-            string text = Titan + (several ? " fall in " : " falls in ") + AttacksText(Median) + " (" + range + " in 95 % of runs)";
+            string text = falls + " (" + range + " in 95 % of runs)";
             return Uncleared == 0 ? text
                 : text + "; " + Uncleared.ToString("N0", c) + " of " + Runs.ToString("N0", c) + " runs had not cleared it after " + AttacksText(MaxAttacks);
         }

@@ -57,7 +57,12 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         ArgumentNullException.ThrowIfNull(settings);
         (ReplayChoice choice, int index) = ParseAttack(settings.Attack, settings.Runs);
         // The input is checked before the game data is loaded, so a refused input is said first.
-        OpenSimJob job = ReadJob(settings, () => GameDataSetup.Load(settings));
+        if (settings.Runs < 1)
+        {
+            throw new InputException("--runs must be at least 1");
+        }
+
+        OpenSimJob job = OpenSimInput.Read(settings.Input, settings.Config, settings.Seed, settings.Runs, () => GameDataSetup.Load(settings), EXIT_INVALID);
 
         ReplayedAttack replayed;
         SimResult result;
@@ -101,34 +106,6 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         }
 
         return 0;
-    }
-
-    private static OpenSimJob ReadJob(Settings settings, Func<CSVData> loadGameData)
-    {
-        if ((settings.Input is null) == (settings.Config is null))
-        {
-            throw new InputException("give either --input FILE or --config FILE");
-        }
-
-        if (settings.Runs < 1)
-        {
-            throw new InputException("--runs must be at least 1");
-        }
-
-        if (settings.Input is { } path)
-        {
-            SimInput input = SimInputFile.Read(path);
-            SimInputFile.Validate(input, strategiesGiven: false);
-            return new OpenSimJob(loadGameData(), input, settings.Seed, settings.Runs);
-        }
-
-        OpenSimRecords records = OpenSimConfig.Read(settings.Config!).ToRecords();
-        if (OpenSimJob.Refusal(records) is { } message)
-        {
-            throw new CommandFailure(EXIT_INVALID, message);
-        }
-
-        return OpenSimJob.Of(loadGameData(), records, settings.Seed, settings.Runs);
     }
 
     /// <summary>"highest", "lowest" or K from 1 to the run's attacks; the engine's index is K - 1.</summary>

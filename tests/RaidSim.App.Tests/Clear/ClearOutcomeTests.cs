@@ -51,6 +51,6 @@ public sealed class ClearOutcomeTests
 
         ClearOutcome o = ClearOutcome.From(["Takedar", "Jukk"], Runs((1200, 3)), 2000);
 
-        Assert.Equal("Takedar and Jukk fall in 1.200 attacks (1.200 in 95 % of runs)", o.Headline);
+        Assert.Equal("Takedar and Jukk fall in 1.200 attacks in every run", o.Headline);
     }
 }
