@@ -60,6 +60,8 @@ public static class ClearReport
                 ["Damage"] = any ? outcome.LastTotal.Mean : null,
                 ["Needed"] = any ? outcome.LastNeeded.Mean : null,
                 ["NeededShare"] = any ? outcome.NeededShare : null,
+                ["AverageAttack"] = any ? outcome.AverageAttack : null,
+                ["NeededOfAverage"] = any ? outcome.NeededOfAverage : null,
             },
             ["Headline"] = outcome.Headline,
         };

@@ -60,6 +60,7 @@ internal sealed class ClearChain
         var attacks = 0;
         var state = default(TitanState);
         var fresh = true;
+        var earlier = 0.0;
         while (attacks < _maxAttacks)
         {
             var sim = SimFor(phase, attacks % _decks.Count, run);
@@ -75,14 +76,16 @@ internal sealed class ClearChain
             _attackDone(run, attacks, total);
             if (!state.IsCleared)
             {
+                earlier += total;
                 continue;
             }
 
             if (phase == _phases.Count - 1)
             {
-                return new ChainResult(attacks, total, needed);
+                return new ChainResult(attacks, total, needed, earlier);
             }
 
+            earlier += total;
             phase++;
             fresh = true;
         }

@@ -14,8 +14,10 @@ public sealed class ClearOutcome
 {
     private readonly int[] _counts;
 
-    private ClearOutcome(IReadOnlyList<string> titans, int runs, int maxAttacks, int[] counts, Moments attacks, Moments lastTotals, Moments lastNeeded)
+    private ClearOutcome(IReadOnlyList<string> titans, int runs, int maxAttacks, int[] counts, Moments attacks, Moments lastTotals, Moments lastNeeded,
+        double averageAttack)
     {
+        AverageAttack = averageAttack;
         Titans = titans;
         Runs = runs;
         MaxAttacks = maxAttacks;
@@ -93,6 +95,15 @@ public sealed class ClearOutcome
     /// <summary>The share of the last attack that was needed, 0-1 (of the averages).</summary>
     public double NeededShare => LastTotal.Mean > 0 ? LastNeeded.Mean / LastTotal.Mean : 0;
 
+    /// <summary>
+    /// The average total of the attacks before the last ones: what a whole attack deals (the last one's total is
+    /// mostly what was needed, as its hits on the fallen parts count a tenth). 0 when every run took one attack.
+    /// </summary>
+    public double AverageAttack { get; }
+
+    /// <summary>What the last attack needed as a share of an average attack, 0-1; 0 without one.</summary>
+    public double NeededOfAverage => AverageAttack > 0 ? LastNeeded.Mean / AverageAttack : 0;
+
     /// <summary>What the simulation cost: attacks, taps at most, time and the bytes allocated by its workers.</summary>
     public Simulation.SimulatedWork Work { get; init; }
 
@@ -102,6 +113,8 @@ public sealed class ClearOutcome
         ArgumentNullException.ThrowIfNull(runs);
         var counts = new int[maxAttacks + 1];
         Moments attacks = Moments.Empty, totals = Moments.Empty, needed = Moments.Empty;
+        double earlier = 0;
+        long earlierAttacks = 0;
         foreach (ChainResult r in runs)
         {
             if (!r.Cleared)
@@ -113,9 +126,11 @@ public sealed class ClearOutcome
             attacks = attacks.Add(r.Attacks);
             totals = totals.Add(r.LastTotal);
             needed = needed.Add(r.LastNeeded);
+            earlier += r.EarlierTotal;
+            earlierAttacks += r.Attacks - 1;
         }
 
-        return new ClearOutcome(titans, runs.Count, maxAttacks, counts, attacks, totals, needed);
+        return new ClearOutcome(titans, runs.Count, maxAttacks, counts, attacks, totals, needed, earlierAttacks == 0 ? 0 : earlier / earlierAttacks);
     }
 
     /// <summary>
@@ -164,11 +179,50 @@ public sealed class ClearOutcome
         }
     }
 
-    /// <summary>"The last attack deals 58,412 on average, of which 31,020 (53 %) was needed"; "" when no run cleared it.</summary>
+    /// <summary>
+    /// "The last attack deals 58,412 on average, of which 56,020 was needed: 47 % of an average attack"; without
+    /// earlier attacks the share is left out; "" when no run cleared it.
+    /// </summary>
     public string LastAttackText => Cleared == 0
         ? ""
-        : "The last attack deals " + LastTotal.Mean.ResultFormat() + " on average, of which " + LastNeeded.Mean.ResultFormat() + " ("
-            + (NeededShare * 100).ToString("0", CultureInfo.CurrentCulture) + " %) was needed";
+        : "The last attack deals " + LastTotal.Mean.ResultFormat() + " on average, of which " + LastNeeded.Mean.ResultFormat() + " was needed"
+            + (AverageAttack > 0 ? ": " + (NeededOfAverage * 100).ToString("0", CultureInfo.CurrentCulture) + " % of an average attack" : "");
+
+    /// <summary>
+    /// The shares cleared by then, at their milestones: "Half the runs had cleared it by attack 17, nine in ten by
+    /// 18, every run by 19" (a milestone reached by the same attack as the next one is left out); "" when no run
+    /// cleared it.
+    /// </summary>
+    public string ClearedByText
+    {
+        get
+        {
+            if (Cleared == 0)
+            {
+                return "";
+            }
+
+            CultureInfo c = CultureInfo.CurrentCulture;
+            double all = ClearedBy[^1];
+            string allText = (all * 100).ToString("0.#", c) + " %";
+            if (all < 0.5)
+            {
+                return allText + " of the runs had cleared it by attack " + MaxAttacks.ToString("N0", c);
+            }
+
+            int By(double share) => 1 + Enumerable.Range(0, ClearedBy.Count).First(k => ClearedBy[k] >= share);
+            var milestones = new List<(string Who, int Attack)> { ("half the runs", By(0.5)) };
+            if (all >= 0.9)
+            {
+                milestones.Add(("nine in ten", By(0.9)));
+            }
+
+            milestones.Add(Uncleared == 0 ? ("every run", Max) : (allText, MaxAttacks));
+            milestones = [.. milestones.Where((m, i) => i == milestones.Count - 1 || milestones[i + 1].Attack != m.Attack)];
+            string first = char.ToUpper(milestones[0].Who[0], c) + milestones[0].Who[1..] + " had cleared it by attack " + milestones[0].Attack.ToString("N0", c);
+            return string.Join(", ", [first, .. milestones.Skip(1).Select(m => m.Who + " by " + m.Attack.ToString("N0", c))]);
+        }
+    }
 
     private static string AttacksText(int n) => n.ToString("N0", CultureInfo.CurrentCulture) + (n == 1 ? " attack" : " attacks");
 

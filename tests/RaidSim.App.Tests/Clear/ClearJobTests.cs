@@ -9,7 +9,8 @@ public sealed class ClearJobTests
 {
     /// <summary>
     /// Chains worked out by hand: every tap deals 100 (600 taps an attack, 700 with five seconds more), a tap on a
-    /// skeleton 10. The attack count, the last attack's total and what of it was needed.
+    /// skeleton 10. The attack count, the last attack's total and what of it was needed; every attack before the
+    /// last deals a whole attack's taps.
     /// </summary>
     public static TheoryData<string, SimTitanInput, Strategies, int, double, double> HandComputed() => new()
     {
@@ -44,6 +45,7 @@ public sealed class ClearJobTests
         Assert.Equal(1, outcome.ClearedBy[attacks - 1]);
         Assert.Equal(lastTotal, outcome.LastTotal.Mean, 6);
         Assert.Equal(needed, outcome.LastNeeded.Mean, 6);
+        Assert.Equal(titan.AreaBonusID == 16 ? 70_000 : 60_000, outcome.AverageAttack, 6);
     }
 
     [Fact]

@@ -5,9 +5,12 @@ namespace RaidSim.App.Tests.Clear;
 [Collection(CultureCollection.NAME)]
 public sealed class ClearOutcomeTests
 {
-    /// <summary>Runs that took these numbers of attacks, so many times each (0: the cap stopped them).</summary>
+    /// <summary>
+    /// Runs that took these numbers of attacks, so many times each (0: the cap stopped them): every attack deals
+    /// 100,000 but the last, which deals 50,000 of which 20,000 was needed.
+    /// </summary>
     private static ChainResult[] Runs(params (int Attacks, int Times)[] groups) =>
-        [.. groups.SelectMany(g => Enumerable.Repeat(new ChainResult(g.Attacks, g.Attacks == 0 ? 0 : 50_000, g.Attacks == 0 ? 0 : 20_000), g.Times))];
+        [.. groups.SelectMany(g => Enumerable.Repeat(g.Attacks == 0 ? default : new ChainResult(g.Attacks, 50_000, 20_000, (g.Attacks - 1) * 100_000.0), g.Times))];
 
     [Fact]
     public void From_Runs_GivesTheMiddleNinetyFivePercentTheMeanAndTheSharesClearedByEachAttack()
@@ -24,7 +27,8 @@ public sealed class ClearOutcomeTests
         Assert.Equal([0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0.02, 0.07, 0.95, 0.995, 1], o.ClearedBy);
         Assert.Equal(176, o.Counts[17]);
         Assert.Equal(0.4, o.NeededShare, 9);
-        Assert.Equal("The last attack deals 50,000 on average, of which 20,000 (40 %) was needed", o.LastAttackText);
+        Assert.Equal(100_000, o.AverageAttack, 9);
+        Assert.Equal("The last attack deals 50,000 on average, of which 20,000 was needed: 20 % of an average attack", o.LastAttackText);
     }
 
     [Fact]
@@ -52,5 +56,40 @@ public sealed class ClearOutcomeTests
         ClearOutcome o = ClearOutcome.From(["Takedar", "Jukk"], Runs((1200, 3)), 2000);
 
         Assert.Equal("Takedar and Jukk fall in 1.200 attacks in every run", o.Headline);
+    }
+
+    [Fact]
+    public void Bars_WideSpreadAndCappedRuns_GroupIntoEqualBarsAndOneForTheCap()
+    {
+        using var culture = new CultureScope("en-US");
+
+        // 10 to 19 attacks in four bars of three (the last one short), then the capped runs.
+        ClearOutcome o = ClearOutcome.From(["Takedar"], Runs((10, 2), (12, 6), (15, 3), (19, 1), (0, 4)), 30);
+        IReadOnlyList<ClearBar> bars = ClearChart.Bars(o, maxBars: 5);
+
+        Assert.Equal(["10–12", "13–15", "16–18", "19", "> 30"], bars.Select(b => b.Label));
+        Assert.Equal([8, 3, 0, 1, 4], bars.Select(b => b.Runs));
+        Assert.Equal([1f, 0.375f, 0f, 0.125f, 0.5f], bars.Select(b => b.Height));
+        Assert.Equal("13–15 attacks: 3 runs · 68.8 % cleared by then", bars[1].Tip);
+        Assert.Equal("Not cleared after 30 attacks: 4 runs", bars[4].Tip);
+        Assert.Equal("Half the runs had cleared it by attack 12, 75 % by 30", o.ClearedByText);
+    }
+
+    [Theory]
+    [InlineData(new[] { 16, 20, 17, 100, 18, 70, 19, 10 }, "Half the runs had cleared it by attack 17, nine in ten by 18, every run by 19")]
+    [InlineData(new[] { 16, 10, 17, 176, 18, 14 }, "Nine in ten had cleared it by attack 17, every run by 18")]
+    [InlineData(new[] { 16, 10, 17, 90, 18, 100 }, "Half the runs had cleared it by attack 17, every run by 18")]
+    [InlineData(new[] { 17, 5 }, "Every run had cleared it by attack 17")]
+    [InlineData(new[] { 5, 2, 0, 3 }, "40 % of the runs had cleared it by attack 30")]
+    public void ClearedByText_Milestones(int[] groups, string text)
+    {
+        using var culture = new CultureScope("en-US");
+        var pairs = new (int, int)[groups.Length / 2];
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            pairs[i] = (groups[2 * i], groups[(2 * i) + 1]);
+        }
+
+        Assert.Equal(text, ClearOutcome.From(["Takedar"], Runs(pairs), 30).ClearedByText);
     }
 }
