@@ -16,19 +16,7 @@ public sealed class ClearWindowTests
         app.Click("Home.OpenSim");
         app.Click("OpenSim.EditTitan");
         app.SavePresetTitanAtFullHP();
-        (int Card, string Level)[] deck = [(4, "40"), (25, "37"), (8, "95")];
-        for (int s = 0; s < deck.Length; s++)
-        {
-            string slot = "OpenSim.Slot" + (s + 1);
-            app.Click(slot);
-            app.Click("Picker.Card." + deck[s].Card);
-            app.WaitGone("Picker.Card." + deck[s].Card);
-            app.Click(slot + ".Level");
-            app.ControlKey("a");
-            app.Type(deck[s].Level);
-            app.Key("Return");
-            app.WaitFor(slot + ".Level", c => c.Text == deck[s].Level);
-        }
+        app.PickDeck((4, "40"), (25, "37"), (8, "95"));
 
         app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("OpenSim.Run");
@@ -55,28 +43,11 @@ public sealed class ClearWindowTests
         using var app = new AppDriver(nameof(RaidManagerResults_AttacksToClear_PlaysTheSetInTurnAndChartsTheLinePicked),
             dir => File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"OpenSimSeed\": 7, \"SearchSeed\": 7}"));
         app.Click("Home.RaidManager");
-        app.Click("RaidManager.OpenCards");
-        foreach (int id in _pool)
-        {
-            app.Click("CardPool.Card." + id);
-        }
-
-        app.WaitFor("CardPool.Counter", c => c.Text == "14 / 42 Cards Active");
-        app.Click("CardPool.Exit");
-        app.WaitGone("CardPool.Exit");
+        app.EnablePool(_pool);
 
         // A preset titan already worn down, so that its decks bring it down within the cap.
         app.Click("RaidManager.EditTitan");
-        app.Click("TitanEditor.Presets");
-        app.Click("Preset.Tier.3");
-        app.Click("Preset.Zone.0");
-        app.Click("Preset.Titan.0");
-        app.Click("Preset.Save");
-        app.WaitGone("Preset.Save");
-        app.Click("TitanEditor.HP.decay");
-        app.WaitFor("TitanEditor.Save", c => c.Text == "Save Titan");
-        app.Click("TitanEditor.Save");
-        app.WaitGone("TitanEditor.Save");
+        app.SavePresetTitan("decay");
         app.Click("RaidManager.SimCount.0");
         app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("RaidManager.Run");

@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Globalization;
 using RaidSim.App.Display;
 using RaidSim.App.History;
 using RaidSim.App.OpenSim;
-using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
@@ -26,16 +24,12 @@ public sealed class ClearPanel(FrameScheduler scheduler, CSVData gameData)
     public const string CANCELLED_TEXT = "Cancelled: the lines without a sentence were not finished.";
     public const string RUN_FIRST_TEXT = "Run a simulation first.";
 
-    private readonly FrameScheduler _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
+    private readonly PanelWork _work = new(scheduler, "Clear");
     private readonly CSVData _gameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
-    private CancellationTokenSource? _cancel;
-    private Task? _job;
-    private FrameScheduler.Routine? _poll;
     private ClearJob[] _jobs = [];
-    private ClearOutcome?[] _outcomes = [];
     private ClearRow[] _rows = [];
 
-    public PanelAnimation Panel { get; } = new();
+    public PanelAnimation Panel => _work.Panel;
 
     /// <summary>Seeds every clear (to reproduce one); null picks a seed per opening.</summary>
     public uint? Seed { get; set; }
@@ -43,7 +37,7 @@ public sealed class ClearPanel(FrameScheduler scheduler, CSVData gameData)
     /// <summary>Runs per clear.</summary>
     public int Runs { get; set; } = ClearSettings.DEFAULT_RUNS;
 
-    public bool IsRunning => _job is { IsCompleted: false };
+    public bool IsRunning => _work.IsRunning;
 
     /// <summary>0-1: the runs finished of every line's clear.</summary>
     public float Progress => _jobs.Length == 0 ? 0 : _jobs.Sum(j => j.Fraction) / _jobs.Length;
@@ -129,36 +123,15 @@ public sealed class ClearPanel(FrameScheduler scheduler, CSVData gameData)
         return names + " · " + DisplayNames.Strategy(deck.StrategyID);
     }
 
-    public void Cancel() => _cancel?.Cancel();
+    public void Cancel() => _work.Cancel();
 
     /// <summary>Closes the panel; a running clear is cancelled.</summary>
-    public void Close()
-    {
-        Cancel();
-        Panel.Close();
-    }
+    public void Close() => _work.Close();
 
     /// <summary>Escape: a running clear is cancelled first, then the panel closes; false when it was closed.</summary>
-    public bool Back()
-    {
-        if (!Panel.IsOpen)
-        {
-            return false;
-        }
+    public bool Back() => _work.Back();
 
-        if (IsRunning)
-        {
-            Cancel();
-        }
-        else
-        {
-            Close();
-        }
-
-        return true;
-    }
-
-    public void Update(float deltaTime) => Panel.Step(deltaTime);
+    public void Update(float deltaTime) => _work.Update(deltaTime);
 
     private void Show(string status)
     {
@@ -166,13 +139,11 @@ public sealed class ClearPanel(FrameScheduler scheduler, CSVData gameData)
         _rows = [];
         Selected = 0;
         StatusText = status;
-        Panel.Open();
+        _work.Open();
     }
 
     private void Start(IReadOnlyList<(string Label, Func<ClearSettings, ClearJob> Make)> lines)
     {
-        Cancel();
-        FrameScheduler.Stop(_poll);
         var settings = new ClearSettings(Runs, ClearSettings.DEFAULT_MAX_ATTACKS, Seed ?? RunSeeds.Random());
         ClearJob[] jobs;
         try
@@ -187,56 +158,35 @@ public sealed class ClearPanel(FrameScheduler scheduler, CSVData gameData)
 
         Show("Running…");
         _jobs = jobs;
-        _outcomes = new ClearOutcome?[jobs.Length];
         _rows = [.. lines.Select(l => ClearRow.Waiting(l.Label))];
-        var cancel = new CancellationTokenSource();
-        _cancel = cancel;
-        ClearOutcome?[] outcomes = _outcomes;
-        _job = Task.Run(() =>
-        {
-            for (int i = 0; i < jobs.Length; i++)
+        var outcomes = new ClearOutcome?[jobs.Length];
+        _work.Start(
+            token =>
             {
-                Volatile.Write(ref outcomes[i], jobs[i].Run(cancel.Token));
-            }
-        }, cancel.Token);
-        _poll = _scheduler.Start(Poll(_job, jobs, outcomes));
+                for (int i = 0; i < jobs.Length; i++)
+                {
+                    Volatile.Write(ref outcomes[i], jobs[i].Run(token));
+                }
+
+                return outcomes;
+            },
+            () => Running(jobs, outcomes),
+            _ => StatusText = "",
+            () => StatusText = CANCELLED_TEXT,
+            message => StatusText = "The clear failed: " + message);
     }
 
-    private IEnumerator Poll(Task job, ClearJob[] jobs, ClearOutcome?[] outcomes)
+    /// <summary>Each frame of the work: the lines whose clear is done get their sentence and chart.</summary>
+    private void Running(ClearJob[] jobs, ClearOutcome?[] outcomes)
     {
-        while (true)
+        for (int i = 0; i < jobs.Length; i++)
         {
-            for (int i = 0; i < jobs.Length; i++)
+            if (_rows[i].Outcome is null && Volatile.Read(ref outcomes[i]) is { } outcome)
             {
-                if (_rows[i].Outcome is null && Volatile.Read(ref outcomes[i]) is { } outcome)
-                {
-                    _rows[i] = new ClearRow(_rows[i].Label, outcome.Headline, outcome, ClearChart.Bars(outcome));
-                }
+                _rows[i] = new ClearRow(_rows[i].Label, outcome.Headline, outcome, ClearChart.Bars(outcome));
             }
-
-            if (job.IsCompleted)
-            {
-                break;
-            }
-
-            long attacks = jobs.Sum(j => j.AttacksDone);
-            StatusText = "Running: " + attacks.ToString("N0", CultureInfo.CurrentCulture) + " attacks";
-            yield return null;
         }
 
-        if (job.IsCompletedSuccessfully)
-        {
-            StatusText = "";
-        }
-        else if (job.IsCanceled || job.Exception?.InnerException is OperationCanceledException)
-        {
-            StatusText = CANCELLED_TEXT;
-        }
-        else
-        {
-            string message = job.Exception?.InnerException?.Message ?? job.Exception?.Message ?? "unknown error";
-            Log.Write(Log.OneLine("Clear failed: " + message));
-            StatusText = "The clear failed: " + message;
-        }
+        StatusText = "Running: " + jobs.Sum(j => j.AttacksDone).ToString("N0", CultureInfo.CurrentCulture) + " attacks";
     }
 }

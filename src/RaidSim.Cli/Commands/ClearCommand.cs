@@ -16,20 +16,8 @@ public sealed class ClearCommand : Command<ClearCommand.Settings>
     public const int EXIT_INVALID = ExitCodes.RUN_REFUSED;
     public const int EXIT_SIM_ERROR = ExitCodes.OPENSIM_FAILED;
 
-    public sealed class Settings : CommonSettings
+    public sealed class Settings : OpenSimInputSettings
     {
-        [CommandOption("--input <FILE>")]
-        [Description("The simulate input: JSON object {\"Player\":{...},\"Deck\":{...},\"Titan\":{...},\"Strategy\":{...}}")]
-        public string? Input { get; init; }
-
-        [CommandOption("--config <FILE>")]
-        [Description("The opensim config: JSON object {\"Deck\":{...},\"Player\":{...},\"Titan\":{...},\"Research\":{...},\"Strategy\":{...}}")]
-        public string? Config { get; init; }
-
-        [CommandOption("--seed <N>")]
-        [Description("Seed of the random streams (default: the clock)")]
-        public uint? Seed { get; init; }
-
         [CommandOption("--runs <N>")]
         [Description("Times the titan is brought down (default 200)")]
         [DefaultValue(ClearSettings.DEFAULT_RUNS)]

@@ -23,9 +23,7 @@ public sealed class ClearView
     private const int RESERVED_HEIGHT = 80;
 
     private readonly ClearPanel _model;
-    private readonly Label _status;
-    private readonly HorizontalProgressBar _progress;
-    private readonly Button _cancel;
+    private readonly WorkProgressView _running;
     private readonly Widget[] _rowLines = new Widget[MAX_ROWS];
     private readonly Button[] _rowButtons = new Button[MAX_ROWS];
     private readonly Label[] _rowHeadlines = new Label[MAX_ROWS];
@@ -48,24 +46,8 @@ public sealed class ClearView
         var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 860 };
         layout.Widgets.Add(Theme.Label(ClearPanel.TITLE, Theme.HEADING));
 
-        var running = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
-        _progress = new HorizontalProgressBar
-        {
-            Id = "Clear.Progress",
-            Minimum = 0,
-            Maximum = 1,
-            Width = 240,
-            Height = 12,
-            VerticalAlignment = VerticalAlignment.Center,
-            Filler = new SolidBrush(Theme.Selected),
-            Background = new SolidBrush(Theme.OffWhite),
-        };
-        _status = Theme.Label("", Theme.CAPTION, id: "Clear.Status");
-        _cancel = Theme.Button("Clear.Cancel", "Cancel", model.Cancel, Theme.Delete, Theme.CAPTION);
-        running.Widgets.Add(_progress);
-        running.Widgets.Add(_status);
-        running.Widgets.Add(_cancel);
-        layout.Widgets.Add(running);
+        _running = new WorkProgressView("Clear", model.Cancel);
+        layout.Widgets.Add(_running.Root);
 
         var rows = new VerticalStackPanel { Spacing = Theme.SPACE_XS };
         for (int i = 0; i < MAX_ROWS; i++)
@@ -144,10 +126,7 @@ public sealed class ClearView
             return;
         }
 
-        Bind.Text(_status, _model.StatusText);
-        Bind.Visible(_progress, _model.IsRunning);
-        Bind.Value(_progress, _model.Progress);
-        Bind.Visible(_cancel, _model.IsRunning);
+        _running.Sync(_model.IsRunning, _model.Progress, _model.StatusText);
         IReadOnlyList<ClearRow> rows = _model.Rows;
         for (int i = 0; i < MAX_ROWS; i++)
         {

@@ -124,33 +124,21 @@ public sealed class Titan
     }
 
     /// <summary>Every part as it stands now.</summary>
-    public TitanState State
-    {
-        get
-        {
-            var state = default(TitanState);
-            for (var i = 0; i < NUM_PARTS; i++)
-            {
-                state[i] = Parts[i].State;
-            }
-
-            return state;
-        }
-    }
+    public TitanState State => StateOf(static p => p.State);
 
     /// <summary>Every part as <see cref="ResetTitan()"/> leaves it: the titan every attack of a run starts from.</summary>
-    public TitanState StartState
-    {
-        get
-        {
-            var state = default(TitanState);
-            for (var i = 0; i < NUM_PARTS; i++)
-            {
-                state[i] = Parts[i].StartState;
-            }
+    public TitanState StartState => StateOf(static p => p.StartState);
 
-            return state;
+    // Static lambdas are cached delegates: reading a state allocates nothing.
+    private TitanState StateOf(Func<TitanPart, PartState> of)
+    {
+        var state = default(TitanState);
+        for (var i = 0; i < NUM_PARTS; i++)
+        {
+            state[i] = of(Parts[i]);
         }
+
+        return state;
     }
 
     private void RebuildLists()
