@@ -58,6 +58,8 @@ public sealed class RaidSimGame : Game
     private HistoryPageView? _historyView;
     private RunImportView? _runImportView;
     private readonly SearchFrameMeter _searchMeter = new();
+    private readonly FramePacer _pacer = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly UiFaultGuard _guard = new();
     private ErrorPanelView? _errorPanel;
     private Action? _render;
@@ -105,7 +107,11 @@ public sealed class RaidSimGame : Game
         Sdl.SetMinimumWindowSize(Window.Handle, MIN_WIDTH, MIN_HEIGHT);
         MyraEnvironment.TooltipCreator = CardWidgets.Tooltip;
         _desktop = new MyraDesktop { HasExternalTextInput = true };
-        Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
+        Window.TextInput += (_, e) =>
+        {
+            _pacer.TextTyped();
+            _desktop.OnChar(e.Character);
+        };
 
         _cardArt = CardArt.Build(GraphicsDevice);
         AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, AppHost.From(_environment.Settings) with
@@ -191,7 +197,32 @@ public sealed class RaidSimGame : Game
         // A fault anywhere in the frame is shown on the error panel; the window and a running search go on.
         _guard.Run(() => UpdateFrame(gameTime));
         _guard.Run(() => _errorPanel?.Sync());
+        Pace();
         base.Update(gameTime);
+    }
+
+    // An idle window draws nothing new and sleeps between updates; a run with a frame count to reach (screenshots,
+    // tests that quit after N frames) draws every frame.
+    private void Pace()
+    {
+        if (_desktop is null || _options.ExitAfterFrames > 0)
+        {
+            return;
+        }
+
+        var size = new Point(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
+        if (!_pacer.Frame(_clock.Elapsed.TotalSeconds, _desktop, Mouse.GetState(), _previousKeys, size, IsActive))
+        {
+            SuppressDraw();
+        }
+
+        // MonoGame's fixed step waits for the next frame partly by spinning (a few per cent of a core at any rate):
+        // an idle window takes a variable step and sleeps instead; the first input is seen after the sleep.
+        IsFixedTimeStep = _pacer.Active;
+        if (!_pacer.Active)
+        {
+            Thread.Sleep(FramePacer.IdleStep);
+        }
     }
 
     private void UpdateFrame(GameTime gameTime)
