@@ -12,6 +12,7 @@ using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Runtime;
+using RaidSim.App.Search;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.Desktop.Art;
@@ -59,6 +60,7 @@ public sealed class RaidSimGame : Game
     private RunImportView? _runImportView;
     private readonly SearchFrameMeter _searchMeter = new();
     private readonly FramePacer _pacer = new();
+    private readonly EngineWarmUp _warmUp = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly UiFaultGuard _guard = new();
     private ErrorPanelView? _errorPanel;
@@ -275,6 +277,12 @@ public sealed class RaidSimGame : Game
         {
             _app.Update(dt);
             _searchMeter.Frame(_app.Raid.Run);
+
+            // The first page that runs simulations warms the engine up in the background, once.
+            if (_app.Nav.OpenPage is not null)
+            {
+                _warmUp.Start();
+            }
         }
         _shell?.Sync(GraphicsDevice.Viewport.Width);
         _openSimTitanView?.Sync();
