@@ -20,6 +20,7 @@ Needs Xvfb and xdotool. Prints one line per measurement and a summary with media
 with each summary, since the machine may be shared.
 """
 import argparse
+import contextlib
 import json
 import os
 import re
@@ -167,6 +168,20 @@ class App:
         os.unlink(self.log.name)
 
 
+@contextlib.contextmanager
+def display_and_data():
+    """A private display and a fresh data folder, both gone afterwards."""
+    x = Xvfb()
+    root = tempfile.mkdtemp(prefix="raidsim-window-bench-")
+    try:
+        data = os.path.join(root, "data")
+        os.makedirs(data)
+        yield x.display, data
+    finally:
+        x.close()
+        shutil.rmtree(root, ignore_errors=True)
+
+
 def prepare(desktop, display, data_dir, pool):
     """The pool and a preset titan at full HP, saved by the window itself."""
     app = App(desktop, display, data_dir)
@@ -198,14 +213,16 @@ def prepare(desktop, display, data_dir, pool):
         app.close()
 
 
-def window_search(desktop, display, data_dir, sim_index, env=None):
-    """One window search in a fresh process: seconds as the app logs them, process CPU from Run Sim to the line."""
+def window_search(desktop, display, data_dir, sim_index, env=None, pause=1.0):
+    """One window search in a fresh process: seconds as the app logs them, process CPU from Run Sim to the line.
+    Run Sim is pressed PAUSE seconds after the page has come to rest, as a player would."""
     app = App(desktop, display, data_dir, env=env)
     try:
         app.click("Home.RaidManager")
         if sim_index is not None:
             app.click(f"RaidManager.SimCount.{sim_index}")
         app.wait_for("RaidManager.Run", lambda c: c["text"] == "Run Sim" and c["enabled"])
+        time.sleep(pause)
         before = app.cpu()
         app.click("RaidManager.Run")
         m = app.wait_line(r"Sim finished in ([0-9.]+)s")
@@ -229,36 +246,38 @@ def cli_search(cli, data_dir, sim_count, env=None):
 SIM_COUNTS = {100: None, 1000: 4}
 
 
+def parse_configs(items):
+    """LABEL,FOLDER[,NAME=VALUE...] each: a build to run and the variables to run it with."""
+    configs = []
+    for c in items:
+        label, folder, *env = c.split(",")
+        configs.append((label, folder, dict(e.split("=", 1) for e in env)))
+    return configs
+
+
 def cmd_search(a):
-    x = Xvfb()
-    root = tempfile.mkdtemp(prefix="raidsim-window-bench-")
-    try:
-        data = os.path.join(root, "data")
-        os.makedirs(data)
+    windows, clis = parse_configs(a.window), parse_configs(a.cli)
+    with display_and_data() as (display, data):
         pool = list(range(42)) if a.pool == 42 else POOL_10
-        prepare(a.desktop, x.display, data, pool)
-        env = dict(e.split("=", 1) for e in a.env)
-        win, cli = [], []
+        prepare(windows[0][1] if windows else a.prepare_with, display, data, pool)
+        seen = {label: [] for label, _, _ in windows + clis}
         for i in range(a.runs):
-            s, cpu = window_search(a.desktop, x.display, data, SIM_COUNTS.get(a.sim_count), env)
-            win.append(s)
-            print(f"window run {i + 1}: search {s:.2f} s, process CPU {cpu:.1f} s  (load {load()})", flush=True)
-            s, quick = cli_search(a.cli, data, a.sim_count, env)
-            cli.append(s)
-            print(f"cli    run {i + 1}: search {s:.2f} s, quick phase CPU {quick:.1f} s  (load {load()})", flush=True)
-        print(f"pool {a.pool}, {a.sim_count} sims: window median {statistics.median(win):.2f} s, "
-              f"command line median {statistics.median(cli):.2f} s, ratio {statistics.median(win) / statistics.median(cli):.2f}")
-    finally:
-        x.close()
-        shutil.rmtree(root, ignore_errors=True)
+            for label, folder, env in windows:
+                s, cpu = window_search(folder, display, data, SIM_COUNTS.get(a.sim_count), env, a.pause)
+                seen[label].append((s, cpu))
+                print(f"{label:>14} (window) run {i + 1}: search {s:.2f} s, process CPU during it {cpu:.1f} s  (load {load()})", flush=True)
+            for label, folder, env in clis:
+                s, quick = cli_search(folder, data, a.sim_count, env)
+                seen[label].append((s, quick))
+                print(f"{label:>14} (cli)    run {i + 1}: search {s:.2f} s, quick phase CPU {quick:.1f} s  (load {load()})", flush=True)
+        print(f"pool of {a.pool} decks" if a.pool == 10 else "pool of 42 cards", f"{a.sim_count} sims, medians of {a.runs}:")
+        for label, runs in seen.items():
+            print(f"{label:>14}: search {statistics.median(r[0] for r in runs):.2f} s, CPU {statistics.median(r[1] for r in runs):.1f} s")
 
 
 def cmd_cold(a):
     """The first search of a fresh `raidsim` process, per setting, alternating: wall, quick-phase CPU, whole CPU."""
-    configs = []
-    for c in a.config:
-        label, folder, *env = c.split(",")
-        configs.append((label, folder, dict(e.split("=", 1) for e in env)))
+    configs = parse_configs(a.config)
     example = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "examples", "search-all42.json")
     seen = {label: [] for label, _, _ in configs}
     for i in range(a.runs):
@@ -280,71 +299,59 @@ def cmd_cold(a):
 
 
 def cmd_idle(a):
-    x = Xvfb()
-    root = tempfile.mkdtemp(prefix="raidsim-window-bench-")
-    try:
-        data = os.path.join(root, "data")
-        os.makedirs(data)
-        at = prepare(a.desktop, x.display, data, POOL_10)
+    with display_and_data() as (display, data):
+        at = prepare(a.desktop, display, data, POOL_10)
 
         # Without the map: writing it costs a little per drawn frame, and a user's window has none.
-        app = App(a.desktop, x.display, data, use_map=False)
+        app = App(a.desktop, display, data, use_map=False)
         try:
             app.wait_line("First frame drawn")
             time.sleep(2)
-            app.park_pointer()
-            time.sleep(3)
-            c0, t0 = app.cpu(), time.time()
-            time.sleep(a.seconds)
-            home = (app.cpu() - c0) / (time.time() - t0)
+            home = idle_share(app, a.seconds)
             app.click("Home.RaidManager", at["Home.RaidManager"])
             time.sleep(2)
             app.click("RaidManager.Run", at["RaidManager.Run"])
             app.wait_line(r"All results saved", timeout=600)
-            app.park_pointer()
-            time.sleep(3)
-            c0, t0 = app.cpu(), time.time()
-            time.sleep(a.seconds)
-            results = (app.cpu() - c0) / (time.time() - t0)
+            results = idle_share(app, a.seconds)
             print(f"idle process CPU: home menu {home * 100:.1f} % of a core, results page {results * 100:.1f} %  (load {load()})")
         finally:
             app.close()
-    finally:
-        x.close()
-        shutil.rmtree(root, ignore_errors=True)
+
+
+def idle_share(app, seconds):
+    """The window's process CPU over SECONDS with the pointer parked, as a share of one core."""
+    app.park_pointer()
+    time.sleep(3)
+    c0, t0 = app.cpu(), time.time()
+    time.sleep(seconds)
+    return (app.cpu() - c0) / (time.time() - t0)
 
 
 def cmd_first_frame(a):
-    x = Xvfb()
-    root = tempfile.mkdtemp(prefix="raidsim-window-bench-")
-    try:
-        data = os.path.join(root, "data")
-        os.makedirs(data)
+    with display_and_data() as (display, data):
         times = []
         for i in range(a.runs):
-            app = App(a.desktop, x.display, data, use_map=False)
+            app = App(a.desktop, display, data, use_map=False)
             try:
                 m = app.wait_line(r"First frame drawn ([0-9]+) ms after process start", timeout=60)
                 times.append(int(m.group(1)))
                 print(f"start {i + 1}: first frame {m.group(1)} ms  (load {load()})", flush=True)
             finally:
                 app.close()
-        print(f"first frame: median {statistics.median(times)} ms of {times[1:]} (cache) and {times[0]} (first start)")
-    finally:
-        x.close()
-        shutil.rmtree(root, ignore_errors=True)
+        print(f"first frame: median {statistics.median(times[1:])} ms of {times[1:]} (cache) and {times[0]} (first start)")
 
 
 def main():
     p = argparse.ArgumentParser()
     sub = p.add_subparsers(dest="cmd", required=True)
     s = sub.add_parser("search")
-    s.add_argument("desktop")
-    s.add_argument("cli")
+    s.add_argument("--window", action="append", default=[], help="LABEL,DESKTOP_DIR[,NAME=VALUE...]")
+    s.add_argument("--cli", action="append", default=[], help="LABEL,CLI_DIR[,NAME=VALUE...]")
+    s.add_argument("--pause", type=float, default=1.0, help="seconds between the page coming to rest and Run Sim")
+    s.add_argument("--prepare-with", help="the desktop build that sets the data folder up when no --window is given")
     s.add_argument("--runs", type=int, default=3)
     s.add_argument("--pool", type=int, choices=[10, 42], default=42)
     s.add_argument("--sim-count", type=int, choices=sorted(SIM_COUNTS), default=100)
-    s.add_argument("--env", action="append", default=[], help="NAME=VALUE for both programs (a runtime knob to try)")
     c = sub.add_parser("cold")
     c.add_argument("config", nargs="+", help="LABEL,CLI_DIR[,NAME=VALUE...]")
     c.add_argument("--runs", type=int, default=3)

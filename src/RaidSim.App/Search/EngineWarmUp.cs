@@ -61,38 +61,7 @@ public sealed class EngineWarmUp
         }
     }
 
-    // A titan whose parts lose their armor and some their body within an attack, so that every phase of a hit runs.
-    private static SimTitanInput Titan()
-    {
-        const long body = 150_000, armor = 100_000;
-        return new SimTitanInput
-        {
-            EnemyID = 1,
-            HeadBodyMax = body,
-            HeadBody = body,
-            TorsoBodyMax = body,
-            TorsoBody = body,
-            ArmsBodyMax = body * 4,
-            ArmsBody1 = body,
-            ArmsBody2 = body,
-            ArmsBody3 = body,
-            ArmsBody4 = body,
-            LegsBodyMax = body * 2,
-            LegsBody1 = body,
-            LegsBody2 = body,
-            HeadArmorMax = armor,
-            HeadArmor = armor,
-            TorsoArmorMax = armor,
-            TorsoArmor = armor,
-            ArmsArmorMax = armor * 4,
-            ArmsArmor1 = armor,
-            ArmsArmor2 = armor,
-            ArmsArmor3 = armor,
-            ArmsArmor4 = armor,
-            LegsArmorMax = armor * 2,
-            LegsArmor1 = armor,
-            LegsArmor2 = armor,
-            Morale = 10,
-        };
-    }
+    // A titan whose parts lose their armor and most their body within an attack (a level-50 burst deck deals about
+    // 370,000 against it), so that every phase of a hit runs.
+    private static SimTitanInput Titan() => SimTitanInput.Uniform(20_000, 40_000) with { Morale = 10 };
 }
