@@ -8,7 +8,7 @@ public sealed class EngineWarmUpTests
     public async Task Start_Twice_RunsOnceToItsEndWithoutFault()
     {
         SearchFixture.LoadGameData();
-        var warmUp = new EngineWarmUp();
+        var warmUp = new EngineWarmUp(TimeSpan.Zero);
         Assert.Null(warmUp.Running);
 
         warmUp.Start();
