@@ -7,7 +7,7 @@ namespace RaidSim.Bench;
 internal static class BenchDecks
 {
     public static readonly string[] Names =
-        ["DeckLess", "Burst", "Affliction", "Support", "Mixed", "AcidTotem", "GuardBreak", "GuardBreakZap", "GuardBreakPlague", "Inferno"];
+        ["DeckLess", "Burst", "Affliction", "Support", "Mixed", "AcidTotem", "GuardBreak", "GuardBreakZap", "Inferno", "Maelstrom"];
 
     public static (int[] Cards, Strategies Strategy) Get(string name) => name switch
     {
@@ -16,14 +16,15 @@ internal static class BenchDecks
         "Affliction" => ([Card.FusionBomb, Card.RuinousRain, Card.SandsOfTime], Strategies.Fuse),
         "Support" => ([Card.TotemOfPower, Card.AstralEcho, Card.InsanityVoid], Strategies.FocusHead),
         "Mixed" => ([Card.ChainLightning, Card.Radioactivity, Card.TeamTactics], Strategies.Cycle),
-        // The slowest decks by `--find-slowest` (every three-card deck, Cycle, full armored titan): Acid Drench,
-        // Radioactivity, Totem of Power was the slowest once; the decks with Guard Break and Radioactivity, and
-        // Blazing Inferno, Radioactivity, Maelstrom, are now.
+        // The slowest decks by `--find-slowest` (every three-card deck, Cycle, full armored titan), one after the
+        // other: Acid Drench, Radioactivity, Totem of Power; then Guard Break and Radioactivity with Ravenous Swarm
+        // or Electro Zap, and Blazing Inferno, Radioactivity, Maelstrom; since Guard Break counts down by part and
+        // radioactivity by pass, three affliction cards with Maelstrom.
         "AcidTotem" => ([Card.AcidDrench, Card.Radioactivity, Card.TotemOfPower], Strategies.Cycle),
         "GuardBreak" => ([Card.GuardBreak, Card.Radioactivity, Card.RavenousSwarm], Strategies.Cycle),
         "GuardBreakZap" => ([Card.GuardBreak, Card.Radioactivity, Card.ElectroZap], Strategies.Cycle),
-        "GuardBreakPlague" => ([Card.GuardBreak, Card.Radioactivity, Card.ThrivingPlague], Strategies.Cycle),
         "Inferno" => ([Card.BlazingInferno, Card.Radioactivity, Card.Maelstrom], Strategies.Cycle),
+        "Maelstrom" => ([Card.ThrivingPlague, Card.RavenousSwarm, Card.Maelstrom], Strategies.Cycle),
         _ => throw new ArgumentException("No benchmark deck " + name),
     };
 

@@ -14,7 +14,7 @@ public class DeckBenchmarks
 {
     private Sim _sim = null!;
 
-    [Params("DeckLess", "Burst", "Affliction", "Support", "Mixed", "AcidTotem", "GuardBreak", "Inferno")]
+    [Params("DeckLess", "Burst", "Affliction", "Support", "Mixed", "AcidTotem", "GuardBreak", "Inferno", "Maelstrom")]
     public string Deck { get; set; } = "Burst";
 
     [GlobalSetup]
