@@ -45,7 +45,7 @@ internal static class BenchDecks
     public static Sim Build(string name, int attacks)
     {
         var (cards, strategy) = Get(name);
-        return new Sim(new SimPlayerInput(), Deck(cards), BenchInputs.FullArmoredTitan(),
+        return new Sim(BenchInputs.GameData, new SimPlayerInput(), Deck(cards), BenchInputs.FullArmoredTitan(),
             new SimStrategyInput { StrategyID = (int)strategy }, attacks, 1);
     }
 }

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using RaidSim.Engine.Cards;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Bench;
@@ -20,7 +19,6 @@ public class DeckBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        CSV.LoadEmbedded();
         _sim = BenchDecks.Build(Deck, 500);
     }
 
@@ -29,7 +27,7 @@ public class DeckBenchmarks
 
     /// <summary>The deck search builds thousands of simulations: the cost of one.</summary>
     [Benchmark]
-    public Sim Construct() => new(new SimPlayerInput(),
+    public Sim Construct() => new(BenchInputs.GameData, new SimPlayerInput(),
         new SimDeckInput { Card1 = Card.FusionBomb, Card1Level = 50, Card2 = Card.RuinousRain, Card2Level = 50, Card3 = Card.TeamTactics, Card3Level = 50 },
         BenchInputs.FullArmoredTitan(), new SimStrategyInput { RunAll = 2 }, 5, 1);
 }

@@ -15,9 +15,9 @@ public class EngineBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _single = new Sim(new SimPlayerInput(), BenchInputs.NoCards, BenchInputs.FullArmoredTitan(),
+        _single = new Sim(BenchInputs.GameData, new SimPlayerInput(), BenchInputs.NoCards, BenchInputs.FullArmoredTitan(),
             new SimStrategyInput { StrategyID = (int)Strategies.Cycle }, ATTACKS, 1);
-        _sweep = new Sim(new SimPlayerInput(), BenchInputs.NoCards, BenchInputs.FullArmoredTitan(),
+        _sweep = new Sim(BenchInputs.GameData, new SimPlayerInput(), BenchInputs.NoCards, BenchInputs.FullArmoredTitan(),
             new SimStrategyInput { RunAll = 1 }, ATTACKS, 1);
     }
 

@@ -2,10 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
-using RaidSim.Engine.GameData;
 
 namespace RaidSim.Bench;
 
@@ -104,7 +102,6 @@ internal static class EstimateTimer
 
     private static (SearchInputs Inputs, List<IReadOnlyList<int>> Decks) Load(string file, int? simCount)
     {
-        CSV.LoadEmbedded();
         var config = JsonNode.Parse(File.ReadAllText(file))!;
         var pool = new CardsInputUI();
         foreach (var entry in config["Pool"]!.AsArray())
@@ -118,6 +115,7 @@ internal static class EstimateTimer
 
         var inputs = new SearchInputs
         {
+            GameData = BenchInputs.GameData,
             Cards = pool,
             Player = new PlayerStatsUI(),
             Titan = config["Titan"]!.Deserialize<TitanUI>(_json)!,
@@ -125,7 +123,7 @@ internal static class EstimateTimer
             SimCount = simCount ?? config["SimCount"]?.GetValue<int>() ?? SearchInputs.DEFAULT_SIM_COUNT,
             DeckCount = config["DeckCount"]?.GetValue<int>() ?? SearchInputs.DEFAULT_DECK_COUNT,
         };
-        return (inputs, [.. RaidSetCards.EnumerateDecks(pool)]);
+        return (inputs, [.. DeckRules.EnumerateDecks(pool)]);
     }
 
     private static TitanUI Clone(TitanUI titan) => JsonSerializer.Deserialize<TitanUI>(JsonSerializer.Serialize(titan, _json), _json)!;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using RaidSim.Engine.Cards;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Bench;
@@ -20,7 +19,6 @@ internal static partial class TapTimer
     /// <param name="only">One deck's name (for a profile), or null for every benchmark deck.</param>
     public static void Run(int rounds, string? only)
     {
-        CSV.LoadEmbedded();
         var names = only is null ? BenchDecks.Names : [only];
         var sims = Array.ConvertAll(names, name => BenchDecks.Build(name, ATTACKS));
         var calibration = new CalibrationLoop(sims[0].MaxTaps);
@@ -86,7 +84,6 @@ internal static partial class TapTimer
 
     public static void FindSlowest()
     {
-        CSV.LoadEmbedded();
         // A first pass compiles every card's code to its final tier; the second pass counts.
         var timed = new List<(double Ns, int A, int B, int C)>();
         for (var pass = 0; pass < 2; pass++)
@@ -110,7 +107,7 @@ internal static partial class TapTimer
             {
                 for (var c = b + 1; c < Card.TOTAL_CARDS; c++)
                 {
-                    var sim = new Sim(new SimPlayerInput(), BenchDecks.Deck([a, b, c]), BenchInputs.FullArmoredTitan(),
+                    var sim = new Sim(BenchInputs.GameData, new SimPlayerInput(), BenchDecks.Deck([a, b, c]), BenchInputs.FullArmoredTitan(),
                         new SimStrategyInput { StrategyID = (int)Strategies.Cycle }, 10, 1);
                     sim.RunSim();
                     var start = ThreadCpuNs();

@@ -30,7 +30,15 @@ public static class CliApp
             return ExitCodes.BAD_INPUT;
         }
 
-        var code = app.Run(args);
+        int code;
+        try
+        {
+            code = app.Run(args);
+        }
+        finally
+        {
+            CliLog.Detach();
+        }
 
         // The parser shows a branch's help (`raidsim code`) with exit code 1, which no command returns.
         return code == 1 ? ExitCodes.BAD_INPUT : code;

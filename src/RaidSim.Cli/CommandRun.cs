@@ -7,14 +7,16 @@ using Spectre.Console.Cli;
 namespace RaidSim.Cli;
 
 /// <summary>
-/// One run of `raidsim`: remembers which command runs and whether it prints JSON, and turns every exception that
-/// leaves a command (or the parser) into one line on standard error, or one {"error": ...} document on standard
-/// output with --json, and its exit code. Every command gets this without doing anything: it throws.
+/// One run of `raidsim`: remembers which command runs and whether it prints JSON, echoes the log on standard error
+/// as the command asks (<see cref="CliLog"/>), and turns every exception that leaves a command (or the parser) into
+/// one line on standard error, or one {"error": ...} document on standard output with --json, and its exit code.
+/// Every command gets this without doing anything: it throws.
 /// </summary>
 public sealed class CommandRun(IReadOnlyList<string> args) : ICommandInterceptor
 {
     private string _prefix = "raidsim: ";
     private bool? _json;
+    private string? _dataDir;
 
     public void Intercept(CommandContext context, CommandSettings settings)
     {
@@ -23,6 +25,11 @@ public sealed class CommandRun(IReadOnlyList<string> args) : ICommandInterceptor
         var end = path.IndexOf(context.Name);
         _prefix = "raidsim " + string.Join(' ', end < 0 ? [context.Name] : path.Take(end + 1)) + ": ";
         _json = settings is CommonSettings { Json: true };
+        if (settings is CommonSettings common)
+        {
+            _dataDir = common.DataDir;
+            CliLog.Attach(common);
+        }
     }
 
     /// <summary>Prints the failure and returns its exit code.</summary>
@@ -59,8 +66,35 @@ public sealed class CommandRun(IReadOnlyList<string> args) : ICommandInterceptor
             DataFolderException folder => (ExitCodes.BAD_INPUT, folder.Message),
             IOException or UnauthorizedAccessException => (ExitCodes.CANNOT_SAVE, e.Message),
             OperationCanceledException => (ExitCodes.CANCELLED, "cancelled"),
-            _ => (ExitCodes.INTERNAL_ERROR, "internal error: " + e.GetType().Name + ": " + e.Message),
+            _ => (ExitCodes.INTERNAL_ERROR, "internal error: " + e.Message + KeepDetail(e)),
         };
+    }
+
+    /// <summary>
+    /// The full text of a fault of raidsim itself, for whoever mends it: echoed with --verbose, and appended to the
+    /// data folder's log when the folder exists (the command has closed its log by now).
+    /// </summary>
+    /// <returns>Where the message says the details are, or "".</returns>
+    private string KeepDetail(Exception e)
+    {
+        var detail = e.ToString();
+        Log.Detail(detail);
+        try
+        {
+            var path = DataFolder.ResolvePath(_dataDir);
+            if (!Directory.Exists(path))
+            {
+                return "";
+            }
+
+            using var log = new LogFile(new DataFolder(path), echo: null);
+            log.Write(LogLevel.Detail, detail);
+            return " (the details are in " + LogFile.FILE_NAME + " in the data folder)";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DataFolderException or ArgumentException)
+        {
+            return "";
+        }
     }
 
     private static Exception Unwrap(Exception e)

@@ -6,24 +6,23 @@ namespace RaidSim.Cli;
 
 /// <summary>
 /// Loads the game data of a command that opens no saved records: the folder of --game-data, else the data
-/// folder's GameData setting, else the built-in tables. Nothing is written.
+/// folder's GameData setting, else the built-in tables. Nothing is written; the command owns the tables.
 /// </summary>
 public static class GameDataSetup
 {
     /// <exception cref="InputException">The folder's tables cannot be parsed.</exception>
-    public static void Ensure(CommonSettings settings)
+    public static CSVData Load(CommonSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var folder = Folder(settings.GameData, SettingsOf(settings.DataDir));
         if (folder is null)
         {
-            CSV.LoadEmbedded();
-            return;
+            return CSVData.ParseEmbedded();
         }
 
         try
         {
-            CSV.Data = CSVData.Parse(GameDataLoader.FolderReader(folder));
+            return CSVData.Parse(GameDataLoader.FolderReader(folder));
         }
         catch (Exception e) when (e is GameDataException or IOException or IndexOutOfRangeException or ArgumentException)
         {

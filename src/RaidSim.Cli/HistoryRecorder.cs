@@ -26,7 +26,7 @@ public static class HistoryRecorder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Log.Write(Log.OneLine("Could not keep the run in the history: " + e.Message));
+            Log.Warning(Log.OneLine("Could not keep the run in the history: " + e.Message));
             return null;
         }
     }

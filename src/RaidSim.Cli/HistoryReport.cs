@@ -12,8 +12,6 @@ namespace RaidSim.Cli;
 /// <summary>What the history and share commands print: entries and comparisons as tables, or as JSON.</summary>
 public static class HistoryReport
 {
-    private static readonly string[] _tabNames = ["Overall", "Cycle (AOE)", "Head", "Torso", "Limbs"];
-
     /// <summary>A console over the current standard output (which may have been redirected since the last command).</summary>
     public static IAnsiConsole Console() =>
         AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(System.Console.Out) });
@@ -118,7 +116,7 @@ public static class HistoryReport
                 cells.Add(new JsonArray([.. s.Cells[tab][dc].Select((r, k) => (JsonNode?)Result(r, s.Errors[tab][dc][k]))]));
             }
 
-            tabs.Add(new JsonObject { ["Tab"] = _tabNames[tab], ["Cells"] = cells });
+            tabs.Add(new JsonObject { ["Tab"] = DisplayNames.Tab(tab), ["Cells"] = cells });
         }
 
         return new JsonObject
@@ -170,13 +168,13 @@ public static class HistoryReport
         int tabs = s.IsMultiPhase ? 1 : s.Cells.Length;
         for (int tab = 0; tab < tabs; tab++)
         {
-            var decks = new Table().Title(Markup.Escape(_tabNames[tab])).AddColumn("#").AddColumn("Deck").AddColumn("Strategy")
+            var decks = new Table().Title(Markup.Escape(DisplayNames.Tab(tab))).AddColumn("#").AddColumn("Deck").AddColumn("Strategy")
                 .AddColumn(new TableColumn("Average").RightAligned());
             SimResult[] top = s.Cells[tab][0];
             for (int k = 0; k < top.Length; k++)
             {
                 double error = s.Errors[tab][0][k];
-                decks.AddRow(Count(k + 1), Markup.Escape(HistoryItem.DeckName(top[k])), StrategyName(top[k].StrategyID),
+                decks.AddRow(Count(k + 1), Markup.Escape(HistoryItem.DeckName(top[k])), Markup.Escape(DisplayNames.Strategy(top[k].StrategyID)),
                     top[k].AvgDamage.ResultFormat() + (double.IsFinite(error) ? " ± " + error.ResultFormat() : ""));
             }
 
@@ -194,7 +192,7 @@ public static class HistoryReport
         table.AddRow("Deck", Markup.Escape(HistoryItem.DeckName(o.Input.Deck)));
         table.AddRow("Titan", Markup.Escape(HistoryItem.TitanName(o.Input.Titan)));
         table.AddRow("Raid level", Count(o.Input.Player.RaidLevel));
-        table.AddRow(o.Input.Strategy.RunAll == 1 ? "Best strategy" : "Strategy", StrategyName(o.Result.StrategyID));
+        table.AddRow(o.Input.Strategy.RunAll == 1 ? "Best strategy" : "Strategy", Markup.Escape(DisplayNames.Strategy(o.Result.StrategyID)));
         table.AddRow("Average damage", o.Result.AvgDamage.ResultFormat() + " ± " + o.StandardError.ResultFormat());
         table.AddRow("Highest", o.Result.MaxDamage.ResultFormat());
         table.AddRow("Lowest", o.Result.MinDamage.ResultFormat());
@@ -262,8 +260,7 @@ public static class HistoryReport
 
         console.WriteLine("A: " + c.MeanA.ResultFormat() + " over " + Count(c.CountA) + " attacks; B: " + c.MeanB.ResultFormat()
             + " over " + Count(c.CountB) + " attacks");
-        console.WriteLine("B − A: " + c.Welch.Difference.ResultFormat() + " (95 % interval " + c.Welch.Interval95.Low.ResultFormat()
-            + " … " + c.Welch.Interval95.High.ResultFormat() + ")");
+        console.WriteLine(c.DifferenceLine);
         console.WriteLine(c.Verdict);
     }
 
@@ -272,7 +269,4 @@ public static class HistoryReport
     private static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
 
     private static string Count(long n) => n.ToString("N0", CultureInfo.CurrentCulture);
-
-    private static string StrategyName(int id) =>
-        id >= 0 && id < Strategy.TOTAL_STRATEGIES ? ((Strategies)id).ToString() : id.ToString(CultureInfo.InvariantCulture);
 }

@@ -40,7 +40,7 @@ public sealed class OpenSimConfig
         }
         catch (JsonException e)
         {
-            throw new InputException("malformed config JSON: " + e.Message);
+            throw JsonInputError.Of("config", e);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
+using RaidSim.App.Display;
 using RaidSim.App.Replay;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Replay;
@@ -43,13 +44,13 @@ public static class ReplayReport
 
         for (int i = 0; i < replay.PartCount; i++)
         {
-            text.Append(',').Append(PartNames.Of(i)).Append(" body,").Append(PartNames.Of(i)).Append(" armor");
+            text.Append(',').Append(DisplayNames.Part(i)).Append(" body,").Append(DisplayNames.Part(i)).Append(" armor");
         }
 
         text.Append('\n');
         foreach (ReplayTap tap in replay.Taps)
         {
-            text.Append((tap.Tap + 1).ToString(CultureInfo.InvariantCulture)).Append(',').Append(PartNames.Of(tap.Part))
+            text.Append((tap.Tap + 1).ToString(CultureInfo.InvariantCulture)).Append(',').Append(DisplayNames.Part(tap.Part))
                 .Append(',').Append(Num(tap.TapDamage));
             foreach (double d in tap.CardDamage)
             {
@@ -97,12 +98,12 @@ public static class ReplayReport
             ["Deaths"] = new JsonArray([.. r.Deaths().Select(d => (JsonNode?)new JsonObject
             {
                 ["Tap"] = d.Tap + 1,
-                ["Part"] = PartNames.Of(d.Part),
+                ["Part"] = DisplayNames.Part(d.Part),
             })]),
             ["Taps"] = new JsonArray([.. r.Taps.Select(t => (JsonNode?)new JsonObject
             {
                 ["Tap"] = t.Tap + 1,
-                ["Part"] = PartNames.Of(t.Part),
+                ["Part"] = DisplayNames.Part(t.Part),
                 ["TapDamage"] = t.TapDamage,
                 ["Cards"] = new JsonArray([.. t.CardDamage.Select(d => (JsonNode?)d)]),
                 ["Body"] = new JsonArray([.. t.Body.Select(d => (JsonNode?)d)]),

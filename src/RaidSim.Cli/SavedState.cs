@@ -24,23 +24,27 @@ public sealed class SavedState : IDisposable
 
     public DataFolder Folder => Env.Folder;
 
+    /// <summary>The game data the start-up loaded.</summary>
+    public CSVData GameData => App.State.GameData;
+
     /// <exception cref="InputException">The game data cannot be read.</exception>
     public static SavedState Open(CommonSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        var env = AppEnvironment.Open(settings.DataDir);
+        var env = CliLog.Open(settings);
         try
         {
+            CSVData gameData;
             try
             {
-                HeadlessScreens.LoadGameData(env, settings.GameData);
+                gameData = HeadlessScreens.LoadGameData(env, settings.GameData);
             }
             catch (Exception e) when (e is GameDataException or IndexOutOfRangeException or ArgumentException)
             {
                 throw GameDataSetup.Refused(GameDataSetup.Folder(settings.GameData, env.Settings), e);
             }
 
-            return new SavedState(env, HeadlessScreens.StartScreens(env));
+            return new SavedState(env, HeadlessScreens.StartScreens(env, gameData));
         }
         catch
         {

@@ -4,6 +4,7 @@ using System.Text.Json.Serialization;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.Cli;
 
@@ -51,7 +52,7 @@ public sealed class SearchConfigFile
         }
         catch (JsonException e)
         {
-            throw new InputException("malformed config at " + (e.Path ?? "$") + ": " + FirstSentence(e.Message));
+            throw JsonInputError.Of("config", e);
         }
 
         if (config == null)
@@ -79,8 +80,10 @@ public sealed class SearchConfigFile
     }
 
     /// <summary>The search's inputs: the pool, player, first titan and research, with the run choices (overridable).</summary>
-    public SearchInputs ToSearchInputs(int? simCount = null, int? deckCount = null) => new()
+    /// <param name="gameData">The tables the search runs on.</param>
+    public SearchInputs ToSearchInputs(CSVData gameData, int? simCount = null, int? deckCount = null) => new()
     {
+        GameData = gameData,
         Cards = ToCardsInput(),
         Player = Player ?? new PlayerStatsUI(),
         Titan = Titans?[0] ?? SingleTitan,
@@ -164,12 +167,6 @@ public sealed class SearchConfigFile
     }
 
     private static InputException Bad(string member, string rule) => InputException.Config(member, rule);
-
-    private static string FirstSentence(string message)
-    {
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut < 0 ? message : message[..cut];
-    }
 
     private static readonly JsonSerializerOptions _options = new(CliJson.Options)
     {

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Search.Refine;
-using RaidSim.App.Statistics;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Simulation;
 using Spectre.Console;
@@ -13,8 +13,6 @@ namespace RaidSim.Cli;
 /// <summary>What `raidsim search` prints: the ranked cells as tables, or the record's candidates and grid as JSON.</summary>
 public static class SearchReport
 {
-    private static readonly string[] _tabNames = ["Overall", "Cycle (AOE)", "Head", "Torso", "Limbs"];
-
     /// <summary>{"ResSource": [[result, ...] x tabs], "Cells": [{"Tab", "ForceTT", "VMTarget", "DeckCount", "ForceMF", "Results"}], "Timing"?}</summary>
     /// <remarks>
     /// Each result carries its "Attacks", "StandardError" (null when not recorded) and "TiedWithBest" (within noise of
@@ -27,7 +25,7 @@ public static class SearchReport
         foreach (var list in data.ResSource)
         {
             var best = list.Length == 0 ? (SimResult?)null : list.MaxBy(r => r.AvgDamage);
-            sources.Add(new JsonArray([.. list.Select(r => ResultNode(data, r, best is { } b && TiedWith(data, b, r)))]));
+            sources.Add(new JsonArray([.. list.Select(r => ResultNode(data, r, best is { } b && CellTies.TiedWith(data, b, r)))]));
         }
 
         var doc = new JsonObject
@@ -97,10 +95,6 @@ public static class SearchReport
         return node;
     }
 
-    private static bool TiedWith(SimResultData data, SimResult best, SimResult r) =>
-        SimResultData.ResultKey(best) != SimResultData.ResultKey(r) && data.MomentsOf(best) is { } a && data.MomentsOf(r) is { } b
-        && !Welch.Compare(a, b).IsSignificant;
-
     /// <summary>Per tab: the top six decks and the best set for every deck count, with no card forced.</summary>
     /// <remarks>
     /// After a refine, each row also shows its standard error, its attacks and its tie mark, each list its tie line,
@@ -113,7 +107,7 @@ public static class SearchReport
         var tabs = data.IsMultiPhase ? 1 : SimResultData.NUM_TABS;
         for (var tab = 0; tab < tabs; tab++)
         {
-            console.Write(new Rule(Markup.Escape(_tabNames[tab])).LeftJustified());
+            console.Write(new Rule(Markup.Escape(DisplayNames.Tab(tab))).LeftJustified());
             for (var dc = 0; dc < SimResultData.NUM_DECK_COUNTS; dc++)
             {
                 var cell = data.Cell(tab, 0, SimResultData.VM_TARGET_NONE, dc, 0) ?? [];
@@ -142,7 +136,7 @@ public static class SearchReport
                     [
                         (data.IsMultiPhase ? r.PhaseID + 1 : i + 1).ToString(CultureInfo.InvariantCulture),
                         Markup.Escape(CardName(r.Card1) + ", " + CardName(r.Card2) + ", " + CardName(r.Card3)),
-                        Markup.Escape(Strategy.GetNameByID(r.StrategyID)),
+                        Markup.Escape(DisplayNames.Strategy(r.StrategyID)),
                         Number(r.AvgDamage),
                         Number(r.MinDamage),
                         Number(r.MaxDamage),

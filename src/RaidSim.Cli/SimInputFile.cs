@@ -1,4 +1,5 @@
 using System.Text.Json;
+using RaidSim.App.Records;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Simulation;
 
@@ -25,7 +26,7 @@ public static class SimInputFile
         }
         catch (JsonException e)
         {
-            throw new InputException("malformed input JSON: " + e.Message);
+            throw JsonInputError.Of("input", e);
         }
     }
 
@@ -68,9 +69,9 @@ public static class SimInputFile
             throw new InputException("Deck.Card" + slot + " must be a card ID 0-41 or negative for an empty slot");
         }
 
-        if (level < 1 || level > Card.MAX_LEVEL)
+        if (!RecordBounds.IsCardLevel(level))
         {
-            throw new InputException("Deck.Card" + slot + "Level must be 1-100");
+            throw new InputException("Deck.Card" + slot + "Level " + RecordBounds.CARD_LEVEL_RULE);
         }
     }
 }

@@ -12,8 +12,8 @@ namespace RaidSim.Desktop;
 /// window's size, and of every visible widget its place, size, opacity, scale, text, colours, picture and value);
 /// while it changes, and for <see cref="ACTIVE_SECONDS"/> after, every frame is drawn. Otherwise nothing new is
 /// drawn, except one frame every <see cref="IDLE_DRAW_SECONDS"/> (a quarter of that while a text box blinks its
-/// caret) as a safety net for anything the fingerprint misses, and the window sleeps <see cref="IdleStep"/>
-/// between updates. Animations, progress and replay playback change the fingerprint every frame, so they run at the
+/// caret) as a safety net for anything the fingerprint misses, and the window waits up to <see cref="IdleStep"/>
+/// for an event between updates. Animations, progress and replay playback change the fingerprint every frame, so they run at the
 /// full rate. Main thread.
 /// </summary>
 public sealed class FramePacer
@@ -24,7 +24,7 @@ public sealed class FramePacer
     /// <summary>At most this long between two drawn frames while nothing changes.</summary>
     public const double IDLE_DRAW_SECONDS = 1;
 
-    /// <summary>The sleep between two updates while nothing changes; the first input is seen after it.</summary>
+    /// <summary>The longest wait for an event between two updates while nothing changes.</summary>
     public static readonly TimeSpan IdleStep = TimeSpan.FromSeconds(1d / 30d);
 
     private const double CARET_DRAW_SECONDS = IDLE_DRAW_SECONDS / 4;

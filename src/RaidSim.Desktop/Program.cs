@@ -18,14 +18,14 @@ public static class Program
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine("RaidSim: " + e.Message);
-            Console.Error.WriteLine(DesktopOptions.USAGE);
+            Error.WriteLine("RaidSim: " + e.Message);
+            Error.WriteLine(DesktopOptions.USAGE);
             return 2;
         }
 
         if (options.ShowVersion)
         {
-            Console.WriteLine(AppInfo.DisplayVersion);
+            Out.WriteLine(AppInfo.DisplayVersion);
             return 0;
         }
 
@@ -44,7 +44,7 @@ public static class Program
         string? problem = DisplayCheck.Problem();
         if (problem is not null)
         {
-            Console.Error.WriteLine("RaidSim cannot open its window: " + problem);
+            Error.WriteLine("RaidSim cannot open its window: " + problem);
             return 1;
         }
 
@@ -55,7 +55,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine("RaidSim cannot use its data folder: " + OneLine(e.Message));
+            Error.WriteLine("RaidSim cannot use its data folder: " + OneLine(e.Message));
             return 1;
         }
 
@@ -75,21 +75,29 @@ public static class Program
         }
         catch (GameDataException e)
         {
-            Console.Error.WriteLine("RaidSim cannot load its game data: " + OneLine(e.Message));
+            Error.WriteLine("RaidSim cannot load its game data: " + OneLine(e.Message));
             return 1;
         }
         catch (NoSuitableGraphicsDeviceException e)
         {
-            Console.Error.WriteLine("RaidSim cannot open its window: no usable graphics device (" + OneLine(e.Message) + ")");
+            Error.WriteLine("RaidSim cannot open its window: no usable graphics device (" + OneLine(e.Message) + ")");
             return 1;
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or PlatformNotSupportedException
             && e.StackTrace?.Contains("Microsoft.Xna.Framework", StringComparison.Ordinal) == true)
         {
-            Console.Error.WriteLine("RaidSim cannot open its window: " + OneLine(e.Message));
+            Error.WriteLine("RaidSim cannot open its window: " + OneLine(e.Message));
             return 1;
         }
     }
+
+    // The window app's one deliberate console output: its version, and why it will not start, said before a window
+    // or a log exists. Everything later goes to the log.
+#pragma warning disable RS0030
+    private static TextWriter Out => Console.Out;
+
+    private static TextWriter Error => Console.Error;
+#pragma warning restore RS0030
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 }

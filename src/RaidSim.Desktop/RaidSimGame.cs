@@ -19,6 +19,7 @@ using RaidSim.Desktop.Art;
 using RaidSim.Desktop.Platform;
 using RaidSim.Desktop.Testing;
 using RaidSim.Desktop.Views;
+using RaidSim.Engine.GameData;
 using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 
 namespace RaidSim.Desktop;
@@ -35,6 +36,7 @@ public sealed class RaidSimGame : Game
 
     private readonly DesktopOptions _options;
     private readonly AppEnvironment _environment;
+    private readonly CSVData _gameData;
     private readonly GraphicsDeviceManager _graphics;
     private readonly FrameScheduler _scheduler = new();
     private readonly UiMap? _uiMap;
@@ -60,7 +62,7 @@ public sealed class RaidSimGame : Game
     private RunImportView? _runImportView;
     private readonly SearchFrameMeter _searchMeter = new();
     private readonly FramePacer _pacer = new();
-    private readonly EngineWarmUp _warmUp = new();
+    private readonly EngineWarmUp _warmUp;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly UiFaultGuard _guard = new();
     private ErrorPanelView? _errorPanel;
@@ -82,7 +84,8 @@ public sealed class RaidSimGame : Game
         };
 
         // Start-up: display settings, the build check, then the game data (from the cache after the first start).
-        environment.CreateGameDataLoader(options.GameDataDir).Start(configureDisplay: ConfigureDisplay);
+        _gameData = environment.CreateGameDataLoader(options.GameDataDir).Start(configureDisplay: ConfigureDisplay);
+        _warmUp = new EngineWarmUp(_gameData);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = AppInfo.NAME + " " + AppInfo.Version;
@@ -116,7 +119,7 @@ public sealed class RaidSimGame : Game
         };
 
         _cardArt = CardArt.Build(GraphicsDevice);
-        AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, AppHost.From(_environment.Settings) with
+        AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, _gameData, AppHost.From(_environment.Settings) with
         {
             OpenUrl = Browser.Open,
             ReadClipboard = Sdl.GetText,
@@ -219,11 +222,11 @@ public sealed class RaidSimGame : Game
         }
 
         // MonoGame's fixed step waits for the next frame partly by spinning (a few per cent of a core at any rate):
-        // an idle window takes a variable step and sleeps instead; the first input is seen after the sleep.
+        // an idle window takes a variable step and waits for an event instead, at most one idle step.
         IsFixedTimeStep = _pacer.Active;
         if (!_pacer.Active)
         {
-            Thread.Sleep(FramePacer.IdleStep);
+            Sdl.WaitForEvent(FramePacer.IdleStep);
         }
     }
 
@@ -327,7 +330,7 @@ public sealed class RaidSimGame : Game
 
         if (_framesDrawn == 1)
         {
-            double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            double ms = (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
             Log.Write("First frame drawn " + ms.ToString("0", CultureInfo.InvariantCulture) + " ms after process start");
         }
 

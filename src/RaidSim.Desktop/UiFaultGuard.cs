@@ -38,11 +38,11 @@ public sealed class UiFaultGuard
         string where = fault.GetType().FullName + " " + fault.StackTrace?.Split('\n').FirstOrDefault()?.Trim();
         if (_logged.Add(where))
         {
-            Log.Write("Unexpected error in the window (it keeps running): " + Log.OneLine(fault.ToString()));
+            Log.Warning("Unexpected error in the window (it keeps running): " + Log.OneLine(fault.ToString()));
         }
 
-        Message = fault.GetType().Name + ": " + Log.OneLine(fault.Message) +
-            "\n\nThe app keeps running. The details are in raidsim.log in the data folder.";
+        // The player reads what went wrong in words; the fault's type and stack trace are for the log.
+        Message = Log.OneLine(fault.Message) + "\n\nThe app keeps running. The details are in raidsim.log in the data folder.";
     }
 
     /// <summary>The player closed the panel.</summary>

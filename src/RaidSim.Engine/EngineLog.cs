@@ -7,8 +7,9 @@ public static class EngineLog
 {
     private static Action<string>? _sink;
 
-    /// <summary>Where lines go; set once by the host at start-up.</summary>
-    public static void Attach(Action<string>? sink) => Volatile.Write(ref _sink, sink);
+    /// <summary>Where lines go; set by the host at start-up.</summary>
+    /// <returns>The sink attached before.</returns>
+    public static Action<string>? Attach(Action<string>? sink) => Interlocked.Exchange(ref _sink, sink);
 
     public static void Write(string line) => Volatile.Read(ref _sink)?.Invoke(line);
 }

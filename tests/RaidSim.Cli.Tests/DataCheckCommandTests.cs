@@ -1,4 +1,5 @@
 using System.Text.Json;
+using RaidSim.App.Persistence;
 
 namespace RaidSim.Cli.Tests;
 
@@ -28,8 +29,10 @@ public sealed class DataCheckCommandTests : IDisposable
         Assert.Equal(42, rows.GetProperty("Skill").GetInt32());
         Assert.Equal(330, rows.GetProperty("Level").GetInt32());
         Assert.Equal(150, doc.RootElement.GetProperty("RaidResearchMax").GetProperty("RaidBaseDamage").GetInt32());
-        Assert.Contains("Successfully parsed skill csv data", stderr, StringComparison.Ordinal);
-        Assert.DoesNotContain("and saved", stderr, StringComparison.Ordinal); // the check writes no cache
+        Assert.Equal("", stderr);
+        var log = File.ReadAllText(Path.Combine(_dataDir, LogFile.FILE_NAME));
+        Assert.Contains("Successfully parsed skill csv data", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("and saved", log, StringComparison.Ordinal); // the check writes no cache
     }
 
     [Theory]

@@ -112,6 +112,7 @@ public sealed class HistoryCommandTests : IDisposable
     }
 
     [Fact]
+    [Trait("Category", "Statistical")]
     public void Rerun_SameSeedReproduces_MoreAttacksNarrow()
     {
         Run("opensim", "--config", Config(40), "--seed", "5");

@@ -28,6 +28,22 @@ public sealed class JsonOutputTests : IDisposable
         return path;
     }
 
+    public static TheoryData<Type, string> Commands => GoodRuns.Commands;
+
+    [Theory]
+    [MemberData(nameof(Commands))]
+    public void Json_EveryCommand_OneDocumentAndNothingElse(Type command, string args)
+    {
+        using var runs = new GoodRuns();
+
+        var (code, stdout, stderr) = runs.RunRow(args, "--json");
+
+        Assert.True(code == 0, command.Name + ": " + stderr + stdout);
+        Assert.Equal("", stderr);
+        using var doc = JsonDocument.Parse(stdout);
+        Assert.Contains(doc.RootElement.ValueKind, new[] { JsonValueKind.Object, JsonValueKind.Array });
+    }
+
     [Theory]
     [InlineData("code export", "", 0, "Code")]
     [InlineData("code import", "valid", 0, "Imported")]

@@ -3,7 +3,6 @@ using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Cli.Tests;
@@ -71,8 +70,7 @@ public sealed class OpenSimCommandTests : IDisposable
         Assert.Equal(1, root.GetProperty("StrategyID").GetInt32());
 
         SimInput built = JsonSerializer.Deserialize<SimInput>(input.GetRawText(), CliJson.Options);
-        CSV.LoadEmbedded();
-        SimResult direct = OpenSimSimulation.Run(built, StartOpenSim.NUM_SIMS, 11, withFigures: false).Result;
+        SimResult direct = OpenSimSimulation.Run(TestGameData.Embedded, built, StartOpenSim.NUM_SIMS, 11, withFigures: false).Result;
         Assert.Equal(direct.AvgDamage, root.GetProperty("AvgDamage").GetDouble());
         JsonElement figures = root.GetProperty("Figures");
         Assert.Equal(500, figures.GetProperty("Histogram").EnumerateArray().Sum(e => e.GetInt32()));

@@ -25,10 +25,11 @@ public sealed class SearchCancelTests : IDisposable
             return;
         }
 
-        // A search of the whole card pool: far longer than the test waits for it.
-        var config = Path.Combine(RepositoryRoot(), "examples", "search-all42.json");
+        // A search of the whole card pool: far longer than the test waits for it. --verbose echoes the log, whose
+        // "Starting single-phase sim" says the search is under way.
+        var config = Repository.Example("search-all42.json");
         using var process = Process.Start(CliProcess.Start(
-            ["search", "--config", config, mode, "--seed", "1", "--no-progress", "--sim-count", "1000", "--data-dir", _dir]))!;
+            ["search", "--config", config, mode, "--seed", "1", "--no-progress", "--sim-count", "1000", "--verbose", "--data-dir", _dir]))!;
         try
         {
             await InterruptOnceStarted(process);
@@ -63,16 +64,5 @@ public sealed class SearchCancelTests : IDisposable
         Assert.Equal(130, process.ExitCode);
         Assert.Equal("", await output);
         Assert.EndsWith("raidsim search: search cancelled", (await rest).TrimEnd(), StringComparison.Ordinal);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "RaidSim.slnx")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new DirectoryNotFoundException("no RaidSim.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -114,7 +114,8 @@ public sealed class SearchCommandTests : IDisposable
         Assert.Equal(0, listed.Code);
         Assert.Equal(20, JsonDocument.Parse(listed.Out).RootElement.GetProperty("Decks").GetInt32());
         Assert.Equal(20, File.ReadAllLines(data.PathOf(SavedFile.VALID_DECKS)).Length);
-        Assert.Contains("20 decks exported", listed.Err, StringComparison.Ordinal);
+        Assert.Equal("", listed.Err);
+        Assert.Contains("20 decks exported", File.ReadAllText(data.PathOf(LogFile.FILE_NAME)), StringComparison.Ordinal);
         Assert.Equal("3,4,12,15,28,38", new PreferenceStore(data).GetString(PreferenceKeys.RAID_CARDS_SAVE));
 
         // The saved pool is empty: the list names cards the pool does not enable.
@@ -179,6 +180,41 @@ public sealed class SearchCommandTests : IDisposable
         var plain = lines.Skip(1).Where(l => !l.Contains('"', StringComparison.Ordinal)).Select(l => l.Split(',')).ToList();
         Assert.All(plain, f => Assert.Equal(18, f.Length));
         Assert.All(plain, f => Assert.NotEqual("", f[14]));
+    }
+
+    // One spelling of each result tab wherever a command names it: the tables' rules and the CSV of `search`,
+    // `history show` (its tables and its JSON) and `advise` (its --tab and its JSON); `search --json` numbers the
+    // cells' tabs in the same order.
+    [Fact]
+    public void Tabs_OneSpellingInSearchHistoryShowAndAdvise()
+    {
+        string[] tabs = ["Overall", "Cycle", "Head", "Torso", "Limbs"];
+        var config = SmallConfig();
+        var data = Path.Combine(_dir, "data");
+        var csv = Path.Combine(_dir, "tabs.csv");
+        var rule = new System.Text.RegularExpressions.Regex("^─+ (?<tab>[^─]+?) ─", System.Text.RegularExpressions.RegexOptions.Multiline);
+
+        var search = Run("search", "--config", config, "--seed", "5", "--csv", csv);
+        Assert.Equal(0, search.Code);
+        Assert.Equal(tabs, rule.Matches(search.Out).Select(m => m.Groups["tab"].Value));
+        Assert.Equal(tabs, File.ReadLines(csv).Skip(1).Select(l => l[..l.IndexOf(',', StringComparison.Ordinal)]).Distinct());
+        using (var json = JsonDocument.Parse(Run("search", "--config", config, "--seed", "5", "--json", "--no-history").Out))
+        {
+            Assert.Equal(Enumerable.Range(0, tabs.Length), json.RootElement.GetProperty("Cells").EnumerateArray().Select(c => c.GetProperty("Tab").GetInt32()).Distinct());
+        }
+
+        var shown = CliRunner.Run(["history", "show", "1", "--data-dir", data]);
+        Assert.Equal(0, shown.Code);
+        Assert.All(tabs, t => Assert.Contains(" " + t + " ", shown.Out, StringComparison.Ordinal));
+        using (var kept = JsonDocument.Parse(CliRunner.Run(["history", "show", "1", "--json", "--data-dir", data]).Out))
+        {
+            Assert.Equal(tabs, kept.RootElement.GetProperty("Search").GetProperty("Tabs").EnumerateArray().Select(t => t.GetProperty("Tab").GetString()));
+        }
+
+        var advise = CliRunner.Run(["advise", "--search-config", config, "--seed", "5", "--runs", "2", "--tab", "cycle", "--json", "--data-dir", data]);
+        Assert.True(advise.Code == 0, advise.Err);
+        using var advice = JsonDocument.Parse(advise.Out);
+        Assert.Equal("Cycle", advice.RootElement.GetProperty("Tab").GetString());
     }
 
     [Fact]

@@ -7,9 +7,9 @@ namespace RaidSim.Cli.Tests;
 /// Whole search documents pinned byte for byte: the 42-card example over two seeds and a two-phase search on
 /// titans with curses, a dead arm, a dying arm and broken armor, in parallel and sequentially. A speed-up that changes one random draw or one
 /// floating-point step changes the hash. On a mismatch the document is written to the test output folder, so
-/// that it can be compared with one produced by the previous build.
+/// that it can be compared with one produced by the previous build. Each search runs in a process of its own, so
+/// that the pins (the slowest command tests) run beside the tests that share this process's console.
 /// </summary>
-[Collection(ConsoleCollection.NAME)]
 public sealed class SearchPinTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "raidsim-search-pin-" + Guid.NewGuid().ToString("N"));
@@ -36,7 +36,7 @@ public sealed class SearchPinTests : IDisposable
     {
         string[] args = ["search", "--config", Path.Combine(RepoRoot(), config), "--seed",
             seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--json", "--no-progress", "--data-dir", _dir];
-        var (code, output, error) = CliRunner.Run(sequential ? [.. args, "--sequential"] : args);
+        var (code, output, error) = CliProcess.RunApart(sequential ? [.. args, "--sequential"] : args);
 
         Assert.True(code == 0, error);
         string actual = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(output)));

@@ -44,8 +44,7 @@ public sealed class SharedStartupTests : IDisposable
         // The window's start-up: the build check, the game data, then every screen's record.
         using var echo = new StringWriter();
         using var env = AppEnvironment.Open(Data, echo);
-        env.CreateGameDataLoader().Start();
-        var app = AppShell.Start(env.Folder, env.Preferences, new FrameScheduler());
+        var app = AppShell.Start(env.Folder, env.Preferences, new FrameScheduler(), env.CreateGameDataLoader().Start());
 
         Assert.DoesNotContain("New config_file build found", echo.ToString(), StringComparison.Ordinal);
         Assert.Equal(480, app.State.Export.RaidLevel);

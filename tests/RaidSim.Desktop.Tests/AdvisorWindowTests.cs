@@ -2,13 +2,12 @@ using RaidSim.App.Persistence;
 
 namespace RaidSim.Desktop.Tests;
 
-[Collection(DisplayCollection.NAME)]
-public sealed class AdvisorWindowTests(XvfbServer xvfb)
+public sealed class AdvisorWindowTests
 {
     [Fact]
     public void OpenSimResults_WhatToUpgrade_RanksTheLevelUpsAndEscapeClosesIt()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(OpenSimResults_WhatToUpgrade_RanksTheLevelUpsAndEscapeClosesIt),
+        using var app = new AppDriver(nameof(OpenSimResults_WhatToUpgrade_RanksTheLevelUpsAndEscapeClosesIt),
             dir => File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"OpenSimSeed\": 77}"));
 
         app.Click("Home.OpenSim");
@@ -24,11 +23,11 @@ public sealed class AdvisorWindowTests(XvfbServer xvfb)
 
         app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("OpenSim.Run");
-        app.WaitFor("Results.Advise", c => c.Enabled, TimeSpan.FromSeconds(120));
+        app.WaitFor("Results.Advise", c => c.Enabled, AppDriver.RunWait);
         app.Click("Results.Advise");
 
         // Three cards, three steps each, ranked: the first row carries the largest gain.
-        app.WaitFor("Advisor.Row8", c => c.Text.Contains(" +", StringComparison.Ordinal), TimeSpan.FromSeconds(120));
+        app.WaitFor("Advisor.Row8", c => c.Text.Contains(" +", StringComparison.Ordinal), AppDriver.RunWait);
         string first = app.WaitFor("Advisor.Row0").Text;
         Assert.Matches(@"^.+ \+(1|5|10).*: \+[0-9.]+ % \(± [0-9.]+ %\)$", first);
         Assert.StartsWith("Base: ", app.WaitFor("Advisor.Base").Text);

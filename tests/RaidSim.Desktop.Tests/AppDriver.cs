@@ -7,63 +7,65 @@ using RaidSim.App;
 namespace RaidSim.Desktop.Tests;
 
 /// <summary>
-/// Runs the real desktop app on the test display with a fresh data folder and drives it with real X input
-/// (xdotool): the pointer moves to a control's centre, and every button and key is held until the app has drawn
-/// two frames since the press (and at least 100 ms), because the widgets sample input once per frame and a frame
-/// can be slow on a busy machine. Control positions and the frame count come from the map the app writes with
-/// --ui-map.
+/// Runs the real desktop app on a display of its own with a fresh data folder and drives it with real X input
+/// (xdotool, aimed at that display and the app's window): the pointer moves to a control's centre, and every button
+/// and key is held until the app has drawn two frames since the press (and at least 100 ms), because the widgets
+/// sample input once per frame and a frame can be slow on a busy machine. Control positions and the frame count come
+/// from the map the app writes with --ui-map. Nothing is shared with another test's app, so the tests run in
+/// parallel, as many apps at a time as <see cref="AppSlots"/> allows.
 /// </summary>
 public sealed class AppDriver : IDisposable
 {
     /// <summary>Frames the app must draw while a pointer rests, a button or key is held, or after it is let go.</summary>
     private const int HOLD_FRAMES = 2;
 
-    private static readonly TimeSpan _defaultWait = TimeSpan.FromSeconds(30);
+    /// <summary>Frames over which a control must keep its rectangle before it is pressed.</summary>
+    private const int STILL_FRAMES = 3;
+
+    /// <summary>
+    /// How long a wait for what the app reports may take. It comes within a second or two on an idle machine;
+    /// several apps at once on a machine that other test runs keep busy take many times as long, and a passing wait
+    /// costs nothing extra.
+    /// </summary>
+    public static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(90);
+
+    /// <summary>How long a run, a search or a refine may take (well under half a minute each on an idle machine).</summary>
+    public static readonly TimeSpan RunWait = TimeSpan.FromMinutes(5);
+
     private static readonly TimeSpan _minimumHold = TimeSpan.FromMilliseconds(100);
 
     // The window title carries the release version: "RaidSim 0.2.0".
     private static readonly string _windowTitle = "^RaidSim " + AppInfo.Version.Replace(".", "\\.", StringComparison.Ordinal) + "$";
+    private readonly IDisposable _slot;
+    private readonly XvfbServer _xvfb;
     private readonly Process _process;
-    private readonly string _display;
     private readonly StringBuilder _stderr = new();
     private string? _windowId;
 
     /// <param name="prepare">Fills the fresh data folder before the app starts (for example its settings).</param>
     /// <param name="options">More options for the app, e.g. "--size", "1024x640".</param>
-    public AppDriver(string display, string testName, Action<string>? prepare = null, params string[] options)
+    public AppDriver(string testName, Action<string>? prepare = null, params string[] options)
     {
-        _display = display;
-        Root = Path.Combine(Path.GetTempPath(), "raidsim-desktop-tests", testName + "-" + Guid.NewGuid().ToString("N")[..8]);
-        DataDir = Path.Combine(Root, "data");
-        Directory.CreateDirectory(DataDir);
-        prepare?.Invoke(DataDir);
-        OutputDir = Path.Combine(AppContext.BaseDirectory, "screenshots", testName);
-        Directory.CreateDirectory(OutputDir);
-        MapFile = Path.Combine(Root, "ui-map.json");
-
-        var start = new ProcessStartInfo("dotnet")
+        _slot = AppSlots.Take();
+        try
         {
-            UseShellExecute = false,
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        foreach (string arg in new[] { Tools.DesktopDll(), "--data-dir", DataDir, "--ui-map", MapFile, "--screenshot-dir", OutputDir })
+            _xvfb = new XvfbServer();
+            Root = Path.Combine(Path.GetTempPath(), "raidsim-desktop-tests", testName + "-" + Guid.NewGuid().ToString("N")[..8]);
+            DataDir = Path.Combine(Root, "data");
+            Directory.CreateDirectory(DataDir);
+            prepare?.Invoke(DataDir);
+            OutputDir = Path.Combine(AppContext.BaseDirectory, "screenshots", testName);
+            Directory.CreateDirectory(OutputDir);
+            MapFile = Path.Combine(Root, "ui-map.json");
+            _process = Process.Start(StartInfo(Display, DataDir, MapFile, OutputDir, options))!;
+        }
+        catch
         {
-            start.ArgumentList.Add(arg);
+            _xvfb?.Dispose();
+            _slot.Dispose();
+            throw;
         }
 
-        foreach (string option in options)
-        {
-            start.ArgumentList.Add(option);
-        }
-
-        start.Environment["DISPLAY"] = display;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-
-        // The invariant culture, so that the tests can compute the numbers the app shows and saves.
-        start.Environment["LC_ALL"] = "C";
-        start.Environment.Remove("RAIDSIM_DATA_DIR");
-        _process = Process.Start(start)!;
         _process.ErrorDataReceived += (_, e) =>
         {
             lock (_stderr)
@@ -75,6 +77,9 @@ public sealed class AppDriver : IDisposable
         _process.BeginErrorReadLine();
         _process.BeginOutputReadLine();
     }
+
+    /// <summary>The app's own X display (for other X clients of the test, such as the clipboard).</summary>
+    public string Display => _xvfb.Display;
 
     public string Root { get; }
 
@@ -101,38 +106,49 @@ public sealed class AppDriver : IDisposable
     public UiControl WaitFor(string id, Func<UiControl, bool>? condition = null, TimeSpan? timeout = null)
     {
         var watch = Stopwatch.StartNew();
+        UiMapRead map = UiMapRead.None;
         UiControl? last = null;
-        int stableReads = 0;
-        while (watch.Elapsed < (timeout ?? _defaultWait))
+        int stillFrames = 0;
+        while (watch.Elapsed < (timeout ?? DefaultWait))
         {
             if (_process.HasExited)
             {
                 throw new InvalidOperationException($"The app exited with code {_process.ExitCode} while waiting for '{id}': {StandardError}");
             }
 
-            UiControl? now = Read().GetValueOrDefault(id);
+            UiMapRead now = ReadMap();
+            UiControl? control = now.Controls.GetValueOrDefault(id);
 
-            // A control that is still sliding or growing is not ready: its rectangle must hold still for a moment.
-            stableReads = now is not null && last is not null && now.StandsLike(last) ? stableReads + 1 : 0;
-            last = now;
-            if (now is not null && stableReads >= 3 && (condition?.Invoke(now) ?? now.Enabled))
+            // A control that is still sliding or growing is not ready: its rectangle must hold still over frames (not
+            // over reads: on a busy machine a frame can take longer than several reads).
+            if (now.Frame >= 0 && now.Frame != map.Frame)
             {
-                return now;
+                stillFrames = control is not null && last is not null && control.StandsLike(last) ? stillFrames + 1 : 0;
+                last = control;
+                map = now;
             }
 
-            Thread.Sleep(50);
+            if (control is not null && stillFrames >= STILL_FRAMES && (condition?.Invoke(control) ?? control.Enabled))
+            {
+                return control;
+            }
+
+            Thread.Sleep(20);
         }
 
-        throw new TimeoutException($"'{id}' did not become ready within {(timeout ?? _defaultWait).TotalSeconds} s; last seen: {last?.ToString() ?? "never"}");
+        throw new TimeoutException($"'{id}' did not become ready within {(timeout ?? DefaultWait).TotalSeconds} s; last seen: "
+            + (last?.ToString() ?? "never") + $"; frame {map.Frame}, on screen: " + string.Join(", ", map.Controls.Keys));
     }
 
     /// <summary>Waits until the control is no longer on screen.</summary>
     public void WaitGone(string id, TimeSpan? timeout = null)
     {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < (timeout ?? _defaultWait))
+        while (watch.Elapsed < (timeout ?? DefaultWait))
         {
-            if (!Read().ContainsKey(id))
+            // A map being replaced that cannot be read is not a map without the control.
+            UiMapRead map = ReadMap();
+            if (map.Frame >= 0 && !map.Controls.ContainsKey(id))
             {
                 return;
             }
@@ -140,7 +156,7 @@ public sealed class AppDriver : IDisposable
             Thread.Sleep(50);
         }
 
-        throw new TimeoutException($"'{id}' was still on screen after {(timeout ?? _defaultWait).TotalSeconds} s");
+        throw new TimeoutException($"'{id}' was still on screen after {(timeout ?? DefaultWait).TotalSeconds} s");
     }
 
     public void Click(string id)
@@ -355,9 +371,9 @@ public sealed class AppDriver : IDisposable
                 throw new InvalidOperationException($"The app exited with code {_process.ExitCode} while waiting for frames: {StandardError}");
             }
 
-            if (watch.Elapsed > (timeout ?? _defaultWait))
+            if (watch.Elapsed > (timeout ?? DefaultWait))
             {
-                throw new TimeoutException($"The app drew fewer than {frames} frames within {(timeout ?? _defaultWait).TotalSeconds} s");
+                throw new TimeoutException($"The app drew fewer than {frames} frames within {(timeout ?? DefaultWait).TotalSeconds} s");
             }
 
             Thread.Sleep(5);
@@ -376,7 +392,7 @@ public sealed class AppDriver : IDisposable
         string[] before = Directory.GetFiles(OutputDir, "screenshot-*.png");
         Key("F12");
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < _defaultWait)
+        while (watch.Elapsed < DefaultWait)
         {
             string? made = Directory.GetFiles(OutputDir, "screenshot-*.png").Except(before).FirstOrDefault();
             if (made is not null && !made.EndsWith(".tmp", StringComparison.Ordinal))
@@ -412,6 +428,8 @@ public sealed class AppDriver : IDisposable
         }
 
         _process.Dispose();
+        _xvfb.Dispose();
+        _slot.Dispose();
         try
         {
             Directory.Delete(Root, recursive: true);
@@ -419,6 +437,28 @@ public sealed class AppDriver : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    private static ProcessStartInfo StartInfo(string display, string dataDir, string mapFile, string outputDir, string[] options)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (string arg in new[] { Tools.DesktopDll(), "--data-dir", dataDir, "--ui-map", mapFile, "--screenshot-dir", outputDir }.Concat(options))
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        // The invariant culture, so that the tests can compute the numbers the app shows and saves.
+        start.Environment["LC_ALL"] = "C";
+        start.Environment.Remove("RAIDSIM_DATA_DIR");
+        return start;
     }
 
     /// <summary>
@@ -461,38 +501,27 @@ public sealed class AppDriver : IDisposable
     }
 
     /// <summary>The frame the map was last written in; -1 before the first map.</summary>
-    private long Frame()
-    {
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(MapFile));
-            return doc.RootElement.GetProperty("frame").GetInt64();
-        }
-        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
-        {
-            return -1;
-        }
-    }
+    private long Frame() => ReadMap().Frame;
 
-    private Dictionary<string, UiControl> Read()
+    private UiMapRead ReadMap()
     {
         try
         {
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(MapFile));
-            var result = new Dictionary<string, UiControl>(StringComparer.Ordinal);
+            var controls = new Dictionary<string, UiControl>(StringComparer.Ordinal);
             foreach (JsonProperty p in doc.RootElement.GetProperty("widgets").EnumerateObject())
             {
                 JsonElement e = p.Value;
-                result[p.Name] = new UiControl(p.Name, e.GetProperty("x").GetInt32(), e.GetProperty("y").GetInt32(),
+                controls[p.Name] = new UiControl(p.Name, e.GetProperty("x").GetInt32(), e.GetProperty("y").GetInt32(),
                     e.GetProperty("w").GetInt32(), e.GetProperty("h").GetInt32(), e.GetProperty("enabled").GetBoolean(),
                     e.GetProperty("text").GetString() ?? "");
             }
 
-            return result;
+            return new UiMapRead(doc.RootElement.GetProperty("frame").GetInt64(), controls);
         }
-        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException)
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
         {
-            return [];
+            return UiMapRead.None;
         }
     }
 
@@ -504,7 +533,7 @@ public sealed class AppDriver : IDisposable
         }
 
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < _defaultWait)
+        while (watch.Elapsed < DefaultWait)
         {
             string found = Xdotool("search", "--name", _windowTitle).Trim();
             if (found.Length > 0)
@@ -516,7 +545,7 @@ public sealed class AppDriver : IDisposable
             Thread.Sleep(100);
         }
 
-        throw new TimeoutException("The RaidSim window did not appear on " + _display);
+        throw new TimeoutException("The RaidSim window did not appear on " + Display);
     }
 
     private void Focus() => Xdotool("windowfocus", WindowId());
@@ -537,11 +566,11 @@ public sealed class AppDriver : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        start.Environment["DISPLAY"] = _display;
+        start.Environment["DISPLAY"] = Display;
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(10_000))
+        if (!process.WaitForExit(30_000))
         {
             process.Kill();
             throw new TimeoutException("xdotool " + string.Join(' ', args) + " hung");
@@ -550,5 +579,11 @@ public sealed class AppDriver : IDisposable
         process.WaitForExit();
         _ = errors.GetAwaiter().GetResult();
         return output.GetAwaiter().GetResult();
+    }
+
+    /// <summary>One read of the map: its frame (-1 before the first map) and the controls on screen.</summary>
+    private sealed record UiMapRead(long Frame, IReadOnlyDictionary<string, UiControl> Controls)
+    {
+        public static readonly UiMapRead None = new(-1, new Dictionary<string, UiControl>());
     }
 }

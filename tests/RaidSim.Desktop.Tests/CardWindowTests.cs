@@ -1,13 +1,12 @@
 namespace RaidSim.Desktop.Tests;
 
 /// <summary>Cards are named wherever they are shown, an off card stays recognisable, and hovering one describes it.</summary>
-[Collection(DisplayCollection.NAME)]
-public sealed class CardWindowTests(XvfbServer xvfb)
+public sealed class CardWindowTests
 {
     [Fact]
     public void CardPoolAndPicker_NamedDimmedAndDescribedOnHover()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(CardPoolAndPicker_NamedDimmedAndDescribedOnHover));
+        using var app = new AppDriver(nameof(CardPoolAndPicker_NamedDimmedAndDescribedOnHover));
         app.Click("Home.RaidManager");
         app.Click("RaidManager.OpenCards");
 

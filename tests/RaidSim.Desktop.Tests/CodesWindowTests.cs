@@ -5,8 +5,7 @@ using RaidSim.App.Records;
 
 namespace RaidSim.Desktop.Tests;
 
-[Collection(DisplayCollection.NAME)]
-public sealed class CodesWindowTests(XvfbServer xvfb)
+public sealed class CodesWindowTests
 {
     private const string ACCOUNT_EXPORT =
         """{"raidStats": {"Raid Level": 321}, "equipmentSets": ["Jade", "Scorpion"], "raidCards": {"MoonBeam": {"lv": 44}, "LimbBurst": {"lv": 90}}, "research": {"ChestDamage": 0.12}, "raid_card_research": {"BurstBaseDamage": 30}}""";
@@ -17,7 +16,7 @@ public sealed class CodesWindowTests(XvfbServer xvfb)
     [Fact]
     public void TitanCode_ExportChangeImport_RestoresTheTitan()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(TitanCode_ExportChangeImport_RestoresTheTitan));
+        using var app = new AppDriver(nameof(TitanCode_ExportChangeImport_RestoresTheTitan));
         app.Click("Home.OpenSim");
         app.Click("OpenSim.EditTitan");
         app.SavePresetTitanAtFullHP();
@@ -49,8 +48,8 @@ public sealed class CodesWindowTests(XvfbServer xvfb)
     public void AccountImport_ExportOnTheClipboard_AppliesLevelsAndResearch_TextOpensHelp()
     {
         string xclip = Tools.Find("xclip") ?? throw new InvalidOperationException("xclip is needed to put text on the clipboard");
-        string display = xvfb.RequireDisplay();
-        using var app = new AppDriver(display, nameof(AccountImport_ExportOnTheClipboard_AppliesLevelsAndResearch_TextOpensHelp));
+        using var app = new AppDriver(nameof(AccountImport_ExportOnTheClipboard_AppliesLevelsAndResearch_TextOpensHelp));
+        string display = app.Display;
 
         using (SetClipboard(xclip, display, "not an export, just text"))
         {
@@ -152,9 +151,9 @@ public sealed class CodesWindowTests(XvfbServer xvfb)
         var watch = Stopwatch.StartNew();
         while (!condition())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(30))
+            if (watch.Elapsed > AppDriver.DefaultWait)
             {
-                throw new TimeoutException(failure + " within 30 s");
+                throw new TimeoutException(failure + " within " + AppDriver.DefaultWait.TotalSeconds + " s");
             }
 
             Thread.Sleep(100);

@@ -6,18 +6,17 @@ using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Desktop.Tests;
 
-[Collection(DisplayCollection.NAME)]
-public sealed class HistoryWindowTests(XvfbServer xvfb)
+public sealed class HistoryWindowTests
 {
     [Fact]
     public void History_TwoOpenSimRunsWithACardLevelChanged_CompareShowsTheVerdict()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(History_TwoOpenSimRunsWithACardLevelChanged_CompareShowsTheVerdict), Prepare);
+        using var app = new AppDriver(nameof(History_TwoOpenSimRunsWithACardLevelChanged_CompareShowsTheVerdict), Prepare);
 
         app.Click("Home.OpenSim");
         app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("OpenSim.Run");
-        app.WaitFor("Results.Exit", c => c.Enabled, TimeSpan.FromSeconds(120));
+        app.WaitFor("Results.Exit", c => c.Enabled, AppDriver.RunWait);
         app.Click("Results.Exit");
         app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
 
@@ -27,7 +26,7 @@ public sealed class HistoryWindowTests(XvfbServer xvfb)
         app.Key("Return");
         app.WaitFor("OpenSim.Slot1.Level", c => c.Text == "95");
         app.Click("OpenSim.Run");
-        app.WaitFor("Results.CompareWith", c => c.Enabled, TimeSpan.FromSeconds(120));
+        app.WaitFor("Results.CompareWith", c => c.Enabled, AppDriver.RunWait);
 
         // The run just shown is picked; the first run is picked beside it and becomes A, the earlier one.
         app.Click("Results.CompareWith");

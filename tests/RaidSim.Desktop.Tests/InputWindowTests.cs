@@ -3,13 +3,12 @@ using System.Globalization;
 namespace RaidSim.Desktop.Tests;
 
 /// <summary>Controls that answer the hand: sliders that drag, and clicks and keys shorter than a frame.</summary>
-[Collection(DisplayCollection.NAME)]
-public sealed class InputWindowTests(XvfbServer xvfb)
+public sealed class InputWindowTests
 {
     [Fact]
     public void Sliders_ThumbDraggedInStepsSmallerThanOneUnit_FollowsThePointerWhileHeld()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(Sliders_ThumbDraggedInStepsSmallerThanOneUnit_FollowsThePointerWhileHeld));
+        using var app = new AppDriver(nameof(Sliders_ThumbDraggedInStepsSmallerThanOneUnit_FollowsThePointerWhileHeld));
         app.Click("Home.RaidManager");
         app.Click("RaidManager.OpenCards");
         app.Click("CardPool.Card.3");
@@ -37,16 +36,16 @@ public sealed class InputWindowTests(XvfbServer xvfb)
     [Fact]
     public void Input_ClicksAndEscapesShorterThanAFrame_AreEachHonoured()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(Input_ClicksAndEscapesShorterThanAFrame_AreEachHonoured));
+        using var app = new AppDriver(nameof(Input_ClicksAndEscapesShorterThanAFrame_AreEachHonoured));
 
         // Three rounds, so that a press that happened to straddle a frame's sample cannot pass the test alone.
         for (int i = 0; i < 3; i++)
         {
             app.Tap("Home.OpenSim");
-            app.WaitFor("OpenSim.Back", timeout: TimeSpan.FromSeconds(10));
+            app.WaitFor("OpenSim.Back");
             app.WaitGone("Home.OpenSim");
             app.TapKey("Escape");
-            app.WaitFor("Home.OpenSim", timeout: TimeSpan.FromSeconds(10));
+            app.WaitFor("Home.OpenSim");
         }
     }
 

@@ -3,8 +3,7 @@ using RaidSim.App.RaidManager;
 namespace RaidSim.Desktop.Tests;
 
 /// <summary>The smallest window the app supports, 1024×640: every page's controls stay reachable.</summary>
-[Collection(DisplayCollection.NAME)]
-public sealed class LayoutWindowTests(XvfbServer xvfb)
+public sealed class LayoutWindowTests
 {
     private const int WIDTH = 1024;
     private const int HEIGHT = 640;
@@ -15,7 +14,7 @@ public sealed class LayoutWindowTests(XvfbServer xvfb)
     [Fact]
     public void SmallestWindow_EveryPage_KeepsItsControlsInside()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(SmallestWindow_EveryPage_KeepsItsControlsInside), null, "--size", WIDTH + "x" + HEIGHT);
+        using var app = new AppDriver(nameof(SmallestWindow_EveryPage_KeepsItsControlsInside), null, "--size", WIDTH + "x" + HEIGHT);
         Inside(app, "Home.OpenSim");
         app.Screenshot("home");
 
@@ -52,7 +51,7 @@ public sealed class LayoutWindowTests(XvfbServer xvfb)
         app.Click("RaidManager.SimCount.0");
         Inside(app, "RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("RaidManager.Run");
-        app.WaitFor("RMResults.Back", c => c.Enabled, TimeSpan.FromSeconds(120));
+        app.WaitFor("RMResults.Back", c => c.Enabled, AppDriver.RunWait);
         app.WaitFor("RMResults.Row.0.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
         foreach (string id in new[] { "RMResults.Total", "RMResults.Back", "RMResults.Export", "RMResults.Tab.0" })
         {

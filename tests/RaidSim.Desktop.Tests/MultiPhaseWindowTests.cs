@@ -3,13 +3,12 @@ using RaidSim.App.Records;
 
 namespace RaidSim.Desktop.Tests;
 
-[Collection(DisplayCollection.NAME)]
-public sealed class MultiPhaseWindowTests(XvfbServer xvfb)
+public sealed class MultiPhaseWindowTests
 {
     [Fact]
     public void MultiPhase_SwitchEditFirstSlot_SlidesInAndSavesThePhaseTitan()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(MultiPhase_SwitchEditFirstSlot_SlidesInAndSavesThePhaseTitan));
+        using var app = new AppDriver(nameof(MultiPhase_SwitchEditFirstSlot_SlidesInAndSavesThePhaseTitan));
         app.Click("Home.RaidManager");
         app.Click("RaidManager.MultiPhase");
         app.WaitFor("RaidManager.Phase.0.Status", c => c.Text == "Titan Not Configured");

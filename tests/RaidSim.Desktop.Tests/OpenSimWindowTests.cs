@@ -7,15 +7,14 @@ using RaidSim.App.Records;
 
 namespace RaidSim.Desktop.Tests;
 
-[Collection(DisplayCollection.NAME)]
-public sealed class OpenSimWindowTests(XvfbServer xvfb)
+public sealed class OpenSimWindowTests
 {
     private const uint SEED = 4242;
 
     [Fact]
     public void OpenSim_DeckTitanRunAll_ResultMatchesTheCommandLineForTheSameSeed()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(OpenSim_DeckTitanRunAll_ResultMatchesTheCommandLineForTheSameSeed),
+        using var app = new AppDriver(nameof(OpenSim_DeckTitanRunAll_ResultMatchesTheCommandLineForTheSameSeed),
             dir => File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"OpenSimSeed\": " + SEED + "}"));
 
         app.Click("Home.OpenSim");
@@ -43,7 +42,7 @@ public sealed class OpenSimWindowTests(XvfbServer xvfb)
         app.WaitFor("OpenSim.RunAll", c => c.Text == "Run All Strategies: on");
         app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("OpenSim.Run");
-        app.WaitFor("Results.Exit", c => c.Enabled, TimeSpan.FromSeconds(120));
+        app.WaitFor("Results.Exit", c => c.Enabled, AppDriver.RunWait);
         string average = app.WaitFor("Results.Average").Text;
         app.WaitFor("Results.Error", c => c.Text.StartsWith("± ", StringComparison.Ordinal));
         string shot = app.Screenshot("opensim-results");
@@ -70,7 +69,7 @@ public sealed class OpenSimWindowTests(XvfbServer xvfb)
     [Fact]
     public void OpenSim_ChooseStrategyThenRunAll_ShowsAllStrategiesAndKeepsRunning()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(OpenSim_ChooseStrategyThenRunAll_ShowsAllStrategiesAndKeepsRunning));
+        using var app = new AppDriver(nameof(OpenSim_ChooseStrategyThenRunAll_ShowsAllStrategiesAndKeepsRunning));
         app.Click("Home.OpenSim");
         app.WaitFor("OpenSim.Strategy", c => !c.Enabled && c.Text == "All strategies");
 

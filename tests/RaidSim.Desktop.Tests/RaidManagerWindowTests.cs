@@ -7,8 +7,7 @@ using RaidSim.Engine.Cards;
 
 namespace RaidSim.Desktop.Tests;
 
-[Collection(DisplayCollection.NAME)]
-public sealed class RaidManagerWindowTests(XvfbServer xvfb)
+public sealed class RaidManagerWindowTests
 {
     // Fourteen cards with Mirror Force (12) and Team Tactics (38): the valid-deck rules apply.
     private static readonly int[] _pool = [3, 4, 6, 12, 15, 16, 21, 23, 25, 28, 29, 30, 38, 40];
@@ -17,7 +16,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
     public void RaidManager_PoolTitanSearchOptionsOpenSimAndRestart_ShowsAndKeepsTheResults()
     {
         string dataDir = Path.Combine(Path.GetTempPath(), "raidsim-desktop-tests", "raid-restart-" + Guid.NewGuid().ToString("N")[..8]);
-        using (var app = new AppDriver(xvfb.RequireDisplay(), nameof(RaidManager_PoolTitanSearchOptionsOpenSimAndRestart_ShowsAndKeepsTheResults)))
+        using (var app = new AppDriver(nameof(RaidManager_PoolTitanSearchOptionsOpenSimAndRestart_ShowsAndKeepsTheResults)))
         {
             app.Click("Home.RaidManager");
             app.WaitFor("RaidManager.Run", c => c.Text == RaidRunSim.FEW_CARDS_MESSAGE && !c.Enabled);
@@ -45,7 +44,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
             app.Click("RaidManager.SimCount.0");
             app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
             app.Click("RaidManager.Run");
-            app.WaitFor("RMResults.Back", c => c.Enabled, TimeSpan.FromSeconds(120));
+            app.WaitFor("RMResults.Back", c => c.Enabled, AppDriver.RunWait);
             app.WaitFor("RMResults.Row.0.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
 
             // Every card of a row is named beside its picture, and only the pool's cards appear.
@@ -71,7 +70,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
             app.Click("RMResults.Row.0.OpenSim");
             app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
             app.Click("OpenSim.Run");
-            app.WaitFor("Results.Exit", c => c.Enabled, TimeSpan.FromSeconds(120));
+            app.WaitFor("Results.Exit", c => c.Enabled, AppDriver.RunWait);
             app.Screenshot("opensim-from-raid-manager");
 
             // The hand-over chose one strategy; Run All, as the help suggests next, shows all of them (this used to crash).
@@ -90,7 +89,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
         }
 
         // A restart reopens the previous results.
-        using var again = new AppDriver(xvfb.RequireDisplay(), nameof(RaidManager_PoolTitanSearchOptionsOpenSimAndRestart_ShowsAndKeepsTheResults) + "-restart",
+        using var again = new AppDriver(nameof(RaidManager_PoolTitanSearchOptionsOpenSimAndRestart_ShowsAndKeepsTheResults) + "-restart",
             dir => CopyFiles(dataDir, dir));
         again.Click("Home.RaidManager");
         again.WaitFor("RaidManager.Previous", c => c.Enabled);
@@ -104,7 +103,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
     public void RaidManager_SearchThenRefine_ShowsTheTieLineAndWhatTheRefineDid()
     {
         // A seeded search (its first decks are within noise of each other at 50 attacks) and refine.
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(RaidManager_SearchThenRefine_ShowsTheTieLineAndWhatTheRefineDid),
+        using var app = new AppDriver(nameof(RaidManager_SearchThenRefine_ShowsTheTieLineAndWhatTheRefineDid),
             dir => File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"SearchSeed\": 3}"));
         app.Click("Home.RaidManager");
         app.Click("RaidManager.OpenCards");
@@ -121,7 +120,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
         app.Click("RaidManager.SimCount.0");
         app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("RaidManager.Run");
-        app.WaitFor("RMResults.Back", c => c.Enabled, TimeSpan.FromSeconds(120));
+        app.WaitFor("RMResults.Back", c => c.Enabled, AppDriver.RunWait);
         app.WaitFor("RMResults.Row.0.Tie", c => c.Text.StartsWith("50 attacks", StringComparison.Ordinal));
 
         app.Click("RMResults.DeckCount.0");
@@ -134,7 +133,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
         app.Click("RMResults.Refine");
         UiControl status = app.WaitFor("RMResults.RefineStatus",
             c => c.Text.StartsWith("Refined in ", StringComparison.Ordinal) || c.Text.StartsWith("Nothing to refine", StringComparison.Ordinal),
-            TimeSpan.FromSeconds(180));
+            AppDriver.RunWait);
         app.WaitFor("RMResults.Back", c => c.Enabled);
         app.Click("RMResults.Tab.0");
         app.WaitFor("RMResults.Row.0.Tie", c => c.Text.Contains("attacks", StringComparison.Ordinal));
@@ -152,7 +151,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
     [Fact]
     public void RaidManager_FullPoolSearch_EscapeAsksToCancelKeepsThePageMeasuresFramesAndCancels()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(RaidManager_FullPoolSearch_EscapeAsksToCancelKeepsThePageMeasuresFramesAndCancels));
+        using var app = new AppDriver(nameof(RaidManager_FullPoolSearch_EscapeAsksToCancelKeepsThePageMeasuresFramesAndCancels));
         app.Click("Home.RaidManager");
         app.Click("RaidManager.OpenCards");
         for (int id = 0; id < 42; id++)
@@ -184,7 +183,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
         app.WaitFor("RMResults.Cancel", c => c.Enabled);
         app.WaitGone("Home.OpenSim");
 
-        app.WaitFor("RMResults.ProgressDetail", c => c.Text.Contains(" in the full round", StringComparison.Ordinal), TimeSpan.FromMinutes(5));
+        app.WaitFor("RMResults.ProgressDetail", c => c.Text.Contains(" in the full round", StringComparison.Ordinal), 2 * AppDriver.RunWait);
         app.Screenshot("full-pool-progress");
         app.Key("Escape");
         app.Click("SearchCancel.Cancel");
@@ -205,7 +204,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
     private static string WaitForLine(AppDriver app, string text)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!app.StandardError.Contains(text, StringComparison.Ordinal) && watch.Elapsed < TimeSpan.FromSeconds(30))
+        while (!app.StandardError.Contains(text, StringComparison.Ordinal) && watch.Elapsed < AppDriver.DefaultWait)
         {
             Thread.Sleep(50);
         }
@@ -224,7 +223,7 @@ public sealed class RaidManagerWindowTests(XvfbServer xvfb)
                 return saved;
             }
 
-            if (watch.Elapsed > TimeSpan.FromSeconds(30))
+            if (watch.Elapsed > AppDriver.DefaultWait)
             {
                 throw new TimeoutException("the results were not saved");
             }

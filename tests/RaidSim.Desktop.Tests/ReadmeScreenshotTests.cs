@@ -7,15 +7,14 @@ namespace RaidSim.Desktop.Tests;
 /// Manager's results. They land in the test output; with RAIDSIM_README_SCREENSHOTS set to a folder (see
 /// build/readme-screenshots.sh) they are also copied there.
 /// </summary>
-[Collection(DisplayCollection.NAME)]
-public sealed class ReadmeScreenshotTests(XvfbServer xvfb)
+public sealed class ReadmeScreenshotTests
 {
     private static readonly int[] _pool = [3, 4, 6, 12, 15, 16, 21, 23, 25, 28, 29, 30, 38, 40];
 
     [Fact]
     public void ReadmeSet_HomeOpenSimAndRaidManagerResults_AreSaved()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(ReadmeSet_HomeOpenSimAndRaidManagerResults_AreSaved),
+        using var app = new AppDriver(nameof(ReadmeSet_HomeOpenSimAndRaidManagerResults_AreSaved),
             dir => File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"OpenSimSeed\": 7}"));
         var shots = new List<string>();
         app.WaitFor("Home.OpenSim");
@@ -46,8 +45,8 @@ public sealed class ReadmeScreenshotTests(XvfbServer xvfb)
         // The pointer rests in the window's corner before each picture: no hover shade and no card tooltip (a
         // tooltip that opened under a still pointer stays open).
         app.MovePointer(4, 796);
-        app.WaitFor("Results.Exit", c => c.Enabled, TimeSpan.FromSeconds(120));
-        app.WaitFor("Results.Strategies", c => c.Text.Length > 0, TimeSpan.FromSeconds(10));
+        app.WaitFor("Results.Exit", c => c.Enabled, AppDriver.RunWait);
+        app.WaitFor("Results.Strategies", c => c.Text.Length > 0);
         app.MovePointer(4, 796);
         app.WaitFrames(10);
         shots.Add(app.Screenshot("open-sim-results"));
@@ -72,7 +71,7 @@ public sealed class ReadmeScreenshotTests(XvfbServer xvfb)
         app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("RaidManager.Run");
         app.MovePointer(4, 796);
-        app.WaitFor("RMResults.Back", c => c.Enabled, TimeSpan.FromSeconds(120));
+        app.WaitFor("RMResults.Back", c => c.Enabled, AppDriver.RunWait);
         app.WaitFor("RMResults.Row.0.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
         app.MovePointer(4, 796);
         app.WaitFrames(10);

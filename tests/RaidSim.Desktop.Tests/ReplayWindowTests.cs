@@ -6,18 +6,17 @@ using RaidSim.App.Records;
 namespace RaidSim.Desktop.Tests;
 
 /// <summary>The replay panel from the Open Sim results: open it, drag the scrubber, step with the keys, hover.</summary>
-[Collection(DisplayCollection.NAME)]
-public sealed partial class ReplayWindowTests(XvfbServer xvfb)
+public sealed partial class ReplayWindowTests
 {
     [Fact]
     public void Replay_FromOpenSimResults_ScrubberDragKeysAndHover()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(Replay_FromOpenSimResults_ScrubberDragKeysAndHover), Prepare);
+        using var app = new AppDriver(nameof(Replay_FromOpenSimResults_ScrubberDragKeysAndHover), Prepare);
 
         app.Click("Home.OpenSim");
         app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("OpenSim.Run");
-        app.WaitFor("Results.Exit", c => c.Enabled, TimeSpan.FromSeconds(120));
+        app.WaitFor("Results.Exit", c => c.Enabled, AppDriver.RunWait);
         string high = app.WaitFor("Results.High").Text;
 
         app.Click("Results.ReplayHighest");

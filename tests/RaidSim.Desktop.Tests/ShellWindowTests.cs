@@ -3,13 +3,12 @@ using RaidSim.App;
 
 namespace RaidSim.Desktop.Tests;
 
-[Collection(DisplayCollection.NAME)]
-public sealed class ShellWindowTests(XvfbServer xvfb)
+public sealed class ShellWindowTests
 {
     [Fact]
     public void Window_ClickAndEscape_NavigatesPagesAndTipPanel()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(Window_ClickAndEscape_NavigatesPagesAndTipPanel));
+        using var app = new AppDriver(nameof(Window_ClickAndEscape_NavigatesPagesAndTipPanel));
 
         // The version sits small in the bottom-right corner of the home menu.
         UiControl version = app.WaitFor("Home.Version");
@@ -36,15 +35,15 @@ public sealed class ShellWindowTests(XvfbServer xvfb)
         // Back on the home menu quits.
         app.WaitFor("Home.OpenSim");
         app.Key("Escape");
-        Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(15)));
+        Assert.Equal(0, app.WaitForExit(AppDriver.DefaultWait));
     }
 
     [Fact]
     public void Fault_InAFrame_ShowsTheErrorPanelAndTheWindowGoesOn()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(Fault_InAFrame_ShowsTheErrorPanelAndTheWindowGoesOn), null, "--fault-at-frame", "20");
+        using var app = new AppDriver(nameof(Fault_InAFrame_ShowsTheErrorPanelAndTheWindowGoesOn), null, "--fault-at-frame", "20");
 
-        app.WaitFor("Error.Message", c => c.Text.StartsWith("InvalidOperationException: A fault injected", StringComparison.Ordinal));
+        app.WaitFor("Error.Message", c => c.Text.StartsWith("A fault injected", StringComparison.Ordinal));
         app.Screenshot("error-panel");
         app.Click("Error.Close");
         app.WaitGone("Error.Close");

@@ -5,8 +5,7 @@ using RaidSim.Engine.GameData;
 
 namespace RaidSim.Desktop.Tests;
 
-[Collection(DisplayCollection.NAME)]
-public sealed class TitanEditorWindowTests(XvfbServer xvfb)
+public sealed class TitanEditorWindowTests
 {
     // Tier 4 (position 3), its first zone, the zone's first titan.
     private const int TIER_POSITION = 3;
@@ -14,7 +13,7 @@ public sealed class TitanEditorWindowTests(XvfbServer xvfb)
     [Fact]
     public void TitanEditor_PresetFullHPSave_SavesThePresetTitan()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(TitanEditor_PresetFullHPSave_SavesThePresetTitan));
+        using var app = new AppDriver(nameof(TitanEditor_PresetFullHPSave_SavesThePresetTitan));
 
         app.Click("Home.OpenSim");
         app.Click("OpenSim.EditTitan");
@@ -44,7 +43,7 @@ public sealed class TitanEditorWindowTests(XvfbServer xvfb)
     [Fact]
     public void MaxField_TypedAndPasted_FilteredAndCopiedThroughClipboard()
     {
-        using var app = new AppDriver(xvfb.RequireDisplay(), nameof(MaxField_TypedAndPasted_FilteredAndCopiedThroughClipboard));
+        using var app = new AppDriver(nameof(MaxField_TypedAndPasted_FilteredAndCopiedThroughClipboard));
         app.Click("Home.OpenSim");
         app.Click("OpenSim.EditTitan");
 

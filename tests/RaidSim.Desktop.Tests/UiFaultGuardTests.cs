@@ -8,7 +8,7 @@ public sealed class UiFaultGuardTests : IDisposable
 {
     private readonly List<string> _log = [];
 
-    public UiFaultGuardTests() => Log.Attach(line =>
+    public UiFaultGuardTests() => Log.Attach((_, line) =>
     {
         lock (_log)
         {
@@ -27,7 +27,8 @@ public sealed class UiFaultGuardTests : IDisposable
         bool[] ran = [guard.Run(Fault), guard.Run(Fault), guard.Run(Fault)];
 
         Assert.Equal([false, false, false], ran);
-        Assert.StartsWith("NullReferenceException: Object reference not set", guard.Message, StringComparison.Ordinal);
+        Assert.StartsWith("Object reference not set", guard.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", guard.Message, StringComparison.Ordinal);
         Assert.Single(_log, l => l.StartsWith("Unexpected error in the window", StringComparison.Ordinal));
     }
 

@@ -1,6 +1,6 @@
 namespace RaidSim.Engine.Tests;
 
-/// <summary>Tests that set process-wide state (CSV.Data, the engine log sink) run one at a time.</summary>
+/// <summary>Tests that set process-wide state (the engine log sink) run one at a time.</summary>
 [CollectionDefinition(NAME, DisableParallelization = true)]
 public sealed class SharedStateCollection
 {

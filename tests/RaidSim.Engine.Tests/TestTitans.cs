@@ -40,5 +40,5 @@ internal static class TestTitans
     public static SimDeckInput NoCards => new() { Card1 = -1, Card2 = -1, Card3 = -1 };
 
     public static Sim DecklessSim(SimTitanInput titan, Strategies strategy, int numSims = 1, uint seed = 12345) =>
-        new(new SimPlayerInput(), NoCards, titan, new SimStrategyInput { StrategyID = (int)strategy }, numSims, seed);
+        new(TestGameData.Embedded, new SimPlayerInput(), NoCards, titan, new SimStrategyInput { StrategyID = (int)strategy }, numSims, seed);
 }

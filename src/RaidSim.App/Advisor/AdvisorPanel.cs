@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Statistics;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Advisor;
@@ -12,13 +14,15 @@ namespace RaidSim.App.Advisor;
 /// The "What to upgrade?" panel of both pages: starts the advice on a worker, reports its progress each frame,
 /// can be cancelled, and shows the ranked gains with bars to scale. The window never waits for the worker.
 /// </summary>
-public sealed class AdvisorPanel(FrameScheduler scheduler)
+/// <param name="gameData">The tables the advice's simulations read.</param>
+public sealed class AdvisorPanel(FrameScheduler scheduler, CSVData gameData)
 {
     public const string TITLE = "What to upgrade?";
     public const string CANCELLED_TEXT = "Cancelled: no advice was finished.";
     public const int OPEN_SIM_ATTACKS = Simulation.StartOpenSim.NUM_SIMS;
 
     private readonly FrameScheduler _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
+    private readonly CSVData _gameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
     private CancellationTokenSource? _cancel;
     private Task<Outcome>? _job;
     private FrameScheduler.Routine? _poll;
@@ -52,7 +56,7 @@ public sealed class AdvisorPanel(FrameScheduler scheduler)
         OpenSimAdviceInput prepared;
         try
         {
-            prepared = UpgradeAdvisor.Prepare(records);
+            prepared = UpgradeAdvisor.Prepare(_gameData, records);
         }
         catch (InvalidOperationException e)
         {
@@ -67,7 +71,7 @@ public sealed class AdvisorPanel(FrameScheduler scheduler)
             DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(prepared, settings, cancel, done);
             CultureInfo c = CultureInfo.CurrentCulture;
             string baseText = "Base: " + advice.Base.Mean.ToString("N0", c) + " ± " + advice.Base.StandardError.ToString("N0", c) + " over "
-                + advice.Base.Count.ToString("N0", c) + " attacks with " + Engine.Simulation.Strategy.GetNameByID(advice.StrategyID)
+                + advice.Base.Count.ToString("N0", c) + " attacks with " + DisplayNames.Strategy(advice.StrategyID)
                 + "; pairing narrowed the intervals " + advice.MedianNarrowing.ToString("0", c) + "×";
             return new Outcome(baseText, [.. advice.Gains.Select(g => (g.Text, g.GainPercent, g.HasGain))]);
         });
@@ -89,7 +93,7 @@ public sealed class AdvisorPanel(FrameScheduler scheduler)
         double sum = decks.Sum(r => r.AvgDamage);
         Start(total, (cancel, done) =>
         {
-            IReadOnlyList<CellUpgrade> upgrades = CellAdvisor.Advise(data, cell, CellAdvisor.DEFAULT_STEP, settings, cancel, done);
+            IReadOnlyList<CellUpgrade> upgrades = CellAdvisor.Advise(_gameData, data, cell, CellAdvisor.DEFAULT_STEP, settings, cancel, done);
             string baseText = "Total of the result: " + sum.ToString("N0", CultureInfo.CurrentCulture) + " from " + decks.Length.ToString(CultureInfo.CurrentCulture)
                 + " decks; each card re-run at +" + CellAdvisor.DEFAULT_STEP.ToString(CultureInfo.CurrentCulture) + " levels";
             return new Outcome(baseText, [.. upgrades.Select(u => (u.Text, u.GainPercent, u.HasGain))]);
@@ -142,7 +146,7 @@ public sealed class AdvisorPanel(FrameScheduler scheduler)
 
     public void Update(float deltaTime) => Panel.Step(deltaTime);
 
-    private uint NextSeed() => Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
+    private uint NextSeed() => Seed ?? History.RunSeeds.Random();
 
     private void Show(string status)
     {

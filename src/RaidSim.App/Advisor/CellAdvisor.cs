@@ -3,6 +3,7 @@ using RaidSim.App.Records;
 using RaidSim.App.Search;
 using RaidSim.App.Statistics;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Advisor;
@@ -41,10 +42,11 @@ public static class CellAdvisor
         return [.. cards];
     }
 
+    /// <param name="gameData">The tables the cards take their numbers from.</param>
     /// <param name="step">Levels added to each card (capped at the maximum).</param>
     /// <exception cref="InvalidOperationException">The record lacks what its decks ran with, or the cell is not ranked.</exception>
     /// <exception cref="OperationCanceledException">The token was cancelled.</exception>
-    public static IReadOnlyList<CellUpgrade> Advise(SimResultData data, CellIndex cell, int step, AdviceSettings settings, CancellationToken cancel,
+    public static IReadOnlyList<CellUpgrade> Advise(CSVData gameData, SimResultData data, CellIndex cell, int step, AdviceSettings settings, CancellationToken cancel,
         Action? attackDone = null)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -73,7 +75,7 @@ public static class CellAdvisor
             var strategy = new SimStrategyInput { RunAll = 0, StrategyID = r.StrategyID };
             SimDeckInput deck = RecordConversions.ToSimDeckInput(cards, levels, pool.MFBonus, data.DisableAOEIV ? 1 : 0);
             SimInput input = RecordConversions.ToSimInput(player, deck, titan, titan.PhaseID, research, strategy);
-            series[j] = PairedAttacks.Run(input, settings.Attacks, settings.Seed, cancel, attackDone);
+            series[j] = PairedAttacks.Run(gameData, input, settings.Attacks, settings.Seed, cancel, attackDone);
         }
 
         if (settings.Parallel)

@@ -1,3 +1,4 @@
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Advisor;
@@ -25,7 +26,7 @@ public static class PairedAttacks
     /// <summary>Runs <paramref name="attacks"/> attacks of one strategy; the token is checked between attacks.</summary>
     /// <param name="progress">Told after each attack (on the worker thread).</param>
     /// <exception cref="OperationCanceledException">The token was cancelled.</exception>
-    public static AttackSeries Run(SimInput input, int attacks, uint seed, CancellationToken cancel, Action? progress = null)
+    public static AttackSeries Run(CSVData gameData, SimInput input, int attacks, uint seed, CancellationToken cancel, Action? progress = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(attacks, 1);
         if (input.Strategy.RunAll != 0)
@@ -35,7 +36,7 @@ public static class PairedAttacks
 
         var totals = new double[attacks];
         var endStates = new uint[attacks];
-        var sim = new Sim(input, attacks, seed);
+        var sim = new Sim(gameData, input, attacks, seed);
         int k = 0;
         sim.Rand = new FastRng(AttackSeed(seed, 0));
         sim.AttackObserver = total =>

@@ -1,5 +1,6 @@
 using RaidSim.App.Records;
 using RaidSim.App.Statistics;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Advisor;
@@ -46,10 +47,11 @@ public static class UpgradeAdvisor
     /// Advice for one deck against one titan. The strategy must be a single one (the caller picks the run-all
     /// winner first); the levels are before the Amplify boost, which is applied to each upgraded deck anew.
     /// </summary>
+    /// <param name="gameData">The tables the cards take their numbers from.</param>
     /// <param name="template">The player, titan and strategy; its deck is replaced by <paramref name="cards"/>.</param>
     /// <param name="attackDone">Told after every attack of every deck, from worker threads.</param>
     /// <exception cref="OperationCanceledException">The token was cancelled.</exception>
-    public static DeckAdvice AdviseDeck(SimInput template, IReadOnlyList<int> cards, IReadOnlyList<int> levels, int mirrorForceCount,
+    public static DeckAdvice AdviseDeck(CSVData gameData, SimInput template, IReadOnlyList<int> cards, IReadOnlyList<int> levels, int mirrorForceCount,
         int disableAOEVoid, AdviceSettings settings, CancellationToken cancel, Action? attackDone = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -73,13 +75,13 @@ public static class UpgradeAdvisor
         if (settings.Parallel)
         {
             var parallel = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = Environment.ProcessorCount };
-            Parallel.For(0, inputs.Length, parallel, i => series[i] = PairedAttacks.Run(inputs[i], settings.Attacks, settings.Seed, cancel, attackDone));
+            Parallel.For(0, inputs.Length, parallel, i => series[i] = PairedAttacks.Run(gameData, inputs[i], settings.Attacks, settings.Seed, cancel, attackDone));
         }
         else
         {
             for (int i = 0; i < inputs.Length; i++)
             {
-                series[i] = PairedAttacks.Run(inputs[i], settings.Attacks, settings.Seed, cancel, attackDone);
+                series[i] = PairedAttacks.Run(gameData, inputs[i], settings.Attacks, settings.Seed, cancel, attackDone);
             }
         }
 
@@ -102,17 +104,18 @@ public static class UpgradeAdvisor
     /// records change under a worker otherwise).
     /// </summary>
     /// <exception cref="InvalidOperationException">The records cannot run (the page's own message).</exception>
-    public static OpenSimAdviceInput Prepare(OpenSimRecords records)
+    public static OpenSimAdviceInput Prepare(CSVData gameData, OpenSimRecords records)
     {
+        ArgumentNullException.ThrowIfNull(gameData);
         ArgumentNullException.ThrowIfNull(records);
-        if (OpenSim.OpenRunSim.Validate(records) is { } message)
+        if (Simulation.OpenSimJob.Refusal(records) is { } message)
         {
             throw new InvalidOperationException(message);
         }
 
         SimInput template = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
         CardUI[] slots = records.Deck.Cards;
-        return new OpenSimAdviceInput(template, [.. slots.Select(c => c.CardID)], [.. slots.Select(c => c.Level)], records.Deck.MFBonus);
+        return new OpenSimAdviceInput(gameData, template, [.. slots.Select(c => c.CardID)], [.. slots.Select(c => c.Level)], records.Deck.MFBonus);
     }
 
     /// <summary>
@@ -126,16 +129,17 @@ public static class UpgradeAdvisor
         SimInput template = prepared.Template;
         if (template.Strategy.RunAll != 0)
         {
-            SimResult best = Simulation.OpenSimSimulation.Run(template, settings.Attacks, settings.Seed, withFigures: false).Result;
+            SimResult best = new Simulation.OpenSimJob(prepared.GameData, template, settings.Seed, settings.Attacks).Run(withFigures: false).Result;
             template.Strategy = new SimStrategyInput { RunAll = 0, StrategyID = best.StrategyID };
         }
 
-        return AdviseDeck(template, prepared.Cards, prepared.Levels, prepared.MirrorForceCount, 0, settings, cancel, attackDone);
+        return AdviseDeck(prepared.GameData, template, prepared.Cards, prepared.Levels, prepared.MirrorForceCount, 0, settings, cancel, attackDone);
     }
 
     /// <inheritdoc cref="AdviseOpenSim(OpenSimAdviceInput, AdviceSettings, CancellationToken, Action?)"/>
-    public static DeckAdvice AdviseOpenSim(OpenSimRecords records, AdviceSettings settings, CancellationToken cancel, Action? attackDone = null) =>
-        AdviseOpenSim(Prepare(records), settings, cancel, attackDone);
+    public static DeckAdvice AdviseOpenSim(CSVData gameData, OpenSimRecords records, AdviceSettings settings, CancellationToken cancel,
+        Action? attackDone = null) =>
+        AdviseOpenSim(Prepare(gameData, records), settings, cancel, attackDone);
 
     /// <summary>
     /// The paired gain of one upgrade as a percentage of the base average. The share is a ratio of two means of

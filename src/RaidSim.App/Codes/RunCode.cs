@@ -138,5 +138,5 @@ public static class RunCode
             : null;
     }
 
-    private static bool Card(int id, int level) => id < 0 || (id < Engine.Cards.Card.TOTAL_CARDS && level is >= 1 and <= Engine.Cards.Card.MAX_LEVEL);
+    private static bool Card(int id, int level) => id < 0 || (id < Engine.Cards.Card.TOTAL_CARDS && RecordBounds.IsCardLevel(level));
 }

@@ -1,6 +1,7 @@
 using RaidSim.App.History;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Codes;
@@ -57,8 +58,11 @@ public sealed class SharedRun
         Serializer.Save(folder.PathOf(SavedFile.OpenSimStrategy.FileName), records.Strategy);
     }
 
-    /// <summary>Runs it: the same input, seed and attack count give the shared run's result bit for bit.</summary>
+    /// <summary>Runs it: the same input, seed and attack count give the shared run's result bit for bit (on the same game data).</summary>
     /// <exception cref="InvalidOperationException">The engine refused the input.</exception>
-    public OpenSimEntry Run() =>
-        OpenSimEntry.From(Input, Seed, NumSims, Simulation.OpenSimSimulation.Run(Input, NumSims, Seed, withFigures: true), Records);
+    public OpenSimEntry Run(CSVData gameData)
+    {
+        var job = new Simulation.OpenSimJob(gameData, Input, Seed, NumSims, Records);
+        return job.Entry(job.Run());
+    }
 }

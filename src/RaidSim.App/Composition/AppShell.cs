@@ -8,7 +8,7 @@ using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
-using RaidSim.App.Simulation;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Composition;
 
@@ -61,16 +61,17 @@ public sealed class AppShell
     /// <summary>A run code from the clipboard, shown, run again or loaded into Open Sim.</summary>
     public RunImport RunImport { get; }
 
-    /// <summary>Loads every record (load-or-default) and starts the screens. The game data must be loaded first.</summary>
-    public static AppShell Start(DataFolder folder, PreferenceStore preferences, FrameScheduler scheduler, AppHost? host = null)
+    /// <summary>Loads every record (load-or-default) and starts the screens over the game data loaded before.</summary>
+    /// <param name="gameData">The tables the start-up loaded; every screen and run reads these.</param>
+    public static AppShell Start(DataFolder folder, PreferenceStore preferences, FrameScheduler scheduler, CSVData gameData, AppHost? host = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(preferences);
         ArgumentNullException.ThrowIfNull(scheduler);
         host ??= new AppHost();
-        var state = new AppState();
+        var state = new AppState { GameData = gameData };
         var nav = new NavController(state, scheduler, host.OpenUrl);
-        var editor = new TitanSetup(scheduler);
+        var editor = new TitanSetup(scheduler, gameData);
 
         var openSim = OpenSimScreens.Start(state, scheduler, folder, editor, nav, host.OpenSimSeed);
         var handOver = new OpenSimHandOver(openSim.Stats, openSim.Deck, openSim.Titan, openSim.Strategy, nav);
@@ -87,20 +88,17 @@ public sealed class AppShell
 
         state.Export = ExportData.Load(folder);
         var export = new ExportData(folder, state, new ScreensExportFeed(openSim.Stats, openSim.Deck, raid, research));
-        var advisor = new AdvisorPanel(scheduler) { Seed = host.OpenSimSeed };
-        var history = new HistoryScreen(new HistoryStore(folder), host.WriteClipboard);
+        var advisor = new AdvisorPanel(scheduler, gameData) { Seed = host.OpenSimSeed };
+        var history = new HistoryScreen(new HistoryStore(folder), gameData, host.WriteClipboard);
         openSim.Run.RunFinished += runner =>
         {
-            // A failed run shows zeros and is not kept.
-            if (runner.Figures is not null)
+            if (runner.Entry is { } entry)
             {
-                var outcome = new OpenSimOutcome(runner.Result, runner.Figures);
-                history.Keep(HistoryEntry.Of(OpenSimEntry.From(runner.Input, runner.Seed, StartOpenSim.NUM_SIMS, outcome, runner.Records), DateTime.UtcNow));
+                history.Keep(HistoryEntry.Of(entry, DateTime.UtcNow));
             }
         };
-        raid.Run.SearchRanked += (data, inputs) =>
-            history.Keep(HistoryEntry.Of(SearchEntry.From(data, inputs, inputs.Seed ?? 0), DateTime.UtcNow));
-        var runImport = new RunImport(host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, research, nav), history.Keep);
+        raid.Run.SearchRanked += outcome => history.Keep(HistoryEntry.Of(outcome.Entry, DateTime.UtcNow));
+        var runImport = new RunImport(gameData, host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, research, nav), history.Keep);
         return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, advisor, history, runImport);
     }
 

@@ -1,5 +1,6 @@
 using RaidSim.App.Persistence;
 using RaidSim.App.Runtime;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Composition;
 
@@ -11,25 +12,23 @@ namespace RaidSim.App.Composition;
 public static class HeadlessScreens
 {
     /// <param name="gameDataOption">The <c>--game-data</c> option, or null (the GameData setting, else the built-in tables).</param>
-    /// <exception cref="Engine.GameData.GameDataException">A game-data table cannot be read.</exception>
-    public static AppShell Start(AppEnvironment env, string? gameDataOption = null)
-    {
-        LoadGameData(env, gameDataOption);
-        return StartScreens(env);
-    }
+    /// <exception cref="GameDataException">A game-data table cannot be read.</exception>
+    public static AppShell Start(AppEnvironment env, string? gameDataOption = null) =>
+        StartScreens(env, LoadGameData(env, gameDataOption));
 
     /// <summary>The first step: the build check, then the game data.</summary>
-    /// <exception cref="Engine.GameData.GameDataException">A game-data table cannot be read.</exception>
-    public static void LoadGameData(AppEnvironment env, string? gameDataOption = null)
+    /// <returns>The loaded tables, for <see cref="StartScreens"/>.</returns>
+    /// <exception cref="GameDataException">A game-data table cannot be read.</exception>
+    public static CSVData LoadGameData(AppEnvironment env, string? gameDataOption = null)
     {
         ArgumentNullException.ThrowIfNull(env);
-        env.CreateGameDataLoader(gameDataOption).Start();
+        return env.CreateGameDataLoader(gameDataOption).Start();
     }
 
-    /// <summary>The second step: every screen over its record, loaded or created by default.</summary>
-    public static AppShell StartScreens(AppEnvironment env)
+    /// <summary>The second step: every screen over its record, loaded or created by default, and over the tables.</summary>
+    public static AppShell StartScreens(AppEnvironment env, CSVData gameData)
     {
         ArgumentNullException.ThrowIfNull(env);
-        return AppShell.Start(env.Folder, env.Preferences, new FrameScheduler(), AppHost.From(env.Settings));
+        return AppShell.Start(env.Folder, env.Preferences, new FrameScheduler(), gameData, AppHost.From(env.Settings));
     }
 }

@@ -15,6 +15,7 @@ public static class ColorUtil
     public static readonly RgbaColor DEFAULT_TEXT = HexToColor("2C2F33");
     public static readonly RgbaColor WARNING_TEXT = HexToColor("8E1D1B");
     public static readonly RgbaColor AMPLIFY_TEXT = HexToColor("29D200");
+    public static readonly RgbaColor GAIN_TEXT = HexToColor("2E8540");
 
     /// <summary>
     /// Reads "RRGGBB" or "RRGGBBAA" after dropping every "0x" and "#"; alpha is 1 unless the text then has

@@ -1,16 +1,29 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using RaidSim.App.OpenSim;
+using RaidSim.App.Records;
+using RaidSim.App.Shared;
 using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Display;
 
 /// <summary>
 /// The names a player reads for the things the code knows by identifier: strategies ("Focus Armor", not
-/// "FocusArmor") and research kinds ("Lojak affliction damage", not "Enemy1AfflictionBaseDamage"). Every screen
-/// takes its labels from here; saved files and the command line's JSON keep the identifiers.
+/// "FocusArmor"), research kinds ("Lojak affliction damage", not "Enemy1AfflictionBaseDamage"), titans, the
+/// Raid Manager's result tabs, equipment sets, part groups and parts. Every screen and the command line's text
+/// take their words from here; saved files, CSV identifier columns and JSON keys keep the identifiers.
 /// </summary>
 public static partial class DisplayNames
 {
+    public const string NO_RAID_TEXT = "No Raid Selected";
+
+    /// <summary>The Raid Manager's result tabs, by tab number (<see cref="SimResultData.TAB_OVERALL"/> …).</summary>
+    public static IReadOnlyList<string> Tabs { get; } = ["Overall", "Cycle", "Head", "Torso", "Limbs"];
+
+    private static readonly string[] _equipmentSets = ["Jade", "Portal", "Stormflight", "Venom Dancer"];
+    private static readonly string[] _partGroups = ["Head", "Torso", "Arms", "Legs"];
+    private static readonly string[] _titanParts = ["Head", "Torso", "Arm 1", "Arm 2", "Arm 3", "Arm 4", "Leg 1", "Leg 2"];
+
     private static readonly Dictionary<string, string> _parts = new(StringComparer.Ordinal)
     {
         ["Raid"] = "Raid",
@@ -36,25 +49,61 @@ public static partial class DisplayNames
             ? Engine.Simulation.Strategy.GetNameByID(strategyID)
             : strategyID.ToString(CultureInfo.CurrentCulture);
 
+    /// <summary>A result tab's name: "Overall", "Cycle", "Head", "Torso" or "Limbs".</summary>
+    public static string Tab(int tab) => Tabs[tab];
+
+    /// <summary>"Jade", "Portal", "Stormflight" or "Venom Dancer".</summary>
+    public static string EquipmentSet(EquipmentSet set) => _equipmentSets[(int)set];
+
+    /// <summary>"Head", "Torso", "Arms" or "Legs".</summary>
+    public static string PartGroup(PartGroup group) => _partGroups[(int)group];
+
+    /// <summary>A titan part by index, "Head" … "Leg 2"; "None" for a tap that hit no part.</summary>
+    public static string Part(int part) => (uint)part < (uint)_titanParts.Length ? _titanParts[part] : "None";
+
+    /// <summary>
+    /// The titan of the Enemy table's row <paramref name="enemyID"/> (1 is the first), by its name in the game
+    /// data, or "Titan N" when the table has no name for it.
+    /// </summary>
+    public static string Titan(int enemyID, CSVData data) =>
+        GameDataTitan(enemyID, data) ?? "Titan " + enemyID.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A preset raid titan: "No Raid Selected", or the raid level's ID, " / " and the name of the titan at
+    /// <paramref name="titanID"/> of that level's titan list ("T4-Z1 / Takedar"), in the game data given.
+    /// </summary>
+    public static string RaidTitan(int raidID, int titanID, CSVData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (raidID < 0 || titanID < 0 || raidID >= data.Levels.Length)
+        {
+            return NO_RAID_TEXT;
+        }
+
+        List<EnemyCSVData> titans = TitanUI.TitanList(data, raidID);
+        return titanID < titans.Count ? data.Levels[raidID].ID + " / " + titans[titanID].Name : NO_RAID_TEXT;
+    }
+
     /// <summary>
     /// A titan-soul or raid-research kind's name: "HeadDamage" → "Head damage", "RaidEnemy2Damage" → "Damage
-    /// against Takedar", "Enemy3BurstBaseDamage" → "Jukk burst damage" (the titans' names from the game data).
+    /// against Takedar", "Enemy3BurstBaseDamage" → "Jukk burst damage" (the titans' names from the game data given).
     /// An unknown identifier is shown as it is.
     /// </summary>
-    public static string Research(string kind)
+    public static string Research(string kind, CSVData data)
     {
         ArgumentNullException.ThrowIfNull(kind);
+        ArgumentNullException.ThrowIfNull(data);
         Match soulEnemy = SoulEnemyPattern().Match(kind);
         if (soulEnemy.Success)
         {
-            return "Damage against " + Enemy(soulEnemy.Groups[1].Value);
+            return "Damage against " + Enemy(soulEnemy.Groups[1].Value, data);
         }
 
         Match enemy = EnemyPattern().Match(kind);
         if (enemy.Success)
         {
             string kindOfDamage = enemy.Groups[2].Value;
-            return Enemy(enemy.Groups[1].Value) + " " + (kindOfDamage.Length == 0 ? "damage" : _parts[kindOfDamage].ToLowerInvariant() + " damage");
+            return Enemy(enemy.Groups[1].Value, data) + " " + (kindOfDamage.Length == 0 ? "damage" : _parts[kindOfDamage].ToLowerInvariant() + " damage");
         }
 
         Match part = PartPattern().Match(kind);
@@ -66,13 +115,15 @@ public static partial class DisplayNames
         return kind;
     }
 
-    /// <summary>The titan of the Enemy table's row ("Enemy1" is the first), or "Titan N" without game data.</summary>
-    private static string Enemy(string number)
+    // "Enemy1" is the Enemy table's first row.
+    private static string Enemy(string number, CSVData data) =>
+        (int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? GameDataTitan(n, data) : null) ?? "Titan " + number;
+
+    private static string? GameDataTitan(int enemyID, CSVData data)
     {
-        int n = int.Parse(number, CultureInfo.InvariantCulture);
-        EnemyCSVData[] enemies = CSV.IsLoaded ? CSV.Data.Enemies : [];
-        string? name = n >= 1 && n <= enemies.Length ? enemies[n - 1]?.Name : null;
-        return string.IsNullOrWhiteSpace(name) ? "Titan " + number : name;
+        EnemyCSVData[] enemies = data.Enemies;
+        string? name = enemyID >= 1 && enemyID <= enemies.Length ? enemies[enemyID - 1]?.Name : null;
+        return string.IsNullOrWhiteSpace(name) ? null : name;
     }
 
     [GeneratedRegex("^RaidEnemy([0-9]+)Damage$")]

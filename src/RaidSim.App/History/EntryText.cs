@@ -8,8 +8,6 @@ namespace RaidSim.App.History;
 /// <summary>The lines a kept run or a comparison shows, as the results panels word them.</summary>
 public static class EntryText
 {
-    private static readonly string[] _tabNames = ["Overall", "Cycle (AOE)", "Head", "Torso", "Limbs"];
-
     /// <summary>An Open Sim run: how it ran, then its figures (the results panel's, as they were).</summary>
     public static IReadOnlyList<string> Of(OpenSimEntry o)
     {
@@ -19,7 +17,7 @@ public static class EntryText
             "Deck: " + HistoryItem.DeckName(o.Input.Deck),
             "Titan: " + HistoryItem.TitanName(o.Input.Titan),
             "Raid Level: " + o.Input.Player.RaidLevel.ToString(CultureInfo.CurrentCulture),
-            (o.Input.Strategy.RunAll == 1 ? "Best Strategy: " : "Selected Strategy: ") + StrategyName(o.Result.StrategyID),
+            (o.Input.Strategy.RunAll == 1 ? "Best Strategy: " : "Selected Strategy: ") + DisplayNames.Strategy(o.Result.StrategyID),
             "Average: " + o.Result.AvgDamage.ResultFormat() + " ± " + o.StandardError.ResultFormat(),
             "Highest: " + o.Result.MaxDamage.ResultFormat() + "   Lowest: " + o.Result.MinDamage.ResultFormat(),
         };
@@ -47,7 +45,7 @@ public static class EntryText
             "Deck: " + HistoryItem.DeckName(run.Input.Deck),
             "Titan: " + HistoryItem.TitanName(run.Input.Titan),
             "Raid Level: " + run.Input.Player.RaidLevel.ToString(CultureInfo.CurrentCulture),
-            "Strategy: " + (s.RunAll == 1 ? "all strategies" : StrategyName(s.StrategyID)),
+            "Strategy: " + (s.RunAll == 1 ? "all strategies" : DisplayNames.Strategy(s.StrategyID)),
             "Seed " + run.Seed.ToString(CultureInfo.InvariantCulture) + ", " + run.NumSims.ToString("N0", CultureInfo.CurrentCulture) + " attacks",
         ];
     }
@@ -64,12 +62,12 @@ public static class EntryText
         int tabs = s.IsMultiPhase ? 1 : s.Cells.Length;
         for (int tab = 0; tab < tabs; tab++)
         {
-            lines.Add(_tabNames[tab] + ":");
+            lines.Add(DisplayNames.Tab(tab) + ":");
             IReadOnlyList<SimResult> top = s.TopDecks(tab);
             for (int k = 0; k < top.Count; k++)
             {
                 double e = s.Errors[tab][0][k];
-                lines.Add("  " + (k + 1).ToString(CultureInfo.CurrentCulture) + ". " + HistoryItem.DeckName(top[k]) + " · " + StrategyName(top[k].StrategyID)
+                lines.Add("  " + (k + 1).ToString(CultureInfo.CurrentCulture) + ". " + HistoryItem.DeckName(top[k]) + " · " + DisplayNames.Strategy(top[k].StrategyID)
                     + " · " + top[k].AvgDamage.ResultFormat() + (double.IsFinite(e) ? " ± " + e.ResultFormat() : ""));
             }
         }
@@ -90,11 +88,7 @@ public static class EntryText
         lines.AddRange(c.Differences.Select(d => d.Text));
         lines.Add("A: " + c.MeanA.ResultFormat() + " (" + c.CountA.ToString("N0", CultureInfo.CurrentCulture) + " attacks)   B: "
             + c.MeanB.ResultFormat() + " (" + c.CountB.ToString("N0", CultureInfo.CurrentCulture) + " attacks)");
-        lines.Add("B − A: " + c.Welch.Difference.ResultFormat() + " (95 % interval " + c.Welch.Interval95.Low.ResultFormat() + " … "
-            + c.Welch.Interval95.High.ResultFormat() + ")");
+        lines.Add(c.DifferenceLine);
         return lines;
     }
-
-    private static string StrategyName(int id) =>
-        id >= 0 && id < Strategy.TOTAL_STRATEGIES ? ((Strategies)id).ToString() : id.ToString(CultureInfo.CurrentCulture);
 }

@@ -52,7 +52,17 @@ internal static class HistoryFile
             return (version, kind, ticks, null);
         }
 
-        HistoryEntry entry = MessagePackSerializer.Deserialize<HistoryEntry>(ref reader, Serializer.Options);
+        HistoryEntry entry;
+        try
+        {
+            entry = MessagePackSerializer.Deserialize<HistoryEntry>(ref reader, Serializer.Options);
+        }
+        catch (MessagePackSerializationException e)
+        {
+            // The decoder's own text names the entry's .NET type, which tells the reader nothing.
+            throw new MessagePackSerializationException("A damaged history entry", e);
+        }
+
         if (!reader.End)
         {
             throw new MessagePackSerializationException("Unexpected data after the history entry");

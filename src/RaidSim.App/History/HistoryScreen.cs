@@ -1,6 +1,8 @@
 using RaidSim.App.Codes;
+using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.Runtime;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.History;
 
@@ -19,14 +21,17 @@ public sealed class HistoryScreen
     public const string WRITE_ERROR_TEXT = "The run could not be kept in the history (see the log)";
 
     private readonly HistoryStore _store;
+    private readonly CSVData _gameData;
     private readonly Action<string>? _writeClipboard;
     private readonly List<int> _picked = [];
     private Task<OpenSimEntry>? _rerun;
     private int _rerunOf;
 
-    public HistoryScreen(HistoryStore store, Action<string>? writeClipboard)
+    /// <param name="gameData">The tables a run is run again on.</param>
+    public HistoryScreen(HistoryStore store, CSVData gameData, Action<string>? writeClipboard)
     {
         _store = store ?? throw new ArgumentNullException(nameof(store));
+        _gameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
         _writeClipboard = writeClipboard;
     }
 
@@ -50,6 +55,9 @@ public sealed class HistoryScreen
 
     public string VerdictText { get; private set; } = "";
 
+    /// <summary>The colour of <see cref="VerdictText"/>: the comparison's verdict colour, else the text colour.</summary>
+    public RgbaColor VerdictColor { get; private set; } = ColorUtil.DEFAULT_TEXT;
+
     public string StatusText { get; private set; } = "";
 
     /// <summary>The id of the last run kept (the one a results panel shows), or null.</summary>
@@ -70,7 +78,7 @@ public sealed class HistoryScreen
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write(Log.OneLine("Could not keep the run in the history: " + e.Message));
+            Log.Warning(Log.OneLine("Could not keep the run in the history: " + e.Message));
             StatusText = WRITE_ERROR_TEXT;
         }
 
@@ -95,6 +103,7 @@ public sealed class HistoryScreen
         Comparison = null;
         ComparisonLines = [];
         VerdictText = id is null ? "" : PICK_TWO_TEXT;
+        VerdictColor = ColorUtil.DEFAULT_TEXT;
         if (id is { } kept && Items.Any(i => i.Id == kept))
         {
             _picked.Add(kept);
@@ -173,6 +182,7 @@ public sealed class HistoryScreen
         if (PickedEntries() is not var (a, b))
         {
             VerdictText = PICK_TWO_TEXT;
+            VerdictColor = ColorUtil.DEFAULT_TEXT;
             Changes++;
             return;
         }
@@ -180,6 +190,7 @@ public sealed class HistoryScreen
         Comparison = a.OpenSim is { } oa && b.OpenSim is { } ob ? RunComparison.Of(oa, ob) : RunComparison.Of(a.Search!, 0, 0, b.Search!, 0, 0);
         ComparisonLines = EntryText.Of(Comparison);
         VerdictText = Comparison.Verdict;
+        VerdictColor = Comparison.VerdictColor;
         Changes++;
     }
 
@@ -230,7 +241,8 @@ public sealed class HistoryScreen
         int attacks = (int)Math.Min((long)run.NumSims * Math.Max(1, factor), RunCode.MAX_SIMS);
         StatusText = RERUNNING_TEXT;
         _rerunOf = id;
-        _rerun = Task.Run(() => run.Rerun(attacks));
+        CSVData gameData = _gameData;
+        _rerun = Task.Run(() => run.Rerun(gameData, attacks));
         Changes++;
     }
 

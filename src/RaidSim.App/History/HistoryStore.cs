@@ -114,7 +114,7 @@ public sealed partial class HistoryStore
             // One line per unreadable file, however often the list is read.
             if (_reported.Add(path))
             {
-                Log.Write(Log.OneLine("Skipping history entry " + Path.GetFileName(path) + ": " + e.Message));
+                Log.Warning(Log.OneLine("Skipping history entry " + Path.GetFileName(path) + ": " + e.Message));
             }
 
             return null;
@@ -145,7 +145,7 @@ public sealed partial class HistoryStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write(Log.OneLine("Could not drop history entry " + Path.GetFileName(path) + ": " + e.Message));
+            Log.Warning(Log.OneLine("Could not drop history entry " + Path.GetFileName(path) + ": " + e.Message));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.Engine.Simulation;
 
@@ -49,7 +50,7 @@ public static class InputDifferences
         Add(list, CARDS, "Card 1", CardText(deckA.Card1), CardText(deckB.Card1));
         Add(list, CARDS, "Card 2", CardText(deckA.Card2), CardText(deckB.Card2));
         Add(list, CARDS, "Card 3", CardText(deckA.Card3), CardText(deckB.Card3));
-        Add(list, STRATEGY, "Strategy", StrategyText(deckA.StrategyID), StrategyText(deckB.StrategyID));
+        Add(list, STRATEGY, "Strategy", DisplayNames.Strategy(deckA.StrategyID), DisplayNames.Strategy(deckB.StrategyID));
         AddRecord(list, CARDS, a.Cards, b.Cards);
         AddRecord(list, PLAYER, a.Player, b.Player);
         AddRecord(list, TITAN, a.Titan, b.Titan);
@@ -147,7 +148,7 @@ public static class InputDifferences
     private static string Show(string field, object? value) => value switch
     {
         int card when field is nameof(SimDeckInput.Card1) or nameof(SimDeckInput.Card2) or nameof(SimDeckInput.Card3) => CardText(card),
-        int strategy when field == nameof(SimStrategyInput.StrategyID) => StrategyText(strategy),
+        int strategy when field == nameof(SimStrategyInput.StrategyID) => DisplayNames.Strategy(strategy),
         int bonus when field.EndsWith("BonusID", StringComparison.Ordinal) => bonus >= 0 && bonus < RaidBonus.BonusNames.Count
             ? RaidBonus.BonusNames[bonus]
             : bonus.ToString(CultureInfo.CurrentCulture),
@@ -156,7 +157,4 @@ public static class InputDifferences
     };
 
     private static string CardText(int id) => HistoryItem.CardName(id);
-
-    private static string StrategyText(int id) =>
-        id >= 0 && id < Strategy.TOTAL_STRATEGIES ? ((Strategies)id).ToString() : id.ToString(CultureInfo.CurrentCulture);
 }

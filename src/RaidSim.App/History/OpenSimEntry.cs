@@ -1,6 +1,7 @@
 using MessagePack;
 using RaidSim.App.Records;
 using RaidSim.App.Simulation;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.History;
@@ -105,14 +106,15 @@ public sealed class OpenSimEntry
 
     /// <summary>
     /// Runs the same input again with the same seed: with the same attack count it reproduces the entry bit for
-    /// bit; with more attacks it narrows the interval. The new entry keeps this one's records.
+    /// bit (on the same game data); with more attacks it narrows the interval. The new entry keeps this one's records.
     /// </summary>
     /// <exception cref="InvalidOperationException">The engine refused the input.</exception>
-    public OpenSimEntry Rerun(int? numSims = null)
+    public OpenSimEntry Rerun(CSVData gameData, int? numSims = null)
     {
         int n = numSims ?? NumSims;
         ArgumentOutOfRangeException.ThrowIfLessThan(n, 1, nameof(numSims));
-        return From(Input, Seed, n, OpenSimSimulation.Run(Input, n, Seed, withFigures: true), Records);
+        var job = new OpenSimJob(gameData, Input, Seed, n, Records);
+        return job.Entry(job.Run());
     }
 
     /// <summary>The outcome as the run produced it.</summary>

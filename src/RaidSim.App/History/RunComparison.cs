@@ -1,4 +1,3 @@
-using System.Globalization;
 using RaidSim.App.Display;
 using RaidSim.App.Statistics;
 using RaidSim.Engine.Simulation;
@@ -11,9 +10,6 @@ namespace RaidSim.App.History;
 /// </summary>
 public sealed class RunComparison
 {
-    public const string REAL_GAIN = "a real gain";
-    public const string REAL_LOSS = "a real loss";
-
     private RunComparison(IReadOnlyList<InputDifference> differences, double meanA, double errorA, long countA, double meanB, double errorB, long countB)
     {
         Differences = differences;
@@ -43,27 +39,14 @@ public sealed class RunComparison
     /// <summary>The interval's half-width as a percentage of A's average.</summary>
     public double PercentHalfWidth => MeanA > 0 ? 100 * Welch.Interval95.HalfWidth / MeanA : double.NaN;
 
-    /// <summary>
-    /// "B deals 4.2 % more (± 0.9 %): a real gain", "B deals 3.0 % less (± 1.1 %): a real loss", or, when the
-    /// interval holds zero, "no measurable difference at 500 attacks".
-    /// </summary>
-    public string Verdict
-    {
-        get
-        {
-            if (!Welch.IsSignificant)
-            {
-                string counts = CountA == CountB ? Count(CountA) : Count(CountA) + " and " + Count(CountB);
-                return "no measurable difference at " + counts + " attacks";
-            }
+    /// <summary>The verdict on B − A, as <see cref="ComparisonVerdict.Text"/> tells it.</summary>
+    public string Verdict => ComparisonVerdict.Text(Welch, Percent, PercentHalfWidth, CountA, CountB);
 
-            bool more = Welch.Difference > 0;
-            string amount = MeanA > 0
-                ? Percentage(Math.Abs(Percent)) + " % " + (more ? "more" : "less") + " (± " + Percentage(PercentHalfWidth) + " %)"
-                : Math.Abs(Welch.Difference).ResultFormat() + " " + (more ? "more" : "less") + " (± " + Welch.Interval95.HalfWidth.ResultFormat() + ")";
-            return "B deals " + amount + ": " + (more ? REAL_GAIN : REAL_LOSS);
-        }
-    }
+    /// <summary>The colour the verdict is shown in.</summary>
+    public RgbaColor VerdictColor => ComparisonVerdict.Color(Welch);
+
+    /// <summary>"B − A: 42,000 (95 % interval 33,000 … 51,000)".</summary>
+    public string DifferenceLine => ComparisonVerdict.DifferenceLine(Welch);
 
     public static RunComparison Of(OpenSimEntry a, OpenSimEntry b)
     {
@@ -86,8 +69,4 @@ public sealed class RunComparison
     }
 
     private static double ErrorOrZero(double error) => double.IsFinite(error) ? error : 0;
-
-    private static string Count(long n) => n.ToString("N0", CultureInfo.CurrentCulture);
-
-    private static string Percentage(double value) => value.ToString("0.0", CultureInfo.CurrentCulture);
 }

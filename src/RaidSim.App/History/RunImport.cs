@@ -2,6 +2,7 @@ using RaidSim.App.Codes;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.History;
 
@@ -15,15 +16,18 @@ public sealed class RunImport
     public const float LERP_SPEED = 10f;
     public const string RUNNING_TEXT = "Running…";
 
+    private readonly CSVData _gameData;
     private readonly Func<string?>? _readClipboard;
     private readonly Action<OpenSimRecords>? _load;
     private readonly Action<HistoryEntry> _keep;
     private Task<OpenSimEntry>? _job;
 
+    /// <param name="gameData">The tables a shared run is run again on.</param>
     /// <param name="load">Puts records into the Open Sim page and shows it; null when there is no page.</param>
     /// <param name="keep">Keeps a finished run in the history.</param>
-    public RunImport(Func<string?>? readClipboard, Action<OpenSimRecords>? load, Action<HistoryEntry> keep)
+    public RunImport(CSVData gameData, Func<string?>? readClipboard, Action<OpenSimRecords>? load, Action<HistoryEntry> keep)
     {
+        _gameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
         _readClipboard = readClipboard;
         _load = load;
         _keep = keep ?? throw new ArgumentNullException(nameof(keep));
@@ -84,8 +88,9 @@ public sealed class RunImport
         }
 
         SharedRun run = Run!;
+        CSVData gameData = _gameData;
         StatusText = RUNNING_TEXT;
-        _job = Task.Run(run.Run);
+        _job = Task.Run(() => run.Run(gameData));
     }
 
     public void LoadIntoOpenSim()

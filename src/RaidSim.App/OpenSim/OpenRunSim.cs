@@ -6,7 +6,6 @@ using RaidSim.App.Replay;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
 using RaidSim.App.Simulation;
-using RaidSim.Engine.Cards;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.OpenSim;
@@ -21,10 +20,10 @@ public sealed class OpenRunSim
     public const float LERP_SPEED = 40f;
     public const string RUN_SIM_TEXT = "Run Sim";
     public const string NONE_TEXT = "None";
-    public const string NO_STRATEGY_MESSAGE = "Either select 'Run All Strategies' or pick one";
+    public const string NO_STRATEGY_MESSAGE = OpenSimJob.NO_STRATEGY_MESSAGE;
     public const string NO_HP_MESSAGE = TitanUI.NO_HP_MESSAGE;
-    public const string CELESTIAL_MESSAGE = "Celestial Static requires at least one Limb and either Head/Torso";
-    public const string SPREAD_RR_MESSAGE = "Spread RR requires Ruinous Rain to be selected as a card";
+    public const string CELESTIAL_MESSAGE = OpenSimJob.CELESTIAL_MESSAGE;
+    public const string SPREAD_RR_MESSAGE = OpenSimJob.SPREAD_RR_MESSAGE;
     public const float SPIN_DEGREES = 4f;
     public const float DIMMER_ALPHA = 0.9f;
 
@@ -151,33 +150,7 @@ public sealed class OpenRunSim
     // ---- validation ----
 
     /// <summary>The message of the first check the records fail, or null when they can be simulated.</summary>
-    public static string? Validate(OpenSimRecords records)
-    {
-        ArgumentNullException.ThrowIfNull(records);
-        StrategyUI s = records.Strategy;
-        if (s.StrategyID == StrategyUI.NO_STRATEGY && !s.RunAll)
-        {
-            return NO_STRATEGY_MESSAGE;
-        }
-
-        if (!records.Titan.TitanHasHP)
-        {
-            return NO_HP_MESSAGE;
-        }
-
-        if (records.Deck.Contains(Card.CelestialStatic) && !records.Titan.ValidCelestialSetup)
-        {
-            return CELESTIAL_MESSAGE;
-        }
-
-        if (s.StrategyID is (int)Strategies.SpreadRRFocusOne or (int)Strategies.SpreadRRFocusTwo && !records.Deck.Contains(Card.RuinousRain))
-        {
-            return SPREAD_RR_MESSAGE;
-        }
-
-        return (RecordBounds.Check(records.Player) ?? RecordBounds.Check(records.Deck) ?? RecordBounds.Check(records.Titan)
-            ?? RecordBounds.Check(records.Research) ?? RecordBounds.Check(s))?.Text;
-    }
+    public static string? Validate(OpenSimRecords records) => OpenSimJob.Refusal(records);
 
     /// <summary>One frame of validation.</summary>
     public void ValidateNow()
@@ -265,7 +238,7 @@ public sealed class OpenRunSim
 
         _complete = false;
         ProgressText = ProgressOf(0f);
-        _runner = new StartOpenSim(_scheduler, records, Seed, WithFigures);
+        _runner = new StartOpenSim(_scheduler, _state.GameData, records, Seed, WithFigures);
         _scheduler.Start(RunRoutine(records));
         _scheduler.Start(SpinRoutine());
     }
@@ -342,7 +315,7 @@ public sealed class OpenRunSim
 
     /// <summary>"Running 500 sims · 40 %".</summary>
     public static string ProgressOf(float fraction) =>
-        "Running " + StartOpenSim.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " sims · "
+        "Running " + OpenSimJob.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " sims · "
         + ((int)(fraction * 100f)).ToString(CultureInfo.CurrentCulture) + " %";
 
     private IEnumerator SpinRoutine()

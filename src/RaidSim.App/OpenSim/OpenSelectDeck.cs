@@ -109,12 +109,12 @@ public sealed class OpenSelectDeck
     public void LevelSlider(int slot, float value) => SetLevel(slot, (int)value);
 
     /// <summary>While typing, a leading "-" is removed; returns the text the field keeps.</summary>
-    public string LevelTyped(int slot, string text) => _levelTexts[slot] = PlayerStatsRules.StripMinus(text);
+    public string LevelTyped(int slot, string text) => _levelTexts[slot] = NumberFieldFilter.StripMinus(text);
 
     /// <summary>Typing finished: empty text takes the card's known level; a number is clamped to 1-100.</summary>
     public void LevelFinished(int slot, string text)
     {
-        string kept = PlayerStatsRules.StripMinus(text).Trim();
+        string kept = NumberFieldFilter.StripMinus(text).Trim();
         if (kept.Length == 0)
         {
             SetLevel(slot, ICardLevels.LevelFor(_levels, Slot(slot).CardID));

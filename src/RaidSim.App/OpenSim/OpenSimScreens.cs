@@ -35,16 +35,17 @@ public sealed class OpenSimScreens
     public OpenRunSim Run { get; }
 
     /// <param name="state">Receives the page's records as they load; the screens read them from there.</param>
-    /// <param name="editor">The shared titan editor, which the titan area registers with.</param>
+    /// <param name="editor">The shared titan editor; the titan area is registered with it as "OpenSim".</param>
     /// <param name="seed">Seeds the runs (to reproduce one on the command line); null = the clock.</param>
     public static OpenSimScreens Start(AppState state, FrameScheduler scheduler, DataFolder folder, TitanSetup editor, NavController nav, uint? seed = null)
     {
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(nav);
+        ArgumentNullException.ThrowIfNull(editor);
 
         state.OpenSimPlayerStats = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimPlayerStats, static () => new PlayerStatsUI());
-        var stats = new OpenSelectPlayerStats(state, s => Save(folder, SavedFile.OpenSimPlayerStats, s));
+        var stats = new OpenSelectPlayerStats(new PlayerStatsArea(() => state.OpenSimPlayerStats, s => Save(folder, SavedFile.OpenSimPlayerStats, s)));
 
         state.OpenSimDeck = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimCards, static () => new DeckInputUI());
         List<int[]> presets = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimCardPresets, PresetDecks.CreateDefault);
@@ -55,7 +56,9 @@ public sealed class OpenSimScreens
         var strategy = new OpenSelectStrategy(state, s => Save(folder, SavedFile.OpenSimStrategy, s));
 
         state.OpenSimTitan = SavedRecords.LoadOrDefault(folder, SavedFile.OpenSimTitan, static () => new TitanUI());
-        var titan = new OpenSelectTitan(state, editor, t => Save(folder, SavedFile.OpenSimTitan, t));
+        var titanArea = new TitanArea(TitanSetup.OPEN_SIM, () => state.OpenSimTitan, editor, t => Save(folder, SavedFile.OpenSimTitan, t));
+        editor.RegisterOwner(titanArea.CallingScreen, titanArea);
+        var titan = new OpenSelectTitan(titanArea);
 
         var run = new OpenRunSim(state, scheduler) { Seed = seed };
         nav.OpenValidate = run.ValidationRoutine;
@@ -66,11 +69,11 @@ public sealed class OpenSimScreens
     public IReadOnlyList<GuideStep> Steps => FirstSteps.OpenSim(_state.OpenSimRecords, Run.Result is not null);
 
     /// <summary>Escape closes the topmost Open Sim panel; false when none was open.</summary>
-    public bool Back() => Deck.Back() || Stats.Back() || Strategy.Back() || Run.Back();
+    public bool Back() => Deck.Back() || Stats.Area.Back() || Strategy.Back() || Run.Back();
 
     public void Update(float deltaTime)
     {
-        Stats.Update(deltaTime);
+        Stats.Area.Update(deltaTime);
         Deck.Update(deltaTime);
         Strategy.Update(deltaTime);
         Run.Update(deltaTime);

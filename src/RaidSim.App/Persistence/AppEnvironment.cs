@@ -4,18 +4,21 @@ namespace RaidSim.App.Persistence;
 
 /// <summary>
 /// What a host opens first: the data folder, the log (attached to the app's and the engine's log), the preference
-/// store and the settings. Dispose at exit to detach and close the log.
+/// store and the settings. Dispose at exit to close the log and hand the lines back to the sinks attached before
+/// (none in the window; the command line's echo on standard error).
 /// </summary>
 public sealed class AppEnvironment : IDisposable
 {
     private readonly LogFile _log;
+    private readonly Action<LogLevel, string>? _previousLog;
+    private readonly Action<string>? _previousEngineLog;
 
     private AppEnvironment(DataFolder folder, LogFile log)
     {
         Folder = folder;
         _log = log;
-        Log.Attach(log.Write, log.WriteDetail);
-        EngineLog.Attach(log.Write);
+        _previousLog = Log.Attach(log.Write);
+        _previousEngineLog = EngineLog.Attach(line => log.Write(LogLevel.Info, line));
         Log.Write(StartLine);
         var leftovers = AtomicFile.RemoveLeftovers(folder.Path, UnfinishedSaveAge);
         if (leftovers > 0)
@@ -41,13 +44,14 @@ public sealed class AppEnvironment : IDisposable
 
     /// <param name="dataDirOption">The <c>--data-dir</c> option, or null.</param>
     /// <param name="echo">Where log lines are echoed; standard error when null.</param>
-    public static AppEnvironment Open(string? dataDirOption, TextWriter? echo = null) =>
-        Open(DataFolder.Resolve(dataDirOption), echo);
+    /// <param name="echoFrom">The lowest level echoed; every event but the details by default.</param>
+    public static AppEnvironment Open(string? dataDirOption, TextWriter? echo = null, LogLevel echoFrom = LogLevel.Info) =>
+        Open(DataFolder.Resolve(dataDirOption), echo, echoFrom);
 
-    public static AppEnvironment Open(DataFolder folder, TextWriter? echo = null)
+    public static AppEnvironment Open(DataFolder folder, TextWriter? echo = null, LogLevel echoFrom = LogLevel.Info)
     {
         ArgumentNullException.ThrowIfNull(folder);
-        return new AppEnvironment(folder, new LogFile(folder, echo ?? Console.Error));
+        return new AppEnvironment(folder, new LogFile(folder, echo ?? Console.Error, echoFrom));
     }
 
     /// <summary>The game-data loader; the <c>--game-data</c> option wins over the setting of the same name.</summary>
@@ -56,8 +60,8 @@ public sealed class AppEnvironment : IDisposable
 
     public void Dispose()
     {
-        Log.Attach(null);
-        EngineLog.Attach(null);
+        Log.Attach(_previousLog);
+        EngineLog.Attach(_previousEngineLog);
         _log.Dispose();
     }
 }

@@ -38,7 +38,7 @@ public sealed class AppSettings
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Log.Write("Settings could not be read - using defaults: " + ex.Message);
+            Log.Warning("Settings could not be read - using defaults: " + ex.Message);
             return new AppSettings();
         }
     }

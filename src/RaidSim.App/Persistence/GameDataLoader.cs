@@ -5,9 +5,9 @@ using RaidSim.Engine.GameData;
 namespace RaidSim.App.Persistence;
 
 /// <summary>
-/// Fills <see cref="CSV.Data"/> at start: from the cache file Data714.csv in the data folder, or by parsing the six
+/// Loads the game-data tables at start: from the cache file Data714.csv in the data folder, or by parsing the six
 /// CSV tables and writing the cache. A game-data folder given by the user is parsed instead, bypassing the cache.
-/// Runs on the main thread, once.
+/// Runs on the main thread, once; the host that starts it owns the tables and passes them on.
 /// </summary>
 public sealed class GameDataLoader
 {
@@ -35,51 +35,50 @@ public sealed class GameDataLoader
     /// build check, then the tables from the cache or the assets, then <paramref name="afterLoad"/> (the card
     /// catalogue).
     /// </summary>
+    /// <returns>The loaded tables.</returns>
     /// <exception cref="GameDataException">A table cannot be read; nothing is cached.</exception>
     public CSVData Start(Action? configureDisplay = null, Action? afterLoad = null)
     {
         configureDisplay?.Invoke();
         var newBuild = new UpdateController(_folder, _preferences).CheckForUpdate();
+        CSVData data;
         if (_gameDataFolder != null)
         {
             Log.Write("Loading game data from " + _gameDataFolder);
-            CSV.Data = CSVData.Parse(FolderReader(_gameDataFolder));
+            data = CSVData.Parse(FolderReader(_gameDataFolder));
         }
         else if (newBuild || !File.Exists(CSVFilePath))
         {
             Log.Write("Missing CSV file for current patch");
-            MapCSVData();
+            data = MapCSVData();
         }
         else
         {
             Log.Write("Data found for current patch, loading cache");
-            var cached = LoadCache();
-            if (cached != null)
-            {
-                CSV.Data = cached;
-            }
-            else
-            {
-                // An unreadable cache is treated as missing: the tables are parsed again and the cache rewritten.
-                Log.Write("Cached game data could not be used - parsing the CSV assets again");
-                MapCSVData();
-            }
+
+            // An unreadable cache is treated as missing: the tables are parsed again and the cache rewritten.
+            data = LoadCache() ?? Reparse();
         }
 
         afterLoad?.Invoke();
-        return CSV.Data;
+        return data;
+    }
+
+    private CSVData Reparse()
+    {
+        Log.Write("Cached game data could not be used - parsing the CSV assets again");
+        return MapCSVData();
     }
 
     /// <summary>
-    /// Parses the six built-in tables, sets <see cref="CSV.Data"/>, writes the cache and records its path. A cache
+    /// Parses the six built-in tables, writes the cache, records its path and returns the tables. A cache
     /// that cannot be written (a folder in its place, a full disk) is logged as one line; the tables are used all
     /// the same and parsed again at the next start.
     /// </summary>
     public CSVData MapCSVData()
     {
-        // Published only once every table has parsed, so a failing table never leaves half-filled data behind.
+        // Nothing is cached unless every table has parsed, so a failing table never leaves half-filled data behind.
         var data = CSVData.Parse(_readAsset, saved: true);
-        CSV.Data = data;
         try
         {
             var record = Serializer.Encode(data);
@@ -87,7 +86,7 @@ public sealed class GameDataLoader
         }
         catch (SaveFailedException e)
         {
-            Log.Write(e.Message);
+            Log.Warning(e.Message);
             return data;
         }
 

@@ -1,27 +1,30 @@
 namespace RaidSim.App.Persistence;
 
 /// <summary>
-/// The app's event log: one plain line per event. Lines go to the sink attached at start-up (the data folder's log
-/// file, echoed on standard error); unattached, they are dropped.
+/// The app's event log: one plain line per event, with a <see cref="LogLevel"/> that decides whether a host echoes
+/// it. Lines go to the sink attached at start-up (the data folder's log file); unattached, they are dropped.
 /// </summary>
+/// <remarks>
+/// Which level: <see cref="Warning"/> when the user must act (see <see cref="LogLevel.Warning"/>), otherwise
+/// <see cref="Write"/>. A failure the host reports itself (a command's refusal, a screen's message) is logged with
+/// <see cref="Write"/>, so that it is not said twice.
+/// </remarks>
 public static class Log
 {
-    private static Action<string>? _sink;
-    private static Action<string>? _detailSink;
+    private static Action<LogLevel, string>? _sink;
 
-    /// <param name="sink">Receives every line.</param>
-    /// <param name="detailSink">Receives the <see cref="Detail"/> lines instead of <paramref name="sink"/>; the log file
-    /// alone, so the echo on standard error does not show them.</param>
-    public static void Attach(Action<string>? sink, Action<string>? detailSink = null)
-    {
-        Volatile.Write(ref _detailSink, detailSink);
-        Volatile.Write(ref _sink, sink);
-    }
+    /// <summary>Where lines go from now on.</summary>
+    /// <returns>The sink attached before, so that a sink attached for a while can hand the lines back.</returns>
+    public static Action<LogLevel, string>? Attach(Action<LogLevel, string>? sink) => Interlocked.Exchange(ref _sink, sink);
 
-    public static void Write(string line) => Volatile.Read(ref _sink)?.Invoke(line);
+    /// <summary>A routine line.</summary>
+    public static void Write(string line) => Volatile.Read(ref _sink)?.Invoke(LogLevel.Info, line);
 
-    /// <summary>A failure's full text (its stack trace included): kept in the log file, not echoed.</summary>
-    public static void Detail(string line) => (Volatile.Read(ref _detailSink) ?? Volatile.Read(ref _sink))?.Invoke(line);
+    /// <summary>A line the user must act on: every host shows it.</summary>
+    public static void Warning(string line) => Volatile.Read(ref _sink)?.Invoke(LogLevel.Warning, line);
+
+    /// <summary>A failure's full text (its stack trace included): kept in the log file, echoed only on request.</summary>
+    public static void Detail(string line) => Volatile.Read(ref _sink)?.Invoke(LogLevel.Detail, line);
 
     /// <summary>Line breaks inside an event's text would split it into several lines; they become spaces.</summary>
     public static string OneLine(string text) =>

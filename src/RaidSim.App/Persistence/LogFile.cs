@@ -1,8 +1,9 @@
 namespace RaidSim.App.Persistence;
 
 /// <summary>
-/// Appends log lines to "raidsim.log" in the data folder and echoes them on a second writer (standard error), so that
-/// standard output stays free for a command's result. Thread-safe; every line is flushed at once.
+/// Appends log lines to "raidsim.log" in the data folder and echoes those of at least a given level on a second
+/// writer (standard error), so that standard output stays free for a command's result. Thread-safe; every line is
+/// flushed at once; once disposed it takes no more lines.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -15,11 +16,17 @@ public sealed class LogFile : IDisposable
     private readonly object _gate = new();
     private readonly StreamWriter? _file;
     private readonly TextWriter? _echo;
+    private readonly LogLevel _echoFrom;
+    private bool _closed;
 
-    public LogFile(DataFolder folder, TextWriter? echo)
+    /// <param name="folder">The data folder the file lives in.</param>
+    /// <param name="echo">Where lines are echoed, or null.</param>
+    /// <param name="echoFrom">The lowest level echoed: the window echoes every event, the command line warnings.</param>
+    public LogFile(DataFolder folder, TextWriter? echo, LogLevel echoFrom = LogLevel.Info)
     {
         ArgumentNullException.ThrowIfNull(folder);
         _echo = echo;
+        _echoFrom = echoFrom;
         var path = folder.PathOf(FILE_NAME);
         try
         {
@@ -33,16 +40,21 @@ public sealed class LogFile : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A read-only or locked folder must not stop the app; the echo still shows every line.
+            // A read-only or locked folder must not stop the app; the echo still shows what it shows.
             _echo?.WriteLine("Log file could not be opened: " + Log.OneLine(ex.Message));
         }
     }
 
-    public void Write(string line)
+    public void Write(LogLevel level, string line)
     {
         var text = Log.OneLine(line);
         lock (_gate)
         {
+            if (_closed)
+            {
+                return;
+            }
+
             try
             {
                 _file?.WriteLine(text);
@@ -52,23 +64,9 @@ public sealed class LogFile : IDisposable
                 // A full disk loses log lines, not the app.
             }
 
-            _echo?.WriteLine(text);
-        }
-    }
-
-    /// <summary>A line for the log file alone, not echoed: a failure's full text, whose message the host shows itself.</summary>
-    public void WriteDetail(string line)
-    {
-        var text = Log.OneLine(line);
-        lock (_gate)
-        {
-            try
+            if (level >= _echoFrom)
             {
-                _file?.WriteLine(text);
-            }
-            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
-            {
-                // A full disk loses log lines, not the app.
+                _echo?.WriteLine(text);
             }
         }
     }
@@ -77,6 +75,7 @@ public sealed class LogFile : IDisposable
     {
         lock (_gate)
         {
+            _closed = true;
             try
             {
                 _file?.Dispose();

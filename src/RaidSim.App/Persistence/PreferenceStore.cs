@@ -100,7 +100,7 @@ public sealed class PreferenceStore
         }
         catch (SaveFailedException e)
         {
-            Log.Write(e.Message);
+            Log.Warning(e.Message);
             return false;
         }
     }
@@ -131,7 +131,7 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // A damaged store reads as empty, like a fresh install: the build check then starts clean.
-            Log.Write("Preferences could not be read - starting without: " + ex.Message);
+            Log.Warning("Preferences could not be read - starting without: " + ex.Message);
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
     }

@@ -28,7 +28,7 @@ public static class SavedRecords
         }
         catch (SaveFailedException e)
         {
-            Log.Write(e.Message);
+            Log.Warning(e.Message);
         }
 
         return fresh;

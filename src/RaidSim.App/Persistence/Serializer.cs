@@ -46,7 +46,7 @@ public static class Serializer
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Write(OneLine.Of(ex.Message));
+            Log.Warning(OneLine.Of(ex.Message));
             return null;
         }
     }
@@ -71,7 +71,17 @@ public static class Serializer
             return null;
         }
 
-        var record = MessagePackSerializer.Deserialize<T>(ref reader, Options);
+        T? record;
+        try
+        {
+            record = MessagePackSerializer.Deserialize<T>(ref reader, Options);
+        }
+        catch (MessagePackSerializationException e)
+        {
+            // The decoder's own text names the record's .NET type ("Failed to deserialize ... value"), not the file.
+            throw new MessagePackSerializationException("A damaged saved record: " + name, e);
+        }
+
         if (!reader.End)
         {
             throw new MessagePackSerializationException("Unexpected data after the record in " + name);

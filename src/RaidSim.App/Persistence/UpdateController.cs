@@ -81,7 +81,7 @@ public sealed class UpdateController
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write("cannot delete " + path + ": " + e.Message);
+            Log.Warning("cannot delete " + path + ": " + e.Message);
         }
     }
 }

@@ -2,11 +2,26 @@ using System.Globalization;
 
 namespace RaidSim.App.Persistence;
 
-/// <summary>Reads the valid-deck list "ValidDecks.txt": one deck per line, three card IDs separated by commas.</summary>
+/// <summary>Writes and reads the valid-deck list "ValidDecks.txt": one deck per line, three card IDs separated by commas.</summary>
 public static class ValidDeckList
 {
     /// <summary>The largest list read: far more than the decks of the full card pool.</summary>
     public const long MAX_BYTES = 16 * 1024 * 1024;
+
+    /// <summary>Rewrites the folder's list whole, so that a failed write leaves the old list.</summary>
+    public static void Write(DataFolder folder, IEnumerable<IReadOnlyList<int>> decks)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(decks);
+        AtomicFile.WriteAllLines(folder.PathOf(SavedFile.VALID_DECKS), decks.Select(Line));
+    }
+
+    /// <summary>One line of the list: "0,15,28".</summary>
+    public static string Line(IReadOnlyList<int> deck)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        return string.Create(CultureInfo.InvariantCulture, $"{deck[0]},{deck[1]},{deck[2]}");
+    }
 
     /// <summary>The decks of "ValidDecks.txt" in the folder, in file order: the first three comma-separated fields of each line.</summary>
     /// <exception cref="FileNotFoundException">There is no list.</exception>

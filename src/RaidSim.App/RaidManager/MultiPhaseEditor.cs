@@ -25,7 +25,7 @@ public sealed class MultiPhaseEditor : ITitanOwner
 
     /// <param name="state">Holds the list loaded at start (load-or-default, empty by default),
     /// <see cref="AppState.MultiPhaseTitans"/>; empty entries and entries beyond four are dropped.</param>
-    /// <param name="editor">The shared editor; this screen registers itself as its "MultiPhase" owner and source.</param>
+    /// <param name="editor">The shared editor; the page's composition registers this screen as its "MultiPhase" owner and source.</param>
     /// <param name="save">Writes the whole list to "MultiPhaseTitanUI.dat".</param>
     public MultiPhaseEditor(AppState state, TitanSetup editor, Action<List<TitanUI>> save)
     {
@@ -39,9 +39,6 @@ public sealed class MultiPhaseEditor : ITitanOwner
             // Only a foreign file can hold more; the phases beyond four cannot be searched.
             titans.RemoveRange(MAX_TITANS, titans.Count - MAX_TITANS);
         }
-
-        _editor.RegisterOwner(TitanSetup.MULTI_PHASE, this);
-        _editor.MultiPhaseTitans = () => MultiTitanInput;
     }
 
     /// <summary>The configured phase titans, in phase order (0 to 4).</summary>

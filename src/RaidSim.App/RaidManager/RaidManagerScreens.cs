@@ -36,6 +36,7 @@ public sealed class RaidManagerScreens
     public RaidRunSim Run { get; }
 
     /// <param name="state">Receives the page's records as they load; the screens read them from there.</param>
+    /// <param name="editor">The shared titan editor; the titan and the multi-phase slots are registered with it.</param>
     /// <param name="openSimStats">The Open Sim player stats to mirror, or null.</param>
     /// <param name="openSim">Where a result is handed to be run on its own, or null.</param>
     /// <param name="setClipboard">Puts the error panel's text on the clipboard.</param>
@@ -54,17 +55,28 @@ public sealed class RaidManagerScreens
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(nav);
         ArgumentNullException.ThrowIfNull(state);
-        var cards = new RaidSetCards(state, folder, preferences);
+        ArgumentNullException.ThrowIfNull(editor);
+        state.RaidCards = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerCards, static () => new CardsInputUI());
+        Action<CardsInputUI> saveCards = c => Save(folder, SavedFile.RaidManagerCards, c);
+        var cards = new RaidSetCards(state, new CardLevelEditor(() => state.RaidCards, saveCards), new DeckListRebuild(folder, preferences), saveCards);
         cards.Start();
 
         state.RaidPlayerStats = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerPlayerStats, static () => new PlayerStatsUI());
-        var player = new RaidPlayerStats(state, s => Save(folder, SavedFile.RaidManagerPlayerStats, s), openSimStats);
+        var player = new RaidPlayerStats(new PlayerStatsArea(() => state.RaidPlayerStats, s => Save(folder, SavedFile.RaidManagerPlayerStats, s)));
+        if (openSimStats is not null)
+        {
+            PlayerStatsArea.Mirror(openSimStats.Area, player.Area);
+        }
 
         state.RaidTitan = SavedRecords.LoadOrDefault(folder, SavedFile.RaidManagerTitan, static () => new TitanUI());
-        var raidTitan = new RaidSetTitan(state, editor, t => Save(folder, SavedFile.RaidManagerTitan, t));
+        var titanArea = new TitanArea(TitanSetup.RAID_MANAGER, () => state.RaidTitan, editor, t => Save(folder, SavedFile.RaidManagerTitan, t));
+        editor.RegisterOwner(titanArea.CallingScreen, titanArea);
+        var raidTitan = new RaidSetTitan(titanArea);
 
         state.MultiPhaseTitans = SavedRecords.LoadOrDefault(folder, SavedFile.MultiPhaseTitan, static () => new List<TitanUI>());
         var multiPhase = new MultiPhaseEditor(state, editor, list => Save(folder, SavedFile.MultiPhaseTitan, list));
+        editor.RegisterOwner(TitanSetup.MULTI_PHASE, multiPhase);
+        editor.MultiPhaseTitans = () => multiPhase.MultiTitanInput;
 
         var run = new RaidRunSim(state, scheduler, folder, openSim, setClipboard, device);
         run.Start();
@@ -89,8 +101,7 @@ public sealed class RaidManagerScreens
     public void Update(float deltaTime)
     {
         Cards.Update(deltaTime);
-        Cards.LevelModal.Step(deltaTime);
-        Player.Update(deltaTime);
+        Player.Area.Update(deltaTime);
         Run.Update(deltaTime);
     }
 
@@ -108,7 +119,7 @@ public sealed class RaidManagerScreens
             return Cards.ExitMenu();
         }
 
-        return Player.Back() || Run.Back();
+        return Player.Area.Back() || Run.Back();
     }
 
     private static void Save<T>(DataFolder folder, SavedFile file, T record) => Serializer.Save(folder.PathOf(file.FileName), record);

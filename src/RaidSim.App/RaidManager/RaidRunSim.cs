@@ -33,12 +33,12 @@ public sealed class RaidRunSim
     public const float SPINNER_BACKDROP_ALPHA = 0.3f;
     public const string TOTAL_TEXT = "Total Avg Damage: ";
 
-    public const string NO_PHASE_MESSAGE = "One Titan Phase must be configured";
-    public const string PHASE_NO_HP_MESSAGE = "One Titan Phase has a Titan with 0 HP";
-    public const string FEW_CARDS_MESSAGE = "Invalid Cards - Enable at least three cards";
-    public const string NO_DECKS_MESSAGE = "No valid decks - Enable more cards to run sim";
+    public const string NO_PHASE_MESSAGE = RaidRunCheck.NO_PHASE_MESSAGE;
+    public const string PHASE_NO_HP_MESSAGE = RaidRunCheck.PHASE_NO_HP_MESSAGE;
+    public const string FEW_CARDS_MESSAGE = RaidRunCheck.FEW_CARDS_MESSAGE;
+    public const string NO_DECKS_MESSAGE = RaidRunCheck.NO_DECKS_MESSAGE;
     public const string NO_HP_MESSAGE = TitanUI.NO_HP_MESSAGE;
-    public const string SIM_COUNT_MESSAGE = "Simulations per deck must be more than 5";
+    public const string SIM_COUNT_MESSAGE = RaidRunCheck.SIM_COUNT_MESSAGE;
     public const string INVALID_TAB_ERROR = "Invalid Tab ID";
     public const string NO_RESULTS_TO_EXPORT_TEXT = "No results to export";
 
@@ -47,8 +47,6 @@ public sealed class RaidRunSim
 
     /// <summary>Victory March targets in list order: 0 head, 1 torso, 2 none.</summary>
     public static readonly IReadOnlyList<string> VictoryMarchOptions = ["Head", "Torso", "None"];
-
-    public static readonly IReadOnlyList<string> TabNames = ["Overall", "Cycle", "Head", "Torso", "Limbs"];
 
     /// <summary>Entry 0 lists the top decks, entry k the best set of k + 1 decks that share no card.</summary>
     public static readonly IReadOnlyList<string> DeckCountOptions = ["Top Decks", "2 Decks", "3 Decks", "4 Decks", "5 Decks", "6 Decks"];
@@ -64,7 +62,6 @@ public sealed class RaidRunSim
     private readonly RefineRun _refine;
     private readonly ResultHandOver? _handOver;
     private FrameScheduler.Routine? _autoSave;
-    private SearchInputs? _lastInputs;
 
     /// <param name="state">The records a search reads, the page flags and the number of valid decks.</param>
     /// <param name="scheduler">Runs this screen's per-frame routines.</param>
@@ -86,15 +83,16 @@ public sealed class RaidRunSim
         Grid = new ResultsGrid(state, _record, Options, openSim is not null);
         Errors = new SearchErrorPanel(DebugLogQueue);
         AutoSave = new ResultsAutoSave(folder, _record, Options, data => Ranking(data), DebugLogQueue.Enqueue);
-        _search = new SearchRun(scheduler, folder, _record, () => ForceSequential ?? _device.ShouldForceSequential, DebugLogQueue.Enqueue);
+        _search = new SearchRun(scheduler, folder, _record, () => ForceSequential ?? _device.ShouldForceSequential, DebugLogQueue.Enqueue, data => Ranking(data));
         _search.Finished += SearchFinished;
+        _search.Ranked += SearchRankedWhole;
         _search.Ended += SearchEnded;
         _refine = new RefineRun(scheduler, _record, Progress, DebugLogQueue.Enqueue);
         _refine.Ended += RefineEnded;
     }
 
-    /// <summary>Told once a finished search's grid is ranked whole, with what it ran with (its seed included).</summary>
-    public event Action<SimResultData, SearchInputs>? SearchRanked;
+    /// <summary>Told once a finished search's grid is ranked whole: its outcome, with what it ran with and its history entry.</summary>
+    public event Action<SearchOutcome>? SearchRanked;
 
     /// <summary>Error texts of the search's workers and the ranking; the run screen drains it each frame.</summary>
     public ConcurrentQueue<string> DebugLogQueue { get; } = new();
@@ -198,7 +196,7 @@ public sealed class RaidRunSim
                 : ResultRefiner.CannotRefine(data) ?? "";
 
     /// <summary>The running search, for its counters; null between runs.</summary>
-    public RaidSearch? Search => _search.Search;
+    public RaidSearch? Search => _search.Job?.Search;
 
     /// <summary>Seconds since the screen was built (the screen's own clock).</summary>
     public double Now => _record.Now;
@@ -304,7 +302,7 @@ public sealed class RaidRunSim
             return;
         }
 
-        _refine.Start(new RefineSettings { Seed = Seed, Workers = Workers, Sequential = ForceSequential ?? _device.ShouldForceSequential });
+        _refine.Start(_state.GameData, new RefineSettings { Seed = Seed, Workers = Workers, Sequential = ForceSequential ?? _device.ShouldForceSequential });
     }
 
     /// <summary>The prompt's "Cancel Search": the search stops.</summary>
@@ -492,11 +490,12 @@ public sealed class RaidRunSim
         AtomicFile.WriteAllLines(path, ResultsCsv.Lines(Grid.CurrentResults, pool, data is { IsMultiPhase: true }, r => data?.StandardErrorOf(r)));
     }
 
-    internal static string Seconds(double seconds) => seconds.ToString("0.#####", CultureInfo.InvariantCulture);
+    internal static string Seconds(double seconds) => SearchJob.Seconds(seconds);
 
-    // The seed is drawn here when none is set, so that the search can be kept with it.
-    private SearchInputs CurrentInputs() => _lastInputs = new()
+    // Without a seed set, the job draws one and keeps the search with it.
+    private SearchInputs CurrentInputs() => new()
     {
+        GameData = _state.GameData,
         Cards = _state.RaidCards,
         Player = _state.RaidPlayerStats,
         Titan = _state.RaidTitan,
@@ -504,36 +503,25 @@ public sealed class RaidRunSim
         SimCount = SimCount,
         DeckCount = DeckCount,
         DisableAOEIV = DisableAOEIV,
-        Seed = Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue),
+        Seed = Seed,
         Workers = Workers,
     };
 
-    private void SearchFinished()
+    private void SearchFinished(SearchJob job)
     {
         SimResultData data = _record.Data!;
-        if (_lastInputs is { } inputs)
-        {
-            _scheduler.Start(RankedRoutine(data, inputs));
-        }
-
-        AutoSave.StartRanking();
+        AutoSave.FollowRanking(job.Ranked!);
         Options.Init(data, data.Cards ?? _state.RaidCards);
         SelectTab(data.IsMultiPhase ? SimResultData.TAB_OVERALL : Math.Max(Grid.SelectedTab, SimResultData.TAB_OVERALL));
         _scheduler.Start(Progress.FadeOut());
     }
 
-    // Tells the search once its grid is ranked whole (the ranking fills it in the background), unless another
-    // record replaced it meanwhile.
-    private IEnumerator RankedRoutine(SimResultData data, SearchInputs inputs)
+    // Tells the search once its job has ranked the grid whole, unless another record replaced it meanwhile.
+    private void SearchRankedWhole(SearchOutcome outcome)
     {
-        while (_record.Data == data && !data.IsGridComplete)
+        if (_record.Data == outcome.Data)
         {
-            yield return null;
-        }
-
-        if (_record.Data == data)
-        {
-            SearchRanked?.Invoke(data, inputs);
+            SearchRanked?.Invoke(outcome);
         }
     }
 

@@ -1,53 +1,278 @@
 using System.Globalization;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
+using RaidSim.App.Runtime;
 using RaidSim.App.Search;
+using RaidSim.App.Shell;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.App.RaidManager;
 
 /// <summary>
-/// The Raid Manager's card pool: the shared pool record, its save string and the rebuild of the valid-deck list
-/// ("ValidDecks.txt") that the deck search simulates, in file order.
+/// The Raid Manager's card pool screen: 42 tiles in three groups, the level editor (<see cref="CardLevelEditor"/>),
+/// the Mirror Force bonus and the exit that rebuilds the valid-deck list (<see cref="DeckListRebuild"/>) once a card
+/// was switched on or off. Every change is saved to the pool record at once.
 /// </summary>
-public sealed partial class RaidSetCards
+public sealed class RaidSetCards
 {
-    /// <summary>The enabled card IDs of the pool, ascending, joined by commas; empty when none.</summary>
-    public static string GetSaveString(CardsInputUI pool)
+    public const float LERP_THRESHOLD = PanelAnimation.LERP_THRESHOLD;
+    public const float LERP_SPEED = 10f;
+    public const string EXIT_TEXT = "Exit Menu";
+    public const float SPINNER_STEP = -2f;
+
+    private readonly AppState _state;
+    private readonly DeckListRebuild _deckList;
+    private readonly Action<CardsInputUI> _save;
+    private bool _needsRebuild;
+    private bool _complete = true;
+
+    /// <param name="state">Holds the pool record loaded at start (<see cref="AppState.RaidCards"/>) and receives the
+    /// number of valid decks after every rebuild (<see cref="AppState.NumDecksExported"/>).</param>
+    /// <param name="levelEditor">The level editor over the same pool record.</param>
+    /// <param name="deckList">Rebuilds "ValidDecks.txt" and the preference "RaidCardsSave".</param>
+    /// <param name="save">Writes the whole pool record to "RaidManagerCardUI.dat".</param>
+    public RaidSetCards(AppState state, CardLevelEditor levelEditor, DeckListRebuild deckList, Action<CardsInputUI> save)
     {
-        ArgumentNullException.ThrowIfNull(pool);
-        return string.Join(",", pool.EnabledIDs().Select(id => id.ToString(CultureInfo.InvariantCulture)));
+        _state = state ?? throw new ArgumentNullException(nameof(state));
+        LevelEditor = levelEditor ?? throw new ArgumentNullException(nameof(levelEditor));
+        _deckList = deckList ?? throw new ArgumentNullException(nameof(deckList));
+        _save = save ?? throw new ArgumentNullException(nameof(save));
     }
 
-    /// <summary>Every three-card combination of the pool's enabled cards that its rule set keeps, in combination order.</summary>
-    public static List<List<int>> EnumerateDecks(CardsInputUI pool)
+    /// <summary>The panel: starts closed; scale 1 open, 0 closed; the backdrop eases to 0.9 × the target.</summary>
+    public PanelAnimation Panel { get; } = new(LERP_SPEED);
+
+    public CardLevelEditor LevelEditor { get; }
+
+    public PanelAnimation LevelModal => LevelEditor.Panel;
+
+    public string CounterText { get; private set; } = "";
+
+    public string ExitText { get; private set; } = EXIT_TEXT;
+
+    /// <summary>The rebuild's progress indicator; visible while a rebuild runs (and after a failed one).</summary>
+    public bool ProgressVisible { get; private set; }
+
+    public float SpinnerRotation { get; private set; }
+
+    /// <summary>Why the last exit did not close the panel; empty when it did.</summary>
+    public string RebuildError { get; private set; } = "";
+
+    public bool NeedsRebuild => _needsRebuild;
+
+    public bool IsOpen => Panel.IsOpen;
+
+    /// <summary>The card pool in use; the deck search reads it from here.</summary>
+    public CardsInputUI CardsInput => _state.RaidCards;
+
+    /// <summary>The three groups in display order, each in its catalogue order (every group starts a new row).</summary>
+    public static IReadOnlyList<IReadOnlyList<int>> Groups { get; } =
+    [
+        [.. Card.BurstCards.Select(Card.GetIDByTypeName)],
+        [.. Card.AfflictionCards.Select(Card.GetIDByTypeName)],
+        [.. Card.SupportCards.Select(Card.GetIDByTypeName)],
+    ];
+
+    public string MFBonusText => CardsInput.MFBonus.ToString(CultureInfo.CurrentCulture);
+
+    /// <summary>The pool's decks the rules keep (see <see cref="DeckRules.EnumerateDecks"/>).</summary>
+    public static List<List<int>> EnumerateDecks(CardsInputUI pool) => DeckRules.EnumerateDecks(pool);
+
+    /// <summary>Rebuilds the valid-deck list of the folder from the pool; returns the number of decks.</summary>
+    public static int RebuildValidDecks(CardsInputUI pool, DataFolder folder, PreferenceStore preferences) =>
+        new DeckListRebuild(folder, preferences).Rebuild(pool);
+
+    /// <summary>Repairs the loaded pool record, refreshes its enabled list and the screen.</summary>
+    public void Start()
     {
-        ArgumentNullException.ThrowIfNull(pool);
-        var ids = pool.EnabledIDs();
-        var decks = ids.GetCombinations(3).ToList();
-        ValidateDecks(decks, ids.Count);
-        return decks;
+        Panel.Close();
+        Normalize(CardsInput);
+        CardsInput.RefreshCards();
+        RefreshCounter();
+        ProgressVisible = false;
+        _deckList.EnsureSaveString();
     }
 
-    /// <summary>One line of the valid-deck list: "0,15,28".</summary>
-    public static string DeckLine(IReadOnlyList<int> deck)
+    public void OpenSetCardsUI() => Panel.Open();
+
+    public void Update(float deltaTime)
     {
-        ArgumentNullException.ThrowIfNull(deck);
-        return string.Create(CultureInfo.InvariantCulture, $"{deck[0]},{deck[1]},{deck[2]}");
+        Panel.Step(deltaTime);
+        LevelEditor.Panel.Step(deltaTime);
+        if (!_complete)
+        {
+            SpinnerRotation += SPINNER_STEP;
+        }
+    }
+
+    public TileLook Look(int cardID) => TileLook.Of(CardsInput.CardsUI[cardID]);
+
+    /// <summary>A tile tap: flips the card, marks the rebuild and saves.</summary>
+    public void ToggleCard(int cardID)
+    {
+        CardsInputUI.CardUI card = CardsInput.CardsUI[cardID];
+        card.Enabled = !card.Enabled;
+        CheckRebuild();
+        Save();
+
+        // The counter follows every switch, not only the exit, so the user sees the pool grow.
+        RefreshCounter();
+    }
+
+    public void CheckRebuild()
+    {
+        _needsRebuild = true;
+        ExitText = EXIT_TEXT;
+    }
+
+    public void OpenLevelModal(int cardID) => LevelEditor.Open(cardID);
+
+    public void CloseLevelModal() => LevelEditor.Close();
+
+    public void LevelUp() => LevelEditor.LevelUp();
+
+    public void LevelDown() => LevelEditor.LevelDown();
+
+    public void LevelSliderChange(float value) => LevelEditor.SliderChanged(value);
+
+    public string ValidateLevelSelect(string text) => LevelEditor.Typed(text);
+
+    public void ValidateMaxLevel() => LevelEditor.Committed();
+
+    public void MFBonusUp() => SetMFBonus(Math.Min(CardsInput.MFBonus + 1, CardsInputUI.MAX_MF_BONUS));
+
+    public void MFBonusDown() => SetMFBonus(Math.Max(CardsInput.MFBonus - 1, 0));
+
+    public void MFSliderChange(float value) => SetMFBonus(Math.Clamp((int)value, 0, CardsInputUI.MAX_MF_BONUS));
+
+    /// <summary>
+    /// Applies imported levels (card name → level, boosts already added): every card off at level 1, then each
+    /// named card with a level above 0 on at that level; the three boosted cards get their boost notes.
+    /// </summary>
+    public void LoadFromSave(IEnumerable<KeyValuePair<string, int>> levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        foreach (CardsInputUI.CardUI card in CardsInput.CardsUI)
+        {
+            if (card.Activated)
+            {
+                card.Level = 1;
+                card.Enabled = false;
+            }
+        }
+
+        foreach ((string name, int level) in levels)
+        {
+            int id = Card.GetIDByName(name);
+            if (id < 0)
+            {
+                continue;
+            }
+
+            CardsInputUI.CardUI card = CardsInput.CardsUI[id];
+            if (level > 0 && card.Activated)
+            {
+                card.Enabled = true;
+                card.Level = Math.Min(level, Card.MAX_LEVEL);
+            }
+
+            SetBoost(card);
+        }
+
+        CheckRebuild();
+        Save();
+    }
+
+    /// <summary>Developer fill: every card on at level 80 with the three boosts.</summary>
+    public void TestLevelCards()
+    {
+        foreach (CardsInputUI.CardUI card in CardsInput.CardsUI)
+        {
+            if (card.Activated)
+            {
+                card.Enabled = true;
+                card.Level = 80;
+                SetBoost(card);
+            }
+        }
+
+        CheckRebuild();
+        Save();
     }
 
     /// <summary>
-    /// Rewrites "ValidDecks.txt" from the pool (whole, so a failed write leaves the old list), stores the save string
-    /// under "RaidCardsSave" and logs "N decks exported". Returns N; the caller re-counts the run screen's decks.
+    /// Refreshes the enabled list and the counter, rebuilds the valid-deck list when a card was switched since
+    /// start, and closes the panel. A failed rebuild keeps the panel open with the reason and is retried next exit.
     /// </summary>
-    public static int RebuildValidDecks(CardsInputUI pool, DataFolder folder, PreferenceStore preferences)
+    public bool ExitMenu()
     {
-        ArgumentNullException.ThrowIfNull(pool);
-        ArgumentNullException.ThrowIfNull(folder);
-        ArgumentNullException.ThrowIfNull(preferences);
-        var decks = EnumerateDecks(pool);
-        AtomicFile.WriteAllLines(folder.PathOf(SavedFile.VALID_DECKS), decks.Select(DeckLine));
-        preferences.SetString(PreferenceKeys.RAID_CARDS_SAVE, GetSaveString(pool));
-        Log.Write(decks.Count.ToString(CultureInfo.InvariantCulture) + " decks exported");
-        return decks.Count;
+        CardsInput.RefreshCards();
+        RefreshCounter();
+        RebuildError = "";
+        if (_needsRebuild)
+        {
+            _complete = false;
+            ProgressVisible = true;
+            try
+            {
+                _state.NumDecksExported = _deckList.Rebuild(CardsInput);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Write("Could not rebuild the deck list: " + Log.OneLine(e.Message));
+                RebuildError = "Could not save the deck list: " + e.Message;
+                _complete = true;
+                ProgressVisible = false;
+                return false;
+            }
+
+            ExitText = EXIT_TEXT;
+            _complete = true;
+            ProgressVisible = false;
+        }
+
+        Panel.Close();
+        return true;
+    }
+
+    private void RefreshCounter() =>
+        CounterText = CardsInput.CardsUI.Count(c => c.Enabled).ToString(CultureInfo.CurrentCulture) + " / "
+            + Card.TOTAL_CARDS.ToString(CultureInfo.CurrentCulture) + " Cards Active";
+
+    private static void SetBoost(CardsInputUI.CardUI card)
+    {
+        int boost = card.CardID switch
+        {
+            Card.PsychicChain => 20,
+            Card.DecayingStrike => 10,
+            Card.CrushingInstinct => 20,
+            _ => 0,
+        };
+        if (boost > 0)
+        {
+            card.Boosted = true;
+            card.BoostAmt = boost;
+        }
+    }
+
+    private void SetMFBonus(int value)
+    {
+        CardsInput.MFBonus = value;
+        Save();
+    }
+
+    private void Save() => _save(CardsInput);
+
+    /// <summary>A damaged or older record may lack entries: every card ID gets one, in ID order.</summary>
+    private static void Normalize(CardsInputUI pool)
+    {
+        if (pool.CardsUI is { Length: Card.TOTAL_CARDS } && pool.CardsUI.Select((c, i) => c?.CardID == i).All(b => b))
+        {
+            return;
+        }
+
+        var byID = (pool.CardsUI ?? []).Where(c => c is { CardID: >= 0 and < Card.TOTAL_CARDS }).GroupBy(c => c.CardID).ToDictionary(g => g.Key, g => g.First());
+        pool.CardsUI = [.. Enumerable.Range(0, Card.TOTAL_CARDS).Select(i => byID.TryGetValue(i, out CardsInputUI.CardUI? c) ? c : new CardsInputUI.CardUI(i))];
+        pool.MFBonus = Math.Clamp(pool.MFBonus, 0, CardsInputUI.MAX_MF_BONUS);
     }
 }

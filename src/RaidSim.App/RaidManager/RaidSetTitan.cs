@@ -1,52 +1,26 @@
 using RaidSim.App.Records;
 using RaidSim.App.Shared;
-using RaidSim.App.Shell;
 
 namespace RaidSim.App.RaidManager;
 
 /// <summary>
-/// The Raid Manager's single-phase titan: a preview with fill bars, an edit button that opens the shared editor
-/// and a copy button that opens its copy panel ("raidmanager" source). Saves the record after every change.
+/// The Raid Manager's single-phase titan (see <see cref="TitanArea"/>) under the Raid Manager's handler names: a
+/// preview with fill bars, the editor and the copy panel for "RaidManager".
 /// </summary>
-public sealed class RaidSetTitan : ITitanOwner
+public sealed class RaidSetTitan(TitanArea area)
 {
-    private readonly AppState _state;
-    private readonly TitanSetup _editor;
-    private readonly Action<TitanUI> _save;
-
-    /// <param name="state">Holds the record loaded at start (load-or-default), <see cref="AppState.RaidTitan"/>.</param>
-    /// <param name="editor">The shared editor; this screen registers itself as its "RaidManager" owner.</param>
-    /// <param name="save">Writes the whole record to "RaidManagerTitanUI.dat".</param>
-    public RaidSetTitan(AppState state, TitanSetup editor, Action<TitanUI> save)
-    {
-        _state = state ?? throw new ArgumentNullException(nameof(state));
-        _editor = editor ?? throw new ArgumentNullException(nameof(editor));
-        _save = save ?? throw new ArgumentNullException(nameof(save));
-        Preview = new TitanPreview(() => TitanInput);
-        _editor.RegisterOwner(TitanSetup.RAID_MANAGER, this);
-    }
+    /// <summary>The preview, the edit and copy buttons, and the owner the editor hands "RaidManager" titans to.</summary>
+    public TitanArea Area { get; } = area ?? throw new ArgumentNullException(nameof(area));
 
     /// <summary>The titan a single-phase search fights.</summary>
-    public TitanUI TitanInput => _state.RaidTitan;
+    public TitanUI TitanInput => Area.Titan;
 
-    public TitanUI Titan => TitanInput;
+    public TitanPreview Preview => Area.Preview;
 
-    public TitanPreview Preview { get; }
+    public void OpenSelectTitanUI() => Area.Edit();
 
-    public void OpenSelectTitanUI()
-    {
-        _editor.InitializeUI(TitanInput, TitanSetup.RAID_MANAGER);
-        _editor.OpenTitanEditorScreen();
-    }
+    public void OpenSyncTitanUI() => Area.OpenSync();
 
-    public void OpenSyncTitanUI() => _editor.OpenSyncTitanUI(TitanSetup.RAID_MANAGER, -1);
-
-    public void SaveTitan(TitanUI titan) => SyncTitan(titan);
-
-    public void SyncTitan(TitanUI titan)
-    {
-        ArgumentNullException.ThrowIfNull(titan);
-        TitanInput.SyncFrom(titan);
-        _save(TitanInput);
-    }
+    /// <summary>From a code or a copy: copied in and saved.</summary>
+    public void SyncTitan(TitanUI titan) => Area.SyncTitan(titan);
 }

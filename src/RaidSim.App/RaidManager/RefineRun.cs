@@ -3,6 +3,7 @@ using System.Diagnostics;
 using RaidSim.App.Persistence;
 using RaidSim.App.Runtime;
 using RaidSim.App.Search.Refine;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.RaidManager;
 
@@ -41,11 +42,11 @@ internal sealed class RefineRun
     /// <summary>What the last refine of this session did to this record, or null.</summary>
     public RefineOutcome? LastFor(Records.SimResultData? data) => data is not null && ReferenceEquals(data, _lastData) ? _last : null;
 
-    /// <summary>Starts refining the record (which must be complete and refinable).</summary>
-    public void Start(RefineSettings settings)
+    /// <summary>Starts refining the record (which must be complete and refinable) on the given tables.</summary>
+    public void Start(CSVData gameData, RefineSettings settings)
     {
         var data = _record.Data ?? throw new InvalidOperationException("No results to refine");
-        Refiner = new ResultRefiner(data, settings);
+        Refiner = new ResultRefiner(gameData, data, settings);
         _lastData = data;
         _last = null;
         _cts = new CancellationTokenSource();

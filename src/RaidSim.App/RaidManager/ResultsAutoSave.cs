@@ -110,15 +110,19 @@ public sealed class ResultsAutoSave
     /// <summary>Fills the record's empty cells in the background; the autosave follows until the file holds them all.</summary>
     internal void StartRanking()
     {
-        if (_record.Data is not { } data)
+        if (_record.Data is { } data)
         {
-            return;
+            FollowRanking(_ranking(data));
         }
+    }
 
+    /// <summary>The record's cells are being filled by this ranking (a search job's): the autosave follows it.</summary>
+    internal void FollowRanking(Task ranked)
+    {
         AllResultsSaved = false;
         _saveSeconds = 0;
         _saves = 0;
-        _ranked = _ranking(data);
+        _ranked = ranked;
     }
 
     /// <summary>The options changed: a record the file already holds whole is saved with them at once.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Simulation;
@@ -35,7 +36,7 @@ public static class ResultsCsv
                 Quote(Name(r.Card1)), (levels[0] + boosts[0]).ToString(c),
                 Quote(Name(r.Card2)), (levels[1] + boosts[1]).ToString(c),
                 Quote(Name(r.Card3)), (levels[2] + boosts[2]).ToString(c),
-                Quote(Strategy.GetNameByID(r.StrategyID)),
+                Quote(DisplayNames.Strategy(r.StrategyID)),
                 Number(r.MaxDamage), Number(r.AvgDamage), Number(r.MinDamage),
                 standardError(r) is { } e ? Number(e) : "",
                 Number(r.Card1AvgDmg), Number(r.Card2AvgDmg), Number(r.Card3AvgDmg),
@@ -59,7 +60,7 @@ public static class ResultsCsv
             for (int dc = 0; dc < SimResultData.NUM_DECK_COUNTS; dc++)
             {
                 SimResult[] cell = data.Cell(tab, 0, SimResultData.VM_TARGET_NONE, dc, 0) ?? [];
-                string lead = RaidRunSim.TabNames[tab] + "," + Quote(RaidRunSim.DeckCountOptions[dc]) + ",";
+                string lead = DisplayNames.Tab(tab) + "," + Quote(RaidRunSim.DeckCountOptions[dc]) + ",";
                 foreach (string line in Lines(cell, pool, data.IsMultiPhase, data.StandardErrorOf).Skip(1))
                 {
                     yield return lead + line;

@@ -66,7 +66,7 @@ public sealed class SearchProgress
         _estimate.Start(record.Now);
         while (!record.Complete)
         {
-            Show(run.Search, record.Now);
+            Show(run.Job?.Search, record.Now);
             yield return null;
         }
     }

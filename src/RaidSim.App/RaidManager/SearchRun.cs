@@ -19,23 +19,30 @@ internal sealed class SearchRun
     private readonly RunRecord _record;
     private readonly Func<bool> _sequential;
     private readonly Action<string> _reportError;
+    private readonly Func<SimResultData, Task> _ranking;
     private CancellationTokenSource? _cts;
     private readonly Stopwatch _cancelClock = new();
 
     /// <param name="folder">Holds "ValidDecks.txt".</param>
     /// <param name="sequential">Asked at each start whether the search must run on one worker.</param>
     /// <param name="reportError">Where the workers' and the search's error texts go (the error panel's queue).</param>
-    public SearchRun(FrameScheduler scheduler, DataFolder folder, RunRecord record, Func<bool> sequential, Action<string> reportError)
+    /// <param name="ranking">Fills a record's empty grid cells.</param>
+    public SearchRun(FrameScheduler scheduler, DataFolder folder, RunRecord record, Func<bool> sequential, Action<string> reportError,
+        Func<SimResultData, Task> ranking)
     {
         _scheduler = scheduler;
         _folder = folder;
         _record = record;
         _sequential = sequential;
         _reportError = reportError;
+        _ranking = ranking;
     }
 
-    /// <summary>Told the finished record (already in <see cref="RunRecord.Data"/>).</summary>
-    public event Action? Finished;
+    /// <summary>Told the job once its record is in <see cref="RunRecord.Data"/>; the ranking still fills its grid.</summary>
+    public event Action<SearchJob>? Finished;
+
+    /// <summary>Told the outcome once the job has ranked the record whole.</summary>
+    public event Action<SearchOutcome>? Ranked;
 
     /// <summary>Told when a search was cancelled or failed (the record is already gone).</summary>
     public event Action? Ended;
@@ -52,8 +59,8 @@ internal sealed class SearchRun
     /// <summary>The decks of the valid-deck list, once the search has read it.</summary>
     public int QuickDecks { get; private set; }
 
-    /// <summary>The running search, for its counters; null between runs.</summary>
-    public RaidSearch? Search { get; private set; }
+    /// <summary>The running search job, for its counters; null between runs.</summary>
+    public SearchJob? Job { get; private set; }
 
     public bool CancelRequested => _cts?.IsCancellationRequested == true;
 
@@ -66,7 +73,7 @@ internal sealed class SearchRun
         _record.CalcTime = _record.Now;
         _record.Data = new SimResultData { DisableAOEIV = disableAOEIV, IsMultiPhase = phases is not null };
         _record.Complete = false;
-        _scheduler.Start(phases is null ? RunSinglePhase(singleTitan, inputs) : RunMultiPhase(phases, inputs));
+        _scheduler.Start(RunSearch(phases, singleTitan, inputs));
     }
 
     /// <summary>Asks a running search to stop (a sequential one runs to its end anyway).</summary>
@@ -79,88 +86,86 @@ internal sealed class SearchRun
         }
     }
 
-    private IEnumerator RunSinglePhase(TitanUI titan, Func<SearchInputs> inputs)
-    {
-        Log.Write("Starting single-phase sim");
-        TitanInput = titan;
-        return RunSearch(null, inputs);
-    }
-
-    private IEnumerator RunMultiPhase(List<TitanUI> titans, Func<SearchInputs> inputs)
-    {
-        List<TitanUI> phases = [.. titans];
-        Log.Write("Starting multi-phase sim for " + phases.Count.ToString(CultureInfo.InvariantCulture) + " titans");
-        TitanInput = phases[0];
-        return RunSearch(phases, inputs);
-    }
-
-    private IEnumerator RunSearch(List<TitanUI>? phases, Func<SearchInputs> inputs)
+    private IEnumerator RunSearch(List<TitanUI>? phases, TitanUI singleTitan, Func<SearchInputs> inputs)
     {
         var watch = Stopwatch.StartNew();
         _cts = new CancellationTokenSource();
-        Task<SimResultData> task;
+        TitanInput = phases is { Count: > 0 } ? phases[0] : singleTitan;
+        Task<SearchOutcome> task;
+        SearchJob? job = null;
         try
         {
             List<IReadOnlyList<int>> decks = ValidDeckList.Read(_folder.Path);
             QuickDecks = decks.Count;
-            Search = new RaidSearch(inputs(), phases, _reportError);
+            job = new SearchJob(inputs(), phases, decks, _reportError) { Ranking = _ranking };
+            Job = job;
             bool sequential = _sequential();
-            RaidSearch search = Search;
             CancellationTokenSource cts = _cts;
 
             // The first phase's set-up (a simulation input per deck) runs on a worker too, not in this frame.
-            task = Task.Run(() => search.Run(decks, sequential, cts));
+            task = Task.Run(() => job.Run(sequential, cts));
         }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException or ArgumentException)
         {
-            task = Task.FromException<SimResultData>(e);
+            task = Task.FromException<SearchOutcome>(e);
         }
 
-        while (!task.IsCompleted)
+        while (job?.Data is null && !task.IsCompleted)
         {
-            if (Search is { } running && running.PhasesStarted > 0 && phases is not null)
+            if (job is not null)
             {
-                TitanInput = phases[Math.Min(running.PhasesStarted, phases.Count) - 1];
+                TitanInput = job.Titan;
             }
 
             yield return null;
         }
 
         double seconds = watch.Elapsed.TotalSeconds;
-        if (task.IsCanceled)
+        if (job?.Data is not { } data)
         {
-            Log.Write("Sim canceled after " + RaidRunSim.Seconds(seconds) + "s");
+            if (task.IsCanceled)
+            {
+                Log.Write("Sim canceled after " + RaidRunSim.Seconds(seconds) + "s");
 
-            // From the cancel to the first frame that saw the search ended.
-            Log.Write("Search cancel took " + _cancelClock.Elapsed.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
+                // From the cancel to the first frame that saw the search ended.
+                Log.Write("Search cancel took " + _cancelClock.Elapsed.TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
+            }
+            else
+            {
+                Log.Write("Sim errored after " + RaidRunSim.Seconds(seconds) + "s");
+                Exception error = task.Exception!.InnerExceptions.Count == 1 ? task.Exception.InnerExceptions[0] : task.Exception;
+                _reportError("Search failed: " + error.Message);
+            }
+
             CancelOrError();
             yield break;
         }
 
-        if (task.IsFaulted)
-        {
-            Log.Write("Sim errored after " + RaidRunSim.Seconds(seconds) + "s");
-            Exception error = task.Exception!.InnerExceptions.Count == 1 ? task.Exception.InnerExceptions[0] : task.Exception;
-            _reportError("Search failed: " + error.Message);
-            CancelOrError();
-            yield break;
-        }
-
-        _record.Data = task.GetAwaiter().GetResult();
-        Log.Write("Sim finished in " + RaidRunSim.Seconds(seconds) + "s");
-        Search = null;
+        // The results show at once; the ranking fills their grid meanwhile, and the job ends with it.
+        _record.Data = data;
+        Job = null;
         _cts.Dispose();
         _cts = null;
         _record.Complete = true;
         _record.CalcTime = _record.Now;
-        Finished?.Invoke();
+        Finished?.Invoke(job);
+        while (!task.IsCompleted)
+        {
+            yield return null;
+        }
+
+        // A failed ranking is reported by the autosave, which follows it.
+        if (task.IsCompletedSuccessfully)
+        {
+            Ranked?.Invoke(task.GetAwaiter().GetResult());
+        }
     }
 
     /// <summary>A cancelled or failed search: nothing remains, and the previous results are gone too.</summary>
     private void CancelOrError()
     {
         _record.Data = null;
-        Search = null;
+        Job = null;
         _cts?.Dispose();
         _cts = null;
         _record.Complete = true;

@@ -151,7 +151,7 @@ public static class RecordBounds
                 return new($"{name}.Cards[{i}].CardID", DECK_CARD_RULE);
             }
 
-            if (card.Level is < 1 or > Card.MAX_LEVEL)
+            if (!IsCardLevel(card.Level))
             {
                 return new($"{name}.Cards[{i}].Level", CARD_LEVEL_RULE);
             }
@@ -231,7 +231,7 @@ public static class RecordBounds
                 return new(name, POOL_LAYOUT_RULE);
             }
 
-            if (card.Level is < 1 or > Card.MAX_LEVEL)
+            if (!IsCardLevel(card.Level))
             {
                 return new($"{name}[{i}].Level", CARD_LEVEL_RULE);
             }
@@ -440,10 +440,5 @@ public static class RecordBounds
     /// The most HP a part can be given: its exact share of the group maximum, or what a full slider gives in the
     /// editor's single precision when that rounds above it.
     /// </summary>
-    private static long PartMax(long groupMax, int parts)
-    {
-        long exact = (groupMax + parts - 1) / parts;
-        long slider = (long)((float)groupMax * (1f / parts));
-        return Math.Max(exact, slider);
-    }
+    private static long PartMax(long groupMax, int parts) => Math.Max((groupMax + parts - 1) / parts, PartHP.At(1f, groupMax, parts));
 }

@@ -161,7 +161,7 @@ public sealed class ReplayModel
         ReplayTap t = _taps[tap];
         double[] dealt = [t.TapDamage, .. t.CardDamage];
         double[] credited = [t.TapDamage, .. t.CardCredited];
-        string part = PartNames.Of(t.Part);
+        string part = DisplayNames.Part(t.Part);
         var lines = new List<string> { "Tap " + Number(tap + 1) + " · " + part };
         for (int s = 0; s < Sources.Count; s++)
         {
@@ -188,7 +188,7 @@ public sealed class ReplayModel
             return;
         }
 
-        PositionText = "Tap " + Number(tap + 1) + " of " + Number(TapCount) + " · " + PartNames.Of(_taps[tap].Part);
+        PositionText = "Tap " + Number(tap + 1) + " of " + Number(TapCount) + " · " + DisplayNames.Part(_taps[tap].Part);
         RunningTexts = [.. Sources.Select((s, k) => s.Name + " " + Number(_cumulative[k][tap]))];
     }
 
@@ -234,7 +234,7 @@ public sealed class ReplayModel
                 }
             }
 
-            lanes[i] = new PartLane(i, PartNames.Of(i), r.Disabled[i], cursed, body, armor, death, curseBroken, r.StartBody[i] == 0);
+            lanes[i] = new PartLane(i, DisplayNames.Part(i), r.Disabled[i], cursed, body, armor, death, curseBroken, r.StartBody[i] == 0);
         }
 
         return lanes;

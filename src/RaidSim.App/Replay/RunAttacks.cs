@@ -1,3 +1,4 @@
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Replay;
 using RaidSim.Engine.Simulation;
 
@@ -13,9 +14,9 @@ public enum ReplayChoice
 
 /// <summary>
 /// The attacks of one run that can be replayed (its highest, its lowest and, when asked for, one by index) with
-/// the input they ran on and every attack total of the run, for ranks.
+/// the game data and the input they ran on and every attack total of the run, for ranks.
 /// </summary>
-public sealed record RunAttacks(SimInput Input, IReadOnlyList<double> Totals, AttackStart Highest, AttackStart Lowest, AttackStart Indexed)
+public sealed record RunAttacks(CSVData GameData, SimInput Input, IReadOnlyList<double> Totals, AttackStart Highest, AttackStart Lowest, AttackStart Indexed)
 {
     public AttackStart Start(ReplayChoice choice) => choice switch
     {
@@ -38,7 +39,7 @@ public sealed record RunAttacks(SimInput Input, IReadOnlyList<double> Totals, At
         }
 
         // The seed does not matter: the replay starts the random stream where the attack started it.
-        var sim = new Sim(Input, 1, 0);
+        var sim = new Sim(GameData, Input, 1, 0);
         AttackReplay replay = AttackRecorder.Record(sim, start);
         return new ReplayedAttack(choice, replay, RankOf(start.Total), Totals.Count);
     }

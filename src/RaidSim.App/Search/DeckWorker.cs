@@ -1,4 +1,5 @@
 using RaidSim.App.Statistics;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Search;
@@ -12,6 +13,7 @@ namespace RaidSim.App.Search;
 /// </summary>
 internal sealed class DeckWorker
 {
+    private readonly CSVData _gameData;
     private readonly SimPlayerInput _player;
     private readonly SimTitanInput _titan;
     private readonly CancellationToken _token;
@@ -25,8 +27,9 @@ internal sealed class DeckWorker
     private long _attacksTaken;
 
     /// <param name="token">Ends a deck between two attacks with <see cref="OperationCanceledException"/>; none for a run that cannot be cancelled.</param>
-    public DeckWorker(SimPlayerInput player, SimTitanInput titan, CancellationToken token = default)
+    public DeckWorker(CSVData gameData, SimPlayerInput player, SimTitanInput titan, CancellationToken token = default)
     {
+        _gameData = gameData;
         _player = player;
         _titan = titan;
         _token = token;
@@ -105,7 +108,7 @@ internal sealed class DeckWorker
     {
         if (_sim == null)
         {
-            _sim = new Sim(_player, deck, _titan, strategy, numSims, seed);
+            _sim = new Sim(_gameData, _player, deck, _titan, strategy, numSims, seed);
         }
         else
         {

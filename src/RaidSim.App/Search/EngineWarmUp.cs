@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using RaidSim.App.Persistence;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Search;
@@ -27,16 +28,22 @@ public sealed class EngineWarmUp
     private const int FULL_ATTACKS = 20;
     private const uint SEED = 1;
 
+    private readonly CSVData _gameData;
     private readonly TimeSpan _lasting;
     private Task? _run;
 
-    public EngineWarmUp()
-        : this(_defaultLasting)
+    /// <param name="gameData">The game data the searches use (the warm-up only reads it).</param>
+    public EngineWarmUp(CSVData gameData)
+        : this(gameData, _defaultLasting)
     {
     }
 
     /// <param name="lasting">The least time it runs (its two rounds may take longer).</param>
-    internal EngineWarmUp(TimeSpan lasting) => _lasting = lasting;
+    internal EngineWarmUp(CSVData gameData, TimeSpan lasting)
+    {
+        _gameData = gameData;
+        _lasting = lasting;
+    }
 
     /// <summary>The warm-up once started (it ends by itself); null before.</summary>
     public Task? Running => _run;
@@ -45,14 +52,14 @@ public sealed class EngineWarmUp
     public void Start() => _run ??= Task.Run(() =>
     {
         long started = Stopwatch.GetTimestamp();
-        Run(_lasting);
+        Run(_gameData, _lasting);
         Log.Write("Engine warmed up in " + Stopwatch.GetElapsedTime(started).TotalMilliseconds.ToString("0", CultureInfo.InvariantCulture) + " ms");
     });
 
     /// <summary>The warm-up itself, on the calling thread.</summary>
-    private static void Run(TimeSpan lasting)
+    private static void Run(CSVData gameData, TimeSpan lasting)
     {
-        var worker = new DeckWorker(new SimPlayerInput(), Titan());
+        var worker = new DeckWorker(gameData, new SimPlayerInput(), Titan());
         var strategy = new SimStrategyInput { StrategyID = (int)Strategies.Cycle };
         int[] strategies = [(int)Strategies.Cycle];
         var watch = Stopwatch.StartNew();

@@ -1,10 +1,11 @@
 using RaidSim.App.Records;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Search;
 
 /// <summary>
-/// What one best-deck search runs with: the records (read only while it runs; the record stores these same
-/// objects) and the run screen's choices.
+/// What one best-deck search runs with: the game data, the records (read only while it runs; the record stores
+/// these same objects) and the run screen's choices.
 /// </summary>
 public sealed record SearchInputs
 {
@@ -15,6 +16,9 @@ public sealed record SearchInputs
     public const string SIM_COUNT_RULE = "must be 6-100000";
     public const string DECK_COUNT_RULE = "must be 1-100000";
     public const string WORKERS_RULE = "must be at least 1";
+
+    /// <summary>The tables the cards take their numbers from.</summary>
+    public required CSVData GameData { get; init; }
 
     public required CardsInputUI Cards { get; init; }
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using RaidSim.App.History;
 using RaidSim.App.Persistence;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.Engine.Simulation;
 
@@ -61,7 +61,7 @@ public sealed class StartRaidSim
     {
         _inputs = inputs ?? throw new ArgumentNullException(nameof(inputs));
         _reportError = reportError ?? throw new ArgumentNullException(nameof(reportError));
-        _seed = inputs.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
+        _seed = inputs.Seed ?? RunSeeds.Random();
         _workers = Math.Max(1, inputs.Workers ?? SearchInputs.DefaultWorkers);
     }
 
@@ -256,7 +256,7 @@ public sealed class StartRaidSim
 
     private DeckWorker NewWorker(CancellationToken token)
     {
-        var worker = new DeckWorker(_playerInput, _titanInput, token);
+        var worker = new DeckWorker(_inputs.GameData, _playerInput, _titanInput, token);
         _progress.Register(worker);
         return worker;
     }
@@ -337,7 +337,7 @@ public sealed class StartRaidSim
         var q = _tempDecks[i];
         var (r, error) = worker.RunFull(_deckInputs[i], _strategies[i], _singleStrategy[q.StrategyID], NUM_SIMS,
             SeedFor(_seed, _inputs.Titan.PhaseID, FULL_PHASE, i), NUM_SIMS + NUM_QUICK_SIMS);
-        var c = Combine(q, r, NUM_SIMS);
+        var c = ResultPool.Pool(r, NUM_SIMS, q, NUM_QUICK_SIMS);
         var tab = TabOf(i);
         lock (_fullLock)
         {
@@ -346,28 +346,6 @@ public sealed class StartRaidSim
         }
 
         _progress.DeckDone();
-    }
-
-    /// <summary>The quick result (5 runs) and the full result (<paramref name="numSims"/> runs) weighted into one.</summary>
-    public static SimResult Combine(SimResult q, SimResult r, int numSims)
-    {
-        double total = numSims + NUM_QUICK_SIMS;
-        return new SimResult
-        {
-            PhaseID = r.PhaseID,
-            StrategyID = r.StrategyID,
-            Card1 = r.Card1,
-            Card2 = r.Card2,
-            Card3 = r.Card3,
-            SimDuration = r.SimDuration,
-            AvgDamagePerFrag = r.AvgDamagePerFrag,
-            MinDamage = Math.Min(r.MinDamage, q.MinDamage),
-            MaxDamage = Math.Max(r.MaxDamage, q.MaxDamage),
-            AvgDamage = ((q.AvgDamage * NUM_QUICK_SIMS) + (r.AvgDamage * numSims)) / total,
-            Card1AvgDmg = ((q.Card1AvgDmg * NUM_QUICK_SIMS) + (r.Card1AvgDmg * numSims)) / total,
-            Card2AvgDmg = ((q.Card2AvgDmg * NUM_QUICK_SIMS) + (r.Card2AvgDmg * numSims)) / total,
-            Card3AvgDmg = ((q.Card3AvgDmg * NUM_QUICK_SIMS) + (r.Card3AvgDmg * numSims)) / total,
-        };
     }
 
     private void Promote() => _tempDecks = DeckPromotion.Promote(_results, NUM_MIN_DECKS, _tabCounts);
@@ -393,7 +371,7 @@ public sealed class StartRaidSim
     /// <summary>A one-strategy list for the full phase (shared, so a deck allocates none).</summary>
     internal static int[] SingleStrategy(int strategyID) => _singleStrategy[strategyID];
 
-    private static bool IsSmallPool(CardsInputUI pool) => pool.Cards.Count < RaidSetCards.MIN_CARDS_FOR_VALID_RULES;
+    private static bool IsSmallPool(CardsInputUI pool) => !DeckRules.Prunes(pool.Cards.Count);
 
     private static int LevelOf(CardsInputUI pool, int cardID)
     {

@@ -4,8 +4,8 @@ using System.Text;
 namespace RaidSim.App.Shared;
 
 /// <summary>
-/// The input filter of typed decimal fields: keeps digits and the culture's decimal separator, puts a "0" before
-/// a leading separator, and cuts the decimals to a maximum count.
+/// The input filters of typed number fields. A decimal field keeps digits and the culture's decimal separator, puts
+/// a "0" before a leading separator, and cuts the decimals to a maximum count; a level field loses a leading "-".
 /// </summary>
 public static class NumberFieldFilter
 {
@@ -75,4 +75,8 @@ public static class NumberFieldFilter
 
         return kept.ToString();
     }
+
+    /// <summary>A leading "-" is removed while typing (level fields).</summary>
+    public static string StripMinus(string? text) =>
+        text is { Length: > 0 } && text[0] == '-' ? text[1..] : text ?? "";
 }

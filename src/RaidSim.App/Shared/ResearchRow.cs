@@ -8,9 +8,10 @@ namespace RaidSim.App.Shared;
 /// </summary>
 public sealed class ResearchRow
 {
-    internal ResearchRow(string name, float maxValue, float value, float increment)
+    internal ResearchRow(string name, string label, float maxValue, float value, float increment)
     {
         Name = name;
+        Label = label;
         MaxValue = maxValue;
         Value = value;
 
@@ -24,7 +25,7 @@ public sealed class ResearchRow
     public string Name { get; }
 
     /// <summary>What the row is called on screen, e.g. "Head damage".</summary>
-    public string Label => Display.DisplayNames.Research(Name);
+    public string Label { get; }
 
     public float MaxValue { get; }
 

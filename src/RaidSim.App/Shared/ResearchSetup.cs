@@ -1,3 +1,4 @@
+using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
@@ -18,30 +19,31 @@ public sealed class ResearchSetup
     private readonly Action<ResearchUI> _save;
     private readonly AppState _state;
 
-    /// <param name="state">Holds the loaded record (load-or-default), <see cref="AppState.Research"/>.</param>
+    /// <param name="state">Holds the loaded record (load-or-default), <see cref="AppState.Research"/>, and the game data whose maxima limit the rows.</param>
     /// <param name="save">Writes the whole record to its file.</param>
     public ResearchSetup(AppState state, Action<ResearchUI> save)
     {
         _state = state ?? throw new ArgumentNullException(nameof(state));
         _save = save ?? throw new ArgumentNullException(nameof(save));
         ResearchUI research = state.Research;
+        CSVData tables = state.GameData;
 
         var soul = new List<ResearchRow>();
         foreach (TitanSoulBonus kind in Enum.GetValues<TitanSoulBonus>())
         {
             string name = kind.ToString();
-            TitanResearchCSVData? data = (int)kind < CSV.Data.TitanResearch.Length ? CSV.Data.TitanResearch[(int)kind] : null;
+            TitanResearchCSVData? data = (int)kind < tables.TitanResearch.Length ? tables.TitanResearch[(int)kind] : null;
             float value = research.TitanSoulBonuses.GetValueOrDefault(name);
-            soul.Add(new ResearchRow(name, (float)(data?.MaxEffect ?? 0), value, (float)(data?.Increment ?? 0)));
+            soul.Add(new ResearchRow(name, DisplayNames.Research(name, tables), (float)(data?.MaxEffect ?? 0), value, (float)(data?.Increment ?? 0)));
         }
 
         var raid = new List<ResearchRow>();
         foreach (ResearchBonus kind in Enum.GetValues<ResearchBonus>())
         {
             string name = kind.ToString();
-            RaidResearchCSVData? data = (int)kind < CSV.Data.RaidResearch.Length ? CSV.Data.RaidResearch[(int)kind] : null;
+            RaidResearchCSVData? data = (int)kind < tables.RaidResearch.Length ? tables.RaidResearch[(int)kind] : null;
             float value = research.ResearchBonuses.GetValueOrDefault(name);
-            raid.Add(new ResearchRow(name, data?.MaxEffect ?? 0, value, 1f));
+            raid.Add(new ResearchRow(name, DisplayNames.Research(name, tables), data?.MaxEffect ?? 0, value, 1f));
         }
 
         TitanSoulRows = soul;

@@ -93,8 +93,8 @@ public sealed class TitanHPEditor
         long[] armor = new long[8];
         foreach (TitanSetupPart part in Parts)
         {
-            body[part.Index] = part.Stored(part.BodySlider, BodyMax(part.Group));
-            armor[part.Index] = part.Stored(part.ArmorSlider, ArmorMax(part.Group));
+            body[part.Index] = part.Remaining(part.BodySlider, BodyMax(part.Group));
+            armor[part.Index] = part.Remaining(part.ArmorSlider, ArmorMax(part.Group));
         }
 
         (titan.HeadBody, titan.TorsoBody, titan.ArmsBody1, titan.ArmsBody2) = (body[0], body[1], body[2], body[3]);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
@@ -11,7 +12,10 @@ namespace RaidSim.App.Shared;
 /// </summary>
 public sealed class TitanPresetChoice
 {
-    public const string NO_RAID_TEXT = "No Raid Selected";
+    private readonly CSVData _data;
+
+    /// <param name="data">The tables the preset's raid level and titan are positions in.</param>
+    public TitanPresetChoice(CSVData data) => _data = data ?? throw new ArgumentNullException(nameof(data));
 
     public int PresetRaidID { get; internal set; } = -1;
 
@@ -31,24 +35,12 @@ public sealed class TitanPresetChoice
     public bool HPPresetsEnabled { get; internal set; }
 
     /// <summary>"No Raid Selected", or the preset level's ID, " / " and the titan's name.</summary>
-    public string RaidLabel => RaidLabelOf(PresetRaidID, PresetTitanID);
+    public string RaidLabel => DisplayNames.RaidTitan(PresetRaidID, PresetTitanID, _data);
 
     /// <summary>The bonus, morale and loyalty labels in one line.</summary>
     public string BonusSummary => "Area: " + BonusText(AreaBonus) + "  |  Titan: " + BonusText(TitanBonus) + "  |  Curse: " +
         BonusText(CurseBonus) + "  |  Morale: " + Morale.ToString(CultureInfo.CurrentCulture) + "%  |  Loyalty: " +
         Loyalty.ToString(CultureInfo.CurrentCulture) + "%";
-
-    /// <summary>"No Raid Selected", or the level's ID, " / " and the name of the titan at that position of its titan list.</summary>
-    public static string RaidLabelOf(int raidID, int titanID)
-    {
-        if (raidID < 0 || titanID < 0 || raidID >= CSV.Data.Levels.Length)
-        {
-            return NO_RAID_TEXT;
-        }
-
-        List<EnemyCSVData> titans = TitanUI.TitanList(CSV.Data, raidID);
-        return titanID < titans.Count ? CSV.Data.Levels[raidID].ID + " / " + titans[titanID].Name : NO_RAID_TEXT;
-    }
 
     /// <summary>A bonus as its label shows it: its text, or "None" when it is missing or named "None".</summary>
     public static string BonusText(RaidBonus bonus) => bonus.Name is null or "None" ? "None" : bonus.UIText;
@@ -86,20 +78,20 @@ public sealed class TitanPresetChoice
     {
         level = null!;
         titan = null!;
-        if (PresetRaidID < 0 || PresetTitanID < 0 || PresetRaidID >= CSV.Data.Levels.Length)
+        if (PresetRaidID < 0 || PresetTitanID < 0 || PresetRaidID >= _data.Levels.Length)
         {
             return false;
         }
 
-        List<EnemyCSVData> titans = TitanUI.TitanList(CSV.Data, PresetRaidID);
+        List<EnemyCSVData> titans = TitanUI.TitanList(_data, PresetRaidID);
         if (PresetTitanID >= titans.Count)
         {
             return false;
         }
 
         string name = titans[PresetTitanID].Name;
-        level = CSV.Data.Levels[PresetRaidID];
-        titan = Array.Find(CSV.Data.Enemies, e => e is not null && e.Name == name)!;
+        level = _data.Levels[PresetRaidID];
+        titan = Array.Find(_data.Enemies, e => e is not null && e.Name == name)!;
         return true;
     }
 
@@ -110,7 +102,7 @@ public sealed class TitanPresetChoice
             return -1;
         }
 
-        List<EnemyCSVData> titans = TitanUI.TitanList(CSV.Data, PresetRaidID);
+        List<EnemyCSVData> titans = TitanUI.TitanList(_data, PresetRaidID);
         return PresetTitanID < titans.Count ? titans[PresetTitanID].IDInt : -1;
     }
 }

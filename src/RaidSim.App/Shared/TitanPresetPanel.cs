@@ -17,11 +17,14 @@ public sealed class TitanPresetPanel
     private static readonly float[] _tierMorale = [0f, 5f, 10f, 15f, 20f, 30f];
 
     private readonly TitanPresetChoice _choice;
+    private readonly CSVData _data;
     private readonly List<RaidBonus> _areaChoices = [];
 
-    public TitanPresetPanel(TitanPresetChoice choice)
+    /// <param name="data">The tables the lists come from (the choice's own).</param>
+    public TitanPresetPanel(TitanPresetChoice choice, CSVData data)
     {
         _choice = choice ?? throw new ArgumentNullException(nameof(choice));
+        _data = data ?? throw new ArgumentNullException(nameof(data));
         InitializePresets();
     }
 
@@ -52,7 +55,7 @@ public sealed class TitanPresetPanel
     public void OpenPresetBonusModal()
     {
         InitializePresets();
-        if (_choice.PresetRaidID >= 0 && _choice.PresetRaidID < CSV.Data.Levels.Length && CSV.Data.Levels[_choice.PresetRaidID] is { } level)
+        if (_choice.PresetRaidID >= 0 && _choice.PresetRaidID < _data.Levels.Length && _data.Levels[_choice.PresetRaidID] is { } level)
         {
             int tier = Tiers.IndexOf(level.Tier);
             if (tier >= 0)
@@ -103,7 +106,7 @@ public sealed class TitanPresetPanel
 
         string tierText = (index + 1).ToString(CultureInfo.InvariantCulture);
         var zones = new List<string>();
-        foreach (LevelCSVData level in CSV.Data.Levels)
+        foreach (LevelCSVData level in _data.Levels)
         {
             if (level is not null && level.Tier == tierText)
             {
@@ -138,7 +141,7 @@ public sealed class TitanPresetPanel
 
         FindLevel(Tiers.SelectedText, Zones.SelectedText, out int levelIndex);
         var names = new List<string>();
-        foreach (EnemyCSVData titan in TitanUI.TitanList(CSV.Data, levelIndex))
+        foreach (EnemyCSVData titan in TitanUI.TitanList(_data, levelIndex))
         {
             names.Add(titan.Name);
         }
@@ -150,7 +153,7 @@ public sealed class TitanPresetPanel
         AreaBonuses.Pressable = level.HasBonus;
         if (level.HasBonus)
         {
-            AreaCSVData? area = Array.Find(CSV.Data.Areas, a => a is not null && a.ID == level.Area);
+            AreaCSVData? area = Array.Find(_data.Areas, a => a is not null && a.ID == level.Area);
             List<RaidBonus>? bonuses = Tiers.Selected switch
             {
                 2 => area?.T3Bonuses,
@@ -250,7 +253,7 @@ public sealed class TitanPresetPanel
     private void InitializePresets()
     {
         var tiers = new List<string>();
-        foreach (LevelCSVData level in CSV.Data.Levels)
+        foreach (LevelCSVData level in _data.Levels)
         {
             if (level is not null && level.Tier.Length > 0 && !tiers.Contains(level.Tier))
             {
@@ -291,7 +294,7 @@ public sealed class TitanPresetPanel
         Curses.Pressable = false;
     }
 
-    private static LevelCSVData? FindLevel(string tier, string zone, out int index)
+    private LevelCSVData? FindLevel(string tier, string zone, out int index)
     {
         index = -1;
         if (tier.Length == 0 || zone.Length == 0)
@@ -300,7 +303,7 @@ public sealed class TitanPresetPanel
         }
 
         string id = "T" + tier + "-Z" + zone;
-        LevelCSVData[] levels = CSV.Data.Levels;
+        LevelCSVData[] levels = _data.Levels;
         for (int i = 0; i < levels.Length; i++)
         {
             if (levels[i] is not null && levels[i].ID == id)
@@ -317,7 +320,7 @@ public sealed class TitanPresetPanel
     private List<RaidBonus>? TitanBonusChoices()
     {
         string name = Titans.SelectedText;
-        EnemyCSVData? enemy = name.Length == 0 ? null : Array.Find(CSV.Data.Enemies, e => e is not null && e.Name == name);
+        EnemyCSVData? enemy = name.Length == 0 ? null : Array.Find(_data.Enemies, e => e is not null && e.Name == name);
         return Tiers.Selected switch
         {
             2 => enemy?.T3Bonuses,

@@ -1,12 +1,15 @@
 using RaidSim.App.Display;
 using RaidSim.App.Records;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Shared;
 
 /// <summary>The compact summary of a titan record a page shows: raid, bonuses, morale, loyalty and HP with fill bars.</summary>
-public sealed class TitanPreview(Func<TitanUI> titan)
+/// <param name="gameData">The tables the record's raid level and titan are positions in.</param>
+public sealed class TitanPreview(Func<TitanUI> titan, CSVData gameData)
 {
     private readonly Func<TitanUI> _titan = titan ?? throw new ArgumentNullException(nameof(titan));
+    private readonly CSVData _gameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
 
     /// <summary>"No Raid Selected", or the level's ID, " / " and the name of the record's titan in that level.</summary>
     public string RaidText
@@ -14,7 +17,7 @@ public sealed class TitanPreview(Func<TitanUI> titan)
         get
         {
             TitanUI t = _titan();
-            return TitanPresetChoice.RaidLabelOf(t.RaidID, t.TitanID);
+            return DisplayNames.RaidTitan(t.RaidID, t.TitanID, _gameData);
         }
     }
 

@@ -25,10 +25,13 @@ public sealed class TitanSetup
     private readonly TitanOwners _owners = new();
     private FrameScheduler.Routine? _saveRoutine;
 
-    public TitanSetup(FrameScheduler scheduler)
+    /// <param name="gameData">The tables the presets come from.</param>
+    public TitanSetup(FrameScheduler scheduler, CSVData gameData)
     {
         _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
-        Presets = new TitanPresetPanel(Choice);
+        GameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
+        Choice = new TitanPresetChoice(gameData);
+        Presets = new TitanPresetPanel(Choice, gameData);
         Sync = new TitanSyncPanel(_owners);
     }
 
@@ -46,7 +49,10 @@ public sealed class TitanSetup
     public TitanHPEditor HP { get; } = new();
 
     /// <summary>The preset, bonuses, morale and loyalty being edited.</summary>
-    public TitanPresetChoice Choice { get; } = new();
+    public TitanPresetChoice Choice { get; }
+
+    /// <summary>The tables the presets come from; a titan's preview names its raid from them.</summary>
+    public CSVData GameData { get; }
 
     public TitanPresetPanel Presets { get; }
 

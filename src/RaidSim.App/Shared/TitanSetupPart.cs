@@ -1,3 +1,5 @@
+using RaidSim.App.Records;
+
 namespace RaidSim.App.Shared;
 
 /// <summary>
@@ -38,7 +40,7 @@ public sealed class TitanSetupPart
 
     public bool Cursable => Armored || !Enabled;
 
-    /// <summary>Remaining body HP as the row shows it: slider × group maximum (single precision) ÷ part type.</summary>
+    /// <summary>Remaining body HP as the row shows it and Save Titan stores it (<see cref="PartHP"/>).</summary>
     public long BodyHP => Remaining(BodySlider, _editor.BodyMax(Group));
 
     public long ArmorHP => Remaining(ArmorSlider, _editor.ArmorMax(Group));
@@ -46,8 +48,5 @@ public sealed class TitanSetupPart
     /// <summary>The part's share of its group maximum: 1 (head, torso), 0.25 (each arm) or 0.5 (each leg).</summary>
     internal float Share => Type switch { PartType.Arm => 0.25f, PartType.Leg => 0.5f, _ => 1f };
 
-    internal long Remaining(float slider, long groupMax) => (long)(slider * (float)groupMax / (float)Type);
-
-    /// <summary>What Save Titan stores: slider × (group maximum × share), multiplied in single precision.</summary>
-    internal long Stored(float slider, long groupMax) => (long)(slider * ((float)groupMax * Share));
+    internal long Remaining(float slider, long groupMax) => PartHP.At(slider, groupMax, (int)Type);
 }

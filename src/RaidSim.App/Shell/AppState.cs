@@ -1,4 +1,5 @@
 using RaidSim.App.Records;
+using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Shell;
 
@@ -10,6 +11,19 @@ namespace RaidSim.App.Shell;
 /// </summary>
 public sealed class AppState
 {
+    private readonly CSVData? _gameData;
+
+    /// <summary>
+    /// The game-data tables the composition root loaded at start (read only, shared freely). A state built without
+    /// them serves the screens that read no tables.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Read from a state built without the tables.</exception>
+    public CSVData GameData
+    {
+        get => _gameData ?? throw new InvalidOperationException("This app state was built without the game data");
+        init => _gameData = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The Open Sim page's player stats.</summary>
     public PlayerStatsUI OpenSimPlayerStats { get; set; } = new();
 

@@ -1,11 +1,13 @@
+using System.Diagnostics;
 using RaidSim.App.Replay;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Simulation;
 
 /// <summary>
-/// The simulation of one Open Sim run, shared by the page's job and the command line so both give the same numbers
-/// for the same input and seed.
+/// The simulation of one Open Sim run, behind <see cref="OpenSimJob"/>: one strategy, every strategy, or a chosen
+/// few, so every host gives the same numbers for the same input and seed.
 /// </summary>
 public static class OpenSimSimulation
 {
@@ -13,55 +15,48 @@ public static class OpenSimSimulation
     public static int PlannedAttacks(SimInput input, int numSims) =>
         input.Strategy.RunAll != 0 ? numSims * Strategy.TOTAL_STRATEGIES : numSims;
 
+    /// <param name="gameData">The tables the cards take their numbers from.</param>
     /// <param name="withFigures">
     /// Also gather the extra figures and the attacks to replay; without them no attack total is kept.
     /// </param>
     /// <param name="progress">Counts the attacks and can cancel the run between two of them; null for neither.</param>
     /// <param name="recordedAttack">The index of one more attack to keep for a replay (-1: none).</param>
+    /// <param name="strategies">Strategy values to run in this order, the best kept; null runs what the input chooses.</param>
     /// <exception cref="InvalidOperationException">The engine refused the input (no strategy dealt damage).</exception>
     /// <exception cref="OperationCanceledException">The run was cancelled through <paramref name="progress"/>.</exception>
-    public static OpenSimOutcome Run(SimInput input, int numSims, uint? seed, bool withFigures, OpenSimProgress? progress = null,
-        int recordedAttack = -1)
+    public static OpenSimOutcome Run(CSVData gameData, SimInput input, int numSims, uint? seed, bool withFigures,
+        OpenSimProgress? progress = null, int recordedAttack = -1, IReadOnlyList<int>? strategies = null)
     {
-        var sim = new Sim(input, numSims, seed) { RecordedAttackIndex = recordedAttack };
-        bool runAll = input.Strategy.RunAll != 0;
-        if (!withFigures)
+        var sim = new Sim(gameData, input, numSims, seed) { RecordedAttackIndex = recordedAttack };
+        List<double>? totals = withFigures ? new List<double>(strategies is null ? PlannedAttacks(input, numSims) : numSims * strategies.Count) : null;
+        sim.AttackObserver = totals is null
+            ? progress is null ? null : _ => progress.AttackDone()
+            : progress is null ? totals.Add : d =>
+            {
+                totals.Add(d);
+                progress.AttackDone();
+            };
+
+        // One strategy, unless the input asks for every one or the caller chose a few; a sweep lists every result.
+        List<SimResult>? swept = strategies is not null || input.Strategy.RunAll != 0 ? new List<SimResult>(Strategy.TOTAL_STRATEGIES) : null;
+        var watch = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SimResult result = strategies is not null ? sim.RunSimForStrategies(strategies, swept!.Add)
+            : swept is not null ? sim.RunSimAcrossStrategies(swept)
+            : sim.RunSim();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long attacks = (long)(swept?.Count ?? 1) * numSims;
+        var work = new SimulatedWork(attacks, attacks * sim.MaxTaps, watch.Elapsed, allocated);
+        if (totals is null)
         {
-            sim.AttackObserver = progress is null ? null : _ => progress.AttackDone();
-            return new OpenSimOutcome(runAll ? sim.RunSimAcrossStrategies() : sim.RunSim(), null);
+            return new OpenSimOutcome(result, null) { Work = work };
         }
 
-        var totals = new List<double>(PlannedAttacks(input, numSims));
-        sim.AttackObserver = progress is null ? totals.Add : d =>
-        {
-            totals.Add(d);
-            progress.AttackDone();
-        };
-        if (!runAll)
-        {
-            SimResult single = sim.RunSim();
-            return new OpenSimOutcome(single, OpenSimFigures.From(single, totals, null), Attacks(sim, input, single, totals));
-        }
-
-        var all = new List<SimResult>(Strategy.TOTAL_STRATEGIES);
-        SimResult best = sim.RunSimAcrossStrategies(all);
-        return new OpenSimOutcome(best, FiguresOf(best, totals, all, numSims), Attacks(sim, input, best, BestTotals(best, totals, all, numSims)));
+        List<double> own = swept is null ? totals : BestTotals(result, totals, swept, numSims);
+        return new OpenSimOutcome(result, OpenSimFigures.From(result, own, swept), Attacks(sim, input, result, own)) { Work = work };
     }
 
-    /// <summary>The figures of a run whose every attack total was observed.</summary>
-    /// <param name="all">Every strategy's result of a run-all run (its results list), or null for one strategy.</param>
-    public static OpenSimFigures FiguresOf(SimResult best, List<double> totals, List<SimResult>? all, int numSims)
-    {
-        ArgumentNullException.ThrowIfNull(totals);
-        if (all is null)
-        {
-            return OpenSimFigures.From(best, totals, null);
-        }
-
-        return OpenSimFigures.From(best, BestTotals(best, totals, all, numSims), all);
-    }
-
-    /// <summary>The best strategy's attack totals out of every total a run-all run observed.</summary>
+    /// <summary>The best strategy's attack totals out of every total a sweep observed.</summary>
     private static List<double> BestTotals(SimResult best, List<double> totals, List<SimResult> all, int numSims)
     {
         // A sweep that found nothing is retried with every strategy allowed and the list restarted, so the kept
@@ -74,6 +69,6 @@ public static class OpenSimSimulation
     private static RunAttacks Attacks(Sim sim, SimInput input, SimResult result, List<double> totals)
     {
         var strategy = (Strategies)result.StrategyID;
-        return new RunAttacks(input, totals, sim.HighestAttack(strategy), sim.LowestAttack(strategy), sim.RecordedAttack(strategy));
+        return new RunAttacks(sim.GameData, input, totals, sim.HighestAttack(strategy), sim.LowestAttack(strategy), sim.RecordedAttack(strategy));
     }
 }

@@ -6,6 +6,7 @@ using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
 using RaidSim.App.Runtime;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Simulation;
@@ -17,8 +18,9 @@ namespace RaidSim.App.Simulation;
 /// </summary>
 public sealed class StartOpenSim : IDisposable
 {
-    public const int NUM_SIMS = 500;
+    public const int NUM_SIMS = OpenSimJob.NUM_SIMS;
 
+    private readonly CSVData _gameData;
     private readonly OpenSimRecords _records;
     private readonly uint _seed;
     private readonly bool _withFigures;
@@ -29,11 +31,13 @@ public sealed class StartOpenSim : IDisposable
     private bool _disposed;
 
     /// <summary>Starts at once: the run begins on the scheduler's next frame.</summary>
+    /// <param name="gameData">The tables the run's cards take their numbers from.</param>
     /// <param name="seed">Seeds the random stream (to reproduce a run); null = the clock.</param>
     /// <param name="withFigures">Gather the extra figures of the results panel.</param>
-    public StartOpenSim(FrameScheduler scheduler, OpenSimRecords records, uint? seed = null, bool withFigures = false)
+    public StartOpenSim(FrameScheduler scheduler, CSVData gameData, OpenSimRecords records, uint? seed = null, bool withFigures = false)
     {
         ArgumentNullException.ThrowIfNull(scheduler);
+        _gameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
         _records = records ?? throw new ArgumentNullException(nameof(records));
         _seed = seed ?? RunSeeds.FromClock();
         _withFigures = withFigures;
@@ -52,6 +56,9 @@ public sealed class StartOpenSim : IDisposable
 
     /// <summary>The run's attacks that can be replayed; null without figures or after a failure.</summary>
     public RunAttacks? Attacks { get; private set; }
+
+    /// <summary>The run as the history keeps it; null without figures or after a failure (a failed run is not kept).</summary>
+    public OpenSimEntry? Entry { get; private set; }
 
     /// <summary>The seed of the run: the one given, or drawn from the clock when it was built.</summary>
     public uint Seed => _seed;
@@ -88,15 +95,13 @@ public sealed class StartOpenSim : IDisposable
     private IEnumerator StartRoutine()
     {
         Complete = false;
-        SetLevelBoosts(_records.Deck);
+        OpenSimJob job = OpenSimJob.Of(_gameData, _records, _seed, NUM_SIMS);
         var watch = Stopwatch.StartNew();
-        SimInput input = RecordConversions.ToSimInput(_records.Player, _records.Deck, _records.Titan, _records.Research, _records.Strategy);
-        Input = input;
-        uint seed = _seed;
+        Input = job.Input;
         bool figures = _withFigures;
         OpenSimProgress progress = _progress;
-        _plannedAttacks = OpenSimSimulation.PlannedAttacks(input, NUM_SIMS);
-        _simJob = Task.Run(() => OpenSimSimulation.Run(input, NUM_SIMS, seed, figures, progress), _cts.Token);
+        _plannedAttacks = job.PlannedAttacks;
+        _simJob = Task.Run(() => job.Run(figures, progress), _cts.Token);
 
         while (!_simJob.IsCompleted)
         {
@@ -111,6 +116,7 @@ public sealed class StartOpenSim : IDisposable
             Result = outcome.Result;
             Figures = outcome.Figures;
             Attacks = outcome.Attacks;
+            Entry = outcome.Figures is null ? null : job.Entry(outcome);
         }
         else if (_simJob.IsCanceled)
         {

@@ -4,11 +4,14 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using RaidSim.App.Advisor;
+using RaidSim.App.Display;
+using RaidSim.App.History;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 using Spectre.Console.Cli;
 
@@ -63,19 +66,10 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
-        ConsoleCancelEventHandler onCancel = (_, e) =>
-        {
-            if (!cts.IsCancellationRequested)
-            {
-                e.Cancel = true;
-                cts.Cancel();
-            }
-        };
-        Console.CancelKeyPress += onCancel;
+        using var cancel = new ConsoleCancel(cancellationToken);
         try
         {
-            return settings.SearchConfig is { } search ? AdviseSearch(settings, search, cts.Token) : AdviseOpenSim(settings, cts.Token);
+            return settings.SearchConfig is { } search ? AdviseSearch(settings, search, cancel.Source.Token) : AdviseOpenSim(settings, cancel.Source.Token);
         }
         catch (InvalidOperationException e)
         {
@@ -84,10 +78,6 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         catch (OperationCanceledException)
         {
             throw new CommandFailure(EXIT_CANCELLED, "advice cancelled");
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
         }
     }
 
@@ -111,7 +101,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
             }
         }
 
-        uint seed = settings.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
+        uint seed = settings.Seed ?? RunSeeds.Random();
         var options = new AdviceSettings(steps, settings.Runs ?? StartOpenSim.NUM_SIMS, seed, !settings.Sequential);
         if (options.Problem is { } problem)
         {
@@ -125,20 +115,22 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
     {
         AdviceSettings options = Options(settings, AdviceSettings.DEFAULT_STEPS);
         OpenSimConfig config;
+        CSVData gameData;
         if (settings.Config is { } path)
         {
             config = OpenSimConfig.Read(path);
-            GameDataSetup.Ensure(settings);
+            gameData = GameDataSetup.Load(settings);
         }
         else
         {
             // The saved records, after the window's start-up over the data folder (which also loads the game data).
             using var saved = SavedState.Open(settings);
             config = OpenSimConfig.FromSaved(saved.Folder);
+            gameData = saved.GameData;
         }
 
         var watch = Stopwatch.StartNew();
-        DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(config.ToRecords(), options, cancel);
+        DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(gameData, config.ToRecords(), options, cancel);
         double seconds = watch.Elapsed.TotalSeconds;
         if (settings.Json)
         {
@@ -173,7 +165,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
 
         CultureInfo c = CultureInfo.CurrentCulture;
         Console.Out.WriteLine("Base: " + advice.Base.Mean.ToString("N0", c) + " ± " + advice.Base.StandardError.ToString("N0", c) + " over "
-            + advice.Base.Count.ToString("N0", c) + " attacks, " + Strategy.GetNameByID(advice.StrategyID) + ", seed " + advice.Seed.ToString(c));
+            + advice.Base.Count.ToString("N0", c) + " attacks, " + DisplayNames.Strategy(advice.StrategyID) + ", seed " + advice.Seed.ToString(c));
         foreach (UpgradeGain g in advice.Gains)
         {
             Console.Out.WriteLine("  " + g.Text);
@@ -188,10 +180,10 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
     {
         AdviceSettings options = Options(settings, [CellAdvisor.DEFAULT_STEP]);
         int tab = settings.Tab is null ? SimResultData.TAB_OVERALL
-            : RaidRunSim.TabNames.ToList().FindIndex(n => n.Equals(settings.Tab, StringComparison.OrdinalIgnoreCase));
+            : DisplayNames.Tabs.ToList().FindIndex(n => n.Equals(settings.Tab, StringComparison.OrdinalIgnoreCase));
         if (tab < 0)
         {
-            throw new InputException("--tab: must be one of " + string.Join(", ", RaidRunSim.TabNames));
+            throw new InputException("--tab: must be one of " + string.Join(", ", DisplayNames.Tabs));
         }
 
         int set = settings.Set ?? 0;
@@ -201,10 +193,9 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         }
 
         SearchConfigFile config = SearchConfigFile.Read(path);
-        GameDataSetup.Ensure(settings);
-        SearchInputs inputs = config.ToSearchInputs() with { Seed = options.Seed };
+        SearchInputs inputs = config.ToSearchInputs(GameDataSetup.Load(settings)) with { Seed = options.Seed };
         List<IReadOnlyList<int>> decks = [.. RaidSetCards.EnumerateDecks(inputs.Cards)];
-        if (RaidRunCheck.Refusal(config.Titans is not null, config.Titans ?? [], inputs.Cards, decks.Count, inputs.Titan, inputs.SimCount, inputs.Player, inputs.Research) is { } refusal)
+        if (RaidRunCheck.Refusal(inputs, config.Titans, decks.Count) is { } refusal)
         {
             throw new InputException(refusal);
         }
@@ -212,13 +203,12 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         var errors = new ConcurrentQueue<string>();
         var watch = Stopwatch.StartNew();
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        SimResultData data = new RaidSearch(inputs, config.Titans, errors.Enqueue).Run(decks, settings.Sequential, cts).GetAwaiter().GetResult();
-        DeckRanking.CalculateAllBestDecks(data).GetAwaiter().GetResult();
+        SimResultData data = new SearchJob(inputs, config.Titans, decks, errors.Enqueue).Run(settings.Sequential, cts).GetAwaiter().GetResult().Data;
         double searchSeconds = watch.Elapsed.TotalSeconds;
         var cell = new CellAdvisor.CellIndex(tab, 0, SimResultData.VM_TARGET_NONE, set == 0 ? 0 : set - 1, 0);
         int step = options.Steps[0];
         watch.Restart();
-        IReadOnlyList<CellUpgrade> upgrades = CellAdvisor.Advise(data, cell, step, options, cancel);
+        IReadOnlyList<CellUpgrade> upgrades = CellAdvisor.Advise(inputs.GameData, data, cell, step, options, cancel);
         double adviseSeconds = watch.Elapsed.TotalSeconds;
         SimResult[] shown = data.Cell(cell.Tab, cell.ForceTT, cell.VMTarget, cell.DeckCount, cell.ForceMF) ?? [];
         double total = shown.Sum(r => r.AvgDamage);
@@ -227,7 +217,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
             Console.Out.WriteLine(new JsonObject
             {
                 ["Seed"] = options.Seed,
-                ["Tab"] = RaidRunSim.TabNames[tab],
+                ["Tab"] = DisplayNames.Tab(tab),
                 ["Set"] = set,
                 ["Total"] = total,
                 ["Decks"] = new JsonArray([.. shown.Select(r => (JsonNode?)new JsonArray(r.Card1, r.Card2, r.Card3))]),
@@ -252,7 +242,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
 
         CultureInfo c = CultureInfo.CurrentCulture;
         string what = set == 0 ? "the six best decks" : "the best set of " + set.ToString(c) + " decks";
-        Console.Out.WriteLine(RaidRunSim.TabNames[tab] + ", " + what + ": total " + total.ToString("N0", c) + " (seed " + options.Seed.ToString(c) + ")");
+        Console.Out.WriteLine(DisplayNames.Tab(tab) + ", " + what + ": total " + total.ToString("N0", c) + " (seed " + options.Seed.ToString(c) + ")");
         foreach (CellUpgrade u in upgrades)
         {
             Console.Out.WriteLine("  " + u.Text);

@@ -17,4 +17,8 @@ public class CommonSettings : CommandSettings
     [CommandOption("--json")]
     [Description("Print one JSON document on standard output and nothing else")]
     public bool Json { get; init; }
+
+    [CommandOption("--verbose")]
+    [Description("Echo every line of the log on standard error (without it: only the warnings)")]
+    public bool Verbose { get; init; }
 }

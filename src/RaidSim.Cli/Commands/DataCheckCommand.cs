@@ -21,7 +21,7 @@ public sealed class DataCheckCommand : Command<DataCheckCommand.Settings>
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        using var env = AppEnvironment.Open(settings.DataDir);
+        using var env = CliLog.Open(settings);
         var folder = string.IsNullOrWhiteSpace(settings.GameData) ? env.Settings.GameData : settings.GameData;
         var source = string.IsNullOrWhiteSpace(folder) ? "built-in stand-in tables " + CSV.VERSION : Path.GetFullPath(folder);
         CSVData data;

@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using System.Text.Json.Nodes;
 using Spectre.Console.Cli;
 
 namespace RaidSim.Cli.Commands;
@@ -21,7 +22,7 @@ public sealed class HistoryDeleteCommand : Command<HistoryDeleteCommand.Settings
             throw new InputException("no entry " + settings.Id + " in the history");
         }
 
-        Console.Out.WriteLine("Entry " + settings.Id + " deleted.");
+        Console.Out.WriteLine(settings.Json ? new JsonObject { ["Deleted"] = settings.Id }.ToJsonString() : "Entry " + settings.Id + " deleted.");
         return 0;
     }
 }

@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Text.Json.Nodes;
 using RaidSim.App.Codes;
 using RaidSim.App.History;
+using RaidSim.Engine.GameData;
 using Spectre.Console;
 using Spectre.Console.Cli;
 
@@ -30,6 +31,7 @@ public sealed class HistoryRerunCommand : Command<HistoryRerunCommand.Settings>
     {
         ArgumentNullException.ThrowIfNull(settings);
         OpenSimEntry kept;
+        CSVData gameData;
         try
         {
             if (settings.Runs is < 1 or > RunCode.MAX_SIMS)
@@ -39,7 +41,7 @@ public sealed class HistoryRerunCommand : Command<HistoryRerunCommand.Settings>
 
             HistoryEntry entry = HistoryCommandBase.Find(HistoryCommandBase.Store(settings), settings.Id);
             kept = entry.OpenSim ?? throw new InputException("entry " + settings.Id + " is a search; only an Open Sim run is run again");
-            GameDataSetup.Ensure(settings);
+            gameData = GameDataSetup.Load(settings);
         }
         catch (InputException e)
         {
@@ -49,7 +51,7 @@ public sealed class HistoryRerunCommand : Command<HistoryRerunCommand.Settings>
         OpenSimEntry run;
         try
         {
-            run = kept.Rerun(settings.Runs);
+            run = kept.Rerun(gameData, settings.Runs);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {

@@ -2,11 +2,12 @@ using System.ComponentModel;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RaidSim.App.Display;
 using RaidSim.App.History;
-using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 using Spectre.Console;
 using Spectre.Console.Cli;
@@ -38,41 +39,40 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
     {
         ArgumentNullException.ThrowIfNull(settings);
         OpenSimRecords records;
+        CSVData gameData;
         if (settings.Config is { } path)
         {
             records = OpenSimConfig.Read(path).ToRecords();
-            GameDataSetup.Ensure(settings);
+            gameData = GameDataSetup.Load(settings);
         }
         else
         {
             // The saved records, after the window's start-up over the data folder (which also loads the game data).
             using var saved = SavedState.Open(settings);
             records = OpenSimConfig.FromSaved(saved.Folder).ToRecords();
+            gameData = saved.GameData;
         }
 
-        if (OpenRunSim.Validate(records) is { } message)
+        if (OpenSimJob.Refusal(records) is { } message)
         {
             throw new CommandFailure(EXIT_INVALID, message);
         }
 
-        StartOpenSim.SetLevelBoosts(records.Deck);
-        SimInput input = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
+        var job = OpenSimJob.Of(gameData, records, settings.Seed);
         OpenSimOutcome outcome;
-        uint seed = settings.Seed ?? RunSeeds.FromClock();
         try
         {
-            outcome = OpenSimSimulation.Run(input, StartOpenSim.NUM_SIMS, seed, withFigures: true);
+            outcome = job.Run();
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
             throw new CommandFailure(EXIT_SIM_ERROR, "the simulation failed: " + e.Message, e);
         }
 
-        HistoryRecorder.Record(settings, () =>
-            HistoryEntry.Of(OpenSimEntry.From(input, seed, StartOpenSim.NUM_SIMS, outcome, records), DateTime.UtcNow));
+        HistoryRecorder.Record(settings, () => HistoryEntry.Of(job.Entry(outcome), DateTime.UtcNow));
         if (settings.Json)
         {
-            Console.Out.WriteLine(ToJson(outcome, input).ToJsonString(CliJson.Options));
+            Console.Out.WriteLine(ToJson(outcome, job.Input).ToJsonString(CliJson.Options));
             return 0;
         }
 
@@ -116,7 +116,7 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
         // A console over the current standard output (which may have been redirected since the last command).
         IAnsiConsole console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) });
         var table = new Table().AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned()).AddColumn(new TableColumn("Share").RightAligned());
-        table.AddRow(records.Strategy.RunAll ? "Best strategy" : "Selected strategy", ((Strategies)r.StrategyID).ToString(), "");
+        table.AddRow(records.Strategy.RunAll ? "Best strategy" : "Selected strategy", Markup.Escape(DisplayNames.Strategy(r.StrategyID)), "");
         string error = f is null ? "" : " ± " + Number(f.StandardError);
         table.AddRow("Average damage", Number(r.AvgDamage) + error, "");
         table.AddRow("Highest", Number(r.MaxDamage), "");
@@ -142,7 +142,7 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
             return;
         }
 
-        var histogram = new BarChart().Label("Attack totals (" + StartOpenSim.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " attacks)").Width(72);
+        var histogram = new BarChart().Label("Attack totals (" + OpenSimJob.NUM_SIMS.ToString(CultureInfo.CurrentCulture) + " attacks)").Width(72);
         double width = (f.HistogramMax - f.HistogramMin) / OpenSimFigures.HISTOGRAM_BINS;
         for (int i = 0; i < f.Histogram.Length; i++)
         {
@@ -155,7 +155,7 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
             var list = new Table().AddColumn("Strategy").AddColumn(new TableColumn("Average damage").RightAligned());
             foreach (StrategyAverage s in f.Strategies)
             {
-                list.AddRow(((Strategies)s.StrategyID).ToString(), Number(s.AvgDamage));
+                list.AddRow(Markup.Escape(DisplayNames.Strategy(s.StrategyID)), Number(s.AvgDamage));
             }
 
             console.Write(list);

@@ -1,10 +1,11 @@
 using System.ComponentModel;
 using System.Globalization;
-using RaidSim.App.OpenSim;
+using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Replay;
 using RaidSim.Engine.Simulation;
 using Spectre.Console;
@@ -55,14 +56,14 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
     {
         ArgumentNullException.ThrowIfNull(settings);
         (ReplayChoice choice, int index) = ParseAttack(settings.Attack, settings.Runs);
-        SimInput input = ReadInput(settings);
-        GameDataSetup.Ensure(settings);
+        // The input is checked before the game data is loaded, so a refused input is said first.
+        OpenSimJob job = ReadJob(settings, () => GameDataSetup.Load(settings));
 
         ReplayedAttack replayed;
         SimResult result;
         try
         {
-            OpenSimOutcome outcome = OpenSimSimulation.Run(input, settings.Runs, settings.Seed, withFigures: true, recordedAttack: index);
+            OpenSimOutcome outcome = job.Run(recordedAttack: index);
             result = outcome.Result;
             RunAttacks attacks = outcome.Attacks!;
             if (!attacks.Start(choice).IsRecorded)
@@ -102,7 +103,7 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         return 0;
     }
 
-    private static SimInput ReadInput(Settings settings)
+    private static OpenSimJob ReadJob(Settings settings, Func<CSVData> loadGameData)
     {
         if ((settings.Input is null) == (settings.Config is null))
         {
@@ -118,17 +119,16 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         {
             SimInput input = SimInputFile.Read(path);
             SimInputFile.Validate(input, strategiesGiven: false);
-            return input;
+            return new OpenSimJob(loadGameData(), input, settings.Seed, settings.Runs);
         }
 
         OpenSimRecords records = OpenSimConfig.Read(settings.Config!).ToRecords();
-        if (OpenRunSim.Validate(records) is { } message)
+        if (OpenSimJob.Refusal(records) is { } message)
         {
             throw new CommandFailure(EXIT_INVALID, message);
         }
 
-        StartOpenSim.SetLevelBoosts(records.Deck);
-        return RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
+        return OpenSimJob.Of(loadGameData(), records, settings.Seed, settings.Runs);
     }
 
     /// <summary>"highest", "lowest" or K from 1 to the run's attacks; the engine's index is K - 1.</summary>
@@ -156,7 +156,7 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         IAnsiConsole console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) });
         var table = new Table().AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned());
         table.AddRow("Attack", replayed.Title + " (attack " + Number(r.Start.Index + 1) + " of " + Number(replayed.Attacks) + ")");
-        table.AddRow("Strategy", r.Start.Strategy.ToString());
+        table.AddRow("Strategy", Markup.Escape(DisplayNames.Strategy((int)r.Start.Strategy)));
         table.AddRow("Rank", Number(replayed.Rank) + " of " + Number(replayed.Attacks));
         table.AddRow("Replayed total", Number(r.Total));
         table.AddRow("Recorded total", Number(r.Start.Total));
@@ -169,7 +169,7 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
             table.AddRow(Markup.Escape(Card.GetNameByID(r.CardIDs[k])), Number(cards[k]) + share);
         }
 
-        var deaths = r.Deaths().Select(d => PartNames.Of(d.Part) + " at tap " + Number(d.Tap + 1)).ToList();
+        var deaths = r.Deaths().Select(d => DisplayNames.Part(d.Part) + " at tap " + Number(d.Tap + 1)).ToList();
         table.AddRow("Part deaths", deaths.Count == 0 ? "none" : Markup.Escape(string.Join(", ", deaths)));
         console.Write(table);
     }

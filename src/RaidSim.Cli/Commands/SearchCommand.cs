@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using RaidSim.App.History;
@@ -9,6 +8,7 @@ using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
 using RaidSim.App.Search.Refine;
+using RaidSim.Engine.GameData;
 using Spectre.Console;
 using Spectre.Console.Cli;
 
@@ -124,14 +124,10 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
 
         // Saved records read or written: the data folder opened as the window opens it. A config alone opens the log.
         using var saved = settings.Config is null || settings.Save || settings.ListDecks ? SavedState.Open(settings) : null;
-        using var logOnly = saved is null ? AppEnvironment.Open(settings.DataDir) : null;
+        using var logOnly = saved is null ? CliLog.Open(settings) : null;
         var env = saved?.Env ?? logOnly!;
-        if (saved is null)
-        {
-            GameDataSetup.Ensure(settings);
-        }
-
-        var plan = SearchPlan.Load(settings, env.Folder);
+        var gameData = saved?.GameData ?? GameDataSetup.Load(settings);
+        var plan = SearchPlan.Load(settings, env.Folder, gameData);
         if (settings.ListDecks)
         {
             var count = RaidSetCards.RebuildValidDecks(plan.Inputs.Cards, env.Folder, env.Preferences);
@@ -143,106 +139,51 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         }
 
         plan.LoadDecks(env.Folder);
-        plan.CheckRunnable();
-
-        using var cts = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
-        ConsoleCancelEventHandler onCancel = (_, e) =>
+        if (RaidRunCheck.Refusal(plan.Inputs, plan.Titans, plan.Decks.Count) is { } refusal)
         {
-            // The first Ctrl+C asks the search to stop; a second one ends the process.
-            if (!cts.IsCancellationRequested)
-            {
-                e.Cancel = true;
-                Log.Write("Cancelling the search");
-                cts.Cancel();
-            }
-        };
-        Console.CancelKeyPress += onCancel;
+            throw new InputException(refusal);
+        }
+
         var errors = new ConcurrentQueue<string>();
+        using var cancel = new ConsoleCancel(cancellationToken, "Cancelling the search");
+        bool shown = !settings.NoProgress && !Console.IsErrorRedirected;
+        Task<SearchOutcome> Run(SearchJob search, RefineSettings? refine = null) =>
+            SearchProgressBar.Run(search, settings.Sequential, cancel.Source, refine, shown);
         try
         {
-            var seed = settings.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
-            var inputs = plan.Inputs with { Seed = seed, Workers = settings.Workers };
-            var workers = settings.Sequential ? 1 : settings.Workers ?? SearchInputs.DefaultWorkers;
-            RaidSearch? one = null;
-            SimResultData? oneData = null;
+            var job = new SearchJob(plan.Inputs with { Seed = settings.Seed, Workers = settings.Workers }, plan.Titans, plan.Decks, errors.Enqueue);
+            SearchJob? one = null;
             if (settings.Scaling)
             {
                 // Both timed searches run warm: the same search (and its ranking) untimed first, repeated for a
                 // small search until the runtime has had time to compile its hot code optimised.
-                var warming = Stopwatch.StartNew();
-                for (var run = 0; run < MAX_WARM_UP_RUNS && (run == 0 || warming.Elapsed < _warmUpTime); run++)
+                foreach (var _ in TimedRun.WarmUpRounds(1, MAX_WARM_UP_RUNS, _warmUpTime))
                 {
-                    var warmUp = await RunWithProgress(new RaidSearch(inputs, plan.CloneTitans(), errors.Enqueue), plan, settings, cts);
-                    await DeckRanking.CalculateAllBestDecks(warmUp);
+                    await Run(job.Again());
                 }
 
-                one = new RaidSearch(inputs with { Workers = 1 }, plan.CloneTitans(), errors.Enqueue);
-                oneData = await RunWithProgress(one, plan, settings, cts);
+                one = job.Again(job.Inputs with { Workers = 1 });
+                await Run(one);
             }
 
-            Log.Write(plan.IsMultiPhase
-                ? "Starting multi-phase sim for " + plan.Titans!.Count.ToString(CultureInfo.InvariantCulture) + " titans"
-                : "Starting single-phase sim");
-            var watch = Stopwatch.StartNew();
-            var search = new RaidSearch(inputs, plan.Titans, errors.Enqueue);
-            var data = await RunWithProgress(search, plan, settings, cts);
-            var seconds = watch.Elapsed.TotalSeconds;
-            Log.Write("Sim finished in " + seconds.ToString("0.#####", CultureInfo.InvariantCulture) + "s");
-            var rankWatch = Stopwatch.StartNew();
-            await DeckRanking.CalculateAllBestDecks(data);
-            var rankSeconds = rankWatch.Elapsed.TotalSeconds;
-            RefineOutcome? refined = null;
-            if (settings.Refine)
-            {
-                var refiner = new ResultRefiner(data, new RefineSettings
-                {
-                    TargetError = (settings.TargetError ?? (RefineSettings.DEFAULT_TARGET_ERROR * 100)) / 100,
-                    MaxTaps = settings.MaxTaps,
-                    Seed = seed,
-                    Workers = settings.Workers,
-                    Sequential = settings.Sequential,
-                });
-                refined = await RefineWithProgress(refiner, settings, cts.Token);
-            }
-
-            JsonObject? timing = null;
-            if (settings.Timing || settings.Scaling)
-            {
-                timing = new JsonObject
-                {
-                    ["Decks"] = plan.Decks.Count,
-                    ["TitanPhases"] = plan.Titans?.Count ?? 1,
-                    ["Taps"] = search.TapsSimulated,
-                    ["Seconds"] = seconds,
-                    ["NsPerTap"] = search.TapsSimulated == 0 ? 0 : seconds * 1e9 / search.TapsSimulated,
-                    ["Workers"] = workers,
-                    ["RankingSeconds"] = rankSeconds,
-                    ["Phases"] = PhaseFigures(search.PhaseTimings, one?.PhaseTimings),
-                };
-                if (one != null && oneData != null)
-                {
-                    var oneSeconds = one.PhaseTimings.Sum(t => t.Seconds);
-                    timing["OneWorkerSeconds"] = oneSeconds;
-                    timing["Speedup"] = oneSeconds / search.PhaseTimings.Sum(t => t.Seconds);
-                    timing["SameResults"] = SameResults(data, oneData);
-                }
-
-                timing["PeakWorkingSetMB"] = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-            }
-
-            HistoryRecorder.Record(settings, () => HistoryEntry.Of(SearchEntry.From(data, inputs, seed), DateTime.UtcNow));
+            SearchOutcome outcome = await Run(job, settings.Refine ? RefineOptions(settings) : null);
+            SimResultData data = outcome.Data;
+            JsonObject? timing = settings.Timing || settings.Scaling
+                ? SearchTiming.Of(job, outcome, one, settings.Sequential ? 1 : settings.Workers ?? SearchInputs.DefaultWorkers)
+                : null;
+            HistoryRecorder.Record(settings, () => HistoryEntry.Of(outcome.Entry, DateTime.UtcNow));
 
             // The results are printed whatever becomes of the files: in text before they are written, in JSON
             // in the same document as the error.
             if (!settings.Json)
             {
-                SearchReport.WriteTables(AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) }), data, timing, refined);
+                SearchReport.WriteTables(AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) }), data, timing, outcome.Refined);
             }
 
             var writeError = WriteFiles(settings, env.Folder, data);
             if (settings.Json)
             {
-                var doc = SearchReport.ToJson(data, timing, refined);
+                var doc = SearchReport.ToJson(data, timing, outcome.Refined);
                 if (writeError is not null)
                 {
                     doc["error"] = writeError;
@@ -256,7 +197,7 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
                 return settings.Json ? ExitCodes.CANNOT_SAVE : throw new CommandFailure(ExitCodes.CANNOT_SAVE, writeError);
             }
 
-            if (refined is { Cancelled: true })
+            if (outcome.Refined is { Cancelled: true })
             {
                 Log.Write("Refine canceled");
                 return EXIT_CANCELLED;
@@ -276,10 +217,17 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             DrainErrors(errors);
         }
     }
+
+    private static RefineSettings RefineOptions(Settings settings) => new()
+    {
+        TargetError = (settings.TargetError ?? (RefineSettings.DEFAULT_TARGET_ERROR * 100)) / 100,
+        MaxTaps = settings.MaxTaps,
+        Workers = settings.Workers,
+        Sequential = settings.Sequential,
+    };
 
     /// <summary>--save and --csv; the message of the first write that failed, else null.</summary>
     private static string? WriteFiles(Settings settings, DataFolder folder, SimResultData data)
@@ -304,139 +252,6 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
             Log.Write(e.Message);
             return e.Message;
         }
-    }
-
-    private static async Task<SimResultData> RunWithProgress(RaidSearch search, SearchPlan plan, Settings settings, CancellationTokenSource cts)
-    {
-        var run = UntilCancelled(search.Run(plan.Decks, settings.Sequential, cts), cts.Token);
-        if (settings.NoProgress || Console.IsErrorRedirected)
-        {
-            return await run;
-        }
-
-        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
-        await console.Progress()
-            .AutoClear(true)
-            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
-            .StartAsync(async ctx =>
-            {
-                ProgressTask? task = null;
-                var shown = (Phase: 0, Full: false);
-                while (!run.IsCompleted)
-                {
-                    Update();
-                    await Task.WhenAny(run, Task.Delay(100));
-                }
-
-                Update();
-
-                void Update()
-                {
-                    if (search.Current is not { } current)
-                    {
-                        return;
-                    }
-
-                    var key = (search.PhasesStarted, current.QuickSimDone);
-                    if (task == null || key != shown)
-                    {
-                        task?.StopTask();
-                        var name = (current.QuickSimDone ? "Full phase" : "Quick phase")
-                            + (search.IsMultiPhase ? " of titan " + search.PhasesStarted.ToString(CultureInfo.InvariantCulture) : "");
-                        task = ctx.AddTask(name, maxValue: Math.Max(1, current.NumDecks));
-                        shown = key;
-                    }
-
-                    task.MaxValue = Math.Max(1, current.NumDecks);
-                    task.Value = current.DecksCompleted;
-                    task.Description = task.Description.Split(" (")[0] + " (" + current.DecksCompleted.ToString(CultureInfo.InvariantCulture)
-                        + "/" + current.NumDecks.ToString(CultureInfo.InvariantCulture) + " decks)";
-                }
-            });
-        return await run;
-    }
-
-    /// <summary>
-    /// The search's results, or a cancellation as soon as it is asked for: a sequential search does not observe the
-    /// request and runs on in the background until the process ends.
-    /// </summary>
-    private static async Task<SimResultData> UntilCancelled(Task<SimResultData> run, CancellationToken token)
-    {
-        var cancelled = Task.Delay(Timeout.Infinite, token);
-        if (await Task.WhenAny(run, cancelled) != run)
-        {
-            throw new OperationCanceledException(token);
-        }
-
-        return await run;
-    }
-
-    private static async Task<RefineOutcome> RefineWithProgress(ResultRefiner refiner, Settings settings, CancellationToken token)
-    {
-        var run = Task.Run(() => refiner.Run(token), CancellationToken.None);
-        if (settings.NoProgress || Console.IsErrorRedirected)
-        {
-            return await run;
-        }
-
-        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
-        await console.Progress()
-            .AutoClear(true)
-            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn())
-            .StartAsync(async ctx =>
-            {
-                var task = ctx.AddTask("Refine", maxValue: 1);
-                while (!run.IsCompleted)
-                {
-                    task.Value = refiner.RoundFraction;
-                    task.Description = RefineReport.ProgressText(refiner);
-                    await Task.WhenAny(run, Task.Delay(100, CancellationToken.None));
-                }
-            });
-        return await run;
-    }
-
-    private static bool SameResults(SimResultData a, SimResultData b) =>
-        a.TotalSimResults.Count == b.TotalSimResults.Count
-        && a.TotalSimResults.Zip(b.TotalSimResults).All(p => p.First.Equals(p.Second));
-
-    /// <summary>
-    /// Per search phase (quick and full, per titan): decks, wall and process CPU seconds, idle share of the
-    /// workers, the process's allocation and share of GC pauses; with a one-worker run of the same search, its figures and the speedup in wall time
-    /// (<c>Efficiency</c>: speedup per worker) and in CPU time (<c>CpuEfficiency</c>: one worker's CPU seconds over
-    /// these, 1 when more workers cost no extra CPU).
-    /// </summary>
-    private static JsonArray PhaseFigures(IReadOnlyList<PhaseTiming> timings, IReadOnlyList<PhaseTiming>? oneWorker)
-    {
-        var phases = new JsonArray();
-        for (var i = 0; i < timings.Count; i++)
-        {
-            var t = timings[i];
-            var phase = new JsonObject
-            {
-                ["Phase"] = (i % 2 == 0 ? "Quick" : "Full") + (timings.Count > 2 ? " " + (i / 2).ToString(CultureInfo.InvariantCulture) : ""),
-                ["Decks"] = t.Decks,
-                ["Workers"] = t.Workers,
-                ["Seconds"] = t.Seconds,
-                ["CpuSeconds"] = t.CpuSeconds,
-                ["IdleShare"] = t.IdleShare,
-                ["AllocatedMB"] = t.AllocatedBytes / (1024.0 * 1024.0),
-                ["GcPauseShare"] = t.GcPauseShare,
-            };
-            if (oneWorker != null && i < oneWorker.Count)
-            {
-                var one = oneWorker[i];
-                phase["OneWorkerSeconds"] = one.Seconds;
-                phase["OneWorkerCpuSeconds"] = one.CpuSeconds;
-                phase["Speedup"] = one.Seconds / t.Seconds;
-                phase["Efficiency"] = one.Seconds / t.Seconds / t.Workers;
-                phase["CpuEfficiency"] = one.CpuSeconds / t.CpuSeconds;
-            }
-
-            phases.Add(phase);
-        }
-
-        return phases;
     }
 
     private static void DrainErrors(ConcurrentQueue<string> errors)
@@ -464,22 +279,21 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
 
         public bool FromConfig { get; }
 
-        public bool IsMultiPhase => Titans != null;
-
         public List<IReadOnlyList<int>> Decks { get; private set; } = [];
 
-        public static SearchPlan Load(Settings settings, DataFolder folder)
+        public static SearchPlan Load(Settings settings, DataFolder folder, CSVData gameData)
         {
             if (settings.Config is { } path)
             {
                 var config = SearchConfigFile.Read(path);
-                return new SearchPlan(config.ToSearchInputs(settings.SimCount, settings.DeckCount), config.Titans, true);
+                return new SearchPlan(config.ToSearchInputs(gameData, settings.SimCount, settings.DeckCount), config.Titans, true);
             }
 
             var cards = LoadSaved(folder, SavedFile.RaidManagerCards, () => new CardsInputUI());
             cards.RefreshCards();
             var saved = new SearchInputs
             {
+                GameData = gameData,
                 Cards = cards,
                 Player = LoadSaved(folder, SavedFile.RaidManagerPlayerStats, () => new PlayerStatsUI()),
                 Titan = LoadSaved(folder, SavedFile.RaidManagerTitan, () => new TitanUI()),
@@ -511,25 +325,6 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
                 throw new InputException(e.Message);
             }
         }
-
-        /// <summary>The run screen's checks, with its messages.</summary>
-        public void CheckRunnable()
-        {
-            string? refusal = RaidRunCheck.Refusal(
-                IsMultiPhase, Titans ?? [], Inputs.Cards, Decks.Count, Inputs.Titan, Inputs.SimCount, Inputs.Player, Inputs.Research);
-            if (refusal is not null)
-            {
-                throw new InputException(refusal);
-            }
-        }
-
-        /// <summary>Copies of the phase titans, for a second search that must not share the first one's records.</summary>
-        public List<TitanUI>? CloneTitans() => Titans?.Select(t =>
-        {
-            var copy = new TitanUI();
-            copy.SyncFrom(t);
-            return copy;
-        }).ToList();
 
         private static T LoadSaved<T>(DataFolder folder, SavedFile file, Func<T> fallback)
             where T : class

@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using System.Text.Json.Nodes;
 using RaidSim.App.Codes;
 using RaidSim.App.History;
 using Spectre.Console.Cli;
@@ -22,7 +23,8 @@ public sealed class ShareExportCommand : Command<ShareExportCommand.Settings>
         {
             HistoryEntry entry = HistoryCommandBase.Find(HistoryCommandBase.Store(settings), settings.Id);
             OpenSimEntry run = entry.OpenSim ?? throw new InputException("entry " + settings.Id + " is a search; only an Open Sim run is shared as a code");
-            Console.Out.WriteLine(RunCode.Export(SharedRun.Of(run)));
+            var code = RunCode.Export(SharedRun.Of(run));
+            Console.Out.WriteLine(settings.Json ? new JsonObject { ["Code"] = code }.ToJsonString() : code);
             return 0;
         }
         catch (InputException e)

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using RaidSim.App.Codes;
 using RaidSim.App.History;
 using RaidSim.App.Persistence;
+using RaidSim.Engine.GameData;
 using Spectre.Console;
 using Spectre.Console.Cli;
 
@@ -28,6 +29,7 @@ public sealed class ShareImportCommand : Command<ShareImportCommand.Settings>
     {
         ArgumentNullException.ThrowIfNull(settings);
         SharedRun shared;
+        CSVData gameData;
         try
         {
             shared = RunCode.Import(CodeImportCommand.ReadBounded(Console.In, PastedText.MAX_CHARS + 1));
@@ -36,7 +38,7 @@ public sealed class ShareImportCommand : Command<ShareImportCommand.Settings>
                 throw new InputException("the code holds an engine input without Open Sim records; nothing to load");
             }
 
-            GameDataSetup.Ensure(settings);
+            gameData = GameDataSetup.Load(settings);
         }
         catch (Exception e) when (e is FormatException or InputException)
         {
@@ -46,7 +48,7 @@ public sealed class ShareImportCommand : Command<ShareImportCommand.Settings>
         OpenSimEntry run;
         try
         {
-            run = shared.Run();
+            run = shared.Run(gameData);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {

@@ -1,11 +1,12 @@
 using System.ComponentModel;
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RaidSim.App.Display;
 using RaidSim.App.History;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 using Spectre.Console;
 using Spectre.Console.Cli;
@@ -56,47 +57,25 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
         SimInput input = SimInputFile.Read(settings.Input);
         int[]? strategies = ParseStrategies(settings.Strategies);
         SimInputFile.Validate(input, strategies is not null);
-        GameDataSetup.Ensure(settings);
+        CSVData gameData = GameDataSetup.Load(settings);
 
-        var all = new List<SimResult>();
-        SimResult result;
-        long allocated;
-        TimeSpan elapsed;
-        int maxTaps;
+        OpenSimOutcome outcome;
         try
         {
-            SimResult Run(Sim sim, List<SimResult>? results) => strategies is not null
-                ? sim.RunSimForStrategies(strategies, results == null ? null : results.Add)
-                : input.Strategy.RunAll == 0
-                    ? sim.RunSim()
-                    : sim.RunSimAcrossStrategies(results);
-
             if (settings.Timing)
             {
-                WarmUp(() => Run(new Sim(input, Math.Min(settings.Runs, WARM_UP_RUNS), settings.Seed), null));
+                foreach (var _ in TimedRun.WarmUpRounds(WARM_UP_ROUNDS, int.MaxValue, _warmUpTime))
+                {
+                    new OpenSimJob(gameData, input, settings.Seed, Math.Min(settings.Runs, WARM_UP_RUNS)).Run(withFigures: false, strategies: strategies);
+                }
             }
 
-            // The seed is drawn here when none is given, so the run can be kept and repeated.
-            uint seed = settings.Seed ?? RunSeeds.FromClock();
-            var sim = new Sim(input, settings.Runs, seed);
-            List<double>? totals = Keeps(settings, input, strategies) ? [] : null;
-            sim.AttackObserver = totals is null ? null : totals.Add;
-            maxTaps = sim.MaxTaps;
-            var watch = Stopwatch.StartNew();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            result = Run(sim, all);
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            elapsed = watch.Elapsed;
-            if (strategies is null && input.Strategy.RunAll == 0)
+            var job = new OpenSimJob(gameData, input, settings.Seed, settings.Runs);
+            bool keeps = Keeps(settings, input, strategies);
+            outcome = job.Run(withFigures: keeps, strategies: strategies);
+            if (keeps)
             {
-                all.Add(result);
-            }
-
-            if (totals is not null)
-            {
-                var figures = OpenSimSimulation.FiguresOf(result, totals, input.Strategy.RunAll == 1 ? all : null, settings.Runs);
-                var run = OpenSimEntry.From(input, seed, settings.Runs, new OpenSimOutcome(result, figures), null);
-                HistoryRecorder.Record(settings, () => HistoryEntry.Of(run, DateTime.UtcNow));
+                HistoryRecorder.Record(settings, () => HistoryEntry.Of(job.Entry(outcome), DateTime.UtcNow));
             }
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
@@ -104,23 +83,23 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
             throw new CommandFailure(EXIT_SIM_ERROR, e.Message, e);
         }
 
-        if (strategies is not null && all.Count == 0)
+        SimulatedWork work = outcome.Work;
+        if (strategies is not null && work.Attacks == 0)
         {
             // The sweep skips a strategy that cannot hit this titan with this deck; none was left to run.
             throw new CommandFailure(EXIT_SIM_ERROR, "no strategy of --strategies " + string.Join(",", strategies) + " is valid for this deck and titan");
         }
 
-        var attacks = (long)all.Count * settings.Runs;
-        var taps = attacks * maxTaps;
+        SimResult result = outcome.Result;
         var doc = JsonSerializer.SerializeToNode(result, CliJson.Options)!.AsObject();
         if (settings.Timing)
         {
             doc["Timing"] = new JsonObject
             {
-                ["Taps"] = taps,
-                ["Seconds"] = elapsed.TotalSeconds,
-                ["NsPerTap"] = Math.Round(taps == 0 ? 0 : elapsed.TotalNanoseconds / taps, 1),
-                ["BytesPerAttack"] = attacks == 0 ? 0 : (double)allocated / attacks,
+                ["Taps"] = work.Taps,
+                ["Seconds"] = work.Elapsed.TotalSeconds,
+                ["NsPerTap"] = Math.Round(TimedRun.NsPerTap(work.Elapsed, work.Taps), 1),
+                ["BytesPerAttack"] = work.Attacks == 0 ? 0 : (double)work.AllocatedBytes / work.Attacks,
             };
         }
 
@@ -131,7 +110,7 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
         }
 
         var table = new Table().AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned());
-        table.AddRow("Strategy", Markup.Escape(Strategy.GetNameByID(result.StrategyID)));
+        table.AddRow("Strategy", Markup.Escape(DisplayNames.Strategy(result.StrategyID)));
         table.AddRow("Average damage", Number(result.AvgDamage));
         table.AddRow("Lowest", Number(result.MinDamage));
         table.AddRow("Highest", Number(result.MaxDamage));
@@ -140,11 +119,12 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
         AddCardRow(table, result.Card3, result.Card3AvgDmg);
         if (settings.Timing)
         {
-            table.AddRow("Taps simulated", taps.ToString("N0", CultureInfo.CurrentCulture));
-            table.AddRow("ns per tap", (taps == 0 ? 0 : elapsed.TotalNanoseconds / taps).ToString("F1", CultureInfo.CurrentCulture));
+            table.AddRow("Taps simulated", work.Taps.ToString("N0", CultureInfo.CurrentCulture));
+            table.AddRow("ns per tap", TimedRun.NsPerTap(work.Elapsed, work.Taps).ToString("F1", CultureInfo.CurrentCulture));
         }
 
-        AnsiConsole.Write(table);
+        // Through a console over the current standard output: the library's shared console keeps the first one it saw.
+        AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) }).Write(table);
         return 0;
     }
 
@@ -155,19 +135,6 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
     /// </summary>
     private static bool Keeps(Settings settings, SimInput input, int[]? strategies) =>
         !settings.NoHistory && !settings.Timing && strategies is null && input.Strategy.RunAll is 0 or 1;
-
-    /// <summary>
-    /// The timed run measures the steady state: the same work runs untimed first, on its own simulation (the
-    /// result is untouched), until the runtime has compiled the tap loop to its final tier.
-    /// </summary>
-    private static void WarmUp(Action run)
-    {
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < WARM_UP_ROUNDS || watch.Elapsed < _warmUpTime; i++)
-        {
-            run();
-        }
-    }
 
     private static void AddCardRow(Table table, int card, double avg)
     {

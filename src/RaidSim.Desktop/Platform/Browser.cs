@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using RaidSim.App.Persistence;
 
 namespace RaidSim.Desktop.Platform;
 
@@ -20,7 +21,7 @@ public static class Browser
         }
         catch (System.ComponentModel.Win32Exception e)
         {
-            Console.Error.WriteLine("Could not open " + address.AbsoluteUri + ": " + e.Message);
+            Log.Write("Could not open " + address.AbsoluteUri + ": " + Log.OneLine(e.Message));
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using RaidSim.App.Persistence;
 
 namespace RaidSim.Desktop.Platform;
 
@@ -81,7 +82,7 @@ public static partial class Sdl
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Console.Error.WriteLine("Clipboard unavailable: " + e.Message);
+            Log.Write("Clipboard unavailable: " + Log.OneLine(e.Message));
         }
     }
 
@@ -94,7 +95,24 @@ public static partial class Sdl
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Console.Error.WriteLine("Window size limit unavailable: " + e.Message);
+            Log.Write("Window size limit unavailable: " + Log.OneLine(e.Message));
+        }
+    }
+
+    /// <summary>
+    /// Waits until an input or window event is queued, or the time is up, and leaves the event in the queue for the
+    /// window library. An idle window waits here between updates (MonoGame's fixed step would spin), and the first
+    /// input after a pause wakes it at once. Main thread.
+    /// </summary>
+    public static void WaitForEvent(TimeSpan timeout)
+    {
+        try
+        {
+            _ = SDL_WaitEventTimeout(IntPtr.Zero, (int)timeout.TotalMilliseconds);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without SDL's wait the loop runs on at its own rate.
         }
     }
 
@@ -116,4 +134,7 @@ public static partial class Sdl
 
     [LibraryImport(SDL)]
     private static partial void SDL_free(IntPtr memory);
+
+    [LibraryImport(SDL)]
+    private static partial int SDL_WaitEventTimeout(IntPtr sdlEvent, int timeoutMs);
 }

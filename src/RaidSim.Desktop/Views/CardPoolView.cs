@@ -185,27 +185,27 @@ public sealed class CardPoolView
 
         Bind.Text(_counter, _model.CounterText);
         Bind.Text(_mfText, _model.MFBonusText);
-        Bind.Value(_mfSlider, _model.Pool.MFBonus);
+        Bind.Value(_mfSlider, _model.CardsInput.MFBonus);
         Bind.Visible(_progress, _model.ProgressVisible);
         Bind.Text(_error, _model.RebuildError);
         Theme.SetText(_exit, _model.ExitText);
 
-        if (_model.LevelModal.IsOpen && _model.LevelCardID >= 0)
+        if (_model.LevelModal.IsOpen && _model.LevelEditor.CardID >= 0)
         {
-            CardWidgets.Show(_art, _model.LevelCardID, _levelImage, _levelName);
-            Color levelBackground = Theme.ToXna(_model.LevelCardBackground);
+            CardWidgets.Show(_art, _model.LevelEditor.CardID, _levelImage, _levelName);
+            Color levelBackground = Theme.ToXna(_model.LevelEditor.CardBackground);
             _levelCard.Background = new SolidBrush(levelBackground);
             _levelName.TextColor = Theme.TextOn(levelBackground);
             _levelCardText.TextColor = _levelName.TextColor;
-            Bind.Text(_levelCardText, _model.LevelInputText);
-            Bind.Text(_levelField, _model.LevelInputText);
-            if (float.TryParse(_model.LevelInputText, out float level))
+            Bind.Text(_levelCardText, _model.LevelEditor.InputText);
+            Bind.Text(_levelField, _model.LevelEditor.InputText);
+            if (float.TryParse(_model.LevelEditor.InputText, out float level))
             {
                 Bind.Value(_levelSlider, Math.Clamp(level, 1, Card.MAX_LEVEL));
             }
 
-            Bind.Visible(_boost, _model.BoostShown);
-            Bind.Text(_boost, _model.BoostText);
+            Bind.Visible(_boost, _model.LevelEditor.BoostShown);
+            Bind.Text(_boost, _model.LevelEditor.BoostText);
         }
     }
 

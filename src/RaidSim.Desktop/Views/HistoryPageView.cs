@@ -85,9 +85,7 @@ public sealed class HistoryPageView
         Bind.Text(_shown, string.Join("\n", _model.ShownLines));
         Bind.Text(_comparison, string.Join("\n", _model.ComparisonLines));
         Bind.Text(_verdict, _model.VerdictText);
-        _verdict.TextColor = _model.Comparison is { Welch.IsSignificant: true } c
-            ? (c.Welch.Difference > 0 ? Theme.FromHex("2E8540") : Theme.Delete)
-            : Theme.Text;
+        _verdict.TextColor = Theme.ToXna(_model.VerdictColor);
         Bind.Text(_status, _model.StatusText);
         Bind.Enabled(_compare, _model.CompareEnabled);
         Bind.Enabled(_share, _model.ShareEnabled);

@@ -45,7 +45,7 @@ public sealed class OpenSimInputsView
 
         var statsHead = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         statsHead.Widgets.Add(Theme.Label("Player", Theme.HEADING));
-        statsHead.Widgets.Add(Small("OpenSim.EditStats", "Edit stats", stats.OpenEditor));
+        statsHead.Widgets.Add(Small("OpenSim.EditStats", "Edit stats", stats.Area.Open));
         _statsLevel = Theme.Label("", Theme.BODY, id: "OpenSim.Stats.RaidLevel");
         _statsSets = Theme.Label("", Theme.BODY, Theme.MutedText, "OpenSim.Stats.Sets");
         statsHead.Widgets.Add(_statsLevel);
@@ -142,8 +142,8 @@ public sealed class OpenSimInputsView
 
     public void Sync()
     {
-        Bind.Text(_statsLevel, _stats.RaidLevelSummary);
-        Bind.Text(_statsSets, _stats.SetsSummary);
+        Bind.Text(_statsLevel, _stats.Area.RaidLevelSummary);
+        Bind.Text(_statsSets, _stats.Area.SetsSummary);
         for (int s = 0; s < DeckInputUI.NUM_SLOTS; s++)
         {
             int card = _deck.Slot(s).CardID;

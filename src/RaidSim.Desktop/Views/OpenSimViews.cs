@@ -31,7 +31,7 @@ public sealed class OpenSimViews
         _screens = screens ?? throw new ArgumentNullException(nameof(screens));
         _screens.Run.RunFinished += OnRunFinished;
         Inputs = new OpenSimInputsView(screens.Stats, screens.Deck, screens.Strategy, screens.Run, art);
-        _statsView = new PlayerStatsEditorView(screens.Stats);
+        _statsView = new PlayerStatsEditorView(screens.Stats.Area);
         _pickerView = new CardPickerView(screens.Deck, art);
         _presetsView = new DeckPresetsView(screens.Deck, art);
         _helpView = StrategyHelpView.Build(screens.Strategy);

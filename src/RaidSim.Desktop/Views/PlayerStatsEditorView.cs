@@ -1,21 +1,21 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
-using RaidSim.App.OpenSim;
+using RaidSim.App.Display;
+using RaidSim.App.Shared;
 
 namespace RaidSim.Desktop.Views;
 
 /// <summary>The Open Sim player-stats editor: raid level, the four set toggles and the event badge.</summary>
 public sealed class PlayerStatsEditorView
 {
-    private static readonly (EquipmentSet Set, string Name)[] _setChoices =
-        [(EquipmentSet.Jade, "Jade"), (EquipmentSet.Portal, "Portal"), (EquipmentSet.Stormflight, "Stormflight"), (EquipmentSet.VenomDancer, "Venom Dancer")];
+    private static readonly EquipmentSet[] _setChoices = Enum.GetValues<EquipmentSet>();
 
-    private readonly OpenSelectPlayerStats _model;
+    private readonly PlayerStatsArea _model;
     private readonly TextBox _level;
     private readonly Button[] _sets = new Button[4];
     private readonly Label _badge;
 
-    public PlayerStatsEditorView(OpenSelectPlayerStats model)
+    public PlayerStatsEditorView(PlayerStatsArea model)
     {
         _model = model;
         var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M };
@@ -29,8 +29,8 @@ public sealed class PlayerStatsEditorView
         var setRow = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         for (int i = 0; i < _setChoices.Length; i++)
         {
-            EquipmentSet set = _setChoices[i].Set;
-            _sets[i] = Theme.Button("Stats." + set, _setChoices[i].Name, () => model.SetToggled(set, !model.SetWorn(set)), Theme.Disabled, Theme.CAPTION);
+            EquipmentSet set = _setChoices[i];
+            _sets[i] = Theme.Button("Stats." + set, DisplayNames.EquipmentSet(set), () => model.ToggleSet(set, !model.IsWorn(set)), Theme.Disabled, Theme.CAPTION);
             setRow.Widgets.Add(_sets[i]);
         }
 
@@ -42,11 +42,11 @@ public sealed class PlayerStatsEditorView
         badgeRow.Widgets.Add(_badge);
         badgeRow.Widgets.Add(Theme.Button("Stats.Badge.Up", "+", model.BadgeUp, Theme.MutedText, Theme.CAPTION));
         layout.Widgets.Add(badgeRow);
-        Button close = Theme.Button("Stats.Close", "Done", model.CloseEditor);
+        Button close = Theme.Button("Stats.Close", "Done", model.Close);
         close.HorizontalAlignment = HorizontalAlignment.Right;
         close.Margin = new Thickness(0, 8, 0, 0);
         layout.Widgets.Add(close);
-        Modal = new ModalView("Stats", model.Editor, layout, width: 560);
+        Modal = new ModalView("Stats", model.Panel, layout, width: 560);
     }
 
     public ModalView Modal { get; }
@@ -54,7 +54,7 @@ public sealed class PlayerStatsEditorView
     public void Sync()
     {
         Modal.Sync();
-        if (!_model.Editor.IsVisible)
+        if (!_model.Panel.IsVisible)
         {
             return;
         }
@@ -66,7 +66,7 @@ public sealed class PlayerStatsEditorView
 
         for (int i = 0; i < _setChoices.Length; i++)
         {
-            Bind.Paint(_sets[i], _model.SetWorn(_setChoices[i].Set) ? Theme.Selected : Theme.Disabled);
+            Bind.Paint(_sets[i], _model.IsWorn(_setChoices[i]) ? Theme.Selected : Theme.Disabled);
         }
 
         Bind.Text(_badge, _model.BadgeText);

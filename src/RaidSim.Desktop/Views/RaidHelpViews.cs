@@ -1,4 +1,5 @@
 using Myra.Graphics2D.UI;
+using RaidSim.App.Display;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
@@ -10,7 +11,7 @@ public static class RaidHelpViews
 {
     private static readonly string _strategy =
         "Each row shows the strategy that dealt the most damage with that deck in the search.\n\n" +
-        "The " + RaidRunSim.TabNames[SimResultData.TAB_AOE] + " tab tries the spreading strategies (Cycle, Focus Two to Five, Fuse, the Celestial and Spread RR " +
+        "The " + DisplayNames.Tab(SimResultData.TAB_AOE) + " tab tries the spreading strategies (Cycle, Focus Two to Five, Fuse, the Celestial and Spread RR " +
         "strategies and more); Head and Torso focus that part; Limbs tries the limb strategies. Send a row to " +
         "Open Sim to see every strategy's average for that deck.";
 

@@ -151,8 +151,8 @@ public sealed class RaidManagerPageView
         RaidRunSim run = _screens.Run;
         Bind.Text(_cardCount, _screens.Cards.CounterText);
         Bind.Text(_validDecks, run.ValidDecksText);
-        Bind.Text(_raidLevel, _screens.Player.RaidLevelSummary);
-        Bind.Text(_sets, _screens.Player.SetsSummary);
+        Bind.Text(_raidLevel, _screens.Player.Area.RaidLevelSummary);
+        Bind.Text(_sets, _screens.Player.Area.SetsSummary);
         for (int i = 0; i < _simCounts.Length; i++)
         {
             bool on = i == run.Settings.SimCountIndex;

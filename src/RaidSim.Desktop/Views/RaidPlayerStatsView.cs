@@ -1,13 +1,15 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using RaidSim.App.Display;
+using RaidSim.App.OpenSim;
 using RaidSim.App.RaidManager;
+using RaidSim.App.Shared;
 
 namespace RaidSim.Desktop.Views;
 
 /// <summary>The Raid Manager's player-stats panel: raid level, the four sets as toggles and the badge steps.</summary>
 public sealed class RaidPlayerStatsView
 {
-    private static readonly string[] _setNames = ["Jade", "Portal", "Stormflight", "Venom Dancer"];
     private readonly RaidPlayerStats _model;
     private readonly TextBox _level;
     private readonly Button[] _sets = new Button[4];
@@ -27,8 +29,8 @@ public sealed class RaidPlayerStatsView
         var sets = new Grid { ColumnSpacing = Theme.SPACE_S, RowSpacing = Theme.SPACE_S };
         for (int i = 0; i < 4; i++)
         {
-            int set = i;
-            _sets[i] = Theme.Button("RaidStats.Set." + i, _setNames[i], () => Toggle(set), Theme.OffWhite, Theme.BODY);
+            EquipmentSet set = (EquipmentSet)i;
+            _sets[i] = Theme.Button("RaidStats.Set." + i, DisplayNames.EquipmentSet(set), () => model.Area.ToggleSet(set, !model.Area.IsWorn(set)), Theme.OffWhite, Theme.BODY);
             TitanPreviewView.Place(sets, _sets[i], i / 2, i % 2);
         }
 
@@ -41,7 +43,7 @@ public sealed class RaidPlayerStatsView
         badge.Widgets.Add(Step(Theme.Button("RaidStats.BadgeUp", "+", model.IncreaseBadge, Theme.MutedText, Theme.BODY)));
         layout.Widgets.Add(badge);
         layout.Widgets.Add(Theme.Button("RaidStats.Close", "Done", model.ClosePlayerStatsUI));
-        Modal = new ModalView("RaidStats", model.Panel, layout);
+        Modal = new ModalView("RaidStats", model.Area.Panel, layout);
     }
 
     public ModalView Modal { get; }
@@ -49,37 +51,18 @@ public sealed class RaidPlayerStatsView
     public void Sync()
     {
         Modal.Sync();
-        if (!_model.Panel.IsVisible)
+        if (!_model.Area.Panel.IsVisible)
         {
             return;
         }
 
-        Bind.Text(_level, _model.RaidLevelText);
-        Bind.Text(_badge, _model.BadgeText);
+        Bind.Text(_level, _model.Area.RaidLevelText);
+        Bind.Text(_badge, _model.Area.BadgeText);
         for (int i = 0; i < 4; i++)
         {
-            bool on = Worn(i);
-            Bind.Paint(_sets[i], on ? Theme.Selected : Theme.Disabled, _setNames[i] + (on ? ": on" : ": off"));
-        }
-    }
-
-    private bool Worn(int set) => set switch
-    {
-        0 => _model.PlayerStatsInput.JadeSet == 1,
-        1 => _model.PlayerStatsInput.PortalSet == 1,
-        2 => _model.PlayerStatsInput.StormflightSet == 1,
-        _ => _model.PlayerStatsInput.VenomDancerSet == 1,
-    };
-
-    private void Toggle(int set)
-    {
-        bool on = !Worn(set);
-        switch (set)
-        {
-            case 0: _model.ToggleJadeSet(on); break;
-            case 1: _model.TogglePortalSet(on); break;
-            case 2: _model.ToggleStormflightSet(on); break;
-            default: _model.ToggleVenomDancerSet(on); break;
+            EquipmentSet set = (EquipmentSet)i;
+            bool on = _model.Area.IsWorn(set);
+            Bind.Paint(_sets[i], on ? Theme.Selected : Theme.Disabled, DisplayNames.EquipmentSet(set) + (on ? ": on" : ": off"));
         }
     }
 

@@ -3,6 +3,7 @@ using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.File;
 using RaidSim.App.Advisor;
+using RaidSim.App.Display;
 using RaidSim.App.RaidManager;
 using RaidSim.Desktop.Art;
 using MyraDesktop = Myra.Graphics2D.UI.Desktop;
@@ -83,7 +84,7 @@ public sealed class RaidResultsView
         for (int t = 0; t < 5; t++)
         {
             int tab = t;
-            _tabs[t] = Theme.Button("RMResults.Tab." + t, RaidRunSim.TabNames[t], () => model.SelectTab(tab), Theme.OffWhite, Theme.BODY);
+            _tabs[t] = Theme.Button("RMResults.Tab." + t, DisplayNames.Tab(t), () => model.SelectTab(tab), Theme.OffWhite, Theme.BODY);
             _tabs[t].HorizontalAlignment = HorizontalAlignment.Left;
             tabs.Widgets.Add(_tabs[t]);
         }

@@ -76,7 +76,6 @@ public static class Theme
     ];
 
     private static readonly Dictionary<int, SpriteFontBase> _fonts = [];
-    private static FontSystem? _fontSystem;
 
     /// <summary>
     /// Every text style the theme defines: a name, the text colour, its background and whether it is disabled
@@ -222,8 +221,8 @@ public static class Theme
             return font;
         }
 
-        _fontSystem ??= (Stylesheet.Current.LabelStyle.Font as DynamicSpriteFont)?.FontSystem;
-        font = _fontSystem?.GetFont(px) ?? Stylesheet.Current.LabelStyle.Font;
+        FontSystem? fonts = (Stylesheet.Current.LabelStyle.Font as DynamicSpriteFont)?.FontSystem;
+        font = fonts?.GetFont(px) ?? Stylesheet.Current.LabelStyle.Font;
         _fonts[px] = font;
         return font;
     }

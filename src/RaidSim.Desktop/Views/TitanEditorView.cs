@@ -13,7 +13,6 @@ namespace RaidSim.Desktop.Views;
 /// </summary>
 public sealed class TitanEditorView
 {
-    private static readonly string[] _groupNames = ["Head", "Torso", "Arms", "Legs"];
     private readonly TitanSetup _model;
     private readonly TitanHPEditor _hp;
     private readonly Label _raidLabel;
@@ -34,7 +33,7 @@ public sealed class TitanEditorView
 
         var title = new HorizontalStackPanel { Spacing = Theme.SPACE_L };
         title.Widgets.Add(Theme.Label("Titan Editor", Theme.TITLE));
-        _raidLabel = Theme.Label(TitanPresetChoice.NO_RAID_TEXT, Theme.BODY, Theme.MutedText, "TitanEditor.Raid");
+        _raidLabel = Theme.Label(DisplayNames.NO_RAID_TEXT, Theme.BODY, Theme.MutedText, "TitanEditor.Raid");
         title.Widgets.Add(_raidLabel);
         layout.Widgets.Add(title);
         _bonusLabel = Theme.Label("", Theme.CAPTION, Theme.MutedText, "TitanEditor.Bonuses");
@@ -73,19 +72,19 @@ public sealed class TitanEditorView
             var group = (PartGroup)g;
             if (group == PartGroup.Arms)
             {
-                Place(grid, Tabs("Arm", _armTabs, i => _hp.SwitchArm(i)), row++, 2, span: 5);
+                Place(grid, Tabs("Arm", _hp.Arm, _armTabs, i => _hp.SwitchArm(i)), row++, 2, span: 5);
             }
             else if (group == PartGroup.Legs)
             {
-                Place(grid, Tabs("Leg", _legTabs, i => _hp.SwitchLeg(i)), row++, 2, span: 5);
+                Place(grid, Tabs("Leg", _hp.Leg, _legTabs, i => _hp.SwitchLeg(i)), row++, 2, span: 5);
             }
 
-            Place(grid, Theme.Label(_groupNames[g], Theme.BODY), row, 0);
-            _bodyMax[g] = Bind.Field("TitanEditor." + _groupNames[g] + "BodyMax", t => _hp.UpdateTitanHP(group, false, t), () => _hp.SubmitMaxHP(group, false), 90);
-            _armorMax[g] = Bind.Field("TitanEditor." + _groupNames[g] + "ArmorMax", t => _hp.UpdateTitanHP(group, true, t), () => _hp.SubmitMaxHP(group, true), 90);
+            Place(grid, Theme.Label(DisplayNames.PartGroup(group), Theme.BODY), row, 0);
+            _bodyMax[g] = Bind.Field("TitanEditor." + group + "BodyMax", t => _hp.UpdateTitanHP(group, false, t), () => _hp.SubmitMaxHP(group, false), 90);
+            _armorMax[g] = Bind.Field("TitanEditor." + group + "ArmorMax", t => _hp.UpdateTitanHP(group, true, t), () => _hp.SubmitMaxHP(group, true), 90);
             Place(grid, _bodyMax[g], row, 1);
             Place(grid, _armorMax[g], row, 4);
-            _rows[g] = new RowWidgets(this, _groupNames[g], grid, row);
+            _rows[g] = new RowWidgets(this, group.ToString(), grid, row);
             row++;
         }
 
@@ -136,22 +135,22 @@ public sealed class TitanEditorView
         _rows[3].Sync(_hp.ActiveLeg);
         for (int i = 0; i < 4; i++)
         {
-            SyncTab(_armTabs[i], i == _hp.ActiveArmID, _hp.Arm(i), "Arm " + (i + 1));
+            SyncTab(_armTabs[i], i == _hp.ActiveArmID, _hp.Arm(i));
         }
 
         for (int i = 0; i < 2; i++)
         {
-            SyncTab(_legTabs[i], i == _hp.ActiveLegID, _hp.Leg(i), "Leg " + (i + 1));
+            SyncTab(_legTabs[i], i == _hp.ActiveLegID, _hp.Leg(i));
         }
 
         Bind.Paint(_save, Theme.ToXna(_model.SaveColor), _model.SaveText);
         Bind.Enabled(_save, _model.IsSaveEnabled);
     }
 
-    private static void SyncTab(Button tab, bool active, TitanSetupPart part, string name)
+    private static void SyncTab(Button tab, bool active, TitanSetupPart part)
     {
         // The tab marks a disabled part with "off" and a cursed one with a star.
-        string text = name + (part.Enabled ? "" : " (off)") + (part.Cursed ? " *" : "");
+        string text = DisplayNames.Part(part.Index) + (part.Enabled ? "" : " (off)") + (part.Cursed ? " *" : "");
         Bind.Paint(tab, active ? Theme.Selected : Theme.OffWhite, text);
     }
 
@@ -162,13 +161,14 @@ public sealed class TitanEditorView
         return button;
     }
 
-    private static HorizontalStackPanel Tabs(string name, Button[] tabs, Action<int> select)
+    // The tabs are named after the parts they show; their ids keep the identifier.
+    private static HorizontalStackPanel Tabs(string id, Func<int, TitanSetupPart> part, Button[] tabs, Action<int> select)
     {
         var panel = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         for (int i = 0; i < tabs.Length; i++)
         {
             int index = i;
-            tabs[i] = Small(Theme.Button("TitanEditor." + name + "Tab." + (i + 1), name + " " + (i + 1), () => select(index), Theme.OffWhite, Theme.CAPTION));
+            tabs[i] = Small(Theme.Button("TitanEditor." + id + "Tab." + (i + 1), DisplayNames.Part(part(i).Index), () => select(index), Theme.OffWhite, Theme.CAPTION));
             panel.Widgets.Add(tabs[i]);
         }
 

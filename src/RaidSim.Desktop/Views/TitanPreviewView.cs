@@ -1,6 +1,7 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
+using RaidSim.App.Display;
 using RaidSim.App.Shared;
 
 namespace RaidSim.Desktop.Views;
@@ -8,7 +9,6 @@ namespace RaidSim.Desktop.Views;
 /// <summary>A titan summary: raid, bonuses, morale, loyalty, and HP of each group with fill bars.</summary>
 public sealed class TitanPreviewView
 {
-    private static readonly string[] _groupNames = ["Head", "Torso", "Arms", "Legs"];
     private readonly TitanPreview _model;
     private readonly Label _raid;
     private readonly Label[] _info = new Label[5];
@@ -51,17 +51,18 @@ public sealed class TitanPreviewView
         Place(hp, Theme.Label("Armor", Theme.CAPTION, Theme.MutedText), 0, 2);
         for (int g = 0; g < 4; g++)
         {
-            Place(hp, Theme.Label(_groupNames[g], Theme.BODY), g + 1, 0);
+            var group = (PartGroup)g;
+            Place(hp, Theme.Label(DisplayNames.PartGroup(group), Theme.BODY), g + 1, 0);
             for (int a = 0; a < 2; a++)
             {
                 var cell = new VerticalStackPanel { Spacing = 2 };
-                _hp[g, a] = Theme.Label("", Theme.CAPTION, id: id + ".Titan." + _groupNames[g] + (a == 0 ? "Body" : "Armor"));
+                _hp[g, a] = Theme.Label("", Theme.CAPTION, id: id + ".Titan." + group + (a == 0 ? "Body" : "Armor"));
                 _bars[g, a] = new HorizontalProgressBar
                 {
                     Minimum = 0,
                     Maximum = 1,
                     Height = 10,
-                    Filler = new SolidBrush(a == 0 ? Theme.ToXna(App.Display.ColorUtil.TPENABLED_COLOR) : Theme.Selected),
+                    Filler = new SolidBrush(a == 0 ? Theme.ToXna(ColorUtil.TPENABLED_COLOR) : Theme.Selected),
                     Background = new SolidBrush(Theme.OffWhite),
                 };
                 cell.Widgets.Add(_hp[g, a]);

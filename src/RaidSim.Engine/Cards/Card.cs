@@ -1,13 +1,13 @@
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Engine.Cards;
 
 /// <summary>
-/// A raid card in one simulation's deck, with its numbers from the Skill table and the proc-rate smoothing that
-/// keeps a rolled card near its target rate within one attack.
+/// A raid card in one simulation's deck, with its numbers from the simulation's Skill table and the proc-rate
+/// smoothing that keeps a rolled card near its target rate within one attack. The names, lists and the factory
+/// of all 42 cards are the <see cref="CardCatalogue"/>'s; the members below forward the ones callers use.
 /// </summary>
-public abstract partial class Card
+public abstract class Card
 {
     public const int MAX_LEVEL = 100;
     public const int TOTAL_CARDS = 42;
@@ -60,6 +60,18 @@ public abstract partial class Card
 
     public readonly double OFFSET_INC = 0.05;
 
+    /// <summary>The 42 display names by ID.</summary>
+    public static IReadOnlyList<string> Names => CardCatalogue.Names;
+
+    /// <summary>Class names of the burst cards (IDs 0-13), sorted as the pickers show them.</summary>
+    public static IReadOnlyList<string> BurstCards => CardCatalogue.BurstCards;
+
+    /// <summary>Class names of the affliction cards (IDs 14-27), sorted.</summary>
+    public static IReadOnlyList<string> AfflictionCards => CardCatalogue.AfflictionCards;
+
+    /// <summary>Class names of the support cards (IDs 28-41), sorted.</summary>
+    public static IReadOnlyList<string> SupportCards => CardCatalogue.SupportCards;
+
     /// <summary>Damage credited to this card over all attacks of the current run.</summary>
     public double TotalDamage;
 
@@ -90,7 +102,7 @@ public abstract partial class Card
     {
         CardID = ID;
         Kind = Category;
-        var row = CSV.Data.Cards[CardID];
+        var row = sim.GameData.Cards[CardID];
         _maxStacks = row.MaxStacks;
         _duration = row.Duration;
         _chance = row.Chance;
@@ -122,6 +134,19 @@ public abstract partial class Card
 
     /// <summary>This level's BonusB.</summary>
     protected double B => _bonusB[_level - 1];
+
+    public static string GetNameByID(int id) => CardCatalogue.GetNameByID(id);
+
+    /// <summary>Position of the display name, -1 when absent.</summary>
+    public static int GetIDByName(string name) => CardCatalogue.GetIDByName(name);
+
+    public static string GetTypeNameByID(int id) => CardCatalogue.GetTypeNameByID(id);
+
+    /// <summary>Position of the class name, -1 when absent.</summary>
+    public static int GetIDByTypeName(string typeName) => CardCatalogue.GetIDByTypeName(typeName);
+
+    /// <summary>The kind of a card ID.</summary>
+    public static DamageType CategoryOf(int id) => CardCatalogue.CategoryOf(id);
 
     public void ResetCard() => TotalDamage = 0;
 

@@ -1,17 +1,22 @@
+using System.Runtime.CompilerServices;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Cards.Support;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Replay;
 using RaidSim.Engine.Titans;
 
 namespace RaidSim.Engine.Simulation;
 
 /// <summary>
-/// One player's raid attack on one titan with one deck and one strategy, repeated into statistics.
-/// Rules of use: built for one input, or reused for another deck against the same player and titan
-/// (<see cref="Reuse"/>); confined to the thread that built it; every attack starts from a reset titan, data and
-/// card state. With a seed, the same input gives the same result, bit for bit.
+/// One player's raid attack on one titan with one deck and one strategy, repeated into statistics: the run driver
+/// and the tap loop. Its collaborators: the <see cref="RaidDamageFormula"/> (bonus vectors and the base stage of
+/// every hit, whose tables it keeps), the <see cref="StrategySweep"/>, the <see cref="ValidStrategyMatrix"/>, the
+/// <see cref="RecordedAttacks"/> and the <see cref="ReplayRunner"/>; the card effects are <see cref="D"/>'s.
+/// Rules of use: built for one input over the game data it is given, or reused for another deck against the same
+/// player and titan (<see cref="Reuse"/>); confined to the thread that built it; every attack starts from a reset
+/// titan, data and card state. With a seed, the same input gives the same result, bit for bit.
 /// </summary>
-public sealed partial class Sim
+public sealed class Sim
 {
     public const int MAX_TPS = 20;
     public const int SKEL_REDUCTION = 10;
@@ -19,12 +24,6 @@ public sealed partial class Sim
     public const int TAPS_PER_TICK = 4;
     public const int RAID_DURATION = 30;
     public const int MAX_TAPS = 660;
-
-    // Initial bonus factors: 0 at 0, 7, 8 and 15-26; 1 elsewhere.
-    private static readonly double[] _initialB =
-    [
-        0, 1, 1, 1, 1, 1, 1, 0, 0, 1, 1, 1, 1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 1, 1, 1, 1, 1, 1, 1,
-    ];
 
     /// <summary>The one random stream of this simulation (held by value).</summary>
     public FastRng Rand;
@@ -48,13 +47,13 @@ public sealed partial class Sim
 
     public IReadOnlyList<int>[] Exclude = null!;
 
-    private readonly double _baseRaidDmg;
     private readonly double[] _raidDmgTable;
     private readonly double[] _raidDmgTickTable;
+    private readonly StrategySweep _sweep;
+    private readonly RecordedAttacks _recorded = new();
     private SimResult result;
     private double _damage;
     private double _currDmg;
-    private bool _bypassValidStratCheck;
     private readonly int _phaseID;
     private int _numSims;
     private readonly int _maxTaps;
@@ -62,28 +61,32 @@ public sealed partial class Sim
     private bool _hasBuffs;
     private bool _hasAfflictions;
 
-    public Sim(SimInput input, int numSims, uint? seed = null)
-        : this(input.Player, input.Deck, input.Titan, input.Strategy, numSims, seed)
+    /// <param name="gameData">The tables the cards take their numbers from (read only, shared freely).</param>
+    public Sim(CSVData gameData, SimInput input, int numSims, uint? seed = null)
+        : this(gameData, input.Player, input.Deck, input.Titan, input.Strategy, numSims, seed)
     {
     }
 
+    /// <param name="gameData">The tables the cards take their numbers from (read only, shared freely).</param>
     /// <param name="seed">Starts the random stream; without one it starts from the clock.</param>
-    public Sim(SimPlayerInput player, SimDeckInput deck, SimTitanInput titan, SimStrategyInput strategy, int numSims,
-        uint? seed = null)
+    public Sim(CSVData gameData, SimPlayerInput player, SimDeckInput deck, SimTitanInput titan, SimStrategyInput strategy,
+        int numSims, uint? seed = null)
     {
+        GameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
         Rand = new FastRng(seed ?? (uint)DateTime.UtcNow.Ticks);
-        _baseRaidDmg = player.RaidLevel + 100;
         T = new Titan(titan);
         _phaseID = titan.PhaseID;
-        (B, C) = BuildBonusVectors(player, titan);
-        R = BuildResearchVector(player, titan);
-        _raidDmgTable = BuildRaidDmgTable();
-        _raidDmgTickTable = Array.ConvertAll(_raidDmgTable, d => d * TICK_TIME);
+        var formula = new RaidDamageFormula(player, titan);
+        (B, C, R) = (formula.B, formula.C, formula.R);
+        (_raidDmgTable, _raidDmgTickTable) = (formula.RaidDmgTable, formula.RaidDmgTickTable);
+        _sweep = new StrategySweep(this);
         _maxTaps = (int)(B[RaidBonusIndex.RaidAttackDuration] * MAX_TPS) + MAX_TPS * RAID_DURATION;
         T.SetExpirationBound(_maxTaps);
-        ForgetRecordedAttacks();
         D = SetDeck(deck, strategy, numSims);
     }
+
+    /// <summary>The game-data tables this simulation's cards read.</summary>
+    public CSVData GameData { get; }
 
     /// <summary>
     /// Makes this simulation another deck's against the same player and titan, as a new one built for that deck
@@ -94,7 +97,7 @@ public sealed partial class Sim
     {
         Rand = new FastRng(seed);
         Strategy = null;
-        ForgetRecordedAttacks();
+        _recorded.Forget();
         D = SetDeck(deck, strategy, numSims);
     }
 
@@ -107,12 +110,8 @@ public sealed partial class Sim
         _hasBuffs = D.HasBuffs;
         _hasAfflictions = D.HasAfflictions;
         D.SetBonuses(deck.MirrorForceCount);
-        _bypassValidStratCheck = false;
-        if (strategy.RunAll == 2)
-        {
-            _bypassValidStratCheck = true;
-        }
-        else if (strategy.RunAll == 0)
+        _sweep.Reset(bypassValidStratCheck: strategy.RunAll == 2);
+        if (strategy.RunAll == 0)
         {
             Strategy = new Strategy((Strategies)strategy.StrategyID, this);
         }
@@ -130,6 +129,12 @@ public sealed partial class Sim
 
     public int NumSims => _numSims;
 
+    /// <summary>The titan's phase, copied into every result.</summary>
+    internal int PhaseID => _phaseID;
+
+    /// <summary>Told the card hits and procs while an attack is replayed; null otherwise.</summary>
+    internal IAttackObserver? Observer { get; set; }
+
     /// <summary>Runs the attacks with the current strategy and returns their statistics.</summary>
     public SimResult RunSim()
     {
@@ -146,7 +151,6 @@ public sealed partial class Sim
 
         ResetCards();
         _damage = 0;
-        var s = (int)strategy.CurrStrategy;
         for (var i = 0; i < _numSims; i++)
         {
             // What carries into this attack: the random stream and the strategy's rotation.
@@ -157,21 +161,7 @@ public sealed partial class Sim
             ResetCardData();
             var d = Simulate();
             _damage += d;
-            if (i == 0 || d > result.MaxDamage)
-            {
-                _highest[s] = new AttackStart(i, strategy.CurrStrategy, rotation, startState, d);
-            }
-
-            if (i == 0 || d < result.MinDamage)
-            {
-                _lowest[s] = new AttackStart(i, strategy.CurrStrategy, rotation, startState, d);
-            }
-
-            if (i == RecordedAttackIndex)
-            {
-                _indexed[s] = new AttackStart(i, strategy.CurrStrategy, rotation, startState, d);
-            }
-
+            _recorded.Note(new AttackStart(i, strategy.CurrStrategy, rotation, startState, d), result.MaxDamage, result.MinDamage);
             result.MaxDamage = Math.Max(result.MaxDamage, d);
             result.MinDamage = Math.Min(result.MinDamage, d);
             AttackObserver?.Invoke(d);
@@ -195,7 +185,7 @@ public sealed partial class Sim
     }
 
     // The tap loop, told to the hook; the plain path's hook is empty and compiled away.
-    private double Simulate<THook>(ref THook hook)
+    internal double Simulate<THook>(ref THook hook)
         where THook : struct, ITapHook
     {
         var strategy = Strategy!;
@@ -291,7 +281,7 @@ public sealed partial class Sim
             return;
         }
 
-        Cards.Add(Card.Create(id, level, this));
+        Cards.Add(CardCatalogue.Create(id, level, this));
         Deck.Add(id);
     }
 
@@ -310,6 +300,92 @@ public sealed partial class Sim
         foreach (var card in Cards)
         {
             card.ResetCardData();
+        }
+    }
+
+    /// <summary>The base stage of a hit: 100 + raid level + the research amounts that apply.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public double RaidDmg(DamageType damageType, TitanPart titanPart) => _raidDmgTable[RaidDamageFormula.Index(damageType, titanPart)];
+
+    /// <summary>The base of one damage-over-time tick.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public double RaidDmgTick(DamageType damageType, TitanPart titanPart) =>
+        _raidDmgTickTable[RaidDamageFormula.Index(damageType, titanPart)];
+
+    /// <summary>Per strategy: cards of which the deck needs one, and cards it must hold none of.</summary>
+    public void BuildValidStrategyMatrix(bool disableAOEVoid) => (Include, Exclude) = ValidStrategyMatrix.Build(disableAOEVoid, T);
+
+    public static IReadOnlyList<int> AOEStrategies => StrategySweep.AOEStrategies;
+
+    public static IReadOnlyList<int> HeadStrategies => StrategySweep.HeadStrategies;
+
+    public static IReadOnlyList<int> TorsoStrategies => StrategySweep.TorsoStrategies;
+
+    public static IReadOnlyList<int> LimbStrategies => StrategySweep.LimbStrategies;
+
+    /// <summary>The best result over all 25 strategies; ties keep the earlier strategy.</summary>
+    /// <exception cref="InvalidOperationException">Even with every strategy allowed, none dealt damage.</exception>
+    public SimResult RunSimAcrossStrategies() => _sweep.AcrossStrategies(null);
+
+    /// <param name="allResults">Collects every result computed (the run-all list); emptied before a second pass; may be null.</param>
+    public SimResult RunSimAcrossStrategies(ICollection<SimResult>? allResults) => _sweep.AcrossStrategies(allResults);
+
+    /// <summary>The best result over the given strategies, in list order; ties keep the earlier one.</summary>
+    /// <param name="strategies">Strategy values to try.</param>
+    /// <param name="onResult">Told every result computed, in order; may be null.</param>
+    /// <exception cref="ArgumentException">The list is empty.</exception>
+    public SimResult RunSimForStrategies(IReadOnlyList<int> strategies, Action<SimResult>? onResult = null) =>
+        _sweep.ForStrategies(strategies, onResult);
+
+    public SimResult RunSimForAOE(Action<SimResult>? onResult = null) => RunSimForStrategies(AOEStrategies, onResult);
+
+    public SimResult RunSimForHead(Action<SimResult>? onResult = null) => RunSimForStrategies(HeadStrategies, onResult);
+
+    public SimResult RunSimForTorso(Action<SimResult>? onResult = null) => RunSimForStrategies(TorsoStrategies, onResult);
+
+    public SimResult RunSimForLimbs(Action<SimResult>? onResult = null) => RunSimForStrategies(LimbStrategies, onResult);
+
+    /// <summary>
+    /// The index of an attack to record in every run besides the highest and the lowest (-1: none); read by
+    /// <see cref="RecordedAttack"/>.
+    /// </summary>
+    public int RecordedAttackIndex
+    {
+        get => _recorded.Index;
+        set => _recorded.Index = value;
+    }
+
+    /// <summary>The highest attack of the last run of the strategy (the first of equal ones).</summary>
+    public AttackStart HighestAttack(Strategies strategy) => _recorded.Highest(strategy);
+
+    /// <summary>The lowest attack of the last run of the strategy (the first of equal ones).</summary>
+    public AttackStart LowestAttack(Strategies strategy) => _recorded.Lowest(strategy);
+
+    /// <summary>Attack <see cref="RecordedAttackIndex"/> of the last run of the strategy.</summary>
+    public AttackStart RecordedAttack(Strategies strategy) => _recorded.Indexed(strategy);
+
+    /// <summary>
+    /// Runs a recorded attack again exactly, telling the observer what happens, and returns its total (equal to
+    /// the recorded one bit for bit). The simulation is left as it was: random stream, strategy and card totals.
+    /// The attack must come from this simulation's run or from one built for the same input (any seed): the start
+    /// holds the random state and the rotation, not the deck or the titan.
+    /// </summary>
+    /// <exception cref="ArgumentException">The attack was not recorded.</exception>
+    public double Replay(AttackStart start, IAttackObserver observer) => ReplayRunner.Run(this, start, observer);
+
+    /// <summary>The plain path's hook: tells nothing.</summary>
+    private struct NoTapHook : ITapHook
+    {
+        public readonly void TapChosen(int tap, int partID)
+        {
+        }
+
+        public readonly void TapDamage(int partID, double dealt)
+        {
+        }
+
+        public readonly void TapEnded(int tap)
+        {
         }
     }
 }

@@ -4,14 +4,11 @@ using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Statistics;
 using RaidSim.App.Tests.OpenSim;
-using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Tests.Advisor;
 
 public sealed class AdvisorPanelTests
 {
-    public AdvisorPanelTests() => CSV.LoadEmbedded();
-
     [Fact]
     public void Bars_share_one_scale_from_the_lowest_to_the_highest_interval_end()
     {
@@ -26,7 +23,7 @@ public sealed class AdvisorPanelTests
     public void The_open_sim_advice_runs_off_the_frame_and_fills_nine_ranked_rows()
     {
         var scheduler = new FrameScheduler();
-        var panel = new AdvisorPanel(scheduler) { Seed = 5 };
+        var panel = new AdvisorPanel(scheduler, TestGameData.Embedded) { Seed = 5 };
         panel.StartOpenSim(OpenSimFixture.Records());
         Assert.True(panel.Panel.IsOpen);
         OpenSimFixture.TickUntil(scheduler, () => !panel.IsRunning && panel.StatusText.Length == 0);
@@ -43,7 +40,7 @@ public sealed class AdvisorPanelTests
     public void Escape_cancels_a_running_advice_before_it_closes_the_panel()
     {
         var scheduler = new FrameScheduler();
-        var panel = new AdvisorPanel(scheduler) { Seed = 5 };
+        var panel = new AdvisorPanel(scheduler, TestGameData.Embedded) { Seed = 5 };
         panel.StartOpenSim(OpenSimFixture.Records());
         Assert.True(panel.Back());
         OpenSimFixture.TickUntil(scheduler, () => !panel.IsRunning && panel.StatusText != "Running…" && !panel.StatusText.StartsWith("Running:", StringComparison.Ordinal));
@@ -55,7 +52,7 @@ public sealed class AdvisorPanelTests
     [Fact]
     public void Records_that_cannot_run_say_why_in_the_panel()
     {
-        var panel = new AdvisorPanel(new FrameScheduler());
+        var panel = new AdvisorPanel(new FrameScheduler(), TestGameData.Embedded);
         panel.StartOpenSim(OpenSimFixture.Records(strategy: new StrategyUI { RunAll = false }));
         Assert.Equal(OpenRunSim.NO_STRATEGY_MESSAGE, panel.StatusText);
         Assert.Empty(panel.Rows);

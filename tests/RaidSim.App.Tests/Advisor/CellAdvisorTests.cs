@@ -13,8 +13,6 @@ public sealed class CellAdvisorTests
 {
     private static readonly CellAdvisor.CellIndex _bestPair = new(SimResultData.TAB_OVERALL, 0, SimResultData.VM_TARGET_NONE, 1, 0);
 
-    public CellAdvisorTests() => LoadGameData();
-
     [Fact]
     public void A_rival_deck_lifted_past_the_cell_deck_it_conflicts_with_changes_the_best_set()
     {
@@ -38,8 +36,8 @@ public sealed class CellAdvisorTests
         await DeckRanking.CalculateAllBestDecks(data);
 
         var settings = new AdviceSettings([5], 30, 4);
-        IReadOnlyList<CellUpgrade> parallel = CellAdvisor.Advise(data, _bestPair, 5, settings, CancellationToken.None);
-        IReadOnlyList<CellUpgrade> sequential = CellAdvisor.Advise(data, _bestPair, 5, settings with { Parallel = false }, CancellationToken.None);
+        IReadOnlyList<CellUpgrade> parallel = CellAdvisor.Advise(TestGameData.Embedded, data, _bestPair, 5, settings, CancellationToken.None);
+        IReadOnlyList<CellUpgrade> sequential = CellAdvisor.Advise(TestGameData.Embedded, data, _bestPair, 5, settings with { Parallel = false }, CancellationToken.None);
 
         Assert.Equal(parallel, sequential);
         Assert.Equal(CellAdvisor.ShownCards(data, _bestPair).Count, parallel.Count);
@@ -56,7 +54,7 @@ public sealed class CellAdvisorTests
 
         // The panel runs the same advice off the frame and shows it in the same order.
         var scheduler = new RaidSim.App.Runtime.FrameScheduler();
-        var panel = new AdvisorPanel(scheduler) { Seed = 4 };
+        var panel = new AdvisorPanel(scheduler, TestGameData.Embedded) { Seed = 4 };
         panel.StartRaidCell(data, _bestPair, 30);
         RaidSim.App.Tests.OpenSim.OpenSimFixture.TickUntil(scheduler, () => !panel.IsRunning && panel.Rows.Count > 0);
         Assert.Equal(parallel.Select(u => u.Text), panel.Rows.Select(r => r.Text));

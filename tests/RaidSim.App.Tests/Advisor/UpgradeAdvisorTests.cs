@@ -3,15 +3,12 @@ using RaidSim.App.Records;
 using RaidSim.App.Statistics;
 using RaidSim.App.Tests.OpenSim;
 using RaidSim.Engine.Cards;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Advisor;
 
 public class UpgradeAdvisorTests
 {
-    public UpgradeAdvisorTests() => CSV.LoadEmbedded();
-
     public static TheoryData<double[], double[], double, double> PairedSamples => new()
     {
         // Base totals, upgraded totals, gain % and its 95 % half-width in %, worked out by hand from the residuals
@@ -40,7 +37,7 @@ public class UpgradeAdvisorTests
     public void A_card_at_the_maximum_level_reports_no_gain_and_says_why()
     {
         var records = OpenSimFixture.Records(OpenSimFixture.Deck((Card.MoonBeam, 100), (Card.FlakShot, 96)));
-        DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(records, new AdviceSettings([1, 10], 40, 7), CancellationToken.None);
+        DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(TestGameData.Embedded, records, new AdviceSettings([1, 10], 40, 7), CancellationToken.None);
 
         UpgradeGain[] moonBeam = [.. advice.Gains.Where(g => g.Option.CardID == Card.MoonBeam)];
         Assert.Equal(2, moonBeam.Length);
@@ -55,22 +52,23 @@ public class UpgradeAdvisorTests
     public void The_same_seed_gives_the_same_advice_in_parallel_and_in_sequence()
     {
         OpenSimRecords records = OpenSimFixture.Records(strategy: new StrategyUI { RunAll = true });
-        DeckAdvice parallel = UpgradeAdvisor.AdviseOpenSim(records, new AdviceSettings([1, 5], 60, 11), CancellationToken.None);
-        DeckAdvice again = UpgradeAdvisor.AdviseOpenSim(records, new AdviceSettings([1, 5], 60, 11), CancellationToken.None);
-        DeckAdvice sequential = UpgradeAdvisor.AdviseOpenSim(records, new AdviceSettings([1, 5], 60, 11, Parallel: false), CancellationToken.None);
+        DeckAdvice parallel = UpgradeAdvisor.AdviseOpenSim(TestGameData.Embedded, records, new AdviceSettings([1, 5], 60, 11), CancellationToken.None);
+        DeckAdvice again = UpgradeAdvisor.AdviseOpenSim(TestGameData.Embedded, records, new AdviceSettings([1, 5], 60, 11), CancellationToken.None);
+        DeckAdvice sequential = UpgradeAdvisor.AdviseOpenSim(TestGameData.Embedded, records, new AdviceSettings([1, 5], 60, 11, Parallel: false), CancellationToken.None);
 
         Assert.Equal(6, parallel.Gains.Count);
         Assert.Equal(parallel.Gains, again.Gains);
         Assert.Equal(parallel.Gains, sequential.Gains);
         Assert.Equal(parallel.Base, sequential.Base);
-        Assert.NotEqual(parallel.Base, UpgradeAdvisor.AdviseOpenSim(records, new AdviceSettings([1], 60, 12), CancellationToken.None).Base);
+        Assert.NotEqual(parallel.Base, UpgradeAdvisor.AdviseOpenSim(TestGameData.Embedded, records, new AdviceSettings([1], 60, 12), CancellationToken.None).Base);
     }
 
     [Fact]
+    [Trait("Category", "Statistical")]
     public void Upgrading_a_damage_card_gains_and_the_amplify_boost_follows_its_level()
     {
         // Amplify at 37 raises the others by 4; at 47 by 5: its own upgrade changes the deck it boosts.
-        DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(OpenSimFixture.Records(), new AdviceSettings([10], 200, 3), CancellationToken.None);
+        DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(TestGameData.Embedded, OpenSimFixture.Records(), new AdviceSettings([10], 200, 3), CancellationToken.None);
         Assert.True(advice.Gains.Single(g => g.Option.CardID == Card.MoonBeam).GainPercent.ExcludesZero);
         Assert.NotEqual(0, advice.Gains.Single(g => g.Option.CardID == Card.Amplify).GainPercent.Estimate);
         Assert.InRange(advice.AlignedShare, 0, 1);
@@ -81,8 +79,8 @@ public class UpgradeAdvisorTests
     {
         SimInput input = RecordConversions.ToSimInput(new PlayerStatsUI { RaidLevel = 300 }, OpenSimFixture.Deck((Card.MoonBeam, 40)),
             OpenSimFixture.Titan(), ResearchUI.CreateDefault(), new StrategyUI { RunAll = false, StrategyID = (int)Strategies.FocusHead });
-        AttackSeries five = PairedAttacks.Run(input, 5, 9, CancellationToken.None);
-        AttackSeries three = PairedAttacks.Run(input, 3, 9, CancellationToken.None);
+        AttackSeries five = PairedAttacks.Run(TestGameData.Embedded, input, 5, 9, CancellationToken.None);
+        AttackSeries three = PairedAttacks.Run(TestGameData.Embedded, input, 3, 9, CancellationToken.None);
         Assert.Equal(three.Totals, five.Totals.Take(3));
         Assert.Equal(five.Totals.Average(), five.Result.AvgDamage, 6);
     }
@@ -92,7 +90,7 @@ public class UpgradeAdvisorTests
     {
         using var cancel = new CancellationTokenSource();
         int attacks = 0;
-        Assert.ThrowsAny<OperationCanceledException>(() => UpgradeAdvisor.AdviseOpenSim(OpenSimFixture.Records(),
+        Assert.ThrowsAny<OperationCanceledException>(() => UpgradeAdvisor.AdviseOpenSim(TestGameData.Embedded, OpenSimFixture.Records(),
             new AdviceSettings([1], 10_000, 1, Parallel: false), cancel.Token, () =>
             {
                 if (++attacks == 50)

@@ -26,7 +26,7 @@ public sealed class RunCodeTests
         Assert.Equal(Bytes(SharedRun.Of(run)), Bytes(back));
         Assert.Equal(code, RunCode.Export(back));
 
-        OpenSimEntry again = back.Run();
+        OpenSimEntry again = back.Run(TestGameData.Embedded);
         Assert.Equal(run.Result, again.Result);
         Assert.Equal(run.StandardError, again.StandardError);
         Assert.Equal(run.Histogram, again.Histogram);
@@ -48,7 +48,7 @@ public sealed class RunCodeTests
         byte[] other = MessagePackSerializer.Serialize(SharedRun.Of(HistoryFixture.Made(1e6, attacks: 600)), Serializer.Options);
         var badLevel = SharedRun.Of(HistoryFixture.Made(1e6));
         badLevel.Input.Deck.Card1Level = 101;
-        var tooMany = SharedRun.Of(HistoryFixture.Made(1e6, attacks: RunCode.MAX_SIMS + 1));
+        string Attacks(int count) => RunCode.Export(SharedRun.Of(HistoryFixture.Made(1e6, attacks: count)));
         char flipped = good[good.Length / 2] == 'A' ? 'B' : 'A';
         return new TheoryData<string, string>
         {
@@ -63,7 +63,12 @@ public sealed class RunCodeTests
             { Code(RunCode.VERSION + 1, Checksum(body), body), RunCode.NEWER },
             { Code(RunCode.VERSION, Checksum([0xc1]), [0xc1]), RunCode.DAMAGED },
             { RunCode.Export(badLevel), RunCode.DAMAGED + " A card or its level is out of range." },
-            { RunCode.Export(tooMany), RunCode.DAMAGED + " Attacks must be 1-100000." },
+            // Counts of attacks outside what a run takes, just past either end and far past.
+            { Attacks(0), RunCode.DAMAGED + " Attacks must be 1-100000." },
+            { Attacks(-1), RunCode.DAMAGED + " Attacks must be 1-100000." },
+            { Attacks(int.MinValue), RunCode.DAMAGED + " Attacks must be 1-100000." },
+            { Attacks(RunCode.MAX_SIMS + 1), RunCode.DAMAGED + " Attacks must be 1-100000." },
+            { Attacks(int.MaxValue), RunCode.DAMAGED + " Attacks must be 1-100000." },
             { ZipExtensions.CompressToBase64(new byte[ZipExtensions.MAX_DECOMPRESSED_BYTES + 1]), RunCode.DAMAGED },
         };
     }
@@ -74,6 +79,15 @@ public sealed class RunCodeTests
     {
         var e = Assert.Throws<FormatException>(() => RunCode.Import(code));
         Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(RunCode.MAX_SIMS)]
+    public void Import_AttacksAtEitherEndOfTheRange_Accepted(int attacks)
+    {
+        SharedRun back = RunCode.Import(RunCode.Export(SharedRun.Of(HistoryFixture.Made(1e6, attacks: attacks))));
+        Assert.Equal(attacks, back.NumSims);
     }
 
     [Fact]

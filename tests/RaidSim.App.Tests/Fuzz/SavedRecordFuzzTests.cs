@@ -9,7 +9,6 @@ using RaidSim.App.Shell;
 using RaidSim.App.Tests.Codes;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine.Cards;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 using Xunit.Abstractions;
 
@@ -87,20 +86,20 @@ public sealed class SavedRecordFuzzTests(ITestOutputHelper output) : IDisposable
     {
         var t = new SimTitanInput();
         research.ApplyTo(ref t);
-        _ = new ResearchSetup(new AppState { Research = research }, _ => { });
+        _ = new ResearchSetup(new AppState { Research = research, GameData = TestGameData.Embedded }, _ => { });
     }
 
     private static void UseExport(PlayerData data)
     {
         _ = Card.Names.Sum(n => data.CardData[n]);
-        new ResearchSetup(new AppState(), _ => { }).SaveTitanSoulExport(data.TitanSoulData);
-        new ResearchSetup(new AppState(), _ => { }).SaveRaidResearchExport(data.RaidResearchData);
+        new ResearchSetup(new AppState { GameData = TestGameData.Embedded }, _ => { }).SaveTitanSoulExport(data.TitanSoulData);
+        new ResearchSetup(new AppState { GameData = TestGameData.Embedded }, _ => { }).SaveRaidResearchExport(data.RaidResearchData);
     }
 
     private static void UsePool(CardsInputUI pool)
     {
         pool.RefreshCards();
-        _ = RaidSetCards.EnumerateDecks(pool).Count;
+        _ = DeckRules.EnumerateDecks(pool).Count;
         _ = RaidRunCheck.Refusal(false, [], pool, 1, FullTitan(), 100, new PlayerStatsUI(), ResearchUI.CreateDefault());
     }
 
@@ -207,7 +206,6 @@ public sealed class SavedRecordFuzzTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void LoadOrDefault_SeededDamagedFiles_UsableRecordOrTheDefault()
     {
-        CSV.LoadEmbedded();
         var culture = CultureInfo.CurrentCulture;
         var failures = new List<string>();
         try
@@ -238,7 +236,6 @@ public sealed class SavedRecordFuzzTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void LoadOrDefault_KeptInputs_UsableRecordOrTheDefault()
     {
-        CSV.LoadEmbedded();
         var culture = CultureInfo.CurrentCulture;
         var failures = new List<string>();
         try

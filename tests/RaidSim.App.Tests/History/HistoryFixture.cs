@@ -3,7 +3,6 @@ using RaidSim.App.Records;
 using RaidSim.App.Simulation;
 using RaidSim.App.Tests.OpenSim;
 using RaidSim.Engine.Cards;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.History;
@@ -64,9 +63,7 @@ internal static class HistoryFixture
     /// <summary>A real seeded Open Sim run of the page's records, as the page records it.</summary>
     public static OpenSimEntry Run(OpenSimRecords records, uint seed = 12345)
     {
-        CSV.LoadEmbedded();
-        StartOpenSim.SetLevelBoosts(records.Deck);
-        SimInput input = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
-        return OpenSimEntry.From(input, seed, StartOpenSim.NUM_SIMS, OpenSimSimulation.Run(input, StartOpenSim.NUM_SIMS, seed, withFigures: true), records);
+        var job = OpenSimJob.Of(TestGameData.Embedded, records, seed);
+        return job.Entry(job.Run());
     }
 }

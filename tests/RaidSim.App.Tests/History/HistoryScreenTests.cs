@@ -1,5 +1,6 @@
 using RaidSim.App.Codes;
 using RaidSim.App.Composition;
+using RaidSim.App.Display;
 using RaidSim.App.History;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
@@ -24,8 +25,7 @@ public sealed class HistoryScreenTests : IDisposable
 
     public HistoryScreenTests()
     {
-        SearchFixture.LoadGameData();
-        _app = AppShell.Start(_temp.Folder, new PreferenceStore(_temp.Folder), _scheduler, new AppHost
+        _app = AppShell.Start(_temp.Folder, new PreferenceStore(_temp.Folder), _scheduler, TestGameData.Embedded, new AppHost
         {
             OpenSimSeed = 4242,
             ReadClipboard = () => _clipboard,
@@ -79,6 +79,10 @@ public sealed class HistoryScreenTests : IDisposable
         Assert.Equal([new InputDifference(InputDifferences.CARDS, "Card1Level", "40", "95")], h.Comparison!.Differences);
         Assert.Equal(h.Comparison.Verdict, h.VerdictText);
         Assert.Matches(@"^B deals [0-9.,]+ % more \(± [0-9.,]+ %\): a real gain$", h.VerdictText);
+        Assert.Equal(ColorUtil.GAIN_TEXT, h.VerdictColor);
+        h.TogglePick(first);
+        h.Compare();
+        Assert.Equal((HistoryScreen.PICK_TWO_TEXT, ColorUtil.DEFAULT_TEXT), (h.VerdictText, h.VerdictColor));
 
         h.Show(first);
         Assert.Contains(h.ShownLines, l => l.StartsWith("Average: ", StringComparison.Ordinal));
@@ -101,7 +105,7 @@ public sealed class HistoryScreenTests : IDisposable
         Assert.False(h.RerunEnabled);
         Tick(() => h.Comparison is not null);
 
-        Assert.Equal("no measurable difference at 500 attacks", h.VerdictText);
+        Assert.Equal(("no measurable difference at 500 attacks", ColorUtil.DEFAULT_TEXT), (h.VerdictText, h.VerdictColor));
         Assert.Equal(0, h.Comparison!.Welch.Difference);
         Assert.Equal([first, h.LastKeptId!.Value], h.Picked);
 

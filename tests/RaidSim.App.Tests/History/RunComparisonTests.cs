@@ -53,7 +53,7 @@ public sealed class RunComparisonTests
                 new InputDifference(InputDifferences.PLAYER, "RaidLevel", "0", "310"),
                 new InputDifference(InputDifferences.TITAN, "Loyalty", "0", "20"),
                 new InputDifference(InputDifferences.RESEARCH, "HeadDamage", "0", "0.05"),
-                new InputDifference(InputDifferences.STRATEGY, "StrategyID", Strategies.Cycle.ToString(), Strategies.FocusTorso.ToString()),
+                new InputDifference(InputDifferences.STRATEGY, "StrategyID", "Cycle", "Focus Torso"),
                 new InputDifference(InputDifferences.RUN, "Attacks", "500", "1,000"),
             ],
             RunComparison.Of(a, b).Differences);
@@ -61,10 +61,11 @@ public sealed class RunComparisonTests
     }
 
     [Fact]
+    [Trait("Category", "Statistical")]
     public void Rerun_WithItsSeed_ReproducesBitForBit_MoreAttacksNarrow()
     {
         OpenSimEntry run = HistoryFixture.Run(OpenSimFixture.Records(strategy: new StrategyUI { RunAll = true }));
-        OpenSimEntry again = run.Rerun();
+        OpenSimEntry again = run.Rerun(TestGameData.Embedded);
 
         Assert.Equal(run.Result, again.Result);
         Assert.Equal(run.StandardError, again.StandardError);
@@ -72,7 +73,7 @@ public sealed class RunComparisonTests
         Assert.Equal(run.StrategyAverages, again.StrategyAverages);
         Assert.Equal("no measurable difference at 500 attacks", RunComparison.Of(run, again).Verdict);
 
-        OpenSimEntry more = run.Rerun(2000);
+        OpenSimEntry more = run.Rerun(TestGameData.Embedded, 2000);
         Assert.Equal(2000, more.NumSims);
         Assert.True(more.StandardError < run.StandardError);
     }

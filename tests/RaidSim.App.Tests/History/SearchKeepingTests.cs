@@ -1,5 +1,6 @@
 using RaidSim.App.History;
 using RaidSim.App.Records;
+using RaidSim.App.Search;
 using RaidSim.App.Tests.OpenSim;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.App.Tests.RaidManager;
@@ -17,19 +18,21 @@ public sealed class SearchKeepingTests
         f.SetTitan(OpenSimFixture.Titan());
         f.Run.SelectSimCount(0);
         f.Run.ChangeDeckCount(100);
-        var told = new List<(SimResultData Data, App.Search.SearchInputs Inputs)>();
-        f.Run.SearchRanked += (data, inputs) => told.Add((data, inputs));
+        var told = new List<SearchOutcome>();
+        f.Run.SearchRanked += told.Add;
 
         f.Run.PressRunSim();
         f.FramesUntil(() => told.Count > 0);
         f.FramesUntil(() => f.Run.AutoSave.AllResultsSaved, 30);
 
-        var (data, inputs) = Assert.Single(told);
+        SearchOutcome outcome = Assert.Single(told);
+        SimResultData data = outcome.Data;
         Assert.Same(f.Run.Data, data);
         Assert.True(data.IsGridComplete);
-        Assert.NotNull(inputs.Seed);
-        SearchEntry entry = SearchEntry.From(data, inputs, inputs.Seed!.Value);
+        Assert.NotNull(outcome.Inputs.Seed);
+        SearchEntry entry = outcome.Entry;
         Assert.True(entry.IsWhole);
+        Assert.Equal(outcome.Inputs.Seed, entry.Seed);
         Assert.Equal(data.Cell(0, 0, SimResultData.VM_TARGET_NONE, 0, 0), entry.TopDecks(0));
 
         var store = new HistoryStore(f.Temp.Folder);
@@ -37,7 +40,7 @@ public sealed class SearchKeepingTests
         SearchEntry back = store.Find(id)!.Entry!.Search!;
         Assert.Equal(entry.TopDecks(0), back.TopDecks(0));
         Assert.Equal(entry.Errors[0][0], back.Errors[0][0]);
-        Assert.Equal(inputs.Seed, back.Seed);
+        Assert.Equal(outcome.Inputs.Seed, back.Seed);
         Assert.Equal("no measurable difference at 50 attacks", RunComparison.Of(back, 0, 0, entry, 0, 0).Verdict);
     }
 }

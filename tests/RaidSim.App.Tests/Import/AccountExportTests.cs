@@ -50,19 +50,27 @@ public class AccountExportTests
     }
 
     [Theory]
-    [InlineData("this is not json")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("""{"raidStats": {"Raid Level": 3}}""")]
-    [InlineData("""{"raidStats": {"Raid Level": "high"}, "equipmentSets": [], "raidCards": {}, "research": {}, "raid_card_research": {}}""")]
-    [InlineData("""{"raidStats": {"Raid Level": 99999999999}, "equipmentSets": [], "raidCards": {}, "research": {}, "raid_card_research": {}}""")]
-    [InlineData("""{"raidStats": {"Raid Level": 3}, "equipmentSets": [], "raidCards": {"MoonBeam": {"lv": 2.5}}, "research": {}, "raid_card_research": {}}""")]
-    public void Read_NotAnExport_FailsAndLeavesTheRecord(string text)
+    [InlineData("this is not json", "The export is not valid JSON: ")]
+    [InlineData("[1, 2, 3]", "The export is not a JSON object")]
+    [InlineData("""{"raidStats": 1}""", "The export's \"raidStats\" is not an object")]
+    [InlineData("""{"raidStats": {"Level": 3}}""", "The export has no \"raidStats\".\"Raid Level\"")]
+    [InlineData("""{"raidStats": {"Raid Level": 3}}""", "The export has no \"equipmentSets\"")]
+    [InlineData("""{"raidStats": {"Raid Level": 3}, "equipmentSets": {}}""", "The export's \"equipmentSets\" is not a list")]
+    [InlineData("""{"raidStats": {"Raid Level": 3}, "equipmentSets": [1]}""", "The export's \"equipmentSets\" holds a set name that is not a text")]
+    [InlineData("""{"raidStats": {"Raid Level": "high"}, "equipmentSets": [], "raidCards": {}, "research": {}, "raid_card_research": {}}""", "The export's \"raidStats\".\"Raid Level\" is not a number")]
+    [InlineData("""{"raidStats": {"Raid Level": 99999999999}, "equipmentSets": [], "raidCards": {}, "research": {}, "raid_card_research": {}}""", "The export's \"raidStats\".\"Raid Level\" is out of range")]
+    [InlineData("""{"raidStats": {"Raid Level": 3}, "equipmentSets": [], "raidCards": {"MoonBeam": 30}, "research": {}, "raid_card_research": {}}""", "The export's \"raidCards\".\"MoonBeam\" is not an object")]
+    [InlineData("""{"raidStats": {"Raid Level": 3}, "equipmentSets": [], "raidCards": {"MoonBeam": {"lv": 2.5}}, "research": {}, "raid_card_research": {}}""", "The export's \"raidCards\".\"MoonBeam\".\"lv\" is not a whole number")]
+    [InlineData("""{"raidStats": {"Raid Level": 3}, "equipmentSets": [], "raidCards": {}, "research": {"HeadDamage": "x"}, "raid_card_research": {}}""", "The export's \"research\".\"HeadDamage\" is not a finite number")]
+    public void Read_NotAnExport_FailsInWordsAndLeavesTheRecord(string text, string message)
     {
         var current = new PlayerData { RaidLevel = 7 };
         current.CardData["Moon Beam"] = 33;
 
-        Assert.Throws<FormatException>(() => AccountExport.Read(text, current));
+        var e = Assert.Throws<FormatException>(() => AccountExport.Read(text, current));
 
+        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", e.Message, StringComparison.Ordinal);
         Assert.Equal(7, current.RaidLevel);
         Assert.Equal(33, current.CardData["Moon Beam"]);
     }

@@ -5,7 +5,6 @@ using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine.Cards;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.OpenSim;
@@ -13,8 +12,6 @@ namespace RaidSim.App.Tests.OpenSim;
 [Collection(PersistenceCollection.NAME)]
 public sealed class OpenRunSimTests
 {
-    public OpenRunSimTests() => CSV.LoadEmbedded();
-
     public static readonly TheoryData<string, bool, int, int[], string?> Checks = new()
     {
         // titan, run all, strategy, deck, message
@@ -50,7 +47,7 @@ public sealed class OpenRunSimTests
     public void ValidateNow_ProblemThenFixed_DisablesWithMessageThenEnables()
     {
         OpenSimRecords records = OpenSimFixture.Records(titan: new TitanUI());
-        var screen = new OpenRunSim(new AppState(), new FrameScheduler(), () => records);
+        var screen = new OpenRunSim(new AppState { GameData = TestGameData.Embedded }, new FrameScheduler(), () => records);
 
         screen.ValidateNow();
         Assert.Equal((false, OpenRunSim.NO_HP_MESSAGE, ColorUtil.DISABLED_COLOR), (screen.RunEnabled, screen.RunLabel, screen.RunColor));
@@ -72,7 +69,7 @@ public sealed class OpenRunSimTests
         OpenSimRecords records = OpenSimFixture.Records(deck);
         records.Player.JadeSet = 1;
         records.Player.BadgeLevel = 2;
-        var screen = new OpenRunSim(new AppState(), scheduler, () => records) { Seed = 3 };
+        var screen = new OpenRunSim(new AppState { GameData = TestGameData.Embedded }, scheduler, () => records) { Seed = 3 };
 
         screen.PressRunSim();
 
@@ -134,7 +131,7 @@ public sealed class OpenRunSimTests
     {
         using var folder = new TempDataFolder();
         var scheduler = new FrameScheduler();
-        var screen = new OpenRunSim(new AppState(), scheduler, () => OpenSimFixture.Records()) { Seed = 5 };
+        var screen = new OpenRunSim(new AppState { GameData = TestGameData.Embedded }, scheduler, () => OpenSimFixture.Records()) { Seed = 5 };
 
         screen.PressRunSim();
         screen.PressBack();
@@ -152,7 +149,7 @@ public sealed class OpenRunSimTests
         var scheduler = new FrameScheduler();
         OpenSimRecords records = OpenSimFixture.Records();
         records.Strategy.RunAll = true;
-        var screen = new OpenRunSim(new AppState(), scheduler, () => records) { Seed = 5 };
+        var screen = new OpenRunSim(new AppState { GameData = TestGameData.Embedded }, scheduler, () => records) { Seed = 5 };
 
         screen.PressRunSim();
         Assert.True(screen.Back());

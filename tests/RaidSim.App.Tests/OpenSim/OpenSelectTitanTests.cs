@@ -2,9 +2,9 @@ using RaidSim.App.OpenSim;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
-using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.App.Tests.Shared;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.OpenSim;
@@ -12,22 +12,29 @@ namespace RaidSim.App.Tests.OpenSim;
 [Collection(PersistenceCollection.NAME)]
 public sealed class OpenSelectTitanTests : IDisposable
 {
-    private readonly PresetFixture _data = new();
+    private readonly CSVData _data = PresetFixture.Create();
     private readonly CultureScope _culture = new("en-US");
-    private readonly TitanSetup _editor = new(new FrameScheduler());
+    private readonly TitanSetup _editor;
     private readonly List<TitanUI> _saved = [];
     private readonly RecordingOwner _raidManager = new();
 
-    public void Dispose()
+    public OpenSelectTitanTests() => _editor = new(new FrameScheduler(), _data);
+
+    /// <summary>The Open Sim titan area, registered with the editor as the page's composition does.</summary>
+    private OpenSelectTitan NewArea(TitanUI? titan = null)
     {
-        _culture.Dispose();
-        _data.Dispose();
+        titan ??= new TitanUI();
+        var area = new TitanArea(TitanSetup.OPEN_SIM, () => titan, _editor, _saved.Add);
+        _editor.RegisterOwner(area.CallingScreen, area);
+        return new OpenSelectTitan(area);
     }
+
+    public void Dispose() => _culture.Dispose();
 
     [Fact]
     public void Summary_PracticeTitan_NoRaidAndEmptyBars()
     {
-        var area = new OpenSelectTitan(new AppState(), _editor, _saved.Add);
+        TitanPreview area = NewArea().Preview;
 
         Assert.Equal("No Raid Selected", area.RaidText);
         Assert.Equal(("None", "None", "None", "0%", "0%"), (area.AreaBonusText, area.TitanBonusText, area.CurseBonusText, area.MoraleText, area.LoyaltyText));
@@ -38,7 +45,7 @@ public sealed class OpenSelectTitanTests : IDisposable
     [Fact]
     public void EditAndSave_ThroughEditor_CopiesSavesAndKeepsPhase()
     {
-        var area = new OpenSelectTitan(new AppState { OpenSimTitan = new TitanUI { PhaseID = -1 } }, _editor, _saved.Add);
+        OpenSelectTitan area = NewArea(new TitanUI { PhaseID = -1 });
         area.EditTitan();
         _editor.Presets.OpenPresetBonusModal();
         _editor.Presets.SelectPresetTier(2);
@@ -56,17 +63,17 @@ public sealed class OpenSelectTitanTests : IDisposable
         TitanUI saved = Assert.Single(_saved);
         Assert.Same(area.TitanInput, saved);
         Assert.Equal(-1, saved.PhaseID);
-        Assert.Equal("T3-Z1 / Beta", area.RaidText);
-        Assert.Equal("Burst Dmg: -0.06 x2", area.CurseBonusText);
-        Assert.Equal("14M/16M", area.HPText(PartGroup.Arms, armor: false)); // arm 2 at half of its 4M
-        Assert.Equal(0.875f, area.Fill(PartGroup.Arms, armor: false));
-        Assert.Equal("10%", area.MoraleText);
+        Assert.Equal("T3-Z1 / Beta", area.Preview.RaidText);
+        Assert.Equal("Burst Dmg: -0.06 x2", area.Preview.CurseBonusText);
+        Assert.Equal("14M/16M", area.Preview.HPText(PartGroup.Arms, armor: false)); // arm 2 at half of its 4M
+        Assert.Equal(0.875f, area.Preview.Fill(PartGroup.Arms, armor: false));
+        Assert.Equal("10%", area.Preview.MoraleText);
     }
 
     [Fact]
     public void SyncPanel_Sources_OwnAndMissingUnpressable()
     {
-        var area = new OpenSelectTitan(new AppState(), _editor, _saved.Add);
+        OpenSelectTitan area = NewArea();
         _editor.RegisterOwner(TitanSetup.RAID_MANAGER, _raidManager);
         _editor.MultiPhaseTitans = () => [new TitanUI(), new TitanUI { HeadBody = 9 }];
 
@@ -87,10 +94,10 @@ public sealed class OpenSelectTitanTests : IDisposable
     [Fact]
     public void TitanList_LevelListingAnEnemyTwice_TwoEntries()
     {
-        List<Engine.GameData.EnemyCSVData> titans = TitanUI.TitanList(Engine.GameData.CSV.Data, 3);
+        List<EnemyCSVData> titans = TitanUI.TitanList(_data, 3);
 
         Assert.Equal(["Alpha", "Alpha"], titans.Select(t => t.Name));
-        Assert.Empty(TitanUI.TitanList(Engine.GameData.CSV.Data, -1));
+        Assert.Empty(TitanUI.TitanList(_data, -1));
         Assert.Equal(new RaidBonus("BurstDamage", -0.06).UIText, TitanSetup.TitanCurses[0].UIText);
     }
 }

@@ -26,7 +26,7 @@ public sealed class GameDataLoaderTests : IDisposable
 
         var data = loader.Start(() => order.Add("display"), () => order.Add("cards"));
 
-        Assert.Same(data, CSV.Data);
+        Assert.Empty(data.FindGaps());
         Assert.Equal(6, _assetReads);
         Assert.Equal(["display", "cards"], order);
         Assert.Equal(_temp.PathOf("Data714.csv"), loader.CSVFilePath);
@@ -43,7 +43,6 @@ public sealed class GameDataLoaderTests : IDisposable
 
         var data = loader.Start();
 
-        Assert.Same(data, CSV.Data);
         Assert.Empty(data.FindGaps());
         Assert.Contains("cannot save " + loader.CSVFilePath + ": a folder is in its place", _temp.Lines);
         Assert.False(new PreferenceStore(_temp.Folder).HasKey("ExistingCSVPath"));
@@ -58,7 +57,7 @@ public sealed class GameDataLoaderTests : IDisposable
 
         var data = Loader().Start();
 
-        Assert.Same(data, CSV.Data);
+        Assert.Empty(data.FindGaps());
         Assert.Contains("cannot save " + preferences + ": a folder is in its place", _temp.Lines);
         Assert.False(File.Exists(_temp.PathOf(SavedFile.OpenSimCards.FileName)));
     }

@@ -21,24 +21,42 @@ public sealed class LogFileTests : IDisposable
         using var echo = new StringWriter();
         var log = new LogFile(_temp.Folder, echo);
 
-        log.Write("a line the disk cannot take");
-        log.WriteDetail(new string('x', 10_000));
+        log.Write(LogLevel.Info, "a line the disk cannot take");
+        log.Write(LogLevel.Detail, new string('x', 10_000));
         log.Dispose();
 
         Assert.Equal("a line the disk cannot take" + Environment.NewLine, echo.ToString());
     }
 
-    [Fact]
-    public void Detail_GoesToTheFileButNotToTheEcho()
+    [Theory]
+    [InlineData(LogLevel.Info, "routine|warning")]
+    [InlineData(LogLevel.Warning, "warning")]
+    [InlineData(LogLevel.Detail, "System.FormatException: bad    at Somewhere()|routine|warning")]
+    public void Write_FileKeepsEveryLine_EchoFromItsLevel(LogLevel echoFrom, string echoed)
     {
         using var echo = new StringWriter();
-        using (var log = new LogFile(_temp.Folder, echo))
+        using (var log = new LogFile(_temp.Folder, echo, echoFrom))
         {
-            log.Write("shown");
-            log.WriteDetail("System.FormatException: bad\n   at Somewhere()");
+            log.Write(LogLevel.Detail, "System.FormatException: bad\n   at Somewhere()");
+            log.Write(LogLevel.Info, "routine");
+            log.Write(LogLevel.Warning, "warning");
         }
 
-        Assert.Equal("shown" + Environment.NewLine, echo.ToString());
-        Assert.Equal(["shown", "System.FormatException: bad    at Somewhere()"], File.ReadAllLines(_temp.PathOf(LogFile.FILE_NAME)));
+        Assert.Equal(echoed.Split('|'), echo.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(["System.FormatException: bad    at Somewhere()", "routine", "warning"], File.ReadAllLines(_temp.PathOf(LogFile.FILE_NAME)));
+    }
+
+    [Fact]
+    public void Write_AfterDispose_TakesNoLine()
+    {
+        using var echo = new StringWriter();
+        var log = new LogFile(_temp.Folder, echo);
+        log.Dispose();
+
+        // A sink handed back after its log closed must neither fail nor write.
+        log.Write(LogLevel.Warning, "late");
+
+        Assert.Equal("", echo.ToString());
+        Assert.Empty(File.ReadAllLines(_temp.PathOf(LogFile.FILE_NAME)));
     }
 }

@@ -1,6 +1,6 @@
 namespace RaidSim.App.Tests.Persistence;
 
-/// <summary>Persistence tests capture the process-wide log and set CSV.Data, so they run one at a time.</summary>
+/// <summary>Persistence tests capture the process-wide log, so they run one at a time.</summary>
 [CollectionDefinition(NAME, DisableParallelization = true)]
 public sealed class PersistenceCollection
 {

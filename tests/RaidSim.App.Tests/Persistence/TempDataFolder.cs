@@ -10,7 +10,7 @@ internal sealed class TempDataFolder : IDisposable
     public TempDataFolder()
     {
         Folder = new DataFolder(Path.Combine(Path.GetTempPath(), "raidsim-tests-" + Guid.NewGuid().ToString("N")));
-        Log.Attach(line =>
+        Log.Attach((_, line) =>
         {
             lock (_lines)
             {

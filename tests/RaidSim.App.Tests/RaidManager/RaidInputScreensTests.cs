@@ -1,3 +1,4 @@
+using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
@@ -15,26 +16,6 @@ namespace RaidSim.App.Tests.RaidManager;
 [Collection(PersistenceCollection.NAME)]
 public sealed class RaidInputScreensTests
 {
-    [Fact]
-    public void PlayerStats_ChangeOnEitherSide_MirroredAndBothFilesSaved()
-    {
-        using var temp = new TempDataFolder();
-        string raidFile = temp.PathOf(SavedFile.RaidManagerPlayerStats.FileName);
-        string openFile = temp.PathOf(SavedFile.OpenSimPlayerStats.FileName);
-        var state = new AppState();
-        var open = new OpenSelectPlayerStats(state, s => Serializer.Save(openFile, s));
-        var raid = new RaidPlayerStats(state, s => Serializer.Save(raidFile, s), open);
-
-        raid.ToggleJadeSet(true);
-        Assert.Equal("1/4 Sets | Badge: 0%", open.SetsSummary);
-        Assert.Equal(1, Serializer.Load<PlayerStatsUI>(openFile)!.JadeSet);
-        Assert.Equal(1, Serializer.Load<PlayerStatsUI>(raidFile)!.JadeSet);
-
-        open.RaidLevelFinished("750");
-        Assert.Equal("Raid Level: 750", raid.RaidLevelSummary);
-        Assert.Equal(750, Serializer.Load<PlayerStatsUI>(raidFile)!.RaidLevel);
-    }
-
     [Theory]
     [InlineData("Jade", 4, 0, 0, 0)]
     [InlineData("Portal", 0, 100, 0, 0)]
@@ -43,7 +24,8 @@ public sealed class RaidInputScreensTests
     public void PlayerStats_OneSetToggled_OnlyThatSetReachesTheEngine(string set, int jade, int portal, int stormflight, int venom)
     {
         var saved = new List<PlayerStatsUI>();
-        var raid = new RaidPlayerStats(new AppState(), saved.Add, null);
+        var record = new PlayerStatsUI();
+        var raid = new RaidPlayerStats(new PlayerStatsArea(() => record, saved.Add));
         Action<bool> toggle = set switch
         {
             "Jade" => raid.ToggleJadeSet,
@@ -62,48 +44,31 @@ public sealed class RaidInputScreensTests
     public void PlayerStats_BadgeAndRaidLevelField_ClampAndRestore()
     {
         int saves = 0;
-        var raid = new RaidPlayerStats(new AppState { RaidPlayerStats = new PlayerStatsUI { RaidLevel = 300, BadgeLevel = 2 } }, _ => saves++, null);
+        var record = new PlayerStatsUI { RaidLevel = 300, BadgeLevel = 2 };
+        var raid = new RaidPlayerStats(new PlayerStatsArea(() => record, _ => saves++));
 
         raid.IncreaseBadge();
-        Assert.Equal("2%", raid.BadgeText);
+        Assert.Equal("2%", raid.Area.BadgeText);
         raid.DecreaseBadge();
         raid.DecreaseBadge();
         raid.DecreaseBadge();
-        Assert.Equal("0%", raid.BadgeText);
+        Assert.Equal("0%", raid.Area.BadgeText);
 
         int before = saves;
         Assert.Equal("12", raid.ValidateRaidLevel("-12"));
         raid.UpdateRaidLevel("");
-        Assert.Equal(("300", before), (raid.RaidLevelText, saves));
+        Assert.Equal(("300", before), (raid.Area.RaidLevelText, saves));
     }
 
     [Fact]
     public void RaidSetTitan_Preview_ShowsNoRaidAndGroupSumsWithFill()
     {
-        SearchFixture.LoadGameData();
         var titan = new TitanUI { ArmsBody1 = 100_000_000, ArmsBody2 = 100_000_000, ArmsBody3 = 50_000_000 };
-        var screen = new RaidSetTitan(new AppState { RaidTitan = titan }, new TitanSetup(new FrameScheduler()), _ => { });
+        var screen = new RaidSetTitan(new TitanArea(TitanSetup.RAID_MANAGER, () => titan, new TitanSetup(new FrameScheduler(), TestGameData.Embedded), _ => { }));
 
-        Assert.Equal(TitanPresetChoice.NO_RAID_TEXT, screen.Preview.RaidText);
+        Assert.Equal(DisplayNames.NO_RAID_TEXT, screen.Preview.RaidText);
         Assert.Equal("250M/400M", screen.Preview.HPText(PartGroup.Arms, armor: false));
         Assert.Equal(0.625f, screen.Preview.Fill(PartGroup.Arms, armor: false));
-    }
-
-    [Fact]
-    public void RaidSetTitan_CopySource_HandsItsTitanToOpenSim()
-    {
-        SearchFixture.LoadGameData();
-        var editor = new TitanSetup(new FrameScheduler());
-        var state = new AppState { RaidTitan = new TitanUI { HeadBody = 5 } };
-        var open = new OpenSelectTitan(state, editor, _ => { });
-        var raid = new RaidSetTitan(state, editor, _ => { });
-        Assert.Equal(5, raid.Titan.HeadBody);
-
-        editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
-        Assert.True(editor.Sync.IsSourcePressable(TitanSyncPanel.SOURCE_RAID_MANAGER));
-        editor.Sync.SyncTitanFrom(TitanSyncPanel.SOURCE_RAID_MANAGER);
-
-        Assert.Equal(5, open.Titan.HeadBody);
     }
 
     [Fact]
@@ -206,10 +171,11 @@ public sealed class RaidInputScreensTests
 
     private static (TitanSetup Editor, MultiPhaseEditor Phases, List<List<TitanUI>> Saved) MultiPhase(List<TitanUI> titans)
     {
-        SearchFixture.LoadGameData();
-        var editor = new TitanSetup(new FrameScheduler());
+        var editor = new TitanSetup(new FrameScheduler(), TestGameData.Embedded);
         var saved = new List<List<TitanUI>>();
         var phases = new MultiPhaseEditor(new AppState { MultiPhaseTitans = titans }, editor, list => saved.Add([.. list]));
+        editor.RegisterOwner(TitanSetup.MULTI_PHASE, phases);
+        editor.MultiPhaseTitans = () => phases.MultiTitanInput;
         return (editor, phases, saved);
     }
 }

@@ -87,10 +87,10 @@ public sealed class RaidRunSimTests
         f.SetTitan(ArmoredTitan());
         foreach (int id in Enumerable.Range(0, 13))
         {
-            f.Screens.Cards.Pool.CardsUI[id].Enabled = true;
+            f.Screens.Cards.CardsInput.CardsUI[id].Enabled = true;
         }
 
-        f.Screens.Cards.Pool.RefreshCards();
+        f.Screens.Cards.CardsInput.RefreshCards();
         f.Run.Validate();
         Assert.Equal(RaidRunSim.NO_DECKS_MESSAGE, f.Run.RunText);
 

@@ -16,11 +16,10 @@ internal sealed class RaidScreensFixture : IDisposable
 
     public RaidScreensFixture(Action<TempDataFolder>? before = null, IOpenSimHandOver? openSim = null)
     {
-        SearchFixture.LoadGameData();
         Temp = new TempDataFolder();
         before?.Invoke(Temp);
         Preferences = new PreferenceStore(Temp.Folder);
-        Editor = new TitanSetup(Scheduler);
+        Editor = new TitanSetup(Scheduler, TestGameData.Embedded);
         Nav = new NavController(State, Scheduler, _ => { });
         Screens = RaidManagerScreens.Start(State, Scheduler, Temp.Folder, Preferences, Editor, Nav, null, openSim, text => Clipboard = text);
         Screens.Run.Workers = 2;
@@ -30,7 +29,7 @@ internal sealed class RaidScreensFixture : IDisposable
     public TempDataFolder Temp { get; }
 
     /// <summary>The records and flags the screens share; the research record is the default.</summary>
-    public AppState State { get; } = new();
+    public AppState State { get; } = new() { GameData = TestGameData.Embedded };
 
     public FrameScheduler Scheduler { get; } = new();
 

@@ -2,6 +2,7 @@ using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.App.Search;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine.Cards;
 
@@ -18,14 +19,14 @@ public sealed class RaidSetCardsTests
 
         Assert.Contains("No saved Card config found - loading empty deck", f.Temp.Lines);
         Assert.All(Enumerable.Range(0, Card.TOTAL_CARDS), id =>
-            Assert.Equal(new TileLook(ColorUtil.OFF_WHITE, false, "x", RaidSetCards.DISABLED_BADGE_TEXT, true, 0.9f), cards.Look(id)));
+            Assert.Equal(new TileLook(ColorUtil.OFF_WHITE, false, "x", TileLook.DISABLED_BADGE_TEXT, true, 0.9f), cards.Look(id)));
         Assert.Equal("0 / 42 Cards Active", cards.CounterText);
         Assert.False(cards.IsOpen);
         CardsInputUI? saved = Serializer.Load<CardsInputUI>(f.Temp.PathOf(SavedFile.RaidManagerCards.FileName));
         Assert.NotNull(saved);
         Assert.Equal(Card.TOTAL_CARDS, saved.CardsUI.Length);
         Assert.Equal("", f.Preferences.GetString(PreferenceKeys.RAID_CARDS_SAVE, "absent"));
-        Assert.Same(cards.Pool, f.State.RaidCards);
+        Assert.Same(cards.CardsInput, f.State.RaidCards);
     }
 
     [Theory]
@@ -59,8 +60,8 @@ public sealed class RaidSetCardsTests
         cards.ValidateLevelSelect(typed);
         cards.ValidateMaxLevel();
 
-        Assert.Equal(shown, cards.LevelInputText);
-        Assert.Equal(float.Parse(shown, System.Globalization.CultureInfo.InvariantCulture), cards.LevelSliderValue);
+        Assert.Equal(shown, cards.LevelEditor.InputText);
+        Assert.Equal(float.Parse(shown, System.Globalization.CultureInfo.InvariantCulture), cards.LevelEditor.SliderValue);
     }
 
     [Fact]
@@ -68,21 +69,21 @@ public sealed class RaidSetCardsTests
     {
         using var f = new RaidScreensFixture(t => File.WriteAllText(t.PathOf(SavedFile.VALID_DECKS), ""));
         RaidSetCards cards = f.Screens.Cards;
-        cards.Pool.CardsUI[Card.SkullBash].Enabled = true;
+        cards.CardsInput.CardsUI[Card.SkullBash].Enabled = true;
         cards.OpenLevelModal(Card.SkullBash);
 
         Assert.Equal("5", cards.ValidateLevelSelect("-5"));
         cards.ValidateLevelSelect("100");
         cards.LevelUp();
-        Assert.Equal("100", cards.LevelInputText);
+        Assert.Equal("100", cards.LevelEditor.InputText);
         cards.ValidateLevelSelect("1");
         cards.LevelDown();
-        Assert.Equal("1", cards.LevelInputText);
+        Assert.Equal("1", cards.LevelEditor.InputText);
         cards.LevelSliderChange(64.7f);
-        Assert.Equal("64", cards.LevelInputText);
+        Assert.Equal("64", cards.LevelEditor.InputText);
         cards.CloseLevelModal();
 
-        Assert.Equal(RaidSetCards.LEVEL_MODAL_NAME, cards.LevelModalName);
+        Assert.Equal(CardLevelEditor.MODAL_NAME, cards.LevelEditor.Name);
         Assert.Equal(64, Serializer.Load<CardsInputUI>(f.Temp.PathOf(SavedFile.RaidManagerCards.FileName))!.CardsUI[Card.SkullBash].Level);
         Assert.False(cards.NeedsRebuild);
     }
@@ -98,7 +99,7 @@ public sealed class RaidSetCardsTests
         f.Screens.Cards.ToggleCard(id);
         f.Screens.Cards.OpenLevelModal(id);
 
-        Assert.Equal((below, offset, Card.GetTypeNameByID(id)), (f.Screens.Cards.SelectorBelowTile, f.Screens.Cards.SelectorOffsetY, f.Screens.Cards.LevelModalName));
+        Assert.Equal((below, offset, Card.GetTypeNameByID(id)), (f.Screens.Cards.LevelEditor.SelectorBelowTile, f.Screens.Cards.LevelEditor.SelectorOffsetY, f.Screens.Cards.LevelEditor.Name));
     }
 
     [Fact]
@@ -107,7 +108,7 @@ public sealed class RaidSetCardsTests
         using var f = new RaidScreensFixture();
         RaidSetCards cards = f.Screens.Cards;
         string list = f.Temp.PathOf(SavedFile.VALID_DECKS);
-        cards.Pool.CardsUI[Card.SkullBash].Enabled = true;
+        cards.CardsInput.CardsUI[Card.SkullBash].Enabled = true;
         cards.OpenLevelModal(Card.SkullBash);
         cards.ValidateLevelSelect("30");
         cards.CloseLevelModal();
@@ -163,11 +164,11 @@ public sealed class RaidSetCardsTests
             ["Not a card"] = 50,
         });
 
-        Assert.Equal((true, 85), (cards.Pool.CardsUI[Card.PsychicChain].Enabled, cards.Pool.CardsUI[Card.PsychicChain].Level));
-        Assert.False(cards.Pool.CardsUI[Card.SkullBash].Enabled);
-        Assert.False(cards.Pool.CardsUI[Card.MoonBeam].Enabled);
+        Assert.Equal((true, 85), (cards.CardsInput.CardsUI[Card.PsychicChain].Enabled, cards.CardsInput.CardsUI[Card.PsychicChain].Level));
+        Assert.False(cards.CardsInput.CardsUI[Card.SkullBash].Enabled);
+        Assert.False(cards.CardsInput.CardsUI[Card.MoonBeam].Enabled);
         cards.OpenLevelModal(Card.PsychicChain);
-        Assert.Equal((true, "Boosted +20!"), (cards.BoostShown, cards.BoostText));
+        Assert.Equal((true, "Boosted +20!"), (cards.LevelEditor.BoostShown, cards.LevelEditor.BoostText));
         Assert.True(cards.NeedsRebuild);
     }
 
@@ -184,8 +185,8 @@ public sealed class RaidSetCardsTests
         f.Screens.ImportCards(export);
 
         Assert.Equal("4 / 42 Cards Active", f.Screens.Cards.CounterText);
-        Assert.Equal(RaidSetCards.EnumerateDecks(f.Screens.Cards.Pool).Count, File.ReadAllLines(f.Temp.PathOf(SavedFile.VALID_DECKS)).Length);
-        Assert.Equal(40, f.Screens.Cards.Pool.CardsUI[15].Level);
+        Assert.Equal(DeckRules.EnumerateDecks(f.Screens.Cards.CardsInput).Count, File.ReadAllLines(f.Temp.PathOf(SavedFile.VALID_DECKS)).Length);
+        Assert.Equal(40, f.Screens.Cards.CardsInput.CardsUI[15].Level);
     }
 
     [Fact]

@@ -67,6 +67,27 @@ public sealed class RecordBoundsTests
     }
 
     [Theory]
+    // Maxima that single precision rounds up (a full slider gives more than the exact share), and a tiny one.
+    [InlineData(16_777_219L, true)]
+    [InlineData(999_999_986_991_103L, true)]
+    [InlineData(3L, false)]
+    public void Titan_PartsAtAFullSlider_WithinTheBounds(long groupMax, bool roundsUp)
+    {
+        var t = new TitanUI
+        {
+            HeadBodyMax = groupMax,
+            HeadBody = PartHP.At(1f, groupMax, 1),
+            ArmsArmorMax = groupMax,
+            ArmsArmor3 = PartHP.At(1f, groupMax, 4),
+            LegsBodyMax = groupMax,
+            LegsBody2 = PartHP.At(1f, groupMax, 2),
+        };
+
+        Assert.Null(RecordBounds.Check(t));
+        Assert.Equal(roundsUp, t.HeadBody > groupMax);
+    }
+
+    [Theory]
     [InlineData(0, 0, 0, null)]
     [InlineData(100_000, 1, 2, null)]
     [InlineData(100_001, 1, 2, "Player.RaidLevel must be 0-100000")]

@@ -16,7 +16,7 @@ public sealed class OpenRunSimReplayTests
     {
         using var folder = new TempDataFolder();
         var scheduler = new FrameScheduler();
-        var screen = new OpenRunSim(new AppState(), scheduler, () => OpenSimFixture.Records()) { Seed = 4 };
+        var screen = new OpenRunSim(new AppState { GameData = TestGameData.Embedded }, scheduler, () => OpenSimFixture.Records()) { Seed = 4 };
         Assert.False(screen.ReplayPressable);
 
         screen.PressRunSim();

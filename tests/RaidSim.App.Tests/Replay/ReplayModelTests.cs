@@ -1,9 +1,9 @@
+using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
 using RaidSim.App.Simulation;
 using RaidSim.App.Tests.OpenSim;
 using RaidSim.Engine.Cards;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Replay;
 using RaidSim.Engine.Simulation;
 
@@ -20,8 +20,6 @@ public sealed class ReplayModelTests
 
     private static (OpenSimOutcome Outcome, RunAttacks Attacks) Run(int recorded = -1)
     {
-        CSV.LoadEmbedded();
-
         // Small parts with a cursed torso: armor breaks, the curse goes with it, parts die.
         var titan = new TitanUI
         {
@@ -41,7 +39,7 @@ public sealed class ReplayModelTests
             OpenSimFixture.Deck((Card.FusionBomb, 40), (Card.MoonBeam, 40), (Card.TotemOfPower, 40)),
             new StrategyUI { RunAll = false, StrategyID = (int)Strategies.Cycle }, titan);
         SimInput input = RecordConversions.ToSimInput(records.Player, records.Deck, records.Titan, records.Research, records.Strategy);
-        OpenSimOutcome outcome = OpenSimSimulation.Run(input, ATTACKS, 21, withFigures: true, recordedAttack: recorded);
+        OpenSimOutcome outcome = OpenSimSimulation.Run(TestGameData.Embedded, input, ATTACKS, 21, withFigures: true, recordedAttack: recorded);
         return (outcome, outcome.Attacks!);
     }
 
@@ -171,7 +169,7 @@ public sealed class ReplayModelTests
 
         ReplayHover hover = model.Hover!;
         ReplayTap t = model.TapAt(tap);
-        Assert.Equal((tap, PartNames.Of(t.Part)), (hover.Tap, hover.Part));
+        Assert.Equal((tap, DisplayNames.Part(t.Part)), (hover.Tap, hover.Part));
         Assert.Equal([t.TapDamage, .. t.CardDamage], hover.Dealt);
         Assert.True(hover.Dealt[2] > 0);
         Assert.StartsWith("Tap " + (tap + 1) + " · " + hover.Part + "\nTaps ", hover.Text, StringComparison.Ordinal);

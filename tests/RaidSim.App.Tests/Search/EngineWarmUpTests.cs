@@ -7,8 +7,7 @@ public sealed class EngineWarmUpTests
     [Fact]
     public async Task Start_Twice_RunsOnceToItsEndWithoutFault()
     {
-        SearchFixture.LoadGameData();
-        var warmUp = new EngineWarmUp(TimeSpan.Zero);
+        var warmUp = new EngineWarmUp(TestGameData.Embedded, TimeSpan.Zero);
         Assert.Null(warmUp.Running);
 
         warmUp.Start();

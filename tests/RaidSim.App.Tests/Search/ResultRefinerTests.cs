@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
@@ -18,11 +19,6 @@ public sealed class ResultRefinerTests
     private static readonly int[] _smallPool = [3, 4, 12, 15, 28, 38];
 
     private readonly ConcurrentQueue<string> _errors = new();
-
-    public ResultRefinerTests()
-    {
-        LoadGameData();
-    }
 
     [Theory]
     // Attack totals of one deck and where the first run ends; the pooled figures must be those of all of them.
@@ -110,9 +106,9 @@ public sealed class ResultRefinerTests
         var sequential = await Search(11);
         var settings = new RefineSettings { Seed = 5, MaxTaps = 6_000_000 };
 
-        var a = await new ResultRefiner(parallel, settings with { Workers = 3 }).Run(CancellationToken.None);
-        var b = await new ResultRefiner(again, settings with { Workers = 3 }).Run(CancellationToken.None);
-        var c = await new ResultRefiner(sequential, settings with { Sequential = true }).Run(CancellationToken.None);
+        var a = await new ResultRefiner(TestGameData.Embedded, parallel, settings with { Workers = 3 }).Run(CancellationToken.None);
+        var b = await new ResultRefiner(TestGameData.Embedded, again, settings with { Workers = 3 }).Run(CancellationToken.None);
+        var c = await new ResultRefiner(TestGameData.Embedded, sequential, settings with { Sequential = true }).Run(CancellationToken.None);
 
         Assert.True(a.Rounds > 0);
         Assert.Equal((a.Rounds, a.Taps, a.Settled, a.TargetReached), (c.Rounds, c.Taps, c.Settled, c.TargetReached));
@@ -147,12 +143,80 @@ public sealed class ResultRefinerTests
         }
     }
 
+    /// <summary>
+    /// A round gives a deck its attacks in chunks of 50, each seeded apart. Were the chunks the same 50 attacks, the
+    /// refined average would wander from one refine seed to the next as 50 attacks do, several times what the error it
+    /// reports allows. Over the first round of many seeds, the spread of each deck's average matches its error.
+    /// </summary>
+    [Fact]
+    [Trait("Category", "Statistical")]
+    public async Task Refine_ChunksOfARound_AreNewAttacks_SoTheSpreadOverSeedsMatchesTheError()
+    {
+        const int SEEDS = 24;
+        var searched = await Search(11, simCount: 50);
+        byte[] record = Serializer.Encode(searched);
+        var rounds = new Dictionary<long, List<(double Average, double Error)>>();
+        var added = new Dictionary<long, double>();
+        for (uint seed = 1; seed <= SEEDS; seed++)
+        {
+            var data = Serializer.Decode<SimResultData>(record, "search")!;
+            using var cts = new CancellationTokenSource();
+            var refiner = new ResultRefiner(TestGameData.Embedded, data, new RefineSettings { Seed = seed });
+            refiner.RoundDone += _ => cts.Cancel();
+            await refiner.Run(cts.Token);
+
+            foreach (var r in data.ResSource.SelectMany(list => list).DistinctBy(SimResultData.ResultKey))
+            {
+                long key = SimResultData.ResultKey(r);
+                long before = searched.Attacks[key];
+                if (data.Attacks[key] > before + ResultRefiner.CHUNK_ATTACKS)
+                {
+                    CollectionsMarshal.GetValueRefOrAddDefault(rounds, key, out _) ??= [];
+                    rounds[key].Add((r.AvgDamage, data.StandardErrors[key]));
+                    added[key] = (double)(data.Attacks[key] - before) / data.Attacks[key];
+                }
+            }
+        }
+
+        // The round's attacks are a share of the refined ones: across seeds the average varies by that share of its
+        // squared error (a ratio near 1; 1.2 today). Chunks replayed would make it about the number of chunks (5.5).
+        Assert.True(rounds.Count >= 3, "too few decks got two chunks or more");
+        double ratio = rounds.Average(p =>
+        {
+            double mean = p.Value.Average(v => v.Average);
+            double spread = p.Value.Sum(v => (v.Average - mean) * (v.Average - mean)) / (p.Value.Count - 1);
+            return spread / (added[p.Key] * p.Value.Average(v => v.Error * v.Error));
+        });
+        Assert.InRange(ratio, 0.4, 2.5);
+    }
+
+    [Fact]
+    public void SeedFor_DiffersByRoundDeckAndChunk_NeverZero()
+    {
+        var seeds = new HashSet<uint>();
+        long[] decks = [SimResultData.ResultKey(Result(3, 4, 12, 0)), SimResultData.ResultKey(Result(3, 4, 15, 0)),
+            SimResultData.ResultKey(Result(3, 4, 12, 0, strategy: 4)), SimResultData.ResultKey(Result(3, 4, 12, 0, phase: 2))];
+        for (var round = 0; round < 4; round++)
+        {
+            foreach (var deck in decks)
+            {
+                for (var chunk = 0; chunk < 50; chunk++)
+                {
+                    seeds.Add(ResultRefiner.SeedFor(5, round, deck, chunk));
+                }
+            }
+        }
+
+        Assert.Equal(4 * decks.Length * 50, seeds.Count);
+        Assert.DoesNotContain(0u, seeds);
+    }
+
     [Fact]
     public async Task Refine_CancelledInItsSecondRound_KeepsTheFirst()
     {
         var data = await Search(11);
         using var cts = new CancellationTokenSource();
-        var refiner = new ResultRefiner(data, new RefineSettings { Seed = 5, Sequential = true });
+        var refiner = new ResultRefiner(TestGameData.Embedded, data, new RefineSettings { Seed = 5, Sequential = true });
         byte[]? afterFirst = null;
         refiner.RoundDone += round =>
         {
@@ -184,7 +248,7 @@ public sealed class ResultRefinerTests
         }
 
         byte[] before = Serializer.Encode(data);
-        var outcome = await new ResultRefiner(data, new RefineSettings { Seed = 5, TargetError = settled ? 0.001 : 1 }).Run(CancellationToken.None);
+        var outcome = await new ResultRefiner(TestGameData.Embedded, data, new RefineSettings { Seed = 5, TargetError = settled ? 0.001 : 1 }).Run(CancellationToken.None);
 
         Assert.Equal(0, outcome.Rounds);
         Assert.Equal(settled, outcome.Settled);
@@ -200,7 +264,7 @@ public sealed class ResultRefinerTests
         Assert.Null(ResultRefiner.CannotRefine(data));
         data.Attacks.Clear();
         Assert.Equal(ResultRefiner.CANNOT_REFINE_TEXT, ResultRefiner.CannotRefine(data));
-        Assert.Throws<ArgumentException>(() => new ResultRefiner(data, new RefineSettings()));
+        Assert.Throws<ArgumentException>(() => new ResultRefiner(TestGameData.Embedded, data, new RefineSettings()));
     }
 
     /// <summary>A single-phase record of these Overall results, each with this error over 100 attacks.</summary>
@@ -226,10 +290,10 @@ public sealed class ResultRefinerTests
         return data;
     }
 
-    private async Task<SimResultData> Search(uint seed)
+    private async Task<SimResultData> Search(uint seed, int simCount = 10)
     {
         var pool = Pool(60, _smallPool);
-        var data = await new RaidSearch(Inputs(pool, seed: seed), null, _errors.Enqueue).Run(Decks(pool), true, new CancellationTokenSource());
+        var data = await new RaidSearch(Inputs(pool, seed: seed, simCount: simCount), null, _errors.Enqueue).Run(Decks(pool), true, new CancellationTokenSource());
         await DeckRanking.CalculateAllBestDecks(data);
         return data;
     }

@@ -1,7 +1,5 @@
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Search;
@@ -37,6 +35,7 @@ internal static class SearchFixture
 
     public static SearchInputs Inputs(CardsInputUI pool, uint? seed = 7, int simCount = 10, int deckCount = 6) => new()
     {
+        GameData = TestGameData.Embedded,
         Cards = pool,
         Player = new PlayerStatsUI { RaidLevel = 500 },
         Titan = ArmoredTitan(),
@@ -46,9 +45,7 @@ internal static class SearchFixture
         Seed = seed,
     };
 
-    public static List<IReadOnlyList<int>> Decks(CardsInputUI pool) => [.. RaidSetCards.EnumerateDecks(pool)];
-
-    public static void LoadGameData() => CSV.LoadEmbedded();
+    public static List<IReadOnlyList<int>> Decks(CardsInputUI pool) => [.. DeckRules.EnumerateDecks(pool)];
 
     /// <summary>A result of a deck with the given averages (each card credited a third).</summary>
     public static SimResult Result(int c1, int c2, int c3, double avg, int strategy = 0, int phase = -1) => new()

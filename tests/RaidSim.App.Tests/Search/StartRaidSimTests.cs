@@ -16,22 +16,17 @@ public sealed class StartRaidSimTests
     // The error sink every search of these tests reports to.
     private readonly ConcurrentQueue<string> _errors = new();
 
-    public StartRaidSimTests()
-    {
-        LoadGameData();
-    }
-
     private StartRaidSim New(SearchInputs inputs) => new(inputs, _errors.Enqueue);
 
     [Fact]
-    public void Combine_SimCountHundred_WeighsQuickFiveAndFullNinetyFive()
+    public void Pool_QuickAndFullRun_WeighsQuickFiveAndFullNinetyFive()
     {
         var q = Result(1, 2, 3, 1000);
         var r = Result(1, 2, 3, 2000, strategy: 4);
         r.MinDamage = 100;
         r.MaxDamage = 5000;
 
-        var c = StartRaidSim.Combine(q, r, 95);
+        var c = ResultPool.Pool(r, 95, q, 5);
 
         Assert.Equal(((1000 * 5) + (2000 * 95)) / 100.0, c.AvgDamage);
         Assert.Equal(((1000 / 3.0 * 5) + (2000 / 3.0 * 95)) / 100.0, c.Card2AvgDmg);

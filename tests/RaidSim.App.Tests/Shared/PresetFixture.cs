@@ -4,13 +4,11 @@ namespace RaidSim.App.Tests.Shared;
 
 /// <summary>
 /// A small game-data set for the preset panel: one zone in each of the tiers 1-6 (two in tier 3), two titans
-/// with hand-picked multipliers and bonuses, one area. Installed as <see cref="CSV.Data"/> for one test.
+/// with hand-picked multipliers and bonuses, one area: a new set for every test that passes it to its editor.
 /// </summary>
-internal sealed class PresetFixture : IDisposable
+internal static class PresetFixture
 {
-    private readonly CSVData _previous = CSV.Data;
-
-    public PresetFixture()
+    public static CSVData Create()
     {
         var alpha = new EnemyCSVData
         {
@@ -44,7 +42,7 @@ internal sealed class PresetFixture : IDisposable
             T3Bonuses = [new("AllHeadHPMult", 0.5), new("AllArmorHPMult", -0.5), new("Loyalty", 5), new("None", 0), new("None", 0)],
             T4Bonuses = [new("AllArmsHPMult", 1), new("None", 0), new("None", 0)],
         };
-        var data = new CSVData
+        return new CSVData
         {
             Enemies = [alpha, beta],
             Areas = [new AreaCSVData { ID = "A1", T3Bonuses = [new("None", 0), new("ArmorDamage", 0.4)], T4Bonuses = [new("ChestDamage", 0.3)] }],
@@ -59,10 +57,7 @@ internal sealed class PresetFixture : IDisposable
                 Level("6", "1", ["E1"], 6e6, armor: true, bonus: false, cursed: 0),
             ],
         };
-        CSV.Data = data;
     }
-
-    public void Dispose() => CSV.Data = _previous;
 
     private static LevelCSVData Level(string tier, string zone, string[] enemies, double baseHP, bool armor, bool bonus, int cursed) => new()
     {

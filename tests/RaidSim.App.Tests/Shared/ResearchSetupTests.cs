@@ -7,23 +7,20 @@ using RaidSim.Engine.GameData;
 namespace RaidSim.App.Tests.Shared;
 
 [Collection(PersistenceCollection.NAME)]
-public sealed class ResearchSetupTests : IDisposable
+public sealed class ResearchSetupTests
 {
-    private readonly CSVData _previous = CSV.Data;
+    private readonly CSVData _data = new();
     private readonly List<ResearchUI> _saved = [];
 
     public ResearchSetupTests()
     {
-        var data = new CSVData();
-        data.TitanResearch[(int)TitanSoulBonus.HeadDamage] = new TitanResearchCSVData { ID = "HeadDamage", MaxEffect = 50, Increment = 2 };
-        data.TitanResearch[(int)TitanSoulBonus.BodyDamage] = new TitanResearchCSVData { ID = "BodyDamage", MaxEffect = 5, Increment = 2 };
-        data.RaidResearch[(int)ResearchBonus.RaidBaseDamage] = new RaidResearchCSVData { ID = "RaidBaseDamage", MaxEffect = 30 };
-        CSV.Data = data;
+        _data.TitanResearch[(int)TitanSoulBonus.HeadDamage] = new TitanResearchCSVData { ID = "HeadDamage", MaxEffect = 50, Increment = 2 };
+        _data.TitanResearch[(int)TitanSoulBonus.BodyDamage] = new TitanResearchCSVData { ID = "BodyDamage", MaxEffect = 5, Increment = 2 };
+        _data.RaidResearch[(int)ResearchBonus.RaidBaseDamage] = new RaidResearchCSVData { ID = "RaidBaseDamage", MaxEffect = 30 };
     }
 
-    public void Dispose() => CSV.Data = _previous;
-
-    private ResearchSetup NewEditor(ResearchUI? record = null) => new(new AppState { Research = record ?? ResearchUI.CreateDefault() }, _saved.Add);
+    private ResearchSetup NewEditor(ResearchUI? record = null) =>
+        new(new AppState { Research = record ?? ResearchUI.CreateDefault(), GameData = _data }, _saved.Add);
 
     private static ResearchRow Row(ResearchSetup editor, string name) =>
         editor.TitanSoulRows.Concat(editor.ResearchRows).Single(r => r.Name == name);
@@ -77,7 +74,7 @@ public sealed class ResearchSetupTests : IDisposable
     [Fact]
     public void SetToImported_LastImport_RowsFollowItRecordWaitsForSave()
     {
-        var state = new AppState { Research = ResearchUI.CreateDefault() };
+        var state = new AppState { Research = ResearchUI.CreateDefault(), GameData = _data };
         state.Export.TitanSoulData["HeadDamage"] = 0.04;
         state.Export.RaidResearchData["RaidBaseDamage"] = 12;
         var editor = new ResearchSetup(state, _saved.Add);

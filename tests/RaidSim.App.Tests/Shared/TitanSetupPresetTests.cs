@@ -9,10 +9,9 @@ namespace RaidSim.App.Tests.Shared;
 [Collection(PersistenceCollection.NAME)]
 public sealed class TitanSetupPresetTests : IDisposable
 {
-    private readonly PresetFixture _data = new();
     private readonly CultureScope _culture = new("en-US");
     private readonly RecordingOwner _owner = new();
-    private readonly TitanSetup _editor = new(new FrameScheduler());
+    private readonly TitanSetup _editor = new(new FrameScheduler(), PresetFixture.Create());
 
     private TitanPresetPanel Presets => _editor.Presets;
 
@@ -29,11 +28,7 @@ public sealed class TitanSetupPresetTests : IDisposable
         _editor.OpenTitanEditorScreen();
     }
 
-    public void Dispose()
-    {
-        _culture.Dispose();
-        _data.Dispose();
-    }
+    public void Dispose() => _culture.Dispose();
 
     [Fact]
     public void OpenPresetBonusModal_NoPreset_TiersOnlyAndEmptyLists()

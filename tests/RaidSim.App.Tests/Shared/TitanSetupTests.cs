@@ -4,22 +4,21 @@ using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Tests.Persistence;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Shared;
 
 [Collection(PersistenceCollection.NAME)]
-public sealed class TitanSetupTests : IDisposable
+public sealed class TitanSetupTests
 {
-    private readonly PresetFixture _data = new();
+    private readonly CSVData _data = PresetFixture.Create();
     private readonly FrameScheduler _scheduler = new();
     private readonly RecordingOwner _owner = new();
 
-    public void Dispose() => _data.Dispose();
-
     private TitanSetup OpenEditor(TitanUI? titan = null)
     {
-        var editor = new TitanSetup(_scheduler);
+        var editor = new TitanSetup(_scheduler, _data);
         editor.RegisterOwner(TitanSetup.OPEN_SIM, _owner);
         editor.InitializeUI(titan ?? new TitanUI(), TitanSetup.OPEN_SIM);
         editor.OpenTitanEditorScreen();
@@ -119,7 +118,7 @@ public sealed class TitanSetupTests : IDisposable
     [Fact]
     public void SaveTitan_UnknownCallingScreen_ThrowsAndSavesNothing()
     {
-        var editor = new TitanSetup(_scheduler);
+        var editor = new TitanSetup(_scheduler, _data);
         editor.InitializeUI(new TitanUI(), "Elsewhere");
 
         var error = Assert.Throws<InvalidOperationException>(() => editor.SaveTitan());

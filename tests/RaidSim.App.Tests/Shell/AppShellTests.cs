@@ -2,7 +2,9 @@ using RaidSim.App.Composition;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
+using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.App.Tests.Search;
@@ -18,15 +20,14 @@ public sealed class AppShellTests : IDisposable
 
     public AppShellTests()
     {
-        SearchFixture.LoadGameData();
-        _app = AppShell.Start(_temp.Folder, new PreferenceStore(_temp.Folder), new FrameScheduler());
+        _app = AppShell.Start(_temp.Folder, new PreferenceStore(_temp.Folder), new FrameScheduler(), TestGameData.Embedded);
     }
 
     public void Dispose() => _temp.Dispose();
 
     /// <summary>Which of the panels are open: import help, titan editor, research, card picker, Raid Manager stats, tip panel, and the page.</summary>
     private (bool Help, bool Editor, bool Research, bool Picker, bool RaidStats, bool Tips, Page? Page) Open() =>
-        (_app.Export.Help.IsOpen, _app.Editor.IsOpen, _app.Research.IsOpen, _app.OpenSim.Deck.IsOpen, _app.Raid.Player.IsOpen, _app.Nav.Shop.IsOpen, _app.Nav.OpenPage);
+        (_app.Export.Help.IsOpen, _app.Editor.IsOpen, _app.Research.IsOpen, _app.OpenSim.Deck.IsOpen, _app.Raid.Player.Area.IsOpen, _app.Nav.Shop.IsOpen, _app.Nav.OpenPage);
 
     [Fact]
     public void Back_EveryKindOfPanelOpen_ClosesOneAtATimeInWindowOrderThenThePageThenQuits()
@@ -73,7 +74,7 @@ public sealed class AppShellTests : IDisposable
         _app.Raid.Player.OpenPlayerStatsUI();
 
         Assert.Equal(page is null ? BackResult.Quit : BackResult.Handled, _app.Back());
-        Assert.True(_app.Raid.Player.IsOpen);
+        Assert.True(_app.Raid.Player.Area.IsOpen);
         Assert.Null(_app.Nav.OpenPage);
     }
 
@@ -92,5 +93,43 @@ public sealed class AppShellTests : IDisposable
         _app.Nav.OpenScreen(Page.OpenSim);
         _app.Update(1f / 60f);
         Assert.Equal(OpenRunSim.NO_HP_MESSAGE, _app.OpenSim.Run.RunLabel);
+    }
+
+    [Fact]
+    public void PlayerStats_ChangeOnEitherPage_MirroredAndBothFilesSaved()
+    {
+        string raidFile = _temp.PathOf(SavedFile.RaidManagerPlayerStats.FileName);
+        string openFile = _temp.PathOf(SavedFile.OpenSimPlayerStats.FileName);
+
+        _app.Raid.Player.ToggleJadeSet(true);
+        Assert.Equal("1/4 Sets | Badge: 0%", _app.OpenSim.Stats.Area.SetsSummary);
+        Assert.Equal(1, Serializer.Load<PlayerStatsUI>(openFile)!.JadeSet);
+        Assert.Equal(1, Serializer.Load<PlayerStatsUI>(raidFile)!.JadeSet);
+
+        _app.OpenSim.Stats.Area.RaidLevelFinished("750");
+        Assert.Equal("Raid Level: 750", _app.Raid.Player.Area.RaidLevelSummary);
+        Assert.Equal(750, Serializer.Load<PlayerStatsUI>(raidFile)!.RaidLevel);
+
+        // A copy that comes in from outside is not mirrored: the hand-over and the import set each side on its own.
+        _app.OpenSim.Stats.SyncPlayer(new PlayerStatsUI { RaidLevel = 5 });
+        Assert.Equal(750, _app.State.RaidPlayerStats.RaidLevel);
+    }
+
+    [Fact]
+    public void CopyPanel_EachPagesTitan_RegisteredAsASourceAndTarget()
+    {
+        _app.Raid.Titan.SyncTitan(new TitanUI { HeadBody = 5 });
+
+        _app.Editor.OpenSyncTitanUI(TitanSetup.OPEN_SIM, -1);
+        Assert.True(_app.Editor.Sync.IsSourcePressable(TitanSyncPanel.SOURCE_RAID_MANAGER));
+        _app.Editor.Sync.SyncTitanFrom(TitanSyncPanel.SOURCE_RAID_MANAGER);
+
+        Assert.Equal(5, _app.OpenSim.Titan.TitanInput.HeadBody);
+        Assert.Equal(5, Serializer.Load<TitanUI>(_temp.PathOf(SavedFile.OpenSimTitan.FileName))!.HeadBody);
+
+        _app.Raid.MultiPhase.AddTitan(new TitanUI { HeadBody = 7 });
+        _app.Raid.Titan.OpenSyncTitanUI();
+        _app.Editor.Sync.SyncTitanFrom("multiphase1");
+        Assert.Equal(7, _app.Raid.Titan.TitanInput.HeadBody);
     }
 }

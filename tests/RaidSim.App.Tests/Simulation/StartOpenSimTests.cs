@@ -5,7 +5,6 @@ using RaidSim.App.Simulation;
 using RaidSim.App.Tests.OpenSim;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine.Cards;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Simulation;
@@ -13,8 +12,6 @@ namespace RaidSim.App.Tests.Simulation;
 [Collection(PersistenceCollection.NAME)]
 public sealed class StartOpenSimTests
 {
-    public StartOpenSimTests() => CSV.LoadEmbedded();
-
     public static readonly TheoryData<int[], int[], int[]> Boosts = new()
     {
         // cards, levels, expected boosts
@@ -75,11 +72,11 @@ public sealed class StartOpenSimTests
         var scheduler = new FrameScheduler();
         OpenSimRecords records = OpenSimFixture.Records();
 
-        using var runner = new StartOpenSim(scheduler, records, seed: 42);
+        using var runner = new StartOpenSim(scheduler, TestGameData.Embedded, records, seed: 42);
         Assert.False(runner.Complete);
         OpenSimFixture.TickUntil(scheduler, () => runner.Complete);
 
-        SimResult direct = OpenSimSimulation.Run(runner.Input, StartOpenSim.NUM_SIMS, 42, withFigures: false).Result;
+        SimResult direct = OpenSimSimulation.Run(TestGameData.Embedded, runner.Input, StartOpenSim.NUM_SIMS, 42, withFigures: false).Result;
         Assert.Equal(direct, runner.Result);
         Assert.Equal((int)Strategies.FocusHead, runner.Result.StrategyID);
         Assert.True(runner.Result.AvgDamage > 0);
@@ -95,11 +92,11 @@ public sealed class StartOpenSimTests
         var scheduler = new FrameScheduler();
         OpenSimRecords records = OpenSimFixture.Records(strategy: new StrategyUI());
 
-        using var runner = new StartOpenSim(scheduler, records, seed: 7, withFigures: true);
+        using var runner = new StartOpenSim(scheduler, TestGameData.Embedded, records, seed: 7, withFigures: true);
         OpenSimFixture.TickUntil(scheduler, () => runner.Complete);
 
         OpenSimFigures figures = runner.Figures!;
-        SimResult plain = OpenSimSimulation.Run(runner.Input, StartOpenSim.NUM_SIMS, 7, withFigures: false).Result;
+        SimResult plain = OpenSimSimulation.Run(TestGameData.Embedded, runner.Input, StartOpenSim.NUM_SIMS, 7, withFigures: false).Result;
         Assert.Equal(plain, runner.Result);
         Assert.Equal(runner.Result.StrategyID, figures.Strategies[0].StrategyID);
         Assert.Equal(runner.Result.AvgDamage, figures.Strategies[0].AvgDamage);
@@ -118,7 +115,7 @@ public sealed class StartOpenSimTests
         var scheduler = new FrameScheduler();
         OpenSimRecords records = OpenSimFixture.Records(deck: OpenSimFixture.Deck((99, 10)));
 
-        using var runner = new StartOpenSim(scheduler, records, seed: 1, withFigures: true);
+        using var runner = new StartOpenSim(scheduler, TestGameData.Embedded, records, seed: 1, withFigures: true);
         OpenSimFixture.TickUntil(scheduler, () => runner.Complete);
 
         Assert.Equal(default, runner.Result);

@@ -3,7 +3,6 @@ using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
 using RaidSim.App.Tests.Fuzz;
-using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 using Xunit.Abstractions;
 
@@ -88,7 +87,7 @@ public sealed class ConfigFuzzTests(ITestOutputHelper output)
         SimResult result;
         try
         {
-            result = new Sim(input, 1, 7).RunSim();
+            result = new Sim(TestGameData.Embedded, input, 1, 7).RunSim();
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
@@ -117,7 +116,7 @@ public sealed class ConfigFuzzTests(ITestOutputHelper output)
     {
         var config = SearchConfigFile.Parse(json);
         var pool = config.ToCardsInput();
-        var decks = RaidSetCards.EnumerateDecks(pool);
+        var decks = DeckRules.EnumerateDecks(pool);
         var research = config.Research ?? ResearchUI.CreateDefault();
         var player = config.Player ?? new PlayerStatsUI();
         if (RaidRunCheck.Refusal(false, [], pool, decks.Count, config.SingleTitan, config.SimCount, player, research) is not null)
@@ -159,7 +158,6 @@ public sealed class ConfigFuzzTests(ITestOutputHelper output)
     [MemberData(nameof(Loaders))]
     public void Read_SeededDamagedConfigs_RefusedInOneLineOrAttackedWithFiniteDamage(string loader)
     {
-        CSV.LoadEmbedded();
         var (template, valid, read) = Loader(loader);
         Assert.Null(read(Fill(template, valid)));
         var random = new Random(loader.Length * 1000 + 1504);
@@ -180,7 +178,6 @@ public sealed class ConfigFuzzTests(ITestOutputHelper output)
     [MemberData(nameof(Loaders))]
     public void Read_KeptInputs_RefusedInOneLineOrAttackedWithFiniteDamage(string loader)
     {
-        CSV.LoadEmbedded();
         var read = Loader(loader).Read;
         Assert.Empty(FuzzCorpus.Replay(loader, input => Run(loader, read, input)));
     }

@@ -118,7 +118,7 @@ public class AllCardsTests
     {
         CardFixture.Data.ToString();
         var deck = new SimDeckInput { Card1 = -1, Card2 = Card.Fragmentize, Card2Level = 10, Card3 = Card.TeamTactics, Card3Level = 10 };
-        var sim = new Sim(new SimPlayerInput(), deck, CardFixture.Mixed(), new SimStrategyInput(), 2, 1);
+        var sim = new Sim(CardFixture.Data, new SimPlayerInput(), deck, CardFixture.Mixed(), new SimStrategyInput(), 2, 1);
 
         var r = sim.RunSim();
 
@@ -135,7 +135,7 @@ public class AllCardsTests
         var sim = CardFixture.Build([], CardFixture.Mixed());
         for (var id = 0; id < Card.TOTAL_CARDS; id++)
         {
-            var card = Card.Create(id, 1, sim);
+            var card = CardCatalogue.Create(id, 1, sim);
             Assert.Equal(id, card.ID);
             Assert.Equal(Card.GetTypeNameByID(id), card.GetType().Name);
             Assert.Equal(id, Card.GetIDByName(Card.GetNameByID(id)));

@@ -6,12 +6,11 @@ namespace RaidSim.Engine.Tests.Cards;
 /// <summary>Simulations over the built-in stand-in tables.</summary>
 internal static class CardFixture
 {
-    public static CSVData Data => CSV.LoadEmbedded();
+    public static CSVData Data => TestGameData.Embedded;
 
     public static Sim Build(int[] cards, SimTitanInput titan, Strategies strategy = Strategies.Cycle, int numSims = 1,
         uint seed = 2024, int level = 50, int mirrorForce = 0, int disableVoid = 0, int runAll = 0)
     {
-        CSV.LoadEmbedded();
         int Id(int i) => i < cards.Length ? cards[i] : -1;
         var deck = new SimDeckInput
         {
@@ -24,7 +23,7 @@ internal static class CardFixture
             MirrorForceCount = mirrorForce,
             DisableAOEVoid = disableVoid,
         };
-        return new Sim(new SimPlayerInput(), deck, titan,
+        return new Sim(Data, new SimPlayerInput(), deck, titan,
             new SimStrategyInput { RunAll = runAll, StrategyID = (int)strategy }, numSims, seed);
     }
 

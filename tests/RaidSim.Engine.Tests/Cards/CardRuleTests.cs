@@ -153,7 +153,7 @@ public class CardRuleTests
         var whip = sim.Cards[0];
         foreach (var p in sim.T.Parts)
         {
-            p.AddAfflictionStack((AfflictionCard)Card.Create(Card.AcidDrench, 1, sim), -1);
+            p.AddAfflictionStack((AfflictionCard)CardCatalogue.Create(Card.AcidDrench, 1, sim), -1);
         }
 
         Assert.Equal(data[Card.WhipOfLightning].Chance * 6, whip.Chance, 12);

@@ -63,14 +63,4 @@ public class EmbeddedDataTests
             _data.Enemies.Select(e => e.Name));
         Assert.All(_data.Enemies, e => Assert.Equal((5, 3), (e.T3Bonuses.Count, e.T4Bonuses.Count)));
     }
-
-    [Fact]
-    public void LoadEmbedded_CalledTwice_SetsDataToTheSameObject()
-    {
-        var first = CSV.LoadEmbedded();
-        var second = CSV.LoadEmbedded();
-
-        Assert.Same(first, second);
-        Assert.Same(first, CSV.Data);
-    }
 }

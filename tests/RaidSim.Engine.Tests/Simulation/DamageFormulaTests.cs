@@ -5,7 +5,7 @@ namespace RaidSim.Engine.Tests.Simulation;
 public class DamageFormulaTests
 {
     private static Sim Build(SimTitanInput titan, SimPlayerInput player = default) =>
-        new(player, TestTitans.NoCards, titan, new SimStrategyInput { StrategyID = 0 }, 1, 1);
+        new(TestGameData.Embedded, player, TestTitans.NoCards, titan, new SimStrategyInput { StrategyID = 0 }, 1, 1);
 
     [Theory]
     [InlineData(DamageType.Tap)]

@@ -38,6 +38,7 @@ public class FastRngTests
     }
 
     [Fact]
+    [Trait("Category", "Statistical")]
     public void Next_TwoToSeven_CoversTwoToSix()
     {
         var rng = new FastRng(7);

@@ -55,7 +55,7 @@ public class GoldenAttackTests
             Card3Level = 80,
             MirrorForceCount = 3,
         };
-        var sim = new Sim(_player, deck, Titan(4000, 9000), new SimStrategyInput { StrategyID = strategy }, 6,
+        var sim = new Sim(TestGameData.Embedded, _player, deck, Titan(4000, 9000), new SimStrategyInput { StrategyID = strategy }, 6,
             (uint)(1000 + first * 31 + strategy));
 
         Assert.Equal(averageBits, BitConverter.DoubleToInt64Bits(sim.RunSim().AvgDamage));
@@ -79,7 +79,7 @@ public class GoldenAttackTests
             Card3 = cards[2],
             Card3Level = 50,
         };
-        var sim = new Sim(new SimPlayerInput(), deck, Titan(200000, 300000), new SimStrategyInput { RunAll = 1 }, 4, 99);
+        var sim = new Sim(TestGameData.Embedded, new SimPlayerInput(), deck, Titan(200000, 300000), new SimStrategyInput { RunAll = 1 }, 4, 99);
 
         var best = sim.RunSimAcrossStrategies();
 
@@ -111,10 +111,10 @@ public class GoldenAttackTests
             };
             var strategy = k % 3 == 0 ? new SimStrategyInput { StrategyID = k } : new SimStrategyInput { RunAll = 1 + (k % 2) };
             var seed = (uint)(77 + k);
-            var fresh = new Sim(_player, deck, titan, strategy, 3, seed);
+            var fresh = new Sim(TestGameData.Embedded, _player, deck, titan, strategy, 3, seed);
             if (reused == null)
             {
-                reused = new Sim(_player, deck, titan, strategy, 3, seed);
+                reused = new Sim(TestGameData.Embedded, _player, deck, titan, strategy, 3, seed);
             }
             else
             {

@@ -105,6 +105,38 @@ public class ReplayTests
         }
     }
 
+    public static TheoryData<int[], Strategies, bool> EqualTotals() => new()
+    {
+        // Taps alone on a big titan: no card, no chance, every attack deals the same.
+        { [], Strategies.Cycle, false },
+
+        // On a titan of one HP per part, attacks differ by a proc or two: the highest and the lowest each come
+        // several times, first at the start of the run and first after it.
+        { [Card.MoonBeam, Card.Amplify], Strategies.Cycle, true },
+        { [Card.MoonBeam, Card.Amplify], Strategies.FocusArmor, true },
+        { [0, 1, 2], Strategies.Cycle, true },
+        { [Card.MoonBeam], Strategies.FocusHead, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(EqualTotals))]
+    public void Equal_totals_record_the_first_of_them(int[] deck, Strategies strategy, bool tiny)
+    {
+        var titan = tiny ? TestTitans.Uniform(0, 1) : TestTitans.FullArmored();
+        var sim = deck.Length == 0 ? TestTitans.DecklessSim(titan, strategy, numSims: 8) : CardFixture.Build(deck, titan, strategy, numSims: 8);
+        var totals = new List<double>();
+        sim.AttackObserver = totals.Add;
+        var result = sim.RunSim();
+
+        // The row must still hold equal totals at one end at least, or it tests nothing.
+        Assert.True(totals.Count(t => t == result.MaxDamage) > 1 || totals.Count(t => t == result.MinDamage) > 1, string.Join(" ", totals));
+        foreach (var (start, total) in new[] { (sim.HighestAttack(strategy), result.MaxDamage), (sim.LowestAttack(strategy), result.MinDamage) })
+        {
+            Assert.Equal(totals.IndexOf(total), start.Index);
+            Assert.Equal(Bits(total), Bits(AttackRecorder.Record(sim, start).Total));
+        }
+    }
+
     private static void AssertNeverRises(AttackReplay replay)
     {
         IReadOnlyList<double> body = replay.StartBody, armor = replay.StartArmor;

@@ -104,7 +104,7 @@ public class SimResultPinTests
             Card3Level = 90 - deck,
             MirrorForceCount = 2,
         };
-        return new Sim(_player, input, TitanFor(variant), strategy, 3, (uint)(7000 + deck * 13 + variant));
+        return new Sim(TestGameData.Embedded, _player, input, TitanFor(variant), strategy, 3, (uint)(7000 + deck * 13 + variant));
     }
 
     private static void Append(StringBuilder text, SimResult r)

@@ -5,7 +5,7 @@ namespace RaidSim.Engine.Tests.Simulation;
 public class SweepTests
 {
     private static Sim Sweeper(SimTitanInput titan, int numSims = 2) =>
-        new(new SimPlayerInput(), TestTitans.NoCards, titan, new SimStrategyInput { RunAll = 1 }, numSims, 5);
+        new(TestGameData.Embedded, new SimPlayerInput(), TestTitans.NoCards, titan, new SimStrategyInput { RunAll = 1 }, numSims, 5);
 
     [Fact]
     public void RunSimForStrategies_EmptyList_Throws()

@@ -87,7 +87,19 @@ public sealed class CellTies
         return what + (refined ? " after refining: a real tie" : "; refine to separate them");
     }
 
-    private static bool Tied(Moments a, Moments b) => !Welch.Compare(a, b).IsSignificant;
+    /// <summary>Two averages within noise of each other: Welch's test at 95 % cannot tell them apart.</summary>
+    public static bool Tied(Moments a, Moments b) => !Welch.Compare(a, b).IsSignificant;
+
+    /// <summary>
+    /// A result within noise of its list's best: another result than the best, both with their standard errors and
+    /// attack counts, and tied.
+    /// </summary>
+    public static bool TiedWith(SimResultData data, SimResult best, SimResult r)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return SimResultData.ResultKey(best) != SimResultData.ResultKey(r) && data.MomentsOf(best) is { } a && data.MomentsOf(r) is { } b
+            && Tied(a, b);
+    }
 
     private static CellTies OfTopDecks(SimResultData data, SimResult[] cell, int tab, int forceTT, int forceMF)
     {

@@ -1,7 +1,9 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using RaidSim.App.History;
 using RaidSim.App.Records;
 using RaidSim.App.Statistics;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Search.Refine;
@@ -30,6 +32,7 @@ public sealed class ResultRefiner
 
     public const string CANNOT_REFINE_TEXT = "These results were saved without their attack counts: search again to refine them";
 
+    private readonly CSVData _gameData;
     private readonly SimResultData _data;
     private readonly RefineSettings _settings;
     private readonly int _workers;
@@ -45,8 +48,10 @@ public sealed class ResultRefiner
     private long _roundTaps;
     private long _budget;
 
-    public ResultRefiner(SimResultData data, RefineSettings settings)
+    /// <param name="gameData">The tables the search ran with.</param>
+    public ResultRefiner(CSVData gameData, SimResultData data, RefineSettings settings)
     {
+        _gameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
         _data = data ?? throw new ArgumentNullException(nameof(data));
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
         if (CannotRefine(data) is { } reason)
@@ -115,7 +120,7 @@ public sealed class ResultRefiner
     {
         var watch = Stopwatch.StartNew();
         var before = _data.Refine;
-        uint seed = _settings.Seed ?? before?.Seed ?? (uint)Random.Shared.NextInt64(1, uint.MaxValue);
+        uint seed = _settings.Seed ?? before?.Seed ?? RunSeeds.Random();
         int firstRound = before?.Rounds ?? 0;
         var review = RefineReview.Of(_data);
         Interlocked.Exchange(ref _budget, _settings.MaxTaps ?? DefaultBudget(review));
@@ -267,7 +272,7 @@ public sealed class ResultRefiner
                 _workers,
                 _settings.Sequential,
                 _pool,
-                () => new RefineWorker(_player, TitanOf),
+                () => new RefineWorker(_gameData, _player, TitanOf),
                 (i, worker) =>
                 {
                     token.ThrowIfCancellationRequested();
@@ -367,7 +372,7 @@ public sealed class ResultRefiner
         {
             if (!_tapsPerAttack.TryGetValue(r.PhaseID, out var taps))
             {
-                var probe = new DeckWorker(_player, TitanOf(r.PhaseID));
+                var probe = new DeckWorker(_gameData, _player, TitanOf(r.PhaseID));
                 taps = probe.TapsPerAttack(
                     StartRaidSim.BuildDeck(_data.Cards!, _data.DisableAOEIV ? 1 : 0, r.Card1, r.Card2, r.Card3),
                     StartRaidSim.FullStrategy(_data.Cards!, r.StrategyID));
@@ -381,12 +386,14 @@ public sealed class ResultRefiner
     /// <summary>One worker of a refine round: a <see cref="DeckWorker"/> per titan phase, made when first needed.</summary>
     private sealed class RefineWorker
     {
+        private readonly CSVData _gameData;
         private readonly SimPlayerInput _player;
         private readonly Func<int, SimTitanInput> _titanOf;
         private readonly Dictionary<int, DeckWorker> _workers = [];
 
-        public RefineWorker(SimPlayerInput player, Func<int, SimTitanInput> titanOf)
+        public RefineWorker(CSVData gameData, SimPlayerInput player, Func<int, SimTitanInput> titanOf)
         {
+            _gameData = gameData;
             _player = player;
             _titanOf = titanOf;
         }
@@ -395,7 +402,7 @@ public sealed class ResultRefiner
         {
             if (!_workers.TryGetValue(phaseID, out var worker))
             {
-                worker = new DeckWorker(_player, _titanOf(phaseID));
+                worker = new DeckWorker(_gameData, _player, _titanOf(phaseID));
                 _workers[phaseID] = worker;
             }
 

@@ -1,4 +1,4 @@
-namespace RaidSim.App.OpenSim;
+namespace RaidSim.App.Shared;
 
 /// <summary>The four equipment sets of the player-stats editor.</summary>
 public enum EquipmentSet

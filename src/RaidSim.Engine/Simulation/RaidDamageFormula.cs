@@ -3,9 +3,50 @@ using RaidSim.Engine.Titans;
 
 namespace RaidSim.Engine.Simulation;
 
-/// <summary>The bonus vectors and the base stage of every hit.</summary>
-public sealed partial class Sim
+/// <summary>
+/// The raid damage formula of one player against one titan: the bonus vectors, the research vector and the base
+/// stage of every hit (100 + raid level + the research amounts that apply), summed once into a table by damage
+/// type, part phase and part kind. Rules of use: built with its simulation and never changed; the simulation keeps
+/// the vectors and the tables and looks each hit up itself (a lookup through this object would cost one more load
+/// per hit).
+/// </summary>
+internal sealed class RaidDamageFormula
 {
+    // Initial bonus factors: 0 at 0, 7, 8 and 15-26; 1 elsewhere.
+    private static readonly double[] _initialB =
+    [
+        0, 1, 1, 1, 1, 1, 1, 0, 0, 1, 1, 1, 1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 1, 1, 1, 1, 1, 1, 1,
+    ];
+
+    public RaidDamageFormula(SimPlayerInput player, SimTitanInput titan)
+    {
+        double baseRaidDmg = player.RaidLevel + 100;
+        (B, C) = BuildBonusVectors(player, titan);
+        R = BuildResearchVector(player, titan);
+        RaidDmgTable = BuildRaidDmgTable(R, baseRaidDmg, titan.EnemyID);
+        RaidDmgTickTable = Array.ConvertAll(RaidDmgTable, d => d * Sim.TICK_TIME);
+    }
+
+    /// <summary>Bonus factors by <see cref="RaidBonusIndex"/>.</summary>
+    public double[] B { get; }
+
+    /// <summary>Curse bonus per cursed armor part.</summary>
+    public double[] C { get; }
+
+    /// <summary>Research amounts, in the order the base stage adds them.</summary>
+    public double[] R { get; }
+
+    /// <summary>The base stage of a hit, at <see cref="Index"/>.</summary>
+    public double[] RaidDmgTable { get; }
+
+    /// <summary>The base of one damage-over-time tick (the base stage times the tick time), at <see cref="Index"/>.</summary>
+    public double[] RaidDmgTickTable { get; }
+
+    /// <summary>Where a hit of this type on this part is in the tables: rows tap or support, burst, affliction.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Index(DamageType damageType, TitanPart titanPart) =>
+        ((damageType == DamageType.Burst ? 1 : damageType == DamageType.Affliction ? 2 : 0) * 3 + titanPart.Phase) * 3 + titanPart.Kind;
+
     private static (double[] B, double[] C) BuildBonusVectors(SimPlayerInput player, SimTitanInput titan)
     {
         var b = (double[])_initialB.Clone();
@@ -79,17 +120,7 @@ public sealed partial class Sim
         t.Enemy7AfflictionBaseDamage, t.Enemy8AfflictionBaseDamage,
     ];
 
-    /// <summary>The base stage of a hit: 100 + raid level + the research amounts that apply.</summary>
-    /// <remarks>Looked up from a table filled once, with the same sums in the same order.</remarks>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public double RaidDmg(DamageType damageType, TitanPart titanPart) =>
-        _raidDmgTable[(TypeRow(damageType) * 3 + titanPart.Phase) * 3 + titanPart.Kind];
-
-    /// <summary>0 tap or support, 1 burst, 2 affliction.</summary>
-    private static int TypeRow(DamageType damageType) =>
-        damageType == DamageType.Burst ? 1 : damageType == DamageType.Affliction ? 2 : 0;
-
-    private double[] BuildRaidDmgTable()
+    private static double[] BuildRaidDmgTable(double[] r, double baseRaidDmg, int enemyID)
     {
         var table = new double[27];
         for (var type = 0; type < 3; type++)
@@ -98,7 +129,7 @@ public sealed partial class Sim
             {
                 for (var kind = 0; kind < 3; kind++)
                 {
-                    table[(type * 3 + phase) * 3 + kind] = SumRaidDmg(type, phase, kind);
+                    table[(type * 3 + phase) * 3 + kind] = SumRaidDmg(r, baseRaidDmg, type, phase, kind, enemyID);
                 }
             }
         }
@@ -106,12 +137,12 @@ public sealed partial class Sim
         return table;
     }
 
+    /// <summary>The research amounts a hit gets, added in this fixed order, then the base.</summary>
     /// <param name="type">0 tap or support, 1 burst, 2 affliction.</param>
     /// <param name="phase">0 armor, 1 body, 2 skeletal.</param>
     /// <param name="kind">0 head, 1 torso, 2 arm or leg.</param>
-    private double SumRaidDmg(int type, int phase, int kind)
+    private static double SumRaidDmg(double[] r, double baseRaidDmg, int type, int phase, int kind, int enemyID)
     {
-        var r = R;
         var sum = r[0];
         if (type == 1)
         {
@@ -142,25 +173,19 @@ public sealed partial class Sim
             sum += r[first + 2];
         }
 
-        var e = T.EnemyID;
-        if (e >= 1 && e <= 8)
+        if (enemyID >= 1 && enemyID <= 8)
         {
-            sum += r[13 + e];
+            sum += r[13 + enemyID];
             if (type == 1)
             {
-                sum += r[21 + e];
+                sum += r[21 + enemyID];
             }
             else if (type == 2)
             {
-                sum += r[29 + e];
+                sum += r[29 + enemyID];
             }
         }
 
-        return _baseRaidDmg + sum;
+        return baseRaidDmg + sum;
     }
-
-    /// <summary>The base of one damage-over-time tick.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public double RaidDmgTick(DamageType damageType, TitanPart titanPart) =>
-        _raidDmgTickTable[(TypeRow(damageType) * 3 + titanPart.Phase) * 3 + titanPart.Kind];
 }

@@ -1,15 +1,11 @@
-using RaidSim.App.Persistence;
-using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search;
-using RaidSim.App.Tests.Persistence;
 
-namespace RaidSim.App.Tests.RaidManager;
+namespace RaidSim.App.Tests.Search;
 
-[Collection(PersistenceCollection.NAME)]
 public sealed class DeckRulesTests
 {
-    private static CardsInputUI Pool(params int[] enabled)
+    internal static CardsInputUI Pool(params int[] enabled)
     {
         var pool = new CardsInputUI();
         foreach (var id in enabled)
@@ -55,13 +51,13 @@ public sealed class DeckRulesTests
     [InlineData(new[] { 11, 17, 38 }, true, false)] // ... with a support card: strict only
     public void IsValidDeck_IsIdealDeck_ApplyTheirRuleTables(int[] deck, bool valid, bool ideal)
     {
-        Assert.Equal(valid, RaidSetCards.IsValidDeck(deck));
-        Assert.Equal(ideal, RaidSetCards.IsIdealDeck(deck));
+        Assert.Equal(valid, DeckRules.IsValidDeck(deck));
+        Assert.Equal(ideal, DeckRules.IsIdealDeck(deck));
 
         // A pair applies wherever its cards stand.
         int[] reversed = [deck[2], deck[1], deck[0]];
-        Assert.Equal(valid, RaidSetCards.IsValidDeck(reversed));
-        Assert.Equal(ideal, RaidSetCards.IsIdealDeck(reversed));
+        Assert.Equal(valid, DeckRules.IsValidDeck(reversed));
+        Assert.Equal(ideal, DeckRules.IsIdealDeck(reversed));
     }
 
     [Fact]
@@ -69,7 +65,7 @@ public sealed class DeckRulesTests
     {
         var pool = Pool([.. Enumerable.Range(28, 13)]);
 
-        var decks = RaidSetCards.EnumerateDecks(pool);
+        var decks = DeckRules.EnumerateDecks(pool);
 
         Assert.Equal(286, decks.Count);
         Assert.Contains(decks, d => d.SequenceEqual([28, 29, 30]));
@@ -82,10 +78,10 @@ public sealed class DeckRulesTests
     public void ValidateDecks_WhipAcidVictoryMarch_KeptByBasicRulesOnly(int numCards, bool kept)
     {
         int[] ids = [0, 15, 28, .. Enumerable.Range(1, 41).Where(i => i is not 15 and not 28).Take(numCards - 3)];
-        var decks = RaidSetCards.EnumerateDecks(Pool(ids));
+        var decks = DeckRules.EnumerateDecks(Pool(ids));
 
         Assert.Equal(kept, decks.Exists(d => d.SequenceEqual([0, 15, 28])));
-        Assert.All(decks, d => Assert.True(numCards >= 21 ? RaidSetCards.IsIdealDeck(d) : RaidSetCards.IsValidDeck(d)));
+        Assert.All(decks, d => Assert.True(numCards >= 21 ? DeckRules.IsIdealDeck(d) : DeckRules.IsValidDeck(d)));
     }
 
     [Fact]
@@ -93,35 +89,22 @@ public sealed class DeckRulesTests
     {
         List<List<int>> decks = [[9, 15, 22], [28, 29, 30], [9, 15, 41], [9, 10, 41]];
 
-        RaidSetCards.ValidateDecks(decks, 14);
+        DeckRules.ValidateDecks(decks, 14);
 
         Assert.Equal([[9, 15, 22], [9, 15, 41]], decks);
     }
 
     [Theory]
-    [InlineData(new[] { 40, 5, 12 }, "5,12,40")]
-    [InlineData(new int[0], "")]
-    public void GetSaveString_EnabledCards_AscendingCommaSeparated(int[] enabled, string expected)
+    [InlineData(13, false)]
+    [InlineData(14, true)]
+    public void Prunes_PoolSize_FromFourteenCardsOn(int numCards, bool pruned)
     {
-        Assert.Equal(expected, RaidSetCards.GetSaveString(Pool(enabled)));
-    }
+        List<List<int>> decks = [[28, 29, 30]];
 
-    [Theory]
-    [InlineData(new[] { 0, 1, 2, 3 }, "0,1,2\n0,1,3\n0,2,3\n1,2,3\n", "4 decks exported")]
-    [InlineData(new[] { 7, 9 }, "", "0 decks exported")]
-    public void RebuildValidDecks_WritesListPreferenceAndLogLine(int[] enabled, string text, string line)
-    {
-        using var temp = new TempDataFolder();
-        var prefs = new PreferenceStore(temp.Folder);
-        var pool = Pool(enabled);
+        DeckRules.ValidateDecks(decks, numCards);
 
-        var count = RaidSetCards.RebuildValidDecks(pool, temp.Folder, prefs);
-
-        Assert.Equal(text, File.ReadAllText(temp.PathOf(SavedFile.VALID_DECKS)));
-        Assert.Equal(RaidSetCards.GetSaveString(pool), prefs.GetString(PreferenceKeys.RAID_CARDS_SAVE, "absent"));
-        Assert.Contains(line, temp.Lines);
-        Assert.Equal(text.Count(c => c == '\n'), count);
-        Assert.Equal(count, ValidDeckList.Read(temp.Folder.Path).Count);
+        Assert.Equal(pruned, DeckRules.Prunes(numCards));
+        Assert.Equal(pruned, decks.Count == 0);
     }
 
     [Fact]

@@ -1,16 +1,30 @@
+using RaidSim.App.Records;
 using static RaidSim.Engine.Cards.Card;
 
-namespace RaidSim.App.RaidManager;
+namespace RaidSim.App.Search;
 
 /// <summary>
 /// The deck rules: which three-card combinations of the pool are worth simulating. Pools of 14 to 20 cards keep the
 /// valid decks, pools of 21 or more the (stricter) ideal decks; pools of 13 or fewer are not pruned. The rules are
 /// pure: they read only the deck, and a pair of cards applies wherever the two stand.
 /// </summary>
-public sealed partial class RaidSetCards
+public static class DeckRules
 {
     public const int MIN_CARDS_FOR_VALID_RULES = 14;
     public const int MIN_CARDS_FOR_IDEAL_RULES = 21;
+
+    /// <summary>Whether the decks of a pool of <paramref name="numCards"/> enabled cards are pruned (14 or more).</summary>
+    public static bool Prunes(int numCards) => numCards >= MIN_CARDS_FOR_VALID_RULES;
+
+    /// <summary>Every three-card combination of the pool's enabled cards that its rule set keeps, in combination order.</summary>
+    public static List<List<int>> EnumerateDecks(CardsInputUI pool)
+    {
+        ArgumentNullException.ThrowIfNull(pool);
+        var ids = pool.EnabledIDs();
+        var decks = ids.GetCombinations(3).ToList();
+        ValidateDecks(decks, ids.Count);
+        return decks;
+    }
 
     /// <summary>Passes every basic rule.</summary>
     public static bool IsValidDeck(IReadOnlyList<int> deck)
@@ -81,7 +95,7 @@ public sealed partial class RaidSetCards
     public static void ValidateDecks(List<List<int>> decks, int numCards)
     {
         ArgumentNullException.ThrowIfNull(decks);
-        if (numCards < MIN_CARDS_FOR_VALID_RULES)
+        if (!Prunes(numCards))
         {
             return;
         }
