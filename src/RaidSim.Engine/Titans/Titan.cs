@@ -104,6 +104,8 @@ public sealed class Titan
         }
 
         TotemPartMask = 0;
+        GuardBreakPartMask = 0;
+        _stackCounts.ExpiryPasses = 0;
 
         RebuildLists();
     }
@@ -230,11 +232,17 @@ public sealed class Titan
     /// <summary>Bit i set: part i may hold totem stacks (set as one lands, cleared by the countdown and the reset).</summary>
     internal int TotemPartMask;
 
+    /// <summary>Bit i set: part i holds the guard-break buff (set as it lands, cleared as it ends and by the reset).</summary>
+    internal int GuardBreakPartMask;
+
     /// <summary>Bit i set: part i holds at least one affliction stack.</summary>
     public int AfflictedPartMask => _stackCounts.AfflictedMask;
 
     /// <summary>Bit i set: part i holds at least one Radioactivity stack.</summary>
     public int RadioactivePartMask => _stackCounts.RadioactiveMask;
+
+    /// <summary>An expiry pass has ended: every part holding Radioactivity stacks now has built up one more tap.</summary>
+    internal void EndExpiryPass() => _stackCounts.ExpiryPasses++;
 
     /// <summary>Parts holding at least one affliction stack.</summary>
     public int AfflictedPartCount => _stackCounts.AfflictedParts;

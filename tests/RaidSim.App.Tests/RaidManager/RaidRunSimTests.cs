@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
@@ -160,7 +161,9 @@ public sealed class RaidRunSimTests
         Assert.StartsWith(RaidRunSim.TOTAL_TEXT, f.Run.Grid.TotalText);
 
         f.FramesUntil(() => f.Run.AutoSave.AllResultsSaved, 30);
-        Assert.Contains(f.Temp.Lines, l => l.StartsWith("All results saved in ", StringComparison.Ordinal));
+        // The saves' own time, then when the last save ended: not the autosave's polling interval.
+        Assert.Contains(f.Temp.Lines, l => Regex.IsMatch(l,
+            @"All results saved in [0-9.]+s \([1-9][0-9]* saves?\), the last ending [0-9.]+s after the search$"));
         SimResultData saved = Serializer.Load<SimResultData>(f.Temp.PathOf(SavedFile.PrevRMResults.FileName))!;
         Assert.True(saved.IsGridComplete);
         Assert.NotEmpty(saved.StandardErrors);
