@@ -46,11 +46,12 @@ public sealed class ClearOutcome
     /// <summary>What falls: the titan of each phase, in order.</summary>
     public IReadOnlyList<string> Titans { get; }
 
-    /// <summary>"Takedar", or the phases joined: "Takedar, Jukk and Lojak".</summary>
+    /// <summary>"Takedar", the phases joined ("Takedar, Jukk and Lojak"), or "The 3 phases of Takedar".</summary>
     public string Titan => Titans.Count switch
     {
         0 => "The titan",
         1 => Titans[0],
+        _ when Titans.All(t => t == Titans[0]) => "The " + Titans.Count.ToString(CultureInfo.CurrentCulture) + " phases of " + Titans[0],
         _ => string.Join(", ", Titans.Take(Titans.Count - 1)) + " and " + Titans[^1],
     };
 

@@ -13,8 +13,9 @@ namespace RaidSim.Engine.Simulation;
 /// every hit, whose tables it keeps), the <see cref="StrategySweep"/>, the <see cref="ValidStrategyMatrix"/>, the
 /// <see cref="RecordedAttacks"/> and the <see cref="ReplayRunner"/>; the card effects are <see cref="D"/>'s.
 /// Rules of use: built for one input over the game data it is given, or reused for another deck against the same
-/// player and titan (<see cref="Reuse"/>); confined to the thread that built it; every attack starts from a reset
-/// titan, data and card state. With a seed, the same input gives the same result, bit for bit.
+/// player and titan (<see cref="Reuse"/>); confined to the thread that built it; every attack of a run starts from a
+/// reset titan, data and card state, and <see cref="Attack"/> from a titan state it is given. With a seed, the same
+/// input gives the same result, bit for bit.
 /// </summary>
 public sealed class Sim
 {

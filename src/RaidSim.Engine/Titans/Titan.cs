@@ -5,7 +5,8 @@ namespace RaidSim.Engine.Titans;
 /// <summary>
 /// The enemy of one simulated attack: eight parts (0 head, 1 torso, 2-5 arms, 6-7 legs) and the part-index
 /// lists that targeting and the cards read on every tap.
-/// Rules of use: built once per simulation; <see cref="ResetTitan"/> before every attack; the lists are kept
+/// Rules of use: built once per simulation; <see cref="ResetTitan()"/> (or <see cref="ResetTitan(in TitanState)"/>)
+/// before every attack; the lists are kept
 /// up to date by <see cref="TitanPart.DamagePart"/> and rebuilt in place, never reallocated. One thread.
 /// </summary>
 public sealed class Titan

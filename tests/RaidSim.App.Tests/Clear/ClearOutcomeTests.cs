@@ -56,6 +56,7 @@ public sealed class ClearOutcomeTests
         ClearOutcome o = ClearOutcome.From(["Takedar", "Jukk"], Runs((1200, 3)), 2000);
 
         Assert.Equal("Takedar and Jukk fall in 1.200 attacks in every run", o.Headline);
+        Assert.Equal("The 2 phases of Takedar fall in 1.200 attacks in every run", ClearOutcome.From(["Takedar", "Takedar"], Runs((1200, 3)), 2000).Headline);
     }
 
     [Fact]

@@ -55,14 +55,25 @@ public sealed class ClearPanelTests
         Assert.Equal(1f, panel.Progress);
     }
 
-    [Fact]
-    public void StartRaidResults_SetShown_ClearsTheSetInTurnThenEachDeckAlone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StartRaidResults_SetShown_ClearsTheSetInTurnThenEachDeckAloneAgainstEveryPhase(bool multiPhase)
     {
         using var f = new RaidScreensFixture();
         f.EnableCards(3, 12, 15, 25, 28, 38);
         f.SetTitan(SearchFixture.ArmoredTitan());
         f.Run.SelectSimCount(0);
         f.Run.ChangeDeckCount(100);
+        if (multiPhase)
+        {
+            TitanUI second = SearchFixture.ArmoredTitan();
+            second.EnemyID = 2;
+            f.Screens.MultiPhase.AddTitan(SearchFixture.ArmoredTitan());
+            f.Screens.MultiPhase.AddTitan(second);
+            f.Nav.ToggleMultiPhase();
+        }
+
         f.Run.PressRunSim();
         f.FramesUntil(() => !f.Run.IsRunning && f.Run.Grid.CurrentResults.Count > 1);
         var panel = new ClearPanel(f.Scheduler, TestGameData.Embedded) { Seed = 5, Runs = 10 };
@@ -74,6 +85,7 @@ public sealed class ClearPanelTests
         Assert.Equal(["The " + decks + " decks in turn", .. Enumerable.Range(1, decks).Select(i => "Deck " + i + ": ")],
             panel.Rows.Select(r => r.Label.StartsWith("Deck ", StringComparison.Ordinal) ? r.Label[..(r.Label.IndexOf(':', StringComparison.Ordinal) + 2)] : r.Label));
         Assert.All(panel.Rows, r => Assert.Equal(10, r.Outcome!.Runs));
+        Assert.All(panel.Rows, r => Assert.Equal(multiPhase ? ["Lojak", "Takedar"] : ["Lojak"], r.Outcome!.Titans));
         Assert.Equal(0, panel.Selected);
         panel.Select(2);
         Assert.Same(panel.Rows[2], panel.Shown);
