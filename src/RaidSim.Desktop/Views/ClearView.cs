@@ -44,7 +44,7 @@ public sealed class ClearView
     {
         _model = model;
         var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 860 };
-        layout.Widgets.Add(Theme.Label(ClearPanel.TITLE, Theme.HEADING));
+        layout.Widgets.Add(Theme.Label(ClearPanel.TITLE, Theme.HEADING, id: "Clear.Title"));
 
         _running = new WorkProgressView("Clear", model.Cancel);
         layout.Widgets.Add(_running.Root);
@@ -78,7 +78,7 @@ public sealed class ClearView
         _detail = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Clear.Detail");
         chart.Widgets.Add(_headline);
         chart.Widgets.Add(_detail);
-        chart.Widgets.Add(Theme.Label("Runs by the attacks they took", Theme.CAPTION, Theme.MutedText));
+        chart.Widgets.Add(Theme.Label("Runs by the attacks they took", Theme.CAPTION, Theme.MutedText, "Clear.ChartCaption"));
         var bars = new HorizontalStackPanel { Id = "Clear.Chart", Spacing = 2, Height = CHART_HEIGHT + 24 };
         for (int i = 0; i < ClearChart.MAX_BARS; i++)
         {
