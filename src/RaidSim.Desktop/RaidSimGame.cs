@@ -58,6 +58,7 @@ public sealed class RaidSimGame : Game
     private RaidPlayerStatsView? _raidStatsView;
     private RaidResultsView? _raidResultsView;
     private AdvisorView? _advisorView;
+    private ClearView? _clearView;
     private HistoryPageView? _historyView;
     private RunImportView? _runImportView;
     private readonly SearchFrameMeter _searchMeter = new();
@@ -148,8 +149,9 @@ public sealed class RaidSimGame : Game
         Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()), () => app.Export.ImportStatusText,
             app.History.Open, app.RunImport.ImportFromClipboard);
         _advisorView = new AdvisorView(app.Advisor);
+        _clearView = new ClearView(app.Clear);
         _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords),
-            () => app.History.CompareWith(app.History.LastKeptId));
+            () => app.History.CompareWith(app.History.LastKeptId), () => app.Clear.StartOpenSim(app.OpenSim.Run));
         _historyView = new HistoryPageView(app.History);
         _runImportView = new RunImportView(app.RunImport);
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root, _openSim.Guide);
@@ -159,7 +161,7 @@ public sealed class RaidSimGame : Game
         _cardPoolView = new CardPoolView(raid.Cards, _cardArt);
         _raidStatsView = new RaidPlayerStatsView(raid.Player);
         _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run),
-            () => app.History.CompareWithLatest(App.History.HistoryKind.Search));
+            () => app.History.CompareWithLatest(App.History.HistoryKind.Search), () => app.Clear.StartRaidResults(raid.Run));
         _raidResultsView.Attach(_desktop);
         _shell = new ShellView(app.Nav, home, openSim, _raidPage.Root);
         _shell.AddModal(_raidResultsView.Modal);
@@ -184,6 +186,7 @@ public sealed class RaidSimGame : Game
         }
 
         _shell.AddModal(_advisorView.Modal);
+        _shell.AddModal(_clearView.Modal);
         _errorPanel = new ErrorPanelView(_guard);
         _shell.Root.Widgets.Add(_errorPanel.Root);
         _desktop.Root = _shell.Root;
@@ -306,6 +309,7 @@ public sealed class RaidSimGame : Game
         _raidStatsView?.Sync();
         _raidResultsView?.Sync(GraphicsDevice.Viewport.Height);
         _advisorView?.Sync();
+        _clearView?.Sync(GraphicsDevice.Viewport.Height);
         _historyView?.Sync();
         _runImportView?.Sync();
     }

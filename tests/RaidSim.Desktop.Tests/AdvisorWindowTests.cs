@@ -13,13 +13,7 @@ public sealed class AdvisorWindowTests
         app.Click("Home.OpenSim");
         app.Click("OpenSim.EditTitan");
         app.SavePresetTitanAtFullHP();
-        int[] cards = [4, 25, 8];
-        for (int s = 0; s < cards.Length; s++)
-        {
-            app.Click("OpenSim.Slot" + (s + 1));
-            app.Click("Picker.Card." + cards[s]);
-            app.WaitGone("Picker.Card." + cards[s]);
-        }
+        app.PickDeck((4, null), (25, null), (8, null));
 
         app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("OpenSim.Run");

@@ -3,6 +3,7 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using RaidSim.App.Advisor;
+using RaidSim.App.Clear;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Replay;
 using RaidSim.App.Simulation;
@@ -55,11 +56,13 @@ public sealed class OpenSimResultsView
     private readonly Button _replayHighest;
     private readonly Button _replayLowest;
     private readonly Button? _compareWith;
+    private readonly Button? _clear;
     private SimResult? _filled;
 
     /// <param name="openAdvisor">Opens the upgrade advisor for the deck on the page.</param>
     /// <param name="compareWith">Opens the History page with the shown run picked; no button without it.</param>
-    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null)
+    /// <param name="openClear">Opens the attacks to clear of the shown run; no button without it.</param>
+    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null)
     {
         _model = model;
         _art = art;
@@ -163,6 +166,12 @@ public sealed class OpenSimResultsView
         _replayLowest = Theme.Button("Results.ReplayLowest", "Replay lowest", () => model.PressReplay(ReplayChoice.Lowest));
         var exitRow = new HorizontalStackPanel { Spacing = Theme.SPACE_M, HorizontalAlignment = HorizontalAlignment.Right };
         exitRow.Widgets.Add(_advise);
+        if (openClear is not null)
+        {
+            _clear = Theme.Button("Results.Clear", ClearPanel.TITLE, openClear, Theme.MutedText);
+            exitRow.Widgets.Add(_clear);
+        }
+
         exitRow.Widgets.Add(_replayHighest);
         exitRow.Widgets.Add(_replayLowest);
         if (compareWith is not null)
@@ -288,6 +297,11 @@ public sealed class OpenSimResultsView
         _strategies.Opacity = _model.Alpha(ResultElement.Exit);
         Bind.Enabled(_exit, _model.ExitPressable && _model.Replay is null);
         Bind.Enabled(_advise, _model.ExitPressable && _model.Figures is not null && _model.Replay is null);
+        if (_clear is not null)
+        {
+            Bind.Enabled(_clear, _model.ExitPressable && _model.Attacks is not null && _model.Replay is null);
+        }
+
         Bind.Enabled(_replayHighest, _model.ReplayPressable);
         Bind.Enabled(_replayLowest, _model.ReplayPressable);
         if (_compareWith is not null)

@@ -13,8 +13,9 @@ namespace RaidSim.Engine.Simulation;
 /// every hit, whose tables it keeps), the <see cref="StrategySweep"/>, the <see cref="ValidStrategyMatrix"/>, the
 /// <see cref="RecordedAttacks"/> and the <see cref="ReplayRunner"/>; the card effects are <see cref="D"/>'s.
 /// Rules of use: built for one input over the game data it is given, or reused for another deck against the same
-/// player and titan (<see cref="Reuse"/>); confined to the thread that built it; every attack starts from a reset
-/// titan, data and card state. With a seed, the same input gives the same result, bit for bit.
+/// player and titan (<see cref="Reuse"/>); confined to the thread that built it; every attack of a run starts from a
+/// reset titan, data and card state, and <see cref="Attack"/> from a titan state it is given. With a seed, the same
+/// input gives the same result, bit for bit.
 /// </summary>
 public sealed class Sim
 {
@@ -182,6 +183,25 @@ public sealed class Sim
     {
         var none = default(NoTapHook);
         return Simulate(ref none);
+    }
+
+    /// <summary>
+    /// One attack with the current strategy on the titan as <paramref name="start"/> has it (each part's armor, body
+    /// and curse: a state an attack of this simulation left, or <see cref="Titan.StartState"/>); returns its total and
+    /// writes what it leaves into <paramref name="end"/>. Nothing else carries in: the card data, afflictions and
+    /// buffs start afresh as in every attack of a run, and the random stream and the strategy's rotation run on as
+    /// they do from one attack of a run to the next. Allocates nothing.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No single strategy is chosen.</exception>
+    public double Attack(in TitanState start, out TitanState end)
+    {
+        _ = Strategy ?? throw new InvalidOperationException("Choose a valid strategy from the Strategy enum");
+        T.ResetTitan(start);
+        D.ResetData();
+        ResetCardData();
+        var total = Simulate();
+        end = T.State;
+        return total;
     }
 
     // The tap loop, told to the hook; the plain path's hook is empty and compiled away.

@@ -106,6 +106,21 @@ public abstract class TitanPart
         _guardBreak = null;
     }
 
+    /// <summary>Armor, body and curse as they stand now.</summary>
+    public PartState State => new(Armor, Health, IsCursed, Disabled);
+
+    /// <summary>Armor, body and curse as every attack of a run starts them.</summary>
+    public PartState StartState => new(_initialArmor, _initialHealth, _initialCursed, Disabled);
+
+    /// <summary>After <see cref="Reset"/>: armor, body and curse as the state has them (its disabled flag is ignored).</summary>
+    internal void Restore(in PartState state)
+    {
+        Armor = state.Armor;
+        Health = state.Health;
+        IsCursed = state.Cursed;
+        UpdatePhase();
+    }
+
     private void UpdatePhase()
     {
         Phase = Armor > 0 ? 0 : Health > 0 ? 1 : 2;
