@@ -139,7 +139,7 @@ public sealed class RaidSimGame : Game
         Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()), () => app.Export.ImportStatusText,
             app.History.Open, app.RunImport.ImportFromClipboard);
         _advisorView = new AdvisorView(app.Advisor);
-        _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords),
+        _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords, app.OpenSim.Run.Advised),
             () => app.History.CompareWith(app.History.LastKeptId));
         _historyView = new HistoryPageView(app.History);
         _runImportView = new RunImportView(app.RunImport);

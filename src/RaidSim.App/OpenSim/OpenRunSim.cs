@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using RaidSim.App.Advisor;
 using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
 using RaidSim.App.Simulation;
+using RaidSim.App.Statistics;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.OpenSim;
@@ -46,6 +48,7 @@ public sealed class OpenRunSim
     private FrameScheduler.Routine? _closing;
     private bool _valid = true;
     private bool _complete;
+    private int _attacks;
 
     /// <param name="state">Tells whether the page is open, and holds the records a run reads.</param>
     /// <param name="records">The records a run reads; the state's current ones by default.</param>
@@ -141,6 +144,11 @@ public sealed class OpenRunSim
     public SimResult? Result { get; private set; }
 
     public OpenSimFigures? Figures { get; private set; }
+
+    /// <summary>The shown result as the advisor starts from it (its strategy, average and spread); null without figures.</summary>
+    public AdvisedResult? Advised => Result is { } r && Figures is { } f
+        ? new AdvisedResult(r.StrategyID, Moments.FromStandardError(_attacks, r.AvgDamage, f.StandardError))
+        : null;
 
     /// <summary>The shown run's attacks that can be replayed; null without them.</summary>
     public RunAttacks? Attacks { get; private set; }
@@ -398,6 +406,7 @@ public sealed class OpenRunSim
         Result = r;
         Figures = figures;
         Attacks = runner.Attacks;
+        _attacks = runner.Attacks?.Totals.Count ?? OpenSimJob.NUM_SIMS;
         StrategyText = DisplayNames.Strategy(r.StrategyID);
         IReadOnlyList<CardUI> packed = records.Deck.PackedCards;
         int[] resultCards = [r.Card1, r.Card2, r.Card3];
