@@ -150,7 +150,7 @@ public sealed class RaidSimGame : Game
             app.History.Open, app.RunImport.ImportFromClipboard);
         _advisorView = new AdvisorView(app.Advisor);
         _clearView = new ClearView(app.Clear);
-        _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords),
+        _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords, app.OpenSim.Run.Advised),
             () => app.History.CompareWith(app.History.LastKeptId), () => app.Clear.StartOpenSim(app.OpenSim.Run));
         _historyView = new HistoryPageView(app.History);
         _runImportView = new RunImportView(app.RunImport);

@@ -45,7 +45,8 @@ public sealed class AdvisorPanel(FrameScheduler scheduler, CSVData gameData)
     public IReadOnlyList<AdviceRow> Rows { get; private set; } = [];
 
     /// <summary>Opens the panel with the advice for the Open Sim deck: each card +1, +5 and +10 levels.</summary>
-    public void StartOpenSim(OpenSimRecords records)
+    /// <param name="from">The result shown when the advice was asked for (its strategy is kept and its figure shown beside the base), or null.</param>
+    public void StartOpenSim(OpenSimRecords records, AdvisedResult? from = null)
     {
         ArgumentNullException.ThrowIfNull(records);
         OpenSimAdviceInput prepared;
@@ -63,12 +64,8 @@ public sealed class AdvisorPanel(FrameScheduler scheduler, CSVData gameData)
         long total = UpgradeAdvisor.TotalAttacks(UpgradeAdvisor.Options(prepared.Cards, prepared.Levels, settings.Steps), settings);
         Start(total, (cancel, done) =>
         {
-            DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(prepared, settings, cancel, done);
-            CultureInfo c = CultureInfo.CurrentCulture;
-            string baseText = "Base: " + advice.Base.Mean.ToString("N0", c) + " ± " + advice.Base.StandardError.ToString("N0", c) + " over "
-                + advice.Base.Count.ToString("N0", c) + " attacks with " + DisplayNames.Strategy(advice.StrategyID)
-                + "; pairing narrowed the intervals " + advice.MedianNarrowing.ToString("0", c) + "×";
-            return new Outcome(baseText, [.. advice.Gains.Select(g => (g.Text, g.GainPercent, g.HasGain))]);
+            DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(prepared, settings, cancel, done, from);
+            return new Outcome(AdviceBase.OpenSimText(advice, from), [.. advice.Gains.Select(g => (g.Text, g.GainPercent, g.HasGain))]);
         });
     }
 
@@ -85,12 +82,10 @@ public sealed class AdvisorPanel(FrameScheduler scheduler, CSVData gameData)
 
         var settings = new AdviceSettings([CellAdvisor.DEFAULT_STEP], Math.Clamp(attacks, 2, AdviceSettings.MAX_ATTACKS), NextSeed());
         long total = (long)settings.Attacks * CellAdvisor.RunCount(data, cell);
-        double sum = decks.Sum(r => r.AvgDamage);
+        string baseText = AdviceBase.CellText(data, cell, decks, CellAdvisor.DEFAULT_STEP);
         Start(total, (cancel, done) =>
         {
             IReadOnlyList<CellUpgrade> upgrades = CellAdvisor.Advise(_gameData, data, cell, CellAdvisor.DEFAULT_STEP, settings, cancel, done);
-            string baseText = "Total of the result: " + sum.ToString("N0", CultureInfo.CurrentCulture) + " from " + decks.Length.ToString(CultureInfo.CurrentCulture)
-                + " decks; each card re-run at +" + CellAdvisor.DEFAULT_STEP.ToString(CultureInfo.CurrentCulture) + " levels";
             return new Outcome(baseText, [.. upgrades.Select(u => (u.Text, u.GainPercent, u.HasGain))]);
         });
     }

@@ -125,14 +125,7 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         table.AddRow("Rank", Number(replayed.Rank) + " of " + Number(replayed.Attacks));
         table.AddRow("Replayed total", Number(r.Total));
         table.AddRow("Recorded total", Number(r.Start.Total));
-        table.AddRow("Taps", Number(r.TapTotal()));
-        double[] cards = r.CardTotals();
-        double[] credited = ReplayReport.CreditedTotals(r);
-        for (int k = 0; k < cards.Length; k++)
-        {
-            string share = credited[k] != cards[k] ? " (credited " + Number(credited[k]) + ")" : "";
-            table.AddRow(Markup.Escape(Card.GetNameByID(r.CardIDs[k])), Number(cards[k]) + share);
-        }
+        BreakdownReport.AddRows(table, DamageBreakdown.Of(r));
 
         var deaths = r.Deaths().Select(d => DisplayNames.Part(d.Part) + " at tap " + Number(d.Tap + 1)).ToList();
         table.AddRow("Part deaths", deaths.Count == 0 ? "none" : Markup.Escape(string.Join(", ", deaths)));

@@ -49,7 +49,8 @@ public sealed class AdvisorView
             list.Widgets.Add(row);
         }
 
-        layout.Widgets.Add(new ScrollViewer { MaxHeight = 420, Content = list });
+        // Room for the base text above, which names the decks of a Raid Manager total, in a 640-pixel window.
+        layout.Widgets.Add(new ScrollViewer { MaxHeight = 360, Content = list });
         Button close = Theme.Button("Advisor.Close", "Close", model.Close, Theme.MutedText);
         close.HorizontalAlignment = HorizontalAlignment.Right;
         layout.Widgets.Add(close);

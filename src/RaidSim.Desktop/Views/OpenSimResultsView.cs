@@ -14,7 +14,8 @@ namespace RaidSim.Desktop.Views;
 
 /// <summary>
 /// The results panel over the Open Sim page: the summary of the inputs, the spinner while the run goes on, then
-/// the faded-in figures: strategy, card rows with their shares, average ± standard error, high, low, the
+/// the faded-in figures: strategy, card rows and the taps with their own damage and shares (adding up to the
+/// average) and each support card's boost, average ± standard error, high, low, the
 /// histogram of the attack totals and, after a run-all run, every strategy tried.
 /// </summary>
 public sealed class OpenSimResultsView
@@ -41,6 +42,9 @@ public sealed class OpenSimResultsView
     private readonly Label[] _rowLevels = new Label[3];
     private readonly Label[] _rowDamages = new Label[3];
     private readonly HorizontalProgressBar[] _rowShares = new HorizontalProgressBar[3];
+    private readonly Label[] _rowBoosts = new Label[3];
+    private readonly Label _taps;
+    private readonly HorizontalProgressBar _tapsShare;
     private readonly Label _average;
     private readonly Label _error;
     private readonly Label _high;
@@ -106,25 +110,34 @@ public sealed class OpenSimResultsView
             var texts = new VerticalStackPanel { Spacing = 2, VerticalAlignment = VerticalAlignment.Center };
             _rowLevels[k] = Theme.Label("", Theme.CAPTION, id: "Results.Card" + (k + 1) + ".Level");
             _rowDamages[k] = Theme.Label("", Theme.BODY, id: "Results.Card" + (k + 1) + ".Damage");
-            _rowShares[k] = new HorizontalProgressBar
-            {
-                Minimum = 0,
-                Maximum = 1,
-                Width = 240,
-                Height = 10,
-                Filler = new SolidBrush(Theme.Selected),
-                Background = new SolidBrush(Theme.OffWhite),
-            };
+            _rowShares[k] = ShareBar();
+            _rowBoosts[k] = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Results.Card" + (k + 1) + ".Boost");
             _rowNames[k] = CardWidgets.Name("Results.Card" + (k + 1) + ".Name");
             _rowNames[k].HorizontalAlignment = HorizontalAlignment.Left;
             texts.Widgets.Add(_rowNames[k]);
             texts.Widgets.Add(_rowLevels[k]);
             texts.Widgets.Add(_rowDamages[k]);
             texts.Widgets.Add(_rowShares[k]);
+            texts.Widgets.Add(_rowBoosts[k]);
             row.Widgets.Add(texts);
             rows.Widgets.Add(row);
             _faded[ResultElement.Card1Damage + k] = texts;
         }
+
+        // The taps' own hits: with the cards' they add up to the average.
+        var tapsRow = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        var tapsName = Theme.Label("Taps", Theme.BODY, Theme.MutedText);
+        tapsName.Width = ROW_IMAGE_W;
+        tapsName.HorizontalAlignment = HorizontalAlignment.Center;
+        tapsRow.Widgets.Add(tapsName);
+        var tapsTexts = new VerticalStackPanel { Spacing = 2 };
+        _taps = Theme.Label("", Theme.BODY, id: "Results.Taps.Damage");
+        _tapsShare = ShareBar();
+        tapsTexts.Widgets.Add(_taps);
+        tapsTexts.Widgets.Add(_tapsShare);
+        tapsRow.Widgets.Add(tapsTexts);
+        rows.Widgets.Add(tapsRow);
+        _faded[ResultElement.TapsDamage] = tapsRow;
 
         body.Widgets.Add(rows);
         var totals = new VerticalStackPanel { Spacing = Theme.SPACE_S };
@@ -268,10 +281,16 @@ public sealed class OpenSimResultsView
             Bind.Text(_rowCaptions[k], row.Caption);
             Bind.Text(_rowLevels[k], row.LevelLabel);
             _rowLevels[k].TextColor = Theme.Readable(Theme.Darken(Theme.ToXna(row.LevelColor), row.LevelDimmed ? 0.6f : 0f), Theme.Card);
-            Bind.Text(_rowDamages[k], row.DamageText);
+            Bind.Text(_rowDamages[k], row.DamageLine);
             Bind.Value(_rowShares[k], (float)row.Share);
-            Bind.Visible(_rowShares[k], hasCard && _model.Figures is not null);
+            Bind.Visible(_rowShares[k], hasCard && _model.TapsLine.Length > 0);
+            Bind.Text(_rowBoosts[k], row.BoostText);
+            Bind.Visible(_rowBoosts[k], row.BoostText.Length > 0);
         }
+
+        Bind.Text(_taps, _model.TapsLine);
+        Bind.Value(_tapsShare, (float)_model.TapsShare);
+        Bind.Visible(_tapsShare, _model.TapsLine.Length > 0);
 
         Bind.Text(_average, _model.AverageText);
         Bind.Text(_error, _model.ErrorText);
@@ -325,6 +344,16 @@ public sealed class OpenSimResultsView
             _strategies.Wrap = true;
         }
     }
+
+    private static HorizontalProgressBar ShareBar() => new()
+    {
+        Minimum = 0,
+        Maximum = 1,
+        Width = 240,
+        Height = 10,
+        Filler = new SolidBrush(Theme.Selected),
+        Background = new SolidBrush(Theme.OffWhite),
+    };
 
     private Label AddTotal(VerticalStackPanel parent, string name, string id, ResultElement element)
     {

@@ -417,6 +417,10 @@ public sealed class RaidResultsView
                 _levels[k].TextColor = Theme.Readable(Theme.ToXna(row.LevelColors[k]), Theme.HeaderBar);
             }
 
+            // What the average is made of (the taps and each card's own hits) and each support card's boost, on
+            // hovering the average: the cards' column has no room for them.
+            _avg.Tooltip = row.BreakdownText.Length > 0 ? row.BreakdownText : null;
+
             Bind.Text(_strategy, row.StrategyText);
             Bind.Text(_high, row.HighText);
             Bind.Text(_avg, row.ErrorText.Length > 0 ? row.AvgText + "\n" + row.ErrorText : row.AvgText);

@@ -123,6 +123,7 @@ internal sealed class AfflictionEffects
     {
         var dealt = part.DamagePart(_stage.Apply(stackCount * baseDamage, part, DamageType.Affliction));
         card.TotalDamage += dealt;
+        card.DealtDamage += dealt;
         _sim.ApplyDamageForTap(dealt);
         _sim.Observer?.CardDamage(card, part.Index, dealt);
     }

@@ -55,6 +55,9 @@ public sealed class Sim
     private SimResult result;
     private double _damage;
     private double _currDmg;
+
+    // The taps' own hits as dealt, over the attacks of the current run.
+    private double _tapsDamage;
     private readonly int _phaseID;
     private int _numSims;
     private readonly int _maxTaps;
@@ -133,6 +136,13 @@ public sealed class Sim
     /// <summary>The titan's phase, copied into every result.</summary>
     internal int PhaseID => _phaseID;
 
+    /// <summary>The taps' own hits of the current run so far (kept across a replay).</summary>
+    internal double TapsDamage
+    {
+        get => _tapsDamage;
+        set => _tapsDamage = value;
+    }
+
     /// <summary>Told the card hits and procs while an attack is replayed; null otherwise.</summary>
     internal IAttackObserver? Observer { get; set; }
 
@@ -152,6 +162,7 @@ public sealed class Sim
 
         ResetCards();
         _damage = 0;
+        _tapsDamage = 0;
         for (var i = 0; i < _numSims; i++)
         {
             // What carries into this attack: the random stream and the strategy's rotation.
@@ -172,6 +183,13 @@ public sealed class Sim
         result.Card1AvgDmg = Cards.Count > 0 ? Cards[0].TotalDamage / _numSims : 0;
         result.Card2AvgDmg = Cards.Count > 1 ? Cards[1].TotalDamage / _numSims : 0;
         result.Card3AvgDmg = Cards.Count > 2 ? Cards[2].TotalDamage / _numSims : 0;
+        result.TapsAvgDmg = _tapsDamage / _numSims;
+        result.Card1OwnAvgDmg = Cards.Count > 0 ? Cards[0].DealtDamage / _numSims : 0;
+        result.Card2OwnAvgDmg = Cards.Count > 1 ? Cards[1].DealtDamage / _numSims : 0;
+        result.Card3OwnAvgDmg = Cards.Count > 2 ? Cards[2].DealtDamage / _numSims : 0;
+        result.Card1BoostAvgDmg = Cards.Count > 0 ? Cards[0].BoostDamage / _numSims : 0;
+        result.Card2BoostAvgDmg = Cards.Count > 1 ? Cards[1].BoostDamage / _numSims : 0;
+        result.Card3BoostAvgDmg = Cards.Count > 2 ? Cards[2].BoostDamage / _numSims : 0;
         return result;
     }
 
@@ -248,6 +266,7 @@ public sealed class Sim
             d = D.ApplySupportBuffs(d, part, DamageType.Tap);
             var dealt = part.DamagePart(d);
             _currDmg += dealt;
+            _tapsDamage += dealt;
             hook.TapDamage(partID, dealt);
             T.ValidEchoParts[partID] = true;
         }
@@ -282,6 +301,8 @@ public sealed class Sim
 
         // The echo card is credited with the whole hit, before armor, health or skeleton limits.
         card.TotalDamage += d;
+        card.DealtDamage += dealt;
+        card.CreditBeyondDealt += d - dealt;
         D.TriggerAstralEcho(part, card);
     }
 

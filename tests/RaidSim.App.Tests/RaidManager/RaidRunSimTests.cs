@@ -5,6 +5,7 @@ using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search.Refine;
 using RaidSim.App.Shell;
+using RaidSim.App.Simulation;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine.Cards;
 using static RaidSim.App.Tests.Search.SearchFixture;
@@ -159,6 +160,8 @@ public sealed class RaidRunSimTests
         Assert.Equal("Deck 1", f.Run.Grid.Rows[0].NumberText);
         Assert.StartsWith("± ", f.Run.Grid.Rows[0].ErrorText);
         Assert.StartsWith(RaidRunSim.TOTAL_TEXT, f.Run.Grid.TotalText);
+        ResultRowModel first = f.Run.Grid.Rows[0];
+        Assert.StartsWith(DamageBreakdown.TAPS + ": ", first.BreakdownText, StringComparison.Ordinal);
 
         f.FramesUntil(() => f.Run.AutoSave.AllResultsSaved, 30);
         // The saves' own time, then when the last save ended: not the autosave's polling interval.
@@ -174,6 +177,7 @@ public sealed class RaidRunSimTests
         Assert.True(again.PreviousPressable);
         again.PressPreviousSim();
         Assert.Equal(f.Run.Grid.CurrentResults.Select(r => r.AvgDamage), again.Grid.CurrentResults.Select(r => r.AvgDamage));
+        Assert.Equal(first.BreakdownText, again.Grid.Rows[0].BreakdownText);
     }
 
     [Fact]
