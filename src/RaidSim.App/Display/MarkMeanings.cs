@@ -26,9 +26,12 @@ public static class MarkMeanings
     public const string GOLD_TILE = "Gold tile\nPsychic Shackles, Decaying Strike and Crushing Instinct have gold tiles when on. The "
         + "colour only marks these three cards: it does not change how they are simulated.";
 
-    public const string CREDITED = "Credited\nA support card deals no hit of its own: it is credited with the part of the other "
-        + "sources' damage that its boost added. That damage is already counted in theirs, so credited damage does not add to "
-        + "the total.";
+    public const string CREDITED = "Credited\nA result kept before each source's own damage was counted credits each card with "
+        + "an average; a support card's is the part of the others' damage its boost added, which is already counted in theirs, "
+        + "so the credited averages do not add up to the total.";
+
+    public const string BOOSTED = "Boosted the others\nA support card deals no hit of its own: it raises the others' hits. What it "
+        + "added to them is already inside their damage, so it is not added to the total again.";
 
     public const string PAIRING = "Pairing\nEach upgrade runs the same attacks as the base deck, on the same random numbers, "
         + "attack for attack; the gain is the average of the paired differences. Chance cancels out of it, so its interval is "

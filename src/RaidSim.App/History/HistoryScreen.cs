@@ -49,6 +49,9 @@ public sealed class HistoryScreen
 
     public IReadOnlyList<string> ShownLines { get; private set; } = [];
 
+    /// <summary>The shown run was kept before each source's own damage was counted: its cards show credited averages.</summary>
+    public bool ShownCredited { get; private set; }
+
     public RunComparison? Comparison { get; private set; }
 
     public IReadOnlyList<string> ComparisonLines { get; private set; } = [];
@@ -180,6 +183,7 @@ public sealed class HistoryScreen
             { Search: { } s } => EntryText.Of(s),
             _ => [],
         };
+        ShownCredited = item?.Entry?.OpenSim is { } run && !Simulation.DamageBreakdown.IsRecorded(run.Result);
         StatusText = "";
         Changes++;
     }
@@ -220,6 +224,7 @@ public sealed class HistoryScreen
         {
             ShownId = null;
             ShownLines = [];
+            ShownCredited = false;
         }
 
         Refresh();

@@ -84,6 +84,9 @@ public sealed class HistoryPageView
         }
 
         Bind.Text(_shown, string.Join("\n", _model.ShownLines));
+
+        // A run kept before each source's own damage was counted shows its cards' credited averages: say what they are.
+        Bind.Tooltip(_shown, _model.ShownCredited ? App.Display.MarkMeanings.CREDITED : null);
         Bind.Text(_comparison, string.Join("\n", _model.ComparisonLines));
         Bind.Text(_verdict, _model.VerdictText);
         _verdict.TextColor = Theme.ToXna(_model.VerdictColor);

@@ -3,6 +3,7 @@ using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using Myra.Graphics2D.UI.File;
 using RaidSim.App.Advisor;
+using RaidSim.App.Clear;
 using RaidSim.App.Display;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Search.Refine;
@@ -56,6 +57,7 @@ public sealed class RaidResultsView
     private readonly Button _export;
     private readonly Button _advise;
     private readonly Button? _compareWith;
+    private readonly Button? _clear;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly ScrollViewer _resultsScroll;
     private readonly Label _errorText;
@@ -64,7 +66,8 @@ public sealed class RaidResultsView
 
     /// <param name="openAdvisor">Opens the upgrade advisor for the result shown.</param>
     /// <param name="compareWith">Opens the History page with the newest kept search picked; no button without it.</param>
-    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null)
+    /// <param name="openClear">Opens the attacks to clear of the result shown; no button without it.</param>
+    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null)
     {
         _model = model;
         _art = art;
@@ -169,7 +172,17 @@ public sealed class RaidResultsView
         // The total and the buttons stay below the scrolling rows, so a short window keeps them in sight.
         _total = Theme.Label("", Theme.BODY, id: "RMResults.Total");
         _total.Tooltip = MarkMeanings.SET_TOTAL;
-        layout.Widgets.Add(_total);
+        if (openClear is not null)
+        {
+            // Beside the total it clears: the shown decks (a set in turn), compact so the rows keep their height.
+            _clear = Theme.Button("RMResults.Clear", ClearPanel.TITLE, openClear, Theme.MutedText, Theme.CAPTION);
+            _clear.Padding = new Thickness(10, 4);
+            layout.Widgets.Add(new HorizontalStackPanel { Spacing = Theme.SPACE_L, Widgets = { _total, _clear } });
+        }
+        else
+        {
+            layout.Widgets.Add(_total);
+        }
         var bottom = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _back = Theme.Button("RMResults.Back", "Back", model.PressBack, Theme.MutedText);
         _back.HorizontalAlignment = HorizontalAlignment.Left;
@@ -255,6 +268,11 @@ public sealed class RaidResultsView
         Bind.Text(_refineStatus, _model.IsRunning ? "" : _model.RefineStatus);
         Bind.Visible(_refineStatus, !_model.IsRunning);
         Bind.Visible(_advise, !_model.IsRunning && _model.Data is not null);
+        if (_clear is not null)
+        {
+            Bind.Visible(_clear, !_model.IsRunning && _model.Data is not null);
+        }
+
         if (_compareWith is not null)
         {
             Bind.Visible(_compareWith, !_model.IsRunning);
@@ -353,6 +371,7 @@ public sealed class RaidResultsView
         private readonly Label _tie;
         private readonly Button _open;
         private readonly Widget _cardsCell;
+        private ResultRowModel? _hovers;
 
         public Row(Grid grid, int gridRow, int index, RaidRunSim model, CardArt art)
         {
@@ -426,13 +445,23 @@ public sealed class RaidResultsView
                 Bind.Tooltip(_levels[k], row.LevelColors[k] == ColorUtil.AMPLIFY_TEXT ? MarkMeanings.AMPLIFY_LEVEL : null);
             }
 
+            // What the average is made of (the taps and each card's own hits) and each support card's boost, on
+            // hovering the average: the cards' column has no room for them. Then what its ± means. The hover
+            // texts change only with the row.
+            if (!ReferenceEquals(row, _hovers))
+            {
+                _hovers = row;
+                string error = row.ErrorText.Length > 0 ? MarkMeanings.ERROR : "";
+                Bind.Tooltip(_avg, row.BreakdownText.Length == 0 ? error
+                    : error.Length == 0 ? row.BreakdownText : row.BreakdownText + "\n\n" + error.Replace("\n", ": ", StringComparison.Ordinal));
+                Bind.Tooltip(_tie, row.TieText.Length > 0 ? RefineReport.MarkMeaning(row.TieText) : row.AttacksText.Length > 0 ? MarkMeanings.ATTACKS : null);
+            }
+
             Bind.Text(_strategy, row.StrategyText);
             Bind.Text(_high, row.HighText);
             Bind.Text(_avg, row.ErrorText.Length > 0 ? row.AvgText + "\n" + row.ErrorText : row.AvgText);
             Bind.Text(_low, row.LowText);
             Bind.Text(_tie, row.TieText.Length > 0 ? row.AttacksText + "\n" + row.TieText : row.AttacksText);
-            Bind.Tooltip(_tie, row.TieText.Length > 0 ? RefineReport.MarkMeaning(row.TieText) : row.AttacksText.Length > 0 ? MarkMeanings.ATTACKS : null);
-            Bind.Tooltip(_avg, row.ErrorText.Length > 0 ? MarkMeanings.ERROR : null);
             Bind.Enabled(_open, row.OpenSimPressable);
             Bind.Paint(_open, Theme.ToXna(row.OpenSimColor));
         }

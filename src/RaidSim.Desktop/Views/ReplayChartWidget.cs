@@ -16,7 +16,7 @@ namespace RaidSim.Desktop.Views;
 /// scale: the attack's own, or the one it shares with the run's highest and lowest attack, where a shorter attack
 /// ends before the right edge. Hovering tells the model which tap is under the pointer.
 /// </summary>
-public sealed class ReplayChartWidget : Widget
+public sealed class ReplayChartWidget : Widget, IDrawnState
 {
     public const int WIDTH = 980;
     public const int LABEL_W = 120;
@@ -50,6 +50,8 @@ public sealed class ReplayChartWidget : Widget
         _colors = model is null ? [] : ReplayPalette.For(model.Sources);
         _stripNames = model is null ? [] : [.. model.Sources.Skip(1).Select(source => Fit(source.Name))];
     }
+
+    public int DrawnState => _model is null ? 0 : HashCode.Combine(_model, _model.Position, _model.Hover);
 
     /// <summary>The time axis: from the label column to the state column.</summary>
     public static int AxisWidth(int width) => width - LABEL_W - STATE_W;

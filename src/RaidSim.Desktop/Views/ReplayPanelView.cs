@@ -65,6 +65,7 @@ public sealed class ReplayPanelView
         layout.Widgets.Add(status);
         _hover = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Replay.Hover");
         _hover.Height = 90;
+        _hover.Wrap = true;
 
         // A fixed width: the buttons beside it stay put whatever the hovered tap's text, and the row fits 1024.
         _hover.Width = 480;
@@ -149,7 +150,7 @@ public sealed class ReplayPanelView
             Bind.Text(_running[s], s < m.RunningTexts.Length ? m.RunningTexts[s] : "");
         }
 
-        Bind.Text(_hover, m.Hover?.Text ?? "Point at the chart to see a tap's damage");
+        Bind.Text(_hover, m.Hover?.Text ?? m.IdleText);
         Theme.SetText(_play, m.Playing ? "Pause" : "Play");
         Theme.SetText(_speed, SpeedText(m.Speed));
         Theme.SetText(_scale, m.ScaleText);
@@ -182,7 +183,7 @@ public sealed class ReplayPanelView
             item.Widgets.Add(Theme.Label(m.Sources[s].Name, Theme.CAPTION));
             if (m.Sources[s].Kind == Engine.Simulation.DamageType.Support)
             {
-                item.Tooltip = MarkMeanings.CREDITED;
+                item.Tooltip = MarkMeanings.BOOSTED;
             }
 
             _legend.Widgets.Add(item);

@@ -1,9 +1,11 @@
+using System.Text.RegularExpressions;
 using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search.Refine;
 using RaidSim.App.Shell;
+using RaidSim.App.Simulation;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Simulation;
@@ -167,9 +169,13 @@ public sealed class RaidRunSimTests
         Assert.StartsWith(RaidRunSim.TOTAL_TEXT, f.Run.Grid.TotalText);
         Assert.Equal("", f.Run.Grid.Headline);
         f.Run.ToggleNumDecks(0);
+        ResultRowModel first = f.Run.Grid.Rows[0];
+        Assert.StartsWith(DamageBreakdown.TAPS + ": ", first.BreakdownText, StringComparison.Ordinal);
 
         f.FramesUntil(() => f.Run.AutoSave.AllResultsSaved, 30);
-        Assert.Contains(f.Temp.Lines, l => l.StartsWith("All results saved in ", StringComparison.Ordinal));
+        // The saves' own time, then when the last save ended: not the autosave's polling interval.
+        Assert.Contains(f.Temp.Lines, l => Regex.IsMatch(l,
+            @"All results saved in [0-9.]+s \([1-9][0-9]* saves?\), the last ending [0-9.]+s after the search$"));
         SimResultData saved = Serializer.Load<SimResultData>(f.Temp.PathOf(SavedFile.PrevRMResults.FileName))!;
         Assert.True(saved.IsGridComplete);
         Assert.NotEmpty(saved.StandardErrors);
@@ -180,6 +186,7 @@ public sealed class RaidRunSimTests
         Assert.True(again.PreviousPressable);
         again.PressPreviousSim();
         Assert.Equal(f.Run.Grid.CurrentResults.Select(r => r.AvgDamage), again.Grid.CurrentResults.Select(r => r.AvgDamage));
+        Assert.Equal(first.BreakdownText, again.Grid.Rows[0].BreakdownText);
     }
 
     [Fact]
