@@ -65,7 +65,7 @@ public sealed class RunImport
         {
             SharedRun run = RunCode.Import(code);
             Run = run;
-            SettingsLines = EntryText.Settings(run);
+            SettingsLines = EntryText.Settings(run, _gameData);
             StatusText = "";
         }
         catch (FormatException e)
@@ -133,7 +133,7 @@ public sealed class RunImport
         if (job.IsCompletedSuccessfully)
         {
             OpenSimEntry result = job.GetAwaiter().GetResult();
-            ResultLines = EntryText.Of(result);
+            ResultLines = EntryText.Of(result, _gameData);
             StatusText = "";
             _keep(HistoryEntry.Of(result, DateTime.UtcNow));
         }
