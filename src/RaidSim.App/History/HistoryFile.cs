@@ -73,6 +73,12 @@ internal static class HistoryFile
             throw new MessagePackSerializationException("A history entry whose body does not match its header");
         }
 
+        // A kept run is read with the care of any input: one that no door would take is not shown, compared or rerun.
+        if (Records.RecordBounds.Check(entry) is { } problem)
+        {
+            throw new MessagePackSerializationException("A history entry out of bounds: " + problem.Text);
+        }
+
         return (version, kind, ticks, entry);
     }
 }

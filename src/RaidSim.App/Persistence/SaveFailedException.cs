@@ -22,6 +22,14 @@ public sealed class SaveFailedException : IOException
     private const int ERROR_HANDLE_DISK_FULL = 39;
     private const int ERROR_DISK_FULL = 112;
 
+    // SQLite's primary result codes.
+    private const int SQLITE_PERM = 3;
+    private const int SQLITE_BUSY = 5;
+    private const int SQLITE_LOCKED = 6;
+    private const int SQLITE_READONLY = 8;
+    private const int SQLITE_FULL = 13;
+    private const int SQLITE_CANTOPEN = 14;
+
     /// <summary>Why the file could not be written, in a few words.</summary>
     private static string Reason(string path, Exception cause)
     {
@@ -33,6 +41,18 @@ public sealed class SaveFailedException : IOException
         if (cause is UnauthorizedAccessException)
         {
             return "permission denied";
+        }
+
+        if (cause is Microsoft.Data.Sqlite.SqliteException sqlite)
+        {
+            return (sqlite.SqliteErrorCode & 0xFF) switch
+            {
+                SQLITE_FULL => "disk full",
+                SQLITE_READONLY => "read-only file system",
+                SQLITE_PERM or SQLITE_CANTOPEN => "cannot be opened for writing",
+                SQLITE_BUSY or SQLITE_LOCKED => "another program kept it locked too long",
+                _ => Log.OneLine(sqlite.Message),
+            };
         }
 
         return (cause.HResult & 0xFFFF) switch

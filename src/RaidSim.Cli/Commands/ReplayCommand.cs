@@ -110,9 +110,9 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
             throw new InputException("give either --input FILE or --config FILE");
         }
 
-        if (settings.Runs < 1)
+        if (RecordBounds.Sims(settings.Runs, "--runs") is { } runs)
         {
-            throw new InputException("--runs must be at least 1");
+            throw new InputException(runs.Text);
         }
 
         if (settings.Input is { } path)

@@ -1,0 +1,270 @@
+using Microsoft.Data.Sqlite;
+
+namespace RaidSim.App.Persistence;
+
+/// <summary>
+/// The data folder's database "RaidSim.db" (SQLite in write-ahead-log mode): the kept runs, and the folder's write
+/// lock. Every program on the folder (the window, any number of commands) opens it; a writer takes the database's
+/// write lock for its whole change (a kept run, or records written together: <see cref="RecordChange"/>), and
+/// another waits for it instead of failing. The first
+/// open in a program checks its integrity: a damaged database is moved aside (<see cref="DamagedFile"/>), said once
+/// in the log, and a new one is started.
+/// </summary>
+public sealed class FolderDatabase
+{
+    public const string FILE_NAME = "RaidSim.db";
+
+    /// <summary>How long a writer waits for another's change before it gives up.</summary>
+    public static readonly TimeSpan WaitForWriter = TimeSpan.FromSeconds(60);
+
+    private const int SCHEMA_VERSION = 1;
+
+    // SQLite's own result codes for a file that is not a sound database.
+    private const int SQLITE_CORRUPT = 11;
+    private const int SQLITE_NOTADB = 26;
+
+    private readonly DataFolder _folder;
+    private readonly Func<DateTime> _clock;
+    private readonly object _gate = new();
+    private bool _checked;
+
+    public FolderDatabase(DataFolder folder, Func<DateTime>? clock = null)
+    {
+        _folder = folder ?? throw new ArgumentNullException(nameof(folder));
+        _clock = clock ?? (() => DateTime.UtcNow);
+    }
+
+    public string Path => _folder.PathOf(FILE_NAME);
+
+    public DataFolder Folder => _folder;
+
+    /// <summary>The line of the last damaged database moved aside by this program, or null.</summary>
+    public string? DamageNotice { get; private set; }
+
+    /// <summary>Whether the database file is there (nothing is created by asking).</summary>
+    public bool Exists => FileKind.Of(Path) != FileKind.Kind.Missing;
+
+    /// <summary>An open connection to the database, created and checked when needed. Dispose it after use.</summary>
+    /// <exception cref="SaveFailedException">The database cannot be opened or created.</exception>
+    public SqliteConnection Open()
+    {
+        lock (_gate)
+        {
+            if (!_checked)
+            {
+                _checked = true;
+                return OpenChecked();
+            }
+        }
+
+        try
+        {
+            return OpenPlain();
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            lock (_gate)
+            {
+                Quarantine(e.Message);
+                return Wrap(OpenPlain);
+            }
+        }
+        catch (SqliteException e)
+        {
+            throw Failed(e);
+        }
+    }
+
+    /// <summary>A write transaction: the database's write lock, held until it is committed or disposed.</summary>
+    public static SqliteTransaction BeginWrite(SqliteConnection connection)
+    {
+        ArgumentNullException.ThrowIfNull(connection);
+        return connection.BeginTransaction(deferred: false);
+    }
+
+    /// <summary>
+    /// The folder's write lock, for a change made of files (<see cref="RecordChange"/>): held until disposed, released
+    /// by the system when the program dies.
+    /// </summary>
+    /// <exception cref="SaveFailedException">The database cannot be opened, or another program held the lock too long.</exception>
+    public IDisposable TakeWriteLock()
+    {
+        SqliteConnection connection = Open();
+        try
+        {
+            return new WriteLock(connection, BeginWrite(connection));
+        }
+        catch (SqliteException e)
+        {
+            connection.Dispose();
+            throw Failed(e);
+        }
+    }
+
+    private sealed class WriteLock(SqliteConnection connection, SqliteTransaction transaction) : IDisposable
+    {
+        public void Dispose()
+        {
+            transaction.Dispose();
+            connection.Dispose();
+        }
+    }
+
+    /// <summary>A SQLite failure as the rest of the app reports a file that could not be written.</summary>
+    public SaveFailedException Failed(SqliteException e) => new(Path, e);
+
+    /// <summary>Whether a failure means the file is not a sound database.</summary>
+    public static bool IsDamage(SqliteException e) =>
+        e is { SqliteErrorCode: SQLITE_CORRUPT or SQLITE_NOTADB } || (e.SqliteExtendedErrorCode & 0xFF) is SQLITE_CORRUPT or SQLITE_NOTADB;
+
+    private SqliteConnection OpenChecked()
+    {
+        if (Directory.Exists(Path))
+        {
+            throw new SaveFailedException(Path, new IOException("a folder is in its place"));
+        }
+
+        if (FileKind.Of(Path) == FileKind.Kind.Other)
+        {
+            // A FIFO, a device or a folder in the database's place would block or fail every open.
+            Quarantine("it is not a regular file");
+        }
+
+        try
+        {
+            SqliteConnection connection = OpenPlain();
+            string result = Scalar(connection, "PRAGMA quick_check;") as string ?? "";
+            if (result == "ok")
+            {
+                return connection;
+            }
+
+            connection.Dispose();
+            Quarantine(result);
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            Quarantine(e.Message);
+        }
+        catch (SqliteException e)
+        {
+            throw Failed(e);
+        }
+
+        return Wrap(OpenPlain);
+    }
+
+    private SqliteConnection Wrap(Func<SqliteConnection> open)
+    {
+        try
+        {
+            return open();
+        }
+        catch (SqliteException e)
+        {
+            throw Failed(e);
+        }
+    }
+
+    private SqliteConnection OpenPlain()
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+
+            // One program's connections are opened and closed around each use; nothing stays open between them, so
+            // a damaged file can be moved aside and a test's folder deleted.
+            Pooling = false,
+            DefaultTimeout = (int)WaitForWriter.TotalSeconds,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA busy_timeout = " + (int)WaitForWriter.TotalMilliseconds + ";");
+            if (Scalar(connection, "PRAGMA journal_mode;") as string != "wal")
+            {
+                Execute(connection, "PRAGMA journal_mode = WAL;");
+            }
+
+            Execute(connection, "PRAGMA synchronous = FULL;");
+            if (Convert.ToInt64(Scalar(connection, "PRAGMA user_version;"), System.Globalization.CultureInfo.InvariantCulture) < SCHEMA_VERSION)
+            {
+                CreateSchema(connection);
+            }
+
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void CreateSchema(SqliteConnection connection)
+    {
+        using SqliteTransaction transaction = BeginWrite(connection);
+        Execute(connection, """
+            CREATE TABLE IF NOT EXISTS history (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                kind INTEGER NOT NULL,
+                date INTEGER NOT NULL,
+                version INTEGER NOT NULL,
+                body BLOB NOT NULL);
+            CREATE INDEX IF NOT EXISTS history_kind ON history (kind, id);
+            CREATE TABLE IF NOT EXISTS history_imported (name TEXT PRIMARY KEY);
+            """, transaction);
+        Execute(connection, "PRAGMA user_version = " + SCHEMA_VERSION + ";", transaction);
+        transaction.Commit();
+    }
+
+    // The damaged file and its write-ahead log are moved aside together; the shared-memory index is rebuilt.
+    private void Quarantine(string reason)
+    {
+        DateTime now = _clock();
+        string? kept = DamagedFile.MoveAside(Path, now);
+        foreach (string side in new[] { "-wal", "-shm" })
+        {
+            string path = Path + side;
+            if (File.Exists(path))
+            {
+                try
+                {
+                    if (side == "-wal" && kept is not null)
+                    {
+                        File.Move(path, kept + side);
+                    }
+                    else
+                    {
+                        File.Delete(path);
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Write(Log.OneLine("Could not move " + path + " aside: " + e.Message));
+                }
+            }
+        }
+
+        DamageNotice = Log.OneLine("The history database " + FILE_NAME + " was damaged (" + reason + ")"
+            + (kept is null ? "" : "; it is kept as " + System.IO.Path.GetFileName(kept)) + " and a new one is started");
+        Log.Warning(DamageNotice);
+    }
+
+    public static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}
