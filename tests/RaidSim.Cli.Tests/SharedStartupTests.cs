@@ -68,7 +68,7 @@ public sealed class SharedStartupTests : IDisposable
         new AppSettings { GameData = tables }.Save(folder);
         string[] args = command switch
         {
-            "simulate" => ["simulate", "--input", File("""{"Deck": {"Card1": -1, "Card2": -1, "Card3": -1}}""")],
+            "simulate" => ["simulate", "--input", File("""{"Deck": {"Card1": -1, "Card2": -1, "Card3": -1}, "Titan": {"HeadBody": 1000}}""")],
             "opensim --config" => ["opensim", "--config", File("{" + TITAN + "}")],
             "search --config" => ["search", "--no-progress", "--config", File("""{"Pool": [{"CardID": 3}, {"CardID": 4}, {"CardID": 12}], """ + TITAN + "}")],
             "search" => ["search", "--no-progress"],

@@ -121,7 +121,7 @@ public sealed partial class HistoryStore
         var items = new List<HistoryItem>();
         try
         {
-            using SqliteConnection connection = _database.Open();
+            using SqliteConnection connection = _database.OpenForReading();
             EnsureImported(connection);
             using SqliteCommand query = Command(connection, null,
                 "SELECT id, kind, date, version, length(body), CASE WHEN length(body) <= $max THEN body END FROM history "
@@ -137,9 +137,13 @@ public sealed partial class HistoryStore
                 }
             }
         }
-        catch (Exception e) when (e is SqliteException or SaveFailedException)
+        catch (SaveFailedException e)
         {
-            Report("history", "The history could not be read: " + e.Message);
+            Report("history", "The history could not be read: " + e.Path + ": " + e.Why);
+        }
+        catch (SqliteException e)
+        {
+            Report("history", "The history could not be read: " + FolderDatabase.Words(e));
         }
 
         return items;
@@ -183,7 +187,7 @@ public sealed partial class HistoryStore
 
     private void EnsureImported(SqliteConnection connection)
     {
-        if (_imported || LegacyFiles().Count == 0)
+        if (_imported || IsReadOnly(connection) || LegacyFiles().Count == 0)
         {
             _imported = true;
             return;
@@ -240,6 +244,10 @@ public sealed partial class HistoryStore
             note.ExecuteNonQuery();
         }
     }
+
+    // A database read as it was last closed takes no write: the files of earlier builds wait for a writable folder.
+    private static bool IsReadOnly(SqliteConnection connection) =>
+        connection.ConnectionString.Contains("Mode=ReadOnly", StringComparison.OrdinalIgnoreCase);
 
     private static int Insert(SqliteConnection connection, SqliteTransaction transaction, int? id, HistoryKind kind, long ticks, int version, byte[] body)
     {

@@ -65,13 +65,45 @@ public sealed class FolderDatabase
         {
             lock (_gate)
             {
-                Quarantine(e.Message);
+                Quarantine(Words(e));
                 return Wrap(OpenPlain);
             }
         }
         catch (SqliteException e)
         {
             throw Failed(e);
+        }
+    }
+
+    /// <summary>
+    /// A connection for reading: the database as <see cref="Open"/> gives it, or, where the folder cannot take a write
+    /// (a full disk, a read-only folder), the database file as it was last closed, read without its log and locks.
+    /// </summary>
+    /// <exception cref="SaveFailedException">The database can be opened neither way.</exception>
+    public SqliteConnection OpenForReading()
+    {
+        try
+        {
+            return Open();
+        }
+        catch (SaveFailedException) when (FileKind.Of(Path) == FileKind.Kind.Regular)
+        {
+            var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = new Uri(Path).AbsoluteUri + "?immutable=1",
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            try
+            {
+                connection.Open();
+                return connection;
+            }
+            catch (SqliteException e)
+            {
+                connection.Dispose();
+                throw Failed(e);
+            }
         }
     }
 
@@ -113,6 +145,18 @@ public sealed class FolderDatabase
     /// <summary>A SQLite failure as the rest of the app reports a file that could not be written.</summary>
     public SaveFailedException Failed(SqliteException e) => new(Path, e);
 
+    /// <summary>SQLite's own words for a failure ("file is not a database"), without its error number.</summary>
+    public static string Words(SqliteException e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        string message = e.Message;
+        int open = message.IndexOf('\'', StringComparison.Ordinal);
+        int close = message.LastIndexOf('\'', message.Length - 1);
+        return message.StartsWith("SQLite Error", StringComparison.Ordinal) && open >= 0 && close > open
+            ? message[(open + 1)..close].TrimEnd('.')
+            : message;
+    }
+
     /// <summary>Whether a failure means the file is not a sound database.</summary>
     public static bool IsDamage(SqliteException e) =>
         e is { SqliteErrorCode: SQLITE_CORRUPT or SQLITE_NOTADB } || (e.SqliteExtendedErrorCode & 0xFF) is SQLITE_CORRUPT or SQLITE_NOTADB;
@@ -144,7 +188,7 @@ public sealed class FolderDatabase
         }
         catch (SqliteException e) when (IsDamage(e))
         {
-            Quarantine(e.Message);
+            Quarantine(Words(e));
         }
         catch (SqliteException e)
         {
