@@ -77,8 +77,8 @@ public sealed class QuietStderrTests : IDisposable
     }
 
     [Theory]
-    [InlineData("OpenSimTitanUI.dat", "random", "code export", "Not a saved record: OpenSimTitanUI.dat")]
-    [InlineData("OpenSimTitanUI.dat", "damaged body", "code export", "A damaged saved record: OpenSimTitanUI.dat")]
+    [InlineData("OpenSimTitanUI.dat", "random", "code export", "OpenSimTitanUI.dat could not be read (Not a saved record: OpenSimTitanUI.dat); the default is used and the damaged file is kept as OpenSimTitanUI.dat.damaged-")]
+    [InlineData("OpenSimTitanUI.dat", "damaged body", "code export", "OpenSimTitanUI.dat could not be read (A damaged saved record: OpenSimTitanUI.dat); the default is used and the damaged file is kept as OpenSimTitanUI.dat.damaged-")]
     [InlineData("History-000009-opensim.dat", "random", "history list", "Skipping history entry History-000009-opensim.dat: Not a history entry")]
     [InlineData("RaidSim.db", "random", "history list", "The history database RaidSim.db was damaged (file is not a database); it is kept as RaidSim.db.damaged-")]
     public void DamagedFile_OneWarningLine_TheRunGoesOn(string file, string damage, string command, string warning)

@@ -19,9 +19,12 @@ namespace RaidSim.App.Composition;
 /// </summary>
 public sealed class AppShell
 {
-    private AppShell(AppState state, FrameScheduler scheduler, NavController nav, TitanSetup editor, ResearchSetup research,
+    private readonly DataFolder _folder;
+
+    private AppShell(DataFolder folder, AppState state, FrameScheduler scheduler, NavController nav, TitanSetup editor, ResearchSetup research,
         OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, AdvisorPanel advisor, HistoryScreen history, RunImport runImport)
     {
+        _folder = folder;
         History = history;
         RunImport = runImport;
         State = state;
@@ -99,7 +102,7 @@ public sealed class AppShell
         };
         raid.Run.SearchRanked += outcome => history.Keep(HistoryEntry.Of(outcome.Entry, DateTime.UtcNow));
         var runImport = new RunImport(gameData, host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, research, nav), history.Keep);
-        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, advisor, history, runImport);
+        return new AppShell(folder, state, scheduler, nav, editor, research, openSim, raid, export, advisor, history, runImport);
     }
 
     /// <summary>
@@ -120,6 +123,12 @@ public sealed class AppShell
         nav.CloseScreen();
         nav.OpenScreen(Page.OpenSim);
     }
+
+    /// <summary>
+    /// What the page (null: the home menu) says about its saved records found damaged at start and moved aside, one
+    /// line each; "" when none was.
+    /// </summary>
+    public string RecordNotice(Page? page) => RecordNotices.For(_folder, page);
 
     /// <summary>One frame: the scheduled routines, then every screen's animations.</summary>
     public void Update(float deltaTime)

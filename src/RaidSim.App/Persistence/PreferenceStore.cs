@@ -130,8 +130,11 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            // A damaged store reads as empty, like a fresh install: the build check then starts clean.
-            Log.Warning("Preferences could not be read - starting without: " + ex.Message);
+            // A damaged store reads as empty, like a fresh install: the build check then starts clean. The damaged file
+            // is kept aside, so the next flush does not write over it.
+            string? kept = DamagedFile.MoveAside(path, DateTime.UtcNow);
+            Log.Warning(Log.OneLine("Preferences could not be read - starting without: " + ex.Message
+                + (kept is null ? "" : "; the damaged file is kept as " + Path.GetFileName(kept))));
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
     }
