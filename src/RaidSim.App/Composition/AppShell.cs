@@ -85,14 +85,15 @@ public sealed class AppShell
         state.Research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
         var research = new ResearchSetup(state, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
 
-        editor.Codes.CodeTarget = new ScreensTitanTarget(openSim.Titan, raid.Titan, raid.MultiPhase);
+        var database = new FolderDatabase(folder);
+        editor.Codes.CodeTarget = new ScreensTitanTarget(database, openSim.Titan, raid.Titan, raid.MultiPhase);
         editor.Codes.ReadClipboard = host.ReadClipboard;
         editor.Codes.WriteClipboard = host.WriteClipboard;
 
         state.Export = ExportData.Load(folder);
-        var export = new ExportData(folder, state, new ScreensExportFeed(openSim.Stats, openSim.Deck, raid, research));
+        var export = new ExportData(database, state, new ScreensExportFeed(openSim.Stats, openSim.Deck, raid, research));
         var advisor = new AdvisorPanel(scheduler, gameData) { Seed = host.OpenSimSeed };
-        var history = new HistoryScreen(new HistoryStore(folder), gameData, host.WriteClipboard);
+        var history = new HistoryScreen(new HistoryStore(database), gameData, host.WriteClipboard);
         openSim.Run.RunFinished += runner =>
         {
             if (runner.Entry is { } entry)
@@ -101,15 +102,22 @@ public sealed class AppShell
             }
         };
         raid.Run.SearchRanked += outcome => history.Keep(HistoryEntry.Of(outcome.Entry, DateTime.UtcNow));
-        var runImport = new RunImport(gameData, host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, research, nav), history.Keep);
+        var runImport = new RunImport(gameData, host.ReadClipboard, records => LoadIntoOpenSim(database, records, openSim, research, nav), history.Keep);
         return new AppShell(folder, state, scheduler, nav, editor, research, openSim, raid, export, advisor, history, runImport);
     }
 
     /// <summary>
     /// A shared run's records become the Open Sim page's player stats, deck, titan, strategy and the research (which
-    /// the Raid Manager shares), each saved, and the page opens.
+    /// the Raid Manager shares), saved as one change, and the page opens.
     /// </summary>
-    private static void LoadIntoOpenSim(OpenSimRecords records, OpenSimScreens openSim, ResearchSetup research, NavController nav)
+    private static void LoadIntoOpenSim(FolderDatabase database, OpenSimRecords records, OpenSimScreens openSim, ResearchSetup research, NavController nav)
+    {
+        RecordChange.Run(database, Codes.SharedRun.RecordFiles, () => TakeRecords(records, openSim, research));
+        nav.CloseScreen();
+        nav.OpenScreen(Page.OpenSim);
+    }
+
+    private static void TakeRecords(OpenSimRecords records, OpenSimScreens openSim, ResearchSetup research)
     {
         // The editor takes titan-soul research as fractions; the record keeps percent.
         research.SaveTitanSoulExport(records.Research.TitanSoulBonuses.ToDictionary(b => b.Key, b => (double)b.Value / 100));
@@ -120,8 +128,6 @@ public sealed class AppShell
         openSim.Titan.SyncTitan(records.Titan);
         openSim.Strategy.SyncStrategy(records.Strategy.StrategyID);
         openSim.Strategy.SetRunAll(records.Strategy.RunAll);
-        nav.CloseScreen();
-        nav.OpenScreen(Page.OpenSim);
     }
 
     /// <summary>

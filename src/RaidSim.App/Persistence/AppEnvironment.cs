@@ -22,9 +22,9 @@ public sealed class AppEnvironment : IDisposable
         Log.Write(StartLine);
         Database = new FolderDatabase(folder);
 
-        // A change of several records that a stopped program left half done is completed before anything is read;
-        // the temporary files of saves that never reached their journal are then removed.
-        RecordChange.CompletePending(Database);
+        // A change of several records that a stopped program left half done is undone before anything is read; the
+        // temporary files of saves that were stopped are then removed.
+        RecordChange.RollBackPending(Database);
         if (!File.Exists(folder.PathOf(RecordChange.JOURNAL_FILE)))
         {
             var leftovers = AtomicFile.RemoveLeftovers(folder.Path, UnfinishedSaveAge);

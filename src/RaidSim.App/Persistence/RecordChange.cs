@@ -4,14 +4,15 @@ using MessagePack;
 namespace RaidSim.App.Persistence;
 
 /// <summary>
-/// Records written together, all or none: an import that replaces several saved files. Under the folder's write lock
-/// (<see cref="FolderDatabase.TakeWriteLock"/>, so two programs' changes never interleave) every file is written to
-/// a temporary file and flushed, then a journal naming them is written whole (the moment the change is made), then
-/// each temporary file is renamed over its target and the journal deleted. A program stopped before the journal
-/// leaves only temporary files (removed at the next start); one stopped after it leaves a journal that the next
-/// start completes (<see cref="CompletePending"/>) before any record is read.
+/// Records written together, all or none: an import that replaces several saved files, through whichever screens or
+/// saves it takes. Under the folder's write lock (<see cref="FolderDatabase.TakeWriteLock"/>, so two programs'
+/// changes never interleave) each file's present bytes are copied aside and flushed, a journal naming the copies is
+/// written whole, the change writes its files, and the journal is deleted: the moment the change is made. A program
+/// stopped before the journal was written changed nothing; one stopped after it leaves the journal, and the next
+/// start (<see cref="RollBackPending"/>, before any record is read) puts every file back as it was. A change that
+/// fails in the program itself is put back at once.
 /// </summary>
-public sealed class RecordChange
+public static class RecordChange
 {
     public const string JOURNAL_FILE = "RecordChange.journal";
 
@@ -19,68 +20,57 @@ public sealed class RecordChange
     private const int VERSION = 1;
     private const long MAX_JOURNAL_BYTES = 64 * 1024;
 
-    private readonly List<(string Name, byte[] Bytes)> _files = [];
+    // The largest file a change copies aside: any saved record, the deck list included.
+    private const long MAX_FILE_BYTES = SavedRecordRules.MAX_RESULTS_BYTES;
 
-    /// <summary>The files of the change, in the order they are replaced.</summary>
-    public IReadOnlyList<string> FileNames => [.. _files.Select(f => f.Name)];
-
-    /// <summary>A record into its saved file (encoded now; a later change to the record is not part of it).</summary>
-    public RecordChange Save<T>(SavedFile file, T record)
-    {
-        ArgumentNullException.ThrowIfNull(file);
-        return Add(file.FileName, Serializer.Encode(record));
-    }
-
-    /// <summary>The bytes of a file of the data folder; a second write of one file replaces the first.</summary>
-    public RecordChange Add(string fileName, byte[] bytes)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(fileName);
-        ArgumentNullException.ThrowIfNull(bytes);
-        _files.RemoveAll(f => f.Name == fileName);
-        _files.Add((fileName, bytes));
-        return this;
-    }
-
-    /// <summary>Writes every file of the change, all or none.</summary>
-    /// <exception cref="SaveFailedException">Nothing was changed (a file could not be written, or the lock not taken).</exception>
-    public void Commit(FolderDatabase database) => Commit(database, null);
-
-    /// <param name="afterReplace">Runs after each file is replaced (given its name): a test stops the change there.</param>
-    internal void Commit(FolderDatabase database, Action<string>? afterReplace)
+    /// <summary>Runs <paramref name="write"/>, which writes (some of) the named files of the folder, as one change.</summary>
+    /// <exception cref="SaveFailedException">The change could not be made; every file is as it was.</exception>
+    public static void Run(FolderDatabase database, IReadOnlyList<string> fileNames, Action write)
     {
         ArgumentNullException.ThrowIfNull(database);
+        ArgumentNullException.ThrowIfNull(fileNames);
+        ArgumentNullException.ThrowIfNull(write);
         DataFolder folder = database.Folder;
-        var pairs = new List<(string Temp, string Target)>();
         using IDisposable writeLock = database.TakeWriteLock();
-        Complete(folder);
+        RollBack(folder);
+        var copies = new List<(string Target, string? Copy)>();
         try
         {
-            foreach ((string name, byte[] bytes) in _files)
+            foreach (string name in fileNames.Distinct(StringComparer.Ordinal))
             {
-                pairs.Add((Path.GetFileName(AtomicFile.WriteTemp(folder.PathOf(name), bytes)), name));
+                string path = folder.PathOf(name);
+                byte[]? before = FileKind.Of(path) == FileKind.Kind.Regular ? BoundedFile.ReadAllBytes(path, MAX_FILE_BYTES) : null;
+                copies.Add((name, before is null ? null : Path.GetFileName(AtomicFile.WriteTemp(path, before))));
             }
 
-            AtomicFile.WriteAllBytes(folder.PathOf(JOURNAL_FILE), Encode(pairs));
+            AtomicFile.WriteAllBytes(folder.PathOf(JOURNAL_FILE), Encode(copies));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            DeleteCopies(folder, copies);
+            throw e as SaveFailedException ?? new SaveFailedException(folder.PathOf(JOURNAL_FILE), e);
+        }
+
+        try
+        {
+            write();
         }
         catch
         {
-            foreach ((string temp, _) in pairs)
-            {
-                AtomicFile.TryDelete(folder.PathOf(temp));
-            }
-
+            Restore(folder, copies);
             throw;
         }
 
-        Replace(folder, pairs, afterReplace);
+        File.Delete(folder.PathOf(JOURNAL_FILE));
+        DeleteCopies(folder, copies);
     }
 
     /// <summary>
-    /// Completes the change a stopped program left (its journal), so that its records are all new; nothing when
-    /// there is none. Run at start, before any record is read.
+    /// Puts back the files of a change that a stopped program left unfinished (its journal), so that none of its
+    /// records is new; nothing when there is none. Run at start, before any record is read.
     /// </summary>
-    /// <returns>How many files it replaced.</returns>
-    public static int CompletePending(FolderDatabase database)
+    /// <returns>How many files were put back.</returns>
+    public static int RollBackPending(FolderDatabase database)
     {
         ArgumentNullException.ThrowIfNull(database);
         if (FileKind.Of(database.Folder.PathOf(JOURNAL_FILE)) == FileKind.Kind.Missing)
@@ -91,17 +81,17 @@ public sealed class RecordChange
         try
         {
             using IDisposable writeLock = database.TakeWriteLock();
-            return Complete(database.Folder);
+            return RollBack(database.Folder);
         }
         catch (SaveFailedException e)
         {
-            Log.Warning(Log.OneLine("An unfinished change of the saved records could not be completed: " + e.Message));
+            Log.Warning(Log.OneLine("An unfinished change of the saved records could not be undone: " + e.Message));
             return 0;
         }
     }
 
     // Under the write lock.
-    private static int Complete(DataFolder folder)
+    private static int RollBack(DataFolder folder)
     {
         string journal = folder.PathOf(JOURNAL_FILE);
         if (FileKind.Of(journal) == FileKind.Kind.Missing)
@@ -109,10 +99,10 @@ public sealed class RecordChange
             return 0;
         }
 
-        List<(string Temp, string Target)> pairs;
+        List<(string Target, string? Copy)> copies;
         try
         {
-            pairs = Decode(BoundedFile.ReadAllBytes(journal, MAX_JOURNAL_BYTES));
+            copies = Decode(BoundedFile.ReadAllBytes(journal, MAX_JOURNAL_BYTES));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or MessagePackSerializationException)
         {
@@ -122,59 +112,83 @@ public sealed class RecordChange
             return 0;
         }
 
-        int replaced = Replace(folder, pairs, null);
-        Log.Write("Completed an unfinished change of " + pairs.Count + " saved record(s)");
-        return replaced;
+        int restored = Restore(folder, copies);
+        Log.Write("Undid an unfinished change of " + copies.Count + " saved record(s)");
+        return restored;
     }
 
-    // A temporary file that is gone was renamed already, by the program that was stopped.
-    private static int Replace(DataFolder folder, List<(string Temp, string Target)> pairs, Action<string>? afterReplace)
+    // A copy that is gone was put back already (by a start that was itself stopped); a file that was not there is
+    // removed again. The journal goes last, so a stop on the way leaves it for the next start.
+    private static int Restore(DataFolder folder, List<(string Target, string? Copy)> copies)
     {
-        int replaced = 0;
-        foreach ((string temp, string target) in pairs)
+        int restored = 0;
+        foreach ((string target, string? copy) in copies)
         {
-            string tempPath = folder.PathOf(temp);
-            if (File.Exists(tempPath))
+            string path = folder.PathOf(target);
+            try
             {
-                try
+                if (copy is null)
                 {
-                    File.Move(tempPath, folder.PathOf(target), overwrite: true);
+                    if (File.Exists(path))
+                    {
+                        File.Delete(path);
+                        restored++;
+                    }
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                else if (File.Exists(folder.PathOf(copy)))
                 {
-                    throw new SaveFailedException(folder.PathOf(target), e);
+                    File.Move(folder.PathOf(copy), path, overwrite: true);
+                    restored++;
                 }
-
-                replaced++;
             }
-
-            afterReplace?.Invoke(target);
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new SaveFailedException(path, e);
+            }
         }
 
         File.Delete(folder.PathOf(JOURNAL_FILE));
-        return replaced;
+        return restored;
     }
 
-    private static byte[] Encode(List<(string Temp, string Target)> pairs)
+    private static void DeleteCopies(DataFolder folder, List<(string Target, string? Copy)> copies)
+    {
+        foreach ((_, string? copy) in copies)
+        {
+            if (copy is not null)
+            {
+                AtomicFile.TryDelete(folder.PathOf(copy));
+            }
+        }
+    }
+
+    private static byte[] Encode(List<(string Target, string? Copy)> copies)
     {
         var buffer = new ArrayBufferWriter<byte>();
         var writer = new MessagePackWriter(buffer);
         writer.WriteArrayHeader(3);
         writer.Write(TAG);
         writer.Write(VERSION);
-        writer.WriteArrayHeader(pairs.Count * 2);
-        foreach ((string temp, string target) in pairs)
+        writer.WriteArrayHeader(copies.Count * 2);
+        foreach ((string target, string? copy) in copies)
         {
-            writer.Write(temp);
             writer.Write(target);
+            if (copy is null)
+            {
+                writer.WriteNil();
+            }
+            else
+            {
+                writer.Write(copy);
+            }
         }
 
         writer.Flush();
         return buffer.WrittenSpan.ToArray();
     }
 
-    // Only names this class writes are taken: a temporary file of the target beside it, in the data folder.
-    private static List<(string Temp, string Target)> Decode(byte[] bytes)
+    // Only names this class writes are taken: a file of the data folder, and a copy beside it named after it.
+    private static List<(string Target, string? Copy)> Decode(byte[] bytes)
     {
         var reader = new MessagePackReader(bytes);
         if (reader.ReadArrayHeader() != 3 || reader.ReadString() != TAG || reader.ReadInt32() != VERSION)
@@ -183,20 +197,20 @@ public sealed class RecordChange
         }
 
         int count = reader.ReadArrayHeader();
-        var pairs = new List<(string, string)>();
+        var copies = new List<(string, string?)>();
         for (int i = 0; i + 1 < count; i += 2)
         {
-            string temp = reader.ReadString() ?? "";
             string target = reader.ReadString() ?? "";
-            if (target.Length == 0 || target != Path.GetFileName(target) || target is "." or ".." || target == JOURNAL_FILE
-                || !AtomicFile.IsTempName(temp) || !temp.StartsWith("." + target + ".", StringComparison.Ordinal))
+            string? copy = reader.TryReadNil() ? null : reader.ReadString();
+            if (target.Length == 0 || target != Path.GetFileName(target) || target is "." or ".." or JOURNAL_FILE or FolderDatabase.FILE_NAME
+                || (copy is not null && (!AtomicFile.IsTempName(copy) || !copy.StartsWith("." + target + ".", StringComparison.Ordinal))))
             {
-                throw new InvalidDataException("a journal entry names no saved file: " + temp + " " + target);
+                throw new InvalidDataException("a journal entry names no saved file: " + target);
             }
 
-            pairs.Add((temp, target));
+            copies.Add((target, copy));
         }
 
-        return reader.End && count % 2 == 0 ? pairs : throw new InvalidDataException("a damaged journal");
+        return reader.End && count % 2 == 0 ? copies : throw new InvalidDataException("a damaged journal");
     }
 }
