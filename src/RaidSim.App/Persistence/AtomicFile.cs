@@ -14,6 +14,11 @@ public static class AtomicFile
     internal static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace)
     {
         var full = Path.GetFullPath(path);
+        if (TargetProblem(full) is { } problem)
+        {
+            throw new SaveFailedException(full, new IOException(problem));
+        }
+
         var temp = WriteTemp(full, bytes);
         try
         {
@@ -31,6 +36,18 @@ public static class AtomicFile
             throw;
         }
     }
+
+    /// <summary>
+    /// Why a file may not be written at the path, or null: only a regular file is replaced (or a new one made). A
+    /// device, a FIFO or a folder in its place is refused, so that nothing is written into it and it is never
+    /// replaced by a file.
+    /// </summary>
+    public static string? TargetProblem(string path) => FileKind.Of(path) switch
+    {
+        FileKind.Kind.Other when Directory.Exists(path) => "a folder is in its place",
+        FileKind.Kind.Other => "it is not a regular file",
+        _ => null,
+    };
 
     /// <summary>
     /// The bytes in a new temporary file beside <paramref name="fullPath"/>, flushed to disk; its path. The caller
