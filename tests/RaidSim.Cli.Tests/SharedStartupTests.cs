@@ -83,6 +83,20 @@ public sealed class SharedStartupTests : IDisposable
         Assert.StartsWith("raidsim " + name + ": game data in " + tables + " cannot be used: ", err.TrimEnd().Split('\n')[^1], StringComparison.Ordinal);
     }
 
+    /// <summary>A relative GameData setting is a folder of the data folder, wherever the command was started.</summary>
+    [Fact]
+    public void GameDataSetting_Relative_TakenFromTheDataFolder()
+    {
+        var folder = CurrentDataFolder.Create(Data);
+        Directory.CreateDirectory(Path.Combine(Data, "tables"));
+        System.IO.File.WriteAllText(folder.PathOf(AppSettings.FILE_NAME), """{"GameData": "tables"}""");
+
+        var (exit, _, err) = CliRunner.Run("data", "check", "--data-dir", Data);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("could not be read from " + Path.Combine(Data, "tables", "7.14.Skill.csv"), err, StringComparison.Ordinal);
+    }
+
     private string TitanCode(TitanUI titan)
     {
         var source = CurrentDataFolder.Create(Path.Combine(_dir, "source"));
