@@ -34,7 +34,7 @@ public sealed class AppEnvironment : IDisposable
             }
         }
 
-        Preferences = new PreferenceStore(folder);
+        Preferences = new PreferenceStore(folder, Database);
         Settings = AppSettings.Load(folder);
     }
 
