@@ -116,7 +116,7 @@ public sealed class RaidSimGame : Game
             ReadClipboard = Sdl.GetText,
             WriteClipboard = Sdl.SetText,
             Device = DeviceInfo.Current(GraphicsDevice.Adapter.Description),
-        });
+        }, _environment.Database);
         _app = app;
         TitanSetup titanSetup = app.Editor;
         OpenSelectTitan openSimTitan = app.OpenSim.Titan;

@@ -168,6 +168,7 @@ public sealed class ConcurrentWriterTests(ITestOutputHelper output) : IDisposabl
                 if (!Same(after, old) && !Same(after, fresh))
                 {
                     mixed++;
+                    output.WriteLine("a mix: " + string.Join(", ", after.Select(f => f.Key + " " + (Same(new() { [f.Key] = f.Value }, new() { [f.Key] = old[f.Key] }) ? "old" : "new"))));
                 }
 
                 undone += Same(after, old) ? 1 : 0;

@@ -158,6 +158,6 @@ public sealed class ReplayCommandTests : IDisposable
         (code, stdout, string stderr) = CliRunner.Run("replay", "--input", path, "--runs", "3", "--csv", csv);
         Assert.Equal(5, code);
         Assert.Contains("Replayed total", stdout, StringComparison.Ordinal);
-        Assert.StartsWith("raidsim replay: cannot write " + csv, stderr, StringComparison.Ordinal);
+        Assert.StartsWith("raidsim replay: cannot save " + csv, stderr, StringComparison.Ordinal);
     }
 }

@@ -15,10 +15,12 @@ public sealed class SavedTitans : ITitanCodeTarget
     public SavedTitans(FolderDatabase database)
     {
         _database = database ?? throw new ArgumentNullException(nameof(database));
+        // Read after the folder's start-up, which has said what it found damaged: a file that still cannot be read
+        // counts as its default without a second line.
         DataFolder folder = database.Folder;
-        OpenSimTitan = Serializer.Load<TitanUI>(folder.PathOf(SavedFile.OpenSimTitan.FileName)) ?? new TitanUI();
-        RaidManagerTitan = Serializer.Load<TitanUI>(folder.PathOf(SavedFile.RaidManagerTitan.FileName)) ?? new TitanUI();
-        _phases = Serializer.Load<List<TitanUI>>(folder.PathOf(SavedFile.MultiPhaseTitan.FileName)) ?? [];
+        OpenSimTitan = Serializer.TryLoad<TitanUI>(folder.PathOf(SavedFile.OpenSimTitan.FileName), out _) ?? new TitanUI();
+        RaidManagerTitan = Serializer.TryLoad<TitanUI>(folder.PathOf(SavedFile.RaidManagerTitan.FileName), out _) ?? new TitanUI();
+        _phases = Serializer.TryLoad<List<TitanUI>>(folder.PathOf(SavedFile.MultiPhaseTitan.FileName), out _) ?? [];
     }
 
     public TitanUI OpenSimTitan { get; }

@@ -66,7 +66,10 @@ public sealed class AppShell
 
     /// <summary>Loads every record (load-or-default) and starts the screens over the game data loaded before.</summary>
     /// <param name="gameData">The tables the start-up loaded; every screen and run reads these.</param>
-    public static AppShell Start(DataFolder folder, PreferenceStore preferences, FrameScheduler scheduler, CSVData gameData, AppHost? host = null)
+    /// <param name="database">The folder's database (its write lock and kept runs): the one the host's environment
+    /// opened, so that a change taking the lock inside another's is the same lock; a new one when null.</param>
+    public static AppShell Start(DataFolder folder, PreferenceStore preferences, FrameScheduler scheduler, CSVData gameData, AppHost? host = null,
+        FolderDatabase? database = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(preferences);
@@ -85,7 +88,7 @@ public sealed class AppShell
         state.Research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
         var research = new ResearchSetup(state, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
 
-        var database = new FolderDatabase(folder);
+        database ??= new FolderDatabase(folder);
         editor.Codes.CodeTarget = new ScreensTitanTarget(database, openSim.Titan, raid.Titan, raid.MultiPhase);
         editor.Codes.ReadClipboard = host.ReadClipboard;
         editor.Codes.WriteClipboard = host.WriteClipboard;

@@ -119,12 +119,29 @@ public sealed class FolderDatabase
     /// by the system when the program dies.
     /// </summary>
     /// <exception cref="SaveFailedException">The database cannot be opened, or another program held the lock too long.</exception>
+    /// <remarks>Taken again by the thread that holds it (a change that flushes the preferences), it is the same lock.</remarks>
     public IDisposable TakeWriteLock()
     {
+        lock (_gate)
+        {
+            if (_lockHolder == Environment.CurrentManagedThreadId)
+            {
+                _lockDepth++;
+                return new WriteLock(this, null, null);
+            }
+        }
+
         SqliteConnection connection = Open();
         try
         {
-            return new WriteLock(connection, BeginWrite(connection));
+            var held = new WriteLock(this, connection, BeginWrite(connection));
+            lock (_gate)
+            {
+                _lockHolder = Environment.CurrentManagedThreadId;
+                _lockDepth = 1;
+            }
+
+            return held;
         }
         catch (SqliteException e)
         {
@@ -133,12 +150,31 @@ public sealed class FolderDatabase
         }
     }
 
-    private sealed class WriteLock(SqliteConnection connection, SqliteTransaction transaction) : IDisposable
+    private int _lockHolder;
+    private int _lockDepth;
+
+    private sealed class WriteLock(FolderDatabase owner, SqliteConnection? connection, SqliteTransaction? transaction) : IDisposable
     {
+        private bool _released;
+
         public void Dispose()
         {
-            transaction.Dispose();
-            connection.Dispose();
+            if (_released)
+            {
+                return;
+            }
+
+            _released = true;
+            lock (owner._gate)
+            {
+                if (--owner._lockDepth == 0)
+                {
+                    owner._lockHolder = 0;
+                }
+            }
+
+            transaction?.Dispose();
+            connection?.Dispose();
         }
     }
 
