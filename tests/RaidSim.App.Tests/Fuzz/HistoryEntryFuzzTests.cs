@@ -134,21 +134,11 @@ public sealed class HistoryEntryFuzzTests(ITestOutputHelper output) : IDisposabl
     {
         new HistoryStore(_temp.Folder).Add(HistoryFixture.Entry(_run));
         var m = new Mutator(2502);
-        var counts = new Dictionary<Outcome, int>();
-        var failures = new List<string>();
-        for (int i = 0; i < CASES; i++)
-        {
-            var (outcome, failure) = Run(Case(m));
-            counts[outcome] = counts.GetValueOrDefault(outcome) + 1;
-            if (failure is not null)
-            {
-                failures.Add(failure);
-            }
-        }
+        var (counts, failures) = FuzzCorpus.Tally(CASES, () => Run(Case(m)));
 
-        output.WriteLine($"{LOADER}: {CASES} cases, {counts.GetValueOrDefault(Outcome.Skipped)} skipped in one line, "
-            + $"{counts.GetValueOrDefault(Outcome.Shown)} shown, {failures.Count} failures");
-        Assert.Empty(failures.Distinct());
+        output.WriteLine($"{LOADER}: {CASES} cases, {counts[Outcome.Skipped]} skipped in one line, {counts[Outcome.Shown]} shown, "
+            + $"{counts[Outcome.Failed]} failures");
+        Assert.Empty(failures);
     }
 
     [Fact]

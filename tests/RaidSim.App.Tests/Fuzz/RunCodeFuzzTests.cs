@@ -112,21 +112,11 @@ public sealed class RunCodeFuzzTests(ITestOutputHelper output)
     public void Import_SeededHandBuiltAndDamagedCodes_RefusedInOneLineOrRunWithFiniteDamage()
     {
         var m = new Mutator(2501);
-        var counts = new Dictionary<Outcome, int>();
-        var failures = new List<string>();
-        for (int i = 0; i < CASES; i++)
-        {
-            var (outcome, failure) = Run(Case(m));
-            counts[outcome] = counts.GetValueOrDefault(outcome) + 1;
-            if (failure is not null)
-            {
-                failures.Add(failure);
-            }
-        }
+        var (counts, failures) = FuzzCorpus.Tally(CASES, () => Run(Case(m)));
 
-        output.WriteLine($"{LOADER}: {CASES} cases, {counts.GetValueOrDefault(Outcome.Refused)} refused, "
-            + $"{counts.GetValueOrDefault(Outcome.EngineRefused)} refused by the engine, {counts.GetValueOrDefault(Outcome.Ran)} ran, {failures.Count} failures");
-        Assert.Empty(failures.Distinct());
+        output.WriteLine($"{LOADER}: {CASES} cases, {counts[Outcome.Refused]} refused, {counts[Outcome.EngineRefused]} refused by the engine, "
+            + $"{counts[Outcome.Ran]} ran, {counts[Outcome.Failed]} failures");
+        Assert.Empty(failures);
     }
 
     [Fact]
