@@ -7,7 +7,8 @@ namespace RaidSim.Cli.Tests;
 
 /// <summary>
 /// Programs writing one data folder at the same time, each a process of its own: no kept run is lost, and records
-/// written together are never left half old, half new by a program killed on the way.
+/// written together are never left half old, half new by a program killed on the way. Every command runs as its own
+/// process (never in this one, whose console the console tests share).
 /// </summary>
 public sealed class ConcurrentWriterTests(ITestOutputHelper output) : IDisposable
 {
@@ -120,17 +121,21 @@ public sealed class ConcurrentWriterTests(ITestOutputHelper output) : IDisposabl
         const int kills = 24;
         string source = Path.Combine(_dir, "source");
         CurrentDataFolder.Create(source);
-        Assert.Equal(0, CliRunner.Run("opensim", "--config", Config(60), "--seed", "3", "--data-dir", source).Code);
-        string code = CliRunner.Run("share", "export", "1", "--data-dir", source).Out;
+        Assert.Equal(0, CliProcess.RunApart("opensim", "--config", Config(60), "--seed", "3", "--data-dir", source).Code);
+        string code = CliProcess.RunApart("share", "export", "1", "--data-dir", source).Out;
 
         string template = Path.Combine(_dir, "template");
         CurrentDataFolder.Create(template);
-        Assert.Equal(0, CliRunner.Run("code", "export", "--data-dir", template).Code);
+        Assert.Equal(0, CliProcess.RunApart("code", "export", "--data-dir", template).Code);
         Dictionary<string, byte[]?> old = Records(template);
 
         string whole = Copy(template, "whole");
         var clock = Stopwatch.StartNew();
-        Assert.Equal(0, CliRunner.RunWithInput(code, "share", "import", "--load", "--no-history", "--data-dir", whole).Code);
+        using (Process load = Start(code, "share", "import", "--load", "--no-history", "--data-dir", whole))
+        {
+            Assert.Equal(0, await Finish(load));
+        }
+
         long fullRun = clock.ElapsedMilliseconds;
         Dictionary<string, byte[]?> fresh = Records(whole);
         Assert.False(Same(old, fresh));

@@ -27,6 +27,49 @@ public static class GameDataRanges
     /// <summary>The most raid-research effect or titan-soul level a row may give.</summary>
     public const int MAX_RESEARCH = 100_000;
 
+    /// <summary>
+    /// The first number of whole tables (the cache, say) outside its range, as the parse would say it, or null. Rows
+    /// are counted in the tables' order: a card by its ID.
+    /// </summary>
+    public static string? Problem(CSVData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        try
+        {
+            for (int i = 0; i < data.Cards.Length; i++)
+            {
+                if (data.Cards[i] is { } card)
+                {
+                    Card(card, i + 1, ((CSVSimIDMapping)i).ToString());
+                }
+            }
+
+            Each(data.Levels, Level);
+            Each(data.Enemies, Enemy);
+            Each(data.Areas, Area);
+
+            // A research kind's effect is the sum of its rows, each checked as it was read.
+            Each(data.TitanResearch, TitanResearch);
+            return null;
+        }
+        catch (GameDataException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private static void Each<T>(T?[]? rows, Action<T, int> check)
+        where T : class
+    {
+        for (int i = 0; rows is not null && i < rows.Length; i++)
+        {
+            if (rows[i] is { } row)
+            {
+                check(row, i + 1);
+            }
+        }
+    }
+
     internal static void Card(CardCSVData card, int row, string name)
     {
         string where = "Skill row " + Row(row) + " (" + name + ")";
