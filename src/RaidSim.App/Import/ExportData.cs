@@ -76,8 +76,10 @@ public sealed class ExportData
         ImportStatusText = ImportSummary(data);
     }
 
-    /// <summary>Imports the clipboard text; true when it was an account export.</summary>
-    /// <exception cref="SaveFailedException">It was, and nothing of it could be written.</exception>
+    /// <summary>
+    /// Imports the clipboard text; true when it was an account export. One that could not be written (a full disk)
+    /// changed nothing, and its status says so.
+    /// </summary>
     public bool LoadExport(string? clipboardText)
     {
         PlayerData data;
@@ -93,7 +95,16 @@ public sealed class ExportData
             return false;
         }
 
-        Apply(data);
+        try
+        {
+            Apply(data);
+        }
+        catch (SaveFailedException e)
+        {
+            Log.Warning(e.Message);
+            ImportStatusText = "Nothing was imported: " + e.Path + " could not be saved (" + e.Why + ")";
+        }
+
         return true;
     }
 }

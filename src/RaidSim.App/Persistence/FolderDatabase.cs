@@ -6,9 +6,8 @@ namespace RaidSim.App.Persistence;
 /// The data folder's database "RaidSim.db" (SQLite in write-ahead-log mode): the kept runs, and the folder's write
 /// lock. Every program on the folder (the window, any number of commands) opens it; a writer takes the database's
 /// write lock for its whole change (a kept run, or records written together: <see cref="RecordChange"/>), and
-/// another waits for it instead of failing. The first
-/// open in a program checks its integrity: a damaged database is moved aside (<see cref="DamagedFile"/>), said once
-/// in the log, and a new one is started.
+/// another waits for it instead of failing. The first open in a program checks its integrity: a damaged database is
+/// moved aside (<see cref="DamagedFile"/>), said once in the log, and a new one is started.
 /// </summary>
 public sealed class FolderDatabase
 {
@@ -28,6 +27,10 @@ public sealed class FolderDatabase
     private readonly object _gate = new();
     private bool _checked;
 
+    // The thread holding the write lock through this object, and how often it took it.
+    private int _lockHolder;
+    private int _lockDepth;
+
     public FolderDatabase(DataFolder folder, Func<DateTime>? clock = null)
     {
         _folder = folder ?? throw new ArgumentNullException(nameof(folder));
@@ -40,9 +43,6 @@ public sealed class FolderDatabase
 
     /// <summary>The line of the last damaged database moved aside by this program, or null.</summary>
     public string? DamageNotice { get; private set; }
-
-    /// <summary>Whether the database file is there (nothing is created by asking).</summary>
-    public bool Exists => FileKind.Of(Path) != FileKind.Kind.Missing;
 
     /// <summary>An open connection to the database, created and checked when needed. Dispose it after use.</summary>
     /// <exception cref="SaveFailedException">The database cannot be opened or created.</exception>
@@ -66,7 +66,7 @@ public sealed class FolderDatabase
             lock (_gate)
             {
                 Quarantine(Words(e));
-                return Wrap(OpenPlain);
+                return OpenOrFail();
             }
         }
         catch (SqliteException e)
@@ -150,9 +150,6 @@ public sealed class FolderDatabase
         }
     }
 
-    private int _lockHolder;
-    private int _lockDepth;
-
     private sealed class WriteLock(FolderDatabase owner, SqliteConnection? connection, SqliteTransaction? transaction) : IDisposable
     {
         private bool _released;
@@ -231,14 +228,14 @@ public sealed class FolderDatabase
             throw Failed(e);
         }
 
-        return Wrap(OpenPlain);
+        return OpenOrFail();
     }
 
-    private SqliteConnection Wrap(Func<SqliteConnection> open)
+    private SqliteConnection OpenOrFail()
     {
         try
         {
-            return open();
+            return OpenPlain();
         }
         catch (SqliteException e)
         {
@@ -333,7 +330,7 @@ public sealed class FolderDatabase
         Log.Warning(DamageNotice);
     }
 
-    public static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
     {
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;
