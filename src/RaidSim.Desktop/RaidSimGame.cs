@@ -126,7 +126,7 @@ public sealed class RaidSimGame : Game
             ReadClipboard = Sdl.GetText,
             WriteClipboard = Sdl.SetText,
             Device = DeviceInfo.Current(GraphicsDevice.Adapter.Description),
-        });
+        }, _environment.Database);
         _app = app;
         TitanSetup titanSetup = app.Editor;
         OpenSelectTitan openSimTitan = app.OpenSim.Titan;
@@ -146,18 +146,20 @@ public sealed class RaidSimGame : Game
                 return top;
             });
 
-        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()), () => app.Export.ImportStatusText,
+        string homeNotice = app.RecordNotice(null);
+        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()),
+            () => app.Export.ImportStatusText is { Length: > 0 } status ? status : homeNotice,
             app.History.Open, app.RunImport.ImportFromClipboard);
         _advisorView = new AdvisorView(app.Advisor);
         _clearView = new ClearView(app.Clear);
         _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords, app.OpenSim.Run.Advised),
-            () => app.History.CompareWith(app.History.LastKeptId), () => app.Clear.StartOpenSim(app.OpenSim.Run));
+            () => app.History.CompareWith(app.History.LastKeptId), () => app.Clear.StartOpenSim(app.OpenSim.Run), () => app.RecordNotice(Page.OpenSim));
         _historyView = new HistoryPageView(app.History);
         _runImportView = new RunImportView(app.RunImport);
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root, _openSim.Guide);
         RaidManagerScreens raid = app.Raid;
         _exportHelpView = ExportHelpView.Build(app.Export.Help);
-        _raidPage = new RaidManagerPageView(app.Nav, raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
+        _raidPage = new RaidManagerPageView(app.Nav, raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, () => app.RecordNotice(Page.RaidManager));
         _cardPoolView = new CardPoolView(raid.Cards, _cardArt);
         _raidStatsView = new RaidPlayerStatsView(raid.Player);
         _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run),

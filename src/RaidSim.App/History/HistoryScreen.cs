@@ -93,8 +93,10 @@ public sealed class HistoryScreen
 
     public void Open()
     {
-        StatusText = "";
         Refresh();
+
+        // A damaged history found at its first reading is said here, where the kept runs are missed.
+        StatusText = _store.DamageNotice ?? "";
         Panel.Open();
     }
 

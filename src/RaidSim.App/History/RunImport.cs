@@ -95,10 +95,21 @@ public sealed class RunImport
 
     public void LoadIntoOpenSim()
     {
-        if (LoadEnabled)
+        if (!LoadEnabled)
+        {
+            return;
+        }
+
+        try
         {
             _load!(Run!.Records!);
             Panel.Close();
+        }
+        catch (SaveFailedException e)
+        {
+            // Written as one change: nothing of the run was saved.
+            Log.Warning(e.Message);
+            StatusText = "The run's records could not be saved: " + e.Why;
         }
     }
 

@@ -2,6 +2,7 @@ using System.ComponentModel;
 using System.Text.Json.Nodes;
 using RaidSim.App.Import;
 using RaidSim.App.Persistence;
+using RaidSim.App.Records;
 using Spectre.Console.Cli;
 
 namespace RaidSim.Cli.Commands;
@@ -25,10 +26,11 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
         var text = InputFile.ReadText(settings.File, "export");
         using var saved = SavedState.Open(settings);
         var export = saved.App.Export;
+        PlayerData read;
         try
         {
-            // The import's own reading, for its message: the import below then applies the same text.
-            AccountExport.Read(text, export.Data);
+            // Read and checked whole first; then written as one change.
+            read = export.Read(text);
         }
         catch (FormatException e)
         {
@@ -36,10 +38,7 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
             throw new InputException(settings.File + " is not an account export: " + e.Message);
         }
 
-        if (!export.LoadExport(text))
-        {
-            throw new InputException(settings.File + " is not an account export (see the log)");
-        }
+        export.Apply(read);
 
         var data = export.Data;
         Console.Out.WriteLine(settings.Json

@@ -38,7 +38,8 @@ public sealed class RaidManagerPageView
     private readonly Panel[] _phaseRows = new Panel[4];
     private readonly GuideView _guide;
 
-    public RaidManagerPageView(NavController nav, RaidManagerScreens screens, Action openTitanSoul, Action openRaidResearch)
+    /// <param name="notice">What the page says about its saved records found damaged, or "".</param>
+    public RaidManagerPageView(NavController nav, RaidManagerScreens screens, Action openTitanSoul, Action openRaidResearch, Func<string>? notice = null)
     {
         _nav = nav;
         _screens = screens;
@@ -122,7 +123,7 @@ public sealed class RaidManagerPageView
         _phaseArea = BuildPhases(screens.MultiPhase);
         var right = new Panel { Widgets = { _titanArea, _phaseArea } };
         _guide = new GuideView("RaidManager.Guide", () => screens.Steps,
-            () => screens.Run.Data is null ? "" : "Press Previous results to see the last search again, or change the pool and run a new one.");
+            () => screens.Run.Data is null ? "" : "Press Previous results to see the last search again, or change the pool and run a new one.", notice);
         var rightColumn = new VerticalStackPanel { Spacing = Theme.SPACE_L };
         rightColumn.Widgets.Add(Theme.CardPanel(right));
         rightColumn.Widgets.Add(Theme.CardPanel(_guide.Note));

@@ -19,7 +19,7 @@ public sealed class ExportDataTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     /// <summary>The import as the app starts it: the saved export loaded into the state first.</summary>
-    private ExportData Start(IExportFeed feed) => new(_temp.Folder, new AppState { Export = ExportData.Load(_temp.Folder) }, feed);
+    private ExportData Start(IExportFeed feed) => new(new FolderDatabase(_temp.Folder), new AppState { Export = ExportData.Load(_temp.Folder) }, feed);
 
     private sealed class Feed : IExportFeed
     {
