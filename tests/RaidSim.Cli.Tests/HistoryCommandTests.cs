@@ -152,6 +152,8 @@ public sealed class HistoryCommandTests : IDisposable
         Run("opensim", "--config", Config(40), "--seed", "77");
         var export = Run("share", "export", "1");
         Assert.Equal(0, export.Code);
+        Assert.StartsWith(ShortRunCode.PREFIX + ShortRunCode.VERSION, export.Out, StringComparison.Ordinal);
+        Assert.InRange(export.Out.Trim().Length, 1, 400);
 
         var import = RunWithInput(export.Out, "share", "import", "--json", "--load");
         Assert.Equal(0, import.Code);
@@ -162,6 +164,8 @@ public sealed class HistoryCommandTests : IDisposable
         Assert.Equal(shown.RootElement.GetProperty("OpenSim").GetProperty("Histogram").GetRawText(),
             imported.RootElement.GetProperty("Run").GetProperty("Histogram").GetRawText());
         Assert.Equal(2, imported.RootElement.GetProperty("Id").GetInt32());
+        Assert.True(imported.RootElement.GetProperty("Reproduced").GetBoolean());
+        Assert.Contains(": " + SharedResult.REPRODUCED_TEXT, RunWithInput(export.Out, "share", "import", "--no-history").Out, StringComparison.Ordinal);
         var deck = Serializer.Load<DeckInputUI>(Path.Combine(Data, SavedFile.OpenSimCards.FileName));
         Assert.Equal(40, deck!.Cards[0].Level);
         Assert.Equal(4, deck.Cards[0].CardID);

@@ -10,6 +10,9 @@ namespace RaidSim.App.History;
 /// <summary>The lines a kept run or a comparison shows, as the results panels word them.</summary>
 public static class EntryText
 {
+    public const string SHARED_PREFIX = "Shared result: ";
+    public const string RERUN_PREFIX = "Run again: ";
+
     /// <summary>An Open Sim run: how it ran, then its figures (the results panel's, as they were).</summary>
     /// <param name="data">Names the titan as the pages do; without it the titan goes by its enemy number.</param>
     public static IReadOnlyList<string> Of(OpenSimEntry o, CSVData? data = null)
@@ -30,12 +33,13 @@ public static class EntryText
         return lines;
     }
 
-    /// <summary>A shared run's settings, before it is run.</summary>
-    public static IReadOnlyList<string> Settings(Codes.SharedRun run, CSVData? data = null)
+    /// <summary>A shared run's settings, before it is run, and the sharer's result when the code carries it.</summary>
+    public static IReadOnlyList<string> Settings(Codes.ImportedRun imported, CSVData? data = null)
     {
-        ArgumentNullException.ThrowIfNull(run);
+        ArgumentNullException.ThrowIfNull(imported);
+        Codes.SharedRun run = imported.Run;
         SimStrategyInput s = run.Input.Strategy;
-        return
+        List<string> lines =
         [
             "Deck: " + HistoryItem.DeckName(run.Input.Deck),
             "Titan: " + HistoryItem.TitanName(run.Input.Titan, data),
@@ -43,6 +47,29 @@ public static class EntryText
             "Strategy: " + (s.RunAll == 1 ? "all strategies" : DisplayNames.Strategy(s.StrategyID)),
             "Seed " + run.Seed.ToString(CultureInfo.InvariantCulture) + ", " + run.NumSims.ToString("N0", CultureInfo.CurrentCulture) + " attacks",
         ];
+        if (imported.Result is { } shared)
+        {
+            lines.Add(SHARED_PREFIX + shared.Text(run.NumSims));
+        }
+
+        return lines;
+    }
+
+    /// <summary>
+    /// A shared run run again: the figures as a kept run shows them, then, when the code carried the sharer's result,
+    /// both results side by side and whether the run was reproduced exactly.
+    /// </summary>
+    public static IReadOnlyList<string> Rerun(OpenSimEntry rerun, Codes.SharedResult? shared, CSVData? data = null)
+    {
+        ArgumentNullException.ThrowIfNull(rerun);
+        var lines = new List<string>(Of(rerun, data));
+        if (shared is not null)
+        {
+            lines.Add(SHARED_PREFIX + shared.Text(rerun.NumSims));
+            lines.Add(RERUN_PREFIX + Codes.SharedResult.Of(rerun).Text(rerun.NumSims) + ": " + shared.Verdict(rerun));
+        }
+
+        return lines;
     }
 
     /// <summary>A search: its counts and each tab's best decks.</summary>

@@ -241,7 +241,7 @@ public sealed class HistoryScreen
         }
         else
         {
-            _writeClipboard?.Invoke(RunCode.Export(SharedRun.Of(run)));
+            _writeClipboard?.Invoke(ShortRunCode.Export(run));
             StatusText = COPIED_TEXT;
         }
 

@@ -23,7 +23,7 @@ public sealed class ShareExportCommand : Command<ShareExportCommand.Settings>
         {
             HistoryEntry entry = HistoryCommandBase.Find(HistoryCommandBase.Store(settings), settings.Id);
             OpenSimEntry run = entry.OpenSim ?? throw new InputException("entry " + settings.Id + " is a search; only an Open Sim run is shared as a code");
-            var code = RunCode.Export(SharedRun.Of(run));
+            var code = ShortRunCode.Export(run);
             Console.Out.WriteLine(settings.Json ? new JsonObject { ["Code"] = code }.ToJsonString() : code);
             return 0;
         }
