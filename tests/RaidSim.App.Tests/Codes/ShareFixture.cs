@@ -1,8 +1,8 @@
-using RaidSim.App.Shell;
 using RaidSim.App.History;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
+using RaidSim.App.Shell;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Simulation;
