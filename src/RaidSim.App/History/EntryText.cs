@@ -10,6 +10,8 @@ namespace RaidSim.App.History;
 /// <summary>The lines a kept run or a comparison shows, as the results panels word them.</summary>
 public static class EntryText
 {
+    public const string BEST_STRATEGY = "Best Strategy: ";
+    public const string SELECTED_STRATEGY = "Selected Strategy: ";
     public const string SHARED_PREFIX = "Shared result: ";
     public const string RERUN_PREFIX = "Run again: ";
 
@@ -23,7 +25,7 @@ public static class EntryText
             "Deck: " + HistoryItem.DeckName(o.Input.Deck),
             "Titan: " + HistoryItem.TitanName(o, data),
             "Raid Level: " + o.Input.Player.RaidLevel.ToString(CultureInfo.CurrentCulture),
-            (o.Input.Strategy.RunAll == 1 ? "Best Strategy: " : "Selected Strategy: ") + DisplayNames.Strategy(o.Result.StrategyID),
+            StrategyLine(o),
             "Average: " + o.Result.AvgDamage.ResultFormat() + " ± " + o.StandardError.ResultFormat(),
             "Highest: " + o.Result.MaxDamage.ResultFormat() + "   Lowest: " + o.Result.MinDamage.ResultFormat(),
         };
@@ -31,6 +33,13 @@ public static class EntryText
 
         lines.Add("Seed " + o.Seed.ToString(CultureInfo.InvariantCulture) + ", " + o.NumSims.ToString("N0", CultureInfo.CurrentCulture) + " attacks");
         return lines;
+    }
+
+    /// <summary>"Best Strategy: Focus Torso" for a run of every strategy, "Selected Strategy: …" for one.</summary>
+    public static string StrategyLine(OpenSimEntry o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        return (o.Input.Strategy.RunAll == 1 ? BEST_STRATEGY : SELECTED_STRATEGY) + DisplayNames.Strategy(o.Result.StrategyID);
     }
 
     /// <summary>A shared run's settings, before it is run, and the sharer's result when the code carries it.</summary>
