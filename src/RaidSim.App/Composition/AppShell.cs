@@ -6,6 +6,7 @@ using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
+using RaidSim.App.Share;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
@@ -23,9 +24,11 @@ public sealed class AppShell
     private readonly DataFolder _folder;
 
     private AppShell(DataFolder folder, AppState state, FrameScheduler scheduler, NavController nav, TitanSetup editor, ResearchSetup research,
-        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, AdvisorPanel advisor, ClearPanel clear, HistoryScreen history, RunImport runImport)
+        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, AdvisorPanel advisor, ClearPanel clear, HistoryScreen history, RunImport runImport,
+        ResultShares shares)
     {
         _folder = folder;
+        Shares = shares;
         History = history;
         RunImport = runImport;
         State = state;
@@ -65,6 +68,9 @@ public sealed class AppShell
 
     /// <summary>The History page: the kept runs, compared and shared.</summary>
     public HistoryScreen History { get; }
+
+    /// <summary>Save picture, Copy picture and Copy as text of both results panels and a History entry.</summary>
+    public ResultShares Shares { get; }
 
     /// <summary>A run code from the clipboard, shown, run again or loaded into Open Sim.</summary>
     public RunImport RunImport { get; }
@@ -112,7 +118,18 @@ public sealed class AppShell
         };
         raid.Run.SearchRanked += outcome => history.Keep(HistoryEntry.Of(outcome.Entry, DateTime.UtcNow));
         var runImport = new RunImport(gameData, host.ReadClipboard, records => LoadIntoOpenSim(database, records, openSim, research, nav), history.Keep);
-        return new AppShell(folder, state, scheduler, nav, editor, research, openSim, raid, export, advisor, clear, history, runImport);
+
+        string pictures = host.PicturesFolder ?? Path.Combine(folder.Path, "pictures");
+        OpenSimEntry? shownRun = null;
+        openSim.Run.RunFinished += runner => shownRun = runner.Entry;
+        var shares = new ResultShares(
+            new RunShare(gameData, () => shownRun is { } run ? ShareSubject.Of(run, AppInfo.DisplayVersion, CSV.VERSION) : null, () => pictures,
+                host.CopyPicture, host.WriteClipboard),
+            new RunShare(gameData, () => RaidResultRun.Subject(raid.Run.Data, raid.Run.Grid.CurrentResults is [var best, ..] ? best : null, gameData, host.OpenSimSeed),
+                () => pictures, host.CopyPicture, host.WriteClipboard, history.Keep),
+            new RunShare(gameData, () => history.ShownEntry is { OpenSim: { } run } entry ? ShareSubject.Of(run, entry.Build, entry.DataVersion) : null,
+                () => pictures, host.CopyPicture, host.WriteClipboard));
+        return new AppShell(folder, state, scheduler, nav, editor, research, openSim, raid, export, advisor, clear, history, runImport, shares);
     }
 
     /// <summary>
@@ -159,6 +176,7 @@ public sealed class AppShell
         Clear.Update(deltaTime);
         History.Update(deltaTime);
         RunImport.Update(deltaTime);
+        Shares.Update(deltaTime);
     }
 
     /// <summary>
