@@ -125,6 +125,8 @@ public sealed class RaidSimGame : Game
             OpenUrl = Browser.Open,
             ReadClipboard = Sdl.GetText,
             WriteClipboard = Sdl.SetText,
+            CopyPicture = PictureClipboard.CopyPng,
+            PicturesFolder = _options.PicturesDir ?? DesktopOptions.DefaultPicturesFolder(),
             Device = DeviceInfo.Current(GraphicsDevice.Adapter.Description),
         }, _environment.Database);
         _app = app;
@@ -153,8 +155,9 @@ public sealed class RaidSimGame : Game
         _advisorView = new AdvisorView(app.Advisor);
         _clearView = new ClearView(app.Clear);
         _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords, app.OpenSim.Run.Advised),
-            () => app.History.CompareWith(app.History.LastKeptId), () => app.Clear.StartOpenSim(app.OpenSim.Run), () => app.RecordNotice(Page.OpenSim));
-        _historyView = new HistoryPageView(app.History);
+            () => app.History.CompareWith(app.History.LastKeptId), () => app.Clear.StartOpenSim(app.OpenSim.Run), () => app.RecordNotice(Page.OpenSim),
+            app.Shares.OpenSim);
+        _historyView = new HistoryPageView(app.History, app.Shares.History);
         _runImportView = new RunImportView(app.RunImport);
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root, _openSim.Guide);
         RaidManagerScreens raid = app.Raid;
@@ -163,7 +166,7 @@ public sealed class RaidSimGame : Game
         _cardPoolView = new CardPoolView(raid.Cards, _cardArt);
         _raidStatsView = new RaidPlayerStatsView(raid.Player);
         _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run),
-            () => app.History.CompareWithLatest(App.History.HistoryKind.Search), () => app.Clear.StartRaidResults(raid.Run));
+            () => app.History.CompareWithLatest(App.History.HistoryKind.Search), () => app.Clear.StartRaidResults(raid.Run), app.Shares.RaidManager);
         _raidResultsView.Attach(_desktop);
         _shell = new ShellView(app.Nav, home, openSim, _raidPage.Root);
         _shell.AddModal(_raidResultsView.Modal);

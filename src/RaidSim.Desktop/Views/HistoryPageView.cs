@@ -2,6 +2,7 @@ using System.Globalization;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using RaidSim.App.History;
+using RaidSim.App.Share;
 
 namespace RaidSim.Desktop.Views;
 
@@ -20,11 +21,13 @@ public sealed class HistoryPageView
     private readonly Label _status = Text("History.Status");
     private readonly Button _compare;
     private readonly Button _share;
+    private readonly ShareRowView? _shareRow;
     private readonly Button _rerun;
     private readonly Button _rerunMore;
     private int _changes = -1;
 
-    public HistoryPageView(HistoryScreen model)
+    /// <param name="share">Save picture, Copy picture and Copy as text of the entry shown; no row without it.</param>
+    public HistoryPageView(HistoryScreen model, RunShare? share = null)
     {
         _model = model ?? throw new ArgumentNullException(nameof(model));
         _compare = Theme.Button("History.Compare", "Compare A and B", model.Compare);
@@ -46,6 +49,12 @@ public sealed class HistoryPageView
         details.Widgets.Add(_comparison);
         details.Widgets.Add(_shown);
         details.Widgets.Add(_share);
+        if (share is not null)
+        {
+            _shareRow = new ShareRowView("History", share, statusBelow: true);
+            details.Widgets.Add(_shareRow.Root);
+        }
+
         details.Widgets.Add(_rerun);
         details.Widgets.Add(_rerunMore);
         details.Widgets.Add(_status);
@@ -93,6 +102,7 @@ public sealed class HistoryPageView
         Bind.Text(_status, _model.StatusText);
         Bind.Enabled(_compare, _model.CompareEnabled);
         Bind.Enabled(_share, _model.ShareEnabled);
+        _shareRow?.Sync();
         Bind.Enabled(_rerun, _model.RerunEnabled);
         Bind.Enabled(_rerunMore, _model.RerunEnabled);
     }

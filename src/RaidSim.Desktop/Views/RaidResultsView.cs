@@ -7,6 +7,7 @@ using RaidSim.App.Clear;
 using RaidSim.App.Display;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Search.Refine;
+using RaidSim.App.Share;
 using RaidSim.Desktop.Art;
 using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 
@@ -57,6 +58,7 @@ public sealed class RaidResultsView
     private readonly Button _export;
     private readonly Button _advise;
     private readonly Button? _compareWith;
+    private readonly ShareRowView? _share;
     private readonly Button? _clear;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly ScrollViewer _resultsScroll;
@@ -67,7 +69,8 @@ public sealed class RaidResultsView
     /// <param name="openAdvisor">Opens the upgrade advisor for the result shown.</param>
     /// <param name="compareWith">Opens the History page with the newest kept search picked; no button without it.</param>
     /// <param name="openClear">Opens the attacks to clear of the result shown; no button without it.</param>
-    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null)
+    /// <param name="share">Save picture, Copy picture and Copy as text of the first deck shown; no row without it.</param>
+    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null, RunShare? share = null)
     {
         _model = model;
         _art = art;
@@ -212,6 +215,13 @@ public sealed class RaidResultsView
 
         _exportStatus = Theme.Label("", Theme.CAPTION, Theme.MutedText, "RMResults.ExportStatus");
         bottom.Widgets.Add(_exportStatus);
+        if (share is not null)
+        {
+            // A search keeps no seed nor attack totals per deck: the first deck shown is run as an Open Sim run for its picture.
+            _share = new ShareRowView("RMResults", share, "The first deck shown is run again as an Open Sim run (kept in History) for its picture and code.");
+            layout.Widgets.Add(_share.Root);
+        }
+
         layout.Widgets.Add(bottom);
         Modal = new ModalView("RMResults", model.ResultsPanel, layout);
 
@@ -276,6 +286,12 @@ public sealed class RaidResultsView
         if (_compareWith is not null)
         {
             Bind.Visible(_compareWith, !_model.IsRunning);
+        }
+
+        if (_share is not null)
+        {
+            Bind.Visible(_share.Root, !_model.IsRunning && _model.Data is not null);
+            _share.Sync(!_model.IsRunning);
         }
         _back.Opacity = _model.Progress.ExitAlpha;
 

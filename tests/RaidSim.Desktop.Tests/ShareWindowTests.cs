@@ -1,0 +1,118 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using RaidSim.App.Codes;
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+using RaidSim.App.Share;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
+
+namespace RaidSim.Desktop.Tests;
+
+public sealed partial class ShareWindowTests : IDisposable
+{
+    private readonly string _pictures = Path.Combine(Path.GetTempPath(), "raidsim-share-pictures-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_pictures))
+        {
+            Directory.Delete(_pictures, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void OpenSimResults_SaveCopyPictureCopyText_ThenTheLineImportsAndReproducesExactly()
+    {
+        string xclip = Tools.Find("xclip") ?? throw new InvalidOperationException("xclip is needed to read the clipboard");
+        using var app = new AppDriver(nameof(OpenSimResults_SaveCopyPictureCopyText_ThenTheLineImportsAndReproducesExactly), Prepare,
+            "--pictures-dir", _pictures);
+        app.Click("Home.OpenSim");
+        app.Click("OpenSim.EditTitan");
+        app.SavePresetTitanAtFullHP();
+        app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.Click("OpenSim.Run");
+        app.WaitFor("Results.Share.Save", c => c.Enabled, AppDriver.RunWait);
+
+        // Save picture: a PNG of the run in the pictures folder, as big as the picture is drawn.
+        app.Click("Results.Share.Save");
+        UiControl saved = app.WaitFor("Results.Share.Status", c => c.Text.StartsWith(RunShare.SAVED_PREFIX, StringComparison.Ordinal));
+        string file = saved.Text[RunShare.SAVED_PREFIX.Length..];
+        Assert.Equal(Path.GetFullPath(_pictures), Path.GetDirectoryName(file));
+        byte[] png = File.ReadAllBytes(file);
+        Assert.Equal((RunPicture.WIDTH, RunPicture.HEIGHT), PngSize(png));
+        ReadmeShots.Keep(file, "share-picture.png");
+        app.Screenshot("results-share-row");
+
+        // Copy picture: the very same picture on the X clipboard, as image/png.
+        app.Click("Results.Share.CopyPicture");
+        app.WaitFor("Results.Share.Status", c => c.Text == RunShare.COPIED_PICTURE_TEXT);
+        Assert.Equal(png, ReadClipboard(xclip, app.Display, "image/png"));
+
+        // Copy as text: the chat line with the short code.
+        app.Click("Results.Share.CopyText");
+        app.WaitFor("Results.Share.Status", c => c.Text == RunShare.COPIED_TEXT);
+        string line = System.Text.Encoding.UTF8.GetString(ReadClipboard(xclip, app.Display, "UTF8_STRING"));
+        Match m = ChatLine().Match(line);
+        Assert.True(m.Success, line);
+        Assert.InRange(m.Groups["code"].Value.Length, 1, 400);
+
+        // A friend pastes the whole line into the import: the run again agrees with the shared result to the bit.
+        app.Key("Escape");
+        app.WaitGone("Results.Share.Save");
+        app.Key("Escape");
+        app.Click("Home.ImportRun");
+        app.WaitFor("RunImport.Settings", c => c.Text.Contains("Shared result: ", StringComparison.Ordinal));
+        app.Click("RunImport.Run");
+        app.WaitFor("RunImport.Result", c => c.Text.EndsWith(": " + SharedResult.REPRODUCED_TEXT, StringComparison.Ordinal), AppDriver.RunWait);
+    }
+
+    [GeneratedRegex(@"^Moon Beam 40 · Flak Shot 60 vs [A-Za-z]+: [0-9,]+ ± [0-9,]+ \([A-Za-z ]+, 500 attacks\) (?<code>RS1[A-Za-z0-9_-]+)$")]
+    private static partial Regex ChatLine();
+
+    private static (int Width, int Height) PngSize(byte[] png) =>
+        (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+
+    private static byte[] ReadClipboard(string xclip, string display, string target)
+    {
+        var start = new ProcessStartInfo(xclip, ["-selection", "clipboard", "-t", target, "-o", "-display", display])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(start)!;
+        using var bytes = new MemoryStream();
+        Task copy = process.StandardOutput.BaseStream.CopyToAsync(bytes);
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(10_000))
+        {
+            process.Kill();
+            throw new TimeoutException("xclip did not hand out the clipboard");
+        }
+
+        process.WaitForExit();
+        copy.GetAwaiter().GetResult();
+        Assert.True(process.ExitCode == 0, errors.GetAwaiter().GetResult());
+        return bytes.ToArray();
+    }
+
+    /// <summary>Saved Open Sim records (so the build check keeps them) and a fixed seed for the runs.</summary>
+    private static void Prepare(string dir)
+    {
+        File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"OpenSimSeed\": 4242}");
+        var folder = new DataFolder(dir);
+        var preferences = new PreferenceStore(folder);
+        preferences.SetString(PreferenceKeys.VERSION, UpdateController.BUILD);
+        preferences.Flush();
+
+        var deck = new DeckInputUI();
+        deck.Cards[0].CardID = Card.MoonBeam;
+        deck.Cards[0].Level = 40;
+        deck.Cards[1].CardID = Card.FlakShot;
+        deck.Cards[1].Level = 60;
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimCards.FileName), deck);
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimStrategy.FileName), new StrategyUI { RunAll = false, StrategyID = (int)Strategies.FocusHead });
+    }
+}
