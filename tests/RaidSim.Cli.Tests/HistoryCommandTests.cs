@@ -2,6 +2,7 @@ using System.Text.Json;
 using RaidSim.App.Codes;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
+using RaidSim.App.Share;
 
 namespace RaidSim.Cli.Tests;
 
@@ -169,6 +170,33 @@ public sealed class HistoryCommandTests : IDisposable
         var deck = Serializer.Load<DeckInputUI>(Path.Combine(Data, SavedFile.OpenSimCards.FileName));
         Assert.Equal(40, deck!.Cards[0].Level);
         Assert.Equal(4, deck.Cards[0].CardID);
+    }
+
+    [Fact]
+    public async Task ShareExport_Png_DrawnWithoutADisplay_CodeStillPrinted()
+    {
+        Run("opensim", "--config", Config(40), "--seed", "77");
+        string png = Path.Combine(_dir, "run.png");
+        var start = CliProcess.Start(["share", "export", "1", "--png", png, "--data-dir", Data]);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = System.Diagnostics.Process.Start(start)!;
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        string output = await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync();
+
+        Assert.True(process.ExitCode == 0, await errors);
+        Assert.Equal(Run("share", "export", "1").Out, output);
+        byte[] bytes = File.ReadAllBytes(png);
+        Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, bytes[..8]);
+        Assert.Equal((RunPicture.WIDTH, RunPicture.HEIGHT),
+            (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20))));
+
+        // A folder where the picture should go is refused before anything is drawn; a search has no picture.
+        Directory.CreateDirectory(Path.Combine(_dir, "taken"));
+        var refused = Run("share", "export", "1", "--png", Path.Combine(_dir, "taken"));
+        Assert.Equal((2, ""), (refused.Code, refused.Out));
+        Assert.Contains("a folder is in its place", refused.Err, StringComparison.Ordinal);
     }
 
     [Fact]

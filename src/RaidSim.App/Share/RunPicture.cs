@@ -36,6 +36,10 @@ public static class RunPicture
     private const int CODE = 14;
     private const int HEADLINE = 56;
     private const int GAP = 16;
+    private const int DECK_TOP = HEADER + GAP + PAD - 4;
+
+    // The deck heading's line at its size in the window's font, and the gap under it.
+    private const int DECK_HEADING_HEIGHT = 36;
 
     private static readonly Rgba32 _page = Rgba32.Of(ThemeColors.PageBackground);
     private static readonly Rgba32 _panel = Rgba32.Of(ThemeColors.Card);
@@ -78,7 +82,7 @@ public static class RunPicture
         int rightX = MARGIN + LEFT_WIDTH + GAP, rightWidth = WIDTH - MARGIN - rightX;
         canvas.Panel(MARGIN, top, LEFT_WIDTH, bottom - top, 10, _panel, _border);
         canvas.Panel(rightX, top, rightWidth, bottom - top, 10, _panel, _border);
-        DrawDeck(ctx, run, MARGIN + PAD, top + PAD - 4, out int deckBottom);
+        DrawDeck(ctx, run, MARGIN + PAD, DECK_TOP, out int deckBottom);
         DrawTitan(ctx, run, data, MARGIN + PAD, deckBottom + GAP, LEFT_WIDTH - (2 * PAD));
         int y = DrawHeadline(ctx, run, rightX + PAD, top + PAD - 4, rightWidth - (2 * PAD));
         y = DrawBreakdown(ctx, run, rightX + PAD, y + GAP, rightWidth - (2 * PAD));
@@ -87,20 +91,25 @@ public static class RunPicture
         return canvas;
     }
 
+    private static int SlotWidth => (LEFT_WIDTH - (2 * PAD) - (2 * GAP)) / 3;
+
+    /// <summary>Where the card picture of a deck slot sits (its top-left corner).</summary>
+    internal static (int X, int Y) TileOrigin(int slot) =>
+        (MARGIN + PAD + (slot * (SlotWidth + GAP)) + ((SlotWidth - CardTile.WIDTH) / 2), DECK_TOP + DECK_HEADING_HEIGHT);
+
     private static void DrawDeck(Context c, OpenSimEntry run, int x, int y, out int bottom)
     {
         c.Text.Draw(c.Canvas, "Deck", x, y, HEADING, _ink);
-        y += c.Text.LineHeight(HEADING) + 6;
+        y += DECK_HEADING_HEIGHT;
         SimDeckInput d = run.Input.Deck;
         (int Id, int Level)[] cards = [(d.Card1, d.Card1Level), (d.Card2, d.Card2Level), (d.Card3, d.Card3Level)];
-        int slotWidth = (LEFT_WIDTH - (2 * PAD) - (2 * GAP)) / 3;
-        int tileX0 = x + ((slotWidth - CardTile.WIDTH) / 2);
+        int slotWidth = SlotWidth;
         int nameY = y + CardTile.HEIGHT + 8;
         int lowest = nameY;
         for (int k = 0; k < cards.Length; k++)
         {
             int slotX = x + (k * (slotWidth + GAP));
-            int tileX = tileX0 + (k * (slotWidth + GAP));
+            int tileX = TileOrigin(k).X;
             (int id, int level) = cards[k];
             if (id is < 0 or >= Card.TOTAL_CARDS)
             {
