@@ -27,22 +27,24 @@ public sealed partial class ShareWindowTests : IDisposable
     {
         string xclip = Tools.Find("xclip") ?? throw new InvalidOperationException("xclip is needed to read the clipboard");
         using var app = new AppDriver(nameof(OpenSimResults_SaveCopyPictureCopyText_ThenTheLineImportsAndReproducesExactly), Prepare,
-            "--pictures-dir", _pictures);
+            "--pictures-dir", _pictures, "--size", "1024x640");
         app.Click("Home.OpenSim");
         app.Click("OpenSim.EditTitan");
         app.SavePresetTitanAtFullHP();
         app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("OpenSim.Run");
         app.WaitFor("Results.Share.Save", c => c.Enabled, AppDriver.RunWait);
+        // At the smallest window the row sits inside the results panel (the map lists only what is inside the window).
+        AssertInside(app.WaitFor("Results.Share.CopyText"), app.WaitFor("Results"));
 
         // Save picture: a PNG of the run in the pictures folder, as big as the picture is drawn.
         app.Click("Results.Share.Save");
         UiControl saved = app.WaitFor("Results.Share.Status", c => c.Text.StartsWith(RunShare.SAVED_PREFIX, StringComparison.Ordinal));
-        string file = saved.Text[RunShare.SAVED_PREFIX.Length..];
-        Assert.Equal(Path.GetFullPath(_pictures), Path.GetDirectoryName(file));
+        string file = Path.Combine(_pictures, saved.Text[RunShare.SAVED_PREFIX.Length..]);
         byte[] png = File.ReadAllBytes(file);
         Assert.Equal((RunPicture.WIDTH, RunPicture.HEIGHT), PngSize(png));
         ReadmeShots.Keep(file, "share-picture.png");
+        app.MovePointer(4, 636);
         app.Screenshot("results-share-row");
 
         // Copy picture: the very same picture on the X clipboard, as image/png.
@@ -68,8 +70,45 @@ public sealed partial class ShareWindowTests : IDisposable
         app.WaitFor("RunImport.Result", c => c.Text.EndsWith(": " + SharedResult.REPRODUCED_TEXT, StringComparison.Ordinal), AppDriver.RunWait);
     }
 
+    [Fact]
+    public void RaidManagerResults_SavePictureOfTheFirstDeck_KeptAsAnOpenSimRun()
+    {
+        using var app = new AppDriver(nameof(RaidManagerResults_SavePictureOfTheFirstDeck_KeptAsAnOpenSimRun),
+            dir => File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"SearchSeed\": 3, \"OpenSimSeed\": 5}"), "--pictures-dir", _pictures);
+        app.Click("Home.RaidManager");
+        app.EnablePool(_pool);
+        app.Click("RaidManager.EditTitan");
+        app.SavePresetTitanAtFullHP();
+        app.Click("RaidManager.SimCount.0");
+        app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.Click("RaidManager.Run");
+        app.WaitFor("RMResults.Back", c => c.Enabled, AppDriver.RunWait);
+
+        AssertInside(app.WaitFor("RMResults.Share.CopyText", c => c.Enabled), app.WaitFor("RMResults"));
+        app.Click("RMResults.Share.Save");
+        UiControl saved = app.WaitFor("RMResults.Share.Status", c => c.Text.StartsWith(RunShare.SAVED_PREFIX, StringComparison.Ordinal), AppDriver.RunWait);
+        Assert.Equal((RunPicture.WIDTH, RunPicture.HEIGHT), PngSize(File.ReadAllBytes(Path.Combine(_pictures, saved.Text[RunShare.SAVED_PREFIX.Length..]))));
+        app.MovePointer(4, 796);
+        app.Screenshot("raid-results-share-row");
+
+        // The deck's run is kept in History as an Open Sim run beside the search.
+        app.Key("Escape");
+        app.WaitGone("RMResults.Share.Save");
+        app.Key("Escape");
+        app.Click("Home.History");
+        app.WaitFor("History.Open.2");
+        app.Click("History.Open.2");
+        app.WaitFor("History.Share.Save", c => c.Enabled);
+    }
+
+    private static readonly int[] _pool = [3, 4, 6, 12, 15, 16, 21, 23, 25, 28, 29, 30, 38, 40];
+
     [GeneratedRegex(@"^Moon Beam 40 · Flak Shot 60 vs [A-Za-z]+: [0-9,]+ ± [0-9,]+ \([A-Za-z ]+, 500 attacks\) (?<code>RS1[A-Za-z0-9_-]+)$")]
     private static partial Regex ChatLine();
+
+    private static void AssertInside(UiControl control, UiControl panel) =>
+        Assert.True(control.X >= panel.X && control.Y >= panel.Y && control.X + control.W <= panel.X + panel.W && control.Y + control.H <= panel.Y + panel.H,
+            control + " lies outside " + panel);
 
     private static (int Width, int Height) PngSize(byte[] png) =>
         (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));

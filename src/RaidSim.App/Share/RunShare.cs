@@ -52,7 +52,11 @@ public sealed class RunShare
         _keep = keep;
     }
 
+    /// <summary>What came of the last press, short enough for the panel's line ("Picture saved: RaidSim-….png").</summary>
     public string StatusText { get; private set; } = "";
+
+    /// <summary>The status's hover: the folder the picture went to.</summary>
+    public string StatusHover => LastSaved is { } path && StatusText.StartsWith(SAVED_PREFIX, StringComparison.Ordinal) ? "In " + Path.GetDirectoryName(path) : "";
 
     public bool IsWorking => _job is not null;
 
@@ -74,7 +78,7 @@ public sealed class RunShare
             Directory.CreateDirectory(folder);
             AtomicFile.WriteAllBytes(path, Picture(run));
             LastSaved = path;
-            return Task.FromResult(SAVED_PREFIX + path);
+            return Task.FromResult(SAVED_PREFIX + Path.GetFileName(path));
         });
     }
 

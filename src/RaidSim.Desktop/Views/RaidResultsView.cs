@@ -175,17 +175,24 @@ public sealed class RaidResultsView
         // The total and the buttons stay below the scrolling rows, so a short window keeps them in sight.
         _total = Theme.Label("", Theme.BODY, id: "RMResults.Total");
         _total.Tooltip = MarkMeanings.SET_TOTAL;
+        var totalRow = new HorizontalStackPanel { Spacing = Theme.SPACE_L, Widgets = { _total } };
         if (openClear is not null)
         {
             // Beside the total it clears: the shown decks (a set in turn), compact so the rows keep their height.
             _clear = Theme.Button("RMResults.Clear", ClearPanel.TITLE, openClear, Theme.MutedText, Theme.CAPTION);
             _clear.Padding = new Thickness(10, 4);
-            layout.Widgets.Add(new HorizontalStackPanel { Spacing = Theme.SPACE_L, Widgets = { _total, _clear } });
+            totalRow.Widgets.Add(_clear);
         }
-        else
+
+        if (share is not null)
         {
-            layout.Widgets.Add(_total);
+            // A search keeps no seed nor attack totals per deck: the first deck shown is run as an Open Sim run for its
+            // picture and code. On the total's line, so the rows keep their height.
+            _share = new ShareRowView("RMResults", share, "Of the first deck shown, run again as an Open Sim run (kept in History).");
+            totalRow.Widgets.Add(_share.Root);
         }
+
+        layout.Widgets.Add(totalRow);
         var bottom = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _back = Theme.Button("RMResults.Back", "Back", model.PressBack, Theme.MutedText);
         _back.HorizontalAlignment = HorizontalAlignment.Left;
@@ -215,13 +222,6 @@ public sealed class RaidResultsView
 
         _exportStatus = Theme.Label("", Theme.CAPTION, Theme.MutedText, "RMResults.ExportStatus");
         bottom.Widgets.Add(_exportStatus);
-        if (share is not null)
-        {
-            // A search keeps no seed nor attack totals per deck: the first deck shown is run as an Open Sim run for its picture.
-            _share = new ShareRowView("RMResults", share, "The first deck shown is run again as an Open Sim run (kept in History) for its picture and code.");
-            layout.Widgets.Add(_share.Root);
-        }
-
         layout.Widgets.Add(bottom);
         Modal = new ModalView("RMResults", model.ResultsPanel, layout);
 

@@ -26,16 +26,16 @@ public sealed class ShareRowView
         foreach (Button b in new[] { _save, _copyPicture, _copyText })
         {
             b.HorizontalAlignment = HorizontalAlignment.Left;
-            b.Padding = new Myra.Graphics2D.Thickness(10, 6);
+            b.Padding = new Myra.Graphics2D.Thickness(10, 4);
         }
 
         string about = whatIsShared is null ? "" : " " + whatIsShared;
-        Bind.Tooltip(_save, "Writes a picture of this run (PNG) to the pictures folder." + about);
-        Bind.Tooltip(_copyPicture, "Puts a picture of this run on the clipboard, to paste into a chat." + about);
-        Bind.Tooltip(_copyText, "Puts this run on the clipboard as one line with its run code." + about);
+        Bind.Tooltip(_save, "A picture of the run (PNG) into the pictures folder." + about);
+        Bind.Tooltip(_copyPicture, "A picture of the run on the clipboard, for a chat." + about);
+        Bind.Tooltip(_copyText, "The run as one line with its code, for a chat." + about);
         _status = Theme.Label("", Theme.CAPTION, Theme.MutedText, idPrefix + ".Share.Status");
         _status.Wrap = true;
-        _status.MaxWidth = 420;
+        _status.MaxWidth = 360;
         var buttons = new HorizontalStackPanel { Spacing = Theme.SPACE_S, Widgets = { _save, _copyPicture, _copyText } };
         if (statusBelow)
         {
@@ -58,5 +58,6 @@ public sealed class ShareRowView
         Bind.Enabled(_copyPicture, enabled);
         Bind.Enabled(_copyText, enabled);
         Bind.Text(_status, _model.StatusText);
+        Bind.Tooltip(_status, _model.StatusHover.Length > 0 ? _model.StatusHover : null);
     }
 }

@@ -35,7 +35,8 @@ public sealed class RunShareTests : IDisposable
         Finish(share);
 
         string file = Assert.Single(Directory.GetFiles(_dir));
-        Assert.Equal(RunShare.SAVED_PREFIX + file, share.StatusText);
+        Assert.Equal(RunShare.SAVED_PREFIX + Path.GetFileName(file), share.StatusText);
+        Assert.Equal("In " + _dir, share.StatusHover);
         Assert.Equal(RunPicture.Png(_run, TestGameData.Embedded, ShortRunCode.Export(_run), "0.2.0+test", "7.14"), File.ReadAllBytes(file));
     }
 
