@@ -61,6 +61,8 @@ public sealed class RaidSimGame : Game
     private RunImportView? _runImportView;
     private readonly SearchFrameMeter _searchMeter = new();
     private readonly UiFaultGuard _guard = new();
+    private readonly TooltipGuard _tooltips = new();
+    private UiScaleView? _scaleView;
     private ErrorPanelView? _errorPanel;
     private Action? _render;
     private bool _faultInjected;
@@ -108,6 +110,20 @@ public sealed class RaidSimGame : Game
         MyraEnvironment.TooltipCreator = CardWidgets.Tooltip;
         _desktop = new MyraDesktop { HasExternalTextInput = true };
         Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
+        AppSettings settings = _environment.Settings;
+        var scale = new UiScale(settings.UiScale, Sdl.ScreenDpi(Window.Handle) is { } dpi ? UiScale.FromDpi(dpi) : null, percent =>
+        {
+            settings.UiScale = percent;
+            try
+            {
+                settings.Save(_environment.Folder);
+            }
+            catch (SaveFailedException e)
+            {
+                Log.Warning("The UI scale could not be kept: " + Log.OneLine(e.Message));
+            }
+        });
+        _scaleView = new UiScaleView(scale, _desktop, () => new Point(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height));
 
         _cardArt = CardArt.Build(GraphicsDevice);
         AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, _gameData, AppHost.From(_environment.Settings) with
@@ -137,7 +153,7 @@ public sealed class RaidSimGame : Game
             });
 
         Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()), () => app.Export.ImportStatusText,
-            app.History.Open, app.RunImport.ImportFromClipboard);
+            app.History.Open, app.RunImport.ImportFromClipboard, _scaleView.Corner);
         _advisorView = new AdvisorView(app.Advisor);
         _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords),
             () => app.History.CompareWith(app.History.LastKeptId));
@@ -178,6 +194,7 @@ public sealed class RaidSimGame : Game
         _errorPanel = new ErrorPanelView(_guard);
         _shell.Root.Widgets.Add(_errorPanel.Root);
         _desktop.Root = _shell.Root;
+        _scaleView.Sync();
     }
 
     protected override void UnloadContent()
@@ -224,7 +241,22 @@ public sealed class RaidSimGame : Game
             _desktop.HideTooltip();
         }
 
+        if (_desktop is not null)
+        {
+            _tooltips.Frame(_desktop);
+        }
+
         bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
+        if (control && (Pressed(keys, Keys.OemPlus) || Pressed(keys, Keys.Add)))
+        {
+            _scaleView?.Scale.Increase();
+        }
+
+        if (control && (Pressed(keys, Keys.OemMinus) || Pressed(keys, Keys.Subtract)))
+        {
+            _scaleView?.Scale.Decrease();
+        }
+
         if (control && Pressed(keys, Keys.V))
         {
             Sdl.PullIntoWidgets();
@@ -247,7 +279,9 @@ public sealed class RaidSimGame : Game
             _app.Update(dt);
             _searchMeter.Frame(_app.Raid.Run);
         }
-        _shell?.Sync(GraphicsDevice.Viewport.Width);
+        _scaleView?.Sync();
+        int width = _scaleView?.Width ?? GraphicsDevice.Viewport.Width, height = _scaleView?.Height ?? GraphicsDevice.Viewport.Height;
+        _shell?.Sync(width);
         _openSimTitanView?.Sync();
         _titanEditorView?.Sync();
         _syncPanelView?.Sync();
@@ -261,10 +295,10 @@ public sealed class RaidSimGame : Game
         _raidResearchView?.Sync();
         _openSim?.Sync();
         _raidPage?.Sync();
-        _cardPoolView?.Fit(GraphicsDevice.Viewport.Height);
+        _cardPoolView?.Fit(height);
         _cardPoolView?.Sync();
         _raidStatsView?.Sync();
-        _raidResultsView?.Sync(GraphicsDevice.Viewport.Height);
+        _raidResultsView?.Sync(height);
         _advisorView?.Sync();
         _historyView?.Sync();
         _runImportView?.Sync();

@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Microsoft.Xna.Framework;
+using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
+using RaidSim.Desktop.Views;
 using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 
 namespace RaidSim.Desktop.Testing;
@@ -23,16 +25,17 @@ public sealed class UiMap(string path)
     public void Write(MyraDesktop desktop, int width, int height, long frame)
     {
         var entries = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        var window = new Rectangle(0, 0, width, height);
         // The root and what floats over it (a drop-down's open list).
         foreach (Widget top in desktop.Widgets)
         {
-            Collect(top, top, entries, width, height, enabledChain: true);
+            Collect(top, top, entries, window, window, null, enabledChain: true);
         }
 
         // The hover text floats above everything, outside the root.
         if (desktop.Tooltip is { } tooltip)
         {
-            Collect(tooltip, tooltip, entries, width, height, enabledChain: true);
+            Collect(tooltip, tooltip, entries, window, window, null, enabledChain: true);
         }
 
         string widgets = JsonSerializer.Serialize(entries);
@@ -45,13 +48,16 @@ public sealed class UiMap(string path)
         _last = widgets;
         string json = "{\"frame\":" + frame.ToString(CultureInfo.InvariantCulture) + ",\"width\":" +
             width.ToString(CultureInfo.InvariantCulture) + ",\"height\":" + height.ToString(CultureInfo.InvariantCulture) +
-            ",\"widgets\":" + widgets + "}";
+            ",\"scale\":" + desktop.Scale.X.ToString("R", CultureInfo.InvariantCulture) + ",\"widgets\":" + widgets + "}";
         string temp = path + ".tmp";
         File.WriteAllText(temp, json, new UTF8Encoding(false));
         File.Move(temp, path, overwrite: true);
     }
 
-    private static void Collect(Widget root, Widget widget, SortedDictionary<string, object> entries, int width, int height, bool enabledChain)
+    /// <param name="visible">What the ancestors that clip their content (a scrolled list) leave visible.</param>
+    /// <param name="parentId">The nearest ancestor with an id, so that a test can tell a control from what it holds.</param>
+    private static void Collect(Widget root, Widget widget, SortedDictionary<string, object> entries, Rectangle window, Rectangle visible,
+        string? parentId, bool enabledChain)
     {
         if (!widget.Visible || widget.Opacity < 0.99f || MathF.Abs(widget.Scale.X - 1f) > 0.01f)
         {
@@ -59,30 +65,89 @@ public sealed class UiMap(string path)
         }
 
         bool enabled = enabledChain && widget.Enabled;
+        Rectangle rect = ScreenRect.Of(widget);
         if (!string.IsNullOrEmpty(widget.Id))
         {
-            Point topLeft = widget.ToGlobal(Point.Zero);
-            Rectangle bounds = widget.Bounds;
-            int cx = topLeft.X + (bounds.Width / 2), cy = topLeft.Y + (bounds.Height / 2);
-            if (cx >= 0 && cy >= 0 && cx < width && cy < height && IsOnTop(root, widget, new Point(cx, cy)))
+            var centre = new Point(rect.X + (rect.Width / 2), rect.Y + (rect.Height / 2));
+            if (window.Contains(centre) && visible.Contains(centre) && IsOnTop(root, widget, centre))
             {
-                entries[widget.Id] = new Dictionary<string, object>
+                Rectangle shown = Rectangle.Intersect(rect, visible);
+                var entry = new Dictionary<string, object>
                 {
-                    ["x"] = topLeft.X,
-                    ["y"] = topLeft.Y,
-                    ["w"] = bounds.Width,
-                    ["h"] = bounds.Height,
+                    ["x"] = rect.X,
+                    ["y"] = rect.Y,
+                    ["w"] = rect.Width,
+                    ["h"] = rect.Height,
+                    ["vx"] = shown.X,
+                    ["vy"] = shown.Y,
+                    ["vw"] = shown.Width,
+                    ["vh"] = shown.Height,
                     ["enabled"] = enabled,
                     ["text"] = TextOf(widget),
+                    ["kind"] = KindOf(widget),
                 };
+                if (parentId is not null)
+                {
+                    entry["parent"] = parentId;
+                }
+
+                if (Needed(widget, rect) is { } needed)
+                {
+                    entry["needW"] = needed.X;
+                    entry["needH"] = needed.Y;
+                }
+
+                entries[widget.Id] = entry;
             }
         }
 
+        Rectangle inner = widget.ClipToBounds ? Rectangle.Intersect(visible, rect) : visible;
+        string? childParent = string.IsNullOrEmpty(widget.Id) ? parentId : widget.Id;
         foreach (Widget child in widget.GetChildren())
         {
-            Collect(root, child, entries, width, height, enabled);
+            Collect(root, child, entries, window, inner, childParent, enabled);
         }
     }
+
+    /// <summary>
+    /// The size a text needs in window pixels: one line for a label that does not wrap, the lines it wraps into at
+    /// its width for one that does; null for a control without its own text.
+    /// </summary>
+    private static Point? Needed(Widget widget, Rectangle rect)
+    {
+        Label? label = widget switch
+        {
+            Label l => l,
+            Button { Content: Label l } => l,
+            ToggleButton { Content: Label l } => l,
+            _ => null,
+        };
+        if (label is null || string.IsNullOrEmpty(label.Text) || label.Font is null)
+        {
+            return null;
+        }
+
+        float scale = rect.Width / (float)Math.Max(1, widget.Bounds.Width);
+        int width = label.Wrap ? Math.Max(1, label.Bounds.Width) : int.MaxValue / 4;
+        Point size = label.Measure(new Point(width, int.MaxValue / 4));
+
+        // Measuring at another size replaces what the layout measured: let the next layout measure again.
+        label.InvalidateMeasure();
+        Thickness padding = widget == label ? default : widget.Padding;
+        return new Point((int)MathF.Ceiling((size.X + padding.Left + padding.Right) * scale), (int)MathF.Ceiling((size.Y + padding.Top + padding.Bottom) * scale));
+    }
+
+    private static string KindOf(Widget widget) => widget switch
+    {
+        Label => "label",
+        TextBox => "box",
+        Button or ToggleButton => "button",
+        ComboView => "combo",
+        HorizontalSlider => "slider",
+        Image => "image",
+        ScrollViewer => "scroll",
+        _ => "panel",
+    };
 
     // Covered controls (the home menu under an open page) are not clickable: what is hit at the centre must be
     // the control, something inside it, or a container it sits in.

@@ -14,7 +14,8 @@ public static class HomeView
     /// <param name="importStatus">What the last import applied, shown under its button.</param>
     /// <param name="openHistory">Opens the History page.</param>
     /// <param name="importRun">Reads a run code from the clipboard.</param>
-    public static Widget Build(NavController nav, CardArt art, Action importAccount, Func<string> importStatus, Action openHistory, Action importRun)
+    /// <param name="corner">Shown in the bottom-left corner (the UI scale).</param>
+    public static Widget Build(NavController nav, CardArt art, Action importAccount, Func<string> importStatus, Action openHistory, Action importRun, Widget corner)
     {
         Label status = Theme.Label("", Theme.BODY, Theme.Text, "Home.ImportStatus");
         status.HorizontalAlignment = HorizontalAlignment.Center;
@@ -79,6 +80,7 @@ public static class HomeView
             Widgets =
             {
                 column,
+                corner,
                 new Label
                 {
                     Id = "Home.Version",
