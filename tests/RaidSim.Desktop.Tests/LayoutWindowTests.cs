@@ -1,72 +1,92 @@
-using RaidSim.App.RaidManager;
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.Desktop.Tests;
 
-/// <summary>The smallest window the app supports, 1024×640: every page's controls stay reachable.</summary>
+/// <summary>
+/// Every page and panel whole at the sizes players have: the smallest window (1024×640), the usual one (1280×800)
+/// and a 2560×1440 screen at a UI scale of 200 %. The walk finds the pages and panels from what the app reports on
+/// screen; the runs it cannot start quickly itself (Open Sim, the Raid Manager's search, History's comparison) are
+/// started here from saved records, and their results walked too.
+/// </summary>
 public sealed class LayoutWindowTests
 {
-    private const int WIDTH = 1024;
-    private const int HEIGHT = 640;
-
-    // The first five cards of each group: their tiles are in sight without scrolling the pool.
-    private static readonly int[] _pool = [.. RaidSetCards.Groups.SelectMany(g => g.Take(5))];
-
-    [Fact]
-    public void SmallestWindow_EveryPage_KeepsItsControlsInside()
+    public static TheoryData<int, int, int> Screens => new()
     {
-        using var app = new AppDriver(nameof(SmallestWindow_EveryPage_KeepsItsControlsInside), null, "--size", WIDTH + "x" + HEIGHT);
-        Inside(app, "Home.OpenSim");
-        app.Screenshot("home");
+        { 1024, 640, 100 },
+        { 1280, 800, 100 },
+        { 2560, 1440, 200 },
+    };
 
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryPageAndPanel_EachLabelledControl_InsideWholeTallEnoughAndAlone(int width, int height, int percent)
+    {
+        string name = $"Layout-{width}x{height}-{percent}";
+        using var app = new AppDriver(name, dir => Prepare(dir, percent), "--size", width + "x" + height);
+        app.WaitFor("Home.Scale", c => c.Text == $"UI scale {percent} %");
+        var walk = new LayoutWalk(app, width, height);
+        walk.Walk("home", [], depth: 3);
+        walk.ToHome();
+
+        // A preset titan chosen: its columns and the raid's bonuses.
         app.Click("Home.OpenSim");
-        foreach (string id in new[] { "OpenSim.Back", "OpenSim.Slot3", "OpenSim.Strategy", "OpenSim.Run", "OpenSim.RaidResearch", "OpenSim.EditTitan" })
-        {
-            Inside(app, id);
-        }
+        app.Click("OpenSim.EditTitan");
+        app.Click("TitanEditor.Presets");
+        app.Click("Preset.Tier.3");
+        app.Click("Preset.Zone.0");
+        app.Click("Preset.Titan.0");
+        walk.Check("preset titan chosen", screenshot: true);
+        walk.ToHome();
 
-        app.Screenshot("open-sim");
-        app.Key("Escape");
+        // Two Open Sim runs, kept in History, and their results.
+        app.Click("Home.OpenSim");
+        app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.Click("OpenSim.Run");
+        app.WaitFor("Results.Exit", c => c.Enabled, AppDriver.RunWait);
+        walk.Walk("open sim results", ["Home.OpenSim"], depth: 1);
+        walk.ToHome();
+        app.Click("Home.OpenSim");
+        app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.Click("OpenSim.Run");
+        app.WaitFor("Results.CompareWith", c => c.Enabled, AppDriver.RunWait);
+        app.Click("Results.CompareWith");
 
+        // The walk left one of the list's filters on.
+        app.Click("History.All");
+        app.WaitFor("History.Pick.2", c => c.Text == "A");
+        app.Click("History.Pick.1");
+        app.Click("History.Compare");
+        app.WaitFor("History.Verdict", c => c.Text.Length > 0);
+        walk.Check("history comparison", screenshot: true);
+        walk.ToHome();
+
+        // The Raid Manager's search over the saved pool, and its results.
         app.Click("Home.RaidManager");
-        UiControl back = Inside(app, "RaidManager.Back");
-        UiControl multiPhase = Inside(app, "RaidManager.MultiPhase");
-        Assert.True(multiPhase.Y > 0, "the Multi-phase toggle sits on the header's top edge");
-        Assert.InRange(multiPhase.CenterY, back.CenterY - 2, back.CenterY + 2);
-        app.Screenshot("raid-manager");
-
-        app.Click("RaidManager.OpenCards");
-        foreach (int id in _pool)
-        {
-            app.Click("CardPool.Card." + id);
-        }
-
-        app.WaitFor("CardPool.Counter", c => c.Text == "15 / 42 Cards Active");
-        Inside(app, "CardPool.Exit");
-        app.Screenshot("card-pool");
-        app.Click("CardPool.Exit");
-        app.WaitGone("CardPool.Exit");
-
-        app.Click("RaidManager.EditTitan");
-        app.SavePresetTitanAtFullHP();
         app.Click("RaidManager.SimCount.0");
-        Inside(app, "RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("RaidManager.Run");
         app.WaitFor("RMResults.Back", c => c.Enabled, AppDriver.RunWait);
         app.WaitFor("RMResults.Row.0.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
-        foreach (string id in new[] { "RMResults.Total", "RMResults.Back", "RMResults.Export", "RMResults.Tab.0" })
-        {
-            Inside(app, id, _ => true);
-        }
+        walk.Walk("raid manager results", ["Home.RaidManager"], depth: 1);
 
-        app.Screenshot("raid-results");
+        Assert.True(walk.Faults.Count == 0, $"{walk.Faults.Count} layout faults at {width}x{height} and {percent} %:\n" + string.Join("\n", walk.Faults));
     }
 
-    /// <summary>Waits for the control and checks that its whole rectangle lies inside the window.</summary>
-    private static UiControl Inside(AppDriver app, string id, Func<UiControl, bool>? condition = null)
+    /// <summary>The scale, fixed seeds, the Open Sim records and a Raid Manager pool of six cards against the same titan.</summary>
+    private static void Prepare(string dir, int percent)
     {
-        UiControl c = app.WaitFor(id, condition ?? (_ => true));
-        Assert.True(c.X >= 0 && c.Y >= 0 && c.X + c.W <= WIDTH && c.Y + c.H <= HEIGHT,
-            $"{id} at {c.X},{c.Y} size {c.W}x{c.H} is not inside {WIDTH}x{HEIGHT}");
-        return c;
+        DataFolder folder = TestRecords.OpenSim(dir, $"{{\"UiScale\": {percent}, \"OpenSimSeed\": 4242, \"SearchSeed\": 7}}");
+        var pool = new CardsInputUI();
+        foreach (int id in new[] { Card.MoonBeam, Card.FlakShot, Card.FusionBomb, Card.TotemOfPower, Card.SkullBash, Card.AcidDrench })
+        {
+            pool.CardsUI[id].Enabled = true;
+            pool.CardsUI[id].Level = 30;
+        }
+
+        pool.RefreshCards();
+        Serializer.Save(folder.PathOf(SavedFile.RaidManagerCards.FileName), pool);
+        Serializer.Save(folder.PathOf(SavedFile.RaidManagerTitan.FileName), TestRecords.Titan());
     }
 }

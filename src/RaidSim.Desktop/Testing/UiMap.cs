@@ -21,10 +21,16 @@ public sealed class UiMap(string path)
 
     private readonly System.Diagnostics.Stopwatch _sinceWrite = System.Diagnostics.Stopwatch.StartNew();
     private string _last = "";
+    private bool _moving;
+    private Dictionary<Widget, float> _scales = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<Widget, float> _lastScales = new(ReferenceEqualityComparer.Instance);
 
     public void Write(MyraDesktop desktop, int width, int height, long frame)
     {
         var entries = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        _moving = false;
+        (_lastScales, _scales) = (_scales, _lastScales);
+        _scales.Clear();
         var window = new Rectangle(0, 0, width, height);
         // The root and what floats over it (a drop-down's open list).
         foreach (Widget top in desktop.Widgets)
@@ -38,7 +44,7 @@ public sealed class UiMap(string path)
             Collect(tooltip, tooltip, entries, window, window, null, enabledChain: true);
         }
 
-        string widgets = JsonSerializer.Serialize(entries);
+        string widgets = JsonSerializer.Serialize(entries) + (_moving ? ",\"moving\":true" : "");
         if (widgets == _last && _sinceWrite.ElapsedMilliseconds < HEARTBEAT_MS)
         {
             return;
@@ -55,12 +61,21 @@ public sealed class UiMap(string path)
     }
 
     /// <param name="visible">What the ancestors that clip their content (a scrolled list) leave visible.</param>
-    /// <param name="parentId">The nearest ancestor with an id, so that a test can tell a control from what it holds.</param>
-    private static void Collect(Widget root, Widget widget, SortedDictionary<string, object> entries, Rectangle window, Rectangle visible,
-        string? parentId, bool enabledChain)
+    /// <param name="within">The ids of the ancestors, outermost first, so that a test can tell a control from what it holds.</param>
+    private void Collect(Widget root, Widget widget, SortedDictionary<string, object> entries, Rectangle window, Rectangle visible,
+        string? within, bool enabledChain)
     {
-        if (!widget.Visible || widget.Opacity < 0.99f || MathF.Abs(widget.Scale.X - 1f) > 0.01f)
+        if (!widget.Visible)
         {
+            return;
+        }
+
+        if (widget.Opacity < 0.99f || MathF.Abs(widget.Scale.X - 1f) > 0.01f)
+        {
+            // Faded or shrunk: not to be clicked. One whose size changed since the last frame is a panel on its way in
+            // or out.
+            _scales[widget] = widget.Scale.X;
+            _moving |= !_lastScales.TryGetValue(widget, out float before) || MathF.Abs(before - widget.Scale.X) > 0.0001f;
             return;
         }
 
@@ -86,9 +101,9 @@ public sealed class UiMap(string path)
                     ["text"] = TextOf(widget),
                     ["kind"] = KindOf(widget),
                 };
-                if (parentId is not null)
+                if (within is not null)
                 {
-                    entry["parent"] = parentId;
+                    entry["within"] = within;
                 }
 
                 if (Needed(widget, rect) is { } needed)
@@ -102,10 +117,10 @@ public sealed class UiMap(string path)
         }
 
         Rectangle inner = widget.ClipToBounds ? Rectangle.Intersect(visible, rect) : visible;
-        string? childParent = string.IsNullOrEmpty(widget.Id) ? parentId : widget.Id;
+        string? childWithin = string.IsNullOrEmpty(widget.Id) ? within : within is null ? widget.Id : within + " " + widget.Id;
         foreach (Widget child in widget.GetChildren())
         {
-            Collect(root, child, entries, window, inner, childParent, enabled);
+            Collect(root, child, entries, window, inner, childWithin, enabled);
         }
     }
 
@@ -127,12 +142,10 @@ public sealed class UiMap(string path)
             return null;
         }
 
+        // A copy without the label's set size: what the text itself needs, wrapped at the width the label was given.
         float scale = rect.Width / (float)Math.Max(1, widget.Bounds.Width);
-        int width = label.Wrap ? Math.Max(1, label.Bounds.Width) : int.MaxValue / 4;
-        Point size = label.Measure(new Point(width, int.MaxValue / 4));
-
-        // Measuring at another size replaces what the layout measured: let the next layout measure again.
-        label.InvalidateMeasure();
+        var text = new Label { Text = label.Text, Font = label.Font, Wrap = label.Wrap, Padding = label.Padding };
+        Point size = text.Measure(new Point(label.Wrap ? Math.Max(1, label.Bounds.Width) : int.MaxValue / 4, int.MaxValue / 4));
         Thickness padding = widget == label ? default : widget.Padding;
         return new Point((int)MathF.Ceiling((size.X + padding.Left + padding.Right) * scale), (int)MathF.Ceiling((size.Y + padding.Top + padding.Bottom) * scale));
     }
