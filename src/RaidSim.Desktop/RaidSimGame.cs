@@ -63,6 +63,7 @@ public sealed class RaidSimGame : Game
     private readonly UiFaultGuard _guard = new();
     private readonly TooltipGuard _tooltips = new();
     private UiScaleView? _scaleView;
+    private HomeView? _home;
     private ErrorPanelView? _errorPanel;
     private Action? _render;
     private bool _faultInjected;
@@ -152,7 +153,7 @@ public sealed class RaidSimGame : Game
                 return top;
             });
 
-        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()), () => app.Export.ImportStatusText,
+        _home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()), () => app.Export.ImportStatusText,
             app.History.Open, app.RunImport.ImportFromClipboard, _scaleView.Corner);
         _advisorView = new AdvisorView(app.Advisor);
         _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords),
@@ -168,7 +169,7 @@ public sealed class RaidSimGame : Game
         _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run),
             () => app.History.CompareWithLatest(App.History.HistoryKind.Search));
         _raidResultsView.Attach(_desktop);
-        _shell = new ShellView(app.Nav, home, openSim, _raidPage.Root);
+        _shell = new ShellView(app.Nav, _home.Root, openSim, _raidPage.Root);
         _shell.AddModal(_raidResultsView.Modal);
         _shell.AddModal(_cardPoolView.Modal);
         _shell.AddModal(_cardPoolView.LevelModal);
@@ -281,6 +282,7 @@ public sealed class RaidSimGame : Game
         }
         _scaleView?.Sync();
         int width = _scaleView?.Width ?? GraphicsDevice.Viewport.Width, height = _scaleView?.Height ?? GraphicsDevice.Viewport.Height;
+        _home?.Fit(height);
         _shell?.Sync(width);
         _openSimTitanView?.Sync();
         _titanEditorView?.Sync();
@@ -294,7 +296,7 @@ public sealed class RaidSimGame : Game
         _titanSoulView?.Sync();
         _raidResearchView?.Sync();
         _openSim?.Sync();
-        _raidPage?.Sync();
+        _raidPage?.Sync(width);
         _cardPoolView?.Fit(height);
         _cardPoolView?.Sync();
         _raidStatsView?.Sync();

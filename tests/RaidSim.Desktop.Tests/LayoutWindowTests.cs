@@ -74,12 +74,12 @@ public sealed class LayoutWindowTests
         Assert.True(walk.Faults.Count == 0, $"{walk.Faults.Count} layout faults at {width}x{height} and {percent} %:\n" + string.Join("\n", walk.Faults));
     }
 
-    /// <summary>The scale, fixed seeds, the Open Sim records and a Raid Manager pool of six cards against the same titan.</summary>
+    /// <summary>The scale, fixed seeds, the Open Sim records and a Raid Manager pool of twelve cards against the same titan.</summary>
     private static void Prepare(string dir, int percent)
     {
         DataFolder folder = TestRecords.OpenSim(dir, $"{{\"UiScale\": {percent}, \"OpenSimSeed\": 4242, \"SearchSeed\": 7}}");
         var pool = new CardsInputUI();
-        foreach (int id in new[] { Card.MoonBeam, Card.FlakShot, Card.FusionBomb, Card.TotemOfPower, Card.SkullBash, Card.AcidDrench })
+        foreach (int id in new[] { Card.MoonBeam, Card.FlakShot, Card.FusionBomb, Card.TotemOfPower, Card.SkullBash, Card.AcidDrench, Card.RazorWind, Card.Maelstrom, Card.GrimShadow, Card.AncestralFavor, Card.SoulFire, Card.InspiringForce })
         {
             pool.CardsUI[id].Enabled = true;
             pool.CardsUI[id].Level = 30;
