@@ -53,10 +53,16 @@ public sealed class LayoutWindowTests
         app.WaitFor("Results.CompareWith", c => c.Enabled, AppDriver.RunWait);
         app.Click("Results.CompareWith");
 
-        // The walk left one of the list's filters on.
+        // The walk left one of the list's filters on, and may have picked the first run already.
         app.Click("History.All");
-        app.WaitFor("History.Pick.2", c => c.Text == "A");
-        app.Click("History.Pick.1");
+        foreach (string pick in new[] { "History.Pick.1", "History.Pick.2" })
+        {
+            if (app.WaitFor(pick).Text == "Pick")
+            {
+                app.Click(pick);
+            }
+        }
+
         app.Click("History.Compare");
         app.WaitFor("History.Verdict", c => c.Text.Length > 0);
         walk.Check("history comparison", screenshot: true);
@@ -64,6 +70,11 @@ public sealed class LayoutWindowTests
 
         // The Raid Manager's search over the saved pool, and its results.
         app.Click("Home.RaidManager");
+
+        // Leaving the pool's panel lists the decks it makes.
+        app.Click("RaidManager.OpenCards");
+        app.Click("CardPool.Exit");
+        app.WaitGone("CardPool.Exit");
         app.Click("RaidManager.SimCount.0");
         app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("RaidManager.Run");

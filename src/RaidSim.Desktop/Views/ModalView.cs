@@ -71,7 +71,7 @@ public sealed class ModalView
     }
 
     /// <summary>The room a panel has: the window (in points) less a margin on each side.</summary>
-    public Point Room => new(Math.Max(0, Root.Bounds.Width - (2 * Theme.SPACE_L)), Math.Max(0, Root.Bounds.Height - (2 * Theme.SPACE_L)));
+    public Point Room => new(Math.Max(0, Root.Bounds.Width - (2 * Theme.SPACE_M)), Math.Max(0, Root.Bounds.Height - (2 * Theme.SPACE_M)));
 
     /// <summary>A panel never grows past the window: its width and height give way to the room there is.</summary>
     private void Fit()
