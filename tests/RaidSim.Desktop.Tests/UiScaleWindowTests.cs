@@ -41,14 +41,15 @@ public sealed class UiScaleWindowTests
     public void HoverText_PointerMovesOnToAnotherControlOrOffAll_FollowsOrCloses()
     {
         using var app = new AppDriver(nameof(HoverText_PointerMovesOnToAnotherControlOrOffAll_FollowsOrCloses));
-        app.Hover("Home.Card.11");
-        app.WaitFor("Tooltip.Title", c => c.Text == "Celestial Static", AppDriver.DefaultWait);
-        app.Hover("Home.Card.16");
-        app.WaitFor("Tooltip.Title", c => c.Text == "Blazing Inferno");
+        app.Click("Home.RaidManager");
+        app.Click("RaidManager.OpenCards");
+        app.Hover("CardPool.Card.20");
+        app.WaitFor("Tooltip.Title", c => c.Text == "Grim Shadow");
+        app.Hover("CardPool.Card.21");
+        app.WaitFor("Tooltip.Title", c => c.Text == "Ravenous Swarm");
 
-        // The page's empty top edge: no control there.
-        UiControl home = app.WaitFor("Home.OpenSim");
-        app.MovePointer(home.CenterX, 4);
+        // The pool's counter has no hover text of its own.
+        app.Hover("CardPool.Counter");
         app.WaitGone("Tooltip.Title");
         app.WaitGone("Tooltip");
     }

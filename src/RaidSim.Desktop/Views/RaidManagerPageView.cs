@@ -232,7 +232,8 @@ public sealed class RaidManagerPageView
             var row = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
             row.Widgets.Add(Theme.Label(MultiPhaseEditor.PhaseName(s), Theme.BODY));
             _phaseStatus[s] = Theme.Label("", Theme.CAPTION, Theme.MutedText, "RaidManager.Phase." + s + ".Status");
-            _phaseStatus[s].Width = 230;
+            _phaseStatus[s].Width = 150;
+            _phaseStatus[s].Wrap = true;
             row.Widgets.Add(_phaseStatus[s]);
             _phaseEdit[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Edit", "Edit", () => editor.OpenSelectTitanUI(slot), px: Theme.CAPTION));
             _phaseSync[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Sync", "Copy", () => editor.OpenSyncTitanUI(slot), Theme.MutedText, Theme.CAPTION));
