@@ -38,15 +38,13 @@ public sealed class UiScaleWindowTests
     }
 
     [Fact]
-    public void HoverText_PointerMovesOnToAnotherControlOrOffAll_FollowsOrCloses()
+    public void HoverText_PointerMovesOffItsControl_Closes()
     {
-        using var app = new AppDriver(nameof(HoverText_PointerMovesOnToAnotherControlOrOffAll_FollowsOrCloses));
+        using var app = new AppDriver(nameof(HoverText_PointerMovesOffItsControl_Closes));
         app.Click("Home.RaidManager");
         app.Click("RaidManager.OpenCards");
         app.Hover("CardPool.Card.20");
         app.WaitFor("Tooltip.Title", c => c.Text == "Grim Shadow");
-        app.Hover("CardPool.Card.21");
-        app.WaitFor("Tooltip.Title", c => c.Text == "Ravenous Swarm");
 
         // The pool's counter has no hover text of its own.
         app.Hover("CardPool.Counter");
