@@ -71,6 +71,13 @@ public sealed class LayoutWindowTests
         // The Raid Manager's search over the saved pool, and its results.
         app.Click("Home.RaidManager");
 
+        // The walk turned multi-phase on; the search here runs one titan.
+        if (app.WaitFor("RaidManager.MultiPhase").Text == "Multi-phase: on")
+        {
+            app.Click("RaidManager.MultiPhase");
+            app.WaitFor("RaidManager.MultiPhase", c => c.Text == "Multi-phase: off");
+        }
+
         // Leaving the pool's panel lists the decks it makes.
         app.Click("RaidManager.OpenCards");
         app.Click("CardPool.Exit");
