@@ -38,17 +38,32 @@ public sealed class UiScaleWindowTests
     }
 
     [Fact]
-    public void HoverText_PointerMovesOffItsControl_Closes()
+    public void HoverText_PointerMovesOnToTheCardsNumbersOrOffAll_Closes()
     {
-        using var app = new AppDriver(nameof(HoverText_PointerMovesOffItsControl_Closes));
-        app.Click("Home.RaidManager");
-        app.Click("RaidManager.OpenCards");
-        app.Hover("CardPool.Card.20");
-        app.WaitFor("Tooltip.Title", c => c.Text == "Grim Shadow");
+        using var app = new AppDriver(nameof(HoverText_PointerMovesOnToTheCardsNumbersOrOffAll_Closes), dir => TestRecords.OpenSim(dir, "{}"));
+        app.Click("Home.OpenSim");
+        app.Hover("OpenSim.Slot1");
+        app.WaitFor("Tooltip.Title", c => c.Text == "Moon Beam");
 
-        // The pool's counter has no hover text of its own.
-        app.Hover("CardPool.Counter");
-        app.WaitGone("Tooltip.Title");
+        // The level under the card: its box and its buttons have no hover text.
+        app.Hover("OpenSim.Slot1.Level");
+        app.WaitGone("Tooltip");
+        app.Hover("OpenSim.Slot2");
+        app.WaitFor("Tooltip.Title", c => c.Text == "Flak Shot");
+        app.Hover("OpenSim.Slot2.Up");
+        app.WaitGone("Tooltip");
+
+        // The pointer onto the text itself, off the card: the text goes.
+        app.Hover("OpenSim.Slot1");
+        app.WaitFor("Tooltip.Title", c => c.Text == "Moon Beam");
+        app.Hover("Tooltip");
+        app.WaitGone("Tooltip");
+
+        // The page closes under a resting pointer: its card's text goes with it.
+        app.Hover("OpenSim.Slot1");
+        app.WaitFor("Tooltip.Title", c => c.Text == "Moon Beam");
+        app.Key("Escape");
+        app.WaitFor("Home.OpenSim");
         app.WaitGone("Tooltip");
     }
 }

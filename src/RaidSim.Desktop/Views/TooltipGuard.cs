@@ -6,14 +6,33 @@ using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 namespace RaidSim.Desktop.Views;
 
 /// <summary>
-/// Keeps hover texts to their control. The widgets show one when the pointer rests on a control but leave it up
-/// when the pointer moves on to another (the strategy list, the card numbers): each frame the text goes once the
-/// pointer is off its control or the control is hidden. The widgets also place a new text at the pointer in window
-/// pixels; at a UI scale it is moved to the pointer in points, kept inside the window.
+/// Keeps hover texts to their control. The widgets close a text when the pointer leaves the control its tag names
+/// (<see cref="CardWidgets.Tooltip"/> sets it); this also closes it when the control is hidden or something else is
+/// under a resting pointer (a page closed with Escape, a list scrolled under it), and places a new text at the
+/// pointer in points: the widgets place it in window pixels, which at a UI scale is elsewhere.
 /// </summary>
 public sealed class TooltipGuard
 {
     private Widget? _placed;
+
+    /// <summary>Whether the control, or something inside it, is what the pointer is on (not one laid over it, like a badge on a tile).</summary>
+    private static bool IsUnder(MyraDesktop desktop, Widget owner, Point pointer)
+    {
+        if (!ScreenRect.Of(owner).Contains(pointer) || desktop.Root?.HitTest(pointer) is not { } hit)
+        {
+            return false;
+        }
+
+        for (Widget? w = hit; w is not null; w = w.Parent)
+        {
+            if (ReferenceEquals(w, owner))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public void Frame(MyraDesktop desktop)
     {
@@ -25,7 +44,7 @@ public sealed class TooltipGuard
         }
 
         Point pointer = desktop.MousePosition;
-        if (tooltip.Tag is not Widget owner || !ScreenRect.IsShown(owner) || !ScreenRect.Of(owner).Contains(pointer))
+        if (tooltip.Tag is not Widget owner || !ScreenRect.IsShown(owner) || !IsUnder(desktop, owner, pointer))
         {
             desktop.HideTooltip();
             _placed = null;
