@@ -555,6 +555,7 @@ public sealed class AppDriver : IDisposable
                     Within = e.TryGetProperty("within", out JsonElement within) ? (within.GetString() ?? "").Split(' ') : [],
                     Visible = (Int("vx"), Int("vy"), Int("vw"), Int("vh")),
                     Needed = e.TryGetProperty("needW", out JsonElement needW) ? (needW.GetInt32(), Int("needH")) : null,
+                    Drawn = e.TryGetProperty("drawn", out JsonElement drawn) ? drawn.GetSingle() : 1f,
                 };
             }
 

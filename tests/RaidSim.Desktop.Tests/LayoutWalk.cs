@@ -7,7 +7,8 @@ namespace RaidSim.Desktop.Tests;
 /// one button of every kind there is (the first card of a row of cards), and where that opens something new (a page,
 /// a panel) it checks it and walks on from there, then goes back with Escape. In every state each control that
 /// carries a text or takes input must lie inside the window, be shown whole across (a list may cut it only where it
-/// scrolls), be at least <see cref="MIN_HEIGHT"/> px tall, have room for its text, and overlap no other such control.
+/// scrolls), be drawn at its full size once still, be at least <see cref="MIN_HEIGHT"/> px tall, have room for its
+/// text, and overlap no other such control.
 /// </summary>
 public sealed partial class LayoutWalk(AppDriver app, int width, int height)
 {
@@ -88,6 +89,11 @@ public sealed partial class LayoutWalk(AppDriver app, int width, int height)
             if (w < c.W - 1)
             {
                 Fault(name, c, $"is cut across: {w} of {c.W} px shown");
+            }
+
+            if (c.Drawn != 1f)
+            {
+                Fault(name, c, $"rests at {c.Drawn:P2} of its size (its edges a pixel short)");
             }
 
             if (c.H < MIN_HEIGHT)

@@ -1,6 +1,7 @@
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Desktop.Tests;
 
@@ -92,10 +93,16 @@ public sealed class LayoutWindowTests
         Assert.True(walk.Faults.Count == 0, $"{walk.Faults.Count} layout faults at {width}x{height} and {percent} %:\n" + string.Join("\n", walk.Faults));
     }
 
-    /// <summary>The scale, fixed seeds, the Open Sim records and a Raid Manager pool of twelve cards against the same titan.</summary>
+    /// <summary>The scale, fixed seeds, the Open Sim records (a titan with raid bonuses) and a Raid Manager pool of twelve cards against the same titan.</summary>
     private static void Prepare(string dir, int percent)
     {
         DataFolder folder = TestRecords.OpenSim(dir, $"{{\"UiScale\": {percent}, \"OpenSimSeed\": 4242, \"SearchSeed\": 7}}");
+
+        // A raid with both bonuses, so that the results show their long lines side by side.
+        TitanUI titan = TestRecords.Titan();
+        titan.AreaBonus = new RaidBonus("RaidAttackDuration", 2);
+        titan.TitanBonus = new RaidBonus("AfflictedChance", 1.25);
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), titan);
         var pool = new CardsInputUI();
         foreach (int id in new[] { Card.MoonBeam, Card.FlakShot, Card.FusionBomb, Card.TotemOfPower, Card.SkullBash, Card.AcidDrench, Card.RazorWind, Card.Maelstrom, Card.GrimShadow, Card.AncestralFavor, Card.SoulFire, Card.InspiringForce })
         {

@@ -19,6 +19,9 @@ public sealed record UiControl(string Id, int X, int Y, int W, int H, bool Enabl
     /// <summary>The size its text needs (one line, or the lines it wraps into at its width); null without a text of its own.</summary>
     public (int W, int H)? Needed { get; init; }
 
+    /// <summary>The scale the panels it sits in draw it at: 1 at rest (the UI scale apart).</summary>
+    public float Drawn { get; init; } = 1f;
+
     /// <summary>The same rectangle and state; the text may differ (a progress line changes every frame).</summary>
     public bool StandsLike(UiControl other) => other.X == X && other.Y == Y && other.W == W && other.H == H && other.Enabled == Enabled;
 }

@@ -35,13 +35,13 @@ public sealed class UiMap(string path)
         // The root and what floats over it (a drop-down's open list).
         foreach (Widget top in desktop.Widgets)
         {
-            Collect(top, top, entries, window, window, null, enabledChain: true);
+            Collect(top, top, entries, window, window, null, 1f, enabledChain: true);
         }
 
         // The hover text floats above everything, outside the root.
         if (desktop.Tooltip is { } tooltip)
         {
-            Collect(tooltip, tooltip, entries, window, window, null, enabledChain: true);
+            Collect(tooltip, tooltip, entries, window, window, null, 1f, enabledChain: true);
         }
 
         string widgets = JsonSerializer.Serialize(entries) + (_moving ? ",\"moving\":true" : "");
@@ -62,8 +62,9 @@ public sealed class UiMap(string path)
 
     /// <param name="visible">What the ancestors that clip their content (a scrolled list) leave visible.</param>
     /// <param name="within">The ids of the ancestors, outermost first, so that a test can tell a control from what it holds.</param>
+    /// <param name="drawn">The scale the widgets it sits in draw it at (1 at rest; the UI scale is the desktop's, apart).</param>
     private void Collect(Widget root, Widget widget, SortedDictionary<string, object> entries, Rectangle window, Rectangle visible,
-        string? within, bool enabledChain)
+        string? within, float drawn, bool enabledChain)
     {
         if (!widget.Visible)
         {
@@ -80,6 +81,7 @@ public sealed class UiMap(string path)
         }
 
         bool enabled = enabledChain && widget.Enabled;
+        drawn *= widget.Scale.X;
         Rectangle rect = ScreenRect.Of(widget);
         if (!string.IsNullOrEmpty(widget.Id))
         {
@@ -106,6 +108,11 @@ public sealed class UiMap(string path)
                     entry["within"] = within;
                 }
 
+                if (drawn != 1f)
+                {
+                    entry["drawn"] = drawn;
+                }
+
                 if (Needed(widget, rect) is { } needed)
                 {
                     entry["needW"] = needed.X;
@@ -120,7 +127,7 @@ public sealed class UiMap(string path)
         string? childWithin = string.IsNullOrEmpty(widget.Id) ? within : within is null ? widget.Id : within + " " + widget.Id;
         foreach (Widget child in widget.GetChildren())
         {
-            Collect(root, child, entries, window, inner, childWithin, enabled);
+            Collect(root, child, entries, window, inner, childWithin, drawn, enabled);
         }
     }
 
