@@ -71,12 +71,18 @@ public sealed class UiMap(string path)
             return;
         }
 
-        if (widget.Opacity < 0.99f || MathF.Abs(widget.Scale.X - 1f) > 0.01f)
+        // A widget whose size changed since the last frame is a panel on its way in or out (to its last sub-pixel).
+        float scale = widget.Scale.X;
+        bool wasScaled = _lastScales.TryGetValue(widget, out float before);
+        if (scale != 1f)
         {
-            // Faded or shrunk: not to be clicked. One whose size changed since the last frame is a panel on its way in
-            // or out.
-            _scales[widget] = widget.Scale.X;
-            _moving |= !_lastScales.TryGetValue(widget, out float before) || MathF.Abs(before - widget.Scale.X) > 0.0001f;
+            _scales[widget] = scale;
+        }
+
+        _moving |= scale != 1f ? !wasScaled || before != scale : wasScaled;
+        if (widget.Opacity < 0.99f || MathF.Abs(scale - 1f) > 0.01f)
+        {
+            // Faded or shrunk: not to be clicked.
             return;
         }
 
