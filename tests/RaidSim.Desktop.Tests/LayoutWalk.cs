@@ -15,11 +15,11 @@ public sealed partial class LayoutWalk(AppDriver app, int width, int height)
     public const int MIN_HEIGHT = 14;
 
     // Buttons that close what they sit in (the walk goes back with Escape, as a player does) or leave the window
-    // (the tip panel's links open the browser), and the UI scale. Runs are started by the test itself, where it has
-    // made them quick.
+    // (the tip panel's links open the browser), the UI scale, and a saved deck's Use (it would empty the deck the runs
+    // below are made with). Runs are started by the test itself, where it has made them quick.
     private static readonly string[] _closing = ["Close", "Cancel", "Back", "Exit", "Save", "Keep", "Use", "Load"];
     private static readonly string[] _leftAlone = ["Tips.Community", "Tips.Donate", "Tips.Privacy", "OpenSim.Run", "RaidManager.Run",
-        "RunImport.Run", "History.Rerun", "History.RerunMore", "RMResults.Refine", "RMResults.Export", "History.Delete.", "Home.ScaleUp", "Home.ScaleDown"];
+        "RunImport.Run", "History.Rerun", "History.RerunMore", "RMResults.Refine", "RMResults.Export", "History.Delete.", "Home.ScaleUp", "Home.ScaleDown", "Presets.Use"];
 
     private readonly List<string> _faults = [];
     private readonly HashSet<string> _seen = [];
@@ -193,12 +193,16 @@ public sealed partial class LayoutWalk(AppDriver app, int width, int height)
     /// <summary>One button of each kind, in reading order: "Preset.Tier.3" and "Preset.Tier.4" are one kind.</summary>
     private static IEnumerable<string> Buttons(IReadOnlyDictionary<string, UiControl> controls) => controls.Values
         .Where(c => c.Kind == "button" && c.Enabled && !_closing.Any(word => c.Id.EndsWith("." + word, StringComparison.Ordinal))
-            && !_leftAlone.Any(left => c.Id == left || (left.EndsWith('.') && c.Id.StartsWith(left, StringComparison.Ordinal))))
+            && !_leftAlone.Any(left => IsOrNumbers(c.Id, left)))
         .GroupBy(c => Family(c.Id))
         .Select(g => g.OrderBy(c => c.Y).ThenBy(c => c.X).First())
         .OrderBy(c => c.Y).ThenBy(c => c.X)
         .Select(c => c.Id)
         .ToList();
+
+    /// <summary>"Presets.Use1" and "History.Delete.3" are the "Presets.Use" and "History.Delete." buttons; "OpenSim.RunAll" is not "OpenSim.Run".</summary>
+    private static bool IsOrNumbers(string id, string name) =>
+        id.StartsWith(name, StringComparison.Ordinal) && (id.Length == name.Length || char.IsAsciiDigit(id[name.Length]));
 
     /// <summary>"Preset.Tier.#" for "Preset.Tier.3"; "RaidResearch.*.Up" for each row's own "RaidResearch.TorsoBaseDamage.Up".</summary>
     private static string Family(string id)
