@@ -66,6 +66,9 @@ public sealed class RaidSimGame : Game
     private readonly EngineWarmUp _warmUp;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly UiFaultGuard _guard = new();
+    private readonly TooltipGuard _tooltips = new();
+    private UiScaleView? _scaleView;
+    private HomeView? _home;
     private ErrorPanelView? _errorPanel;
     private Action? _render;
     private bool _faultInjected;
@@ -118,6 +121,20 @@ public sealed class RaidSimGame : Game
             _pacer.TextTyped();
             _desktop.OnChar(e.Character);
         };
+        AppSettings settings = _environment.Settings;
+        var scale = new UiScale(settings.UiScale, Sdl.ScreenDpi(Window.Handle) is { } dpi ? UiScale.FromDpi(dpi) : null, percent =>
+        {
+            settings.UiScale = percent;
+            try
+            {
+                settings.Save(_environment.Folder);
+            }
+            catch (SaveFailedException e)
+            {
+                Log.Warning("The UI scale could not be kept: " + Log.OneLine(e.Message));
+            }
+        });
+        _scaleView = new UiScaleView(scale, _desktop, () => new Point(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height));
 
         _cardArt = CardArt.Build(GraphicsDevice);
         AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, _gameData, AppHost.From(_environment.Settings) with
@@ -147,9 +164,9 @@ public sealed class RaidSimGame : Game
             });
 
         string homeNotice = app.RecordNotice(null);
-        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()),
+        _home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()),
             () => app.Export.ImportStatusText is { Length: > 0 } status ? status : homeNotice,
-            app.History.Open, app.RunImport.ImportFromClipboard);
+            app.History.Open, app.RunImport.ImportFromClipboard, _scaleView.Corner);
         _advisorView = new AdvisorView(app.Advisor);
         _clearView = new ClearView(app.Clear);
         _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords, app.OpenSim.Run.Advised),
@@ -165,7 +182,7 @@ public sealed class RaidSimGame : Game
         _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run),
             () => app.History.CompareWithLatest(App.History.HistoryKind.Search), () => app.Clear.StartRaidResults(raid.Run));
         _raidResultsView.Attach(_desktop);
-        _shell = new ShellView(app.Nav, home, openSim, _raidPage.Root);
+        _shell = new ShellView(app.Nav, _home.Root, openSim, _raidPage.Root);
         _shell.AddModal(_raidResultsView.Modal);
         _shell.AddModal(_cardPoolView.Modal);
         _shell.AddModal(_cardPoolView.LevelModal);
@@ -192,6 +209,7 @@ public sealed class RaidSimGame : Game
         _errorPanel = new ErrorPanelView(_guard);
         _shell.Root.Widgets.Add(_errorPanel.Root);
         _desktop.Root = _shell.Root;
+        _scaleView.Sync();
     }
 
     protected override void UnloadContent()
@@ -263,7 +281,22 @@ public sealed class RaidSimGame : Game
             _desktop.HideTooltip();
         }
 
+        if (_desktop is not null)
+        {
+            _tooltips.Frame(_desktop);
+        }
+
         bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
+        if (control && (Pressed(keys, Keys.OemPlus) || Pressed(keys, Keys.Add)))
+        {
+            _scaleView?.Scale.Increase();
+        }
+
+        if (control && (Pressed(keys, Keys.OemMinus) || Pressed(keys, Keys.Subtract)))
+        {
+            _scaleView?.Scale.Decrease();
+        }
+
         if (control && Pressed(keys, Keys.V))
         {
             Sdl.PullIntoWidgets();
@@ -292,7 +325,10 @@ public sealed class RaidSimGame : Game
                 _warmUp.Start();
             }
         }
-        _shell?.Sync(GraphicsDevice.Viewport.Width);
+        _scaleView?.Sync();
+        int width = _scaleView?.Width ?? GraphicsDevice.Viewport.Width, height = _scaleView?.Height ?? GraphicsDevice.Viewport.Height;
+        _home?.Fit(height);
+        _shell?.Sync(width);
         _openSimTitanView?.Sync();
         _titanEditorView?.Sync();
         _syncPanelView?.Sync();
@@ -305,13 +341,13 @@ public sealed class RaidSimGame : Game
         _titanSoulView?.Sync();
         _raidResearchView?.Sync();
         _openSim?.Sync();
-        _raidPage?.Sync();
-        _cardPoolView?.Fit(GraphicsDevice.Viewport.Height);
+        _raidPage?.Sync(width);
+        _cardPoolView?.Fit(height);
         _cardPoolView?.Sync();
         _raidStatsView?.Sync();
-        _raidResultsView?.Sync(GraphicsDevice.Viewport.Height);
+        _raidResultsView?.Sync(height);
         _advisorView?.Sync();
-        _clearView?.Sync(GraphicsDevice.Viewport.Height);
+        _clearView?.Sync(height);
         _historyView?.Sync();
         _runImportView?.Sync();
     }

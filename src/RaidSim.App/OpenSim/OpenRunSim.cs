@@ -360,6 +360,10 @@ public sealed class OpenRunSim
             yield return null;
         }
 
+        // At rest exactly full size (a hair smaller draws the panel a pixel short).
+        PanelScale = 1f;
+        DimmerAlpha = DIMMER_ALPHA;
+
         while (!runner.Complete)
         {
             ProgressText = ProgressOf(runner.Fraction);

@@ -43,8 +43,15 @@ public sealed class PanelAnimation(float speed = PanelAnimation.DEFAULT_SPEED)
     /// <summary>Moves one frame; false once the panel rests at its target.</summary>
     public bool Step(float deltaTime)
     {
+        // Close enough is snapped onto the target: a panel left at 99.9 % of its size is drawn a pixel short, which
+        // cuts the right and bottom borders of everything in it.
         if (MathF.Abs(Scale.Length() - TargetScale.Length()) <= LERP_THRESHOLD)
         {
+            if (Scale != TargetScale)
+            {
+                Snap();
+            }
+
             return false;
         }
 

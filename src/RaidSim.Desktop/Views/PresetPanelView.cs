@@ -31,10 +31,13 @@ public sealed class PresetPanelView
             new ChoiceListView("Preset.TitanBonus", "Titan bonus", model.TitanBonuses, model.SelectTitanBonus, 200, 300),
             new ChoiceListView("Preset.Curse", "Curse", model.Curses, model.SelectCurse, 200, 300),
         ];
-        var columns = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
-        foreach (ChoiceListView list in _lists)
+        // The columns share the panel's width in proportion, so that a narrow window narrows them all and cuts none.
+        var columns = new Grid { ColumnSpacing = Theme.SPACE_M };
+        for (int i = 0; i < _lists.Length; i++)
         {
-            columns.Widgets.Add(list.Root);
+            columns.ColumnsProportions.Add(new Proportion(ProportionType.Part, _lists[i].Width));
+            Grid.SetColumn(_lists[i].Root, i);
+            columns.Widgets.Add(_lists[i].Root);
         }
 
         layout.Widgets.Add(columns);

@@ -37,6 +37,11 @@ public sealed class RaidManagerPageView
     private readonly Button[] _phaseDelete = new Button[4];
     private readonly Panel[] _phaseRows = new Panel[4];
     private readonly GuideView _guide;
+    private readonly Grid _grid;
+    private int _columnWidth;
+
+    // The page's padding and the room its scroll bar takes, beside the two columns and the space between them.
+    private const int SCROLL_BAR = 20;
 
     /// <param name="notice">What the page says about its saved records found damaged, or "".</param>
     public RaidManagerPageView(NavController nav, RaidManagerScreens screens, Action openTitanSoul, Action openRaidResearch, Func<string>? notice = null)
@@ -50,10 +55,13 @@ public sealed class RaidManagerPageView
         cards.Widgets.Add(Theme.Label("Card pool", Theme.HEADING));
         _cardCount = Theme.Label("", Theme.BODY, Theme.MutedText, "RaidManager.CardCount");
         cards.Widgets.Add(_cardCount);
-        _validDecks = Theme.Label("", Theme.BODY, Theme.Text, "RaidManager.ValidDecks");
-        cards.Widgets.Add(_validDecks);
         cards.Widgets.Add(Compact(Theme.Button("RaidManager.OpenCards", "Edit card pool", screens.Cards.OpenSetCardsUI, px: Theme.BODY)));
         left.Widgets.Add(cards);
+
+        // Long lines wrap inside the column: how many decks the pool makes, and the run button's reason.
+        _validDecks = Theme.Label("", Theme.BODY, Theme.Text, "RaidManager.ValidDecks");
+        _validDecks.Wrap = true;
+        left.Widgets.Add(_validDecks);
 
         var stats = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         stats.Widgets.Add(Theme.Label("Player", Theme.HEADING));
@@ -104,16 +112,20 @@ public sealed class RaidManagerPageView
         disableRow.Widgets.Add(RaidHelpViews.Opener("RaidManager.DisableHelp", run.OpenDisableHelp));
         left.Widgets.Add(disableRow);
 
-        var actions = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _run = Theme.Button("RaidManager.Run", NavController.RUN_SIM_TEXT, run.PressRunSim, px: Theme.HEADING);
-        _previous = Theme.Button("RaidManager.Previous", "Previous results", run.PressPreviousSim, px: Theme.BODY);
-        actions.Widgets.Add(_run);
-        actions.Widgets.Add(_previous);
-        left.Widgets.Add(actions);
+        if (_run.Content is Label runText)
+        {
+            runText.Wrap = true;
+        }
+
+        _previous = Compact(Theme.Button("RaidManager.Previous", "Previous results", run.PressPreviousSim, px: Theme.BODY));
+        left.Widgets.Add(_run);
+        left.Widgets.Add(_previous);
 
         var grid = new Grid { ColumnSpacing = Theme.SPACE_L, RowSpacing = Theme.SPACE_L, Padding = new Thickness(Theme.SPACE_L) };
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+        _grid = grid;
         Panel leftPanel = Theme.CardPanel(left);
         Grid.SetColumn(leftPanel, 0);
         grid.Widgets.Add(leftPanel);
@@ -141,11 +153,25 @@ public sealed class RaidManagerPageView
 
     public Widget Root { get; }
 
-    public void Sync()
+    /// <param name="width">The page's width in points: each column takes half of it, whatever its texts.</param>
+    public void Sync(int width)
     {
         if (!Root.Visible)
         {
             return;
+        }
+
+        int column = Math.Max(1, (width - (3 * Theme.SPACE_L) - SCROLL_BAR) / 2);
+        if (column != _columnWidth)
+        {
+            _columnWidth = column;
+            foreach (Proportion proportion in _grid.ColumnsProportions)
+            {
+                proportion.Type = ProportionType.Pixels;
+                proportion.Value = column;
+            }
+
+            _grid.InvalidateMeasure();
         }
 
         _guide.Sync();
@@ -207,7 +233,8 @@ public sealed class RaidManagerPageView
             var row = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
             row.Widgets.Add(Theme.Label(MultiPhaseEditor.PhaseName(s), Theme.BODY));
             _phaseStatus[s] = Theme.Label("", Theme.CAPTION, Theme.MutedText, "RaidManager.Phase." + s + ".Status");
-            _phaseStatus[s].Width = 230;
+            _phaseStatus[s].Width = 150;
+            _phaseStatus[s].Wrap = true;
             row.Widgets.Add(_phaseStatus[s]);
             _phaseEdit[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Edit", "Edit", () => editor.OpenSelectTitanUI(slot), px: Theme.CAPTION));
             _phaseSync[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Sync", "Copy", () => editor.OpenSyncTitanUI(slot), Theme.MutedText, Theme.CAPTION));
