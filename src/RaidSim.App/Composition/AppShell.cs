@@ -130,14 +130,14 @@ public sealed class AppShell
         Research.Update(deltaTime);
         OpenSim.Update(deltaTime);
         Raid.Update(deltaTime);
-        Export.Help.Update(deltaTime);
+        Export.Update(deltaTime);
         Advisor.Update(deltaTime);
         History.Update(deltaTime);
         RunImport.Update(deltaTime);
     }
 
     /// <summary>
-    /// The back key, window-wide: the upgrade advisor (cancelling a running advice first), the import help, the
+    /// The back key, window-wide: the upgrade advisor (cancelling a running advice first), the import question, the import help, the
     /// run-code import and the history page; while a search runs, its cancel question and nothing else; then the
     /// titan editor's panels, the research panels, the Open Sim panels, the Raid Manager's panels (while its page is
     /// open), then the tip panel or the open page. On the home menu with nothing open it asks to quit.
@@ -145,6 +145,11 @@ public sealed class AppShell
     public BackResult Back()
     {
         if (Advisor.Back())
+        {
+            return BackResult.Handled;
+        }
+
+        if (Export.Review.Back())
         {
             return BackResult.Handled;
         }

@@ -5,24 +5,36 @@ using RaidSim.App.Shell;
 namespace RaidSim.App.Import;
 
 /// <summary>
-/// Owns the imported account data ("ExportData.dat") and the import: read the export from the clipboard text,
-/// save it, publish it and feed the screens. A failed import logs the error, opens the help panel and changes no
-/// record and no file.
+/// Owns the imported account data ("ExportData.dat") and the import. An import is read into a plan first (what
+/// every record would become, and the changes in words), shown and asked about (<see cref="Review"/>), and applied
+/// second; an applied import can be undone as one while nothing it wrote was changed since. A text that is not an
+/// account export opens the help panel with the reason and changes no record and no file.
 /// </summary>
 public sealed class ExportData
 {
+    /// <summary>How often the undo checks that the records are still as the import left them.</summary>
+    public const float UNDO_CHECK_SECONDS = 0.5f;
+
+    public const string REJECTED_TEXT = "The clipboard was rejected: ";
+    public const string UNDONE_TEXT = "Import undone: everything is as it was before it.";
+
     private readonly DataFolder _folder;
     private readonly AppState _state;
     private readonly IExportFeed _feed;
+    private ImportRecords? _undo;
+    private ImportRecords? _applied;
+    private float _sinceUndoCheck;
 
     /// <param name="folder">Holds "ExportData.dat".</param>
-    /// <param name="state">Holds the record loaded at start (<see cref="Load"/>), <see cref="AppState.Export"/>.</param>
+    /// <param name="state">Holds the record loaded at start (<see cref="Load"/>), <see cref="AppState.Export"/>, and
+    /// the other records an import writes.</param>
     /// <param name="feed">The screens an import feeds.</param>
     public ExportData(DataFolder folder, AppState state, IExportFeed feed)
     {
         _folder = folder ?? throw new ArgumentNullException(nameof(folder));
         _state = state ?? throw new ArgumentNullException(nameof(state));
         _feed = feed ?? throw new ArgumentNullException(nameof(feed));
+        Review = new ImportReview(this);
     }
 
     /// <summary>The record every screen reads.</summary>
@@ -33,8 +45,17 @@ public sealed class ExportData
 
     public ExportHelp Help { get; } = new();
 
+    /// <summary>The question before an import and the list of what it changed after.</summary>
+    public ImportReview Review { get; }
+
     /// <summary>What the last import applied ("Imported raid level 600, 42 card levels and research."); "" after a failure.</summary>
     public string ImportStatusText { get; private set; } = "";
+
+    /// <summary>What the last import changed, one line each; empty before one and after an undo.</summary>
+    public IReadOnlyList<string> LastChanges { get; private set; } = [];
+
+    /// <summary>The last import can be undone: it was applied and nothing it wrote has changed since.</summary>
+    public bool UndoAvailable { get; private set; }
 
     /// <summary>The message of a successful import: the raid level, the number of cards owned, and research.</summary>
     public static string ImportSummary(PlayerData data)
@@ -43,30 +64,107 @@ public sealed class ExportData
         return "Imported raid level " + data.RaidLevel + ", " + data.CardData.Count(c => c.Value > 0) + " card levels and research.";
     }
 
-    /// <summary>Imports the clipboard text; true when it was an account export.</summary>
-    public bool LoadExport(string? clipboardText)
+    /// <summary>Reads the text into a plan over the records as they are now; nothing is written.</summary>
+    /// <exception cref="FormatException">The text is not an account export; the message says why, in one line.</exception>
+    public ImportPlan Plan(string? text, bool keepUnlisted = false) =>
+        ImportPlan.Make(text ?? "", ImportRecords.Of(_state), keepUnlisted, _feed.ImportedResearch);
+
+    /// <summary>The window's import: the plan is shown and asked about; false (and the help with the reason) when the text is no export.</summary>
+    public bool ImportFromClipboard(string? text)
     {
-        PlayerData data;
+        ImportPlan? plan = TryPlan(text, keepUnlisted: false);
+        if (plan is not null)
+        {
+            Review.Ask(text ?? "", plan);
+        }
+
+        return plan is not null;
+    }
+
+    /// <summary>Imports the text at once, without asking (the command line); true when it was an account export.</summary>
+    public bool LoadExport(string? text)
+    {
+        ImportPlan? plan = TryPlan(text, keepUnlisted: false);
+        if (plan is not null)
+        {
+            Apply(plan);
+        }
+
+        return plan is not null;
+    }
+
+    /// <summary>Writes the plan's records through the screens, in the feed's order, and keeps what was there for the undo.</summary>
+    public void Apply(ImportPlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        Write(plan.After);
+        _undo = plan.Before;
+        _applied = ImportRecords.Of(_state);
+        UndoAvailable = true;
+        _sinceUndoCheck = 0;
+        ImportStatusText = plan.Summary;
+        LastChanges = plan.Changes;
+    }
+
+    /// <summary>Puts back every record the last import wrote; false (and nothing written) once one was changed since.</summary>
+    public bool Undo()
+    {
+        CheckUndo();
+        if (!UndoAvailable || _undo is null)
+        {
+            return false;
+        }
+
+        Write(_undo);
+        _undo = _applied = null;
+        UndoAvailable = false;
+        ImportStatusText = UNDONE_TEXT;
+        LastChanges = [];
+        return true;
+    }
+
+    /// <summary>The panels, and now and then whether the undo still holds.</summary>
+    public void Update(float deltaTime)
+    {
+        Help.Update(deltaTime);
+        Review.Update(deltaTime);
+        _sinceUndoCheck += deltaTime;
+        if (UndoAvailable && _sinceUndoCheck >= UNDO_CHECK_SECONDS)
+        {
+            CheckUndo();
+        }
+    }
+
+    private void CheckUndo()
+    {
+        _sinceUndoCheck = 0;
+        UndoAvailable = UndoAvailable && _applied is not null && _applied.SameAs(_state);
+    }
+
+    private ImportPlan? TryPlan(string? text, bool keepUnlisted)
+    {
         try
         {
-            data = AccountExport.Read(clipboardText ?? "", Data);
+            return Plan(text, keepUnlisted);
         }
         catch (FormatException e)
         {
             Log.Detail(e.ToString() + ": " + e.Message);
             ImportStatusText = "";
-            Help.OpenHelp();
-            return false;
+            Help.Refuse(REJECTED_TEXT + e.Message);
+            return null;
         }
+    }
 
-        Serializer.Save(_folder.PathOf(SavedFile.ExportData.FileName), data);
-        _state.Export = data;
-        _feed.OpenSimPlayer(data);
-        _feed.OpenSimDeck(data);
-        _feed.RaidManagerPlayer(data);
-        _feed.RaidManagerCards(data);
-        _feed.Research(data);
-        ImportStatusText = ImportSummary(data);
-        return true;
+    private void Write(ImportRecords records)
+    {
+        PlayerData export = records.Export.Copy();
+        Serializer.Save(_folder.PathOf(SavedFile.ExportData.FileName), export);
+        _state.Export = export;
+        _feed.OpenSimPlayer(records.OpenSimPlayer);
+        _feed.OpenSimDeck(records.OpenSimDeck);
+        _feed.RaidManagerPlayer(records.RaidPlayer);
+        _feed.RaidManagerCards(records.RaidCards);
+        _feed.Research(records.Research);
     }
 }

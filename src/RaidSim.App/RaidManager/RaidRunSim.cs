@@ -222,7 +222,7 @@ public sealed class RaidRunSim
         _state.NumDecksExported = ValidDeckList.LineCount(_folder.Path);
         Options.ResetVictoryMarch();
         Grid.Clear();
-        Settings.ChangeDeckCount(Settings.DeckCountValue);
+        Settings.ShowDeckCount(Settings.DeckCountValue);
         FrameScheduler.Stop(_autoSave);
         _autoSave = _scheduler.Start(AutoSave.Routine());
     }
@@ -534,7 +534,7 @@ public sealed class RaidRunSim
 
     private void SearchEnded()
     {
-        PreviousPressable = false;
+        PreviousPressable = _record.Data is not null;
         Progress.Hide();
         Grid.Clear();
         ResultsPanel.Close();

@@ -48,6 +48,12 @@ public sealed class ResultsGrid
     /// <summary>Above the rows: which of them are within noise of each other, or "" when none are.</summary>
     public string TieText { get; private set; } = "";
 
+    /// <summary>
+    /// Under a multi-phase set of decks: the phases none of its decks was searched for ("Phase 3 got no deck in this
+    /// set"), or "" when every phase has one.
+    /// </summary>
+    public string PhaseGapText { get; private set; } = "";
+
     /// <summary>The shown cell is still being ranked: a spinner over a dimmed, touch-blocking backdrop.</summary>
     public bool SpinnerShown => _record.Data is not null && _record.Complete && _selectedTab >= 0 && !_resultsFound;
 
@@ -120,6 +126,7 @@ public sealed class ResultsGrid
 
         TotalText = RaidRunSim.TOTAL_TEXT + "0";
         TieText = "";
+        PhaseGapText = "";
     }
 
     /// <summary>Shows the cell of the current options once it is ranked.</summary>
@@ -183,5 +190,32 @@ public sealed class ResultsGrid
         }
 
         TotalText = _options.DeckCountEntry > 0 ? RaidRunSim.TOTAL_TEXT + total.ResultFormat() : "";
+        PhaseGapText = multi && _options.DeckCountEntry > 0 ? PhaseGap(data.MultiTitans.Count, _currResults) : "";
+    }
+
+    /// <summary>The phases (1 is the first) that none of the set's decks belongs to, in words.</summary>
+    internal static string PhaseGap(int phases, IReadOnlyList<SimResult> set)
+    {
+        var missing = new List<string>();
+        for (int phase = 0; phase < phases; phase++)
+        {
+            bool found = false;
+            foreach (SimResult r in set)
+            {
+                found |= r.PhaseID == phase;
+            }
+
+            if (!found)
+            {
+                missing.Add((phase + 1).ToString(CultureInfo.CurrentCulture));
+            }
+        }
+
+        return missing.Count switch
+        {
+            0 => "",
+            1 => "Phase " + missing[0] + " got no deck in this set",
+            _ => "Phases " + string.Join(", ", missing.Take(missing.Count - 1)) + " and " + missing[^1] + " got no deck in this set",
+        };
     }
 }

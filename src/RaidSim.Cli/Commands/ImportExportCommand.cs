@@ -8,7 +8,7 @@ namespace RaidSim.Cli.Commands;
 
 /// <summary>
 /// `raidsim import-export FILE`: applies the game's account export (a JSON file) to the data folder's saved records,
-/// as the app's import does: raid level and sets, card levels, research.
+/// as the app's import does (without its question): raid level and sets, card levels, research; then what changed.
 /// </summary>
 public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
 {
@@ -48,8 +48,9 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
                 ["RaidLevel"] = data.RaidLevel,
                 ["CardLevels"] = data.CardData.Count(c => c.Value > 0),
                 ["Status"] = export.ImportStatusText,
+                ["Changes"] = new JsonArray([.. export.LastChanges.Select(c => JsonValue.Create(c))]),
             }.ToJsonString()
-            : export.ImportStatusText);
+            : string.Join(Environment.NewLine, [export.ImportStatusText, .. export.LastChanges.Select(c => "  " + c)]));
         return 0;
     }
 }
