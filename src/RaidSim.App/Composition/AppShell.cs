@@ -78,6 +78,7 @@ public sealed class AppShell
         var raid = RaidManagerScreens.Start(state, scheduler, folder, preferences, editor, nav, openSim.Stats, handOver, host.WriteClipboard, host.Device);
         raid.Run.Workers = host.SearchWorkers is > 0 and var workers ? workers : null;
         raid.Run.Seed = host.SearchSeed;
+        raid.Run.OpenFolder = folder => host.OpenUrl(new Uri(Path.GetFullPath(folder)));
 
         state.Research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
         var research = new ResearchSetup(state, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));

@@ -270,6 +270,34 @@ public sealed class RaidRunSimTests
     }
 
     [Fact]
+    public void AskToQuit_WhileSearching_AsksKeepsRunningOrStopsAndLetsTheWindowClose()
+    {
+        using var f = new RaidScreensFixture();
+        Assert.True(f.Run.AskToQuit());
+        Setup(f, [.. Enumerable.Range(0, 20)]);
+        f.Run.SelectSimCount(4);
+        f.Run.PressRunSim();
+        f.Frame();
+
+        Assert.False(f.Run.AskToQuit());
+        Assert.True(f.Run.QuitPrompt.IsOpen);
+        f.Run.KeepRunningOnQuit();
+        f.Frame();
+        Assert.Equal((false, true, false), (f.Run.QuitPrompt.IsOpen, f.Run.IsRunning, f.Run.QuitConfirmed));
+
+        // Escape on the question keeps the search too.
+        Assert.False(f.Run.AskToQuit());
+        Assert.True(f.Run.Back());
+        Assert.Equal((false, true), (f.Run.QuitPrompt.IsOpen, f.Run.IsRunning));
+
+        Assert.False(f.Run.AskToQuit());
+        f.Run.StopAndQuit();
+        Assert.Equal((true, true), (f.Run.QuitConfirmed, f.Run.CancelRequested));
+        Assert.True(f.Run.AskToQuit());
+        Assert.Equal(1000, new PreferenceStore(f.Temp.Folder).GetInt(PreferenceKeys.RAID_SIM_COUNT));
+    }
+
+    [Fact]
     public void CancelSim_SequentialRun_RunsToTheEndAndShowsResults()
     {
         using var f = new RaidScreensFixture();
@@ -465,12 +493,12 @@ public sealed class RaidRunSimTests
         Assert.True(f.Run.CanExport());
         f.Run.ExportTo(f.Temp.PathOf("shown"));
         string folder = Path.GetFullPath(f.Temp.Folder.Path);
-        Assert.Equal("Saved " + Path.Combine(folder, "shown.csv"), f.Run.ExportStatus);
+        Assert.Equal("Saved to " + Path.Combine(folder, "shown.csv"), f.Run.ExportStatus);
         Assert.Equal(3, File.ReadAllLines(f.Temp.PathOf("shown.csv")).Length);
         Assert.Equal(folder, f.Run.ExportFolder); // the next dialog opens where this file went
 
         f.Run.ExportTo(f.Temp.PathOf("shown.CSV"));
-        Assert.Equal("Saved " + Path.Combine(folder, "shown.CSV"), f.Run.ExportStatus);
+        Assert.Equal("Saved to " + Path.Combine(folder, "shown.CSV"), f.Run.ExportStatus);
 
         f.Run.ExportTo(Path.Combine(f.Temp.Folder.Path, "no-such-folder", "shown.csv"));
         Assert.StartsWith("Could not save: ", f.Run.ExportStatus, StringComparison.Ordinal);
