@@ -16,6 +16,8 @@ public sealed class ExportData
     public const float UNDO_CHECK_SECONDS = 0.5f;
 
     public const string REJECTED_TEXT = "The clipboard was rejected: ";
+    public const string EMPTY_TEXT = "it is empty.";
+    public const string NOT_JSON_TEXT = "it holds text, not an account export (an export is JSON and starts with \"{\").";
     public const string UNDONE_TEXT = "Import undone: everything is as it was before it.";
 
     private readonly DataFolder _folder;
@@ -151,7 +153,8 @@ public sealed class ExportData
         {
             Log.Detail(e.ToString() + ": " + e.Message);
             ImportStatusText = "";
-            Help.Refuse(REJECTED_TEXT + e.Message);
+            string trimmed = (text ?? "").TrimStart();
+            Help.Refuse(REJECTED_TEXT + (trimmed.Length == 0 ? EMPTY_TEXT : trimmed[0] != '{' ? NOT_JSON_TEXT : e.Message));
             return null;
         }
     }

@@ -35,11 +35,11 @@ public sealed class ImportReview
 
     public string Title => Undone ? UNDONE_TITLE : Applied ? DONE_TITLE : ASK_TITLE;
 
-    /// <summary>The changes, one line each ("Nothing changes..." when there are none); after an undo, that it was undone.</summary>
-    public IReadOnlyList<string> Lines => Undone ? [ExportData.UNDONE_TEXT]
-        : Plan is null ? []
-        : Plan.Changes.Count == 0 ? [NOTHING_TEXT]
-        : Plan.Changes;
+    /// <summary>
+    /// The changes, one line each ("Nothing changes..." when there are none); after an undo, that it was undone. The
+    /// same list until one of these changes, so a view can tell when to draw it again.
+    /// </summary>
+    public IReadOnlyList<string> Lines { get; private set; } = [];
 
     /// <summary>The question can choose what happens to the pool cards the export does not list.</summary>
     public bool KeepUnlistedShown => !Applied && Plan is { UnlistedCards: > 0 };
@@ -60,6 +60,7 @@ public sealed class ImportReview
         _text = text;
         Plan = plan;
         Applied = Undone = false;
+        ShowLines();
         Panel.Open();
     }
 
@@ -69,6 +70,7 @@ public sealed class ImportReview
         if (KeepUnlistedShown)
         {
             Plan = _export.Plan(_text, !Plan!.KeepUnlisted);
+            ShowLines();
         }
     }
 
@@ -88,6 +90,7 @@ public sealed class ImportReview
         if (UndoShown && _export.Undo())
         {
             Undone = true;
+            ShowLines();
         }
     }
 
@@ -98,4 +101,9 @@ public sealed class ImportReview
     public bool Back() => Panel.Back();
 
     public void Update(float deltaTime) => Panel.Step(deltaTime);
+
+    private void ShowLines() => Lines = Undone ? [ExportData.UNDONE_TEXT]
+        : Plan is null ? []
+        : Plan.Changes.Count == 0 ? [NOTHING_TEXT]
+        : Plan.Changes;
 }

@@ -97,11 +97,11 @@ public sealed class CardLevelTable
         }
     }
 
-    /// <summary>On each edit of a row's level: a leading "-" is removed; returns the text the field keeps.</summary>
+    /// <summary>On each edit of a row's level: digits only; returns the text the field keeps.</summary>
     public string LevelTyped(int cardID, string text)
     {
         _notes[cardID] = "";
-        return _texts[cardID] = NumberFieldFilter.StripMinus(text);
+        return _texts[cardID] = NumberFieldFilter.Digits(text);
     }
 
     /// <summary>

@@ -114,9 +114,10 @@ public sealed class ExportDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a shopping list", "The clipboard was rejected: The export is not valid JSON: ")]
-    [InlineData(null, "The clipboard was rejected: The export is not valid JSON: ")]
+    [InlineData("a shopping list", "The clipboard was rejected: it holds text, not an account export (an export is JSON and starts with \"{\").")]
+    [InlineData(null, "The clipboard was rejected: it is empty.")]
     [InlineData("""{"raidStats": {"Raid Level": 9}}""", "The clipboard was rejected: The export has no \"equipmentSets\"")]
+    [InlineData("""{"raidStats": """, "The clipboard was rejected: The export is not valid JSON: ")]
     public void ImportFromClipboard_NotAnExport_OpensHelpWithTheReasonAndChangesNothing(string? clipboard, string reason)
     {
         var feed = new Feed();
