@@ -1,9 +1,9 @@
 #!/usr/bin/env bash
-# Takes the README's screenshots with the app itself (home, Open Sim results, Raid Manager results) under a
-# private Xvfb display and writes them to docs/. Needs xvfb and xdotool (.ci/run installs them).
+# Takes the README's screenshots with the app itself (home, Open Sim results, Raid Manager results, attacks to
+# clear) under a private Xvfb display and writes them to docs/. Needs xvfb and xdotool (.ci/run installs them).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 mkdir -p "$root/docs"
 RAIDSIM_README_SCREENSHOTS="$root/docs" dotnet test "$root/tests/RaidSim.Desktop.Tests" \
-    --filter "FullyQualifiedName~ReadmeScreenshotTests"
-ls -l "$root/docs"/home.png "$root/docs"/open-sim-results.png "$root/docs"/raid-manager-results.png
+    --filter "FullyQualifiedName~ReadmeScreenshotTests|FullyQualifiedName~RaidManagerResults_AttacksToClear"
+ls -l "$root/docs"/home.png "$root/docs"/open-sim-results.png "$root/docs"/raid-manager-results.png "$root/docs"/clear.png

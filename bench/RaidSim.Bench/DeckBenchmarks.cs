@@ -13,7 +13,7 @@ public class DeckBenchmarks
 {
     private Sim _sim = null!;
 
-    [Params("DeckLess", "Burst", "Affliction", "Support", "Mixed", "Slowest")]
+    [Params("DeckLess", "Burst", "Affliction", "Support", "Mixed", "AcidTotem", "GuardBreak", "Inferno", "Maelstrom")]
     public string Deck { get; set; } = "Burst";
 
     [GlobalSetup]

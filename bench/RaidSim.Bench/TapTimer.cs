@@ -8,7 +8,8 @@ namespace RaidSim.Bench;
 /// <summary>
 /// ns per tap of the benchmark decks by thread CPU time, for same-run A/B comparisons on a shared machine
 /// (`--taps [rounds] [deck]`): each deck warms up, then runs several rounds of 500 attacks; the fastest round
-/// counts, since other processes only ever add time. Also given: bytes per attack and per new simulation.
+/// counts, since other processes only ever add time. Also given: bytes per attack and per new simulation, and
+/// each deck's ratio to the <see cref="CalibrationLoop"/> timed in the same rounds.
 /// `--find-slowest` times every three-card deck briefly.
 /// </summary>
 internal static partial class TapTimer
@@ -20,6 +21,7 @@ internal static partial class TapTimer
     {
         var names = only is null ? BenchDecks.Names : [only];
         var sims = Array.ConvertAll(names, name => BenchDecks.Build(name, ATTACKS));
+        var calibration = new CalibrationLoop(sims[0].MaxTaps);
 
         // Warm every deck up first (the code reaches its final tier), then take the rounds in turn.
         for (var i = 0; i < 3; i++)
@@ -28,10 +30,13 @@ internal static partial class TapTimer
             {
                 sim.RunSim();
             }
+
+            Calibrate(calibration);
         }
 
         var best = new double[sims.Length];
         Array.Fill(best, double.MaxValue);
+        var floor = double.MaxValue;
         for (var i = 0; i < rounds; i++)
         {
             for (var k = 0; k < sims.Length; k++)
@@ -40,9 +45,14 @@ internal static partial class TapTimer
                 sims[k].RunSim();
                 best[k] = Math.Min(best[k], ThreadCpuNs() - start);
             }
+
+            var started = ThreadCpuNs();
+            Calibrate(calibration);
+            floor = Math.Min(floor, ThreadCpuNs() - started);
         }
 
-        var line = new List<string>();
+        var floorNs = floor / (ATTACKS * (double)calibration.Taps);
+        var line = new List<string> { string.Create(CultureInfo.InvariantCulture, $"Calibration={floorNs:F1}ns") };
         for (var k = 0; k < sims.Length; k++)
         {
             var sim = sims[k];
@@ -52,11 +62,24 @@ internal static partial class TapTimer
             var built = GC.GetAllocatedBytesForCurrentThread();
             BenchDecks.Build(names[k], ATTACKS);
             built = GC.GetAllocatedBytesForCurrentThread() - built;
+            var ns = best[k] / (ATTACKS * (double)sim.MaxTaps);
             line.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{names[k]}={best[k] / (ATTACKS * (double)sim.MaxTaps):F1}ns/{allocated}B/new{built / 1024.0:F1}KB"));
+                $"{names[k]}={ns:F1}ns({ns / floorNs:F2}x)/{allocated}B/new{built / 1024.0:F1}KB"));
         }
 
         Console.WriteLine(string.Join(' ', line));
+    }
+
+    // As many attacks of the calibration loop as a deck's round has.
+    private static double Calibrate(CalibrationLoop loop)
+    {
+        var total = 0.0;
+        for (var i = 0; i < ATTACKS; i++)
+        {
+            total += loop.Attack();
+        }
+
+        return total;
     }
 
     public static void FindSlowest()

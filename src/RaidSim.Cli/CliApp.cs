@@ -55,6 +55,8 @@ public static class CliApp
             .WithDescription("Run what the Open Sim page would run, from its saved records or a JSON config");
         config.AddCommand<ReplayCommand>("replay")
             .WithDescription("Run one attack of a simulate input or opensim config again, tap by tap");
+        config.AddCommand<ClearCommand>("clear")
+            .WithDescription("How many attacks of a simulate input's or opensim config's deck bring its titan down, with the spread");
         config.AddCommand<SearchCommand>("search")
             .WithDescription("Search the best decks and sets of the card pool, from the saved records or --config FILE");
         config.AddCommand<AdviseCommand>("advise")

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using RaidSim.App.Display;
 using RaidSim.App.History;
+using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Simulation;
 using Spectre.Console;
@@ -85,11 +86,12 @@ public static class HistoryReport
         return doc;
     }
 
-    /// <summary>{"Seed", "NumSims", "Input", "Result", "StandardError", "CardShares", "Histogram", ...}</summary>
+    /// <summary>{"Seed", "NumSims", "Input", "Result", "StandardError", "CardShares", "Histogram", ..., "Breakdown", "Boosts"}</summary>
+    /// <remarks>A run kept before the sources were tallied has no "Breakdown" and "Boosts".</remarks>
     public static JsonObject OpenSim(OpenSimEntry o)
     {
         ArgumentNullException.ThrowIfNull(o);
-        return new JsonObject
+        var doc = new JsonObject
         {
             ["Seed"] = o.Seed,
             ["NumSims"] = o.NumSims,
@@ -103,6 +105,8 @@ public static class HistoryReport
             ["Strategies"] = new JsonArray([.. o.StrategyIDs.Zip(o.StrategyAverages, (id, avg) => (JsonNode?)new JsonObject { ["StrategyID"] = id, ["AvgDamage"] = avg })]),
             ["HasRecords"] = o.Records is not null,
         };
+        BreakdownReport.AddJson(doc, DamageBreakdown.Of(o.Result));
+        return doc;
     }
 
     private static JsonObject Search(SearchEntry s)
@@ -196,16 +200,7 @@ public static class HistoryReport
         table.AddRow("Average damage", o.Result.AvgDamage.ResultFormat() + " ± " + o.StandardError.ResultFormat());
         table.AddRow("Highest", o.Result.MaxDamage.ResultFormat());
         table.AddRow("Lowest", o.Result.MinDamage.ResultFormat());
-        int[] cards = [o.Result.Card1, o.Result.Card2, o.Result.Card3];
-        double[] damages = [o.Result.Card1AvgDmg, o.Result.Card2AvgDmg, o.Result.Card3AvgDmg];
-        for (int k = 0; k < 3; k++)
-        {
-            if (cards[k] >= 0 && cards[k] < Card.TOTAL_CARDS)
-            {
-                table.AddRow(Markup.Escape(Card.GetNameByID(cards[k])),
-                    damages[k].ResultFormat() + " (" + o.CardShares[k].ToString("P1", CultureInfo.CurrentCulture) + ")");
-            }
-        }
+        BreakdownReport.AddRows(table, o.Result);
     }
 
     /// <summary>{"A", "B", "Differences": [{"Group", "Field", "A", "B"}], "MeanA", "MeanB", "Difference", ...}</summary>

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using RaidSim.App.Display;
 using RaidSim.App.Replay;
+using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Replay;
 using RaidSim.Engine.Simulation;
@@ -12,22 +13,6 @@ namespace RaidSim.Cli;
 /// <summary>A replayed attack as `raidsim replay` writes it: one CSV row per tap, or one JSON document.</summary>
 public static class ReplayReport
 {
-    /// <summary>What each card was credited with over the attack (a support card's share of the hits).</summary>
-    public static double[] CreditedTotals(AttackReplay replay)
-    {
-        ArgumentNullException.ThrowIfNull(replay);
-        var sums = new double[replay.CardIDs.Count];
-        foreach (ReplayTap tap in replay.Taps)
-        {
-            for (int k = 0; k < sums.Length; k++)
-            {
-                sums[k] += tap.CardCredited[k];
-            }
-        }
-
-        return sums;
-    }
-
     /// <summary>
     /// "Tap,Part,Tap damage,&lt;card&gt;…,&lt;part&gt; body,&lt;part&gt; armor…": taps from 1, damages as dealt,
     /// numbers in the invariant culture, round-trip precision.
@@ -68,14 +53,15 @@ public static class ReplayReport
         return text.ToString();
     }
 
-    /// <summary>The summary, then "Taps": the CSV's rows as objects.</summary>
+    /// <summary>The summary, "Breakdown" and "Boosts" (as a result's, for this attack), then "Taps": the CSV's rows as objects.</summary>
     public static JsonObject Json(ReplayedAttack replayed, SimResult result)
     {
         ArgumentNullException.ThrowIfNull(replayed);
         AttackReplay r = replayed.Replay;
         double[] cards = r.CardTotals();
-        double[] credited = CreditedTotals(r);
-        return new JsonObject
+        double[] credited = r.CardCredits();
+        double[] boosts = r.CardBoosts();
+        var doc = new JsonObject
         {
             ["Attack"] = replayed.Choice.ToString(),
             ["Index"] = r.Start.Index,
@@ -93,6 +79,7 @@ public static class ReplayReport
                 ["Name"] = Card.GetNameByID(id),
                 ["Damage"] = cards[k],
                 ["Credited"] = credited[k],
+                ["Boost"] = boosts[k],
                 ["Procs"] = r.Taps.Sum(t => t.CardProcs[k]),
             })]),
             ["Deaths"] = new JsonArray([.. r.Deaths().Select(d => (JsonNode?)new JsonObject
@@ -100,7 +87,9 @@ public static class ReplayReport
                 ["Tap"] = d.Tap + 1,
                 ["Part"] = DisplayNames.Part(d.Part),
             })]),
-            ["Taps"] = new JsonArray([.. r.Taps.Select(t => (JsonNode?)new JsonObject
+        };
+        BreakdownReport.AddJson(doc, DamageBreakdown.Of(r));
+        doc["Taps"] = new JsonArray([.. r.Taps.Select(t => (JsonNode?)new JsonObject
             {
                 ["Tap"] = t.Tap + 1,
                 ["Part"] = DisplayNames.Part(t.Part),
@@ -108,8 +97,8 @@ public static class ReplayReport
                 ["Cards"] = new JsonArray([.. t.CardDamage.Select(d => (JsonNode?)d)]),
                 ["Body"] = new JsonArray([.. t.Body.Select(d => (JsonNode?)d)]),
                 ["Armor"] = new JsonArray([.. t.Armor.Select(d => (JsonNode?)d)]),
-            })]),
-        };
+            })]);
+        return doc;
     }
 
     private static string Num(double d) => d.ToString("R", CultureInfo.InvariantCulture);

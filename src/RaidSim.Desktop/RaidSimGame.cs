@@ -12,6 +12,7 @@ using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Runtime;
+using RaidSim.App.Search;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.Desktop.Art;
@@ -60,9 +61,13 @@ public sealed class RaidSimGame : Game
     private RaidPlayerStatsView? _raidStatsView;
     private RaidResultsView? _raidResultsView;
     private AdvisorView? _advisorView;
+    private ClearView? _clearView;
     private HistoryPageView? _historyView;
     private RunImportView? _runImportView;
     private readonly SearchFrameMeter _searchMeter = new();
+    private readonly FramePacer _pacer = new();
+    private readonly EngineWarmUp _warmUp;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly UiFaultGuard _guard = new();
     private ErrorPanelView? _errorPanel;
     private Action? _render;
@@ -84,6 +89,7 @@ public sealed class RaidSimGame : Game
 
         // Start-up: display settings, the build check, then the game data (from the cache after the first start).
         _gameData = environment.CreateGameDataLoader(options.GameDataDir).Start(configureDisplay: ConfigureDisplay);
+        _warmUp = new EngineWarmUp(_gameData);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = AppInfo.NAME + " " + AppInfo.Version;
@@ -110,7 +116,11 @@ public sealed class RaidSimGame : Game
         Sdl.SetMinimumWindowSize(Window.Handle, MIN_WIDTH, MIN_HEIGHT);
         MyraEnvironment.TooltipCreator = CardWidgets.Tooltip;
         _desktop = new MyraDesktop { HasExternalTextInput = true };
-        Window.TextInput += (_, e) => _desktop.OnChar(e.Character);
+        Window.TextInput += (_, e) =>
+        {
+            _pacer.TextTyped();
+            _desktop.OnChar(e.Character);
+        };
 
         // A press anywhere but in the field being typed in takes the typing focus away from it, so the field commits
         // what it holds (or goes back to the value in force) before the pressed control acts.
@@ -147,8 +157,9 @@ public sealed class RaidSimGame : Game
         Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.ImportFromClipboard(Sdl.GetText()), _importReviewView.HomeStatus,
             app.History.Open, app.RunImport.ImportFromClipboard);
         _advisorView = new AdvisorView(app.Advisor);
-        _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords),
-            () => app.History.CompareWith(app.History.LastKeptId));
+        _clearView = new ClearView(app.Clear);
+        _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords, app.OpenSim.Run.Advised),
+            () => app.History.CompareWith(app.History.LastKeptId), () => app.Clear.StartOpenSim(app.OpenSim.Run));
         _historyView = new HistoryPageView(app.History);
         _runImportView = new RunImportView(app.RunImport);
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root, _openSim.Guide);
@@ -160,7 +171,7 @@ public sealed class RaidSimGame : Game
         _saveDialogView = new SaveFileDialogView(raid.Run.ExportDialog);
         _raidStatsView = new RaidPlayerStatsView(raid.Player);
         _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run),
-            () => app.History.CompareWithLatest(App.History.HistoryKind.Search));
+            () => app.History.CompareWithLatest(App.History.HistoryKind.Search), () => app.Clear.StartRaidResults(raid.Run));
         _shell = new ShellView(app.Nav, home, openSim, _raidPage.Root);
         _shell.AddModal(_raidResultsView.Modal);
         _shell.AddModal(_cardPoolView.Modal);
@@ -187,6 +198,7 @@ public sealed class RaidSimGame : Game
         }
 
         _shell.AddModal(_advisorView.Modal);
+        _shell.AddModal(_clearView.Modal);
         _errorPanel = new ErrorPanelView(_guard);
         _shell.Root.Widgets.Add(_errorPanel.Root);
         _desktop.Root = _shell.Root;
@@ -222,7 +234,32 @@ public sealed class RaidSimGame : Game
         // A fault anywhere in the frame is shown on the error panel; the window and a running search go on.
         _guard.Run(() => UpdateFrame(gameTime));
         _guard.Run(() => _errorPanel?.Sync());
+        Pace();
         base.Update(gameTime);
+    }
+
+    // An idle window draws nothing new and sleeps between updates; a run with a frame count to reach (screenshots,
+    // tests that quit after N frames) draws every frame.
+    private void Pace()
+    {
+        if (_desktop is null || _options.ExitAfterFrames > 0)
+        {
+            return;
+        }
+
+        var size = new Point(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
+        if (!_pacer.Frame(_clock.Elapsed.TotalSeconds, _desktop, Mouse.GetState(), _previousKeys, size, IsActive))
+        {
+            SuppressDraw();
+        }
+
+        // MonoGame's fixed step waits for the next frame partly by spinning (a few per cent of a core at any rate):
+        // an idle window takes a variable step and waits for an event instead, at most one idle step.
+        IsFixedTimeStep = _pacer.Active;
+        if (!_pacer.Active)
+        {
+            Sdl.WaitForEvent(FramePacer.IdleStep);
+        }
     }
 
     private void UpdateFrame(GameTime gameTime)
@@ -282,6 +319,12 @@ public sealed class RaidSimGame : Game
         {
             _app.Update(dt);
             _searchMeter.Frame(_app.Raid.Run);
+
+            // The first page that runs simulations warms the engine up in the background, once.
+            if (_app.Nav.OpenPage is not null)
+            {
+                _warmUp.Start();
+            }
         }
         _shell?.Sync(GraphicsDevice.Viewport.Width);
         _openSimTitanView?.Sync();
@@ -305,6 +348,7 @@ public sealed class RaidSimGame : Game
         _raidStatsView?.Sync();
         _raidResultsView?.Sync(GraphicsDevice.Viewport.Height);
         _advisorView?.Sync();
+        _clearView?.Sync(GraphicsDevice.Viewport.Height);
         _historyView?.Sync();
         _runImportView?.Sync();
     }

@@ -43,7 +43,7 @@ public sealed class AdviseCommandTests
         var (code, stdout, stderr) = CliRunner.Run(["advise", "--search-config", Example("search-all42.json"), "--seed", "2", "--runs", "20", "--set", "2"]);
         Assert.True(code == 0, stderr);
         string[] lines = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.StartsWith("Overall, the best set of 2 decks: total ", lines[0]);
+        Assert.StartsWith("The best 2 decks of Overall that share no card: one raid's worth of attacks: ", lines[0]);
         Assert.Contains(lines, l => l.Contains("+5: +", StringComparison.Ordinal));
     }
 

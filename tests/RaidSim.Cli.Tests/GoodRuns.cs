@@ -40,6 +40,7 @@ internal sealed class GoodRuns : IDisposable
         { typeof(SimulateCommand), "simulate --input {simulate} --seed 1 --runs 10" },
         { typeof(OpenSimCommand), "opensim --seed 1" },
         { typeof(ReplayCommand), "replay --config {opensim} --seed 1 --runs 5" },
+        { typeof(ClearCommand), "clear --config {opensim} --seed 1 --runs 5 --max-attacks 20" },
         { typeof(SearchCommand), "search --config {search} --seed 1 --no-progress" },
         { typeof(AdviseCommand), "advise --seed 1 --runs 20" },
         { typeof(ImportExportCommand), "import-export {export}" },

@@ -9,6 +9,7 @@ public sealed class HelpTests
     [Theory]
     [InlineData("simulate")]
     [InlineData("opensim")]
+    [InlineData("clear")]
     [InlineData("search")]
     [InlineData("code", "export")]
     [InlineData("code", "import")]

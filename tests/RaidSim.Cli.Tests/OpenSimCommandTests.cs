@@ -72,6 +72,7 @@ public sealed class OpenSimCommandTests : IDisposable
         SimInput built = JsonSerializer.Deserialize<SimInput>(input.GetRawText(), CliJson.Options);
         SimResult direct = OpenSimSimulation.Run(TestGameData.Embedded, built, StartOpenSim.NUM_SIMS, 11, withFigures: false).Result;
         Assert.Equal(direct.AvgDamage, root.GetProperty("AvgDamage").GetDouble());
+        Assert.Equal(direct.AvgDamage, root.GetProperty("Breakdown").EnumerateArray().Sum(s => s.GetProperty("Damage").GetDouble()), direct.AvgDamage * 1e-12);
         JsonElement figures = root.GetProperty("Figures");
         Assert.Equal(500, figures.GetProperty("Histogram").EnumerateArray().Sum(e => e.GetInt32()));
         Assert.True(figures.GetProperty("StandardError").GetDouble() > 0);

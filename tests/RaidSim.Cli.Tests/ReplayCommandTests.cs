@@ -110,6 +110,46 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Contains(root.GetProperty("Deaths").EnumerateArray(), d => d.GetProperty("Part").GetString() == "Torso");
     }
 
+    // Decks with a burst, an affliction and support cards of every kind of credit: a pure booster (Totem of Power),
+    // boosters with hits of their own (Guard Break, Maelstrom) and one credited with its echo taps whole.
+    [Theory]
+    [InlineData(17, 4, 36)]
+    [InlineData(13, 40, 22)]
+    [InlineData(38, 30, 0)]
+    public void Simulate_Breakdown_AddsUpAndWithOneAttackIsTheReplays(int card1, int card2, int card3)
+    {
+        string path = File("in.json", INPUT.Replace("\"Card1\": 17", "\"Card1\": " + card1, StringComparison.Ordinal)
+            .Replace("\"Card2\": 4", "\"Card2\": " + card2, StringComparison.Ordinal)
+            .Replace("\"Card3\": 36", "\"Card3\": " + card3, StringComparison.Ordinal));
+        using var run = Json(CliRunner.Run("simulate", "--input", path, "--seed", "4", "--runs", "30", "--json", "--no-history"));
+        JsonElement root = run.RootElement;
+        JsonElement[] sources = [.. root.GetProperty("Breakdown").EnumerateArray()];
+        double average = root.GetProperty("AvgDamage").GetDouble();
+        Assert.Equal(["Taps", .. new[] { card1, card2, card3 }.Select(RaidSim.Engine.Cards.Card.GetNameByID)],
+            sources.Select(s => s.GetProperty("Source").GetString()));
+        Assert.Equal(average, sources.Sum(s => s.GetProperty("Damage").GetDouble()), average * 1e-12);
+        Assert.Equal(1, sources.Sum(s => s.GetProperty("Share").GetDouble()), 1e-12);
+        foreach (JsonElement boost in root.GetProperty("Boosts").EnumerateArray())
+        {
+            int slot = Array.IndexOf([card1, card2, card3], boost.GetProperty("CardID").GetInt32()) + 1;
+            Assert.Equal(root.GetProperty("Card" + slot + "AvgDmg").GetDouble(), boost.GetProperty("Credited").GetDouble());
+            Assert.True(boost.GetProperty("Boost").GetDouble() > 0);
+        }
+
+        // One attack: its breakdown is the replay's, source by source.
+        using var one = Json(CliRunner.Run("simulate", "--input", path, "--seed", "4", "--runs", "1", "--json", "--no-history"));
+        using var replay = Json(CliRunner.Run("replay", "--input", path, "--seed", "4", "--runs", "1", "--json"));
+        JsonElement[] expected = [.. one.RootElement.GetProperty("Breakdown").EnumerateArray()];
+        JsonElement[] replayed = [.. replay.RootElement.GetProperty("Breakdown").EnumerateArray()];
+        Assert.Equal(expected.Length, replayed.Length);
+        double total = one.RootElement.GetProperty("AvgDamage").GetDouble();
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i].GetProperty("Source").GetString(), replayed[i].GetProperty("Source").GetString());
+            Assert.Equal(expected[i].GetProperty("Damage").GetDouble(), replayed[i].GetProperty("Damage").GetDouble(), total * 1e-12);
+        }
+    }
+
     [Fact]
     public void Replay_Summary_ShowsTheReplayedTotalBesideTheRecordedOne()
     {

@@ -178,8 +178,15 @@ public sealed class SearchCommandTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("Overall,Top Decks,1,,", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("Limbs,", StringComparison.Ordinal));
         var plain = lines.Skip(1).Where(l => !l.Contains('"', StringComparison.Ordinal)).Select(l => l.Split(',')).ToList();
-        Assert.All(plain, f => Assert.Equal(18, f.Length));
+        Assert.All(plain, f => Assert.Equal(25, f.Length));
         Assert.All(plain, f => Assert.NotEqual("", f[14]));
+
+        // Beside the credited card averages, the taps and each card's own damage add up to the average (to the
+        // two decimals written).
+        string[] header = lines[0].Split(',');
+        int avg = Array.IndexOf(header, "AvgDamage"), taps = Array.IndexOf(header, "TapsDamage");
+        static double N(string v) => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.All(plain, f => Assert.Equal(N(f[avg]), N(f[taps]) + N(f[taps + 1]) + N(f[taps + 2]) + N(f[taps + 3]), 0.05));
     }
 
     // One spelling of each result tab wherever a command names it: the tables' rules and the CSV of `search`,

@@ -24,10 +24,10 @@ public sealed class SearchPinTests : IDisposable
 
     public static TheoryData<string, int, bool, string> Pins => new()
     {
-        { "examples/search-all42.json", 1, false, "82f7d191c38fc208d35900ef162f8ea7928c6de437bf9cf0d5dec6be78b7d282" },
-        { "examples/search-all42.json", 2, false, "c8e50df845562939f12a193d82ee60686e1846f228b9f2e21bd46569573ca5f6" },
-        { "tests/RaidSim.Cli.Tests/Fixtures/search-phases-cursed.json", 3, false, "bd26c160ec4a72a0530dd322c3f0b35ad6f5ba2b6c62dbc09155631fdc301869" },
-        { "tests/RaidSim.Cli.Tests/Fixtures/search-phases-cursed.json", 3, true, "bd26c160ec4a72a0530dd322c3f0b35ad6f5ba2b6c62dbc09155631fdc301869" },
+        { "examples/search-all42.json", 1, false, "c15e709c373fad6491b9b1a3cda71a205fba813c4741d6fb65676ade6b270942" },
+        { "examples/search-all42.json", 2, false, "0a76f421e590b1b1b3105827ffdd9aece3ce30aca200d518889751c41dcff65d" },
+        { "tests/RaidSim.Cli.Tests/Fixtures/search-phases-cursed.json", 3, false, "4d8d2a4fb252c412a34badc116c66c11e42337e2c417d102d8f5a32737f77ba5" },
+        { "tests/RaidSim.Cli.Tests/Fixtures/search-phases-cursed.json", 3, true, "4d8d2a4fb252c412a34badc116c66c11e42337e2c417d102d8f5a32737f77ba5" },
     };
 
     [Theory]

@@ -358,7 +358,10 @@ public sealed class AppDriver : IDisposable
     /// tier's first zone at full HP is saved and the editor closes.</summary>
     /// <param name="tierPosition">The tier button's position in the preset panel.</param>
     /// <param name="beforeSave">Runs once the editor can save (for example a screenshot).</param>
-    public void SavePresetTitanAtFullHP(int tierPosition = 3, Action? beforeSave = null)
+    public void SavePresetTitanAtFullHP(int tierPosition = 3, Action? beforeSave = null) => SavePresetTitan("full", tierPosition, beforeSave);
+
+    /// <summary>The same with the HP of another of the editor's modes ("full", "iv", "decay", "vm").</summary>
+    public void SavePresetTitan(string hpMode, int tierPosition = 3, Action? beforeSave = null)
     {
         Click("TitanEditor.Presets");
         Click("Preset.Tier." + tierPosition.ToString(CultureInfo.InvariantCulture));
@@ -366,11 +369,46 @@ public sealed class AppDriver : IDisposable
         Click("Preset.Titan.0");
         Click("Preset.Save");
         WaitGone("Preset.Save");
-        Click("TitanEditor.HP.full");
+        Click("TitanEditor.HP." + hpMode);
         WaitFor("TitanEditor.Save", c => c.Text == "Save Titan");
         beforeSave?.Invoke();
         Click("TitanEditor.Save");
         WaitGone("TitanEditor.Save");
+    }
+
+    /// <summary>On the Open Sim page: the cards into slots 1, 2, 3, each typed to its level (null keeps the picker's).</summary>
+    public void PickDeck(params (int Card, string? Level)[] deck)
+    {
+        for (int s = 0; s < deck.Length; s++)
+        {
+            string slot = "OpenSim.Slot" + (s + 1).ToString(CultureInfo.InvariantCulture);
+            string card = "Picker.Card." + deck[s].Card.ToString(CultureInfo.InvariantCulture);
+            Click(slot);
+            Click(card);
+            WaitGone(card);
+            if (deck[s].Level is { } level)
+            {
+                Click(slot + ".Level");
+                ControlKey("a");
+                Type(level);
+                Key("Return");
+                WaitFor(slot + ".Level", c => c.Text == level);
+            }
+        }
+    }
+
+    /// <summary>On the Raid Manager page: opens the card pool, turns these cards on and leaves it.</summary>
+    public void EnablePool(IReadOnlyCollection<int> cards)
+    {
+        Click("RaidManager.OpenCards");
+        foreach (int id in cards)
+        {
+            Click("CardPool.Card." + id.ToString(CultureInfo.InvariantCulture));
+        }
+
+        WaitFor("CardPool.Counter", c => c.Text == cards.Count.ToString(CultureInfo.InvariantCulture) + " / 42 Cards Active");
+        Click("CardPool.Exit");
+        WaitGone("CardPool.Exit");
     }
 
     /// <summary>

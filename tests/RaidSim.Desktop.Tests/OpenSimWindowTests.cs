@@ -25,19 +25,7 @@ public sealed class OpenSimWindowTests
         app.SavePresetTitanAtFullHP();
 
         // Three cards with levels: Moon Beam, Amplify and Flak Shot.
-        (int Card, string Level)[] deck = [(4, "40"), (25, "37"), (8, "95")];
-        for (int s = 0; s < deck.Length; s++)
-        {
-            string slot = "OpenSim.Slot" + (s + 1);
-            app.Click(slot);
-            app.Click("Picker.Card." + deck[s].Card);
-            app.WaitGone("Picker.Card." + deck[s].Card);
-            app.Click(slot + ".Level");
-            app.ControlKey("a");
-            app.Type(deck[s].Level);
-            app.Key("Return");
-            app.WaitFor(slot + ".Level", c => c.Text == deck[s].Level);
-        }
+        app.PickDeck((4, "40"), (25, "37"), (8, "95"));
 
         app.WaitFor("OpenSim.RunAll", c => c.Text == "Run All Strategies: on");
         app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);

@@ -102,15 +102,7 @@ public sealed class RaidManagerWindowTests
         using var app = new AppDriver(nameof(RaidManager_SearchThenRefine_ShowsTheTieLineAndWhatTheRefineDid),
             dir => File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"SearchSeed\": 3}"));
         app.Click("Home.RaidManager");
-        app.Click("RaidManager.OpenCards");
-        foreach (int id in _pool)
-        {
-            app.Click("CardPool.Card." + id);
-        }
-
-        app.WaitFor("CardPool.Counter", c => c.Text == "14 / 42 Cards Active");
-        app.Click("CardPool.Exit");
-        app.WaitGone("CardPool.Exit");
+        app.EnablePool(_pool);
         app.Click("RaidManager.EditTitan");
         app.SavePresetTitanAtFullHP();
         app.Click("RaidManager.SimCount.0");

@@ -26,19 +26,7 @@ public sealed class ReadmeScreenshotTests
         app.Click("Home.OpenSim");
         app.Click("OpenSim.EditTitan");
         app.SavePresetTitanAtFullHP();
-        (int Card, string Level)[] deck = [(4, "40"), (25, "37"), (8, "95")];
-        for (int s = 0; s < deck.Length; s++)
-        {
-            string slot = "OpenSim.Slot" + (s + 1);
-            app.Click(slot);
-            app.Click("Picker.Card." + deck[s].Card);
-            app.WaitGone("Picker.Card." + deck[s].Card);
-            app.Click(slot + ".Level");
-            app.ControlKey("a");
-            app.Type(deck[s].Level);
-            app.Key("Return");
-            app.WaitFor(slot + ".Level", c => c.Text == deck[s].Level);
-        }
+        app.PickDeck((4, "40"), (25, "37"), (8, "95"));
 
         app.Click("OpenSim.Run");
 
@@ -56,15 +44,7 @@ public sealed class ReadmeScreenshotTests
 
         // Raid Manager: fourteen cards, a titan, the quickest search.
         app.Click("Home.RaidManager");
-        app.Click("RaidManager.OpenCards");
-        foreach (int id in _pool)
-        {
-            app.Click("CardPool.Card." + id);
-        }
-
-        app.WaitFor("CardPool.Counter", c => c.Text == "14 / 42 Cards Active");
-        app.Click("CardPool.Exit");
-        app.WaitGone("CardPool.Exit");
+        app.EnablePool(_pool);
         app.Click("RaidManager.EditTitan");
         app.SavePresetTitanAtFullHP();
         app.Click("RaidManager.SimCount.0");

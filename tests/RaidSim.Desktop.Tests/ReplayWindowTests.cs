@@ -19,8 +19,18 @@ public sealed partial class ReplayWindowTests
         app.WaitFor("Results.Exit", c => c.Enabled, AppDriver.RunWait);
         string high = app.WaitFor("Results.High").Text;
 
+        // The taps and each card's own hits with their shares of the average; the totem deals nothing itself and
+        // what it boosted the others by is a line of its own.
+        Assert.Matches(@"^[0-9,]+ \([0-9.]+ %\)$", app.WaitFor("Results.Taps.Damage").Text);
+        Assert.StartsWith("boosted the others by ", app.WaitFor("Results.Card3.Boost").Text, StringComparison.Ordinal);
+
         app.Click("Results.ReplayHighest");
         UiControl total = app.WaitFor("Replay.Total", c => c.Text.StartsWith("Total ", StringComparison.Ordinal));
+
+        // Away from the chart, the panel tells the whole attack by source and the totem's boost.
+        app.MovePointer(4, 796);
+        app.WaitFor("Replay.Hover", c => c.Text.StartsWith("This attack: Taps: ", StringComparison.Ordinal)
+            && c.Text.Contains("\nTotem of Power boosted the others by ", StringComparison.Ordinal));
         Assert.StartsWith("Total " + high + " · rank 1 of 500", total.Text, StringComparison.Ordinal);
         int taps = TapOf(app.WaitFor("Replay.Position", c => c.Text.StartsWith("Tap 1 of ", StringComparison.Ordinal)).Text).Of;
 

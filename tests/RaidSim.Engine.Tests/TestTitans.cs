@@ -6,37 +6,7 @@ namespace RaidSim.Engine.Tests;
 internal static class TestTitans
 {
     /// <summary>Every part with the given armor and body per part (arm and leg maxima are for all together).</summary>
-    public static SimTitanInput Uniform(long armor, long body)
-    {
-        return new SimTitanInput
-        {
-            EnemyID = 1,
-            HeadBodyMax = body,
-            HeadBody = body,
-            TorsoBodyMax = body,
-            TorsoBody = body,
-            ArmsBodyMax = body * 4,
-            ArmsBody1 = body,
-            ArmsBody2 = body,
-            ArmsBody3 = body,
-            ArmsBody4 = body,
-            LegsBodyMax = body * 2,
-            LegsBody1 = body,
-            LegsBody2 = body,
-            HeadArmorMax = armor,
-            HeadArmor = armor,
-            TorsoArmorMax = armor,
-            TorsoArmor = armor,
-            ArmsArmorMax = armor * 4,
-            ArmsArmor1 = armor,
-            ArmsArmor2 = armor,
-            ArmsArmor3 = armor,
-            ArmsArmor4 = armor,
-            LegsArmorMax = armor * 2,
-            LegsArmor1 = armor,
-            LegsArmor2 = armor,
-        };
-    }
+    public static SimTitanInput Uniform(long armor, long body) => SimTitanInput.Uniform(armor, body);
 
     /// <summary>A full armored titan of plausible size.</summary>
     public static SimTitanInput FullArmored() => Uniform(2_000_000, 3_000_000);

@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using RaidSim.App.Display;
-using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Statistics;
@@ -21,22 +19,19 @@ public sealed class AdvisorPanel(FrameScheduler scheduler, CSVData gameData)
     public const string CANCELLED_TEXT = "Cancelled: no advice was finished.";
     public const int OPEN_SIM_ATTACKS = Simulation.StartOpenSim.NUM_SIMS;
 
-    private readonly FrameScheduler _scheduler = scheduler ?? throw new ArgumentNullException(nameof(scheduler));
+    private readonly PanelWork _work = new(scheduler, "Upgrade advice");
     private readonly CSVData _gameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
-    private CancellationTokenSource? _cancel;
-    private Task<Outcome>? _job;
-    private FrameScheduler.Routine? _poll;
     private long _done;
     private long _total;
 
     private sealed record Outcome(string BaseText, IReadOnlyList<(string Text, Interval Gain, bool HasGain)> Lines);
 
-    public PanelAnimation Panel { get; } = new();
+    public PanelAnimation Panel => _work.Panel;
 
     /// <summary>Seeds every advice (to reproduce one); null picks a seed per advice.</summary>
     public uint? Seed { get; set; }
 
-    public bool IsRunning => _job is { IsCompleted: false };
+    public bool IsRunning => _work.IsRunning;
 
     /// <summary>0-1: the attacks run of all the advice will run.</summary>
     public float Progress => _total == 0 ? 0 : (float)Math.Min(1.0, Interlocked.Read(ref _done) / (double)_total);
@@ -50,7 +45,8 @@ public sealed class AdvisorPanel(FrameScheduler scheduler, CSVData gameData)
     public IReadOnlyList<AdviceRow> Rows { get; private set; } = [];
 
     /// <summary>Opens the panel with the advice for the Open Sim deck: each card +1, +5 and +10 levels.</summary>
-    public void StartOpenSim(OpenSimRecords records)
+    /// <param name="from">The result shown when the advice was asked for (its strategy is kept and its figure shown beside the base), or null.</param>
+    public void StartOpenSim(OpenSimRecords records, AdvisedResult? from = null)
     {
         ArgumentNullException.ThrowIfNull(records);
         OpenSimAdviceInput prepared;
@@ -68,12 +64,8 @@ public sealed class AdvisorPanel(FrameScheduler scheduler, CSVData gameData)
         long total = UpgradeAdvisor.TotalAttacks(UpgradeAdvisor.Options(prepared.Cards, prepared.Levels, settings.Steps), settings);
         Start(total, (cancel, done) =>
         {
-            DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(prepared, settings, cancel, done);
-            CultureInfo c = CultureInfo.CurrentCulture;
-            string baseText = "Base: " + advice.Base.Mean.ToString("N0", c) + " ± " + advice.Base.StandardError.ToString("N0", c) + " over "
-                + advice.Base.Count.ToString("N0", c) + " attacks with " + DisplayNames.Strategy(advice.StrategyID)
-                + "; pairing narrowed the intervals " + advice.MedianNarrowing.ToString("0", c) + "×";
-            return new Outcome(baseText, [.. advice.Gains.Select(g => (g.Text, g.GainPercent, g.HasGain))]);
+            DeckAdvice advice = UpgradeAdvisor.AdviseOpenSim(prepared, settings, cancel, done, from);
+            return new Outcome(AdviceBase.OpenSimText(advice, from), [.. advice.Gains.Select(g => (g.Text, g.GainPercent, g.HasGain))]);
         });
     }
 
@@ -90,12 +82,10 @@ public sealed class AdvisorPanel(FrameScheduler scheduler, CSVData gameData)
 
         var settings = new AdviceSettings([CellAdvisor.DEFAULT_STEP], Math.Clamp(attacks, 2, AdviceSettings.MAX_ATTACKS), NextSeed());
         long total = (long)settings.Attacks * CellAdvisor.RunCount(data, cell);
-        double sum = decks.Sum(r => r.AvgDamage);
+        string baseText = AdviceBase.CellText(data, cell, decks, CellAdvisor.DEFAULT_STEP);
         Start(total, (cancel, done) =>
         {
             IReadOnlyList<CellUpgrade> upgrades = CellAdvisor.Advise(_gameData, data, cell, CellAdvisor.DEFAULT_STEP, settings, cancel, done);
-            string baseText = "Total of the result: " + sum.ToString("N0", CultureInfo.CurrentCulture) + " from " + decks.Length.ToString(CultureInfo.CurrentCulture)
-                + " decks; each card re-run at +" + CellAdvisor.DEFAULT_STEP.ToString(CultureInfo.CurrentCulture) + " levels";
             return new Outcome(baseText, [.. upgrades.Select(u => (u.Text, u.GainPercent, u.HasGain))]);
         });
     }
@@ -115,36 +105,15 @@ public sealed class AdvisorPanel(FrameScheduler scheduler, CSVData gameData)
         StartRaidCell(data, cell, run.Settings.SimCount);
     }
 
-    public void Cancel() => _cancel?.Cancel();
+    public void Cancel() => _work.Cancel();
 
     /// <summary>Closes the panel; a running advice is cancelled.</summary>
-    public void Close()
-    {
-        Cancel();
-        Panel.Close();
-    }
+    public void Close() => _work.Close();
 
     /// <summary>Escape: a running advice is cancelled first, then the panel closes; false when it was closed.</summary>
-    public bool Back()
-    {
-        if (!Panel.IsOpen)
-        {
-            return false;
-        }
+    public bool Back() => _work.Back();
 
-        if (IsRunning)
-        {
-            Cancel();
-        }
-        else
-        {
-            Close();
-        }
-
-        return true;
-    }
-
-    public void Update(float deltaTime) => Panel.Step(deltaTime);
+    public void Update(float deltaTime) => _work.Update(deltaTime);
 
     private uint NextSeed() => Seed ?? History.RunSeeds.Random();
 
@@ -153,47 +122,25 @@ public sealed class AdvisorPanel(FrameScheduler scheduler, CSVData gameData)
         Rows = [];
         BaseText = "";
         StatusText = status;
-        Panel.Open();
+        _work.Open();
     }
 
     private void Start(long total, Func<CancellationToken, Action, Outcome> work)
     {
-        Cancel();
-        FrameScheduler.Stop(_poll);
-        var cancel = new CancellationTokenSource();
-        _cancel = cancel;
+        Show("Running…");
         _total = total;
         Interlocked.Exchange(ref _done, 0);
-        Show("Running…");
         Action done = () => Interlocked.Increment(ref _done);
-        _job = Task.Run(() => work(cancel.Token, done), cancel.Token);
-        _poll = _scheduler.Start(Poll(_job));
-    }
-
-    private IEnumerator Poll(Task<Outcome> job)
-    {
-        while (!job.IsCompleted)
-        {
-            StatusText = "Running: " + Interlocked.Read(ref _done).ToString("N0", CultureInfo.CurrentCulture) + " attacks";
-            yield return null;
-        }
-
-        if (job.IsCompletedSuccessfully)
-        {
-            Outcome outcome = job.GetAwaiter().GetResult();
-            BaseText = outcome.BaseText;
-            Rows = AdviceRow.Scale(outcome.Lines);
-            StatusText = "";
-        }
-        else if (job.IsCanceled || job.Exception?.InnerException is OperationCanceledException)
-        {
-            StatusText = CANCELLED_TEXT;
-        }
-        else
-        {
-            string message = job.Exception?.InnerException?.Message ?? job.Exception?.Message ?? "unknown error";
-            Log.Write(Log.OneLine("Upgrade advice failed: " + message));
-            StatusText = "The advice failed: " + message;
-        }
+        _work.Start(
+            token => work(token, done),
+            () => StatusText = "Running: " + Interlocked.Read(ref _done).ToString("N0", CultureInfo.CurrentCulture) + " attacks",
+            outcome =>
+            {
+                BaseText = outcome.BaseText;
+                Rows = AdviceRow.Scale(outcome.Lines);
+                StatusText = "";
+            },
+            () => StatusText = CANCELLED_TEXT,
+            message => StatusText = "The advice failed: " + message);
     }
 }

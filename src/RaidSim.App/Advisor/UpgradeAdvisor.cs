@@ -119,15 +119,22 @@ public static class UpgradeAdvisor
     }
 
     /// <summary>
-    /// Advice for the Open Sim deck. A run-all choice is first settled to the strategy that wins the seeded run,
-    /// and every upgrade is measured with that strategy.
+    /// Advice for the Open Sim deck, measured with the strategy of the result it was opened on; without one, a
+    /// run-all choice is first settled to the strategy that wins the seeded run, and every upgrade is measured with
+    /// that strategy.
     /// </summary>
-    public static DeckAdvice AdviseOpenSim(OpenSimAdviceInput prepared, AdviceSettings settings, CancellationToken cancel, Action? attackDone = null)
+    /// <param name="from">The result the advice was opened on (its strategy is kept), or null.</param>
+    public static DeckAdvice AdviseOpenSim(OpenSimAdviceInput prepared, AdviceSettings settings, CancellationToken cancel, Action? attackDone = null,
+        AdvisedResult? from = null)
     {
         ArgumentNullException.ThrowIfNull(prepared);
         ArgumentNullException.ThrowIfNull(settings);
         SimInput template = prepared.Template;
-        if (template.Strategy.RunAll != 0)
+        if (from is not null)
+        {
+            template.Strategy = new SimStrategyInput { RunAll = 0, StrategyID = from.StrategyID };
+        }
+        else if (template.Strategy.RunAll != 0)
         {
             SimResult best = new Simulation.OpenSimJob(prepared.GameData, template, settings.Seed, settings.Attacks).Run(withFigures: false).Result;
             template.Strategy = new SimStrategyInput { RunAll = 0, StrategyID = best.StrategyID };

@@ -1,4 +1,5 @@
 using RaidSim.App.Advisor;
+using RaidSim.App.Clear;
 using RaidSim.App.History;
 using RaidSim.App.Import;
 using RaidSim.App.OpenSim;
@@ -20,7 +21,7 @@ namespace RaidSim.App.Composition;
 public sealed class AppShell
 {
     private AppShell(AppState state, FrameScheduler scheduler, NavController nav, TitanSetup editor, ResearchSetup research,
-        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, AdvisorPanel advisor, HistoryScreen history, RunImport runImport)
+        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, AdvisorPanel advisor, ClearPanel clear, HistoryScreen history, RunImport runImport)
     {
         History = history;
         RunImport = runImport;
@@ -33,6 +34,7 @@ public sealed class AppShell
         Raid = raid;
         Export = export;
         Advisor = advisor;
+        Clear = clear;
     }
 
     public AppState State { get; }
@@ -54,6 +56,9 @@ public sealed class AppShell
 
     /// <summary>The "What to upgrade?" panel of both pages' results.</summary>
     public AdvisorPanel Advisor { get; }
+
+    /// <summary>The "Attacks to clear" panel of both pages' results.</summary>
+    public ClearPanel Clear { get; }
 
     /// <summary>The History page: the kept runs, compared and shared.</summary>
     public HistoryScreen History { get; }
@@ -90,6 +95,7 @@ public sealed class AppShell
         state.Export = ExportData.Load(folder);
         var export = new ExportData(folder, state, new ScreensExportFeed(openSim.Stats, openSim.Deck, raid, research));
         var advisor = new AdvisorPanel(scheduler, gameData) { Seed = host.OpenSimSeed };
+        var clear = new ClearPanel(scheduler, gameData) { Seed = host.OpenSimSeed };
         var history = new HistoryScreen(new HistoryStore(folder), gameData, host.WriteClipboard);
         openSim.Run.RunFinished += runner =>
         {
@@ -100,7 +106,7 @@ public sealed class AppShell
         };
         raid.Run.SearchRanked += outcome => history.Keep(HistoryEntry.Of(outcome.Entry, DateTime.UtcNow));
         var runImport = new RunImport(gameData, host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, research, nav), history.Keep);
-        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, advisor, history, runImport);
+        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, advisor, clear, history, runImport);
     }
 
     /// <summary>
@@ -133,19 +139,21 @@ public sealed class AppShell
         Raid.Update(deltaTime);
         Export.Update(deltaTime);
         Advisor.Update(deltaTime);
+        Clear.Update(deltaTime);
         History.Update(deltaTime);
         RunImport.Update(deltaTime);
     }
 
     /// <summary>
-    /// The back key, window-wide: the upgrade advisor (cancelling a running advice first), the import question, the import help, the
+    /// The back key, window-wide: the upgrade advisor and the attacks to clear (each cancelling its run first), the
+    /// import question, the import help, the
     /// run-code import and the history page; while a search runs, its cancel question and nothing else; then the
     /// titan editor's panels, the research panels, the Open Sim panels, the Raid Manager's panels (while its page is
     /// open), then the tip panel or the open page. On the home menu with nothing open it asks to quit.
     /// </summary>
     public BackResult Back()
     {
-        if (Advisor.Back())
+        if (Advisor.Back() || Clear.Back())
         {
             return BackResult.Handled;
         }

@@ -65,6 +65,9 @@ public static class Extensions
     public static string ResultFormat(this double value) =>
         Math.Round(value, MidpointRounding.AwayFromZero).ToString("#,0", CultureInfo.CurrentCulture);
 
+    /// <summary>A fraction as a percentage with one decimal: 0.534 → "53.4 %".</summary>
+    public static string PercentFormat(this double fraction) => (fraction * 100).ToString("0.0", CultureInfo.CurrentCulture) + " %";
+
     public static int ToInt(this bool value) => value ? 1 : 0;
 
     /// <summary>Only 1 counts as set.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using RaidSim.App.Display;
+using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Simulation;
 
@@ -21,15 +22,7 @@ public static class EntryText
             "Average: " + o.Result.AvgDamage.ResultFormat() + " ± " + o.StandardError.ResultFormat(),
             "Highest: " + o.Result.MaxDamage.ResultFormat() + "   Lowest: " + o.Result.MinDamage.ResultFormat(),
         };
-        int[] cards = [o.Result.Card1, o.Result.Card2, o.Result.Card3];
-        double[] damages = [o.Result.Card1AvgDmg, o.Result.Card2AvgDmg, o.Result.Card3AvgDmg];
-        for (int k = 0; k < 3; k++)
-        {
-            if (cards[k] >= 0 && cards[k] < Card.TOTAL_CARDS)
-            {
-                lines.Add(Card.GetNameByID(cards[k]) + ": " + damages[k].ResultFormat() + " (" + o.CardShares[k].ToString("P1", CultureInfo.CurrentCulture) + ")");
-            }
-        }
+        lines.AddRange(DamageBreakdown.LinesOf(o.Result));
 
         lines.Add("Seed " + o.Seed.ToString(CultureInfo.InvariantCulture) + ", " + o.NumSims.ToString("N0", CultureInfo.CurrentCulture) + " attacks");
         return lines;

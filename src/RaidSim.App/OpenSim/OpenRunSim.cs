@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using RaidSim.App.Advisor;
 using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
 using RaidSim.App.Simulation;
+using RaidSim.App.Statistics;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.OpenSim;
@@ -34,7 +36,7 @@ public sealed class OpenRunSim
         [ResultElement.RaidLevel, ResultElement.Sets, ResultElement.Badge, ResultElement.Morale, ResultElement.Loyalty],
         [ResultElement.Buff, ResultElement.Debuff, ResultElement.Curse],
         [ResultElement.Strategy],
-        [ResultElement.Card1Damage], [ResultElement.Card2Damage], [ResultElement.Card3Damage],
+        [ResultElement.Card1Damage], [ResultElement.Card2Damage], [ResultElement.Card3Damage], [ResultElement.TapsDamage],
         [ResultElement.Average], [ResultElement.High], [ResultElement.Low],
         [ResultElement.Exit],
     ];
@@ -47,6 +49,7 @@ public sealed class OpenRunSim
     private FrameScheduler.Routine? _closing;
     private bool _valid = true;
     private bool _complete;
+    private int _attacks;
 
     /// <param name="state">Tells whether the page is open, and holds the records a run reads.</param>
     /// <param name="records">The records a run reads; the state's current ones by default.</param>
@@ -117,6 +120,12 @@ public sealed class OpenRunSim
 
     public IReadOnlyList<ResultRow> Rows { get; }
 
+    /// <summary>"254,400 (26.1 %)": the taps' own hits, averaged, with their share; with the card rows' own damages they add up to the average.</summary>
+    public string TapsLine { get; private set; } = "";
+
+    /// <summary>The taps' share of the average (0-1).</summary>
+    public double TapsShare { get; private set; }
+
     public string AverageText { get; private set; } = "";
 
     /// <summary>"± " and the standard error of the average, when the figures were gathered.</summary>
@@ -136,6 +145,11 @@ public sealed class OpenRunSim
     public SimResult? Result { get; private set; }
 
     public OpenSimFigures? Figures { get; private set; }
+
+    /// <summary>The shown result as the advisor starts from it (its strategy, average and spread); null without figures.</summary>
+    public AdvisedResult? Advised => Result is { } r && Figures is { } f
+        ? new AdvisedResult(r.StrategyID, Moments.FromStandardError(_attacks, r.AvgDamage, f.StandardError))
+        : null;
 
     /// <summary>The shown run's attacks that can be replayed; null without them.</summary>
     public RunAttacks? Attacks { get; private set; }
@@ -235,7 +249,12 @@ public sealed class OpenRunSim
             row.LevelColor = ColorUtil.OFF_WHITE;
             row.DamageText = "";
             row.Share = 0;
+            row.DamageLine = "";
+            row.BoostText = "";
         }
+
+        TapsLine = "";
+        TapsShare = 0;
 
         _complete = false;
         ProgressText = ProgressOf(0f);
@@ -388,19 +407,27 @@ public sealed class OpenRunSim
         Result = r;
         Figures = figures;
         Attacks = runner.Attacks;
+        _attacks = runner.Attacks?.Totals.Count ?? OpenSimJob.NUM_SIMS;
         StrategyText = DisplayNames.Strategy(r.StrategyID);
         IReadOnlyList<CardUI> packed = records.Deck.PackedCards;
         int[] resultCards = [r.Card1, r.Card2, r.Card3];
-        double[] damages = [r.Card1AvgDmg, r.Card2AvgDmg, r.Card3AvgDmg];
+        DamageBreakdown? breakdown = DamageBreakdown.Of(r);
         for (int k = 0; k < Rows.Count; k++)
         {
             ResultRow row = Rows[k];
             CardUI? card = k < packed.Count ? packed[k] : null;
             row.LevelText = card is null ? "" : card.BoostedLevel.ToString(CultureInfo.CurrentCulture);
             row.LevelColor = card is { LevelBoost: >= 1 } ? ColorUtil.AMPLIFY_TEXT : ColorUtil.OFF_WHITE;
-            row.DamageText = resultCards[k] < 0 ? 0L.HPFormat() : damages[k].ResultFormat();
-            row.Share = figures?.CardShares[k] ?? 0;
+            SourceDamage? own = resultCards[k] < 0 ? null : breakdown?.Source(resultCards[k]);
+            row.DamageText = own is { } o ? o.Damage.ResultFormat() : 0L.HPFormat();
+            row.Share = own?.Share ?? 0;
+            row.DamageLine = own is { } s ? DamageBreakdown.WithShare(s) : row.DamageText;
+            row.BoostText = resultCards[k] >= 0 && breakdown?.BoostOf(resultCards[k]) is { } b ? DamageBreakdown.BoostText(b.Boost) : "";
         }
+
+        SourceDamage? taps = breakdown?.Source(-1);
+        TapsLine = taps is { } t ? DamageBreakdown.WithShare(t) : "";
+        TapsShare = taps?.Share ?? 0;
 
         AverageText = r.AvgDamage.ResultFormat();
         HighText = r.MaxDamage.ResultFormat();

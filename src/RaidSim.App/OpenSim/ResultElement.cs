@@ -16,6 +16,7 @@ public enum ResultElement
     Card1Damage,
     Card2Damage,
     Card3Damage,
+    TapsDamage,
     Average,
     High,
     Low,

@@ -31,8 +31,15 @@ public sealed class ResultRow
     /// <summary>A level without a boost is shown dimmed; a boosted one in its full color.</summary>
     public bool LevelDimmed => LevelColor == ColorUtil.OFF_WHITE;
 
+    /// <summary>The damage the card's own hits dealt, averaged (a support card's boost is in <see cref="BoostText"/>).</summary>
     public string DamageText { get; internal set; } = "";
 
-    /// <summary>The card's share of the average damage (0-1), when the figures were gathered.</summary>
+    /// <summary>The card's own hits' share of the average damage (0-1): with the taps' and the other cards' it makes 1.</summary>
     public double Share { get; internal set; }
+
+    /// <summary>"152,034 (34.8 %)": the damage with its share, once a result is shown.</summary>
+    public string DamageLine { get; internal set; } = "";
+
+    /// <summary>For a card of the support stage, "boosted the others by 127,001, included above"; empty otherwise.</summary>
+    public string BoostText { get; internal set; } = "";
 }

@@ -5,6 +5,8 @@ namespace RaidSim.App.RaidManager;
 /// <summary>
 /// One result row as the results panel draws it; <see cref="Empty"/> for a row without a result. The tie mark says
 /// whether the deck is within noise of the first ("≈ best") or of the one above ("≈ above").
+/// <see cref="BreakdownText"/> is what the average is made of (the taps and each card's own hits, with their
+/// shares) and each support card's boost, one to a line.
 /// </summary>
 public sealed record ResultRowModel(
     string NumberText,
@@ -18,7 +20,8 @@ public sealed record ResultRowModel(
     string ErrorText,
     bool OpenSimPressable,
     string TieText = "",
-    string AttacksText = "")
+    string AttacksText = "",
+    string BreakdownText = "")
 {
     public static ResultRowModel Empty(int row) => new(
         "Deck " + (row + 1).ToString(System.Globalization.CultureInfo.CurrentCulture),

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
@@ -18,6 +20,12 @@ public sealed class ResultsAutoSave
     private readonly Func<SimResultData, Task> _ranking;
     private readonly Action<string> _reportError;
     private Task? _ranked;
+
+    // What the saves since the ranking started took: their own time, their count, and when the last one ended
+    // (seconds after the search ended, on the screen's clock).
+    private double _saveSeconds;
+    private int _saves;
+    private double _lastSaveEnded;
 
     /// <param name="ranking">Fills a record's empty grid cells (in the background).</param>
     /// <param name="reportError">Where a failed ranking's message goes (the error panel's queue).</param>
@@ -77,14 +85,27 @@ public sealed class ResultsAutoSave
         if (saved is not null && saved.HasGridShape && GridSaved(data, saved))
         {
             AllResultsSaved = true;
-            Log.Write("All results saved in " + RaidRunSim.Seconds(_record.Now - _record.CalcTime) + "s");
+            Log.Write(SavedLine(_saves, _saveSeconds, _lastSaveEnded));
             return;
         }
 
         _options.WriteTo(data);
         Log.Write("Saving Raid Manager results");
+        long started = Stopwatch.GetTimestamp();
         Serializer.Save(path, data);
+        _saveSeconds += Stopwatch.GetElapsedTime(started).TotalSeconds;
+        _saves++;
+        _lastSaveEnded = _record.Now - _record.CalcTime;
     }
+
+    /// <summary>
+    /// The line that ends the autosave: the saves' own time, and when the last one ended after the search (the
+    /// check that finds the file complete comes up to one interval later, and is not part of either).
+    /// </summary>
+    internal static string SavedLine(int saves, double saveSeconds, double lastSaveEnded) => saves == 0
+        ? "All results saved: the file held them already"
+        : "All results saved in " + RaidRunSim.Seconds(saveSeconds) + "s (" + saves.ToString(CultureInfo.InvariantCulture)
+            + (saves == 1 ? " save" : " saves") + "), the last ending " + RaidRunSim.Seconds(lastSaveEnded) + "s after the search";
 
     /// <summary>Fills the record's empty cells in the background; the autosave follows until the file holds them all.</summary>
     internal void StartRanking()
@@ -99,6 +120,8 @@ public sealed class ResultsAutoSave
     internal void FollowRanking(Task ranked)
     {
         AllResultsSaved = false;
+        _saveSeconds = 0;
+        _saves = 0;
         _ranked = ranked;
     }
 

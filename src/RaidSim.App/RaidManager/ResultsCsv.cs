@@ -1,16 +1,23 @@
 using System.Globalization;
 using RaidSim.App.Display;
 using RaidSim.App.Records;
+using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.RaidManager;
 
-/// <summary>Result rows as CSV: one header line, then one line per result, numbers in the invariant culture.</summary>
+/// <summary>
+/// Result rows as CSV: one header line, then one line per result, numbers in the invariant culture. CardNAvgDamage
+/// is what the card was credited with (a support card's boost of the others); after them, the breakdown that adds
+/// up to AvgDamage (TapsDamage and each card's own hits, CardNOwnDamage) and each card's boost (CardNBoost), empty
+/// for a result kept before they were tallied.
+/// </summary>
 public static class ResultsCsv
 {
     public const string HEADER =
-        "Row,Phase,Card1,Level1,Card2,Level2,Card3,Level3,Strategy,HighDamage,AvgDamage,LowDamage,StandardError,Card1AvgDamage,Card2AvgDamage,Card3AvgDamage";
+        "Row,Phase,Card1,Level1,Card2,Level2,Card3,Level3,Strategy,HighDamage,AvgDamage,LowDamage,StandardError,Card1AvgDamage,Card2AvgDamage,Card3AvgDamage,"
+        + "TapsDamage,Card1OwnDamage,Card2OwnDamage,Card3OwnDamage,Card1Boost,Card2Boost,Card3Boost";
 
     /// <param name="results">The rows in display order.</param>
     /// <param name="pool">The card pool the levels come from (Amplify's raise included).</param>
@@ -40,6 +47,7 @@ public static class ResultsCsv
                 Number(r.MaxDamage), Number(r.AvgDamage), Number(r.MinDamage),
                 standardError(r) is { } e ? Number(e) : "",
                 Number(r.Card1AvgDmg), Number(r.Card2AvgDmg), Number(r.Card3AvgDmg),
+                .. Breakdown(r),
             ];
             yield return string.Join(",", fields);
         }
@@ -68,6 +76,14 @@ public static class ResultsCsv
             }
         }
     }
+
+    private static string[] Breakdown(SimResult r) => DamageBreakdown.IsRecorded(r)
+        ?
+        [
+            Number(r.TapsAvgDmg), Number(r.Card1OwnAvgDmg), Number(r.Card2OwnAvgDmg), Number(r.Card3OwnAvgDmg),
+            Number(r.Card1BoostAvgDmg), Number(r.Card2BoostAvgDmg), Number(r.Card3BoostAvgDmg),
+        ]
+        : ["", "", "", "", "", "", ""];
 
     private static string Name(int id) => id is >= 0 and < Card.TOTAL_CARDS ? Card.GetNameByID(id) : "";
 

@@ -3,6 +3,7 @@ using RaidSim.App.Display;
 using RaidSim.App.Records;
 using RaidSim.App.Search.Refine;
 using RaidSim.App.Shell;
+using RaidSim.App.Simulation;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.RaidManager;
@@ -186,7 +187,8 @@ public sealed class ResultsGrid
                 error is { } e ? "± " + e.ResultFormat() : "",
                 _rowsPressable,
                 RefineReport.TieMark(ties, i),
-                RefineReport.AttacksText(data.AttacksOf(r)));
+                RefineReport.AttacksText(data.AttacksOf(r)),
+                string.Join("\n", DamageBreakdown.LinesOf(r)));
         }
 
         TotalText = _options.DeckCountEntry > 0 ? RaidRunSim.TOTAL_TEXT + total.ResultFormat() : "";

@@ -408,7 +408,9 @@ public static class RecordBounds
         Bonus(new RaidBonus { ID = id, Name = id >= 0 && id < RaidBonus.BonusNames.Count ? RaidBonus.BonusNames[id] : "", Value = value }, member);
 
     private static bool IsFinite(SimResult r) =>
-        double.IsFinite(r.AvgDamage) && double.IsFinite(r.MinDamage) && double.IsFinite(r.MaxDamage);
+        double.IsFinite(r.AvgDamage) && double.IsFinite(r.MinDamage) && double.IsFinite(r.MaxDamage)
+        && double.IsFinite(r.TapsAvgDmg + r.Card1OwnAvgDmg + r.Card2OwnAvgDmg + r.Card3OwnAvgDmg)
+        && double.IsFinite(r.Card1BoostAvgDmg + r.Card2BoostAvgDmg + r.Card3BoostAvgDmg);
 
     private static RecordProblem? Research(Dictionary<string, double>? values, string[] kinds, double max, string member, string rule)
     {

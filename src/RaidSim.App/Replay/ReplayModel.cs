@@ -1,5 +1,7 @@
 using System.Globalization;
 using RaidSim.App.Display;
+using RaidSim.App.Search;
+using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Replay;
 using RaidSim.Engine.Simulation;
@@ -14,10 +16,15 @@ namespace RaidSim.App.Replay;
 /// </summary>
 public sealed class ReplayModel
 {
+    public const string HOVER_HINT = "Point at the chart to see a tap's damage";
+
     /// <summary>Taps a second while playing, slowest first; the first is the attack's own pace.</summary>
     public static readonly IReadOnlyList<int> Speeds = [Sim.MAX_TPS, 2 * Sim.MAX_TPS, 5 * Sim.MAX_TPS, 10 * Sim.MAX_TPS];
 
     private readonly double[][] _cumulative;
+
+    // Per source (the taps' row stays empty): a support-stage card's boost of the others up to each tap.
+    private readonly double[]?[] _boosted;
     private readonly ReplayTap[] _taps;
     private int _speedIndex;
     private double _pending;
@@ -31,7 +38,9 @@ public sealed class ReplayModel
         _taps = [.. r.Taps];
         TapCount = _taps.Length;
         Sources = [new ReplaySource("Taps", -1), .. r.CardIDs.Select(id => new ReplaySource(Card.GetNameByID(id), id))];
-        _cumulative = BuildCumulative(_taps, Sources.Count);
+        _cumulative = [.. Enumerable.Range(0, Sources.Count).Select(s => Cumulative(_taps, t => s == 0 ? t.TapDamage : t.CardDamage[s - 1]))];
+        _boosted = [null, .. r.CardIDs.Select((id, k) => DeckRules.IsSupportType(id) ? Cumulative(_taps, t => t.CardBoost[k]) : null)];
+        Breakdown = DamageBreakdown.Of(r);
         StackedTotal = TapCount == 0 ? 0 : _cumulative.Sum(c => c[TapCount - 1]);
         Lanes = BuildLanes(r, _taps);
         (Events, Spans) = BuildEvents(r.CardIDs, _taps);
@@ -58,6 +67,16 @@ public sealed class ReplayModel
     /// <summary>"Total 1,234,567 · rank 1 of 500".</summary>
     public string TotalText { get; }
 
+    /// <summary>The whole attack's damage by source (adding up to its total) and each support card's boost.</summary>
+    public DamageBreakdown Breakdown { get; }
+
+    /// <summary>
+    /// What the panel shows while the chart is not hovered: the whole attack by source ("This attack: Taps: 250,000
+    /// (32.0 %) · Moon Beam: …"), each support card's boost on a line of its own, and how to see one tap.
+    /// </summary>
+    public string IdleText => "This attack: " + string.Join(" · ", Breakdown.Sources.Select(DamageBreakdown.SourceLine)) + "\n"
+        + string.Concat(Breakdown.Boosts.Select(b => DamageBreakdown.BoostLine(b) + "\n")) + HOVER_HINT;
+
     /// <summary>The chosen tap, 0 to <see cref="TapCount"/> - 1.</summary>
     public int Position { get; private set; }
 
@@ -69,7 +88,7 @@ public sealed class ReplayModel
     /// <summary>"Tap 12 of 600 · Head".</summary>
     public string PositionText { get; private set; } = "";
 
-    /// <summary>Per source: "Taps 12,345" at the chosen tap.</summary>
+    /// <summary>Per source: "Taps 12,345" at the chosen tap; a support card adds its boost so far ("· boosted 2,345").</summary>
     public string[] RunningTexts { get; private set; } = [];
 
     /// <summary>"Play · 20 taps/s" or "Pause · 20 taps/s".</summary>
@@ -165,8 +184,8 @@ public sealed class ReplayModel
         var lines = new List<string> { "Tap " + Number(tap + 1) + " · " + part };
         for (int s = 0; s < Sources.Count; s++)
         {
-            string share = s > 0 && credited[s] != dealt[s] ? " (credited " + Number(credited[s]) + ")" : "";
-            lines.Add(Sources[s].Name + " " + Number(dealt[s]) + share);
+            string boost = _boosted[s] is not null && t.CardBoost[s - 1] != 0 ? " (boosted the others by " + Number(t.CardBoost[s - 1]) + ")" : "";
+            lines.Add(Sources[s].Name + " " + Number(dealt[s]) + boost);
         }
 
         return new ReplayHover(tap, part, dealt, credited, string.Join("\n", lines));
@@ -189,21 +208,18 @@ public sealed class ReplayModel
         }
 
         PositionText = "Tap " + Number(tap + 1) + " of " + Number(TapCount) + " · " + DisplayNames.Part(_taps[tap].Part);
-        RunningTexts = [.. Sources.Select((s, k) => s.Name + " " + Number(_cumulative[k][tap]))];
+        RunningTexts = [.. Sources.Select((s, k) => s.Name + " " + Number(_cumulative[k][tap])
+            + (_boosted[k] is { } boosted ? " · boosted " + Number(boosted[tap]) : ""))];
     }
 
-    private static double[][] BuildCumulative(ReplayTap[] taps, int sources)
+    private static double[] Cumulative(ReplayTap[] taps, Func<ReplayTap, double> perTap)
     {
-        var cumulative = new double[sources][];
-        for (int s = 0; s < sources; s++)
+        var cumulative = new double[taps.Length];
+        double sum = 0;
+        for (int t = 0; t < taps.Length; t++)
         {
-            cumulative[s] = new double[taps.Length];
-            double sum = 0;
-            for (int t = 0; t < taps.Length; t++)
-            {
-                sum += s == 0 ? taps[t].TapDamage : taps[t].CardDamage[s - 1];
-                cumulative[s][t] = sum;
-            }
+            sum += perTap(taps[t]);
+            cumulative[t] = sum;
         }
 
         return cumulative;

@@ -17,11 +17,19 @@ public static class ResultPool
     public static SimResult Pool(SimResult into, long intoAttacks, SimResult more, long moreAttacks)
     {
         double total = intoAttacks + moreAttacks;
+        double Weighted(double a, double b) => ((a * intoAttacks) + (b * moreAttacks)) / total;
         var r = into;
-        r.AvgDamage = ((into.AvgDamage * intoAttacks) + (more.AvgDamage * moreAttacks)) / total;
-        r.Card1AvgDmg = ((into.Card1AvgDmg * intoAttacks) + (more.Card1AvgDmg * moreAttacks)) / total;
-        r.Card2AvgDmg = ((into.Card2AvgDmg * intoAttacks) + (more.Card2AvgDmg * moreAttacks)) / total;
-        r.Card3AvgDmg = ((into.Card3AvgDmg * intoAttacks) + (more.Card3AvgDmg * moreAttacks)) / total;
+        r.AvgDamage = Weighted(into.AvgDamage, more.AvgDamage);
+        r.Card1AvgDmg = Weighted(into.Card1AvgDmg, more.Card1AvgDmg);
+        r.Card2AvgDmg = Weighted(into.Card2AvgDmg, more.Card2AvgDmg);
+        r.Card3AvgDmg = Weighted(into.Card3AvgDmg, more.Card3AvgDmg);
+        r.TapsAvgDmg = Weighted(into.TapsAvgDmg, more.TapsAvgDmg);
+        r.Card1OwnAvgDmg = Weighted(into.Card1OwnAvgDmg, more.Card1OwnAvgDmg);
+        r.Card2OwnAvgDmg = Weighted(into.Card2OwnAvgDmg, more.Card2OwnAvgDmg);
+        r.Card3OwnAvgDmg = Weighted(into.Card3OwnAvgDmg, more.Card3OwnAvgDmg);
+        r.Card1BoostAvgDmg = Weighted(into.Card1BoostAvgDmg, more.Card1BoostAvgDmg);
+        r.Card2BoostAvgDmg = Weighted(into.Card2BoostAvgDmg, more.Card2BoostAvgDmg);
+        r.Card3BoostAvgDmg = Weighted(into.Card3BoostAvgDmg, more.Card3BoostAvgDmg);
         r.MinDamage = Math.Min(into.MinDamage, more.MinDamage);
         r.MaxDamage = Math.Max(into.MaxDamage, more.MaxDamage);
         return r;

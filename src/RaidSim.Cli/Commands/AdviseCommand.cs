@@ -164,15 +164,13 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         }
 
         CultureInfo c = CultureInfo.CurrentCulture;
-        Console.Out.WriteLine("Base: " + advice.Base.Mean.ToString("N0", c) + " ± " + advice.Base.StandardError.ToString("N0", c) + " over "
-            + advice.Base.Count.ToString("N0", c) + " attacks, " + DisplayNames.Strategy(advice.StrategyID) + ", seed " + advice.Seed.ToString(c));
+        Console.Out.WriteLine(AdviceBase.OpenSimText(advice, null) + " Seed " + advice.Seed.ToString(c) + ".");
         foreach (UpgradeGain g in advice.Gains)
         {
             Console.Out.WriteLine("  " + g.Text);
         }
 
-        Console.Out.WriteLine("Pairing narrowed the intervals " + advice.MedianNarrowing.ToString("0.0", c) + "× (median) against two independent runs; "
-            + advice.AlignedShare.ToString("P0", c) + " of the paired attacks kept their random streams aligned.");
+        Console.Out.WriteLine(advice.AlignedShare.ToString("P0", c) + " of the paired attacks kept their random streams aligned to the attack's end.");
         return 0;
     }
 
@@ -241,8 +239,7 @@ public sealed class AdviseCommand : Command<AdviseCommand.Settings>
         }
 
         CultureInfo c = CultureInfo.CurrentCulture;
-        string what = set == 0 ? "the six best decks" : "the best set of " + set.ToString(c) + " decks";
-        Console.Out.WriteLine(DisplayNames.Tab(tab) + ", " + what + ": total " + total.ToString("N0", c) + " (seed " + options.Seed.ToString(c) + ")");
+        Console.Out.WriteLine(AdviceBase.CellText(data, cell, shown, step) + " Seed " + options.Seed.ToString(c) + ".");
         foreach (CellUpgrade u in upgrades)
         {
             Console.Out.WriteLine("  " + u.Text);

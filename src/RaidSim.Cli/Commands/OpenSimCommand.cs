@@ -80,11 +80,12 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
         return 0;
     }
 
-    /// <summary>The result's fields, then "Figures" and "Input" (the engine input that was run).</summary>
+    /// <summary>The result's fields, "Breakdown" and "Boosts", then "Figures" and "Input" (the engine input that was run).</summary>
     public static JsonObject ToJson(OpenSimOutcome outcome, SimInput input)
     {
         ArgumentNullException.ThrowIfNull(outcome);
         JsonObject doc = JsonSerializer.SerializeToNode(outcome.Result, CliJson.Options)!.AsObject();
+        BreakdownReport.AddJson(doc, DamageBreakdown.Of(outcome.Result));
         OpenSimFigures? f = outcome.Figures;
         if (f is not null)
         {
@@ -115,26 +116,16 @@ public sealed class OpenSimCommand : Command<OpenSimCommand.Settings>
 
         // A console over the current standard output (which may have been redirected since the last command).
         IAnsiConsole console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Out) });
-        var table = new Table().AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned()).AddColumn(new TableColumn("Share").RightAligned());
-        table.AddRow(records.Strategy.RunAll ? "Best strategy" : "Selected strategy", Markup.Escape(DisplayNames.Strategy(r.StrategyID)), "");
+        var table = new Table().AddColumn("Figure").AddColumn(new TableColumn("Value").RightAligned());
+        table.AddRow(records.Strategy.RunAll ? "Best strategy" : "Selected strategy", Markup.Escape(DisplayNames.Strategy(r.StrategyID)));
         string error = f is null ? "" : " ± " + Number(f.StandardError);
-        table.AddRow("Average damage", Number(r.AvgDamage) + error, "");
-        table.AddRow("Highest", Number(r.MaxDamage), "");
-        table.AddRow("Lowest", Number(r.MinDamage), "");
+        table.AddRow("Average damage", Number(r.AvgDamage) + error);
+        table.AddRow("Highest", Number(r.MaxDamage));
+        table.AddRow("Lowest", Number(r.MinDamage));
         IReadOnlyList<App.Records.CardUI> packed = records.Deck.PackedCards;
-        int[] cards = [r.Card1, r.Card2, r.Card3];
-        double[] damages = [r.Card1AvgDmg, r.Card2AvgDmg, r.Card3AvgDmg];
-        for (int k = 0; k < 3; k++)
-        {
-            if (cards[k] < 0)
-            {
-                continue;
-            }
-
-            string level = k < packed.Count ? " (level " + packed[k].BoostedLevel.ToString(CultureInfo.CurrentCulture) + ")" : "";
-            string share = f is null ? "" : f.CardShares[k].ToString("P1", CultureInfo.CurrentCulture);
-            table.AddRow(Markup.Escape(Card.GetNameByID(cards[k]) + level), Number(damages[k]), share);
-        }
+        BreakdownReport.AddRows(table, r, s => packed.FirstOrDefault(c => c.CardID == s.CardID) is { } card && !s.IsTaps
+            ? s.Source + " (level " + card.BoostedLevel.ToString(CultureInfo.CurrentCulture) + ")"
+            : s.Source);
 
         console.Write(table);
         if (f is null)

@@ -23,20 +23,8 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
     public const int EXIT_INVALID = ExitCodes.RUN_REFUSED;
     public const int EXIT_SIM_ERROR = ExitCodes.OPENSIM_FAILED;
 
-    public sealed class Settings : CommonSettings
+    public sealed class Settings : OpenSimInputSettings
     {
-        [CommandOption("--input <FILE>")]
-        [Description("The simulate input: JSON object {\"Player\":{...},\"Deck\":{...},\"Titan\":{...},\"Strategy\":{...}}")]
-        public string? Input { get; init; }
-
-        [CommandOption("--config <FILE>")]
-        [Description("The opensim config: JSON object {\"Deck\":{...},\"Player\":{...},\"Titan\":{...},\"Research\":{...},\"Strategy\":{...}}")]
-        public string? Config { get; init; }
-
-        [CommandOption("--seed <N>")]
-        [Description("Seed of the random stream (default: the clock)")]
-        public uint? Seed { get; init; }
-
         [CommandOption("--runs <N>")]
         [Description("Attacks in the run (default 500)")]
         [DefaultValue(500)]
@@ -57,7 +45,12 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         ArgumentNullException.ThrowIfNull(settings);
         (ReplayChoice choice, int index) = ParseAttack(settings.Attack, settings.Runs);
         // The input is checked before the game data is loaded, so a refused input is said first.
-        OpenSimJob job = ReadJob(settings, () => GameDataSetup.Load(settings));
+        if (settings.Runs < 1)
+        {
+            throw new InputException("--runs must be at least 1");
+        }
+
+        OpenSimJob job = OpenSimInput.Read(settings.Input, settings.Config, settings.Seed, settings.Runs, () => GameDataSetup.Load(settings), EXIT_INVALID);
 
         ReplayedAttack replayed;
         SimResult result;
@@ -103,34 +96,6 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         return 0;
     }
 
-    private static OpenSimJob ReadJob(Settings settings, Func<CSVData> loadGameData)
-    {
-        if ((settings.Input is null) == (settings.Config is null))
-        {
-            throw new InputException("give either --input FILE or --config FILE");
-        }
-
-        if (settings.Runs < 1)
-        {
-            throw new InputException("--runs must be at least 1");
-        }
-
-        if (settings.Input is { } path)
-        {
-            SimInput input = SimInputFile.Read(path);
-            SimInputFile.Validate(input, strategiesGiven: false);
-            return new OpenSimJob(loadGameData(), input, settings.Seed, settings.Runs);
-        }
-
-        OpenSimRecords records = OpenSimConfig.Read(settings.Config!).ToRecords();
-        if (OpenSimJob.Refusal(records) is { } message)
-        {
-            throw new CommandFailure(EXIT_INVALID, message);
-        }
-
-        return OpenSimJob.Of(loadGameData(), records, settings.Seed, settings.Runs);
-    }
-
     /// <summary>"highest", "lowest" or K from 1 to the run's attacks; the engine's index is K - 1.</summary>
     private static (ReplayChoice Choice, int Index) ParseAttack(string text, int runs)
     {
@@ -160,14 +125,7 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         table.AddRow("Rank", Number(replayed.Rank) + " of " + Number(replayed.Attacks));
         table.AddRow("Replayed total", Number(r.Total));
         table.AddRow("Recorded total", Number(r.Start.Total));
-        table.AddRow("Taps", Number(r.TapTotal()));
-        double[] cards = r.CardTotals();
-        double[] credited = ReplayReport.CreditedTotals(r);
-        for (int k = 0; k < cards.Length; k++)
-        {
-            string share = credited[k] != cards[k] ? " (credited " + Number(credited[k]) + ")" : "";
-            table.AddRow(Markup.Escape(Card.GetNameByID(r.CardIDs[k])), Number(cards[k]) + share);
-        }
+        BreakdownReport.AddRows(table, DamageBreakdown.Of(r));
 
         var deaths = r.Deaths().Select(d => DisplayNames.Part(d.Part) + " at tap " + Number(d.Tap + 1)).ToList();
         table.AddRow("Part deaths", deaths.Count == 0 ? "none" : Markup.Escape(string.Join(", ", deaths)));

@@ -92,6 +92,7 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
 
         SimResult result = outcome.Result;
         var doc = JsonSerializer.SerializeToNode(result, CliJson.Options)!.AsObject();
+        BreakdownReport.AddJson(doc, DamageBreakdown.Of(result));
         if (settings.Timing)
         {
             doc["Timing"] = new JsonObject
@@ -114,9 +115,7 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
         table.AddRow("Average damage", Number(result.AvgDamage));
         table.AddRow("Lowest", Number(result.MinDamage));
         table.AddRow("Highest", Number(result.MaxDamage));
-        AddCardRow(table, result.Card1, result.Card1AvgDmg);
-        AddCardRow(table, result.Card2, result.Card2AvgDmg);
-        AddCardRow(table, result.Card3, result.Card3AvgDmg);
+        BreakdownReport.AddRows(table, result);
         if (settings.Timing)
         {
             table.AddRow("Taps simulated", work.Taps.ToString("N0", CultureInfo.CurrentCulture));
@@ -135,14 +134,6 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
     /// </summary>
     private static bool Keeps(Settings settings, SimInput input, int[]? strategies) =>
         !settings.NoHistory && !settings.Timing && strategies is null && input.Strategy.RunAll is 0 or 1;
-
-    private static void AddCardRow(Table table, int card, double avg)
-    {
-        if (card >= 0)
-        {
-            table.AddRow(Markup.Escape(Card.GetNameByID(card)), Number(avg));
-        }
-    }
 
     private static string Number(double value) => value.ToString("N0", CultureInfo.CurrentCulture);
 

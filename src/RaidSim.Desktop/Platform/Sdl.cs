@@ -99,6 +99,23 @@ public static partial class Sdl
         }
     }
 
+    /// <summary>
+    /// Waits until an input or window event is queued, or the time is up, and leaves the event in the queue for the
+    /// window library. An idle window waits here between updates (MonoGame's fixed step would spin), and the first
+    /// input after a pause wakes it at once. Main thread.
+    /// </summary>
+    public static void WaitForEvent(TimeSpan timeout)
+    {
+        try
+        {
+            _ = SDL_WaitEventTimeout(IntPtr.Zero, (int)timeout.TotalMilliseconds);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Without SDL's wait the loop runs on at its own rate.
+        }
+    }
+
     /// <summary>SDL calls the filter for every event as it is queued (see <see cref="LatchedInput"/>).</summary>
     [LibraryImport(SDL, EntryPoint = "SDL_AddEventWatch")]
     internal static unsafe partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
@@ -117,4 +134,7 @@ public static partial class Sdl
 
     [LibraryImport(SDL)]
     private static partial void SDL_free(IntPtr memory);
+
+    [LibraryImport(SDL)]
+    private static partial int SDL_WaitEventTimeout(IntPtr sdlEvent, int timeoutMs);
 }

@@ -16,9 +16,7 @@ public sealed class AdvisorView
 
     private readonly AdvisorPanel _model;
     private readonly Label _base;
-    private readonly Label _status;
-    private readonly HorizontalProgressBar _progress;
-    private readonly Button _cancel;
+    private readonly WorkProgressView _running;
     private readonly Label[] _texts = new Label[MAX_ROWS];
     private readonly Panel[] _bars = new Panel[MAX_ROWS];
     private readonly Panel[] _whiskers = new Panel[MAX_ROWS];
@@ -33,24 +31,8 @@ public sealed class AdvisorView
         _base = new Label { Id = "Advisor.Base", Wrap = true, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.MutedText };
         layout.Widgets.Add(_base);
 
-        var running = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
-        _status = Theme.Label("", Theme.CAPTION, id: "Advisor.Status");
-        _progress = new HorizontalProgressBar
-        {
-            Id = "Advisor.Progress",
-            Minimum = 0,
-            Maximum = 1,
-            Width = 240,
-            Height = 12,
-            VerticalAlignment = VerticalAlignment.Center,
-            Filler = new SolidBrush(Theme.Selected),
-            Background = new SolidBrush(Theme.OffWhite),
-        };
-        _cancel = Theme.Button("Advisor.Cancel", "Cancel", model.Cancel, Theme.Delete, Theme.CAPTION);
-        running.Widgets.Add(_progress);
-        running.Widgets.Add(_status);
-        running.Widgets.Add(_cancel);
-        layout.Widgets.Add(running);
+        _running = new WorkProgressView("Advisor", model.Cancel);
+        layout.Widgets.Add(_running.Root);
 
         var list = new VerticalStackPanel { Spacing = Theme.SPACE_XS };
         for (int i = 0; i < MAX_ROWS; i++)
@@ -67,7 +49,8 @@ public sealed class AdvisorView
             list.Widgets.Add(row);
         }
 
-        layout.Widgets.Add(new ScrollViewer { MaxHeight = 420, Content = list });
+        // Room for the base text above, which names the decks of a Raid Manager total, in a 640-pixel window.
+        layout.Widgets.Add(new ScrollViewer { MaxHeight = 360, Content = list });
         Button close = Theme.Button("Advisor.Close", "Close", model.Close, Theme.MutedText);
         close.HorizontalAlignment = HorizontalAlignment.Right;
         layout.Widgets.Add(close);
@@ -85,10 +68,7 @@ public sealed class AdvisorView
         }
 
         Bind.Text(_base, _model.BaseText);
-        Bind.Text(_status, _model.StatusText);
-        Bind.Visible(_progress, _model.IsRunning);
-        Bind.Value(_progress, _model.Progress);
-        Bind.Visible(_cancel, _model.IsRunning);
+        _running.Sync(_model.IsRunning, _model.Progress, _model.StatusText);
         if (ReferenceEquals(_shown, _model.Rows))
         {
             return;

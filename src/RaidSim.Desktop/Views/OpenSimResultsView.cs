@@ -3,6 +3,7 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using RaidSim.App.Advisor;
+using RaidSim.App.Clear;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Replay;
 using RaidSim.App.Simulation;
@@ -13,7 +14,8 @@ namespace RaidSim.Desktop.Views;
 
 /// <summary>
 /// The results panel over the Open Sim page: the summary of the inputs, the spinner while the run goes on, then
-/// the faded-in figures: strategy, card rows with their shares, average ± standard error, high, low, the
+/// the faded-in figures: strategy, card rows and the taps with their own damage and shares (adding up to the
+/// average) and each support card's boost, average ± standard error, high, low, the
 /// histogram of the attack totals and, after a run-all run, every strategy tried.
 /// </summary>
 public sealed class OpenSimResultsView
@@ -40,6 +42,9 @@ public sealed class OpenSimResultsView
     private readonly Label[] _rowLevels = new Label[3];
     private readonly Label[] _rowDamages = new Label[3];
     private readonly HorizontalProgressBar[] _rowShares = new HorizontalProgressBar[3];
+    private readonly Label[] _rowBoosts = new Label[3];
+    private readonly Label _taps;
+    private readonly HorizontalProgressBar _tapsShare;
     private readonly Label _average;
     private readonly Label _error;
     private readonly Label _high;
@@ -55,11 +60,13 @@ public sealed class OpenSimResultsView
     private readonly Button _replayHighest;
     private readonly Button _replayLowest;
     private readonly Button? _compareWith;
+    private readonly Button? _clear;
     private SimResult? _filled;
 
     /// <param name="openAdvisor">Opens the upgrade advisor for the deck on the page.</param>
     /// <param name="compareWith">Opens the History page with the shown run picked; no button without it.</param>
-    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null)
+    /// <param name="openClear">Opens the attacks to clear of the shown run; no button without it.</param>
+    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null)
     {
         _model = model;
         _art = art;
@@ -103,25 +110,34 @@ public sealed class OpenSimResultsView
             var texts = new VerticalStackPanel { Spacing = 2, VerticalAlignment = VerticalAlignment.Center };
             _rowLevels[k] = Theme.Label("", Theme.CAPTION, id: "Results.Card" + (k + 1) + ".Level");
             _rowDamages[k] = Theme.Label("", Theme.BODY, id: "Results.Card" + (k + 1) + ".Damage");
-            _rowShares[k] = new HorizontalProgressBar
-            {
-                Minimum = 0,
-                Maximum = 1,
-                Width = 240,
-                Height = 10,
-                Filler = new SolidBrush(Theme.Selected),
-                Background = new SolidBrush(Theme.OffWhite),
-            };
+            _rowShares[k] = ShareBar();
+            _rowBoosts[k] = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Results.Card" + (k + 1) + ".Boost");
             _rowNames[k] = CardWidgets.Name("Results.Card" + (k + 1) + ".Name");
             _rowNames[k].HorizontalAlignment = HorizontalAlignment.Left;
             texts.Widgets.Add(_rowNames[k]);
             texts.Widgets.Add(_rowLevels[k]);
             texts.Widgets.Add(_rowDamages[k]);
             texts.Widgets.Add(_rowShares[k]);
+            texts.Widgets.Add(_rowBoosts[k]);
             row.Widgets.Add(texts);
             rows.Widgets.Add(row);
             _faded[ResultElement.Card1Damage + k] = texts;
         }
+
+        // The taps' own hits: with the cards' they add up to the average.
+        var tapsRow = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        var tapsName = Theme.Label("Taps", Theme.BODY, Theme.MutedText);
+        tapsName.Width = ROW_IMAGE_W;
+        tapsName.HorizontalAlignment = HorizontalAlignment.Center;
+        tapsRow.Widgets.Add(tapsName);
+        var tapsTexts = new VerticalStackPanel { Spacing = 2 };
+        _taps = Theme.Label("", Theme.BODY, id: "Results.Taps.Damage");
+        _tapsShare = ShareBar();
+        tapsTexts.Widgets.Add(_taps);
+        tapsTexts.Widgets.Add(_tapsShare);
+        tapsRow.Widgets.Add(tapsTexts);
+        rows.Widgets.Add(tapsRow);
+        _faded[ResultElement.TapsDamage] = tapsRow;
 
         body.Widgets.Add(rows);
         var totals = new VerticalStackPanel { Spacing = Theme.SPACE_S };
@@ -163,6 +179,12 @@ public sealed class OpenSimResultsView
         _replayLowest = Theme.Button("Results.ReplayLowest", "Replay lowest", () => model.PressReplay(ReplayChoice.Lowest));
         var exitRow = new HorizontalStackPanel { Spacing = Theme.SPACE_M, HorizontalAlignment = HorizontalAlignment.Right };
         exitRow.Widgets.Add(_advise);
+        if (openClear is not null)
+        {
+            _clear = Theme.Button("Results.Clear", ClearPanel.TITLE, openClear, Theme.MutedText);
+            exitRow.Widgets.Add(_clear);
+        }
+
         exitRow.Widgets.Add(_replayHighest);
         exitRow.Widgets.Add(_replayLowest);
         if (compareWith is not null)
@@ -259,10 +281,16 @@ public sealed class OpenSimResultsView
             Bind.Text(_rowCaptions[k], row.Caption);
             Bind.Text(_rowLevels[k], row.LevelLabel);
             _rowLevels[k].TextColor = Theme.Readable(Theme.Darken(Theme.ToXna(row.LevelColor), row.LevelDimmed ? 0.6f : 0f), Theme.Card);
-            Bind.Text(_rowDamages[k], row.DamageText);
+            Bind.Text(_rowDamages[k], row.DamageLine);
             Bind.Value(_rowShares[k], (float)row.Share);
-            Bind.Visible(_rowShares[k], hasCard && _model.Figures is not null);
+            Bind.Visible(_rowShares[k], hasCard && _model.TapsLine.Length > 0);
+            Bind.Text(_rowBoosts[k], row.BoostText);
+            Bind.Visible(_rowBoosts[k], row.BoostText.Length > 0);
         }
+
+        Bind.Text(_taps, _model.TapsLine);
+        Bind.Value(_tapsShare, (float)_model.TapsShare);
+        Bind.Visible(_tapsShare, _model.TapsLine.Length > 0);
 
         Bind.Text(_average, _model.AverageText);
         Bind.Text(_error, _model.ErrorText);
@@ -288,6 +316,11 @@ public sealed class OpenSimResultsView
         _strategies.Opacity = _model.Alpha(ResultElement.Exit);
         Bind.Enabled(_exit, _model.ExitPressable && _model.Replay is null);
         Bind.Enabled(_advise, _model.ExitPressable && _model.Figures is not null && _model.Replay is null);
+        if (_clear is not null)
+        {
+            Bind.Enabled(_clear, _model.ExitPressable && _model.Attacks is not null && _model.Replay is null);
+        }
+
         Bind.Enabled(_replayHighest, _model.ReplayPressable);
         Bind.Enabled(_replayLowest, _model.ReplayPressable);
         if (_compareWith is not null)
@@ -311,6 +344,16 @@ public sealed class OpenSimResultsView
             _strategies.Wrap = true;
         }
     }
+
+    private static HorizontalProgressBar ShareBar() => new()
+    {
+        Minimum = 0,
+        Maximum = 1,
+        Width = 240,
+        Height = 10,
+        Filler = new SolidBrush(Theme.Selected),
+        Background = new SolidBrush(Theme.OffWhite),
+    };
 
     private Label AddTotal(VerticalStackPanel parent, string name, string id, ResultElement element)
     {

@@ -26,7 +26,8 @@ public sealed class OpenSimViews
 
     /// <param name="openAdvisor">Opens the upgrade advisor from the results panel.</param>
     /// <param name="compareWith">The results panel's "Compare with…": opens the History page with the run picked.</param>
-    public OpenSimViews(OpenSimScreens screens, CardArt art, Action openAdvisor, Action? compareWith = null)
+    /// <param name="openClear">Opens the attacks to clear of the run shown.</param>
+    public OpenSimViews(OpenSimScreens screens, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null)
     {
         _screens = screens ?? throw new ArgumentNullException(nameof(screens));
         _screens.Run.RunFinished += OnRunFinished;
@@ -35,7 +36,7 @@ public sealed class OpenSimViews
         _pickerView = new CardPickerView(screens.Deck, art);
         _presetsView = new DeckPresetsView(screens.Deck, art);
         _helpView = StrategyHelpView.Build(screens.Strategy);
-        _resultsView = new OpenSimResultsView(screens.Run, art, openAdvisor, compareWith);
+        _resultsView = new OpenSimResultsView(screens.Run, art, openAdvisor, compareWith, openClear);
         _replayView = new ReplayPanelView(screens.Run);
         Guide = new GuideView("OpenSim.Guide", () => screens.Steps, () => screens.Run.LastRunSummary, screens.TakeStep);
     }

@@ -2,6 +2,7 @@ using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
 using RaidSim.App.Advisor;
+using RaidSim.App.Clear;
 using RaidSim.App.Display;
 using RaidSim.App.RaidManager;
 using RaidSim.Desktop.Art;
@@ -60,13 +61,15 @@ public sealed class RaidResultsView
     private readonly Button _export;
     private readonly Button _advise;
     private readonly Button? _compareWith;
+    private readonly Button? _clear;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly ScrollViewer _resultsScroll;
     private readonly Label _errorText;
 
     /// <param name="openAdvisor">Opens the upgrade advisor for the result shown.</param>
     /// <param name="compareWith">Opens the History page with the newest kept search picked; no button without it.</param>
-    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null)
+    /// <param name="openClear">Opens the attacks to clear of the result shown; no button without it.</param>
+    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null)
     {
         _model = model;
         _art = art;
@@ -167,7 +170,17 @@ public sealed class RaidResultsView
 
         // The total and the buttons stay below the scrolling rows, so a short window keeps them in sight.
         _total = Theme.Label("", Theme.BODY, id: "RMResults.Total");
-        layout.Widgets.Add(_total);
+        if (openClear is not null)
+        {
+            // Beside the total it clears: the shown decks (a set in turn), compact so the rows keep their height.
+            _clear = Theme.Button("RMResults.Clear", ClearPanel.TITLE, openClear, Theme.MutedText, Theme.CAPTION);
+            _clear.Padding = new Thickness(10, 4);
+            layout.Widgets.Add(new HorizontalStackPanel { Spacing = Theme.SPACE_L, Widgets = { _total, _clear } });
+        }
+        else
+        {
+            layout.Widgets.Add(_total);
+        }
         var bottom = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _back = Theme.Button("RMResults.Back", "Back", model.PressBack, Theme.MutedText);
         _back.HorizontalAlignment = HorizontalAlignment.Left;
@@ -269,6 +282,11 @@ public sealed class RaidResultsView
         Bind.Text(_refineStatus, _model.IsRunning ? "" : _model.RefineStatus);
         Bind.Visible(_refineStatus, !_model.IsRunning);
         Bind.Visible(_advise, !_model.IsRunning && _model.Data is not null);
+        if (_clear is not null)
+        {
+            Bind.Visible(_clear, !_model.IsRunning && _model.Data is not null);
+        }
+
         if (_compareWith is not null)
         {
             Bind.Visible(_compareWith, !_model.IsRunning);
@@ -406,6 +424,10 @@ public sealed class RaidResultsView
                 Bind.Text(_levels[k], row.LevelTexts[k]);
                 _levels[k].TextColor = Theme.Readable(Theme.ToXna(row.LevelColors[k]), Theme.HeaderBar);
             }
+
+            // What the average is made of (the taps and each card's own hits) and each support card's boost, on
+            // hovering the average: the cards' column has no room for them.
+            _avg.Tooltip = row.BreakdownText.Length > 0 ? row.BreakdownText : null;
 
             Bind.Text(_strategy, row.StrategyText);
             Bind.Text(_high, row.HighText);

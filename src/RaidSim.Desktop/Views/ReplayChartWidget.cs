@@ -13,7 +13,7 @@ namespace RaidSim.Desktop.Views;
 /// body (lower half) shrinking over the attack, cursed taps tinted, the death marked; at the right the part's
 /// armor and body at the chosen tap and each affliction card's stacks on it (a tick per stack). Hovering tells the model which tap is under the pointer.
 /// </summary>
-public sealed class ReplayChartWidget : Widget
+public sealed class ReplayChartWidget : Widget, IDrawnState
 {
     public const int WIDTH = 980;
     public const int LABEL_W = 64;
@@ -40,6 +40,8 @@ public sealed class ReplayChartWidget : Widget
         _model = model;
         _colors = model is null ? [] : ReplayPalette.For(model.Sources);
     }
+
+    public int DrawnState => _model is null ? 0 : HashCode.Combine(_model, _model.Position, _model.Hover);
 
     /// <summary>The time axis: from the label column to the state column.</summary>
     public static int AxisWidth(int width) => width - LABEL_W - STATE_W;

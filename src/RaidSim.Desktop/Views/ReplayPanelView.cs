@@ -64,6 +64,7 @@ public sealed class ReplayPanelView
         layout.Widgets.Add(status);
         _hover = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Replay.Hover");
         _hover.Height = 90;
+        _hover.Wrap = true;
 
         // A fixed width: the buttons beside it stay put whatever the hovered tap's text.
         _hover.Width = 560;
@@ -146,7 +147,7 @@ public sealed class ReplayPanelView
             Bind.Text(_running[s], s < m.RunningTexts.Length ? m.RunningTexts[s] : "");
         }
 
-        Bind.Text(_hover, m.Hover?.Text ?? "Point at the chart to see a tap's damage");
+        Bind.Text(_hover, m.Hover?.Text ?? m.IdleText);
         Theme.SetText(_play, m.Playing ? "Pause" : "Play");
         Theme.SetText(_speed, SpeedText(m.Speed));
     }

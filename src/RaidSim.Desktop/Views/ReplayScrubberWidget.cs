@@ -10,7 +10,7 @@ namespace RaidSim.Desktop.Views;
 /// The replay's scrubber under the chart's time axis: a track, the part up to the chosen tap filled, a handle.
 /// Pressing it and dragging moves the chosen tap, also when the pointer leaves the track while held.
 /// </summary>
-public sealed class ReplayScrubberWidget : Widget
+public sealed class ReplayScrubberWidget : Widget, IDrawnState
 {
     private const int TRACK_H = 8;
     private ReplayModel? _model;
@@ -31,6 +31,8 @@ public sealed class ReplayScrubberWidget : Widget
         _model = model;
         _dragging = false;
     }
+
+    public int DrawnState => _model is null ? 0 : HashCode.Combine(_model, _model.Position);
 
     public override void OnTouchDown()
     {

@@ -72,8 +72,28 @@ public abstract class Card
     /// <summary>Class names of the support cards (IDs 28-41), sorted.</summary>
     public static IReadOnlyList<string> SupportCards => CardCatalogue.SupportCards;
 
-    /// <summary>Damage credited to this card over all attacks of the current run.</summary>
+    /// <summary>
+    /// Damage credited to this card over all attacks of the current run: its own hits as dealt (an echo tap whole,
+    /// before the part's limits) and, for a card of the support stage, its share of every hit it boosted.
+    /// </summary>
     public double TotalDamage;
+
+    /// <summary>
+    /// Damage this card's own hits (bursts, affliction hits, echo taps) dealt over all attacks of the current run,
+    /// as added to the attack totals: with the taps' own hits it adds up to the run's damage. A support card's
+    /// share of the other hits is inside theirs, not here.
+    /// </summary>
+    public double DealtDamage;
+
+    // What an echo tap was credited beyond what the part took (armor, health or skeleton limits).
+    internal double CreditBeyondDealt;
+
+    /// <summary>
+    /// The share of the other hits credited to this card over the current run (a support-stage card's boost),
+    /// included in their damage: <see cref="TotalDamage"/> less the credit for its own hits. 0 for a card outside
+    /// the support stage.
+    /// </summary>
+    public double BoostDamage => TotalDamage - DealtDamage - CreditBeyondDealt;
 
     /// <summary><see cref="ID"/> and <see cref="Category"/>, read once: the tap loop avoids the virtual calls.</summary>
     public readonly int CardID;
@@ -148,7 +168,12 @@ public abstract class Card
     /// <summary>The kind of a card ID.</summary>
     public static DamageType CategoryOf(int id) => CardCatalogue.CategoryOf(id);
 
-    public void ResetCard() => TotalDamage = 0;
+    public void ResetCard()
+    {
+        TotalDamage = 0;
+        DealtDamage = 0;
+        CreditBeyondDealt = 0;
+    }
 
     public void ResetCardData()
     {

@@ -11,6 +11,7 @@ public sealed class AttackRecorder : IAttackObserver
     private readonly Card[] _cards;
     private readonly List<ReplayTap> _taps;
     private readonly double[] _creditedBefore;
+    private readonly double[] _boostBefore;
     private readonly bool[] _aliveBefore;
     private int _part;
     private double _tapDamage;
@@ -27,6 +28,7 @@ public sealed class AttackRecorder : IAttackObserver
         _cards = [.. sim.Cards];
         _taps = new List<ReplayTap>(sim.MaxTaps);
         _creditedBefore = new double[_cards.Length];
+        _boostBefore = new double[_cards.Length];
         _aliveBefore = new bool[Titan.NUM_PARTS];
         _cardDamage = new double[_cards.Length];
         _procs = new int[_cards.Length];
@@ -74,6 +76,7 @@ public sealed class AttackRecorder : IAttackObserver
         for (var k = 0; k < _cards.Length; k++)
         {
             _creditedBefore[k] = _cards[k].TotalDamage;
+            _boostBefore[k] = _cards[k].BoostDamage;
         }
 
         for (var i = 0; i < parts.Length; i++)
@@ -101,9 +104,11 @@ public sealed class AttackRecorder : IAttackObserver
         var parts = _sim.T.Parts;
         var n = _cards.Length;
         var credited = new double[n];
+        var boosts = new double[n];
         for (var k = 0; k < n; k++)
         {
             credited[k] = _cards[k].TotalDamage - _creditedBefore[k];
+            boosts[k] = _cards[k].BoostDamage - _boostBefore[k];
         }
 
         var stacks = new int[parts.Length * n];
@@ -132,7 +137,7 @@ public sealed class AttackRecorder : IAttackObserver
             }
         }
 
-        _taps.Add(new ReplayTap(tap, _part, _tapDamage, _cardDamage, credited, _procs,
+        _taps.Add(new ReplayTap(tap, _part, _tapDamage, _cardDamage, credited, boosts, _procs,
             [.. parts.Select(p => p.Health)], [.. parts.Select(p => p.Armor)], stacks, totems, guardBreak,
             CursedMask(parts), deaths));
     }

@@ -20,19 +20,13 @@ public sealed record AttackReplay(
     public int PartCount => MaxArmor.Count;
 
     /// <summary>Each card's damage as dealt over the attack, by deck position.</summary>
-    public double[] CardTotals()
-    {
-        var sums = new double[CardIDs.Count];
-        foreach (var tap in Taps)
-        {
-            for (var k = 0; k < sums.Length; k++)
-            {
-                sums[k] += tap.CardDamage[k];
-            }
-        }
+    public double[] CardTotals() => SumByCard(t => t.CardDamage);
 
-        return sums;
-    }
+    /// <summary>What each card was credited with over the attack (a support card's share of the hits), by deck position.</summary>
+    public double[] CardCredits() => SumByCard(t => t.CardCredited);
+
+    /// <summary>Each card's share of the other hits over the attack (its boost, inside their damage), by deck position.</summary>
+    public double[] CardBoosts() => SumByCard(t => t.CardBoost);
 
     /// <summary>The taps' own hits over the attack.</summary>
     public double TapTotal() => Taps.Sum(t => t.TapDamage);
@@ -47,5 +41,20 @@ public sealed record AttackReplay(
                 yield return (tap.Tap, System.Numerics.BitOperations.TrailingZeroCount(mask));
             }
         }
+    }
+
+    private double[] SumByCard(Func<ReplayTap, double[]> perTap)
+    {
+        var sums = new double[CardIDs.Count];
+        foreach (var tap in Taps)
+        {
+            var values = perTap(tap);
+            for (var k = 0; k < sums.Length; k++)
+            {
+                sums[k] += values[k];
+            }
+        }
+
+        return sums;
     }
 }

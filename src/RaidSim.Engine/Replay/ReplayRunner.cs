@@ -11,7 +11,8 @@ internal static class ReplayRunner
 {
     /// <summary>
     /// Runs the attack again exactly, telling the observer what happens, and returns its total (equal to the
-    /// recorded one bit for bit). Random stream, strategy, tap index and card totals are restored afterwards.
+    /// recorded one bit for bit). Random stream, strategy, tap index and the run's damage tallies (each card's and
+    /// the taps') are restored afterwards.
     /// </summary>
     /// <exception cref="ArgumentException">The attack was not recorded.</exception>
     public static double Run(Sim sim, AttackStart start, IAttackObserver observer)
@@ -26,7 +27,8 @@ internal static class ReplayRunner
         var strategy = sim.Strategy;
         var rotation = strategy?.CurrentRotation ?? default;
         var tapIndex = sim.CurrTapIndex;
-        var totals = sim.Cards.ConvertAll(c => c.TotalDamage);
+        var totals = sim.Cards.ConvertAll(c => (c.TotalDamage, c.DealtDamage, c.CreditBeyondDealt));
+        var tapsDamage = sim.TapsDamage;
         try
         {
             if (strategy?.CurrStrategy != start.Strategy)
@@ -56,8 +58,10 @@ internal static class ReplayRunner
             sim.CurrTapIndex = tapIndex;
             for (var k = 0; k < sim.Cards.Count; k++)
             {
-                sim.Cards[k].TotalDamage = totals[k];
+                (sim.Cards[k].TotalDamage, sim.Cards[k].DealtDamage, sim.Cards[k].CreditBeyondDealt) = totals[k];
             }
+
+            sim.TapsDamage = tapsDamage;
         }
     }
 

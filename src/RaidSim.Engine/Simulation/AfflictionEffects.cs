@@ -12,11 +12,9 @@ namespace RaidSim.Engine.Simulation;
 internal sealed class AfflictionEffects
 {
     private const int FUSION_BOMB_TYPE = Card.FusionBomb - Card.AffOffset;
-    private const int RADIOACTIVITY_TYPE = Card.Radioactivity - Card.AffOffset;
 
     private readonly Sim _sim;
     private readonly SupportStage _stage;
-    private readonly bool _containsRadioactivity;
 
     // The deck's affliction cards that deal damage per tick (Fusion Bomb deals nothing per tick: it explodes on
     // expiry, and a zero hit changes no part or total), in deck order, with what each tick is worth.
@@ -28,7 +26,6 @@ internal sealed class AfflictionEffects
         _stage = stage;
         var afflictionCards = cards.OfType<AfflictionCard>().ToArray();
         HasAfflictions = afflictionCards.Length > 0;
-        _containsRadioactivity = Array.Exists(cards, c => c.CardID == Card.Radioactivity);
         _ticks = afflictionCards.Where(c => c.CardID != Card.FusionBomb).Select(c => new TickRule(c)).ToArray();
     }
 
@@ -126,37 +123,32 @@ internal sealed class AfflictionEffects
     {
         var dealt = part.DamagePart(_stage.Apply(stackCount * baseDamage, part, DamageType.Affliction));
         card.TotalDamage += dealt;
+        card.DealtDamage += dealt;
         _sim.ApplyDamageForTap(dealt);
         _sim.Observer?.CardDamage(card, part.Index, dealt);
     }
 
-    /// <summary>Stacks due at this tap expire (Fusion Bombs explode); radioactivity builds up.</summary>
+    /// <summary>
+    /// Stacks due at this tap expire (Fusion Bombs explode); then radioactivity builds up on every part that still
+    /// holds its stacks (counted by the pass's end, not per part).
+    /// </summary>
     public void HandleAfflictionsForTap()
     {
         var tap = _sim.CurrTapIndex;
         var titan = _sim.T;
-        if (tap >= titan.DueAtTap.Length || titan.DueAtTap[tap] == 0)
+        if (tap < titan.DueAtTap.Length && titan.DueAtTap[tap] != 0)
         {
-            // Nothing expires at this tap anywhere: only radioactivity builds up.
-            if (_containsRadioactivity)
+            var partMask = titan.AfflictedPartMask;
+            while (partMask != 0)
             {
-                for (var mask = titan.RadioactivePartMask; mask != 0; mask &= mask - 1)
-                {
-                    titan.Parts[BitOperations.TrailingZeroCount(mask)].AddToRadioactivity();
-                }
+                var p = BitOperations.TrailingZeroCount(partMask);
+                var part = titan.Parts[p];
+                ExpireOnPart(part, tap);
+                partMask = titan.AfflictedPartMask & (-2 << p);
             }
-
-            return;
         }
 
-        var partMask = titan.AfflictedPartMask;
-        while (partMask != 0)
-        {
-            var p = BitOperations.TrailingZeroCount(partMask);
-            var part = titan.Parts[p];
-            ExpireOnPart(part, tap);
-            partMask = titan.AfflictedPartMask & (-2 << p);
-        }
+        titan.EndExpiryPass();
     }
 
     private void ExpireOnPart(TitanPart part, int tap)
@@ -183,11 +175,6 @@ internal sealed class AfflictionEffects
 
             pool.RemoveAt(type, i);
             entry = pool.Follow(previous);
-        }
-
-        if (_containsRadioactivity && pool.GetCount(RADIOACTIVITY_TYPE) > 0)
-        {
-            part.AddToRadioactivity();
         }
     }
 

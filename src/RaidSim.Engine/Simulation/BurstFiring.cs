@@ -50,6 +50,7 @@ internal sealed class BurstFiring
     {
         var dealt = part.DamagePart(_stage.Apply(baseDamage, part, DamageType.Burst));
         card.TotalDamage += dealt;
+        card.DealtDamage += dealt;
         _sim.ApplyDamageForTap(dealt);
         _sim.Observer?.CardDamage(card, part.Index, dealt);
     }

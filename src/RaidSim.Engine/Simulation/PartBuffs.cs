@@ -61,11 +61,12 @@ internal sealed class PartBuffs
             }
         }
 
+        // Only the parts holding the buff count down (each on its own: the order does not matter).
         if (_containsGuardBreak)
         {
-            foreach (var part in _titan.Parts)
+            for (var mask = _titan.GuardBreakPartMask; mask != 0; mask &= mask - 1)
             {
-                part.CountDownGuardBreak();
+                _titan.Parts[BitOperations.TrailingZeroCount(mask)].CountDownGuardBreak();
             }
         }
     }

@@ -13,8 +13,9 @@ namespace RaidSim.Engine.Simulation;
 /// every hit, whose tables it keeps), the <see cref="StrategySweep"/>, the <see cref="ValidStrategyMatrix"/>, the
 /// <see cref="RecordedAttacks"/> and the <see cref="ReplayRunner"/>; the card effects are <see cref="D"/>'s.
 /// Rules of use: built for one input over the game data it is given, or reused for another deck against the same
-/// player and titan (<see cref="Reuse"/>); confined to the thread that built it; every attack starts from a reset
-/// titan, data and card state. With a seed, the same input gives the same result, bit for bit.
+/// player and titan (<see cref="Reuse"/>); confined to the thread that built it; every attack of a run starts from a
+/// reset titan, data and card state, and <see cref="Attack"/> from a titan state it is given. With a seed, the same
+/// input gives the same result, bit for bit.
 /// </summary>
 public sealed class Sim
 {
@@ -54,6 +55,9 @@ public sealed class Sim
     private SimResult result;
     private double _damage;
     private double _currDmg;
+
+    // The taps' own hits as dealt, over the attacks of the current run.
+    private double _tapsDamage;
     private readonly int _phaseID;
     private int _numSims;
     private readonly int _maxTaps;
@@ -132,6 +136,13 @@ public sealed class Sim
     /// <summary>The titan's phase, copied into every result.</summary>
     internal int PhaseID => _phaseID;
 
+    /// <summary>The taps' own hits of the current run so far (kept across a replay).</summary>
+    internal double TapsDamage
+    {
+        get => _tapsDamage;
+        set => _tapsDamage = value;
+    }
+
     /// <summary>Told the card hits and procs while an attack is replayed; null otherwise.</summary>
     internal IAttackObserver? Observer { get; set; }
 
@@ -151,6 +162,7 @@ public sealed class Sim
 
         ResetCards();
         _damage = 0;
+        _tapsDamage = 0;
         for (var i = 0; i < _numSims; i++)
         {
             // What carries into this attack: the random stream and the strategy's rotation.
@@ -171,6 +183,13 @@ public sealed class Sim
         result.Card1AvgDmg = Cards.Count > 0 ? Cards[0].TotalDamage / _numSims : 0;
         result.Card2AvgDmg = Cards.Count > 1 ? Cards[1].TotalDamage / _numSims : 0;
         result.Card3AvgDmg = Cards.Count > 2 ? Cards[2].TotalDamage / _numSims : 0;
+        result.TapsAvgDmg = _tapsDamage / _numSims;
+        result.Card1OwnAvgDmg = Cards.Count > 0 ? Cards[0].DealtDamage / _numSims : 0;
+        result.Card2OwnAvgDmg = Cards.Count > 1 ? Cards[1].DealtDamage / _numSims : 0;
+        result.Card3OwnAvgDmg = Cards.Count > 2 ? Cards[2].DealtDamage / _numSims : 0;
+        result.Card1BoostAvgDmg = Cards.Count > 0 ? Cards[0].BoostDamage / _numSims : 0;
+        result.Card2BoostAvgDmg = Cards.Count > 1 ? Cards[1].BoostDamage / _numSims : 0;
+        result.Card3BoostAvgDmg = Cards.Count > 2 ? Cards[2].BoostDamage / _numSims : 0;
         return result;
     }
 
@@ -182,6 +201,25 @@ public sealed class Sim
     {
         var none = default(NoTapHook);
         return Simulate(ref none);
+    }
+
+    /// <summary>
+    /// One attack with the current strategy on the titan as <paramref name="start"/> has it (each part's armor, body
+    /// and curse: a state an attack of this simulation left, or <see cref="Titan.StartState"/>); returns its total and
+    /// writes what it leaves into <paramref name="end"/>. Nothing else carries in: the card data, afflictions and
+    /// buffs start afresh as in every attack of a run, and the random stream and the strategy's rotation run on as
+    /// they do from one attack of a run to the next. Allocates nothing.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No single strategy is chosen.</exception>
+    public double Attack(in TitanState start, out TitanState end)
+    {
+        _ = Strategy ?? throw new InvalidOperationException("Choose a valid strategy from the Strategy enum");
+        T.ResetTitan(start);
+        D.ResetData();
+        ResetCardData();
+        var total = Simulate();
+        end = T.State;
+        return total;
     }
 
     // The tap loop, told to the hook; the plain path's hook is empty and compiled away.
@@ -228,6 +266,7 @@ public sealed class Sim
             d = D.ApplySupportBuffs(d, part, DamageType.Tap);
             var dealt = part.DamagePart(d);
             _currDmg += dealt;
+            _tapsDamage += dealt;
             hook.TapDamage(partID, dealt);
             T.ValidEchoParts[partID] = true;
         }
@@ -262,6 +301,8 @@ public sealed class Sim
 
         // The echo card is credited with the whole hit, before armor, health or skeleton limits.
         card.TotalDamage += d;
+        card.DealtDamage += dealt;
+        card.CreditBeyondDealt += d - dealt;
         D.TriggerAstralEcho(part, card);
     }
 

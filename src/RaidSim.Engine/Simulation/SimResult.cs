@@ -20,4 +20,23 @@ public struct SimResult
 
     /// <summary>Never set; copied along unchanged.</summary>
     public double AvgDamagePerFrag;
+
+    // The breakdown that adds up: the taps' own hits and each card's own hits, as dealt, averaged over the
+    // repetitions; together they make AvgDamage. A card's CardNAvgDmg above counts what it was credited, which
+    // for a support-stage card is mostly its share of the others' hits (its boost, inside their damage).
+
+    /// <summary>The taps' own hits as dealt, averaged over the repetitions.</summary>
+    public double TapsAvgDmg;
+
+    /// <summary>The first card's own hits (bursts, affliction hits, echo taps) as dealt, averaged.</summary>
+    public double Card1OwnAvgDmg;
+
+    public double Card2OwnAvgDmg;
+    public double Card3OwnAvgDmg;
+
+    /// <summary>The first card's share of the other hits (its boost, already inside their damage), averaged.</summary>
+    public double Card1BoostAvgDmg;
+
+    public double Card2BoostAvgDmg;
+    public double Card3BoostAvgDmg;
 }

@@ -120,4 +120,35 @@ public struct SimTitanInput
     public double Enemy6AfflictionBaseDamage;
     public double Enemy7AfflictionBaseDamage;
     public double Enemy8AfflictionBaseDamage;
+
+    /// <summary>Enemy 1 with the given armor and body on every part (for tools and tests; the arm and leg maxima are
+    /// for all arms or legs together), nothing else set.</summary>
+    public static SimTitanInput Uniform(long armor, long body) => new()
+    {
+        EnemyID = 1,
+        HeadBodyMax = body,
+        HeadBody = body,
+        TorsoBodyMax = body,
+        TorsoBody = body,
+        ArmsBodyMax = body * 4,
+        ArmsBody1 = body,
+        ArmsBody2 = body,
+        ArmsBody3 = body,
+        ArmsBody4 = body,
+        LegsBodyMax = body * 2,
+        LegsBody1 = body,
+        LegsBody2 = body,
+        HeadArmorMax = armor,
+        HeadArmor = armor,
+        TorsoArmorMax = armor,
+        TorsoArmor = armor,
+        ArmsArmorMax = armor * 4,
+        ArmsArmor1 = armor,
+        ArmsArmor2 = armor,
+        ArmsArmor3 = armor,
+        ArmsArmor4 = armor,
+        LegsArmorMax = armor * 2,
+        LegsArmor1 = armor,
+        LegsArmor2 = armor,
+    };
 }

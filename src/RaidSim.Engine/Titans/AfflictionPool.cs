@@ -37,6 +37,11 @@ public sealed class AfflictionPool
     private TitanStackCounts _titanCounts = new();
     private int _partBit;
 
+    // Radioactivity's build-up: the expiry passes this part held Radioactivity stacks through, up to the pass
+    // its stacks last arrived in (while it holds them, the passes since then count too).
+    private int _radioactiveTaps;
+    private int _radioactiveSince;
+
     // Expiration lists: head and tail node per tap, links per node, the tap a node is scheduled at (-1: none).
     private int[] _head = [];
     private int[] _tail = [];
@@ -73,6 +78,14 @@ public sealed class AfflictionPool
     }
 
     public int TotalStacks => _totalStacks;
+
+    /// <summary>Expiry passes that ended with this part holding Radioactivity stacks, in this attack.</summary>
+    public int RadioactiveTaps => _counts[RADIOACTIVITY_INDEX] > 0
+        ? _radioactiveTaps + (_titanCounts.ExpiryPasses - _radioactiveSince)
+        : _radioactiveTaps;
+
+    /// <summary>No stack and no build-up: a new attack (after <see cref="Clear()"/>).</summary>
+    internal void ResetRadioactivity() => _radioactiveTaps = 0;
 
     public bool SandsOfTimeActive => _counts[SANDS_OF_TIME_INDEX] > 0;
 
@@ -315,6 +328,14 @@ public sealed class AfflictionPool
         if (type == RADIOACTIVITY_INDEX && (_counts[type] == 0) != (count == 0))
         {
             _titanCounts.RadioactiveMask ^= _partBit;
+            if (count == 0)
+            {
+                _radioactiveTaps += _titanCounts.ExpiryPasses - _radioactiveSince;
+            }
+            else
+            {
+                _radioactiveSince = _titanCounts.ExpiryPasses;
+            }
         }
 
         _counts[type] = count;

@@ -5,7 +5,8 @@ namespace RaidSim.Engine.Titans;
 /// <summary>
 /// The enemy of one simulated attack: eight parts (0 head, 1 torso, 2-5 arms, 6-7 legs) and the part-index
 /// lists that targeting and the cards read on every tap.
-/// Rules of use: built once per simulation; <see cref="ResetTitan"/> before every attack; the lists are kept
+/// Rules of use: built once per simulation; <see cref="ResetTitan()"/> (or <see cref="ResetTitan(in TitanState)"/>)
+/// before every attack; the lists are kept
 /// up to date by <see cref="TitanPart.DamagePart"/> and rebuilt in place, never reallocated. One thread.
 /// </summary>
 public sealed class Titan
@@ -104,8 +105,43 @@ public sealed class Titan
         }
 
         TotemPartMask = 0;
+        GuardBreakPartMask = 0;
+        _stackCounts.ExpiryPasses = 0;
 
         RebuildLists();
+    }
+
+    /// <summary>
+    /// Back to a given state: each part's armor, body and curse as <paramref name="start"/> has them (a state this
+    /// titan left, or its <see cref="StartState"/>); stacks, buffs and lists as <see cref="ResetTitan()"/> leaves them.
+    /// </summary>
+    public void ResetTitan(in TitanState start)
+    {
+        ResetTitan();
+        for (var i = 0; i < NUM_PARTS; i++)
+        {
+            Parts[i].Restore(start[i]);
+        }
+
+        RebuildLists();
+    }
+
+    /// <summary>Every part as it stands now.</summary>
+    public TitanState State => StateOf(static p => p.State);
+
+    /// <summary>Every part as <see cref="ResetTitan()"/> leaves it: the titan every attack of a run starts from.</summary>
+    public TitanState StartState => StateOf(static p => p.StartState);
+
+    // Static lambdas are cached delegates: reading a state allocates nothing.
+    private TitanState StateOf(Func<TitanPart, PartState> of)
+    {
+        var state = default(TitanState);
+        for (var i = 0; i < NUM_PARTS; i++)
+        {
+            state[i] = of(Parts[i]);
+        }
+
+        return state;
     }
 
     private void RebuildLists()
@@ -197,11 +233,17 @@ public sealed class Titan
     /// <summary>Bit i set: part i may hold totem stacks (set as one lands, cleared by the countdown and the reset).</summary>
     internal int TotemPartMask;
 
+    /// <summary>Bit i set: part i holds the guard-break buff (set as it lands, cleared as it ends and by the reset).</summary>
+    internal int GuardBreakPartMask;
+
     /// <summary>Bit i set: part i holds at least one affliction stack.</summary>
     public int AfflictedPartMask => _stackCounts.AfflictedMask;
 
     /// <summary>Bit i set: part i holds at least one Radioactivity stack.</summary>
     public int RadioactivePartMask => _stackCounts.RadioactiveMask;
+
+    /// <summary>An expiry pass has ended: every part holding Radioactivity stacks now has built up one more tap.</summary>
+    internal void EndExpiryPass() => _stackCounts.ExpiryPasses++;
 
     /// <summary>Parts holding at least one affliction stack.</summary>
     public int AfflictedPartCount => _stackCounts.AfflictedParts;

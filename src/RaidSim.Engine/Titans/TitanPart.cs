@@ -16,7 +16,6 @@ public abstract class TitanPart
     private readonly double _initialArmor;
     private readonly double _initialHealth;
     private readonly bool _initialCursed;
-    private int _radioactivityTimeInTaps;
 
     public readonly int Index;
     public readonly bool IsHead;
@@ -93,7 +92,7 @@ public abstract class TitanPart
     public double RemHealthPCT => Armor > 0 ? Armor / MaxArmor : Health / MaxHealth;
 
     /// <summary>Seconds during which radioactivity has built up on this part.</summary>
-    public double RadioactivityTime => _radioactivityTimeInTaps / (double)Sim.MAX_TPS;
+    public double RadioactivityTime => Afflictions.RadioactiveTaps / (double)Sim.MAX_TPS;
 
     internal void Reset()
     {
@@ -102,9 +101,24 @@ public abstract class TitanPart
         Health = _initialHealth;
         UpdatePhase();
         Afflictions.Clear();
+        Afflictions.ResetRadioactivity();
         TotemStacks.Clear();
-        _radioactivityTimeInTaps = 0;
         _guardBreak = null;
+    }
+
+    /// <summary>Armor, body and curse as they stand now.</summary>
+    public PartState State => new(Armor, Health, IsCursed, Disabled);
+
+    /// <summary>Armor, body and curse as every attack of a run starts them.</summary>
+    public PartState StartState => new(_initialArmor, _initialHealth, _initialCursed, Disabled);
+
+    /// <summary>After <see cref="Reset"/>: armor, body and curse as the state has them (its disabled flag is ignored).</summary>
+    internal void Restore(in PartState state)
+    {
+        Armor = state.Armor;
+        Health = state.Health;
+        IsCursed = state.Cursed;
+        UpdatePhase();
     }
 
     private void UpdatePhase()
@@ -118,12 +132,12 @@ public abstract class TitanPart
 
     public bool HasGuardBreak => _guardBreak is not null;
 
-    /// <summary>One tap of the guard-break buff passes; it ends when no taps are left.</summary>
+    /// <summary>One tap of the guard-break buff passes; it ends when no taps are left. Only on a part holding it.</summary>
     internal void CountDownGuardBreak()
     {
-        if (_guardBreak is not null && --_guardBreakTaps <= 0)
+        if (--_guardBreakTaps <= 0)
         {
-            _guardBreak = null;
+            RemoveGuardBreakBuff();
         }
     }
 
@@ -264,11 +278,14 @@ public abstract class TitanPart
     {
         _guardBreak = guardBreak;
         _guardBreakTaps = new GuardBreakBuff(guardBreak).TapDuration;
+        _t.GuardBreakPartMask |= 1 << Index;
     }
 
-    public void RemoveGuardBreakBuff() => _guardBreak = null;
-
-    public void AddToRadioactivity() => _radioactivityTimeInTaps++;
+    public void RemoveGuardBreakBuff()
+    {
+        _guardBreak = null;
+        _t.GuardBreakPartMask &= ~(1 << Index);
+    }
 
     public void ResetAcidDrenchDuration() => Afflictions.ResetDurations(Card.AcidDrench - Card.AffOffset);
 

@@ -12,4 +12,11 @@ public sealed class TitanStackCounts
 
     /// <summary>Bit i set: part i holds at least one Radioactivity stack.</summary>
     public int RadioactiveMask;
+
+    /// <summary>
+    /// Expiry passes ended in this attack (one per counted tap of a deck with afflictions). Radioactivity builds up
+    /// on a part in every pass that ends with the part holding its stacks: the pools note this count as their
+    /// Radioactivity stacks come and go, so that nothing is counted per part and tap.
+    /// </summary>
+    public int ExpiryPasses;
 }

@@ -6,6 +6,7 @@ using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
+using RaidSim.App.Simulation;
 using RaidSim.App.Tests.OpenSim;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.App.Tests.Search;
@@ -86,6 +87,10 @@ public sealed class HistoryScreenTests : IDisposable
 
         h.Show(first);
         Assert.Contains(h.ShownLines, l => l.StartsWith("Average: ", StringComparison.Ordinal));
+
+        // The kept run's damage by source, as the results panel showed it: the taps and each card's own hits.
+        Assert.Contains(h.ShownLines, l => l.StartsWith(DamageBreakdown.TAPS + ": ", StringComparison.Ordinal));
+        Assert.Contains(h.ShownLines, l => l.StartsWith("Moon Beam: ", StringComparison.Ordinal) && l.EndsWith(" %)", StringComparison.Ordinal));
         h.Delete(first);
         Assert.Equal([second], h.Items.Select(i => i.Id));
         Assert.Empty(h.ShownLines);
@@ -145,6 +150,7 @@ public sealed class HistoryScreenTests : IDisposable
         import.RunAgain();
         Tick(() => !import.IsRunning);
         Assert.Equal(EntryText.Of(original), import.ResultLines);
+        Assert.Contains(import.ResultLines, l => l.StartsWith(DamageBreakdown.TAPS + ": ", StringComparison.Ordinal));
         // The run again is kept as the newest entry, with the shared run's result.
         Assert.Equal(original.Result, new HistoryStore(_temp.Folder).List()[0].Entry!.OpenSim!.Result);
 

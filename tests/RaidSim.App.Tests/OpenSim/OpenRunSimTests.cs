@@ -114,6 +114,12 @@ public sealed class OpenRunSimTests
         // Seeded: the texts are this run's figures, grouped in thousands and rounded to whole damage.
         Assert.Equal(("975,204", "1,052,427", "901,608", "± 1,298"), (screen.AverageText, screen.HighText, screen.LowText, screen.ErrorText));
         Assert.Equal(["216,317", "504,487", "0"], screen.Rows.Select(r => r.DamageText));
+
+        // The taps and the cards' own hits add up to the average; neither card boosts the others.
+        Assert.Equal(["216,317 (22.2 %)", "504,487 (51.7 %)", "0"], screen.Rows.Select(r => r.DamageLine));
+        Assert.Equal("254,400 (26.1 %)", screen.TapsLine);
+        Assert.Equal(1, screen.TapsShare + screen.Rows.Sum(r => r.Share), 1e-12);
+        Assert.All(screen.Rows, r => Assert.Equal("", r.BoostText));
         Assert.InRange(screen.Result!.Value.AvgDamage, 975_203.5, 975_204.5);
         Assert.Equal("Focus Head", screen.StrategyText);
         Assert.StartsWith("± ", screen.ErrorText, StringComparison.Ordinal);

@@ -1,9 +1,11 @@
+using System.Text.RegularExpressions;
 using RaidSim.App.Display;
 using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Search.Refine;
 using RaidSim.App.Shell;
+using RaidSim.App.Simulation;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine.Cards;
 using static RaidSim.App.Tests.Search.SearchFixture;
@@ -158,9 +160,13 @@ public sealed class RaidRunSimTests
         Assert.Equal("Deck 1", f.Run.Grid.Rows[0].NumberText);
         Assert.StartsWith("± ", f.Run.Grid.Rows[0].ErrorText);
         Assert.StartsWith(RaidRunSim.TOTAL_TEXT, f.Run.Grid.TotalText);
+        ResultRowModel first = f.Run.Grid.Rows[0];
+        Assert.StartsWith(DamageBreakdown.TAPS + ": ", first.BreakdownText, StringComparison.Ordinal);
 
         f.FramesUntil(() => f.Run.AutoSave.AllResultsSaved, 30);
-        Assert.Contains(f.Temp.Lines, l => l.StartsWith("All results saved in ", StringComparison.Ordinal));
+        // The saves' own time, then when the last save ended: not the autosave's polling interval.
+        Assert.Contains(f.Temp.Lines, l => Regex.IsMatch(l,
+            @"All results saved in [0-9.]+s \([1-9][0-9]* saves?\), the last ending [0-9.]+s after the search$"));
         SimResultData saved = Serializer.Load<SimResultData>(f.Temp.PathOf(SavedFile.PrevRMResults.FileName))!;
         Assert.True(saved.IsGridComplete);
         Assert.NotEmpty(saved.StandardErrors);
@@ -171,6 +177,7 @@ public sealed class RaidRunSimTests
         Assert.True(again.PreviousPressable);
         again.PressPreviousSim();
         Assert.Equal(f.Run.Grid.CurrentResults.Select(r => r.AvgDamage), again.Grid.CurrentResults.Select(r => r.AvgDamage));
+        Assert.Equal(first.BreakdownText, again.Grid.Rows[0].BreakdownText);
     }
 
     [Fact]

@@ -51,8 +51,10 @@ public sealed class SavedFixtureTests
         if (fileName == "PrevRMResults.dat")
         {
             // Saved again, a search record written before the attack counts, the search's taps and the refine
-            // summary were kept gains them empty, and keeps every member it had as it was.
+            // summary were kept gains them empty, each result gains its breakdown as zeros (none was tallied), and
+            // the record keeps every member it had as it was.
             var members = Members(again);
+            Assert.Equal(0, WithoutBreakdowns(members));
             Assert.Empty(Assert.IsType<Dictionary<object, object>>(members["Attacks"]));
             Assert.Equal(0, Convert.ToInt64(members["Taps"], System.Globalization.CultureInfo.InvariantCulture));
             Assert.Null(members["Refine"]);
@@ -65,6 +67,44 @@ public sealed class SavedFixtureTests
 
     // Members of the search record added after the fixture was written.
     private static readonly string[] _addedToSearchRecords = ["Attacks", "Taps", "Refine"];
+
+    // Members of every result added after the fixture was written: the breakdown that adds up to the average.
+    private static readonly string[] _addedToResults =
+        ["TapsAvgDmg", "Card1OwnAvgDmg", "Card2OwnAvgDmg", "Card3OwnAvgDmg", "Card1BoostAvgDmg", "Card2BoostAvgDmg", "Card3BoostAvgDmg"];
+
+    /// <summary>Removes the breakdown members from every result in the decoded graph; returns the sum of their values.</summary>
+    private static double WithoutBreakdowns(object? node)
+    {
+        double sum = 0;
+        switch (node)
+        {
+            case Dictionary<object, object> map:
+                if (map.ContainsKey("AvgDamage"))
+                {
+                    foreach (string member in _addedToResults)
+                    {
+                        sum += Math.Abs(Convert.ToDouble(map[member], System.Globalization.CultureInfo.InvariantCulture));
+                        map.Remove(member);
+                    }
+                }
+
+                foreach (object value in map.Values)
+                {
+                    sum += WithoutBreakdowns(value);
+                }
+
+                break;
+            case object[] items:
+                foreach (object item in items)
+                {
+                    sum += WithoutBreakdowns(item);
+                }
+
+                break;
+        }
+
+        return sum;
+    }
 
     private static Dictionary<object, object> Members(byte[] file)
     {

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using RaidSim.App.Persistence;
 using RaidSim.App.Search;
 using RaidSim.App.Tests.Persistence;
+using RaidSim.Engine.Cards;
 using RaidSim.Engine.Simulation;
 using static RaidSim.App.Tests.Search.SearchFixture;
 
@@ -180,7 +181,9 @@ public sealed class StartRaidSimTests
     [Fact]
     public async Task StartSim_CancelledDuringQuickPhase_StopsWhereItWas()
     {
-        var pool = Pool(60, [.. Enumerable.Range(0, 13)]);
+        // The whole pool: its quick round lasts many seconds on one worker, so a test thread that a busy machine
+        // starves for a while still cancels it early.
+        var pool = Pool(60, [.. Enumerable.Range(0, Card.TOTAL_CARDS)]);
         var search = New(Inputs(pool) with { Workers = 1 });
         var cts = new CancellationTokenSource();
 

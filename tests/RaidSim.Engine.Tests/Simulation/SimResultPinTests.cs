@@ -90,7 +90,11 @@ public class SimResultPinTests
         return t;
     }
 
-    private static Sim Build(int deck, int variant, SimStrategyInput strategy)
+    /// <summary>The pinned decks: together they hold all 42 cards, and several support cards side by side.</summary>
+    internal static int DeckCount => _decks.Length;
+
+    /// <summary>A pinned deck on one of the hard titans (3 attacks unless told).</summary>
+    internal static Sim Build(int deck, int variant, SimStrategyInput strategy, int numSims = 3)
     {
         CardFixture.Data.ToString();
         var cards = _decks[deck];
@@ -104,7 +108,7 @@ public class SimResultPinTests
             Card3Level = 90 - deck,
             MirrorForceCount = 2,
         };
-        return new Sim(TestGameData.Embedded, _player, input, TitanFor(variant), strategy, 3, (uint)(7000 + deck * 13 + variant));
+        return new Sim(TestGameData.Embedded, _player, input, TitanFor(variant), strategy, numSims, (uint)(7000 + deck * 13 + variant));
     }
 
     private static void Append(StringBuilder text, SimResult r)
