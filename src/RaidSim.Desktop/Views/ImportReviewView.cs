@@ -50,14 +50,19 @@ public sealed class ImportReviewView
         layout.Widgets.Add(buttons);
         Modal = new ModalView("ImportReview", review.Panel, layout);
 
-        _status = Theme.Label("", Theme.BODY, Theme.Text, "Home.ImportStatus");
-        _status.HorizontalAlignment = HorizontalAlignment.Center;
-        _status.Wrap = true;
+        // One line under the import button: the summary, and Undo beside it (the home menu has little height to spare).
+        _status = new Label { Id = "Home.ImportStatus", Wrap = true, MaxWidth = 420, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.Text, VerticalAlignment = VerticalAlignment.Center };
         _homeUndo = Theme.Button("Home.UndoImport", "Undo import", () => export.Undo(), Theme.Warning, Theme.CAPTION);
         _homeUndo.Padding = new Thickness(12, 4);
-        _homeUndo.HorizontalAlignment = HorizontalAlignment.Center;
+        _homeUndo.VerticalAlignment = VerticalAlignment.Center;
         _homeUndo.Visible = false;
-        HomeStatus = new VerticalStackPanel { Spacing = Theme.SPACE_XS, Visible = false, Widgets = { _status, _homeUndo } };
+        HomeStatus = new HorizontalStackPanel
+        {
+            Spacing = Theme.SPACE_M,
+            Visible = false,
+            HorizontalAlignment = HorizontalAlignment.Center,
+            Widgets = { _status, _homeUndo },
+        };
     }
 
     public ModalView Modal { get; }

@@ -214,7 +214,13 @@ public sealed class RaidManagerPageView
     /// <summary>The page has no titan yet but Open Sim has one: take it, or say no (for good).</summary>
     private static Widget BuildTitanOffer(RaidManagerScreens screens, Button use)
     {
-        var offer = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        // One above the other, so that a long titan name does not widen the column.
+        var offer = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+        if (use.Content is Label label)
+        {
+            label.Wrap = true;
+        }
+
         offer.Widgets.Add(use);
         offer.Widgets.Add(Compact(Theme.Button("RaidManager.DeclineTitanOffer", "No thanks", screens.AnswerTitanOffer, Theme.Disabled, Theme.BODY)));
         Panel panel = Theme.CardPanel(offer);
