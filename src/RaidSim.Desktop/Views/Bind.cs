@@ -16,6 +16,15 @@ public static class Bind
         }
     }
 
+    /// <summary>Bounds a scrolling area to what the window leaves it (a change of height lays the window out again).</summary>
+    public static void MaxHeight(Widget widget, int height)
+    {
+        if (widget.MaxHeight != height)
+        {
+            widget.MaxHeight = height;
+        }
+    }
+
     public static void Enabled(Widget widget, bool enabled)
     {
         if (widget.Enabled != enabled)

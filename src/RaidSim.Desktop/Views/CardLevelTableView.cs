@@ -109,10 +109,7 @@ public sealed class CardLevelTableView
     public void Sync(int windowHeight)
     {
         int rows = Math.Max(160, windowHeight - RESERVED_HEIGHT);
-        if (_scroll.MaxHeight != rows)
-        {
-            _scroll.MaxHeight = rows;
-        }
+        Bind.MaxHeight(_scroll, rows);
 
         Modal.Sync();
         if (!_model.Panel.IsVisible)

@@ -77,10 +77,7 @@ public sealed class ImportReviewView
         Bind.Visible(_homeUndo, _export.UndoAvailable);
         Bind.Visible(HomeStatus, _export.ImportStatusText.Length > 0 || _export.UndoAvailable);
         int list = Math.Max(120, windowHeight - RESERVED_HEIGHT);
-        if (_scroll.MaxHeight != list)
-        {
-            _scroll.MaxHeight = list;
-        }
+        Bind.MaxHeight(_scroll, list);
 
         Modal.Sync();
         ImportReview review = _export.Review;

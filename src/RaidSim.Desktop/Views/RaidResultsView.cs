@@ -249,10 +249,7 @@ public sealed class RaidResultsView
     {
         bool exported = _model.ExportStatus.Length > 0;
         int rowsHeight = Math.Max(200, windowHeight - RESERVED_HEIGHT - (exported ? EXPORT_LINE_HEIGHT : 0));
-        if (_resultsScroll.MaxHeight != rowsHeight)
-        {
-            _resultsScroll.MaxHeight = rowsHeight;
-        }
+        Bind.MaxHeight(_resultsScroll, rowsHeight);
 
         Modal.Sync();
         ErrorModal.Sync();

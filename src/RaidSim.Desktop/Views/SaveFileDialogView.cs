@@ -75,10 +75,7 @@ public sealed class SaveFileDialogView
     public void Sync(int windowHeight)
     {
         int list = Math.Max(120, windowHeight - RESERVED_HEIGHT);
-        if (_scroll.MaxHeight != list)
-        {
-            _scroll.MaxHeight = list;
-        }
+        Bind.MaxHeight(_scroll, list);
 
         Modal.Sync();
         bool open = _model.Panel.IsOpen;
@@ -125,6 +122,12 @@ public sealed class SaveFileDialogView
             }
 
             _scroll.ScrollPosition = Microsoft.Xna.Framework.Point.Zero;
+
+            // Gone into another folder (by a press on it): typing goes on into the name.
+            if (open)
+            {
+                _name.SetKeyboardFocus();
+            }
         }
     }
 }
