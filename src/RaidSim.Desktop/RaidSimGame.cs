@@ -133,7 +133,7 @@ public sealed class RaidSimGame : Game
             ReadClipboard = Sdl.GetText,
             WriteClipboard = Sdl.SetText,
             Device = DeviceInfo.Current(GraphicsDevice.Adapter.Description),
-        });
+        }, _environment.Database);
         _app = app;
         TitanSetup titanSetup = app.Editor;
         OpenSelectTitan openSimTitan = app.OpenSim.Titan;
@@ -153,19 +153,20 @@ public sealed class RaidSimGame : Game
                 return top;
             });
 
-        _importReviewView = new ImportReviewView(app.Export);
+        string homeNotice = app.RecordNotice(null);
+        _importReviewView = new ImportReviewView(app.Export, () => homeNotice);
         Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.ImportFromClipboard(Sdl.GetText()), _importReviewView.HomeStatus,
             app.History.Open, app.RunImport.ImportFromClipboard);
         _advisorView = new AdvisorView(app.Advisor);
         _clearView = new ClearView(app.Clear);
         _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords, app.OpenSim.Run.Advised),
-            () => app.History.CompareWith(app.History.LastKeptId), () => app.Clear.StartOpenSim(app.OpenSim.Run));
+            () => app.History.CompareWith(app.History.LastKeptId), () => app.Clear.StartOpenSim(app.OpenSim.Run), () => app.RecordNotice(Page.OpenSim));
         _historyView = new HistoryPageView(app.History);
         _runImportView = new RunImportView(app.RunImport);
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root, _openSim.Guide);
         RaidManagerScreens raid = app.Raid;
         _exportHelpView = new ExportHelpView(app.Export.Help);
-        _raidPage = new RaidManagerPageView(app.Nav, raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch);
+        _raidPage = new RaidManagerPageView(app.Nav, raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, () => app.RecordNotice(Page.RaidManager));
         _cardPoolView = new CardPoolView(raid.Cards, _cardArt);
         _levelTableView = new CardLevelTableView(raid.Cards.LevelTable);
         _saveDialogView = new SaveFileDialogView(raid.Run.ExportDialog);

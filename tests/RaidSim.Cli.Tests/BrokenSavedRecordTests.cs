@@ -117,6 +117,36 @@ public sealed class BrokenSavedRecordTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A pool of 42 card levels with one byte cut off: whichever command opens the folder (one that then refuses
+    /// included) keeps the damaged file aside, byte for byte, and says so in one line.
+    /// </summary>
+    [Theory]
+    [InlineData("opensim")]
+    [InlineData("code export")]
+    [InlineData("search --list-decks")]
+    public void Command_RecordCutByOneByte_KeptAsideAndSaidOnce(string command)
+    {
+        var pool = new CardsInputUI();
+        foreach (CardsInputUI.CardUI card in pool.CardsUI)
+        {
+            (card.Enabled, card.Level) = (true, 1 + card.CardID);
+        }
+
+        pool.RefreshCards();
+        Save(SavedFile.RaidManagerCards, pool);
+        string path = Data.PathOf(SavedFile.RaidManagerCards.FileName);
+        byte[] cut = File.ReadAllBytes(path)[..^1];
+        File.WriteAllBytes(path, cut);
+
+        var (_, _, stderr) = CliRunner.Run([.. command.Split(' '), "--data-dir", Data.Path]);
+
+        string kept = Assert.Single(DamagedFile.CopiesOf(path));
+        Assert.Equal(cut, File.ReadAllBytes(kept));
+        Assert.Single(stderr.Split('\n'), l => l.Contains("RaidManagerCardUI.dat could not be read", StringComparison.Ordinal)
+            && l.EndsWith("the damaged file is kept as " + Path.GetFileName(kept), StringComparison.Ordinal));
+    }
+
     private string WriteExport()
     {
         var path = Path.Combine(_dir, "export.json");

@@ -97,7 +97,7 @@ public sealed class ClearCommandTests : IDisposable
     [InlineData("--runs 0", 2, "raidsim: --runs must be 1-100000")]
     [InlineData("--max-attacks 10001", 2, "raidsim: --max-attacks must be 1-10000")]
     [InlineData("--config {torso}", 2, "raidsim clear: give either --input FILE or --config FILE")]
-    [InlineData("--torso-dead", 3, "raidsim clear: The titan has no part standing to bring down")]
+    [InlineData("--torso-dead", 2, "raidsim clear: Titan needs a part with more than 0 HP")]
     public void Clear_Refusals_AreOneLineWithTheirExitCode(string options, int exit, string message)
     {
         string torso = File("in.json", TORSO);

@@ -27,7 +27,7 @@ public sealed class CodeCommandTests : IDisposable
         Serializer.Save(Path.Combine(folder, SavedFile.MultiPhaseTitan.FileName), list);
     }
 
-    private static string Snapshot(string folder) => TitanConfigCode.Export(new SavedTitans(new DataFolder(folder)));
+    private static string Snapshot(string folder) => TitanConfigCode.Export(new SavedTitans(new FolderDatabase(new DataFolder(folder))));
 
     [Fact]
     public void ExportThenImport_AnotherDataFolder_GetsEveryTitan()
@@ -78,7 +78,7 @@ public sealed class CodeCommandTests : IDisposable
             var (code, _, _) = CliRunner.RunWithInput(new string(chars), "code", "import", "--data-dir", to);
 
             Assert.InRange(code, 0, 2);
-            var titans = new SavedTitans(new DataFolder(to));
+            var titans = new SavedTitans(new FolderDatabase(new DataFolder(to)));
             Assert.NotNull(Serializer.Load<TitanUI>(Path.Combine(to, SavedFile.OpenSimTitan.FileName)));
             Assert.NotNull(Serializer.Load<TitanUI>(Path.Combine(to, SavedFile.RaidManagerTitan.FileName)));
             Assert.InRange(titans.MultiPhaseTitans.Count, 0, 4);

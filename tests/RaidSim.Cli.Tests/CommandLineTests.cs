@@ -25,7 +25,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("simulate --seed=4294967296", "raidsim: --seed must be a whole number 0-4294967295, not '4294967296'")]
     [InlineData("simulate --seed", "raidsim: --seed needs a value: a whole number 0-4294967295")]
     [InlineData("simulate --runs x", "raidsim: --runs must be a whole number, not 'x'")]
-    [InlineData("simulate --runs 0", "raidsim: --runs must be at least 1")]
+    [InlineData("simulate --runs 0", "raidsim: --runs must be 1-100000")]
     [InlineData("bogus", "raidsim: unknown command 'bogus' (see --help)")]
     [InlineData("code import extra", "raidsim: unknown command 'extra' (see --help)")]
     [InlineData("simulate --bogus", "raidsim: unknown option --bogus (see --help)")]

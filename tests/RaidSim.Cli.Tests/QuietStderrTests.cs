@@ -77,10 +77,10 @@ public sealed class QuietStderrTests : IDisposable
     }
 
     [Theory]
-    [InlineData("OpenSimTitanUI.dat", "random", "code export", "Not a saved record: OpenSimTitanUI.dat")]
-    [InlineData("OpenSimTitanUI.dat", "damaged body", "code export", "A damaged saved record: OpenSimTitanUI.dat")]
+    [InlineData("OpenSimTitanUI.dat", "random", "code export", "OpenSimTitanUI.dat could not be read (Not a saved record: OpenSimTitanUI.dat); the default is used and the damaged file is kept as OpenSimTitanUI.dat.damaged-")]
+    [InlineData("OpenSimTitanUI.dat", "damaged body", "code export", "OpenSimTitanUI.dat could not be read (A damaged saved record: OpenSimTitanUI.dat); the default is used and the damaged file is kept as OpenSimTitanUI.dat.damaged-")]
     [InlineData("History-000009-opensim.dat", "random", "history list", "Skipping history entry History-000009-opensim.dat: Not a history entry")]
-    [InlineData("History-000001-opensim.dat", "damaged body", "history list", "Skipping history entry History-000001-opensim.dat: A damaged history entry")]
+    [InlineData("RaidSim.db", "random", "history list", "The history database RaidSim.db was damaged (file is not a database); it is kept as RaidSim.db.damaged-")]
     public void DamagedFile_OneWarningLine_TheRunGoesOn(string file, string damage, string command, string warning)
     {
         var path = Path.Combine(_runs.Data, file);
@@ -99,7 +99,7 @@ public sealed class QuietStderrTests : IDisposable
 
         Assert.Equal(0, code);
         Assert.NotEqual("", stdout);
-        Assert.Equal([warning], Lines(stderr));
+        Assert.StartsWith(warning, Assert.Single(Lines(stderr)), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -169,7 +169,7 @@ public sealed class ReplayCommandTests : IDisposable
     [InlineData("--attack", "6", "--attack must be highest, lowest or an attack number 1-5")]
     [InlineData("--attack", "best", "--attack must be highest")]
     [InlineData("--config", "x.json", "give either --input FILE or --config FILE")]
-    [InlineData("--runs", "0", "--runs must be at least 1")]
+    [InlineData("--runs", "0", "--runs must be 1-100000")]
     public void Replay_BadArguments_ExitTwoWithOneLine(string option, string value, string message)
     {
         string[] args = option == "--runs"
@@ -198,6 +198,6 @@ public sealed class ReplayCommandTests : IDisposable
         (code, stdout, string stderr) = CliRunner.Run("replay", "--input", path, "--runs", "3", "--csv", csv);
         Assert.Equal(5, code);
         Assert.Contains("Replayed total", stdout, StringComparison.Ordinal);
-        Assert.StartsWith("raidsim replay: cannot write " + csv, stderr, StringComparison.Ordinal);
+        Assert.StartsWith("raidsim replay: cannot save " + csv, stderr, StringComparison.Ordinal);
     }
 }

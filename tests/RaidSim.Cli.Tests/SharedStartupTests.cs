@@ -68,7 +68,7 @@ public sealed class SharedStartupTests : IDisposable
         new AppSettings { GameData = tables }.Save(folder);
         string[] args = command switch
         {
-            "simulate" => ["simulate", "--input", File("""{"Deck": {"Card1": -1, "Card2": -1, "Card3": -1}}""")],
+            "simulate" => ["simulate", "--input", File("""{"Deck": {"Card1": -1, "Card2": -1, "Card3": -1}, "Titan": {"HeadBody": 1000}}""")],
             "opensim --config" => ["opensim", "--config", File("{" + TITAN + "}")],
             "search --config" => ["search", "--no-progress", "--config", File("""{"Pool": [{"CardID": 3}, {"CardID": 4}, {"CardID": 12}], """ + TITAN + "}")],
             "search" => ["search", "--no-progress"],
@@ -81,6 +81,20 @@ public sealed class SharedStartupTests : IDisposable
         Assert.Equal(2, exit);
         var name = command.Split(" --")[0];
         Assert.StartsWith("raidsim " + name + ": game data in " + tables + " cannot be used: ", err.TrimEnd().Split('\n')[^1], StringComparison.Ordinal);
+    }
+
+    /// <summary>A relative GameData setting is a folder of the data folder, wherever the command was started.</summary>
+    [Fact]
+    public void GameDataSetting_Relative_TakenFromTheDataFolder()
+    {
+        var folder = CurrentDataFolder.Create(Data);
+        Directory.CreateDirectory(Path.Combine(Data, "tables"));
+        System.IO.File.WriteAllText(folder.PathOf(AppSettings.FILE_NAME), """{"GameData": "tables"}""");
+
+        var (exit, _, err) = CliRunner.Run("data", "check", "--data-dir", Data);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("could not be read from " + Path.Combine(Data, "tables", "7.14.Skill.csv"), err, StringComparison.Ordinal);
     }
 
     private string TitanCode(TitanUI titan)

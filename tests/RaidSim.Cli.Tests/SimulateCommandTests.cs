@@ -53,7 +53,9 @@ public sealed class SimulateCommandTests : IDisposable
     [Theory]
     [InlineData("""{"Deck": {"Card1": 42, "Card1Level": 5}}""", "Deck.Card1")]
     [InlineData("""{"Deck": {"Card1": 3, "Card1Level": 0}}""", "Deck.Card1Level")]
-    [InlineData("""{"Deck": {"Card1": -1, "Card2": -1, "Card3": -1}, "Strategy": {"StrategyID": 25}}""", "StrategyID")]
+    [InlineData("""{"Deck": {"Card1": -1, "Card2": -1, "Card3": -1}, "Titan": {"HeadBody": 1000}, "Strategy": {"StrategyID": 25}}""", "StrategyID")]
+    [InlineData("""{"Deck": {"Card1": 4, "Card1Level": 100, "Card2": 4, "Card2Level": 100, "Card3": 4, "Card3Level": 100}}""", "Deck holds Moon Beam twice")]
+    [InlineData("""{"Deck": {"Card1": -1, "Card2": -1, "Card3": -1}, "Titan": {"HeadArmor": 5000000}}""", "Titan needs a part with more than 0 HP")]
     [InlineData("""{"Strategy": {"StrategyID": 1}}""", "Deck.Card1Level")]
     [InlineData("""{"Player": {"RaidLevel": "high"}}""", "malformed")]
     [InlineData("""{"Decks": {}}""", "malformed")]
@@ -109,7 +111,7 @@ public sealed class SimulateCommandTests : IDisposable
     {
         // Hits worth nothing (an All Raid Dmg bonus of -1 leaves a factor of 0): even the second pass, which tries
         // every strategy, deals no damage.
-        var path = Input("""{"Titan": {"AreaBonusID": 1, "AreaBonusVal": -1}, "Deck": {"Card1": -1, "Card2": -1, "Card3": -1}, "Strategy": {"RunAll": 1}}""");
+        var path = Input("""{"Titan": {"HeadBody": 1000000, "AreaBonusID": 1, "AreaBonusVal": -1}, "Deck": {"Card1": -1, "Card2": -1, "Card3": -1}, "Strategy": {"RunAll": 1}}""");
 
         var (code, stdout, _) = Run("simulate", "--input", path, "--runs", "2", "--json");
 

@@ -53,6 +53,11 @@ public sealed class ClearWindowTests
         app.Click("RaidManager.Run");
         app.WaitFor("RMResults.Back", c => c.Enabled, AppDriver.RunWait);
         app.WaitFor("RMResults.Row.1.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
+
+        // The results open on the best decks; a set of four is played in turn.
+        app.Click("RMResults.DeckCount.3");
+        app.WaitFor("RMResults.Total", c => c.Text.Length > 0);
+        app.WaitFor("RMResults.Row.1.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
         app.Screenshot("results");
         app.Click("RMResults.Clear");
 
@@ -70,12 +75,7 @@ public sealed class ClearWindowTests
         app.WaitFor("Clear.Bar0", c => c.H > 0);
         app.MovePointer(4, 796);
         app.WaitFrames(10);
-        string shot = app.Screenshot("clear");
-        Assert.True(new FileInfo(shot).Length > 10_000);
-        if (Environment.GetEnvironmentVariable("RAIDSIM_README_SCREENSHOTS") is { Length: > 0 } target)
-        {
-            File.Copy(shot, Path.Combine(target, Path.GetFileName(shot)), overwrite: true);
-        }
+        ReadmeShots.Keep(app.Screenshot("clear"), "clear.png");
     }
 
     private static void Inside(UiControl c) =>

@@ -36,10 +36,11 @@ public sealed class HistoryWindowTests
         app.Click("History.Compare");
         UiControl verdict = app.WaitFor("History.Verdict", c => c.Text.Length > 0);
         Assert.Matches(new Regex(@"^B deals [0-9.,]+ % more \(± [0-9.,]+ %\): a real gain$"), verdict.Text);
-        app.WaitFor("History.Comparison", c => c.Text.Contains("Cards · Card1Level: 40 → 95", StringComparison.Ordinal));
+        app.WaitFor("History.Comparison", c => c.Text.Contains("Moon Beam 40 → 95", StringComparison.Ordinal));
         app.Click("History.Open.1");
         app.WaitFor("History.Shown", c => c.Text.Contains("Average: ", StringComparison.Ordinal));
-        Assert.True(File.Exists(app.Screenshot("history-compare")));
+        app.MovePointer(4, 796);
+        ReadmeShots.Keep(app.Screenshot("history-compare"), "history.png");
 
         app.Key("Escape");
         app.WaitGone("History.Compare");

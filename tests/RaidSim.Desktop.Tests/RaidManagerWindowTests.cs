@@ -111,11 +111,14 @@ public sealed class RaidManagerWindowTests
         app.WaitFor("RMResults.Back", c => c.Enabled, AppDriver.RunWait);
         app.WaitFor("RMResults.Row.0.Tie", c => c.Text.StartsWith("50 attacks", StringComparison.Ordinal));
 
-        app.Click("RMResults.DeckCount.0");
+        // The results open on the best decks: the headline names the best and its tie; each mark says what it means.
         app.WaitFor("RMResults.Total", c => c.Text == "");
-        UiControl tieLine = app.WaitFor("RMResults.TieLine", c => c.Text.StartsWith("Decks", StringComparison.Ordinal));
-        Assert.Matches("^Decks 1–[2-6] are within noise of each other \\(± [0-9.]+ %\\); refine to separate them$", tieLine.Text);
+        UiControl headline = app.WaitFor("RMResults.Headline", c => c.Text.StartsWith("Best deck: ", StringComparison.Ordinal));
+        Assert.Matches("^Best deck: .+, within noise of the next (one|two|three|four|five) \\(refine to separate them\\)$", headline.Text);
         app.WaitFor("RMResults.Row.1.Tie", c => c.Text.EndsWith("≈ best", StringComparison.Ordinal));
+        app.Hover("RMResults.Row.1.Tie");
+        app.WaitFor("Tooltip.Title", c => c.Text == "≈ best");
+        app.MovePointer(4, 4);
         app.Screenshot("ties-before-refine");
 
         app.Click("RMResults.Refine");
@@ -125,7 +128,8 @@ public sealed class RaidManagerWindowTests
         app.WaitFor("RMResults.Back", c => c.Enabled);
         app.Click("RMResults.Tab.0");
         app.WaitFor("RMResults.Row.0.Tie", c => c.Text.Contains("attacks", StringComparison.Ordinal));
-        app.Screenshot("refined-results");
+        app.MovePointer(4, 796);
+        ReadmeShots.Keep(app.Screenshot("refined-results"), "refined-results.png");
         Console.WriteLine("Refine: " + status.Text);
 
         SimResultData saved = WaitForSaved(app.DataDir, d => d.Refine is not null);

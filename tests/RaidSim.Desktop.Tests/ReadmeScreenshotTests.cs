@@ -4,8 +4,9 @@ namespace RaidSim.Desktop.Tests;
 
 /// <summary>
 /// The README's screenshots, taken by the app at its default size: the home menu, Open Sim's results and the Raid
-/// Manager's results. They land in the test output; with RAIDSIM_README_SCREENSHOTS set to a folder (see
-/// build/readme-screenshots.sh) they are also copied there.
+/// Manager's results under their headline. They land in the test output; with RAIDSIM_README_SCREENSHOTS set to a
+/// folder (see build/readme-screenshots.sh) they are also copied there, as are the replay, History and refine
+/// pictures of their own window tests (<see cref="ReadmeShots"/>).
 /// </summary>
 public sealed class ReadmeScreenshotTests
 {
@@ -53,18 +54,14 @@ public sealed class ReadmeScreenshotTests
         app.MovePointer(4, 796);
         app.WaitFor("RMResults.Back", c => c.Enabled, AppDriver.RunWait);
         app.WaitFor("RMResults.Row.0.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
+        app.WaitFor("RMResults.Headline", c => c.Text.StartsWith("Best deck: ", StringComparison.Ordinal));
         app.MovePointer(4, 796);
         app.WaitFrames(10);
         shots.Add(app.Screenshot("raid-manager-results"));
 
-        string? target = Environment.GetEnvironmentVariable("RAIDSIM_README_SCREENSHOTS");
         foreach (string shot in shots)
         {
-            Assert.True(new FileInfo(shot).Length > 10_000, shot + " looks blank");
-            if (!string.IsNullOrEmpty(target))
-            {
-                File.Copy(shot, Path.Combine(target, Path.GetFileName(shot)), overwrite: true);
-            }
+            ReadmeShots.Keep(shot, Path.GetFileName(shot));
         }
     }
 }

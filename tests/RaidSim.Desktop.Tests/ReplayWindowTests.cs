@@ -19,6 +19,10 @@ public sealed partial class ReplayWindowTests
         app.WaitFor("Results.Exit", c => c.Enabled, AppDriver.RunWait);
         string high = app.WaitFor("Results.High").Text;
 
+        // The histogram tells the bar under the pointer: its range of totals and its count.
+        app.PointAt("Results.Histogram", 0.5, 0.6);
+        app.WaitFor("Results.HistogramHover", c => c.Text.Contains(" – ", StringComparison.Ordinal) && c.Text.Contains(" attack", StringComparison.Ordinal));
+
         // The taps and each card's own hits with their shares of the average; the totem deals nothing itself and
         // what it boosted the others by is a line of its own.
         Assert.Matches(@"^[0-9,]+ \([0-9.]+ %\)$", app.WaitFor("Results.Taps.Damage").Text);
@@ -49,9 +53,10 @@ public sealed partial class ReplayWindowTests
 
         app.PointAt("Replay.Chart", 0.5, 0.3);
         app.WaitFor("Replay.Hover", c => c.Text.StartsWith("Tap ", StringComparison.Ordinal) && c.Text.Contains("Moon Beam", StringComparison.Ordinal));
-        string shot = app.Screenshot("opensim-replay");
-        Assert.True(File.Exists(shot));
+        ReadmeShots.Keep(app.Screenshot("opensim-replay"), "replay.png");
 
+        app.Click("Replay.Scale");
+        app.WaitFor("Replay.Scale", c => c.Text == RaidSim.App.Replay.ReplayModel.SHARED_SCALE_TEXT);
         app.Click("Replay.Play");
         app.WaitFor("Replay.Play", c => c.Text == "Pause");
         app.Key("Escape");

@@ -3,8 +3,8 @@ using RaidSim.App.Records;
 namespace RaidSim.App.Codes;
 
 /// <summary>
-/// Where an imported titan config goes: the screens that own titans (each copies the record and saves its file at
-/// once), or the saved records themselves for the command line.
+/// Where an imported titan config goes: the screens that own titans (each copies the records and saves its file),
+/// or the saved records themselves for the command line. Either writes the whole config as one change.
 /// </summary>
 public interface ITitanCodeTarget
 {
@@ -14,13 +14,10 @@ public interface ITitanCodeTarget
 
     IReadOnlyList<TitanUI> MultiPhaseTitans { get; }
 
-    void SyncOpenSimTitan(TitanUI titan);
-
-    void SyncRaidManagerTitan(TitanUI titan);
-
-    /// <summary>Removes the multi-phase titan at the index (later ones move up).</summary>
-    void DeleteMultiPhaseTitan(int index);
-
-    /// <summary>Appends a multi-phase titan; refuses a fifth.</summary>
-    void AddMultiPhaseTitan(TitanUI titan);
+    /// <summary>
+    /// The config becomes the Open Sim titan, the Raid Manager titan (each keeping its phase) and the multi-phase
+    /// titans, written all or none.
+    /// </summary>
+    /// <exception cref="Persistence.SaveFailedException">Nothing was written.</exception>
+    void Apply(TitanConfig config);
 }

@@ -18,11 +18,12 @@ public static class RunCode
     public const byte VERSION = 1;
 
     /// <summary>The most attacks a shared run may ask for.</summary>
-    public const int MAX_SIMS = 100_000;
+    public const int MAX_SIMS = RecordBounds.MAX_SIMS;
 
     public const string NOT_A_RUN_CODE = "This is not a RaidSim run code.";
     public const string DAMAGED = "The run code is damaged or incomplete.";
     public const string NEWER = "This run code comes from a newer version of RaidSim.";
+    public const string MISSING_RECORDS = "Some of the Open Sim records are missing.";
 
     private const int CHECKSUM_BYTES = 4;
 
@@ -100,43 +101,20 @@ public static class RunCode
 
     private static byte[] Checksum(byte[] body) => SHA256.HashData(body)[..CHECKSUM_BYTES];
 
-    // A checksummed code was written by this app, but a hand-made one need not be: the run must be one the engine
-    // and the page can take.
+    // The checksum finds damage, not a hand-made code: the run is checked as every other input is, and a code with
+    // records must be the run those records make.
     private static string? Problem(SharedRun run)
     {
-        if (run.NumSims is < 1 or > MAX_SIMS)
-        {
-            return "Attacks must be 1-" + MAX_SIMS + ".";
-        }
-
-        SimDeckInput d = run.Input.Deck;
-        if (!Card(d.Card1, d.Card1Level) || !Card(d.Card2, d.Card2Level) || !Card(d.Card3, d.Card3Level))
-        {
-            return "A card or its level is out of range.";
-        }
-
-        SimStrategyInput s = run.Input.Strategy;
-        if (s.RunAll is < 0 or > 1 || (s.RunAll == 0 && (s.StrategyID < 0 || s.StrategyID >= Strategy.TOTAL_STRATEGIES)))
-        {
-            return "The strategy is out of range.";
-        }
-
-        if (typeof(SimTitanInput).GetFields().Any(f => f.GetValue(run.Input.Titan) is double v && !double.IsFinite(v)))
-        {
-            return "A titan value is not a number.";
-        }
-
         bool someRecords = run.Player is not null || run.Deck is not null || run.Titan is not null || run.Research is not null || run.Strategy is not null;
         if (someRecords && run.Records is null)
         {
-            return "Some of the Open Sim records are missing.";
+            return MISSING_RECORDS;
         }
 
-        return run.Records is { } records
-            ? (RecordBounds.Check(records.Player) ?? RecordBounds.Check(records.Deck) ?? RecordBounds.Check(records.Titan)
-                ?? RecordBounds.Check(records.Research) ?? RecordBounds.Check(records.Strategy))?.Text
-            : null;
+        RecordProblem? problem = RecordBounds.Sims(run.NumSims, "Attacks")
+            ?? RecordBounds.Check(run.Input, strategiesSwept: run.Input.Strategy.RunAll != 0)
+            ?? (run.Input.Strategy.RunAll is 0 or 1 ? null : new RecordProblem("Strategy.RunAll", RecordBounds.FLAG_RULE))
+            ?? (run.Records is { } records ? RecordBounds.Check(records, run.Input) : null);
+        return problem is null ? null : problem.Text + ".";
     }
-
-    private static bool Card(int id, int level) => id < 0 || (id < Engine.Cards.Card.TOTAL_CARDS && RecordBounds.IsCardLevel(level));
 }

@@ -4,21 +4,23 @@ using RaidSim.App.Records;
 namespace RaidSim.App.Codes;
 
 /// <summary>
-/// The saved titan records of a data folder as an import target, for the command line: every step writes its
-/// file whole at once, as the screens do.
+/// The saved titan records of a data folder as an import target, for the command line: the three files are written
+/// as one change, as the screens write them.
 /// </summary>
 public sealed class SavedTitans : ITitanCodeTarget
 {
-
-    private readonly DataFolder _folder;
+    private readonly FolderDatabase _database;
     private readonly List<TitanUI> _phases;
 
-    public SavedTitans(DataFolder folder)
+    public SavedTitans(FolderDatabase database)
     {
-        _folder = folder;
-        OpenSimTitan = Serializer.Load<TitanUI>(folder.PathOf(SavedFile.OpenSimTitan.FileName)) ?? new TitanUI();
-        RaidManagerTitan = Serializer.Load<TitanUI>(folder.PathOf(SavedFile.RaidManagerTitan.FileName)) ?? new TitanUI();
-        _phases = Serializer.Load<List<TitanUI>>(folder.PathOf(SavedFile.MultiPhaseTitan.FileName)) ?? [];
+        _database = database ?? throw new ArgumentNullException(nameof(database));
+        // Read after the folder's start-up, which has said what it found damaged: a file that still cannot be read
+        // counts as its default without a second line.
+        DataFolder folder = database.Folder;
+        OpenSimTitan = Serializer.TryLoad<TitanUI>(folder.PathOf(SavedFile.OpenSimTitan.FileName), out _) ?? new TitanUI();
+        RaidManagerTitan = Serializer.TryLoad<TitanUI>(folder.PathOf(SavedFile.RaidManagerTitan.FileName), out _) ?? new TitanUI();
+        _phases = Serializer.TryLoad<List<TitanUI>>(folder.PathOf(SavedFile.MultiPhaseTitan.FileName), out _) ?? [];
     }
 
     public TitanUI OpenSimTitan { get; }
@@ -27,36 +29,25 @@ public sealed class SavedTitans : ITitanCodeTarget
 
     public IReadOnlyList<TitanUI> MultiPhaseTitans => _phases;
 
-    public void SyncOpenSimTitan(TitanUI titan)
+    public void Apply(TitanConfig config)
     {
-        OpenSimTitan.SyncFrom(titan);
-        Serializer.Save(_folder.PathOf(SavedFile.OpenSimTitan.FileName), OpenSimTitan);
-    }
-
-    public void SyncRaidManagerTitan(TitanUI titan)
-    {
-        RaidManagerTitan.SyncFrom(titan);
-        Serializer.Save(_folder.PathOf(SavedFile.RaidManagerTitan.FileName), RaidManagerTitan);
-    }
-
-    public void DeleteMultiPhaseTitan(int index)
-    {
-        _phases.RemoveAt(index);
-        SavePhases();
-    }
-
-    public void AddMultiPhaseTitan(TitanUI titan)
-    {
-        if (_phases.Count >= MultiPhaseTitanList.MAX_TITANS)
+        ArgumentNullException.ThrowIfNull(config);
+        DataFolder folder = _database.Folder;
+        RecordChange.Run(_database, TitanConfig.Files, () =>
         {
-            throw new InvalidOperationException(MultiPhaseTitanList.TOO_MANY_ERROR);
-        }
+            OpenSimTitan.SyncFrom(config.OpenSim);
+            Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), OpenSimTitan);
+            RaidManagerTitan.SyncFrom(config.RaidManager);
+            Serializer.Save(folder.PathOf(SavedFile.RaidManagerTitan.FileName), RaidManagerTitan);
+            _phases.Clear();
+            foreach (TitanUI phase in config.Phases)
+            {
+                var entry = new TitanUI();
+                entry.SyncFrom(phase);
+                _phases.Add(entry);
+            }
 
-        var entry = new TitanUI();
-        entry.SyncFrom(titan);
-        _phases.Add(entry);
-        SavePhases();
+            Serializer.Save(folder.PathOf(SavedFile.MultiPhaseTitan.FileName), _phases);
+        });
     }
-
-    private void SavePhases() => Serializer.Save(_folder.PathOf(SavedFile.MultiPhaseTitan.FileName), _phases);
 }

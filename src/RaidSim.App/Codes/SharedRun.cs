@@ -42,20 +42,32 @@ public sealed class SharedRun
         };
     }
 
+    /// <summary>The files a run's records are loaded into: the Open Sim records and the research both pages share.</summary>
+    public static readonly IReadOnlyList<string> RecordFiles =
+    [
+        SavedFile.OpenSimPlayerStats.FileName, SavedFile.OpenSimCards.FileName, SavedFile.OpenSimTitan.FileName,
+        SavedFile.Research.FileName, SavedFile.OpenSimStrategy.FileName,
+    ];
+
     /// <summary>
-    /// Writes the five records over the saved Open Sim records (the research is shared with the Raid Manager), each
-    /// file whole. Checked on import, so nothing is written for a run without records.
+    /// Writes the five records over the saved Open Sim records (the research is shared with the Raid Manager) as one
+    /// change (<see cref="RecordChange"/>). Checked on import, so nothing is written for a run without records.
     /// </summary>
     /// <exception cref="InvalidOperationException">The run carries no records.</exception>
-    public void SaveRecords(DataFolder folder)
+    /// <exception cref="SaveFailedException">Nothing was written.</exception>
+    public void SaveRecords(FolderDatabase database)
     {
-        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(database);
         OpenSimRecords records = Records ?? throw new InvalidOperationException("The run code holds no Open Sim records");
-        Serializer.Save(folder.PathOf(SavedFile.OpenSimPlayerStats.FileName), records.Player);
-        Serializer.Save(folder.PathOf(SavedFile.OpenSimCards.FileName), records.Deck);
-        Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), records.Titan);
-        Serializer.Save(folder.PathOf(SavedFile.Research.FileName), records.Research);
-        Serializer.Save(folder.PathOf(SavedFile.OpenSimStrategy.FileName), records.Strategy);
+        DataFolder folder = database.Folder;
+        RecordChange.Run(database, RecordFiles, () =>
+        {
+            Serializer.Save(folder.PathOf(SavedFile.OpenSimPlayerStats.FileName), records.Player);
+            Serializer.Save(folder.PathOf(SavedFile.OpenSimCards.FileName), records.Deck);
+            Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), records.Titan);
+            Serializer.Save(folder.PathOf(SavedFile.Research.FileName), records.Research);
+            Serializer.Save(folder.PathOf(SavedFile.OpenSimStrategy.FileName), records.Strategy);
+        });
     }
 
     /// <summary>Runs it: the same input, seed and attack count give the shared run's result bit for bit (on the same game data).</summary>

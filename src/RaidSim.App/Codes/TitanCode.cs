@@ -6,8 +6,10 @@ using RaidSim.Engine.Simulation;
 namespace RaidSim.App.Codes;
 
 /// <summary>
-/// One titan as a line of 51 fields joined by "||", numbers in the current culture; several lines joined by "|||"
-/// make a titan config code (Open Sim titan, Raid Manager titan, then the multi-phase titans).
+/// One titan as a line of 51 fields joined by "||"; several lines joined by "|||" make a titan config code (Open Sim
+/// titan, Raid Manager titan, then the multi-phase titans). Numbers are written with the invariant culture, so a code
+/// reads the same in every locale; codes written by earlier builds in a locale with a decimal comma ("12,5") still
+/// read.
 /// </summary>
 public static class TitanCode
 {
@@ -18,7 +20,7 @@ public static class TitanCode
     /// <summary>The titan line; <see cref="TitanUI.PhaseID"/> is not part of it.</summary>
     public static string ToExportString(this TitanUI t)
     {
-        var c = CultureInfo.CurrentCulture;
+        var c = CultureInfo.InvariantCulture;
         string L(long v) => v.ToString(c);
         string I(int v) => v.ToString(c);
         string D(double v) => v.ToString("G15", c);
@@ -46,8 +48,8 @@ public static class TitanCode
     /// <remarks>
     /// The line is parsed whole before anything is written, so a bad line leaves the record as it was. Numbers that
     /// overflow their field, NaN and infinities are refused, and so is a titan outside the editor's bounds
-    /// (<see cref="RecordBounds"/>). Group separators
-    /// are not accepted: a point-culture "0.06" read under a comma culture fails instead of becoming 6.
+    /// (<see cref="RecordBounds"/>). A number reads in the invariant form ("12.5"), else in the decimal-comma form
+    /// of older codes ("12,5"), else in the current culture's; group separators are never taken, so "0.06" is never 6.
     /// </remarks>
     /// <exception cref="FormatException">The line is not a titan line.</exception>
     public static TitanUI SyncFromImport(this TitanUI t, string line)
@@ -95,19 +97,33 @@ public static class TitanCode
     /// <summary>The lines of a code text, empty pieces included.</summary>
     public static string[] SplitLines(string text) => text.Split(LINE_SEPARATOR);
 
-    private static long Long(string[] f, int i) =>
-        long.TryParse(f[i], NumberStyles.Integer, CultureInfo.CurrentCulture, out var v) ? v : throw Bad(f, i);
+    private static long Long(string[] f, int i) => Read<long>(f, i, NumberStyles.Integer, long.TryParse, static _ => true);
 
-    private static int Int(string[] f, int i) =>
-        int.TryParse(f[i], NumberStyles.Integer, CultureInfo.CurrentCulture, out var v) ? v : throw Bad(f, i);
+    private static int Int(string[] f, int i) => Read<int>(f, i, NumberStyles.Integer, int.TryParse, static _ => true);
 
-    private static double Double(string[] f, int i) =>
-        double.TryParse(f[i], NumberStyles.Float, CultureInfo.CurrentCulture, out var v)
-        && double.IsFinite(v) ? v : throw Bad(f, i);
+    private static double Double(string[] f, int i) => Read<double>(f, i, NumberStyles.Float, double.TryParse, double.IsFinite);
 
-    private static float Float(string[] f, int i) =>
-        float.TryParse(f[i], NumberStyles.Float, CultureInfo.CurrentCulture, out var v)
-        && float.IsFinite(v) ? v : throw Bad(f, i);
+    private static float Float(string[] f, int i) => Read<float>(f, i, NumberStyles.Float, float.TryParse, float.IsFinite);
+
+    private delegate bool TryParser<T>(string text, NumberStyles styles, IFormatProvider provider, out T value);
+
+    // The decimal comma of the codes that earlier builds wrote in such a locale.
+    private static readonly NumberFormatInfo _decimalComma =
+        NumberFormatInfo.ReadOnly(new NumberFormatInfo { NumberDecimalSeparator = ",", NumberGroupSeparator = "\u00A0" });
+
+    // This build's form first, then older codes' decimal comma, then the locale's own (its minus sign, say).
+    private static T Read<T>(string[] f, int i, NumberStyles styles, TryParser<T> tryParse, Func<T, bool> usable)
+    {
+        foreach (IFormatProvider form in (IFormatProvider[])[CultureInfo.InvariantCulture, _decimalComma, CultureInfo.CurrentCulture])
+        {
+            if (tryParse(f[i], styles, form, out T value) && usable(value))
+            {
+                return value;
+            }
+        }
+
+        throw Bad(f, i);
+    }
 
     private static RaidBonus Bonus(string[] f, ref int i)
     {

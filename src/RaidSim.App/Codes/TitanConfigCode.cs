@@ -5,7 +5,8 @@ namespace RaidSim.App.Codes;
 
 /// <summary>
 /// Every configured titan as one clipboard code: the Open Sim titan, the Raid Manager titan, then the multi-phase
-/// titans in phase order. The import hands each titan on as it is read, so a failure part-way keeps the steps done.
+/// titans in phase order. An import reads and checks the whole code first (<see cref="Read"/>) and then writes it as
+/// one change, so a refused code changes nothing.
 /// </summary>
 public static class TitanConfigCode
 {
@@ -23,11 +24,11 @@ public static class TitanConfigCode
         return ZipExtensions.CompressToBase64(TitanCode.JoinLines(lines));
     }
 
-    /// <exception cref="FormatException">The text is not a titan config code (or a step refused it).</exception>
+    /// <summary>The code's titans, every line read and checked; nothing is changed.</summary>
+    /// <exception cref="FormatException">The text is not a titan config code, or a titan in it is refused.</exception>
     /// <exception cref="InvalidDataException">The code is damaged or inflates past its bound.</exception>
-    /// <exception cref="InvalidOperationException">A fifth multi-phase titan.</exception>
-    /// <returns>The number of multi-phase titans imported.</returns>
-    public static int Import(string code, ITitanCodeTarget target)
+    /// <exception cref="InvalidOperationException">More multi-phase titans than the list holds.</exception>
+    public static TitanConfig Read(string code)
     {
         PastedText.CheckLength(code);
 
@@ -37,19 +38,27 @@ public static class TitanConfigCode
             throw new FormatException("A titan config code holds at least two titans");
         }
 
-        target.SyncOpenSimTitan(new TitanUI().SyncFromImport(lines[0]));
-        target.SyncRaidManagerTitan(new TitanUI().SyncFromImport(lines[1]));
-        while (target.MultiPhaseTitans.Count > 0)
+        if (lines.Length - 2 > MultiPhaseTitanList.MAX_TITANS)
         {
-            target.DeleteMultiPhaseTitan(0);
+            throw new InvalidOperationException(MultiPhaseTitanList.TOO_MANY_ERROR);
         }
 
-        for (var i = 2; i < lines.Length; i++)
-        {
-            target.AddMultiPhaseTitan(new TitanUI().SyncFromImport(lines[i]));
-        }
+        return new TitanConfig(
+            new TitanUI().SyncFromImport(lines[0]),
+            new TitanUI().SyncFromImport(lines[1]),
+            [.. lines.Skip(2).Select(line => new TitanUI().SyncFromImport(line))]);
+    }
 
-        return lines.Length - 2;
+    /// <summary>Reads the whole code, then writes it to the target as one change.</summary>
+    /// <inheritdoc cref="Read" path="/exception"/>
+    /// <exception cref="SaveFailedException">Nothing was written.</exception>
+    /// <returns>The number of multi-phase titans imported.</returns>
+    public static int Import(string code, ITitanCodeTarget target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        TitanConfig config = Read(code);
+        target.Apply(config);
+        return config.Phases.Count;
     }
 
     /// <summary>What an import applied: "Imported the Open Sim and Raid Manager titans and 2 phase titans."</summary>

@@ -20,9 +20,12 @@ namespace RaidSim.App.Composition;
 /// </summary>
 public sealed class AppShell
 {
-    private AppShell(AppState state, FrameScheduler scheduler, NavController nav, TitanSetup editor, ResearchSetup research,
+    private readonly DataFolder _folder;
+
+    private AppShell(DataFolder folder, AppState state, FrameScheduler scheduler, NavController nav, TitanSetup editor, ResearchSetup research,
         OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, AdvisorPanel advisor, ClearPanel clear, HistoryScreen history, RunImport runImport)
     {
+        _folder = folder;
         History = history;
         RunImport = runImport;
         State = state;
@@ -68,7 +71,10 @@ public sealed class AppShell
 
     /// <summary>Loads every record (load-or-default) and starts the screens over the game data loaded before.</summary>
     /// <param name="gameData">The tables the start-up loaded; every screen and run reads these.</param>
-    public static AppShell Start(DataFolder folder, PreferenceStore preferences, FrameScheduler scheduler, CSVData gameData, AppHost? host = null)
+    /// <param name="database">The folder's database (its write lock and kept runs): the one the host's environment
+    /// opened, so that a change taking the lock inside another's is the same lock; a new one when null.</param>
+    public static AppShell Start(DataFolder folder, PreferenceStore preferences, FrameScheduler scheduler, CSVData gameData, AppHost? host = null,
+        FolderDatabase? database = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(preferences);
@@ -88,15 +94,16 @@ public sealed class AppShell
         state.Research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
         var research = new ResearchSetup(state, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
 
-        editor.Codes.CodeTarget = new ScreensTitanTarget(openSim.Titan, raid.Titan, raid.MultiPhase);
+        database ??= new FolderDatabase(folder);
+        editor.Codes.CodeTarget = new ScreensTitanTarget(database, openSim.Titan, raid.Titan, raid.MultiPhase);
         editor.Codes.ReadClipboard = host.ReadClipboard;
         editor.Codes.WriteClipboard = host.WriteClipboard;
 
         state.Export = ExportData.Load(folder);
-        var export = new ExportData(folder, state, new ScreensExportFeed(openSim.Stats, openSim.Deck, raid, research));
+        var export = new ExportData(database, state, new ScreensExportFeed(openSim.Stats, openSim.Deck, raid, research));
         var advisor = new AdvisorPanel(scheduler, gameData) { Seed = host.OpenSimSeed };
         var clear = new ClearPanel(scheduler, gameData) { Seed = host.OpenSimSeed };
-        var history = new HistoryScreen(new HistoryStore(folder), gameData, host.WriteClipboard);
+        var history = new HistoryScreen(new HistoryStore(database), gameData, host.WriteClipboard);
         openSim.Run.RunFinished += runner =>
         {
             if (runner.Entry is { } entry)
@@ -105,15 +112,22 @@ public sealed class AppShell
             }
         };
         raid.Run.SearchRanked += outcome => history.Keep(HistoryEntry.Of(outcome.Entry, DateTime.UtcNow));
-        var runImport = new RunImport(gameData, host.ReadClipboard, records => LoadIntoOpenSim(records, openSim, research, nav), history.Keep);
-        return new AppShell(state, scheduler, nav, editor, research, openSim, raid, export, advisor, clear, history, runImport);
+        var runImport = new RunImport(gameData, host.ReadClipboard, records => LoadIntoOpenSim(database, records, openSim, research, nav), history.Keep);
+        return new AppShell(folder, state, scheduler, nav, editor, research, openSim, raid, export, advisor, clear, history, runImport);
     }
 
     /// <summary>
     /// A shared run's records become the Open Sim page's player stats, deck, titan, strategy and the research (which
-    /// the Raid Manager shares), each saved, and the page opens.
+    /// the Raid Manager shares), saved as one change, and the page opens.
     /// </summary>
-    private static void LoadIntoOpenSim(OpenSimRecords records, OpenSimScreens openSim, ResearchSetup research, NavController nav)
+    private static void LoadIntoOpenSim(FolderDatabase database, OpenSimRecords records, OpenSimScreens openSim, ResearchSetup research, NavController nav)
+    {
+        RecordChange.Run(database, Codes.SharedRun.RecordFiles, () => TakeRecords(records, openSim, research));
+        nav.CloseScreen();
+        nav.OpenScreen(Page.OpenSim);
+    }
+
+    private static void TakeRecords(OpenSimRecords records, OpenSimScreens openSim, ResearchSetup research)
     {
         // The editor takes titan-soul research as fractions; the record keeps percent.
         research.SaveTitanSoulExport(records.Research.TitanSoulBonuses.ToDictionary(b => b.Key, b => (double)b.Value / 100));
@@ -124,9 +138,13 @@ public sealed class AppShell
         openSim.Titan.SyncTitan(records.Titan);
         openSim.Strategy.SyncStrategy(records.Strategy.StrategyID);
         openSim.Strategy.SetRunAll(records.Strategy.RunAll);
-        nav.CloseScreen();
-        nav.OpenScreen(Page.OpenSim);
     }
+
+    /// <summary>
+    /// What the page (null: the home menu) says about its saved records found damaged at start and moved aside, one
+    /// line each; "" when none was.
+    /// </summary>
+    public string RecordNotice(Page? page) => RecordNotices.For(_folder, page);
 
     /// <summary>One frame: the scheduled routines, then every screen's animations.</summary>
     public void Update(float deltaTime)

@@ -29,6 +29,6 @@ public static class HeadlessScreens
     public static AppShell StartScreens(AppEnvironment env, CSVData gameData)
     {
         ArgumentNullException.ThrowIfNull(env);
-        return AppShell.Start(env.Folder, env.Preferences, new FrameScheduler(), gameData, AppHost.From(env.Settings));
+        return AppShell.Start(env.Folder, env.Preferences, new FrameScheduler(), gameData, AppHost.From(env.Settings), env.Database);
     }
 }

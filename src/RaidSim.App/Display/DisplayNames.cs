@@ -17,6 +17,9 @@ public static partial class DisplayNames
 {
     public const string NO_RAID_TEXT = "No Raid Selected";
 
+    /// <summary>A titan of neither a preset raid nor the Enemy table.</summary>
+    public const string CUSTOM_TITAN_TEXT = "Custom titan";
+
     /// <summary>The Raid Manager's result tabs, by tab number (<see cref="SimResultData.TAB_OVERALL"/> …).</summary>
     public static IReadOnlyList<string> Tabs { get; } = ["Overall", "Cycle", "Head", "Torso", "Limbs"];
 
@@ -42,6 +45,16 @@ public static partial class DisplayNames
         ["TorsoBody"] = "Torso body",
         ["Chest"] = "Torso",
     };
+
+    /// <summary>The deck-count choices of the Raid Manager results: the best decks, then the sets of 2 … 6 decks.</summary>
+    public static IReadOnlyList<string> DeckCounts { get; } = ["Best decks", "Set of 2", "Set of 3", "Set of 4", "Set of 5", "Set of 6"];
+
+    /// <summary>"Moon Beam": a card by its ID; "—" for an empty slot or an unknown ID.</summary>
+    public static string Card(int cardID) =>
+        cardID is >= 0 and < Engine.Cards.Card.TOTAL_CARDS ? Engine.Cards.Card.GetNameByID(cardID) : "—";
+
+    /// <summary>"Moon Beam · Ancestral Favor · Crushing Instinct": a deck by its three cards.</summary>
+    public static string Deck(int card1, int card2, int card3) => Card(card1) + " · " + Card(card2) + " · " + Card(card3);
 
     /// <summary>The strategy's name as the Raid Manager shows it; a number out of range shows as the number.</summary>
     public static string Strategy(int strategyID) =>
@@ -83,6 +96,23 @@ public static partial class DisplayNames
         List<EnemyCSVData> titans = TitanUI.TitanList(data, raidID);
         return titanID < titans.Count ? data.Levels[raidID].ID + " / " + titans[titanID].Name : NO_RAID_TEXT;
     }
+
+    /// <summary>
+    /// A titan as the pages show it: its preset raid and name ("T4-Z1 / Takedar"), else its name in the Enemy table
+    /// ("Takedar"), else "Custom titan".
+    /// </summary>
+    public static string TitanOf(TitanUI titan, CSVData data)
+    {
+        ArgumentNullException.ThrowIfNull(titan);
+        string preset = RaidTitan(titan.RaidID, titan.TitanID, data);
+        return preset != NO_RAID_TEXT ? preset : TitanOf(titan.EnemyID, data);
+    }
+
+    /// <summary>The titan of an engine input: its name in the Enemy table, or "Custom titan" without one.</summary>
+    public static string TitanOf(int enemyID, CSVData data) => enemyID >= 1 ? Titan(enemyID, data) : CUSTOM_TITAN_TEXT;
+
+    /// <summary>"Open Sim run" or "Search": a kept run's kind.</summary>
+    public static string RunKind(History.HistoryKind kind) => kind == History.HistoryKind.OpenSim ? "Open Sim run" : "Search";
 
     /// <summary>
     /// A titan-soul or raid-research kind's name: "HeadDamage" → "Head damage", "RaidEnemy2Damage" → "Damage

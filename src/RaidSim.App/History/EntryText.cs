@@ -2,6 +2,7 @@ using System.Globalization;
 using RaidSim.App.Display;
 using RaidSim.App.Simulation;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.History;
@@ -10,13 +11,14 @@ namespace RaidSim.App.History;
 public static class EntryText
 {
     /// <summary>An Open Sim run: how it ran, then its figures (the results panel's, as they were).</summary>
-    public static IReadOnlyList<string> Of(OpenSimEntry o)
+    /// <param name="data">Names the titan as the pages do; without it the titan goes by its enemy number.</param>
+    public static IReadOnlyList<string> Of(OpenSimEntry o, CSVData? data = null)
     {
         ArgumentNullException.ThrowIfNull(o);
         var lines = new List<string>
         {
             "Deck: " + HistoryItem.DeckName(o.Input.Deck),
-            "Titan: " + HistoryItem.TitanName(o.Input.Titan),
+            "Titan: " + HistoryItem.TitanName(o, data),
             "Raid Level: " + o.Input.Player.RaidLevel.ToString(CultureInfo.CurrentCulture),
             (o.Input.Strategy.RunAll == 1 ? "Best Strategy: " : "Selected Strategy: ") + DisplayNames.Strategy(o.Result.StrategyID),
             "Average: " + o.Result.AvgDamage.ResultFormat() + " ± " + o.StandardError.ResultFormat(),
@@ -29,14 +31,14 @@ public static class EntryText
     }
 
     /// <summary>A shared run's settings, before it is run.</summary>
-    public static IReadOnlyList<string> Settings(Codes.SharedRun run)
+    public static IReadOnlyList<string> Settings(Codes.SharedRun run, CSVData? data = null)
     {
         ArgumentNullException.ThrowIfNull(run);
         SimStrategyInput s = run.Input.Strategy;
         return
         [
             "Deck: " + HistoryItem.DeckName(run.Input.Deck),
-            "Titan: " + HistoryItem.TitanName(run.Input.Titan),
+            "Titan: " + HistoryItem.TitanName(run.Input.Titan, data),
             "Raid Level: " + run.Input.Player.RaidLevel.ToString(CultureInfo.CurrentCulture),
             "Strategy: " + (s.RunAll == 1 ? "all strategies" : DisplayNames.Strategy(s.StrategyID)),
             "Seed " + run.Seed.ToString(CultureInfo.InvariantCulture) + ", " + run.NumSims.ToString("N0", CultureInfo.CurrentCulture) + " attacks",
@@ -69,16 +71,19 @@ public static class EntryText
     }
 
     /// <summary>The differing inputs (or that there are none), the two averages, then the verdict.</summary>
-    public static IReadOnlyList<string> Of(RunComparison c)
+    /// <param name="c">The comparison.</param>
+    /// <param name="changes">Its differences in sentences (<see cref="ChangeSentences"/>).</param>
+    public static IReadOnlyList<string> Of(RunComparison c, IReadOnlyList<string> changes)
     {
         ArgumentNullException.ThrowIfNull(c);
+        ArgumentNullException.ThrowIfNull(changes);
         var lines = new List<string>();
-        if (c.Differences.Count == 0)
+        if (changes.Count == 0)
         {
             lines.Add("Same inputs");
         }
 
-        lines.AddRange(c.Differences.Select(d => d.Text));
+        lines.AddRange(changes);
         lines.Add("A: " + c.MeanA.ResultFormat() + " (" + c.CountA.ToString("N0", CultureInfo.CurrentCulture) + " attacks)   B: "
             + c.MeanB.ResultFormat() + " (" + c.CountB.ToString("N0", CultureInfo.CurrentCulture) + " attacks)");
         lines.Add(c.DifferenceLine);

@@ -32,6 +32,18 @@ internal static class HistoryFile
     /// <exception cref="MessagePackSerializationException">Not a whole history file of this app.</exception>
     public static (int Version, HistoryKind Kind, long DateTicks, HistoryEntry? Entry) Decode(byte[] bytes)
     {
+        try
+        {
+            return DecodeWhole(bytes);
+        }
+        catch (EndOfStreamException e)
+        {
+            throw new MessagePackSerializationException("A history entry cut short", e);
+        }
+    }
+
+    private static (int Version, HistoryKind Kind, long DateTicks, HistoryEntry? Entry) DecodeWhole(byte[] bytes)
+    {
         var reader = new MessagePackReader(bytes);
         if (reader.End || reader.NextMessagePackType != MessagePackType.Array || reader.ReadArrayHeader() < 5
             || reader.NextMessagePackType != MessagePackType.String || reader.ReadString() != TAG)
@@ -71,6 +83,12 @@ internal static class HistoryFile
         if (entry.Version != version || entry.Kind != kind || entry.DateTicks != ticks || !entry.IsWhole)
         {
             throw new MessagePackSerializationException("A history entry whose body does not match its header");
+        }
+
+        // A kept run is read with the care of any input: one that no door would take is not shown, compared or rerun.
+        if (Records.RecordBounds.Check(entry) is { } problem)
+        {
+            throw new MessagePackSerializationException("A history entry out of bounds: " + problem.Text);
         }
 
         return (version, kind, ticks, entry);

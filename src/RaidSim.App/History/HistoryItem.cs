@@ -1,6 +1,6 @@
 using System.Globalization;
 using RaidSim.App.Display;
-using RaidSim.Engine.Cards;
+using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.History;
@@ -38,11 +38,19 @@ public sealed class HistoryItem
         _ => "",
     };
 
-    public string TitanText => Entry switch
+    /// <summary>The titan and its HP, by the enemy number ("Enemy 3, 1.2B HP"): the command line's text.</summary>
+    public string TitanText => TitanTextIn(null);
+
+    /// <summary>The date and kind, the deck, then the titan and the average: a run as the History page lists it.</summary>
+    public string RowText(CSVData data) =>
+        DateText + " · " + KindText + "\n" + DeckText + "\n" + TitanTextIn(data) + (AverageText.Length > 0 ? " · " + AverageText : "");
+
+    /// <summary>The titan as the pages name it ("T4-Z1 / Takedar, 51.9M HP") with the game data given, else by its enemy number.</summary>
+    public string TitanTextIn(CSVData? data) => Entry switch
     {
-        { OpenSim: { } o } => TitanName(o.Input.Titan),
+        { OpenSim: { } o } => TitanName(o, data),
         { Search: { IsMultiPhase: true } s } => s.MultiTitans.Count.ToString(CultureInfo.CurrentCulture) + " titan phases",
-        { Search: { Titan: { } t } } => TitanName(t),
+        { Search: { Titan: { } t } } => TitanName(t, data),
         _ => "",
     };
 
@@ -55,6 +63,9 @@ public sealed class HistoryItem
         _ => "",
     };
 
+    /// <summary>"Open Sim run" or "Search", as the window names the kinds.</summary>
+    public string KindText => DisplayNames.RunKind(Kind);
+
     public static string KindNameOf(HistoryKind kind) => kind == HistoryKind.OpenSim ? "opensim" : "search";
 
     /// <summary>"Moon Beam 40 · Skull Bash 35 · —".</summary>
@@ -62,28 +73,41 @@ public sealed class HistoryItem
         string.Join(" · ", new[] { (d.Card1, d.Card1Level), (d.Card2, d.Card2Level), (d.Card3, d.Card3Level) }
             .Select(c => CardName(c.Item1) + (c.Item1 >= 0 ? " " + c.Item2.ToString(CultureInfo.CurrentCulture) : "")));
 
-    public static string DeckName(SimResult r) =>
-        string.Join(" · ", new[] { r.Card1, r.Card2, r.Card3 }.Select(CardName));
+    public static string DeckName(SimResult r) => DisplayNames.Deck(r.Card1, r.Card2, r.Card3);
 
-    public static string CardName(int id) => id >= 0 && id < Card.TOTAL_CARDS ? Card.GetNameByID(id) : "—";
+    public static string CardName(int id) => DisplayNames.Card(id);
 
-    public static string TitanName(Records.TitanUI t)
+    /// <summary>A saved titan and its total body and armor: "T4-Z1 / Takedar, 51.9M HP" with the game data, else "Enemy 3, 51.9M HP".</summary>
+    public static string TitanName(Records.TitanUI t, CSVData? data = null)
     {
+        ArgumentNullException.ThrowIfNull(t);
         long hp = 0;
         for (int part = 0; part < 8; part++)
         {
             hp += t.Body(part) + t.Armor(part);
         }
 
-        return Enemy(t.EnemyID) + hp.HPFormat() + " HP";
+        return (data is null ? Enemy(t.EnemyID) : DisplayNames.TitanOf(t, data) + ", ") + hp.HPFormat() + " HP";
     }
 
-    /// <summary>"Enemy 3, 1.2B HP" (the raid enemy when one is set, and the total body and armor).</summary>
-    public static string TitanName(SimTitanInput t)
+    /// <summary>"Takedar, 1.2B HP" with the game data, else "Enemy 3, 1.2B HP" (the raid enemy when one is set, and the total body and armor).</summary>
+    public static string TitanName(SimTitanInput t, CSVData? data = null) =>
+        data is null ? Enemy(t.EnemyID) + HP(t) : Named(DisplayNames.TitanOf(t.EnemyID, data), t);
+
+    /// <summary>An Open Sim run's titan: by its preset when the run kept its records and the game data is given.</summary>
+    public static string TitanName(OpenSimEntry o, CSVData? data)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        return o.Titan is { } record && data is not null ? Named(DisplayNames.TitanOf(record, data), o.Input.Titan) : TitanName(o.Input.Titan, data);
+    }
+
+    private static string Named(string name, SimTitanInput t) => name + ", " + HP(t);
+
+    private static string HP(SimTitanInput t)
     {
         long hp = t.HeadBody + t.HeadArmor + t.TorsoBody + t.TorsoArmor + t.ArmsBody1 + t.ArmsBody2 + t.ArmsBody3 + t.ArmsBody4
             + t.ArmsArmor1 + t.ArmsArmor2 + t.ArmsArmor3 + t.ArmsArmor4 + t.LegsBody1 + t.LegsBody2 + t.LegsArmor1 + t.LegsArmor2;
-        return Enemy(t.EnemyID) + hp.HPFormat() + " HP";
+        return hp.HPFormat() + " HP";
     }
 
     private static string Enemy(int id) => id is >= 1 and <= 8 ? "Enemy " + id.ToString(CultureInfo.CurrentCulture) + ", " : "";

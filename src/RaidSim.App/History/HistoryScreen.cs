@@ -49,6 +49,9 @@ public sealed class HistoryScreen
 
     public IReadOnlyList<string> ShownLines { get; private set; } = [];
 
+    /// <summary>The shown run was kept before each source's own damage was counted: its cards show credited averages.</summary>
+    public bool ShownCredited { get; private set; }
+
     public RunComparison? Comparison { get; private set; }
 
     public IReadOnlyList<string> ComparisonLines { get; private set; } = [];
@@ -90,8 +93,10 @@ public sealed class HistoryScreen
 
     public void Open()
     {
-        StatusText = "";
         Refresh();
+
+        // A damaged history found at its first reading is said here, where the kept runs are missed.
+        StatusText = _store.DamageNotice ?? "";
         Panel.Open();
     }
 
@@ -162,6 +167,13 @@ public sealed class HistoryScreen
         return _picked.Count == 1 || id == _picked.Min() ? "A" : "B";
     }
 
+    /// <summary>A kept run as the list shows it: date and kind, deck, titan and average.</summary>
+    public string RowText(HistoryItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return item.RowText(_gameData);
+    }
+
     public void Show(int id)
     {
         HistoryItem? item = Items.FirstOrDefault(i => i.Id == id);
@@ -169,10 +181,11 @@ public sealed class HistoryScreen
         ShownLines = item?.Entry switch
         {
             null => item is null ? [] : [item.DeckText],
-            { OpenSim: { } o } => EntryText.Of(o),
+            { OpenSim: { } o } => EntryText.Of(o, _gameData),
             { Search: { } s } => EntryText.Of(s),
             _ => [],
         };
+        ShownCredited = item?.Entry?.OpenSim is { } run && !Simulation.DamageBreakdown.IsRecorded(run.Result);
         StatusText = "";
         Changes++;
     }
@@ -187,8 +200,19 @@ public sealed class HistoryScreen
             return;
         }
 
-        Comparison = a.OpenSim is { } oa && b.OpenSim is { } ob ? RunComparison.Of(oa, ob) : RunComparison.Of(a.Search!, 0, 0, b.Search!, 0, 0);
-        ComparisonLines = EntryText.Of(Comparison);
+        IReadOnlyList<string> changes;
+        if (a.OpenSim is { } oa && b.OpenSim is { } ob)
+        {
+            Comparison = RunComparison.Of(oa, ob);
+            changes = ChangeSentences.Of(oa, ob, _gameData);
+        }
+        else
+        {
+            Comparison = RunComparison.Of(a.Search!, 0, 0, b.Search!, 0, 0);
+            changes = ChangeSentences.Of(a.Search!, a.Search!.Cells[0][0][0], b.Search!, b.Search!.Cells[0][0][0], _gameData);
+        }
+
+        ComparisonLines = EntryText.Of(Comparison, changes);
         VerdictText = Comparison.Verdict;
         VerdictColor = Comparison.VerdictColor;
         Changes++;
@@ -202,6 +226,7 @@ public sealed class HistoryScreen
         {
             ShownId = null;
             ShownLines = [];
+            ShownCredited = false;
         }
 
         Refresh();

@@ -1,15 +1,20 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using MessagePack;
+using Microsoft.Data.Sqlite;
 using RaidSim.App.Persistence;
+using RaidSim.App.Records;
 
 namespace RaidSim.App.History;
 
 /// <summary>
-/// The kept runs: one file per entry in the data folder ("History-000017-opensim.dat"), each written whole through a
-/// temporary file, so a crash mid-write leaves every other entry as it was and never a torn one under an entry's
-/// name. The number in the name is the entry's id (rising: a higher id is a later run); its kind is in the name too,
-/// so the limits hold without reading the files. Adding an entry drops the oldest of its kind beyond the limit.
-/// An entry that cannot be read is skipped with one log line. One store per folder and thread.
+/// The kept runs, in the data folder's database (<see cref="FolderDatabase"/>): each entry a row with its kind, date
+/// and version beside its bytes (<see cref="HistoryFile"/>). The database gives ids that two programs never share and
+/// makes a writer wait for another, so runs kept at the same moment by the window and any number of commands are all
+/// kept. Adding an entry drops the oldest of its kind beyond the limit, in the same change. Every entry read is
+/// bounded and checked (<see cref="RecordBounds.Check(HistoryEntry)"/>): one that fails is skipped with one log line.
+/// The kept runs of earlier builds, one file each ("History-000017-opensim.dat"), are taken in once, under their ids,
+/// and their files are left where they are. One store per folder and thread.
 /// </summary>
 public sealed partial class HistoryStore
 {
@@ -17,136 +22,274 @@ public sealed partial class HistoryStore
     public const int MAX_SEARCH_ENTRIES = 50;
     public const string FILE_PREFIX = "History-";
 
-    private readonly DataFolder _folder;
+    /// <summary>The largest entry read: far above a search of the whole pool.</summary>
+    public const long MAX_ENTRY_BYTES = 16 * 1024 * 1024;
+
+    private readonly FolderDatabase _database;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private bool _imported;
 
     public HistoryStore(DataFolder folder)
+        : this(new FolderDatabase(folder))
     {
-        _folder = folder ?? throw new ArgumentNullException(nameof(folder));
     }
+
+    public HistoryStore(FolderDatabase database)
+    {
+        _database = database ?? throw new ArgumentNullException(nameof(database));
+    }
+
+    /// <summary>The line said when the database was found damaged and a new one started, or null.</summary>
+    public string? DamageNotice => _database.DamageNotice;
 
     public static int LimitOf(HistoryKind kind) => kind == HistoryKind.OpenSim ? MAX_OPEN_SIM_ENTRIES : MAX_SEARCH_ENTRIES;
 
+    /// <summary>The file an earlier build kept an entry in.</summary>
     public static string FileNameOf(int id, HistoryKind kind) =>
         FILE_PREFIX + id.ToString("D6", CultureInfo.InvariantCulture) + "-" + HistoryItem.KindNameOf(kind) + ".dat";
 
-    /// <summary>Writes the entry under the next id and drops the oldest of its kind beyond the limit.</summary>
+    /// <summary>Keeps the entry under a new id and drops the oldest of its kind beyond the limit.</summary>
     /// <returns>The new entry's id.</returns>
-    /// <exception cref="IOException">The entry could not be written; the history is as it was.</exception>
+    /// <exception cref="IOException">The entry could not be kept (<see cref="SaveFailedException"/>); the history is as it was.</exception>
     public int Add(HistoryEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        List<(int Id, HistoryKind Kind, string Path)> files = Files();
-        int id = files.Count == 0 ? 1 : files.Max(f => f.Id) + 1;
-
-        // Another program on the same folder (the window and the command line) may have taken the id meanwhile.
-        while (File.Exists(_folder.PathOf(FileNameOf(id, HistoryKind.OpenSim))) || File.Exists(_folder.PathOf(FileNameOf(id, HistoryKind.Search))))
+        byte[] body = HistoryFile.Encode(entry);
+        return Write(connection =>
         {
-            id++;
-        }
+            using SqliteTransaction transaction = FolderDatabase.BeginWrite(connection);
+            ImportFiles(connection, transaction);
+            int id = Insert(connection, transaction, null, entry.Kind, entry.DateTicks, entry.Version, body);
+            using (SqliteCommand drop = Command(connection, transaction, """
+                DELETE FROM history WHERE kind = $kind AND id NOT IN
+                    (SELECT id FROM history WHERE kind = $kind ORDER BY id DESC LIMIT $limit);
+                """))
+            {
+                drop.Parameters.AddWithValue("$kind", (int)entry.Kind);
+                drop.Parameters.AddWithValue("$limit", LimitOf(entry.Kind));
+                drop.ExecuteNonQuery();
+            }
 
-        AtomicFile.WriteAllBytes(_folder.PathOf(FileNameOf(id, entry.Kind)), HistoryFile.Encode(entry));
-
-        var ofKind = files.Where(f => f.Kind == entry.Kind).OrderBy(f => f.Id).ToList();
-        int excess = ofKind.Count + 1 - LimitOf(entry.Kind);
-        for (int i = 0; i < excess; i++)
-        {
-            TryDelete(ofKind[i].Path);
-        }
-
-        return id;
+            transaction.Commit();
+            return id;
+        });
     }
 
-    /// <summary>Every entry of the kind (or all), newest first; unreadable ones are left out and logged.</summary>
-    public IReadOnlyList<HistoryItem> List(HistoryKind? kind = null)
+    /// <summary>Every entry of the kind (or all), newest first; those that cannot be read are left out and logged.</summary>
+    public IReadOnlyList<HistoryItem> List(HistoryKind? kind = null) =>
+        Read(kind is null ? "" : "WHERE kind = $kind", command =>
+        {
+            if (kind is { } k)
+            {
+                command.Parameters.AddWithValue("$kind", (int)k);
+            }
+        });
+
+    /// <summary>The entry with this id, or null when there is none or it cannot be read.</summary>
+    public HistoryItem? Find(int id) =>
+        Read("WHERE id = $id", command => command.Parameters.AddWithValue("$id", id)).FirstOrDefault();
+
+    /// <summary>Deletes the entry; false when there was none.</summary>
+    /// <exception cref="IOException">The history could not be changed.</exception>
+    public bool Delete(int id) => Write(connection =>
+    {
+        using SqliteTransaction transaction = FolderDatabase.BeginWrite(connection);
+        ImportFiles(connection, transaction);
+        using SqliteCommand delete = Command(connection, transaction, "DELETE FROM history WHERE id = $id;");
+        delete.Parameters.AddWithValue("$id", id);
+        bool any = delete.ExecuteNonQuery() > 0;
+        transaction.Commit();
+        return any;
+    });
+
+    private T Write<T>(Func<SqliteConnection, T> change)
+    {
+        try
+        {
+            using SqliteConnection connection = _database.Open();
+            return change(connection);
+        }
+        catch (SqliteException e)
+        {
+            throw _database.Failed(e);
+        }
+    }
+
+    // A history that cannot be opened reads as empty, after one log line: the runs themselves still work.
+    private List<HistoryItem> Read(string where, Action<SqliteCommand> bind)
     {
         var items = new List<HistoryItem>();
-        foreach ((int id, HistoryKind k, string path) in Files().OrderByDescending(f => f.Id))
+        try
         {
-            if ((kind is null || k == kind) && Read(id, path) is { } item)
+            using SqliteConnection connection = _database.OpenForReading();
+            EnsureImported(connection);
+            using SqliteCommand query = Command(connection, null,
+                "SELECT id, kind, date, version, length(body), CASE WHEN length(body) <= $max THEN body END FROM history "
+                + where + " ORDER BY id DESC;");
+            query.Parameters.AddWithValue("$max", MAX_ENTRY_BYTES);
+            bind(query);
+            using SqliteDataReader row = query.ExecuteReader();
+            while (row.Read())
             {
-                items.Add(item);
+                if (Item(row) is { } item)
+                {
+                    items.Add(item);
+                }
             }
+        }
+        catch (SaveFailedException e)
+        {
+            Report("history", "The history could not be read: " + e.Path + ": " + e.Why);
+        }
+        catch (SqliteException e)
+        {
+            Report("history", "The history could not be read: " + FolderDatabase.Words(e));
         }
 
         return items;
     }
 
-    /// <summary>The entry with this id, or null when there is none or it cannot be read.</summary>
-    public HistoryItem? Find(int id)
+    private HistoryItem? Item(SqliteDataReader row)
     {
-        foreach ((int fileId, _, string path) in Files())
+        int id = row.GetInt32(0);
+        string name = "history entry " + id.ToString(CultureInfo.InvariantCulture);
+        if (row.IsDBNull(5))
         {
-            if (fileId == id)
-            {
-                return Read(id, path);
-            }
+            Report(name, "Skipping " + name + ": it is larger than " + BoundedFile.SizeText(MAX_ENTRY_BYTES));
+            return null;
         }
 
-        return null;
-    }
-
-    /// <summary>Deletes the entry; false when there was none.</summary>
-    public bool Delete(int id)
-    {
-        bool any = false;
-        foreach ((int fileId, _, string path) in Files())
-        {
-            if (fileId == id)
-            {
-                File.Delete(path);
-                any = true;
-            }
-        }
-
-        return any;
-    }
-
-    private HistoryItem? Read(int id, string path)
-    {
         try
         {
-            var (version, kind, ticks, entry) = HistoryFile.Decode(File.ReadAllBytes(path));
-            return new HistoryItem { Id = id, Kind = kind, Date = new DateTime(ticks, DateTimeKind.Utc), Version = version, Entry = entry };
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // One line per unreadable file, however often the list is read.
-            if (_reported.Add(path))
+            var (version, kind, ticks, entry) = HistoryFile.Decode((byte[])row.GetValue(5));
+            if (version != row.GetInt32(3) || (int)kind != row.GetInt32(1) || ticks != row.GetInt64(2))
             {
-                Log.Warning(Log.OneLine("Skipping history entry " + Path.GetFileName(path) + ": " + e.Message));
+                throw new MessagePackSerializationException("its row does not match its body");
             }
 
+            return new HistoryItem { Id = id, Kind = kind, Date = new DateTime(ticks, DateTimeKind.Utc), Version = version, Entry = entry };
+        }
+        catch (MessagePackSerializationException e)
+        {
+            Report(name, "Skipping " + name + ": " + e.Message);
             return null;
         }
     }
 
-    // Only whole entries carry an entry's name: temporary files start with a dot and never match.
-    private List<(int Id, HistoryKind Kind, string Path)> Files()
+    // One line per entry that cannot be read, however often the list is read.
+    private void Report(string key, string line)
     {
-        var files = new List<(int, HistoryKind, string)>();
-        foreach (string path in Directory.EnumerateFiles(_folder.Path, FILE_PREFIX + "*.dat"))
+        if (_reported.Add(key))
         {
-            Match m = FileName().Match(Path.GetFileName(path));
-            if (m.Success && int.TryParse(m.Groups["id"].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+            Log.Warning(Log.OneLine(line));
+        }
+    }
+
+    private void EnsureImported(SqliteConnection connection)
+    {
+        if (_imported || IsReadOnly(connection) || LegacyFiles().Count == 0)
+        {
+            _imported = true;
+            return;
+        }
+
+        using SqliteTransaction transaction = FolderDatabase.BeginWrite(connection);
+        ImportFiles(connection, transaction);
+        transaction.Commit();
+    }
+
+    // The files of earlier builds not taken in yet: each under its own id when that is free, a damaged one skipped
+    // with one line. Either way its name is noted, so each file is taken in once.
+    private void ImportFiles(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        if (_imported)
+        {
+            return;
+        }
+
+        _imported = true;
+        var done = new HashSet<string>(StringComparer.Ordinal);
+        using (SqliteCommand names = Command(connection, transaction, "SELECT name FROM history_imported;"))
+        using (SqliteDataReader row = names.ExecuteReader())
+        {
+            while (row.Read())
             {
-                files.Add((id, m.Groups["kind"].Value == "opensim" ? HistoryKind.OpenSim : HistoryKind.Search, path));
+                done.Add(row.GetString(0));
             }
         }
 
-        return files;
+        foreach ((int id, string path) in LegacyFiles().OrderBy(f => f.Id))
+        {
+            string name = Path.GetFileName(path);
+            if (done.Contains(name))
+            {
+                continue;
+            }
+
+            try
+            {
+                byte[] bytes = BoundedFile.ReadAllBytes(path, MAX_ENTRY_BYTES);
+                var (version, kind, ticks, _) = HistoryFile.Decode(bytes);
+                using SqliteCommand taken = Command(connection, transaction, "SELECT COUNT(*) FROM history WHERE id = $id;");
+                taken.Parameters.AddWithValue("$id", id);
+                Insert(connection, transaction, Convert.ToInt64(taken.ExecuteScalar(), CultureInfo.InvariantCulture) == 0 ? id : null, kind, ticks, version, bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or MessagePackSerializationException)
+            {
+                Report(name, "Skipping history entry " + name + ": " + e.Message);
+            }
+
+            using SqliteCommand note = Command(connection, transaction, "INSERT OR IGNORE INTO history_imported (name) VALUES ($name);");
+            note.Parameters.AddWithValue("$name", name);
+            note.ExecuteNonQuery();
+        }
     }
 
-    private static void TryDelete(string path)
+    // A database read as it was last closed takes no write: the files of earlier builds wait for a writable folder.
+    private static bool IsReadOnly(SqliteConnection connection) =>
+        connection.ConnectionString.Contains("Mode=ReadOnly", StringComparison.OrdinalIgnoreCase);
+
+    private static int Insert(SqliteConnection connection, SqliteTransaction transaction, int? id, HistoryKind kind, long ticks, int version, byte[] body)
     {
+        using SqliteCommand insert = Command(connection, transaction,
+            "INSERT INTO history (id, kind, date, version, body) VALUES ($id, $kind, $date, $version, $body); SELECT last_insert_rowid();");
+        insert.Parameters.AddWithValue("$id", id is { } given ? given : DBNull.Value);
+        insert.Parameters.AddWithValue("$kind", (int)kind);
+        insert.Parameters.AddWithValue("$date", ticks);
+        insert.Parameters.AddWithValue("$version", version);
+        insert.Parameters.AddWithValue("$body", body);
+        return checked((int)Convert.ToInt64(insert.ExecuteScalar(), CultureInfo.InvariantCulture));
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql)
+    {
+        SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        return command;
+    }
+
+    // Only whole entries carry an entry's name: temporary files start with a dot and never match.
+    private List<(int Id, string Path)> LegacyFiles()
+    {
+        var files = new List<(int, string)>();
         try
         {
-            File.Delete(path);
+            foreach (string path in Directory.EnumerateFiles(_database.Folder.Path, FILE_PREFIX + "*.dat"))
+            {
+                Match m = FileName().Match(Path.GetFileName(path));
+                if (m.Success && int.TryParse(m.Groups["id"].Value, NumberStyles.None, CultureInfo.InvariantCulture, out int id))
+                {
+                    files.Add((id, path));
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning(Log.OneLine("Could not drop history entry " + Path.GetFileName(path) + ": " + e.Message));
+            Report("files", "The kept runs of earlier builds could not be listed: " + e.Message);
         }
+
+        return files;
     }
 
     [GeneratedRegex(@"^History-(?<id>[0-9]{6,9})-(?<kind>opensim|search)\.dat$", RegexOptions.ExplicitCapture | RegexOptions.CultureInvariant)]

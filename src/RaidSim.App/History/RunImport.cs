@@ -65,7 +65,7 @@ public sealed class RunImport
         {
             SharedRun run = RunCode.Import(code);
             Run = run;
-            SettingsLines = EntryText.Settings(run);
+            SettingsLines = EntryText.Settings(run, _gameData);
             StatusText = "";
         }
         catch (FormatException e)
@@ -95,10 +95,21 @@ public sealed class RunImport
 
     public void LoadIntoOpenSim()
     {
-        if (LoadEnabled)
+        if (!LoadEnabled)
+        {
+            return;
+        }
+
+        try
         {
             _load!(Run!.Records!);
             Panel.Close();
+        }
+        catch (SaveFailedException e)
+        {
+            // Written as one change: nothing of the run was saved.
+            Log.Warning(e.Message);
+            StatusText = "The run's records could not be saved: " + e.Why;
         }
     }
 
@@ -133,7 +144,7 @@ public sealed class RunImport
         if (job.IsCompletedSuccessfully)
         {
             OpenSimEntry result = job.GetAwaiter().GetResult();
-            ResultLines = EntryText.Of(result);
+            ResultLines = EntryText.Of(result, _gameData);
             StatusText = "";
             _keep(HistoryEntry.Of(result, DateTime.UtcNow));
         }

@@ -5,10 +5,11 @@ using RaidSim.App.Shell;
 namespace RaidSim.App.Import;
 
 /// <summary>
-/// Owns the imported account data ("ExportData.dat") and the import. An import is read into a plan first (what
-/// every record would become, and the changes in words), shown and asked about (<see cref="Review"/>), and applied
-/// second; an applied import can be undone as one while nothing it wrote was changed since. A text that is not an
-/// account export opens the help panel with the reason and changes no record and no file.
+/// Owns the imported account data ("ExportData.dat") and the import. An import is read and checked into a plan first
+/// (what every record would become, and the changes in words), shown and asked about (<see cref="Review"/>), and
+/// applied second, every file it writes as one change; an applied import can be undone, as one change too, while
+/// nothing it wrote was changed since. A text that is not an account export opens the help panel with the reason,
+/// and an import the disk cannot take says so in its status; neither changes a record or a file.
 /// </summary>
 public sealed class ExportData
 {
@@ -20,20 +21,28 @@ public sealed class ExportData
     public const string NOT_JSON_TEXT = "it holds text, not an account export (an export is JSON and starts with \"{\").";
     public const string UNDONE_TEXT = "Import undone: everything is as it was before it.";
 
-    private readonly DataFolder _folder;
+    private readonly FolderDatabase _database;
     private readonly AppState _state;
     private readonly IExportFeed _feed;
     private ImportRecords? _undo;
     private ImportRecords? _applied;
     private float _sinceUndoCheck;
 
-    /// <param name="folder">Holds "ExportData.dat".</param>
+    /// <summary>The files an import writes, as one change: the export and every record the screens it feeds save.</summary>
+    public static readonly IReadOnlyList<string> Files =
+    [
+        SavedFile.ExportData.FileName, SavedFile.OpenSimPlayerStats.FileName, SavedFile.OpenSimCards.FileName,
+        SavedFile.RaidManagerPlayerStats.FileName, SavedFile.RaidManagerCards.FileName, SavedFile.Research.FileName,
+        SavedFile.VALID_DECKS,
+    ];
+
+    /// <param name="database">The data folder holding "ExportData.dat", with its write lock.</param>
     /// <param name="state">Holds the record loaded at start (<see cref="Load"/>), <see cref="AppState.Export"/>, and
     /// the other records an import writes.</param>
     /// <param name="feed">The screens an import feeds.</param>
-    public ExportData(DataFolder folder, AppState state, IExportFeed feed)
+    public ExportData(FolderDatabase database, AppState state, IExportFeed feed)
     {
-        _folder = folder ?? throw new ArgumentNullException(nameof(folder));
+        _database = database ?? throw new ArgumentNullException(nameof(database));
         _state = state ?? throw new ArgumentNullException(nameof(state));
         _feed = feed ?? throw new ArgumentNullException(nameof(feed));
         Review = new ImportReview(this);
@@ -83,19 +92,43 @@ public sealed class ExportData
         return plan is not null;
     }
 
-    /// <summary>Imports the text at once, without asking (the command line); true when it was an account export.</summary>
+    /// <summary>
+    /// Imports the text at once, without asking; true when it was an account export. One that could not be written (a
+    /// full disk) changed nothing, and its status says so.
+    /// </summary>
     public bool LoadExport(string? text)
     {
         ImportPlan? plan = TryPlan(text, keepUnlisted: false);
-        if (plan is not null)
+        if (plan is null)
+        {
+            return false;
+        }
+
+        try
         {
             Apply(plan);
         }
+        catch (SaveFailedException e)
+        {
+            Log.Warning(e.Message);
+            ImportStatusText = NotWritten(e);
+        }
 
-        return plan is not null;
+        return true;
     }
 
-    /// <summary>Writes the plan's records through the screens, in the feed's order, and keeps what was there for the undo.</summary>
+    /// <summary>"Nothing was imported: PATH could not be saved (why)".</summary>
+    public static string NotWritten(SaveFailedException e)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        return "Nothing was imported: " + e.Path + " could not be saved (" + e.Why + ")";
+    }
+
+    /// <summary>
+    /// Writes the plan's records through the screens, in the feed's order, every file as one change, and keeps what
+    /// was there for the undo.
+    /// </summary>
+    /// <exception cref="SaveFailedException">Nothing was written.</exception>
     public void Apply(ImportPlan plan)
     {
         ArgumentNullException.ThrowIfNull(plan);
@@ -108,7 +141,10 @@ public sealed class ExportData
         LastChanges = plan.Changes;
     }
 
-    /// <summary>Puts back every record the last import wrote; false (and nothing written) once one was changed since.</summary>
+    /// <summary>
+    /// Puts back every record the last import wrote, as one change; false (and nothing written) once one was changed
+    /// since, or when the disk cannot take it (the status says so).
+    /// </summary>
     public bool Undo()
     {
         CheckUndo();
@@ -117,7 +153,17 @@ public sealed class ExportData
             return false;
         }
 
-        Write(_undo);
+        try
+        {
+            Write(_undo);
+        }
+        catch (SaveFailedException e)
+        {
+            Log.Warning(e.Message);
+            ImportStatusText = "The import was not undone: " + e.Path + " could not be saved (" + e.Why + ")";
+            return false;
+        }
+
         _undo = _applied = null;
         UndoAvailable = false;
         ImportStatusText = UNDONE_TEXT;
@@ -159,15 +205,15 @@ public sealed class ExportData
         }
     }
 
-    private void Write(ImportRecords records)
+    private void Write(ImportRecords records) => RecordChange.Run(_database, Files, () =>
     {
         PlayerData export = records.Export.Copy();
-        Serializer.Save(_folder.PathOf(SavedFile.ExportData.FileName), export);
+        Serializer.Save(_database.Folder.PathOf(SavedFile.ExportData.FileName), export);
         _state.Export = export;
         _feed.OpenSimPlayer(records.OpenSimPlayer);
         _feed.OpenSimDeck(records.OpenSimDeck);
         _feed.RaidManagerPlayer(records.RaidPlayer);
         _feed.RaidManagerCards(records.RaidCards);
         _feed.Research(records.Research);
-    }
+    });
 }

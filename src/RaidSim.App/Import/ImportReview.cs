@@ -60,6 +60,7 @@ public sealed class ImportReview
         _text = text;
         Plan = plan;
         Applied = Undone = false;
+        Failure = "";
         ShowLines();
         Panel.Open();
     }
@@ -74,23 +75,48 @@ public sealed class ImportReview
         }
     }
 
-    /// <summary>"Import": the plan is applied and the panel lists what changed.</summary>
+    /// <summary>Why the last Import or Undo wrote nothing (the disk could not take it); "" otherwise.</summary>
+    public string Failure { get; private set; } = "";
+
+    /// <summary>"Import": the plan is applied and the panel lists what changed (or says why nothing was written).</summary>
     public void Confirm()
     {
-        if (ApplyShown)
+        if (!ApplyShown)
+        {
+            return;
+        }
+
+        try
         {
             _export.Apply(Plan!);
             Applied = true;
+            Failure = "";
+        }
+        catch (Persistence.SaveFailedException e)
+        {
+            Persistence.Log.Warning(e.Message);
+            Failure = ExportData.NotWritten(e);
         }
     }
 
     /// <summary>"Undo import": everything the import wrote is put back.</summary>
     public void Undo()
     {
-        if (UndoShown && _export.Undo())
+        if (!UndoShown)
+        {
+            return;
+        }
+
+        string status = _export.ImportStatusText;
+        if (_export.Undo())
         {
             Undone = true;
+            Failure = "";
             ShowLines();
+        }
+        else if (_export.ImportStatusText != status)
+        {
+            Failure = _export.ImportStatusText;
         }
     }
 

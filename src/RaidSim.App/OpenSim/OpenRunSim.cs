@@ -286,7 +286,8 @@ public sealed class OpenRunSim
             return;
         }
 
-        Replay = new ReplayModel(Attacks!.Replay(choice));
+        ReplayedAttack attack = Attacks!.Replay(choice);
+        Replay = new ReplayModel(attack, Attacks.SharedScale(attack));
     }
 
     /// <summary>Closes the replay panel, back to the results.</summary>

@@ -20,13 +20,21 @@ public sealed class AppEnvironment : IDisposable
         _previousLog = Log.Attach(log.Write);
         _previousEngineLog = EngineLog.Attach(line => log.Write(LogLevel.Info, line));
         Log.Write(StartLine);
-        var leftovers = AtomicFile.RemoveLeftovers(folder.Path, UnfinishedSaveAge);
-        if (leftovers > 0)
+        Database = new FolderDatabase(folder);
+
+        // A change of several records that a stopped program left half done is undone before anything is read; the
+        // temporary files of saves that were stopped are then removed.
+        RecordChange.RollBackPending(Database);
+        if (!File.Exists(folder.PathOf(RecordChange.JOURNAL_FILE)))
         {
-            Log.Write("Removed " + leftovers.ToString(System.Globalization.CultureInfo.InvariantCulture) + " unfinished save(s)");
+            var leftovers = AtomicFile.RemoveLeftovers(folder.Path, UnfinishedSaveAge);
+            if (leftovers > 0)
+            {
+                Log.Write("Removed " + leftovers.ToString(System.Globalization.CultureInfo.InvariantCulture) + " unfinished save(s)");
+            }
         }
 
-        Preferences = new PreferenceStore(folder);
+        Preferences = new PreferenceStore(folder, Database);
         Settings = AppSettings.Load(folder);
     }
 
@@ -37,6 +45,9 @@ public sealed class AppEnvironment : IDisposable
     public static string StartLine { get; } = AppInfo.NAME + " " + AppInfo.DisplayVersion + " started";
 
     public DataFolder Folder { get; }
+
+    /// <summary>The folder's database: the kept runs and the write lock of changes made of several files.</summary>
+    public FolderDatabase Database { get; }
 
     public PreferenceStore Preferences { get; }
 

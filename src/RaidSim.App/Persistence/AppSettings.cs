@@ -5,7 +5,8 @@ namespace RaidSim.App.Persistence;
 /// <summary>
 /// User settings kept in "settings.json" in the data folder. Unlike the saved records they survive a new build.
 /// <c>GameData</c> names a folder holding 7.14.Skill.csv ... 7.14.TitanResearch.csv, parsed instead of the built-in
-/// tables (the command line's <c>--game-data</c> wins over it).
+/// tables (the command line's <c>--game-data</c> wins over it); a relative folder is taken from the data folder, where
+/// the settings are, whichever folder a program was started in.
 /// </summary>
 public sealed class AppSettings
 {
@@ -34,7 +35,13 @@ public sealed class AppSettings
 
         try
         {
-            return JsonSerializer.Deserialize<AppSettings>(BoundedFile.ReadAllBytes(path, SavedRecordRules.MAX_RECORD_BYTES), _options) ?? new AppSettings();
+            AppSettings settings = JsonSerializer.Deserialize<AppSettings>(BoundedFile.ReadAllBytes(path, SavedRecordRules.MAX_RECORD_BYTES), _options) ?? new AppSettings();
+            if (!string.IsNullOrWhiteSpace(settings.GameData) && !Path.IsPathRooted(settings.GameData))
+            {
+                settings.GameData = Path.GetFullPath(Path.Combine(folder.Path, settings.GameData));
+            }
+
+            return settings;
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {

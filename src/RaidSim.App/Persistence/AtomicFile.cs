@@ -14,16 +14,14 @@ public static class AtomicFile
     internal static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeReplace)
     {
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full) ?? throw new IOException("No folder for " + path);
-        var temp = Path.Combine(folder, "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N")[..8] + TEMP_SUFFIX);
+        if (TargetProblem(full) is { } problem)
+        {
+            throw new SaveFailedException(full, new IOException(problem));
+        }
+
+        var temp = WriteTemp(full, bytes);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
             beforeReplace?.Invoke(temp);
             File.Move(temp, full, overwrite: true);
         }
@@ -37,6 +35,42 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Why a file may not be written at the path, or null: only a regular file is replaced (or a new one made). A
+    /// device, a FIFO or a folder in its place is refused, so that nothing is written into it and it is never
+    /// replaced by a file.
+    /// </summary>
+    public static string? TargetProblem(string path) => FileKind.Of(path) switch
+    {
+        FileKind.Kind.Other when Directory.Exists(path) => "a folder is in its place",
+        FileKind.Kind.Other => "it is not a regular file",
+        _ => null,
+    };
+
+    /// <summary>
+    /// The bytes in a new temporary file beside <paramref name="fullPath"/>, flushed to disk; its path. The caller
+    /// renames it over the target or deletes it.
+    /// </summary>
+    /// <exception cref="SaveFailedException">The temporary file could not be written (none is left).</exception>
+    internal static string WriteTemp(string fullPath, ReadOnlySpan<byte> bytes)
+    {
+        var folder = Path.GetDirectoryName(fullPath) ?? throw new IOException("No folder for " + fullPath);
+        var temp = Path.Combine(folder, "." + Path.GetFileName(fullPath) + "." + Guid.NewGuid().ToString("N")[..TEMP_ID_LENGTH] + TEMP_SUFFIX);
+        try
+        {
+            using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw new SaveFailedException(fullPath, ex);
+        }
+
+        return temp;
     }
 
     /// <summary>
@@ -77,7 +111,7 @@ public static class AtomicFile
     private const int TEMP_ID_LENGTH = 8;
 
     /// <summary>"." + a file name + "." + eight hex digits + ".tmp", as <see cref="WriteAllBytes(string, ReadOnlySpan{byte})"/> names them.</summary>
-    private static bool IsTempName(string name)
+    internal static bool IsTempName(string name)
     {
         var idStart = name.Length - TEMP_SUFFIX.Length - TEMP_ID_LENGTH;
         return name.Length > 1 + 1 + TEMP_ID_LENGTH + TEMP_SUFFIX.Length
@@ -87,7 +121,7 @@ public static class AtomicFile
             && name.AsSpan(idStart, TEMP_ID_LENGTH).ContainsAnyExcept("0123456789abcdef") == false;
     }
 
-    private static bool TryDelete(string path)
+    internal static bool TryDelete(string path)
     {
         try
         {

@@ -29,8 +29,32 @@ public sealed class DataFolder
         }
     }
 
+    private readonly List<DamagedRecord> _damaged = [];
+
     /// <summary>Full path of the folder.</summary>
     public string Path { get; }
+
+    /// <summary>The saved records found damaged since the folder was opened (each moved aside), in the order found.</summary>
+    public IReadOnlyList<DamagedRecord> Damaged
+    {
+        get
+        {
+            lock (_damaged)
+            {
+                return [.. _damaged];
+            }
+        }
+    }
+
+    /// <summary>Notes a record found damaged, for the page that shows it.</summary>
+    public void ReportDamaged(DamagedRecord record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        lock (_damaged)
+        {
+            _damaged.Add(record);
+        }
+    }
 
     /// <summary>The option wins over the environment variable, which wins over the per-user default.</summary>
     public static DataFolder Resolve(string? option, Func<string, string?>? environment = null) =>

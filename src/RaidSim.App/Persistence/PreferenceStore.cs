@@ -4,7 +4,9 @@ namespace RaidSim.App.Persistence;
 
 /// <summary>
 /// The key-value preference store: string values in the small file "Preferences.json" of the data folder. Writes
-/// change memory only; <see cref="Flush"/> writes the whole store to disk (atomically). Thread-safe.
+/// change memory only; <see cref="Flush"/> writes them to disk (atomically). Another program may share the folder
+/// (the window and the command line): a flush takes the folder's write lock, reads the file again and writes this
+/// store's own changes over what is there, so no program's keys are lost to another's flush. Thread-safe.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -12,13 +14,21 @@ public sealed class PreferenceStore
 
     private readonly object _gate = new();
     private readonly string _path;
+    private readonly FolderDatabase? _database;
     private readonly Dictionary<string, string> _values;
 
-    public PreferenceStore(DataFolder folder)
+    // What this store changed since it last read the file: a value, or null for a deleted key; and whether it was
+    // cleared, which drops every key on disk too.
+    private readonly Dictionary<string, string?> _changes = new(StringComparer.Ordinal);
+    private bool _cleared;
+
+    /// <param name="database">The folder's write lock for a flush; none for a store used by one program alone.</param>
+    public PreferenceStore(DataFolder folder, FolderDatabase? database = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         _path = folder.PathOf(FILE_NAME);
-        _values = Read(_path);
+        _database = database;
+        _values = Read(_path, quarantine: true);
     }
 
     public bool HasKey(string key)
@@ -44,6 +54,7 @@ public sealed class PreferenceStore
         lock (_gate)
         {
             _values[key] = value;
+            _changes[key] = value;
         }
     }
 
@@ -71,6 +82,7 @@ public sealed class PreferenceStore
         lock (_gate)
         {
             _values.Remove(key);
+            _changes[key] = null;
         }
     }
 
@@ -79,6 +91,8 @@ public sealed class PreferenceStore
         lock (_gate)
         {
             _values.Clear();
+            _changes.Clear();
+            _cleared = true;
         }
     }
 
@@ -94,16 +108,58 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes the store to its file.</summary>
+    /// <summary>Writes this store's changes over what the file holds now; the store then holds the merged values.</summary>
+    /// <exception cref="SaveFailedException">Nothing was written; the changes stay in memory.</exception>
     public void Flush()
     {
-        byte[] bytes;
+        using IDisposable? writeLock = _database?.TakeWriteLock();
+        Dictionary<string, string?> changes;
+        bool cleared;
         lock (_gate)
         {
-            bytes = JsonSerializer.SerializeToUtf8Bytes(_values, _jsonOptions);
+            changes = new Dictionary<string, string?>(_changes, StringComparer.Ordinal);
+            cleared = _cleared;
         }
 
-        AtomicFile.WriteAllBytes(_path, bytes);
+        Dictionary<string, string> merged = cleared ? new Dictionary<string, string>(StringComparer.Ordinal) : Read(_path, quarantine: false);
+        foreach ((string key, string? value) in changes)
+        {
+            if (value is null)
+            {
+                merged.Remove(key);
+            }
+            else
+            {
+                merged[key] = value;
+            }
+        }
+
+        AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(merged, _jsonOptions));
+        lock (_gate)
+        {
+            // Changes made while the file was written stay for the next flush.
+            foreach ((string key, string? value) in changes)
+            {
+                if (_changes.TryGetValue(key, out string? now) && now == value)
+                {
+                    _changes.Remove(key);
+                }
+            }
+
+            _cleared &= !cleared;
+            foreach (string key in _values.Keys.Where(k => !merged.ContainsKey(k) && !_changes.ContainsKey(k)).ToList())
+            {
+                _values.Remove(key);
+            }
+
+            foreach ((string key, string value) in merged)
+            {
+                if (!_changes.ContainsKey(key))
+                {
+                    _values[key] = value;
+                }
+            }
+        }
     }
 
     /// <summary>
@@ -126,7 +182,7 @@ public sealed class PreferenceStore
 
     private static readonly JsonSerializerOptions _jsonOptions = new() { WriteIndented = true };
 
-    private static Dictionary<string, string> Read(string path)
+    private static Dictionary<string, string> Read(string path, bool quarantine)
     {
         if (!File.Exists(path))
         {
@@ -149,8 +205,16 @@ public sealed class PreferenceStore
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            // A damaged store reads as empty, like a fresh install: the build check then starts clean.
-            Log.Warning("Preferences could not be read - starting without: " + ex.Message);
+            // A damaged store reads as empty, like a fresh install: the build check then starts clean. The damaged file
+            // is kept aside at start, so the next flush does not write over it.
+            if (!quarantine)
+            {
+                return new Dictionary<string, string>(StringComparer.Ordinal);
+            }
+
+            string? kept = DamagedFile.MoveAside(path, DateTime.UtcNow);
+            Log.Warning(Log.OneLine("Preferences could not be read - starting without: " + ex.Message
+                + (kept is null ? "" : "; the damaged file is kept as " + Path.GetFileName(kept))));
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
     }

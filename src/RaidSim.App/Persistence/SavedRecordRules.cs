@@ -39,7 +39,9 @@ public static class SavedRecordRules
         CardsInputUI pool => RecordBounds.Check(pool),
         PlayerData export => RecordBounds.Check(export),
         SimResultData results => RecordBounds.Check(results),
-        CSVData data => data.FindGaps() is { Count: > 0 } gaps ? new RecordProblem("game data", gaps[0]) : null,
+        CSVData data => data.FindGaps() is { Count: > 0 } gaps ? new RecordProblem("game data", gaps[0])
+            : GameDataRanges.Problem(data) is { } range ? new RecordProblem("game data", range)
+            : null,
         _ => null,
     };
 }

@@ -35,6 +35,21 @@ public static class Serializer
     public static T? Load<T>(string path)
         where T : class
     {
+        T? record = TryLoad<T>(path, out string? failure);
+        if (failure is not null)
+        {
+            Log.Warning(failure);
+        }
+
+        return record;
+    }
+
+    /// <summary>As <see cref="Load"/>, without logging: <paramref name="failure"/> is the one-line reason the file
+    /// that is there could not be read, or null.</summary>
+    public static T? TryLoad<T>(string path, out string? failure)
+        where T : class
+    {
+        failure = null;
         try
         {
             if (FileKind.Of(path) == FileKind.Kind.Missing)
@@ -46,7 +61,7 @@ public static class Serializer
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Warning(OneLine.Of(ex.Message));
+            failure = OneLine.Of(ex.Message);
             return null;
         }
     }

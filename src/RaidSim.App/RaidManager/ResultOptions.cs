@@ -12,7 +12,8 @@ public sealed class ResultOptions
 {
     private bool _victoryMarchInPool;
 
-    public int DeckCountEntry { get; private set; } = 2;
+    /// <summary>0 shows the best decks, each on its own (where the results open); k the best set of k + 1 decks.</summary>
+    public int DeckCountEntry { get; private set; }
 
     public bool ForceTTShown { get; private set; }
 
@@ -29,7 +30,7 @@ public sealed class ResultOptions
     /// <summary>Multi-phase results show only the Overall tab.</summary>
     public bool PhaseTabsShown { get; private set; } = true;
 
-    /// <summary>The deck-count entry a titan's raid opens on: bigger raids show bigger sets.</summary>
+    /// <summary>The set of one raid's worth of attacks for a titan's raid: bigger raids hold bigger sets.</summary>
     public static int DeckCountEntryFor(int raidID) => raidID switch
     {
         <= 9 => 2,
@@ -56,10 +57,15 @@ public sealed class ResultOptions
 
     internal void SetVictoryMarch(int entry) => VictoryMarchEntry = Math.Clamp(entry, 0, RaidRunSim.VictoryMarchOptions.Count - 1);
 
-    /// <summary>Sets the options and tabs for the record's results.</summary>
+    /// <summary>The set entry of one raid's worth of attacks for the record's titan; none (-1) without a preset raid.</summary>
+    public int RaidSetEntry { get; private set; } = -1;
+
+    /// <summary>Sets the options and tabs for the record's results: they open on the best decks.</summary>
     internal void Init(SimResultData data, CardsInputUI pool)
     {
-        DeckCountEntry = DeckCountEntryFor(data.Titan?.RaidID ?? -1);
+        DeckCountEntry = 0;
+        int raidID = data.Titan?.RaidID ?? -1;
+        RaidSetEntry = raidID >= 0 ? DeckCountEntryFor(raidID) : -1;
         ForceTTShown = pool.Holds(Card.TeamTactics);
         ForceTTOn = ForceTTShown && data.ForceTTOn;
         ForceMFShown = pool.Holds(Card.MirrorForce);

@@ -46,7 +46,7 @@ public sealed class ResultsGrid
 
     public string TotalText { get; private set; } = RaidRunSim.TOTAL_TEXT + "0";
 
-    /// <summary>Above the rows: which of them are within noise of each other, or "" when none are.</summary>
+    /// <summary>Above a set's rows: whether another set is within noise of it, or "" when none is.</summary>
     public string TieText { get; private set; } = "";
 
     /// <summary>
@@ -54,6 +54,18 @@ public sealed class ResultsGrid
     /// set"), or "" when every phase has one.
     /// </summary>
     public string PhaseGapText { get; private set; } = "";
+
+    /// <summary>
+    /// Above the best decks: which is best and by how much, or whether it is within noise of the next ones; ""
+    /// over a set or before a cell is shown.
+    /// </summary>
+    public string Headline { get; private set; } = "";
+
+    /// <summary>The headline's hover text: how the lead was tested and the noise of a tie.</summary>
+    public string HeadlineHover { get; private set; } = "";
+
+    /// <summary>What the rows are: the best decks each on its own, or a set of decks that share no card.</summary>
+    public string Caption { get; private set; } = "";
 
     /// <summary>The shown cell is still being ranked: a spinner over a dimmed, touch-blocking backdrop.</summary>
     public bool SpinnerShown => _record.Data is not null && _record.Complete && _selectedTab >= 0 && !_resultsFound;
@@ -128,6 +140,9 @@ public sealed class ResultsGrid
         TotalText = RaidRunSim.TOTAL_TEXT + "0";
         TieText = "";
         PhaseGapText = "";
+        Headline = "";
+        HeadlineHover = "";
+        Caption = "";
     }
 
     /// <summary>Shows the cell of the current options once it is ranked.</summary>
@@ -151,7 +166,39 @@ public sealed class ResultsGrid
         _resultsFound = true;
         var ties = CellTies.Of(data, _selectedTab, _options.ForceTTOn ? 1 : 0, _options.CellVictoryMarch(data), _options.DeckCountEntry, _options.ForceMFOn ? 1 : 0);
         ShowRows(data, cell, ties);
-        TieText = ties.Line(data.Refine is not null);
+        bool refined = data.Refine is not null;
+        if (_options.DeckCountEntry == 0)
+        {
+            // Over the best decks the headline tells the tie; its noise is one hover away.
+            TieText = "";
+            ShowHeadline(data, ties, refined);
+            Caption = _currResults.Length == 0 ? "" : ResultHeadline.BEST_DECKS_TEXT;
+        }
+        else
+        {
+            TieText = ties.Line(refined);
+            Headline = HeadlineHover = "";
+            Caption = ResultHeadline.Set(_options.DeckCountEntry + 1, _currResults.Length, _options.DeckCountEntry == _options.RaidSetEntry);
+        }
+    }
+
+    private void ShowHeadline(SimResultData data, CellTies ties, bool refined)
+    {
+        if (_currResults.Length == 0)
+        {
+            Headline = HeadlineHover = "";
+            return;
+        }
+
+        SimResult best = _currResults[0];
+        double? second = _currResults.Length > 1 ? _currResults[1].AvgDamage : null;
+        int tiedBehind = ties.Known ? ties.LastTied : 0;
+        Headline = ResultHeadline.BestDeck(DisplayNames.Deck(best.Card1, best.Card2, best.Card3), best.AvgDamage, second, tiedBehind, ties.Known, refined);
+        HeadlineHover = !ties.Known || second is null
+            ? ""
+            : tiedBehind > 0
+                ? ResultHeadline.TIE_HOVER_TITLE + "\n" + ties.Line(refined)
+                : ResultHeadline.LEAD_HOVER;
     }
 
     private void ShowRows(SimResultData data, SimResult[] cell, CellTies ties)

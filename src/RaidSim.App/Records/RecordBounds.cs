@@ -1,3 +1,4 @@
+using RaidSim.App.History;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.GameData;
 using RaidSim.Engine.Simulation;
@@ -38,6 +39,14 @@ public static class RecordBounds
     public const string POOL_CARD_RULE = "must list cards 0-41";
     public const string EXPORT_CARDS_RULE = "must hold one entry per card";
     public const string PHASES_RULE = "must hold up to four titans";
+    public const string SIM_CARD_RULE = "must be a card ID 0-41 or negative for an empty slot";
+    public const string RUN_ALL_RULE = "must be 0, 1 or 2";
+    public const string SIM_STRATEGY_RULE = "must be a strategy value 0-24";
+    public const string NO_HP_RULE = "needs a part with more than 0 HP";
+    public const string SIMS_RULE = "must be 1-100000";
+    public const string FINITE_RULE = "must be a finite number";
+    public const string DAMAGE_RULE = "must be a finite number of 0 or more";
+    public const string SHAPE_RULE = "does not have the shape of a kept run";
 
     /// <summary>The highest raid level a record may hold: far above the game's, low enough that no sum overflows.</summary>
     public const int MAX_RAID_LEVEL = 100_000;
@@ -50,6 +59,9 @@ public static class RecordBounds
 
     /// <summary>The highest research value, in percent: far above any game data maximum.</summary>
     public const int MAX_RESEARCH = 100_000;
+
+    /// <summary>The most attacks one run may ask for, at every door (a command's --runs, a run code, a kept run).</summary>
+    public const int MAX_SIMS = 100_000;
 
     private static readonly HashSet<string> _titanSoulKinds = [.. Enum.GetNames<TitanSoulBonus>()];
     private static readonly HashSet<string> _researchKinds = [.. Enum.GetNames<ResearchBonus>()];
@@ -333,12 +345,22 @@ public static class RecordBounds
     }
 
     /// <summary>
-    /// The engine's input as the command line reads it: player amounts 0-100000, every HP value 0 up to
-    /// <see cref="MAX_HP"/>, flags 0/1, bonuses of the catalogue with values within ±1000, morale 0-99, loyalty 0-34,
-    /// titan-soul fractions 0-1000, raid research 0-100000, Mirror Force 0-35. The cards are the caller's to check.
+    /// The engine's input from outside (a `simulate` file, a run code, a kept run): player amounts 0-100000, every HP
+    /// value 0 up to <see cref="MAX_HP"/> with some body HP, flags 0/1, bonuses of the catalogue with values within
+    /// ±1000, morale 0-99, loyalty 0-34, titan-soul fractions 0-1000, raid research 0-100000, Mirror Force 0-35; cards
+    /// 0-41 (negative: empty) at levels 1-100, none twice; RunAll 0-2 and, unless strategies are swept, a strategy
+    /// 0-24 for a single run.
     /// </summary>
-    public static RecordProblem? Check(SimInput input)
+    public static RecordProblem? Check(SimInput input, bool strategiesSwept = false)
     {
+        SimDeckInput d = input.Deck;
+        RecordProblem? deck = SimCard(1, d.Card1, d.Card1Level) ?? SimCard(2, d.Card2, d.Card2Level) ?? SimCard(3, d.Card3, d.Card3Level)
+            ?? Twice(d.Card1, d.Card2, d.Card3);
+        if (deck is not null)
+        {
+            return deck;
+        }
+
         SimPlayerInput p = input.Player;
         (string Name, int Value)[] amounts =
         [
@@ -363,13 +385,131 @@ public static class RecordBounds
         }
 
         SimTitanInput t = input.Titan;
+        if (t.HeadBody + t.TorsoBody + t.ArmsBody1 + t.ArmsBody2 + t.ArmsBody3 + t.ArmsBody4 + t.LegsBody1 + t.LegsBody2 <= 0)
+        {
+            return new("Titan", NO_HP_RULE);
+        }
+
+        SimStrategyInput s = input.Strategy;
         return SimBonus(t.AreaBonusID, t.AreaBonusVal, "Titan.AreaBonus")
             ?? SimBonus(t.TitanBonusID, t.TitanBonusVal, "Titan.TitanBonus")
             ?? SimBonus(t.CurseBonusID, t.CurseBonusVal, "Titan.CurseBonus")
             ?? (t.Morale is >= 0 and <= TitanUI.MAX_MORALE ? null : new RecordProblem("Titan.Morale", MORALE_RULE))
             ?? (t.Loyalty is >= 0 and <= TitanUI.MAX_LOYALTY ? null : new RecordProblem("Titan.Loyalty", LOYALTY_RULE))
             ?? MirrorForce(input.Deck.MirrorForceCount, "Deck.MirrorForceCount")
-            ?? Flag(input.Deck.DisableAOEVoid, "Deck.DisableAOEVoid");
+            ?? Flag(input.Deck.DisableAOEVoid, "Deck.DisableAOEVoid")
+            ?? (s.RunAll is >= 0 and <= 2 ? null : new RecordProblem("Strategy.RunAll", RUN_ALL_RULE))
+            ?? (strategiesSwept || s.RunAll != 0 || s.StrategyID is >= 0 and < Strategy.TOTAL_STRATEGIES
+                ? null : new RecordProblem("Strategy.StrategyID", SIM_STRATEGY_RULE));
+    }
+
+    /// <summary>The attacks a run asks for: 1-100000.</summary>
+    public static RecordProblem? Sims(long sims, string member) => sims is >= 1 and <= MAX_SIMS ? null : new RecordProblem(member, SIMS_RULE);
+
+    /// <summary>
+    /// A kept Open Sim run, as it is read back: the shape this build writes, an input every door would take, its
+    /// records (when it has them) inside their bounds and making that input, 1-100000 attacks, and finite figures.
+    /// </summary>
+    public static RecordProblem? Check(OpenSimEntry run, string name = "Run")
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        if (!run.IsWhole)
+        {
+            return new(name, SHAPE_RULE);
+        }
+
+        RecordProblem? problem = Sims(run.NumSims, name + ".NumSims")
+            ?? Check(run.Input, strategiesSwept: run.Input.Strategy.RunAll != 0)
+            ?? Result(run.Result, name + ".Result")
+            ?? NotNegative(run.StandardError, name + ".StandardError")
+            ?? Finite(run.CardShares, name + ".CardShares")
+            ?? Finite([run.HistogramMin, run.HistogramMax], name + ".Histogram")
+            ?? (Array.TrueForAll(run.Histogram, n => n >= 0) ? null : new RecordProblem(name + ".Histogram", NEGATIVE_RULE))
+            ?? (Array.TrueForAll(run.StrategyIDs, id => id is >= 0 and < Strategy.TOTAL_STRATEGIES) ? null : new RecordProblem(name + ".StrategyIDs", SIM_STRATEGY_RULE))
+            ?? NotNegative(run.StrategyAverages, name + ".StrategyAverages");
+        if (problem is not null)
+        {
+            return problem;
+        }
+
+        bool someRecords = run.Player is not null || run.Deck is not null || run.Titan is not null || run.Research is not null || run.Strategy is not null;
+        return run.Records is { } records ? Check(records, run.Input)
+            : someRecords ? new RecordProblem(name + ".Records", MISSING_RULE)
+            : null;
+    }
+
+    /// <summary>
+    /// The five Open Sim records of a kept or shared run: inside their bounds, and making exactly the engine input the
+    /// run shows (the Amplify boost included), so that the run loaded is the run shown.
+    /// </summary>
+    public static RecordProblem? Check(OpenSimRecords records, SimInput input)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        RecordProblem? problem = Check(records.Player) ?? (records.Deck.Cards is { Length: DeckInputUI.NUM_SLOTS } ? Check(records.Deck) : new RecordProblem("Deck.Cards", MISSING_RULE))
+            ?? Check(records.Titan) ?? Check(records.Research) ?? Check(records.Strategy);
+        if (problem is not null)
+        {
+            return problem;
+        }
+
+        DeckInputUI deck = RecordCopy.Of(records.Deck);
+        AmplifyBoost.Apply(deck);
+        SimInput made = RecordConversions.ToSimInput(records.Player, deck, records.Titan, records.Research, records.Strategy);
+        return SameInput(made, input) ? null : new RecordProblem("Records", "do not make the run's input");
+    }
+
+    /// <summary>A kept search: its records inside their bounds, counts in range, finite results and errors.</summary>
+    public static RecordProblem? Check(SearchEntry search, string name = "Search")
+    {
+        ArgumentNullException.ThrowIfNull(search);
+        if (!search.IsWhole)
+        {
+            return new(name, SHAPE_RULE);
+        }
+
+        RecordProblem? problem = Check(search.Cards!, name + ".Cards") ?? Check(search.Player!, name + ".Player")
+            ?? Check(search.Titan!, name + ".Titan") ?? Check(search.Research!, name + ".Research")
+            ?? CheckPhases(search.MultiTitans, name + ".MultiTitans")
+            ?? Flag(search.DisableAOEIV, name + ".DisableAOEIV")
+            ?? Search.SearchInputs.CheckSimCount(search.SimCount, name + ".SimCount")
+            ?? Search.SearchInputs.CheckDeckCount(search.DeckCount, name + ".DeckCount");
+        if (problem is not null)
+        {
+            return problem;
+        }
+
+        for (int tab = 0; tab < search.Cells.Length; tab++)
+        {
+            for (int dc = 0; dc < search.Cells[tab].Length; dc++)
+            {
+                foreach (SimResult r in search.Cells[tab][dc])
+                {
+                    if (Result(r, $"{name}.Cells[{tab}][{dc}]") is { } bad)
+                    {
+                        return bad;
+                    }
+                }
+
+                if (!Array.TrueForAll(search.Errors[tab][dc], e => double.IsNaN(e) || (double.IsFinite(e) && e >= 0)))
+                {
+                    return new($"{name}.Errors[{tab}][{dc}]", DAMAGE_RULE);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A kept run of either kind, as the history reads it back.</summary>
+    public static RecordProblem? Check(HistoryEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        return entry.Kind switch
+        {
+            HistoryKind.OpenSim when entry.OpenSim is { } run => Check(run),
+            HistoryKind.Search when entry.Search is { } search => Check(search),
+            _ => new RecordProblem("Entry", SHAPE_RULE),
+        };
     }
 
     /// <summary>The Mirror Force count of a deck or a pool.</summary>
@@ -411,6 +551,37 @@ public static class RecordBounds
         double.IsFinite(r.AvgDamage) && double.IsFinite(r.MinDamage) && double.IsFinite(r.MaxDamage)
         && double.IsFinite(r.TapsAvgDmg + r.Card1OwnAvgDmg + r.Card2OwnAvgDmg + r.Card3OwnAvgDmg)
         && double.IsFinite(r.Card1BoostAvgDmg + r.Card2BoostAvgDmg + r.Card3BoostAvgDmg);
+
+    // A result's damages are finite and not negative, its strategy and cards of the catalogue.
+    private static RecordProblem? Result(SimResult r, string member) =>
+        NotNegative([r.AvgDamage, r.MinDamage, r.MaxDamage, r.Card1AvgDmg, r.Card2AvgDmg, r.Card3AvgDmg], member)
+        ?? (r.StrategyID is >= 0 and <= Strategy.TOTAL_STRATEGIES ? null : new RecordProblem(member + ".StrategyID", SIM_STRATEGY_RULE))
+        ?? (new[] { r.Card1, r.Card2, r.Card3 }.All(c => c < Card.TOTAL_CARDS) ? null : new RecordProblem(member + ".Cards", SIM_CARD_RULE));
+
+    private static RecordProblem? NotNegative(double value, string member) =>
+        double.IsFinite(value) && value >= 0 ? null : new RecordProblem(member, DAMAGE_RULE);
+
+    private static RecordProblem? NotNegative(double[] values, string member) =>
+        Array.TrueForAll(values, v => double.IsFinite(v) && v >= 0) ? null : new RecordProblem(member, DAMAGE_RULE);
+
+    private static RecordProblem? Finite(double[] values, string member) =>
+        Array.TrueForAll(values, double.IsFinite) ? null : new RecordProblem(member, FINITE_RULE);
+
+    private static RecordProblem? SimCard(int slot, int id, int level) =>
+        id < 0 ? null
+        : id >= Card.TOTAL_CARDS ? new RecordProblem("Deck.Card" + slot, SIM_CARD_RULE)
+        : IsCardLevel(level) ? null
+        : new RecordProblem("Deck.Card" + slot + "Level", CARD_LEVEL_RULE);
+
+    private static RecordProblem? Twice(int a, int b, int c) =>
+        a >= 0 && (a == b || a == c) ? new RecordProblem("Deck", "holds " + Card.GetNameByID(a) + " twice")
+        : b >= 0 && b == c ? new RecordProblem("Deck", "holds " + Card.GetNameByID(b) + " twice")
+        : null;
+
+    // Field by field as the engine reads them (a NaN equals a NaN: the input is what was written).
+    private static bool SameInput(SimInput a, SimInput b) =>
+        MessagePack.MessagePackSerializer.Serialize(a, Persistence.Serializer.Options).AsSpan()
+            .SequenceEqual(MessagePack.MessagePackSerializer.Serialize(b, Persistence.Serializer.Options));
 
     private static RecordProblem? Research(Dictionary<string, double>? values, string[] kinds, double max, string member, string rule)
     {

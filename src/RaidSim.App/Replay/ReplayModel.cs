@@ -18,6 +18,18 @@ public sealed class ReplayModel
 {
     public const string HOVER_HINT = "Point at the chart to see a tap's damage";
 
+    public const string OWN_SCALE_TEXT = "Own scale";
+    public const string SHARED_SCALE_TEXT = "Shared scale";
+
+    /// <summary>What the scale button switches between.</summary>
+    public const string SCALE_HOVER = "Own scale or shared scale\nOn its own scale the chart fills with this attack's total and taps. "
+        + "The shared scale is the same for the run's highest and lowest attack (the larger total, the longer attack), so their "
+        + "charts can be compared.";
+
+    /// <summary>About this many round values label each axis.</summary>
+    public const int DAMAGE_TICKS = 4;
+    public const int TAP_TICKS = 6;
+
     /// <summary>Taps a second while playing, slowest first; the first is the attack's own pace.</summary>
     public static readonly IReadOnlyList<int> Speeds = [Sim.MAX_TPS, 2 * Sim.MAX_TPS, 5 * Sim.MAX_TPS, 10 * Sim.MAX_TPS];
 
@@ -29,8 +41,12 @@ public sealed class ReplayModel
     private int _speedIndex;
     private double _pending;
     private int _hoverTap = -1;
+    private readonly ReplayScale _own;
+    private readonly ReplayScale? _shared;
 
-    public ReplayModel(ReplayedAttack attack)
+    /// <param name="attack">The attack replayed.</param>
+    /// <param name="shared">The scale it shares with the run's highest and lowest attack; null offers only its own.</param>
+    public ReplayModel(ReplayedAttack attack, ReplayScale? shared = null)
     {
         ArgumentNullException.ThrowIfNull(attack);
         Attack = attack;
@@ -45,8 +61,47 @@ public sealed class ReplayModel
         Lanes = BuildLanes(r, _taps);
         (Events, Spans) = BuildEvents(r.CardIDs, _taps);
         TotalText = "Total " + Number(r.Total) + " · rank " + Number(attack.Rank) + " of " + Number(attack.Attacks);
+        _own = new ReplayScale(StackedTotal, TapCount);
+        _shared = shared is { } s ? new ReplayScale(Math.Max(s.Damage, StackedTotal), Math.Max(s.Taps, TapCount)) : null;
+        SetScale(false);
         SetPosition(0);
     }
+
+    /// <summary>Own scale, or one scale with the run's highest and lowest attack (when the run offers it).</summary>
+    public bool CanShareScale => _shared is not null;
+
+    /// <summary>The chart is drawn on the scale it shares with the highest and the lowest attack.</summary>
+    public bool SharedScale { get; private set; }
+
+    /// <summary>The axes' extent: this attack's own, or the shared one.</summary>
+    public ReplayScale Scale { get; private set; }
+
+    /// <summary>The scale button: the scale shown now.</summary>
+    public string ScaleText => SharedScale ? SHARED_SCALE_TEXT : OWN_SCALE_TEXT;
+
+    /// <summary>Round damage values up the chart's damage axis, from 0.</summary>
+    public IReadOnlyList<double> DamageTicks { get; private set; } = [];
+
+    /// <summary>Their labels: "0", "500K", "1M".</summary>
+    public IReadOnlyList<string> DamageLabels { get; private set; } = [];
+
+    /// <summary>Where the tap axis is labelled: after round numbers of taps (the tap index, 0 for the start).</summary>
+    public IReadOnlyList<int> TapTicks { get; private set; } = [];
+
+    /// <summary>Their labels, the taps so far and the time of the attack: "200 · 10 s".</summary>
+    public IReadOnlyList<string> TapLabels { get; private set; } = [];
+
+    /// <summary>Switches between the attack's own scale and the one it shares with the highest and lowest attack.</summary>
+    public void ToggleScale()
+    {
+        if (CanShareScale)
+        {
+            SetScale(!SharedScale);
+        }
+    }
+
+    /// <summary>Where a tap lies along the tap axis: 0 at the first tap, 1 at the last of the scale.</summary>
+    public double FractionOf(int tap) => Scale.Taps <= 1 ? 0 : Math.Clamp(tap / (double)(Scale.Taps - 1), 0, 1);
 
     public ReplayedAttack Attack { get; }
 
@@ -156,11 +211,12 @@ public sealed class ReplayModel
     public void ScrubTo(double fraction)
     {
         Playing = false;
-        SetPosition((int)Math.Round(Math.Clamp(fraction, 0, 1) * (TapCount - 1)));
+        SetPosition(TapAtFraction(fraction));
     }
 
-    /// <summary>The tap under a point at this fraction of the chart's width.</summary>
-    public int TapAtFraction(double fraction) => (int)Math.Round(Math.Clamp(fraction, 0, 1) * (TapCount - 1));
+    /// <summary>The tap under a point at this fraction of the chart's width (the last one beyond the attack's end).</summary>
+    public int TapAtFraction(double fraction) =>
+        Math.Min((int)Math.Round(Math.Clamp(fraction, 0, 1) * (Scale.Taps - 1)), Math.Max(TapCount - 1, 0));
 
     /// <summary>The chart is hovered at this tap (-1: not hovered); the figures are built when the tap changes.</summary>
     public void HoverAt(int tap)
@@ -210,6 +266,17 @@ public sealed class ReplayModel
         PositionText = "Tap " + Number(tap + 1) + " of " + Number(TapCount) + " · " + DisplayNames.Part(_taps[tap].Part);
         RunningTexts = [.. Sources.Select((s, k) => s.Name + " " + Number(_cumulative[k][tap])
             + (_boosted[k] is { } boosted ? " · boosted " + Number(boosted[tap]) : ""))];
+    }
+
+    private void SetScale(bool shared)
+    {
+        SharedScale = shared && _shared is not null;
+        Scale = SharedScale ? _shared!.Value : _own;
+        DamageTicks = AxisTicks.Between(0, Scale.Damage, DAMAGE_TICKS);
+        DamageLabels = [.. DamageTicks.Select(AxisTicks.Short)];
+        IReadOnlyList<double> taps = AxisTicks.Between(0, Scale.Taps, TAP_TICKS, whole: true);
+        TapTicks = [.. taps.Select(n => Math.Max((int)n - 1, 0))];
+        TapLabels = [.. taps.Select(n => Number(n) + " · " + (n / Sim.MAX_TPS).ToString("0.#", CultureInfo.CurrentCulture) + " s")];
     }
 
     private static double[] Cumulative(ReplayTap[] taps, Func<ReplayTap, double> perTap)

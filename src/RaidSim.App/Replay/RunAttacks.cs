@@ -28,6 +28,28 @@ public sealed record RunAttacks(CSVData GameData, SimInput Input, IReadOnlyList<
     /// <summary>1 for the highest total of the run; attacks with equal totals share a rank.</summary>
     public int RankOf(double total) => 1 + Totals.Count(t => t > total);
 
+    /// <summary>
+    /// One scale for the highest and the lowest attack, so that their charts compare: the larger total and the longer
+    /// attack of the two (the other one is run again for it). A replay of another attack joins them.
+    /// </summary>
+    public ReplayScale SharedScale(ReplayedAttack shown)
+    {
+        ArgumentNullException.ThrowIfNull(shown);
+        double damage = shown.Replay.Total;
+        int taps = shown.Replay.Taps.Count;
+        foreach (ReplayChoice other in new[] { ReplayChoice.Highest, ReplayChoice.Lowest })
+        {
+            if (other != shown.Choice && Start(other).IsRecorded)
+            {
+                AttackReplay replay = Replay(other).Replay;
+                damage = Math.Max(damage, replay.Total);
+                taps = Math.Max(taps, replay.Taps.Count);
+            }
+        }
+
+        return new ReplayScale(damage, taps);
+    }
+
     /// <summary>Runs the attack again, on a simulation of its own built for the run's input.</summary>
     /// <exception cref="ArgumentException">That attack was not recorded.</exception>
     public ReplayedAttack Replay(ReplayChoice choice)

@@ -24,4 +24,13 @@ internal sealed class AttackSpread
 
     /// <summary>The sample deviation of the totals ÷ √(attacks behind the combined average); 0 below two totals.</summary>
     public double StandardError(int attacks) => _n < 2 ? 0 : Math.Sqrt(_m2 / (_n - 1)) / Math.Sqrt(attacks);
+
+    /// <summary>Whether the spread was measured (two totals or more).</summary>
+    public static bool Measured(int fullAttacks) => fullAttacks >= 2;
+
+    /// <summary>
+    /// The standard error where too few totals were kept to measure the spread: no deviation of attacks between the
+    /// lowest and the highest exceeds half their range, so (highest − lowest) ÷ 2 ÷ √attacks bounds it from above.
+    /// </summary>
+    public static double RangeBound(double lowest, double highest, int attacks) => (highest - lowest) / 2 / Math.Sqrt(attacks);
 }

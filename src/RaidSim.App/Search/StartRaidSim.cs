@@ -338,6 +338,12 @@ public sealed class StartRaidSim
         var (r, error) = worker.RunFull(_deckInputs[i], _strategies[i], _singleStrategy[q.StrategyID], NUM_SIMS,
             SeedFor(_seed, _inputs.Titan.PhaseID, FULL_PHASE, i), NUM_SIMS + NUM_QUICK_SIMS);
         var c = ResultPool.Pool(r, NUM_SIMS, q, NUM_QUICK_SIMS);
+        if (!AttackSpread.Measured(NUM_SIMS))
+        {
+            // One full attack beside the quick ones: their spread is not kept, so the error is bounded, never 0.
+            error = AttackSpread.RangeBound(c.MinDamage, c.MaxDamage, NUM_SIMS + NUM_QUICK_SIMS);
+        }
+
         var tab = TabOf(i);
         lock (_fullLock)
         {

@@ -41,8 +41,8 @@ public sealed class TitanCodeButtons
     }
 
     /// <summary>
-    /// Steps already done when a later one fails stay done; a success says what it applied and leaves the copy
-    /// panel open, so that the player reads it.
+    /// The whole code is read and checked before anything is written, then written as one change: a refused code
+    /// changes nothing. A success says what it applied and leaves the copy panel open, so that the player reads it.
     /// </summary>
     public void ImportTitanConfig()
     {

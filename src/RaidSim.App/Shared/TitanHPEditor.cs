@@ -13,6 +13,12 @@ public sealed class TitanHPEditor
     public const string ZERO_MAX_BODY_TEXT = "Parts can't have 0 Max Body HP";
     public const string NO_HP_TEXT = TitanUI.NO_HP_MESSAGE;
 
+    /// <summary>The maximum fields hold a whole group; the sliders and HP the part shown.</summary>
+    public const string GROUP_MAX_HEADER = "Group max (M)";
+    public const string PART_HEADER = "This part's HP";
+    public const string GROUP_NOTE = "The max fields hold a whole group: the 4 arms share the arms' max, a quarter each, and the 2 legs "
+        + "the legs', a half each. The sliders and HP are the part's own: the arm or leg chosen above its row.";
+
     private readonly string[] _bodyMaxText = ["", "", "", ""];
     private readonly string[] _armorMaxText = ["", "", "", ""];
 
@@ -55,6 +61,20 @@ public sealed class TitanHPEditor
     public string ArmorMaxText(PartGroup group) => _armorMaxText[(int)group];
 
     public long BodyMax(PartGroup group) => _bodyMaxText[(int)group].MFormat();
+
+    /// <summary>"Arms max body, in millions: all 4 arms together; each arm's own max is a quarter, 1.95M."</summary>
+    public string MaxHover(PartGroup group, bool armor)
+    {
+        string name = DisplayNames.PartGroup(group);
+        string head = name + " max " + (armor ? "armor" : "body") + ", in millions";
+        long max = armor ? ArmorMax(group) : BodyMax(group);
+        return group switch
+        {
+            PartGroup.Arms => head + "\nAll 4 arms together; each arm's own max is a quarter: " + PartHP.At(1f, max, (int)PartType.Arm).HPFormat() + ".",
+            PartGroup.Legs => head + "\nBoth legs together; each leg's own max is a half: " + PartHP.At(1f, max, (int)PartType.Leg).HPFormat() + ".",
+            _ => head + "\nThe " + name.ToLowerInvariant() + "'s own max.",
+        };
+    }
 
     public long ArmorMax(PartGroup group) => _armorMaxText[(int)group].MFormat();
 

@@ -1,3 +1,4 @@
+using RaidSim.App.Display;
 using RaidSim.App.Records;
 
 namespace RaidSim.App.Shared;
@@ -44,6 +45,20 @@ public sealed class TitanSetupPart
     public long BodyHP => Remaining(BodySlider, _editor.BodyMax(Group));
 
     public long ArmorHP => Remaining(ArmorSlider, _editor.ArmorMax(Group));
+
+    /// <summary>The part's own maximum: its share of the group's maximum field.</summary>
+    public long MaxHP(bool armor) => Remaining(1f, armor ? _editor.ArmorMax(Group) : _editor.BodyMax(Group));
+
+    /// <summary>"Arm 2 body: 1.95M of its own max 1.95M (a quarter of the arms' 7.81M)": what the row's HP shows.</summary>
+    public string HPHover(bool armor)
+    {
+        string kind = armor ? "armor" : "body";
+        long max = armor ? _editor.ArmorMax(Group) : _editor.BodyMax(Group);
+        string of = Type == PartType.HeadTorso
+            ? ""
+            : " (" + (Type == PartType.Arm ? "a quarter" : "a half") + " of the " + DisplayNames.PartGroup(Group).ToLowerInvariant() + "' " + max.HPFormat() + ")";
+        return DisplayNames.Part(Index) + " " + kind + "\n" + (armor ? ArmorHP : BodyHP).HPFormat() + " left of its own max " + MaxHP(armor).HPFormat() + of;
+    }
 
     /// <summary>The part's share of its group maximum: 1 (head, torso), 0.25 (each arm) or 0.5 (each leg).</summary>
     internal float Share => Type switch { PartType.Arm => 0.25f, PartType.Leg => 0.5f, _ => 1f };

@@ -31,10 +31,6 @@ public sealed class OpenSimFigures
     /// <summary>Every strategy a run-all run tried, best average first (ties: lower strategy value first); empty otherwise.</summary>
     public IReadOnlyList<StrategyAverage> Strategies { get; init; } = [];
 
-    /// <summary>"12,345 … 67,890": the lowest and highest attack total.</summary>
-    public string RangeText =>
-        HistogramMin.ToString("N0", CultureInfo.CurrentCulture) + " … " + HistogramMax.ToString("N0", CultureInfo.CurrentCulture);
-
     /// <summary>"Strategies tried (best first): Focus Head 1,234 · …", or empty when the run tried one strategy.</summary>
     public string StrategiesText
     {
@@ -50,19 +46,6 @@ public sealed class OpenSimFigures
             string more = Strategies.Count > MAX_LISTED_STRATEGIES ? " …" : "";
             return "Strategies tried (best first): " + string.Join(" · ", listed) + more;
         }
-    }
-
-    /// <summary>Each bin's bar for a histogram this tall: the fullest bin fills it, an empty histogram shows no bars.</summary>
-    public int[] BarHeights(int height)
-    {
-        int max = Histogram.Max();
-        var bars = new int[Histogram.Length];
-        for (int i = 0; i < bars.Length; i++)
-        {
-            bars[i] = max == 0 ? 0 : (int)MathF.Round(height * (float)Histogram[i] / max);
-        }
-
-        return bars;
     }
 
     /// <param name="result">The result the totals belong to.</param>

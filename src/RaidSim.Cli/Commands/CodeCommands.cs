@@ -13,15 +13,16 @@ public sealed class CodeExportCommand : Command<CommonSettings>
     {
         ArgumentNullException.ThrowIfNull(settings);
         using var saved = SavedState.Open(settings);
-        var code = TitanConfigCode.Export(new SavedTitans(saved.Folder));
+        var code = TitanConfigCode.Export(new SavedTitans(saved.Env.Database));
         Console.Out.WriteLine(settings.Json ? new JsonObject { ["Code"] = code }.ToJsonString() : code);
         return 0;
     }
 }
 
 /// <summary>
-/// `raidsim code import`: reads a titan config code from standard input into the data folder's saved titans, step
-/// by step as the copy panel does; a failure keeps the steps already done and exits 2 with the panel's message.
+/// `raidsim code import`: reads a titan config code from standard input into the data folder's saved titans, as the
+/// copy panel does: the whole code is read and checked first, then written as one change; a refused code changes
+/// nothing and exits 2 with the panel's message.
 /// </summary>
 public sealed class CodeImportCommand : Command<CommonSettings>
 {
@@ -37,11 +38,10 @@ public sealed class CodeImportCommand : Command<CommonSettings>
         var code = ReadBounded(Console.In, TitanConfigCode.MAX_CLIPBOARD_CHARS + 1);
         try
         {
-            TitanConfigCode.Import(code, new SavedTitans(saved.Folder));
+            TitanConfigCode.Import(code, new SavedTitans(saved.Env.Database));
         }
         catch (Exception e) when (e is FormatException or InvalidDataException or InvalidOperationException)
         {
-            // The steps before the failing one stay done, as in the copy panel.
             Log.Detail(e.ToString());
             throw new InputException(FAILED + ": " + e.Message);
         }

@@ -34,9 +34,9 @@ public sealed class HistoryRerunCommand : Command<HistoryRerunCommand.Settings>
         CSVData gameData;
         try
         {
-            if (settings.Runs is < 1 or > RunCode.MAX_SIMS)
+            if (settings.Runs is { } runs && App.Records.RecordBounds.Sims(runs, "--runs") is { } problem)
             {
-                throw new InputException("--runs must be 1-" + RunCode.MAX_SIMS);
+                throw new InputException(problem.Text);
             }
 
             HistoryEntry entry = HistoryCommandBase.Find(HistoryCommandBase.Store(settings), settings.Id);

@@ -25,10 +25,11 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
         var text = InputFile.ReadText(settings.File, "export");
         using var saved = SavedState.Open(settings);
         var export = saved.App.Export;
+        ImportPlan plan;
         try
         {
-            // The import's own reading, for its message: the import below then applies the same text.
-            AccountExport.Read(text, export.Data);
+            // Read and checked whole first (what every record would become); then written as one change.
+            plan = export.Plan(text);
         }
         catch (FormatException e)
         {
@@ -36,10 +37,7 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
             throw new InputException(settings.File + " is not an account export: " + e.Message);
         }
 
-        if (!export.LoadExport(text))
-        {
-            throw new InputException(settings.File + " is not an account export (see the log)");
-        }
+        export.Apply(plan);
 
         var data = export.Data;
         Console.Out.WriteLine(settings.Json

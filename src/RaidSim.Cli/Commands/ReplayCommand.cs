@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Globalization;
 using RaidSim.App.Display;
+using RaidSim.App.Persistence;
 using RaidSim.App.Records;
 using RaidSim.App.Replay;
 using RaidSim.App.Simulation;
@@ -43,11 +44,16 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(settings);
+        if (settings.Csv is { Length: > 0 } target && AtomicFile.TargetProblem(target) is { } problem)
+        {
+            throw new InputException("--csv " + target + ": " + problem);
+        }
+
         (ReplayChoice choice, int index) = ParseAttack(settings.Attack, settings.Runs);
         // The input is checked before the game data is loaded, so a refused input is said first.
-        if (settings.Runs < 1)
+        if (RecordBounds.Sims(settings.Runs, "--runs") is { } runs)
         {
-            throw new InputException("--runs must be at least 1");
+            throw new InputException(runs.Text);
         }
 
         OpenSimJob job = OpenSimInput.Read(settings.Input, settings.Config, settings.Seed, settings.Runs, () => GameDataSetup.Load(settings), EXIT_INVALID);
@@ -85,11 +91,11 @@ public sealed class ReplayCommand : Command<ReplayCommand.Settings>
         {
             try
             {
-                File.WriteAllText(csv, ReplayReport.Csv(replayed.Replay));
+                AtomicFile.WriteAllBytes(csv, System.Text.Encoding.UTF8.GetBytes(ReplayReport.Csv(replayed.Replay)));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (SaveFailedException e)
             {
-                throw new CommandFailure(ExitCodes.CANNOT_SAVE, "cannot write " + csv + ": " + e.Message, e);
+                throw new CommandFailure(ExitCodes.CANNOT_SAVE, e.Message, e);
             }
         }
 

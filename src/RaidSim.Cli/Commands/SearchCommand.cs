@@ -112,6 +112,11 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
                 return ValidationResult.Error("--max-taps must be at least 1");
             }
 
+            if (Csv is { Length: > 0 } csv && AtomicFile.TargetProblem(csv) is { } csvProblem)
+            {
+                return ValidationResult.Error("--csv " + csv + ": " + csvProblem);
+            }
+
             return !Refine && (TargetError is not null || MaxTaps is not null)
                 ? ValidationResult.Error("--target-error and --max-taps need --refine")
                 : base.Validate();
@@ -130,8 +135,13 @@ public sealed class SearchCommand : AsyncCommand<SearchCommand.Settings>
         var plan = SearchPlan.Load(settings, env.Folder, gameData);
         if (settings.ListDecks)
         {
-            var count = RaidSetCards.RebuildValidDecks(plan.Inputs.Cards, env.Folder, env.Preferences);
-            env.Preferences.Flush();
+            // The list and the preference that records it are written as one change: both or neither.
+            var count = 0;
+            RecordChange.Run(env.Database, [SavedFile.VALID_DECKS, PreferenceStore.FILE_NAME], () =>
+            {
+                count = RaidSetCards.RebuildValidDecks(plan.Inputs.Cards, env.Folder, env.Preferences);
+                env.Preferences.Flush();
+            });
             Console.Out.WriteLine(settings.Json
                 ? new JsonObject { ["Decks"] = count, ["File"] = env.Folder.PathOf(SavedFile.VALID_DECKS) }.ToJsonString()
                 : count.ToString(CultureInfo.InvariantCulture) + " decks in " + env.Folder.PathOf(SavedFile.VALID_DECKS));

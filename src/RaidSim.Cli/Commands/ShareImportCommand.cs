@@ -59,7 +59,7 @@ public sealed class ShareImportCommand : Command<ShareImportCommand.Settings>
         {
             // Saved records: the data folder opened as the window opens it, so the window keeps them.
             using var saved = SavedState.Open(settings);
-            shared.SaveRecords(saved.Folder);
+            shared.SaveRecords(saved.Env.Database);
         }
 
         int? id = HistoryRecorder.Record(settings, () => HistoryEntry.Of(run, DateTime.UtcNow));

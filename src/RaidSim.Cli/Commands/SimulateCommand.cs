@@ -48,7 +48,7 @@ public sealed class SimulateCommand : Command<SimulateCommand.Settings>
         public bool Timing { get; init; }
 
         public override ValidationResult Validate() =>
-            Runs < 1 ? ValidationResult.Error("--runs must be at least 1") : base.Validate();
+            App.Records.RecordBounds.Sims(Runs, "--runs") is { } problem ? ValidationResult.Error(problem.Text) : base.Validate();
     }
 
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)

@@ -28,7 +28,7 @@ public sealed class AdvisorView
         _model = model;
         var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 760 };
         layout.Widgets.Add(Theme.Label(AdvisorPanel.TITLE, Theme.HEADING));
-        _base = new Label { Id = "Advisor.Base", Wrap = true, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.MutedText };
+        _base = new Label { Id = "Advisor.Base", Wrap = true, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.MutedText, Tooltip = App.Display.MarkMeanings.PAIRING };
         layout.Widgets.Add(_base);
 
         _running = new WorkProgressView("Advisor", model.Cancel);

@@ -25,6 +25,16 @@ public static class Bind
         }
     }
 
+    /// <summary>The widget's hover text; none for an empty one.</summary>
+    public static void Tooltip(Widget widget, string? text)
+    {
+        string? shown = string.IsNullOrEmpty(text) ? null : text;
+        if (widget.Tooltip != shown)
+        {
+            widget.Tooltip = shown;
+        }
+    }
+
     public static void Enabled(Widget widget, bool enabled)
     {
         if (widget.Enabled != enabled)

@@ -247,6 +247,15 @@ public sealed class CardPoolView
             VerticalAlignment = VerticalAlignment.Stretch,
         };
         CardWidgets.Show(_art, id, image, _names[id], toggle);
+        if (TileLook.IsGoldCard(id))
+        {
+            // The gold tile says what its colour means where the card says what it does.
+            string text = toggle.Tooltip + "\n\n" + MarkMeanings.GOLD_TILE.Replace("\n", ": ", StringComparison.Ordinal);
+            foreach (Widget target in new Widget[] { toggle, image, _names[id] })
+            {
+                target.Tooltip = text;
+            }
+        }
         toggle.Click += (_, _) => _model.ToggleCard(id);
         _badges[id] = Theme.Button("CardPool.Level." + id, "x", () => _model.OpenLevelModal(id), Theme.HeaderBar, Theme.CAPTION);
         _badges[id].Padding = new Thickness(6, 1);

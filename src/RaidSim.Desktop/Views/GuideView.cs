@@ -17,16 +17,20 @@ public sealed class GuideView
 
     private readonly Func<IReadOnlyList<GuideStep>> _steps;
     private readonly Func<string> _lastResult;
+    private readonly Func<string>? _notice;
+    private readonly Label _noticeLabel;
     private readonly Button[] _chips = new Button[3];
     private readonly Label _noteTitle;
     private readonly Label _note;
     private readonly string[] _shown = ["", "", ""];
 
     /// <param name="takeStep">A step pressed, by its number: the page opens what the step is about.</param>
-    public GuideView(string id, Func<IReadOnlyList<GuideStep>> steps, Func<string> lastResult, Action<int> takeStep)
+    /// <param name="notice">What the page says about its saved records (one found damaged), or "".</param>
+    public GuideView(string id, Func<IReadOnlyList<GuideStep>> steps, Func<string> lastResult, Action<int> takeStep, Func<string>? notice = null)
     {
         _steps = steps;
         _lastResult = lastResult;
+        _notice = notice;
         var row = new HorizontalStackPanel { Spacing = Theme.SPACE_S, Margin = new Thickness(Theme.SPACE_L, 0, 0, 0) };
         for (int i = 0; i < _chips.Length; i++)
         {
@@ -41,6 +45,8 @@ public sealed class GuideView
         Strip = row;
 
         var note = new VerticalStackPanel { Spacing = Theme.SPACE_XS };
+        _noticeLabel = new Label { Id = id + ".Notice", Wrap = true, Width = NOTE_WIDTH, Font = Theme.Font(Theme.BODY), TextColor = Theme.Warning };
+        note.Widgets.Add(_noticeLabel);
         _noteTitle = Theme.Label("", Theme.BODY, id: id + ".NoteTitle");
         // A fixed width, so that the text wraps inside a scrolling page (which does not bound its width).
         _note = new Label { Id = id + ".Note", Wrap = true, Width = NOTE_WIDTH, Font = Theme.Font(Theme.BODY), TextColor = Theme.MutedText };
@@ -80,6 +86,9 @@ public sealed class GuideView
             }
         }
 
+        string notice = _notice?.Invoke() ?? "";
+        Bind.Text(_noticeLabel, notice);
+        _noticeLabel.Visible = notice.Length > 0;
         string last = _lastResult();
         if (next is { } n)
         {

@@ -28,6 +28,7 @@ public sealed class HistoryPageView
     {
         _model = model ?? throw new ArgumentNullException(nameof(model));
         _compare = Theme.Button("History.Compare", "Compare A and B", model.Compare);
+        _verdict.Tooltip = App.Display.MarkMeanings.VERDICT;
         _share = Theme.Button("History.Share", "Copy run code", model.ShareShown, Theme.MutedText);
         _rerun = Theme.Button("History.Rerun", "Run again (same seed)", () => model.RerunShown(1), Theme.MutedText);
         _rerunMore = Theme.Button("History.RerunMore", "Run again with 4× the attacks", () => model.RerunShown(4), Theme.MutedText);
@@ -83,6 +84,9 @@ public sealed class HistoryPageView
         }
 
         Bind.Text(_shown, string.Join("\n", _model.ShownLines));
+
+        // A run kept before each source's own damage was counted shows its cards' credited averages: say what they are.
+        Bind.Tooltip(_shown, _model.ShownCredited ? App.Display.MarkMeanings.CREDITED : null);
         Bind.Text(_comparison, string.Join("\n", _model.ComparisonLines));
         Bind.Text(_verdict, _model.VerdictText);
         _verdict.TextColor = Theme.ToXna(_model.VerdictColor);
@@ -103,7 +107,7 @@ public sealed class HistoryPageView
         row.Widgets.Add(new Label
         {
             Id = "History.Row." + id,
-            Text = item.DateText + " · " + item.KindName + "\n" + item.DeckText + "\n" + item.TitanText + (item.AverageText.Length > 0 ? " · " + item.AverageText : ""),
+            Text = _model.RowText(item),
             Font = Theme.Font(Theme.CAPTION),
             TextColor = Theme.Text,
             Width = 330,

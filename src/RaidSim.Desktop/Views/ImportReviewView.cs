@@ -6,7 +6,8 @@ namespace RaidSim.Desktop.Views;
 
 /// <summary>
 /// The account import's panel (what would change, Import or Cancel; then what changed, Undo or Close) and the home
-/// menu's line under the import button (the last import's summary and its Undo while it holds).
+/// menu's line under the import button (the last import's summary and its Undo while it holds, or what the start
+/// found damaged).
 /// </summary>
 public sealed class ImportReviewView
 {
@@ -16,10 +17,12 @@ public sealed class ImportReviewView
     private const int RESERVED_HEIGHT = 280;
 
     private readonly ExportData _export;
+    private readonly Func<string> _notice;
     private readonly Label _title;
     private readonly VerticalStackPanel _lines = new() { Spacing = Theme.SPACE_XS };
     private readonly ScrollViewer _scroll;
     private readonly Button _keep;
+    private readonly Label _failure;
     private readonly Button _apply;
     private readonly Button _undo;
     private readonly Button _close;
@@ -27,9 +30,11 @@ public sealed class ImportReviewView
     private readonly Button _homeUndo;
     private IReadOnlyList<string>? _shownLines;
 
-    public ImportReviewView(ExportData export)
+    /// <param name="notice">What the home menu says about saved records found damaged at start, shown until an import says more.</param>
+    public ImportReviewView(ExportData export, Func<string> notice)
     {
         _export = export;
+        _notice = notice;
         ImportReview review = export.Review;
         var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = WIDTH };
         _title = Theme.Label("", Theme.TITLE, id: "ImportReview.Title");
@@ -40,6 +45,8 @@ public sealed class ImportReviewView
         _keep.Padding = new Thickness(10, 6);
         _keep.HorizontalAlignment = HorizontalAlignment.Left;
         layout.Widgets.Add(_keep);
+        _failure = FieldNote.Create("ImportReview.Failure", WIDTH);
+        layout.Widgets.Add(_failure);
         var buttons = new HorizontalStackPanel { Spacing = Theme.SPACE_M, HorizontalAlignment = HorizontalAlignment.Right };
         _close = Theme.Button("ImportReview.Close", "Cancel", review.Close, Theme.Disabled);
         _undo = Theme.Button("ImportReview.Undo", "Undo import", review.Undo, Theme.Warning);
@@ -73,9 +80,10 @@ public sealed class ImportReviewView
     /// <summary>Copies the model's state; <paramref name="windowHeight"/> bounds the list of changes.</summary>
     public void Sync(int windowHeight)
     {
-        Bind.Text(_status, _export.ImportStatusText);
+        string status = _export.ImportStatusText is { Length: > 0 } imported ? imported : _notice();
+        Bind.Text(_status, status);
         Bind.Visible(_homeUndo, _export.UndoAvailable);
-        Bind.Visible(HomeStatus, _export.ImportStatusText.Length > 0 || _export.UndoAvailable);
+        Bind.Visible(HomeStatus, status.Length > 0 || _export.UndoAvailable);
         int list = Math.Max(120, windowHeight - RESERVED_HEIGHT);
         Bind.MaxHeight(_scroll, list);
 
@@ -106,6 +114,7 @@ public sealed class ImportReviewView
             _scroll.ScrollPosition = Microsoft.Xna.Framework.Point.Zero;
         }
 
+        FieldNote.Show(_failure, review.Failure);
         Bind.Visible(_keep, review.KeepUnlistedShown);
         Bind.Paint(_keep, review.Plan is { KeepUnlisted: true } ? Theme.Selected : Theme.OffWhite, review.KeepUnlistedText);
         Bind.Visible(_apply, review.ApplyShown);

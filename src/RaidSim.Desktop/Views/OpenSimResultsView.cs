@@ -22,7 +22,6 @@ public sealed class OpenSimResultsView
 {
     private const int ROW_IMAGE_W = CardArt.WIDTH / 2;
     private const int ROW_IMAGE_H = CardArt.HEIGHT / 2;
-    private const int HISTOGRAM_HEIGHT = 90;
 
     private static readonly ResultElement[] _summaryElements =
         [ResultElement.RaidLevel, ResultElement.Sets, ResultElement.Badge, ResultElement.Morale, ResultElement.Loyalty, ResultElement.Buff, ResultElement.Debuff, ResultElement.Curse];
@@ -52,8 +51,8 @@ public sealed class OpenSimResultsView
     private readonly Panel _progress;
     private readonly Widget _spinner;
     private readonly Label _progressText;
-    private readonly Panel[] _bins = new Panel[OpenSimFigures.HISTOGRAM_BINS];
-    private readonly Label _histogramRange;
+    private readonly HistogramWidget _histogram = new();
+    private readonly Label _histogramHover;
     private readonly Label _strategies;
     private readonly Button _exit;
     private readonly Button _advise;
@@ -112,6 +111,7 @@ public sealed class OpenSimResultsView
             _rowDamages[k] = Theme.Label("", Theme.BODY, id: "Results.Card" + (k + 1) + ".Damage");
             _rowShares[k] = ShareBar();
             _rowBoosts[k] = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Results.Card" + (k + 1) + ".Boost");
+            _rowBoosts[k].Tooltip = App.Display.MarkMeanings.BOOSTED;
             _rowNames[k] = CardWidgets.Name("Results.Card" + (k + 1) + ".Name");
             _rowNames[k].HorizontalAlignment = HorizontalAlignment.Left;
             texts.Widgets.Add(_rowNames[k]);
@@ -145,6 +145,7 @@ public sealed class OpenSimResultsView
         averageRow.Widgets.Add(Theme.Label("Average", Theme.BODY, Theme.MutedText));
         _average = Theme.Label("", Theme.TITLE, id: "Results.Average");
         _error = Theme.Label("", Theme.BODY, Theme.MutedText, "Results.Error");
+        _error.Tooltip = App.Display.MarkMeanings.ERROR;
         averageRow.Widgets.Add(_average);
         averageRow.Widgets.Add(_error);
         totals.Widgets.Add(averageRow);
@@ -152,20 +153,11 @@ public sealed class OpenSimResultsView
         _high = AddTotal(totals, "High", "Results.High", ResultElement.High);
         _low = AddTotal(totals, "Low", "Results.Low", ResultElement.Low);
 
-        var histogram = new HorizontalStackPanel { Spacing = 2, Height = 90 };
-        for (int i = 0; i < _bins.Length; i++)
-        {
-            // A bar grows up from the bottom of its column.
-            _bins[i] = new Panel { Width = 14, Height = 0, VerticalAlignment = VerticalAlignment.Bottom, Background = new SolidBrush(Theme.Selected) };
-            var column = new Panel { Width = 14, Height = HISTOGRAM_HEIGHT, Background = new SolidBrush(Theme.OffWhite), Widgets = { _bins[i] } };
-            histogram.Widgets.Add(column);
-        }
-
-        _histogramRange = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Results.HistogramRange");
+        _histogramHover = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Results.HistogramHover");
         var histogramBox = new VerticalStackPanel { Spacing = 2 };
-        histogramBox.Widgets.Add(Theme.Label("Attack totals", Theme.CAPTION, Theme.MutedText));
-        histogramBox.Widgets.Add(histogram);
-        histogramBox.Widgets.Add(_histogramRange);
+        histogramBox.Widgets.Add(Theme.Label(HistogramChart.TITLE, Theme.CAPTION, Theme.MutedText));
+        histogramBox.Widgets.Add(_histogram);
+        histogramBox.Widgets.Add(_histogramHover);
         totals.Widgets.Add(histogramBox);
         body.Widgets.Add(totals);
         layout.Widgets.Add(body);
@@ -281,6 +273,7 @@ public sealed class OpenSimResultsView
             Bind.Text(_rowCaptions[k], row.Caption);
             Bind.Text(_rowLevels[k], row.LevelLabel);
             _rowLevels[k].TextColor = Theme.Readable(Theme.Darken(Theme.ToXna(row.LevelColor), row.LevelDimmed ? 0.6f : 0f), Theme.Card);
+            Bind.Tooltip(_rowLevels[k], row.LevelColor == App.Display.ColorUtil.AMPLIFY_TEXT ? App.Display.MarkMeanings.AMPLIFY_LEVEL : null);
             Bind.Text(_rowDamages[k], row.DamageLine);
             Bind.Value(_rowShares[k], (float)row.Share);
             Bind.Visible(_rowShares[k], hasCard && _model.TapsLine.Length > 0);
@@ -296,13 +289,15 @@ public sealed class OpenSimResultsView
         Bind.Text(_error, _model.ErrorText);
         Bind.Text(_high, _model.HighText);
         Bind.Text(_low, _model.LowText);
+        _histogram.SyncHover();
+        Bind.Text(_histogramHover, _histogram.Chart?.HoverText ?? "");
         Bind.Text(_progressText, _model.ProgressText);
         _spinner.Rotation = -_model.ProgressRotation;
 
         if (!Equals(_filled, _model.Result))
         {
             _filled = _model.Result;
-            FillFigures(_model.Figures);
+            FillFigures(_model.Figures, _model.Result);
         }
 
         _progress.Opacity = _model.Alpha(ResultElement.Progress);
@@ -329,15 +324,9 @@ public sealed class OpenSimResultsView
         }
     }
 
-    private void FillFigures(OpenSimFigures? figures)
+    private void FillFigures(OpenSimFigures? figures, SimResult? result)
     {
-        int[]? bars = figures?.BarHeights(HISTOGRAM_HEIGHT);
-        for (int i = 0; i < _bins.Length; i++)
-        {
-            _bins[i].Height = bars?[i] ?? 0;
-        }
-
-        _histogramRange.Text = figures?.RangeText ?? "";
+        _histogram.Show(figures is not null && result is { } r ? new HistogramChart(figures, r.AvgDamage) : null);
         _strategies.Text = figures?.StrategiesText ?? "";
         if (_strategies.Text.Length > 0)
         {

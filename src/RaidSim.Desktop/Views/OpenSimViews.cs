@@ -27,7 +27,8 @@ public sealed class OpenSimViews
     /// <param name="openAdvisor">Opens the upgrade advisor from the results panel.</param>
     /// <param name="compareWith">The results panel's "Compare with…": opens the History page with the run picked.</param>
     /// <param name="openClear">Opens the attacks to clear of the run shown.</param>
-    public OpenSimViews(OpenSimScreens screens, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null)
+    /// <param name="notice">What the page says about its saved records found damaged, or "".</param>
+    public OpenSimViews(OpenSimScreens screens, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null, Func<string>? notice = null)
     {
         _screens = screens ?? throw new ArgumentNullException(nameof(screens));
         _screens.Run.RunFinished += OnRunFinished;
@@ -38,7 +39,7 @@ public sealed class OpenSimViews
         _helpView = StrategyHelpView.Build(screens.Strategy);
         _resultsView = new OpenSimResultsView(screens.Run, art, openAdvisor, compareWith, openClear);
         _replayView = new ReplayPanelView(screens.Run);
-        Guide = new GuideView("OpenSim.Guide", () => screens.Steps, () => screens.Run.LastRunSummary, screens.TakeStep);
+        Guide = new GuideView("OpenSim.Guide", () => screens.Steps, () => screens.Run.LastRunSummary, screens.TakeStep, notice);
     }
 
     /// <summary>The page's first-start guide and last-run note.</summary>

@@ -41,7 +41,8 @@ public sealed class RaidManagerPageView
     private readonly Widget _titanOffer;
     private readonly Button _useOpenSimTitan;
 
-    public RaidManagerPageView(NavController nav, RaidManagerScreens screens, Action openTitanSoul, Action openRaidResearch)
+    /// <param name="notice">What the page says about its saved records found damaged, or "".</param>
+    public RaidManagerPageView(NavController nav, RaidManagerScreens screens, Action openTitanSoul, Action openRaidResearch, Func<string>? notice = null)
     {
         _nav = nav;
         _screens = screens;
@@ -127,7 +128,7 @@ public sealed class RaidManagerPageView
         var right = new Panel { Widgets = { _titanArea, _phaseArea } };
         _guide = new GuideView("RaidManager.Guide", () => screens.Steps,
             () => screens.Run.Data is null ? "" : "Press Previous results to see the last search again, or change the pool and run a new one.",
-            screens.TakeStep);
+            screens.TakeStep, notice);
         var rightColumn = new VerticalStackPanel { Spacing = Theme.SPACE_L };
         _useOpenSimTitan = Compact(Theme.Button("RaidManager.UseOpenSimTitan", RaidManagerScreens.TITAN_OFFER_TEXT, screens.UseOpenSimTitan, px: Theme.BODY));
         _titanOffer = BuildTitanOffer(screens, _useOpenSimTitan);

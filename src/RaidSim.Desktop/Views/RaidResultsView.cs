@@ -5,6 +5,7 @@ using RaidSim.App.Advisor;
 using RaidSim.App.Clear;
 using RaidSim.App.Display;
 using RaidSim.App.RaidManager;
+using RaidSim.App.Search.Refine;
 using RaidSim.Desktop.Art;
 
 namespace RaidSim.Desktop.Views;
@@ -51,6 +52,8 @@ public sealed class RaidResultsView
     private readonly Label _spinner;
     private readonly Label _total;
     private readonly Label _tieLine;
+    private readonly Label _headline;
+    private readonly Label _caption;
     private readonly Button _refine;
     private readonly Label _refineStatus;
     private readonly Button _back;
@@ -65,6 +68,7 @@ public sealed class RaidResultsView
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly ScrollViewer _resultsScroll;
     private readonly Label _errorText;
+    private int _hoversForRaidSet = int.MinValue;
 
     /// <param name="openAdvisor">Opens the upgrade advisor for the result shown.</param>
     /// <param name="compareWith">Opens the History page with the newest kept search picked; no button without it.</param>
@@ -103,7 +107,7 @@ public sealed class RaidResultsView
         for (int d = 0; d < 6; d++)
         {
             int entry = d;
-            _deckCounts[d] = Theme.Button("RMResults.DeckCount." + d, RaidRunSim.DeckCountOptions[d], () => model.ToggleNumDecks(entry), Theme.OffWhite, Theme.CAPTION);
+            _deckCounts[d] = Theme.Button("RMResults.DeckCount." + d, DisplayNames.DeckCounts[d], () => model.ToggleNumDecks(entry), Theme.OffWhite, Theme.CAPTION);
             _deckCounts[d].Padding = new Thickness(10, 6);
             options.Widgets.Add(_deckCounts[d]);
         }
@@ -132,7 +136,12 @@ public sealed class RaidResultsView
         results.Widgets.Add(vm);
         _spinner = Theme.Label("Ranking these decks…", Theme.BODY, Theme.MutedText, "RMResults.Spinner");
         results.Widgets.Add(_spinner);
+        _headline = new Label { Id = "RMResults.Headline", Wrap = true, Font = Theme.Font(Theme.HEADING), TextColor = Theme.Text };
+        results.Widgets.Add(_headline);
+        _caption = new Label { Id = "RMResults.Caption", Wrap = true, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.MutedText };
+        results.Widgets.Add(_caption);
         _tieLine = Theme.Label("", Theme.CAPTION, Theme.Warning, "RMResults.TieLine");
+        _tieLine.Tooltip = MarkMeanings.SET_TIED;
         results.Widgets.Add(_tieLine);
         _phaseGap = Theme.Label("", Theme.CAPTION, Theme.Warning, "RMResults.PhaseGap");
         results.Widgets.Add(_phaseGap);
@@ -170,6 +179,7 @@ public sealed class RaidResultsView
 
         // The total and the buttons stay below the scrolling rows, so a short window keeps them in sight.
         _total = Theme.Label("", Theme.BODY, id: "RMResults.Total");
+        _total.Tooltip = MarkMeanings.SET_TOTAL;
         if (openClear is not null)
         {
             // Beside the total it clears: the shown decks (a set in turn), compact so the rows keep their height.
@@ -301,6 +311,16 @@ public sealed class RaidResultsView
             Pick(_deckCounts[d], d == _model.Options.DeckCountEntry);
         }
 
+        // The hover texts name the raid's own set: they change only with the record shown.
+        if (_hoversForRaidSet != _model.Options.RaidSetEntry)
+        {
+            _hoversForRaidSet = _model.Options.RaidSetEntry;
+            for (int d = 0; d < 6; d++)
+            {
+                Bind.Tooltip(_deckCounts[d], ResultHeadline.DeckCountHover(d, d == _hoversForRaidSet));
+            }
+        }
+
         Bind.Visible(_forceTT, _model.Options.ForceTTShown);
         Bind.Visible(_forceMF, _model.Options.ForceMFShown);
         Pick(_forceTT, _model.Options.ForceTTOn);
@@ -317,6 +337,12 @@ public sealed class RaidResultsView
         Bind.Visible(_tieLine, _model.Grid.TieText.Length > 0);
         Bind.Text(_phaseGap, _model.Grid.PhaseGapText);
         Bind.Visible(_phaseGap, _model.Grid.PhaseGapText.Length > 0);
+        Bind.Text(_headline, _model.Grid.Headline);
+        Bind.Visible(_headline, _model.Grid.Headline.Length > 0);
+        Bind.Tooltip(_headline, _model.Grid.HeadlineHover);
+        Bind.Text(_caption, _model.Grid.Caption);
+        Bind.Visible(_caption, _model.Grid.Caption.Length > 0);
+        Bind.Tooltip(_caption, _model.Options.DeckCountEntry == 0 ? MarkMeanings.BEST_DECKS : MarkMeanings.SET_TOTAL);
         foreach (Row row in _rows)
         {
             row.Sync();
@@ -350,6 +376,7 @@ public sealed class RaidResultsView
         private readonly Label _tie;
         private readonly Button _open;
         private readonly Widget _cardsCell;
+        private ResultRowModel? _hovers;
 
         public Row(Grid grid, int gridRow, int index, RaidRunSim model, CardArt art)
         {
@@ -420,11 +447,20 @@ public sealed class RaidResultsView
 
                 Bind.Text(_levels[k], row.LevelTexts[k]);
                 _levels[k].TextColor = Theme.Readable(Theme.ToXna(row.LevelColors[k]), Theme.HeaderBar);
+                Bind.Tooltip(_levels[k], row.LevelColors[k] == ColorUtil.AMPLIFY_TEXT ? MarkMeanings.AMPLIFY_LEVEL : null);
             }
 
             // What the average is made of (the taps and each card's own hits) and each support card's boost, on
-            // hovering the average: the cards' column has no room for them.
-            _avg.Tooltip = row.BreakdownText.Length > 0 ? row.BreakdownText : null;
+            // hovering the average: the cards' column has no room for them. Then what its ± means. The hover
+            // texts change only with the row.
+            if (!ReferenceEquals(row, _hovers))
+            {
+                _hovers = row;
+                string error = row.ErrorText.Length > 0 ? MarkMeanings.ERROR : "";
+                Bind.Tooltip(_avg, row.BreakdownText.Length == 0 ? error
+                    : error.Length == 0 ? row.BreakdownText : row.BreakdownText + "\n\n" + error.Replace("\n", ": ", StringComparison.Ordinal));
+                Bind.Tooltip(_tie, row.TieText.Length > 0 ? RefineReport.MarkMeaning(row.TieText) : row.AttacksText.Length > 0 ? MarkMeanings.ATTACKS : null);
+            }
 
             Bind.Text(_strategy, row.StrategyText);
             Bind.Text(_high, row.HighText);

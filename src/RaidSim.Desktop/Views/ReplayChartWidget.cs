@@ -8,37 +8,47 @@ namespace RaidSim.Desktop.Views;
 
 /// <summary>
 /// The replay's picture, drawn as quads every frame without allocating: the cumulative damage stacked by source
-/// (one column per pixel, the taps after the chosen one faded), a strip per card with its procs (bursts as tall
-/// marks, afflictions as ticks) over its buff spans, and one lane per titan part with its armor (upper half) and
-/// body (lower half) shrinking over the attack, cursed taps tinted, the death marked; at the right the part's
-/// armor and body at the chosen tap and each affliction card's stacks on it (a tick per stack). Hovering tells the model which tap is under the pointer.
+/// (one column per pixel, the taps after the chosen one faded) over a damage axis with round values, the tap axis
+/// under it (taps and seconds), a strip per card, named at the left, with its procs (bursts as tall marks,
+/// afflictions as ticks) over its buff spans, and one lane per titan part with its armor (upper half) and body
+/// (lower half) shrinking over the attack, cursed taps tinted, the death marked; at the right the part's armor and
+/// body at the chosen tap and each affliction card's stacks on it (a tick per stack). Both axes follow the model's
+/// scale: the attack's own, or the one it shares with the run's highest and lowest attack, where a shorter attack
+/// ends before the right edge. Hovering tells the model which tap is under the pointer.
 /// </summary>
 public sealed class ReplayChartWidget : Widget, IDrawnState
 {
     public const int WIDTH = 980;
-    public const int LABEL_W = 64;
+    public const int LABEL_W = 120;
     public const int STATE_W = 160;
     private const int STACKS_W = 50;
-    public const int CHART_H = 200;
+    public const int CHART_H = 180;
+    public const int TAP_AXIS_H = 20;
     public const int STRIP_H = 14;
     public const int LANE_H = 18;
+
+    /// <summary>The card strips are named at this size, to fit their height.</summary>
+    private const int STRIP_FONT_PX = 14;
     private const int GAP = 8;
 
     private readonly SpriteFontBase _font = Theme.Font(Theme.CAPTION);
+    private readonly SpriteFontBase _smallFont = Theme.Font(STRIP_FONT_PX);
     private ReplayModel? _model;
     private Color[] _colors = [];
+    private string[] _stripNames = [];
 
     public ReplayChartWidget()
     {
         Id = "Replay.Chart";
         Width = WIDTH;
-        Height = CHART_H + GAP + (3 * STRIP_H) + GAP + (8 * LANE_H);
+        Height = CHART_H + TAP_AXIS_H + GAP + (3 * STRIP_H) + GAP + (8 * LANE_H);
     }
 
     public void Show(ReplayModel? model)
     {
         _model = model;
         _colors = model is null ? [] : ReplayPalette.For(model.Sources);
+        _stripNames = model is null ? [] : [.. model.Sources.Skip(1).Select(source => Fit(source.Name))];
     }
 
     public int DrawnState => _model is null ? 0 : HashCode.Combine(_model, _model.Position, _model.Hover);
@@ -63,7 +73,9 @@ public sealed class ReplayChartWidget : Widget, IDrawnState
             return;
         }
 
-        _model.HoverAt(_model.TapAtFraction((p.X - b.X - LABEL_W) / (double)Math.Max(axis - 1, 1)));
+        // Beyond the end of a shorter attack on a shared scale nothing is hovered.
+        double fraction = (p.X - b.X - LABEL_W) / (double)Math.Max(axis - 1, 1);
+        _model.HoverAt(fraction > _model.FractionOf(_model.TapCount - 1) + (1.0 / Math.Max(axis, 1)) ? -1 : _model.TapAtFraction(fraction));
     }
 
     public override void InternalRender(RenderContext context)
@@ -77,10 +89,11 @@ public sealed class ReplayChartWidget : Widget, IDrawnState
         Rectangle b = ActualBounds;
         int x0 = b.X + LABEL_W;
         int axis = AxisWidth(b.Width);
-        int cursorX = x0 + ColumnOf(m.Position, m.TapCount, axis);
-        DrawChart(context, m, x0, b.Y, axis, cursorX);
-        int stripY = b.Y + CHART_H + GAP;
-        DrawStrips(context, m, x0, stripY, axis);
+        int cursorX = x0 + ColumnOf(m, m.Position, axis);
+        DrawChart(context, m, b.X, x0, b.Y, axis, cursorX);
+        DrawTapAxis(context, m, b.X, x0, b.Y + CHART_H, axis);
+        int stripY = b.Y + CHART_H + TAP_AXIS_H + GAP;
+        DrawStrips(context, m, b.X, x0, stripY, axis);
         int laneY = stripY + (3 * STRIP_H) + GAP;
         DrawLanes(context, m, b.X, x0, laneY, axis);
 
@@ -88,20 +101,47 @@ public sealed class ReplayChartWidget : Widget, IDrawnState
         context.FillRectangle(new Rectangle(cursorX, b.Y, 2, laneY + (m.Lanes.Count * LANE_H) - b.Y), ReplayPalette.CursorColor);
         if (m.Hover is { } hover)
         {
-            int hx = x0 + ColumnOf(hover.Tap, m.TapCount, axis);
+            int hx = x0 + ColumnOf(m, hover.Tap, axis);
             context.FillRectangle(new Rectangle(hx, b.Y, 1, CHART_H), Theme.MutedText);
         }
     }
 
-    private void DrawChart(RenderContext context, ReplayModel m, int x0, int y0, int axis, int cursorX)
+    // Taps and seconds under the chart, at round numbers of taps.
+    private void DrawTapAxis(RenderContext context, ReplayModel m, int left, int x0, int y0, int axis)
+    {
+        context.FillRectangle(new Rectangle(x0, y0, axis, 1), Theme.Text);
+        context.DrawString(_font, "taps", new Vector2(left, y0 + 2), Theme.MutedText);
+        for (int i = 0; i < m.TapTicks.Count; i++)
+        {
+            int x = x0 + ColumnOf(m, m.TapTicks[i], axis);
+            context.FillRectangle(new Rectangle(x, y0, 1, 4), Theme.Text);
+            float w = _font.MeasureString(m.TapLabels[i]).X;
+            context.DrawString(_font, m.TapLabels[i], new Vector2(Math.Clamp(x - (w / 2), x0, x0 + axis - w), y0 + 3), Theme.MutedText);
+        }
+    }
+
+    private void DrawChart(RenderContext context, ReplayModel m, int left, int x0, int y0, int axis, int cursorX)
     {
         context.FillRectangle(new Rectangle(x0, y0, axis, CHART_H), ReplayPalette.LaneBackground);
-        double scale = m.StackedTotal > 0 ? CHART_H / m.StackedTotal : 0;
+        double scale = m.Scale.Damage > 0 ? CHART_H / m.Scale.Damage : 0;
         int sources = m.Sources.Count;
         int bottom = y0 + CHART_H;
-        for (int c = 0; c < axis; c++)
+
+        // The damage axis: a value and a light line at each round damage.
+        context.DrawString(_font, "damage so far", new Vector2(left, y0), Theme.MutedText);
+        for (int i = 0; i < m.DamageTicks.Count; i++)
         {
-            int tap = TapOf(c, m.TapCount, axis);
+            int y = bottom - (int)Math.Round(m.DamageTicks[i] * scale);
+            context.FillRectangle(new Rectangle(x0, y, axis, 1), Theme.Lighten(Theme.MutedText, 0.55f));
+            Vector2 size = _font.MeasureString(m.DamageLabels[i]);
+            float ly = Math.Clamp(y - (size.Y / 2), y0 + size.Y, bottom - size.Y);
+            context.DrawString(_font, m.DamageLabels[i], new Vector2(x0 - 6 - size.X, ly), Theme.MutedText);
+        }
+
+        int columns = Columns(m, axis);
+        for (int c = 0; c < columns; c++)
+        {
+            int tap = TapOf(m, c, axis);
             bool after = x0 + c > cursorX;
             double stacked = 0;
             int top = bottom;
@@ -119,19 +159,27 @@ public sealed class ReplayChartWidget : Widget, IDrawnState
         }
     }
 
-    private void DrawStrips(RenderContext context, ReplayModel m, int x0, int y0, int axis)
+    private void DrawStrips(RenderContext context, ReplayModel m, int left, int x0, int y0, int axis)
     {
         int cards = m.Sources.Count - 1;
         for (int k = 0; k < 3; k++)
         {
             context.FillRectangle(new Rectangle(x0, y0 + (k * STRIP_H), axis, STRIP_H - 2), ReplayPalette.LaneBackground);
+            if (k < _stripNames.Length)
+            {
+                context.DrawString(_smallFont, _stripNames[k], new Vector2(left, y0 + (k * STRIP_H) - 2), _colors.Length > k + 1 ? Theme.Readable(_colors[k + 1], Theme.Card) : Theme.Text);
+            }
         }
+
+        // What the part's bars at the right show.
+        context.DrawString(_smallFont, "at the chosen tap:", new Vector2(x0 + axis + 8, y0 + STRIP_H), Theme.MutedText);
+        context.DrawString(_smallFont, "armor over body", new Vector2(x0 + axis + 8, y0 + (2 * STRIP_H)), Theme.MutedText);
 
         IReadOnlyList<BuffSpan> spans = m.Spans;
         for (int i = 0; i < spans.Count; i++)
         {
             BuffSpan span = spans[i];
-            int a = ColumnOf(span.First, m.TapCount, axis), z = ColumnOf(span.Last, m.TapCount, axis);
+            int a = ColumnOf(m, span.First, axis), z = ColumnOf(m, span.Last, axis);
             Color color = Color.Lerp(_colors[span.Source], ReplayPalette.LaneBackground, 0.55f);
             context.FillRectangle(new Rectangle(x0 + a, y0 + ((span.Source - 1) * STRIP_H), Math.Max(z - a + 1, 1), STRIP_H - 2), color);
         }
@@ -145,7 +193,7 @@ public sealed class ReplayChartWidget : Widget, IDrawnState
                 continue;
             }
 
-            int x = x0 + ColumnOf(e.Tap, m.TapCount, axis);
+            int x = x0 + ColumnOf(m, e.Tap, axis);
             int y = y0 + ((e.Source - 1) * STRIP_H);
             bool burst = m.Sources[e.Source].Kind == Engine.Simulation.DamageType.Burst;
 
@@ -169,12 +217,13 @@ public sealed class ReplayChartWidget : Widget, IDrawnState
             // Runs of equal columns are one quad each: a lane changes only where its part is hit.
             int armorStart = 0, bodyStart = 0, armorRun = -1, bodyRun = -1;
             bool cursedRun = false;
-            for (int c = 0; c <= axis; c++)
+            int columns = Columns(m, axis);
+            for (int c = 0; c <= columns; c++)
             {
-                int tap = c < axis ? TapOf(c, m.TapCount, axis) : 0;
-                int armor = c < axis ? (int)Math.Round(lane.Armor[tap] * half) : -1;
-                int body = c < axis ? (int)Math.Round(lane.Body[tap] * half) : -1;
-                bool cursed = c < axis && lane.CursedAt(tap);
+                int tap = c < columns ? TapOf(m, c, axis) : 0;
+                int armor = c < columns ? (int)Math.Round(lane.Armor[tap] * half) : -1;
+                int body = c < columns ? (int)Math.Round(lane.Body[tap] * half) : -1;
+                bool cursed = c < columns && lane.CursedAt(tap);
                 if (c > 0 && (armor != armorRun || cursed != cursedRun))
                 {
                     Color armorColor = cursedRun ? ReplayPalette.CursedColor : ReplayPalette.ArmorColor;
@@ -203,7 +252,7 @@ public sealed class ReplayChartWidget : Widget, IDrawnState
 
             if (lane.DeathTap >= 0)
             {
-                int dx = x0 + ColumnOf(lane.DeathTap, m.TapCount, axis);
+                int dx = x0 + ColumnOf(m, lane.DeathTap, axis);
                 context.FillRectangle(new Rectangle(dx - 1, y, 3, LANE_H - 2), ReplayPalette.DeathColor);
             }
 
@@ -232,11 +281,31 @@ public sealed class ReplayChartWidget : Widget, IDrawnState
         }
     }
 
-    /// <summary>The tap a pixel column shows.</summary>
-    private static int TapOf(int column, int taps, int axis) =>
-        axis <= 1 ? 0 : (int)((long)column * (taps - 1) / (axis - 1));
+    /// <summary>The tap a pixel column shows, on the model's scale.</summary>
+    private static int TapOf(ReplayModel m, int column, int axis) =>
+        axis <= 1 ? 0 : Math.Min((int)((long)column * (m.Scale.Taps - 1) / (axis - 1)), m.TapCount - 1);
 
-    /// <summary>The pixel column of a tap.</summary>
-    private static int ColumnOf(int tap, int taps, int axis) =>
-        taps <= 1 ? 0 : (int)((long)tap * (axis - 1) / (taps - 1));
+    /// <summary>The pixel column of a tap, on the model's scale.</summary>
+    private static int ColumnOf(ReplayModel m, int tap, int axis) => (int)(m.FractionOf(tap) * (axis - 1));
+
+    /// <summary>The columns the attack covers: all of them on its own scale, fewer on a longer shared one.</summary>
+    private static int Columns(ReplayModel m, int axis) => m.TapCount == 0 ? 0 : Math.Min(axis, ColumnOf(m, m.TapCount - 1, axis) + 1);
+
+    // A name cut to the label column, with an ellipsis when it does not fit.
+    private string Fit(string name)
+    {
+        const int room = LABEL_W - 6;
+        if (_smallFont.MeasureString(name).X <= room)
+        {
+            return name;
+        }
+
+        string cut = name;
+        while (cut.Length > 1 && _smallFont.MeasureString(cut + "…").X > room)
+        {
+            cut = cut[..^1];
+        }
+
+        return cut.TrimEnd() + "…";
+    }
 }

@@ -28,6 +28,7 @@ public sealed class ReplayPanelView
     private readonly Label _hover;
     private readonly Button _play;
     private readonly Button _speed;
+    private readonly Button _scale;
     private ReplayModel? _shown;
     private KeyboardState _previousKeys;
 
@@ -66,15 +67,17 @@ public sealed class ReplayPanelView
         _hover.Height = 90;
         _hover.Wrap = true;
 
-        // A fixed width: the buttons beside it stay put whatever the hovered tap's text.
-        _hover.Width = 560;
+        // A fixed width: the buttons beside it stay put whatever the hovered tap's text, and the row fits 1024.
+        _hover.Width = 480;
         _hover.VerticalAlignment = VerticalAlignment.Top;
         var bottom = new HorizontalStackPanel { Spacing = 12 };
         bottom.Widgets.Add(_hover);
         _play = Theme.Button("Replay.Play", "Play", () => _model.Replay?.TogglePlay());
         _speed = Theme.Button("Replay.Speed", "20 taps/s", () => _model.Replay?.NextSpeed());
+        _scale = Theme.Button("Replay.Scale", ReplayModel.OWN_SCALE_TEXT, () => _model.Replay?.ToggleScale(), Theme.MutedText);
+        _scale.Tooltip = ReplayModel.SCALE_HOVER;
         Button close = Theme.Button("Replay.Close", "Close", _model.CloseReplay);
-        foreach (Button b in new[] { _play, _speed, close })
+        foreach (Button b in new[] { _play, _speed, _scale, close })
         {
             b.VerticalAlignment = VerticalAlignment.Bottom;
             b.HorizontalAlignment = HorizontalAlignment.Left;
@@ -150,6 +153,8 @@ public sealed class ReplayPanelView
         Bind.Text(_hover, m.Hover?.Text ?? m.IdleText);
         Theme.SetText(_play, m.Playing ? "Pause" : "Play");
         Theme.SetText(_speed, SpeedText(m.Speed));
+        Theme.SetText(_scale, m.ScaleText);
+        Bind.Visible(_scale, m.CanShareScale);
     }
 
     private static readonly Dictionary<int, string> _speedTexts = ReplayModel.Speeds.ToDictionary(s => s, s => s + " taps/s");
@@ -176,12 +181,17 @@ public sealed class ReplayPanelView
             var item = new HorizontalStackPanel { Spacing = 5 };
             item.Widgets.Add(new Panel { Width = 14, Height = 14, Background = new SolidBrush(colors[s]), VerticalAlignment = VerticalAlignment.Center });
             item.Widgets.Add(Theme.Label(m.Sources[s].Name, Theme.CAPTION));
+            if (m.Sources[s].Kind == Engine.Simulation.DamageType.Support)
+            {
+                item.Tooltip = MarkMeanings.BOOSTED;
+            }
+
             _legend.Widgets.Add(item);
         }
 
         _legend.Widgets.Add(Legend(ReplayPalette.ArmorColor, "armor"));
         _legend.Widgets.Add(Legend(ReplayPalette.BodyColor, "body"));
-        _legend.Widgets.Add(Legend(ReplayPalette.CursedColor, "cursed"));
+        _legend.Widgets.Add(Legend(ReplayPalette.CursedColor, "cursed armor"));
         _legend.Widgets.Add(Legend(ReplayPalette.DeathColor, "death"));
     }
 

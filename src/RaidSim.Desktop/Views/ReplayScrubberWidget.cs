@@ -21,7 +21,7 @@ public sealed class ReplayScrubberWidget : Widget, IDrawnState
         Id = "Replay.Scrubber";
 
         // As wide as the chart's time axis (the panel puts it under it): a fraction of the track is that fraction
-        // of the attack.
+        // of the chart's tap scale.
         Width = ReplayChartWidget.AxisWidth(ReplayChartWidget.WIDTH);
         Height = 22;
     }
@@ -68,7 +68,7 @@ public sealed class ReplayScrubberWidget : Widget, IDrawnState
         int x0 = b.X;
         int axis = b.Width;
         int y = b.Y + ((b.Height - TRACK_H) / 2);
-        int filled = m.TapCount <= 1 ? 0 : (int)((long)m.Position * (axis - 1) / (m.TapCount - 1));
+        int filled = (int)(m.FractionOf(m.Position) * (axis - 1));
         context.FillRectangle(new Rectangle(x0, y, axis, TRACK_H), ReplayPalette.LaneBackground);
         context.FillRectangle(new Rectangle(x0, y, filled + 1, TRACK_H), Theme.Selected);
         context.FillRectangle(new Rectangle(x0 + filled - 5, b.Y + 1, 11, b.Height - 2), _dragging ? Theme.Darken(Theme.Selected, 0.3f) : ReplayPalette.CursorColor);

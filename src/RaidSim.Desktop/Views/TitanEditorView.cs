@@ -24,6 +24,7 @@ public sealed class TitanEditorView
     private readonly RowWidgets[] _rows = new RowWidgets[4];
     private readonly Button[] _armTabs = new Button[4];
     private readonly Button[] _legTabs = new Button[2];
+    private readonly (string Body, string Armor)[] _hoverKeys = new (string, string)[4];
 
     public TitanEditorView(TitanSetup model, Action openPresets, Action openCopy)
     {
@@ -53,20 +54,22 @@ public sealed class TitanEditorView
         layout.Widgets.Add(presets);
 
         var grid = new Grid { ColumnSpacing = Theme.SPACE_M, RowSpacing = Theme.SPACE_S };
-        int[] widths = [60, 90, 140, 60, 90, 140, 60, 100, 110];
+        int[] widths = [60, 110, 120, 60, 110, 120, 60, 100, 110];
         foreach (int w in widths)
         {
             grid.ColumnsProportions.Add(new Proportion(ProportionType.Pixels, w));
         }
 
-        string[] headers = ["", "Max body (M)", "Body", "", "Max armor (M)", "Armor", "", "", ""];
-        for (int c = 0; c < headers.Length; c++)
+        // Two header rows: body and armor, then under each the group's maximum field and the part's own HP.
+        Place(grid, Theme.Label("Body", Theme.BODY, Theme.MutedText), 0, 1, span: 3);
+        Place(grid, Theme.Label("Armor", Theme.BODY, Theme.MutedText), 0, 4, span: 3);
+        foreach (int c in new[] { 1, 4 })
         {
-            Label header = Theme.Label(headers[c], Theme.CAPTION, Theme.MutedText);
-            Place(grid, header, 0, c);
+            Place(grid, Theme.Label(TitanHPEditor.GROUP_MAX_HEADER, Theme.CAPTION, Theme.MutedText), 1, c);
+            Place(grid, Theme.Label(TitanHPEditor.PART_HEADER, Theme.CAPTION, Theme.MutedText), 1, c + 1, span: 2);
         }
 
-        int row = 1;
+        int row = 2;
         for (int g = 0; g < 4; g++)
         {
             var group = (PartGroup)g;
@@ -89,6 +92,7 @@ public sealed class TitanEditorView
         }
 
         layout.Widgets.Add(grid);
+        layout.Widgets.Add(new Label { Id = "TitanEditor.GroupNote", Text = TitanHPEditor.GROUP_NOTE, Wrap = true, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.MutedText });
 
         var footer = new Grid { ColumnSpacing = Theme.SPACE_M };
         footer.ColumnsProportions.Add(new Proportion(ProportionType.Auto));
@@ -127,6 +131,13 @@ public sealed class TitanEditorView
             var group = (PartGroup)i;
             Bind.Text(_bodyMax[i], _hp.BodyMaxText(group));
             Bind.Text(_armorMax[i], _hp.ArmorMaxText(group));
+            if (_hoverKeys[i] != (_hp.BodyMaxText(group), _hp.ArmorMaxText(group)))
+            {
+                // The hover texts follow the fields: built again only when a field changed.
+                _hoverKeys[i] = (_hp.BodyMaxText(group), _hp.ArmorMaxText(group));
+                Bind.Tooltip(_bodyMax[i], _hp.MaxHover(group, armor: false));
+                Bind.Tooltip(_armorMax[i], _hp.MaxHover(group, armor: true));
+            }
         }
 
         _rows[0].Sync(_hp.Head);
@@ -198,6 +209,7 @@ public sealed class TitanEditorView
         private readonly Button _enabled;
         private readonly Button _cursed;
         private TitanSetupPart? _part;
+        private (int, long, long, long, long) _hoverKey = (-1, 0, 0, 0, 0);
 
         public RowWidgets(TitanEditorView view, string name, Grid grid, int row)
         {
@@ -227,6 +239,13 @@ public sealed class TitanEditorView
             Bind.Value(_armor, part.ArmorSlider);
             Bind.Text(_bodyLabel, part.BodyHP.HPFormat());
             Bind.Text(_armorLabel, part.ArmorHP.HPFormat());
+            var key = (part.Index, part.BodyHP, part.ArmorHP, part.MaxHP(false), part.MaxHP(true));
+            if (_hoverKey != key)
+            {
+                _hoverKey = key;
+                Bind.Tooltip(_bodyLabel, part.HPHover(armor: false));
+                Bind.Tooltip(_armorLabel, part.HPHover(armor: true));
+            }
             Bind.Paint(_enabled, Theme.ToXna(part.Enabled ? ColorUtil.TPENABLED_COLOR : ColorUtil.TPDISABLED_COLOR), part.Enabled ? "Enabled" : "Disabled");
             Bind.Paint(_cursed, Theme.ToXna(part.Cursed ? ColorUtil.CURSED_COLOR : ColorUtil.OFF_WHITE), part.Cursed ? "Cursed" : "Not Cursed");
 

@@ -73,7 +73,9 @@ public sealed class CSVData
                 throw new GameDataException("Card ID from CSV not mapped to a Card in the Sim");
             }
 
-            Cards[(int)Enum.Parse<CSVSimIDMapping>(row[0])] = new CardCSVData(row);
+            var card = new CardCSVData(row);
+            GameDataRanges.Card(card, r, row[0]);
+            Cards[(int)Enum.Parse<CSVSimIDMapping>(row[0])] = card;
         }
 
         LogParsed("skill");
@@ -86,6 +88,7 @@ public sealed class CSVData
         for (var r = 1; r <= LEVEL_COUNT; r++)
         {
             Levels[r - 1] = new LevelCSVData(grid[r]);
+            GameDataRanges.Level(Levels[r - 1], r);
         }
 
         LogParsed("level");
@@ -98,6 +101,7 @@ public sealed class CSVData
         for (var r = 1; r <= ENEMY_COUNT; r++)
         {
             Enemies[r - 1] = new EnemyCSVData(grid[r], r);
+            GameDataRanges.Enemy(Enemies[r - 1], r);
         }
 
         LogParsed("enemy");
@@ -110,6 +114,7 @@ public sealed class CSVData
         for (var r = 1; r <= AREA_COUNT; r++)
         {
             Areas[r - 1] = new AreaCSVData(grid[r]);
+            GameDataRanges.Area(Areas[r - 1], r);
         }
 
         LogParsed("area");
@@ -122,6 +127,7 @@ public sealed class CSVData
         {
             RequireRecord(grid, r, "RaidResearch");
             var record = new RaidResearchCSVData(grid[r]);
+            GameDataRanges.RaidResearch(record, r);
             if (record.ID == "None")
             {
                 continue;
@@ -154,6 +160,7 @@ public sealed class CSVData
         {
             RequireRecord(grid, r, "TitanResearch");
             var record = new TitanResearchCSVData(grid[r]);
+            GameDataRanges.TitanResearch(record, r);
             if (record.ID == "None" || record.BonusType != "Raid")
             {
                 continue;

@@ -1,6 +1,7 @@
 using RaidSim.App.Clear;
 using RaidSim.App.Display;
 using RaidSim.App.OpenSim;
+using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Shell;
@@ -75,7 +76,11 @@ public sealed class ClearPanelTests
         }
 
         f.Run.PressRunSim();
-        f.FramesUntil(() => !f.Run.IsRunning && f.Run.Grid.CurrentResults.Count > 1);
+        f.FramesUntil(() => !f.Run.IsRunning && f.Run.Grid.CurrentResults.Count > 0);
+
+        // The results open on the best decks; a set is chosen (the one a titan without a preset raid would suggest).
+        f.Run.ToggleNumDecks(ResultOptions.DeckCountEntryFor(-1));
+        f.FramesUntil(() => f.Run.Grid.CurrentResults.Count > 1);
         var panel = new ClearPanel(f.Scheduler, TestGameData.Embedded) { Seed = 5, Runs = 10 };
 
         panel.StartRaidResults(f.Run);

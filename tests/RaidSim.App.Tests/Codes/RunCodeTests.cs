@@ -8,6 +8,7 @@ using RaidSim.App.Records;
 using RaidSim.App.Tests.History;
 using RaidSim.App.Tests.OpenSim;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.App.Tests.Codes;
 
@@ -62,7 +63,7 @@ public sealed class RunCodeTests
             { Code(RunCode.VERSION, Checksum(body), body[..^2]), RunCode.DAMAGED },
             { Code(RunCode.VERSION + 1, Checksum(body), body), RunCode.NEWER },
             { Code(RunCode.VERSION, Checksum([0xc1]), [0xc1]), RunCode.DAMAGED },
-            { RunCode.Export(badLevel), RunCode.DAMAGED + " A card or its level is out of range." },
+            { RunCode.Export(badLevel), RunCode.DAMAGED + " Deck.Card1Level must be 1-100." },
             // Counts of attacks outside what a run takes, just past either end and far past.
             { Attacks(0), RunCode.DAMAGED + " Attacks must be 1-100000." },
             { Attacks(-1), RunCode.DAMAGED + " Attacks must be 1-100000." },
@@ -88,6 +89,41 @@ public sealed class RunCodeTests
     {
         SharedRun back = RunCode.Import(RunCode.Export(SharedRun.Of(HistoryFixture.Made(1e6, attacks: attacks))));
         Assert.Equal(attacks, back.NumSims);
+    }
+
+    public static TheoryData<string, Action<SharedRun>, string> HandBuilt() => new()
+    {
+        { "a card three times", r => r.Input.Deck = r.Input.Deck with { Card2 = Card.MoonBeam, Card3 = Card.MoonBeam, Card3Level = 100 }, "Deck holds Moon Beam twice" },
+        { "negative HP", r => r.Input.Titan.TorsoArmor = -1, "Titan.TorsoArmor must be 0-1000000000000000" },
+        { "overflowing HP", r => r.Input.Titan.HeadBody = long.MaxValue, "Titan.HeadBody must be 0-1000000000000000" },
+        { "a titan without HP that still takes damage", r => r.Input.Titan = new SimTitanInput { HeadArmor = 5_000_000 }, "Titan " + RecordBounds.NO_HP_RULE },
+        { "negative research", r => r.Input.Titan.Enemy1BurstBaseDamage = -40, "Titan.Enemy1BurstBaseDamage " + RecordBounds.RESEARCH_VALUE_RULE },
+        { "research 1e300", r => r.Input.Titan.RaidBaseDamage = 1e300, "Titan.RaidBaseDamage " + RecordBounds.RESEARCH_VALUE_RULE },
+        { "Mirror Force 2^31-1", r => r.Input.Deck.MirrorForceCount = int.MaxValue, "Deck.MirrorForceCount " + RecordBounds.MF_BONUS_RULE },
+        { "bonus ID 9999", r => r.Input.Titan.AreaBonusID = 9999, "Titan.AreaBonus " + RecordBounds.BONUS_RULE },
+        { "disabled flag 7", r => r.Input.Titan.HeadDisabled = 7, "Titan.HeadDisabled " + RecordBounds.FLAG_RULE },
+        { "disabled flag -3", r => r.Input.Titan.Leg2Disabled = -3, "Titan.Leg2Disabled " + RecordBounds.FLAG_RULE },
+        { "morale 100", r => r.Input.Titan.Morale = 100, "Titan.Morale " + RecordBounds.MORALE_RULE },
+        { "morale -1", r => r.Input.Titan.Morale = -1, "Titan.Morale " + RecordBounds.MORALE_RULE },
+        { "morale 1e300", r => r.Input.Titan.Morale = 1e300, "Titan.Morale " + RecordBounds.MORALE_RULE },
+        { "records that make another run", r => r.Input.Deck.Card1Level = 99, "Records do not make the run's input" },
+    };
+
+    /// <summary>Codes with a good checksum, built by hand: each is refused by the rule it breaks.</summary>
+    [Theory]
+    [MemberData(nameof(HandBuilt))]
+    public void Import_HandBuiltCodeBreakingARule_RefusedByThatRule(string what, Action<SharedRun> build, string rule)
+    {
+        SharedRun run = SharedRun.Of(HistoryFixture.Run(OpenSimFixture.Records()));
+        if (what != "records that make another run")
+        {
+            // A code of an engine input alone: the rule of the input itself decides.
+            (run.Player, run.Deck, run.Titan, run.Research, run.Strategy) = (null, null, null, null, null);
+        }
+
+        build(run);
+        var e = Assert.Throws<FormatException>(() => RunCode.Import(RunCode.Export(run)));
+        Assert.Equal(RunCode.DAMAGED + " " + rule + ".", e.Message);
     }
 
     [Fact]

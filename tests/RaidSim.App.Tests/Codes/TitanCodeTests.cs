@@ -63,11 +63,40 @@ public sealed class TitanCodeTests : IDisposable
         Assert.Equal(5000, copy.HeadBodyMax);
     }
 
-    [Fact]
-    public void ToExportString_CommaCulture_WritesCommas()
+    /// <summary>A code written in one locale reads the same in another: numbers are written in the invariant form.</summary>
+    [Theory]
+    [InlineData("de-DE", "en-US")]
+    [InlineData("en-US", "de-DE")]
+    [InlineData("fr-FR", "en-US")]
+    [InlineData("de-DE", "fr-FR")]
+    public void ExportInOneLocale_ImportInAnother_SameTitan(string writer, string reader)
     {
-        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        Assert.Contains("||Body Dmg||-0,06||Burst Chance||1,5||", Configured().ToExportString(), StringComparison.Ordinal);
+        CultureInfo.CurrentCulture = new CultureInfo(writer);
+        string line = Configured().ToExportString();
+        Assert.Contains("||Body Dmg||-0.06||Burst Chance||1.5||", line, StringComparison.Ordinal);
+
+        CultureInfo.CurrentCulture = new CultureInfo(reader);
+        TitanUI back = new TitanUI().SyncFromImport(line);
+
+        Assert.Equal(line, back.ToExportString());
+        Assert.Equal((-0.06, 1.5), (back.AreaBonus.Value, back.TitanBonus.Value));
+    }
+
+    /// <summary>Codes that earlier builds wrote under a decimal-comma locale still import, in every locale.</summary>
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("")]
+    public void SyncFromImport_OldDecimalCommaCode_ImportsInEveryLocale(string reader)
+    {
+        CultureInfo.CurrentCulture = new CultureInfo(reader);
+        string old = SECOND_LINE.Replace("-0.06", "-0,06", StringComparison.Ordinal).Replace("||1.5||", "||1,5||", StringComparison.Ordinal)
+            .Replace("0.25", "0,25", StringComparison.Ordinal).Replace("12.5", "12,5", StringComparison.Ordinal);
+
+        TitanUI back = new TitanUI().SyncFromImport(old);
+
+        Assert.Equal((-0.06, 1.5, 0.25, 12.5f), (back.AreaBonus.Value, back.TitanBonus.Value, back.CurseBonus.Value, back.Morale));
+        Assert.Equal(SECOND_LINE, back.ToExportString());
     }
 
     [Theory]
@@ -98,11 +127,13 @@ public sealed class TitanCodeTests : IDisposable
         Assert.Throws<FormatException>(() => new TitanUI().SyncFromImport(string.Join("||", fields)));
     }
 
-    [Fact]
-    public void SyncFromImport_PointCodeUnderCommaCulture_FailsRatherThanMisreads()
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("en-US")]
+    public void SyncFromImport_PointCodeUnderAnyCulture_NeverReadAsGroupedThousands(string culture)
     {
-        CultureInfo.CurrentCulture = new CultureInfo("de-DE");
-        Assert.Throws<FormatException>(() => new TitanUI().SyncFromImport(SECOND_LINE));
+        CultureInfo.CurrentCulture = new CultureInfo(culture);
+        Assert.Equal(-0.06, new TitanUI().SyncFromImport(SECOND_LINE).AreaBonus.Value);
     }
 
     [Theory]

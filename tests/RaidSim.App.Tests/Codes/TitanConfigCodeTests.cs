@@ -27,34 +27,18 @@ public sealed class TitanConfigCodeTests : IDisposable
 
         public IReadOnlyList<TitanUI> MultiPhaseTitans => Phases;
 
-        public void SyncOpenSimTitan(TitanUI titan)
+        public void Apply(TitanConfig config)
         {
-            OpenSimTitan.SyncFrom(titan);
-            Saves++;
-        }
-
-        public void SyncRaidManagerTitan(TitanUI titan)
-        {
-            RaidManagerTitan.SyncFrom(titan);
-            Saves++;
-        }
-
-        public void DeleteMultiPhaseTitan(int index)
-        {
-            Phases.RemoveAt(index);
-            Saves++;
-        }
-
-        public void AddMultiPhaseTitan(TitanUI titan)
-        {
-            if (Phases.Count >= 4)
+            OpenSimTitan.SyncFrom(config.OpenSim);
+            RaidManagerTitan.SyncFrom(config.RaidManager);
+            Phases.Clear();
+            foreach (TitanUI phase in config.Phases)
             {
-                throw new InvalidOperationException(FIFTH);
+                var entry = new TitanUI();
+                entry.SyncFrom(phase);
+                Phases.Add(entry);
             }
 
-            var entry = new TitanUI();
-            entry.SyncFrom(titan);
-            Phases.Add(entry);
             Saves++;
         }
     }
@@ -101,33 +85,32 @@ public sealed class TitanConfigCodeTests : IDisposable
         Assert.Equal(2, TitanCode.SplitLines(text).Length);
     }
 
-    [Fact]
-    public void Import_DamagedSecondLine_KeepsTheOpenSimStepAndChangesNothingElse()
+    public static TheoryData<string, string> Refused()
     {
-        var source = Configured(0);
-        var fields = source.RaidManagerTitan.ToExportString().Split("||");
-        var text = TitanCode.JoinLines([source.OpenSimTitan.ToExportString(), string.Join("||", fields[..50])]);
-        var target = Configured(2);
-        var before = Lines(target);
-
-        Assert.Throws<FormatException>(() => TitanConfigCode.Import(ZipExtensions.CompressToBase64(text), target));
-
-        Assert.Equal(source.OpenSimTitan.ToExportString(), target.OpenSimTitan.ToExportString());
-        Assert.Equal(before.Split('\n')[1..], Lines(target).Split('\n')[1..]);
+        string[] lines = Lines(Configured(2)).Split('\n');
+        string[] Cut(int line) => [.. lines.Select((l, i) => i == line ? string.Join("||", l.Split("||")[..50]) : l)];
+        return new TheoryData<string, string>
+        {
+            { "a damaged second line", TitanCode.JoinLines(Cut(1)) },
+            { "a damaged last phase", TitanCode.JoinLines(Cut(3)) },
+            { "five phase titans", TitanCode.JoinLines([.. lines, .. Enumerable.Repeat(lines[2], 3)]) },
+            { "a phase titan out of bounds", TitanCode.JoinLines([.. lines[..3], "-" + lines[3]]) },
+        };
     }
 
-    [Fact]
-    public void Import_FiveMultiPhaseLines_ImportsFourThenFails()
+    /// <summary>A code refused anywhere in it changes nothing, not even the titans read before the refusal.</summary>
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void Import_RefusedAnywhere_ChangesNothing(string what, string text)
     {
-        var lines = new List<string> { Titan(1, 1).ToExportString(), Titan(2, 2).ToExportString() };
-        lines.AddRange(Enumerable.Range(0, 5).Select(i => Titan(3, 10 + i).ToExportString()));
-        var target = Configured(1);
+        var target = Configured(3);
+        var before = Lines(target);
 
-        var e = Assert.Throws<InvalidOperationException>(
-            () => TitanConfigCode.Import(ZipExtensions.CompressToBase64(TitanCode.JoinLines(lines)), target));
+        var e = Record.Exception(() => TitanConfigCode.Import(ZipExtensions.CompressToBase64(text), target));
 
-        Assert.Equal(Target.FIFTH, e.Message);
-        Assert.Equal([10L, 11, 12, 13], target.Phases.Select(p => p.HeadBodyMax));
+        Assert.True(e is FormatException or InvalidOperationException, what + ": " + e);
+        Assert.Equal(before, Lines(target));
+        Assert.Equal(0, target.Saves);
     }
 
     [Theory]

@@ -38,6 +38,25 @@ internal static class FuzzCorpus
         return failure.GetType().Name + ": " + failure.Message;
     }
 
+    /// <summary>Runs the cases, counting each kind of outcome; the distinct failures.</summary>
+    public static (Dictionary<TOutcome, int> Counts, List<string> Failures) Tally<TOutcome>(int cases, Func<(TOutcome Outcome, string? Failure)> next)
+        where TOutcome : struct, Enum
+    {
+        var counts = Enum.GetValues<TOutcome>().ToDictionary(o => o, _ => 0);
+        var failures = new List<string>();
+        for (int i = 0; i < cases; i++)
+        {
+            var (outcome, failure) = next();
+            counts[outcome]++;
+            if (failure is not null)
+            {
+                failures.Add(failure);
+            }
+        }
+
+        return (counts, [.. failures.Distinct()]);
+    }
+
     /// <summary>A refusal is one line.</summary>
     public static bool IsOneLine(string message) => message.Length > 0 && message.IndexOfAny(['\n', '\r']) < 0;
 }

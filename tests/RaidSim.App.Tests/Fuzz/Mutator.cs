@@ -46,6 +46,38 @@ internal sealed class Mutator(int seed)
         return copy;
     }
 
+    /// <summary>
+    /// The engine input with one to three of its numbers (player, deck, titan or strategy) set to extreme values, or a
+    /// card put into a second slot: what a hand-made run code or kept run may hold.
+    /// </summary>
+    public SimInput DamageInput(SimInput input)
+    {
+        object boxed = input;
+        System.Reflection.FieldInfo[] parts = typeof(SimInput).GetFields();
+        for (int i = 0, n = 1 + Random.Next(3); i < n; i++)
+        {
+            if (Random.Next(8) == 0)
+            {
+                input = (SimInput)boxed;
+                input.Deck = input.Deck with { Card2 = input.Deck.Card1, Card2Level = input.Deck.Card1Level };
+                boxed = input;
+                continue;
+            }
+
+            System.Reflection.FieldInfo part = Pick(parts);
+            object inner = part.GetValue(boxed)!;
+            System.Reflection.FieldInfo[] fields = inner.GetType().GetFields();
+            System.Reflection.FieldInfo field = Pick(fields);
+            if (ExtremeOf(field.FieldType, field.GetValue(inner)) is { } value && value.GetType() == field.FieldType)
+            {
+                field.SetValue(inner, value);
+                part.SetValue(boxed, inner);
+            }
+        }
+
+        return (SimInput)boxed;
+    }
+
     /// <summary>Writes one to three extreme values or nulls somewhere into the graph.</summary>
     public void Damage(object root)
     {

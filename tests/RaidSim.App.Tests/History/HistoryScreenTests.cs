@@ -149,7 +149,7 @@ public sealed class HistoryScreenTests : IDisposable
         Assert.Contains(import.SettingsLines, l => l.StartsWith("Seed 4242, 500 attacks", StringComparison.Ordinal));
         import.RunAgain();
         Tick(() => !import.IsRunning);
-        Assert.Equal(EntryText.Of(original), import.ResultLines);
+        Assert.Equal(EntryText.Of(original, TestGameData.Embedded), import.ResultLines);
         Assert.Contains(import.ResultLines, l => l.StartsWith(DamageBreakdown.TAPS + ": ", StringComparison.Ordinal));
         // The run again is kept as the newest entry, with the shared run's result.
         Assert.Equal(original.Result, new HistoryStore(_temp.Folder).List()[0].Entry!.OpenSim!.Result);

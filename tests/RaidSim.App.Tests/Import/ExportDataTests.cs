@@ -35,7 +35,7 @@ public sealed class ExportDataTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     /// <summary>The import as the app starts it: the saved export loaded into the state first.</summary>
-    private ExportData Start(IExportFeed feed) => new(_temp.Folder, new AppState { Export = ExportData.Load(_temp.Folder) }, feed);
+    private ExportData Start(IExportFeed feed) => new(new FolderDatabase(_temp.Folder), new AppState { Export = ExportData.Load(_temp.Folder) }, feed);
 
     private sealed class Feed : IExportFeed
     {
@@ -224,6 +224,23 @@ public sealed class ExportDataTests : IDisposable
         Assert.False(app.Export.Review.UndoEnabled);
         Assert.False(app.Export.Undo());
         Assert.Equal(changed, Files());
+    }
+
+    [Fact]
+    public void Confirm_ARecordTheDiskCannotTake_WritesNoFileAndSaysWhy()
+    {
+        AppShell app = HandSetApp();
+        string research = _temp.PathOf(SavedFile.Research.FileName);
+        File.Delete(research);
+        Directory.CreateDirectory(research);
+        Dictionary<string, byte[]> before = Files();
+        app.Export.ImportFromClipboard(ACCOUNT);
+
+        app.Export.Review.Confirm();
+
+        Assert.StartsWith("Nothing was imported: " + research + " could not be saved", app.Export.Review.Failure, StringComparison.Ordinal);
+        Assert.False(app.Export.Review.Applied);
+        Assert.Equal(before, Files());
     }
 
     [Fact]

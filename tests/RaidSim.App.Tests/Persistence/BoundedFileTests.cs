@@ -83,8 +83,10 @@ public sealed class BoundedFileTests : IDisposable
         var record = await Task.Run(() => SavedRecords.LoadOrDefault(_temp.Folder, SavedFile.Research, () => new SampleRecord { Name = "default" }));
 
         Assert.Equal("default", record.Name);
-        Assert.Equal([_temp.PathOf(SavedFile.Research.FileName) + " is not a regular file", SavedFile.Research.MissingLine], _temp.Lines);
+        Assert.Equal([_temp.Folder.Damaged[0].Notice, SavedFile.Research.MissingLine], _temp.Lines);
+        Assert.Contains(_temp.PathOf(SavedFile.Research.FileName) + " is not a regular file", _temp.Lines[0], StringComparison.Ordinal);
         Assert.Equal(FileKind.Kind.Regular, FileKind.Of(_temp.PathOf(SavedFile.Research.FileName)));
+        Assert.Equal(FileKind.Kind.Other, FileKind.Of(Assert.Single(DamagedFile.CopiesOf(_temp.PathOf(SavedFile.Research.FileName)))));
     }
 
     [Fact(Timeout = 30_000)]

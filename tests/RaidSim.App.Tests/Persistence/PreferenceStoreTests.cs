@@ -31,8 +31,33 @@ public sealed class PreferenceStoreTests : IDisposable
         File.WriteAllText(_temp.PathOf(PreferenceStore.FILE_NAME), "{ not json");
 
         var prefs = new PreferenceStore(_temp.Folder);
+        prefs.SetString("Version", "121");
+        prefs.Flush();
 
-        Assert.Empty(prefs.Keys);
+        Assert.Equal(["Version"], prefs.Keys);
         Assert.Single(_temp.Lines);
+        Assert.Equal("{ not json", File.ReadAllText(Assert.Single(DamagedFile.CopiesOf(_temp.PathOf(PreferenceStore.FILE_NAME)))));
+    }
+
+    /// <summary>Two programs on one folder, each flushing its own keys: neither loses the other's.</summary>
+    [Fact]
+    public void Flush_TwoProgramsOneFolder_EachKeepsTheOthersKeys()
+    {
+        var window = new PreferenceStore(_temp.Folder, new FolderDatabase(_temp.Folder));
+        var command = new PreferenceStore(_temp.Folder, new FolderDatabase(_temp.Folder));
+        window.SetString("Version", "121");
+        window.SetString("Gone", "x");
+        window.Flush();
+
+        command.SetString("RaidCardsSave", "0,1,2");
+        command.DeleteKey("Gone");
+        command.Flush();
+        window.SetString("ExistingCSVPath", "/data/Data714.csv");
+        window.Flush();
+
+        var reopened = new PreferenceStore(_temp.Folder);
+        Assert.Equal(["ExistingCSVPath", "RaidCardsSave", "Version"], reopened.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal("0,1,2", window.GetString("RaidCardsSave"));
+        Assert.False(window.HasKey("Gone"));
     }
 }

@@ -12,32 +12,60 @@ public sealed class SavedRecordsTests : IDisposable
     private SampleRecord LoadResearch() =>
         SavedRecords.LoadOrDefault(_temp.Folder, SavedFile.Research, () => new SampleRecord { Name = "default" });
 
-    [Fact]
-    public void LoadOrDefault_GarbageFile_LogsDecoderThenScreenLineAndReplacesTheFile()
+    public static TheoryData<string, Func<byte[], byte[]>> Damages() => new()
     {
-        File.WriteAllText(_temp.PathOf("ResearchUI.dat"), "garbage garbage");
+        { "garbage", _ => "garbage garbage"u8.ToArray() },
+        { "one byte cut", whole => whole[..^1] },
+        { "its header changed", whole => [0x93, .. whole[1..]] },
+        { "empty", _ => [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void LoadOrDefault_DamagedFile_KeptAsideSaidOnce_DefaultUsedAndSaved(string what, Func<byte[], byte[]> damage)
+    {
+        Serializer.Save(_temp.PathOf("ResearchUI.dat"), new SampleRecord { Name = "mine", Count = 42 });
+        byte[] damaged = damage(File.ReadAllBytes(_temp.PathOf("ResearchUI.dat")));
+        File.WriteAllBytes(_temp.PathOf("ResearchUI.dat"), damaged);
 
         var record = LoadResearch();
 
         Assert.Equal("default", record.Name);
-        Assert.Equal(2, _temp.Lines.Count);
-        Assert.Equal("No saved Research config found - loading default data", _temp.Lines[1]);
         Assert.Equal("default", Serializer.Load<SampleRecord>(_temp.PathOf("ResearchUI.dat"))?.Name);
+        string kept = Assert.Single(DamagedFile.CopiesOf(_temp.PathOf("ResearchUI.dat")));
+        Assert.Equal(damaged, File.ReadAllBytes(kept));
+        DamagedRecord noted = Assert.Single(_temp.Folder.Damaged);
+        Assert.Equal(("ResearchUI.dat", Path.GetFileName(kept)), (noted.FileName, noted.KeptAs));
+        Assert.Equal([noted.Notice, "No saved Research config found - loading default data"], _temp.Lines);
+        Assert.EndsWith("the default is used and the damaged file is kept as " + Path.GetFileName(kept), noted.Notice, StringComparison.Ordinal);
+        Assert.True(what.Length > 0);
     }
 
     [Fact]
-    public void LoadOrDefault_FolderInTheFilesPlace_LogsTheFailedSaveAndUsesTheDefault()
+    public void LoadOrDefault_DamagedAgainAndAgain_KeepsTheNewestCopiesOnly()
+    {
+        var names = new List<string>();
+        for (int i = 0; i < DamagedFile.KEPT + 2; i++)
+        {
+            File.WriteAllText(_temp.PathOf("ResearchUI.dat"), "garbage " + i);
+            names.Add(DamagedFile.MoveAside(_temp.PathOf("ResearchUI.dat"), new DateTime(2026, 1, 2, 3, 4, i, DateTimeKind.Utc))!);
+        }
+
+        Assert.Equal(names.TakeLast(DamagedFile.KEPT).Reverse(), DamagedFile.CopiesOf(_temp.PathOf("ResearchUI.dat")));
+        Assert.Equal("garbage " + (DamagedFile.KEPT + 1), File.ReadAllText(DamagedFile.CopiesOf(_temp.PathOf("ResearchUI.dat"))[0]));
+    }
+
+    [Fact]
+    public void LoadOrDefault_FolderInTheFilesPlace_LeftAsItIs_DefaultUsedUnsaved()
     {
         Directory.CreateDirectory(_temp.PathOf("ResearchUI.dat"));
 
         var record = LoadResearch();
 
         Assert.Equal("default", record.Name);
-        // The reader's line for what is not a file, the screen's line, then the failed save of the default.
-        Assert.Equal(
-            ["No saved Research config found - loading default data", "cannot save " + _temp.PathOf("ResearchUI.dat") + ": a folder is in its place"],
-            _temp.Lines.Skip(1));
-        Assert.Contains(_temp.PathOf("ResearchUI.dat"), _temp.Lines[0], StringComparison.Ordinal);
+        Assert.True(Directory.Exists(_temp.PathOf("ResearchUI.dat")));
+        Assert.Equal([_temp.Folder.Damaged[0].Notice, "No saved Research config found - loading default data"], _temp.Lines);
+        Assert.EndsWith("the damaged file is left as it is", _temp.Lines[0], StringComparison.Ordinal);
     }
 
     [Fact]

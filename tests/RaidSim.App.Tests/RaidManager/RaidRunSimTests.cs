@@ -8,6 +8,7 @@ using RaidSim.App.Shell;
 using RaidSim.App.Simulation;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 using static RaidSim.App.Tests.Search.SearchFixture;
 
 namespace RaidSim.App.Tests.RaidManager;
@@ -113,7 +114,7 @@ public sealed class RaidRunSimTests
     [InlineData(59, 3)]
     [InlineData(99, 4)]
     [InlineData(100, 5)]
-    public void DeckCountEntryFor_RaidID_BiggerRaidsOpenBiggerSets(int raidID, int entry) =>
+    public void DeckCountEntryFor_RaidID_BiggerRaidsHoldBiggerSets(int raidID, int entry) =>
         Assert.Equal(entry, ResultOptions.DeckCountEntryFor(raidID));
 
     [Theory]
@@ -159,7 +160,15 @@ public sealed class RaidRunSimTests
         f.FramesUntil(() => f.Run.Grid.Rows[0].OpenSimPressable == false && f.Run.Grid.CurrentResults.Count > 0 || f.Run.Grid.CurrentResults.Count > 0);
         Assert.Equal("Deck 1", f.Run.Grid.Rows[0].NumberText);
         Assert.StartsWith("± ", f.Run.Grid.Rows[0].ErrorText);
+
+        // The results open on the best decks, each on its own, under the headline; a set shows its total.
+        Assert.Equal(0, f.Run.Options.DeckCountEntry);
+        Assert.StartsWith("Best deck: ", f.Run.Grid.Headline, StringComparison.Ordinal);
+        Assert.Equal(("", ResultHeadline.BEST_DECKS_TEXT), (f.Run.Grid.TotalText, f.Run.Grid.Caption));
+        f.Run.ToggleNumDecks(1);
         Assert.StartsWith(RaidRunSim.TOTAL_TEXT, f.Run.Grid.TotalText);
+        Assert.Equal("", f.Run.Grid.Headline);
+        f.Run.ToggleNumDecks(0);
         ResultRowModel first = f.Run.Grid.Rows[0];
         Assert.StartsWith(DamageBreakdown.TAPS + ": ", first.BreakdownText, StringComparison.Ordinal);
 
@@ -335,6 +344,8 @@ public sealed class RaidRunSimTests
 
         Assert.Contains("Starting multi-phase sim for 2 titans", f.Temp.Lines);
         Assert.Equal((SimResultData.TAB_OVERALL, false), (f.Run.Grid.SelectedTab, f.Run.Options.PhaseTabsShown));
+        Assert.False(f.Run.Options.VictoryMarchShown);
+        f.Run.ToggleNumDecks(1);
         Assert.True(f.Run.Options.VictoryMarchShown);
         Assert.All(f.Run.Grid.Rows.Where(r => r.CardIDs[0] >= 0), r => Assert.Matches("^Phase [12]$", r.NumberText));
         Assert.Equal([0, 1], f.Run.Data!.MultiTitans.Select(t => t.PhaseID));
@@ -452,6 +463,29 @@ public sealed class RaidRunSimTests
         Assert.Equal(RaidRunSim.INVALID_TAB_ERROR, Assert.Throws<InvalidOperationException>(() => f.Run.SelectTab(5)).Message);
     }
 
+    // Errors of 5 over 100 attacks: 2000 against 1000 is a lead, 1995 against 2000 is noise (t 0.71 on 198 df).
+    [Theory]
+    [InlineData(1000, false, "100.0 % above the second (a real lead)")]
+    [InlineData(1995, false, "within noise of the next one (refine to separate them)")]
+    [InlineData(1995, true, "within noise of the next one after refining (a real tie)")]
+    public void Headline_BestDecks_NamesTheBestAndTellsItsLeadOrTie(double second, bool refined, string tail)
+    {
+        using var culture = new CultureScope("en-US");
+        using var f = new RaidScreensFixture(t => SaveRanked(t, second, refined));
+        f.Run.PressPreviousSim();
+
+        string deck = Card.GetNameByID(1) + " · " + Card.GetNameByID(25) + " · " + Card.GetNameByID(15);
+        Assert.Equal("Best deck: " + deck + ", " + tail, f.Run.Grid.Headline);
+        Assert.Equal(second == 1000 ? ResultHeadline.LEAD_HOVER : ResultHeadline.TIE_HOVER_TITLE + "\nDecks 1–2 are within noise of each other (± 0.3 %)"
+            + (refined ? " after refining: a real tie" : "; refine to separate them"), f.Run.Grid.HeadlineHover);
+        Assert.Equal(second == 1000 ? "" : RefineReport.BEST_MARK, f.Run.Grid.Rows[1].TieText);
+
+        // A set view says what the set is instead, and its tie line is its own.
+        f.Run.ToggleNumDecks(3);
+        Assert.Equal("", f.Run.Grid.Headline);
+        Assert.Equal(ResultHeadline.Set(4, 2, oneRaid: false), f.Run.Grid.Caption);
+    }
+
     [Fact]
     public void OpenSimResult_Row_HandsDeckLevelsTitanAndStrategyToOpenSim()
     {
@@ -552,7 +586,26 @@ public sealed class RaidRunSimTests
         Serializer.Save(t.PathOf(SavedFile.PrevRMResults.FileName), data);
     }
 
-    private static void Fill(SimResultData data, int forceMF)
+    // A ranked record of two decks whose errors and attacks are kept, so the ties can be tested.
+    private static void SaveRanked(TempDataFolder t, double second, bool refined)
+    {
+        CardsInputUI pool = Pool(50, 1, 12, 15, 25, 28);
+        SimResult[] decks = [Result(1, 25, 15, 2000, strategy: 4), Result(12, 28, 3, second, strategy: 1)];
+        var data = new SimResultData { Cards = pool, Titan = ArmoredTitan(), Player = new PlayerStatsUI(), IsMultiPhase = false, TotalSimResults = [.. decks] };
+        data.ResSource = [decks, decks, decks, decks, decks];
+        foreach (SimResult r in decks)
+        {
+            data.StandardErrors[SimResultData.ResultKey(r)] = 5;
+            data.Attacks[SimResultData.ResultKey(r)] = 100;
+        }
+
+        data.Refine = refined ? new RefineSummary { Rounds = 1 } : null;
+        Fill(data, 0, decks);
+        Fill(data, 1, decks);
+        Serializer.Save(t.PathOf(SavedFile.PrevRMResults.FileName), data);
+    }
+
+    private static void Fill(SimResultData data, int forceMF, SimResult[]? cell = null)
     {
         for (int tab = 0; tab < SimResultData.NUM_TABS; tab++)
         {
@@ -562,7 +615,7 @@ public sealed class RaidRunSimTests
                 {
                     for (int dc = 0; dc < SimResultData.NUM_DECK_COUNTS; dc++)
                     {
-                        data.SetCell(tab, tt, vm, dc, forceMF, [Result(1, 25, 15, 2000, strategy: 4), Result(12, 28, 3, 1000, strategy: 1)]);
+                        data.SetCell(tab, tt, vm, dc, forceMF, cell ?? [Result(1, 25, 15, 2000, strategy: 4), Result(12, 28, 3, 1000, strategy: 1)]);
                     }
                 }
             }

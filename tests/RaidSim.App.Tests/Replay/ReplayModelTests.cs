@@ -159,6 +159,42 @@ public sealed class ReplayModelTests
     }
 
     [Fact]
+    public void Scale_OwnOrSharedWithTheHighest_AxesFollowTheChoice()
+    {
+        using var culture = new CultureScope("en-US");
+        var (_, attacks) = Run();
+        ReplayedAttack highest = attacks.Replay(ReplayChoice.Highest);
+        ReplayedAttack lowest = attacks.Replay(ReplayChoice.Lowest);
+        var model = new ReplayModel(lowest, attacks.SharedScale(lowest));
+
+        // Its own scale: the chart's top is its own total, its last tap at the right edge.
+        Assert.Equal((false, ReplayModel.OWN_SCALE_TEXT), (model.SharedScale, model.ScaleText));
+        Assert.Equal(new ReplayScale(model.StackedTotal, model.TapCount), model.Scale);
+        Assert.Equal(1, model.FractionOf(model.TapCount - 1));
+        Assert.Equal(0, model.DamageTicks[0]);
+        Assert.True(model.DamageTicks[^1] <= model.StackedTotal && model.DamageTicks.Count >= 3);
+        Assert.Equal("0 · 0 s", model.TapLabels[0]);
+        Assert.Equal(model.TapTicks.Count, model.TapLabels.Count);
+        Assert.Equal("100 · 5 s", model.TapLabels[1]);
+        Assert.Equal(99, model.TapTicks[1]);
+
+        // Shared with the highest: the highest attack's total sets the top for both.
+        model.ToggleScale();
+        Assert.Equal((true, ReplayModel.SHARED_SCALE_TEXT), (model.SharedScale, model.ScaleText));
+        Assert.Equal(highest.Replay.Total, model.Scale.Damage);
+        Assert.True(model.Scale.Damage > model.StackedTotal);
+        Assert.Equal(Math.Max(highest.Replay.Taps.Count, model.TapCount), model.Scale.Taps);
+        var top = new ReplayModel(highest, attacks.SharedScale(highest));
+        top.ToggleScale();
+        Assert.Equal(model.Scale, top.Scale);
+
+        // Without a run to share with, the scale stays the attack's own.
+        var alone = new ReplayModel(lowest);
+        alone.ToggleScale();
+        Assert.False(alone.CanShareScale || alone.SharedScale);
+    }
+
+    [Fact]
     public void Hover_TellsTheTapPartAndEachSourcesDamage()
     {
         using var culture = new CultureScope("en-US");

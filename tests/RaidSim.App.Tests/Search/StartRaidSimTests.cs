@@ -116,6 +116,24 @@ public sealed class StartRaidSimTests
         Assert.NotEqual(first.TotalSimResults.Select(r => r.AvgDamage), other.TotalSimResults.Select(r => r.AvgDamage));
     }
 
+    /// <summary>
+    /// The least simulation count leaves one full attack per deck: the error is then the bound its range gives, never
+    /// 0 for a deck whose attacks differed; from two full attacks on it is measured.
+    /// </summary>
+    [Theory]
+    [InlineData(6)]
+    [InlineData(7)]
+    public async Task StartSim_FewestSimulations_ErrorNotZeroWhereTheAttacksDiffered(int simCount)
+    {
+        var pool = Pool(60, _smallPool);
+
+        var data = await New(Inputs(pool, seed: 11, simCount: simCount)).StartSim(Decks(pool), false, new CancellationTokenSource());
+
+        var spread = data.TotalSimResults.Where(r => r.MaxDamage > r.MinDamage).ToList();
+        Assert.NotEmpty(spread);
+        Assert.All(spread, r => Assert.InRange(data.StandardErrorOf(r) ?? 0, double.Epsilon, (r.MaxDamage - r.MinDamage) / 2));
+    }
+
     [Fact]
     public async Task StartSim_OneDeckThirteenCardPool_PromotedWhereverItsCardsDealDamage()
     {

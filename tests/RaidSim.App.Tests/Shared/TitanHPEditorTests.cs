@@ -31,6 +31,18 @@ public class TitanHPEditorTests
     }
 
     [Fact]
+    public void Hovers_GroupFieldAndPartHP_SayWhichIsWhoseAndThePartsShare()
+    {
+        using var scope = new CultureScope("en-US");
+        TitanHPEditor hp = Loaded(new TitanUI { ArmsBody2 = 50_000_000, LegsBodyMax = 200_000_000, LegsBody1 = 100_000_000, HeadBody = 100_000_000 });
+
+        Assert.Equal("Arms max body, in millions\nAll 4 arms together; each arm's own max is a quarter: 100M.", hp.MaxHover(PartGroup.Arms, armor: false));
+        Assert.Equal("Legs max body, in millions\nBoth legs together; each leg's own max is a half: 100M.", hp.MaxHover(PartGroup.Legs, armor: false));
+        Assert.Equal("Arm 2 body\n50M left of its own max 100M (a quarter of the arms' 400M)", hp.Arm(1).HPHover(armor: false));
+        Assert.Equal("Head body\n100M left of its own max 100M", hp.Head.HPHover(armor: false));
+    }
+
+    [Fact]
     public void SliderCoupling_BodyBelowFullOrArmorRaised_KeepsPartsConsistent()
     {
         TitanHPEditor hp = Loaded();

@@ -30,6 +30,25 @@ public sealed class AppShellTests : IDisposable
     private (bool Help, bool Editor, bool Research, bool Picker, bool RaidStats, bool Tips, Page? Page) Open() =>
         (_app.Export.Help.IsOpen, _app.Editor.IsOpen, _app.Research.IsOpen, _app.OpenSim.Deck.IsOpen, _app.Raid.Player.Area.IsOpen, _app.Nav.Shop.IsOpen, _app.Nav.OpenPage);
 
+    /// <summary>A record found damaged at start is said on the page that shows it, and nowhere else.</summary>
+    [Theory]
+    [InlineData("RaidManagerCardUI.dat", false, true, false)]
+    [InlineData("OpenSimTitanUI.dat", true, false, false)]
+    [InlineData("ResearchUI.dat", true, true, false)]
+    [InlineData("ExportData.dat", false, false, true)]
+    public void Start_DamagedRecord_NoticeOnItsPageOnly(string file, bool openSim, bool raidManager, bool home)
+    {
+        using var other = new TempDataFolder();
+        File.WriteAllBytes(other.PathOf(file), [0x92, 0xc1]);
+
+        AppShell app = AppShell.Start(other.Folder, new PreferenceStore(other.Folder), new FrameScheduler(), TestGameData.Embedded);
+
+        string notice = Assert.Single(other.Folder.Damaged).Notice;
+        Assert.StartsWith(file + " could not be read", notice, StringComparison.Ordinal);
+        Assert.Equal((openSim, raidManager, home), (app.RecordNotice(Page.OpenSim) == notice, app.RecordNotice(Page.RaidManager) == notice, app.RecordNotice(null) == notice));
+        Assert.Equal("", _app.RecordNotice(Page.OpenSim));
+    }
+
     [Fact]
     public void Back_EveryKindOfPanelOpen_ClosesOneAtATimeInWindowOrderThenThePageThenQuits()
     {

@@ -145,6 +145,23 @@ public sealed class ConfigFuzzTests(ITestOutputHelper output)
         }
     }
 
+    private static bool Refuses(Func<string, string?> read, string text)
+    {
+        try
+        {
+            read(text);
+            return false;
+        }
+        catch (InputException)
+        {
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
     public static TheoryData<string> Loaders => ["simulate", "opensim", "search"];
 
     private static (string Template, string[] Valid, Func<string, string?> Read) Loader(string loader) => loader switch
@@ -162,15 +179,18 @@ public sealed class ConfigFuzzTests(ITestOutputHelper output)
         Assert.Null(read(Fill(template, valid)));
         var random = new Random(loader.Length * 1000 + 1504);
         var failures = new List<string>();
+        int refused = 0;
         for (int i = 0; i < CASES; i++)
         {
-            if (Run(loader, read, Encoding.UTF8.GetBytes(Case(random, template, valid))) is { } failure)
+            string text = Case(random, template, valid);
+            refused += Refuses(read, text) ? 1 : 0;
+            if (Run(loader, read, Encoding.UTF8.GetBytes(text)) is { } failure)
             {
                 failures.Add(failure);
             }
         }
 
-        output.WriteLine($"{loader} config: {CASES} cases, {failures.Count} failures");
+        output.WriteLine($"{loader} config: {CASES} cases, {refused} refused in one line, {CASES - refused - failures.Count} read and attacked, {failures.Count} failures");
         Assert.Empty(failures.Distinct().Select(f => f.ReplaceLineEndings("\\n")));
     }
 

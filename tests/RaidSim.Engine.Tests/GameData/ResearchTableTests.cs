@@ -135,7 +135,7 @@ public class ResearchTableTests
 
         var ex = Assert.Throws<GameDataException>(() => new CSVData().SetRaidResearchData(text));
 
-        Assert.Equal("'MaxEffect' for HeadBaseDamage is beyond the range of a int", ex.Message);
+        Assert.Equal("RaidResearch row 1 (HeadBaseDamage), column MaxEffect: 2147483647 must be 0 to 100000", ex.Message);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public class SkillTableTests
     }
 
     [Theory]
-    [InlineData(10, "(0.5)", -0.5)] // any-number style: parentheses mean a negative number
+    [InlineData(10, "+0.5", 0.5)] // any-number style: a sign in front
     [InlineData(10, " 5e-2 ", 0.05)]
     [InlineData(9, "1,500", 1500)] // quoted in the file, thousands separator
     public void SetSkillData_LenientNumberStyles_AreAccepted(int field, string text, double expected)

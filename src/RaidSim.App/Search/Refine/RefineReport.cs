@@ -8,6 +8,20 @@ public static class RefineReport
 {
     public const string PROGRESS_TEXT = "Refining the shown decks";
 
+    /// <summary>A row within noise of the first.</summary>
+    public const string BEST_MARK = "≈ best";
+
+    /// <summary>A row within noise of the one above only.</summary>
+    public const string ABOVE_MARK = "≈ above";
+
+    /// <summary>A tie mark's hover text: what it means ("" for no mark).</summary>
+    public static string MarkMeaning(string mark) => mark switch
+    {
+        BEST_MARK => Display.MarkMeanings.TIED_WITH_BEST,
+        ABOVE_MARK => Display.MarkMeanings.TIED_WITH_ABOVE,
+        _ => "",
+    };
+
     /// <summary>"Refining the shown decks: round 2, 14 decks".</summary>
     public static string ProgressText(ResultRefiner refiner)
     {
@@ -64,7 +78,7 @@ public static class RefineReport
             return "";
         }
 
-        return ties.TiedWithBest[row] ? "≈ best" : ties.TiedWithAbove[row] ? "≈ above" : "";
+        return ties.TiedWithBest[row] ? BEST_MARK : ties.TiedWithAbove[row] ? ABOVE_MARK : "";
     }
 
     /// <summary>The outcome a record's summary describes (for a record reopened refined).</summary>
