@@ -323,6 +323,13 @@ public sealed class AppDriver : IDisposable
         WaitFrames(HOLD_FRAMES);
     }
 
+    /// <summary>Presses the window's close button, as a window manager would pass it on, and lets frames see it.</summary>
+    public void CloseWindow()
+    {
+        WindowClose.Request(Display, ulong.Parse(WindowId(), CultureInfo.InvariantCulture));
+        AfterRelease();
+    }
+
     /// <summary>Holds a key until frames have seen it (e.g. "Escape", "F12", "Return").</summary>
     public void Key(string key)
     {
@@ -368,6 +375,18 @@ public sealed class AppDriver : IDisposable
         Focus();
         Xdotool("type", "--delay", "60", text);
         WaitFrames(HOLD_FRAMES);
+    }
+
+    /// <summary>In the open card pool: switches each card on, one click each, and waits for its level badge.</summary>
+    public void SwitchOnCards(IEnumerable<int> ids)
+    {
+        ArgumentNullException.ThrowIfNull(ids);
+        foreach (int id in ids)
+        {
+            string card = id.ToString(CultureInfo.InvariantCulture);
+            Click("CardPool.Card." + card);
+            WaitFor("CardPool.Level." + card, c => c.Enabled && c.Text == "1");
+        }
     }
 
     /// <summary>The "preset tier, zone, titan, Full HP, Save" steps in the open titan editor: the first titan of the

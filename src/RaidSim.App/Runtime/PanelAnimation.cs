@@ -33,6 +33,14 @@ public sealed class PanelAnimation(float speed = PanelAnimation.DEFAULT_SPEED)
 
     public void Close() => TargetScale = Vector2.Zero;
 
+    /// <summary>The back key on this panel: closes it; false when it was not open.</summary>
+    public bool Back()
+    {
+        bool open = IsOpen;
+        Close();
+        return open;
+    }
+
     /// <summary>Jumps to the target (used when a panel must appear without animation).</summary>
     public void Snap()
     {

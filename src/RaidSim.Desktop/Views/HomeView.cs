@@ -23,16 +23,13 @@ public sealed class HomeView
     /// <summary>The home menu's root.</summary>
     public Widget Root { get; private set; } = new Panel();
 
-    /// <param name="importAccount">Reads the game's account export from the clipboard.</param>
-    /// <param name="importStatus">What the last import applied, shown under its button.</param>
+    /// <param name="importAccount">Reads the game's account export from the clipboard (and asks before it applies it).</param>
+    /// <param name="importStatus">What the last import applied, shown under its button, with its Undo.</param>
     /// <param name="openHistory">Opens the History page.</param>
     /// <param name="importRun">Reads a run code from the clipboard.</param>
     /// <param name="corner">Shown in the bottom-left corner (the UI scale).</param>
-    public static HomeView Build(NavController nav, CardArt art, Action importAccount, Func<string> importStatus, Action openHistory, Action importRun, Widget corner)
+    public static HomeView Build(NavController nav, CardArt art, Action importAccount, Widget importStatus, Action openHistory, Action importRun, Widget corner)
     {
-        Label status = Theme.Label("", Theme.BODY, Theme.Text, "Home.ImportStatus");
-        status.HorizontalAlignment = HorizontalAlignment.Center;
-        status.Wrap = true;
         var column = new VerticalStackPanel
         {
             Spacing = Theme.SPACE_M,
@@ -69,12 +66,8 @@ public sealed class HomeView
         column.Widgets.Add(Theme.Button("Home.OpenSim", "Open Sim", () => nav.OpenScreen(Page.OpenSim), px: Theme.TITLE));
         column.Widgets.Add(Theme.Button("Home.RaidManager", "Raid Manager", () => nav.OpenScreen(Page.RaidManager), px: Theme.TITLE));
         column.Widgets.Add(Theme.Button("Home.History", "History", openHistory));
-        column.Widgets.Add(Theme.Button("Home.ImportAccount", "Import account from clipboard", () =>
-        {
-            importAccount();
-            status.Text = importStatus();
-        }, Theme.MutedText));
-        column.Widgets.Add(status);
+        column.Widgets.Add(Theme.Button("Home.ImportAccount", "Import account from clipboard", importAccount, Theme.MutedText));
+        column.Widgets.Add(importStatus);
         column.Widgets.Add(Theme.Button("Home.ImportRun", "Import run code from clipboard", importRun, Theme.MutedText));
         column.Widgets.Add(Theme.Button("Home.Tips", "Tip jar", nav.OpenShopUI, Theme.FromHex("57A773")));
         column.Widgets.Add(new Label

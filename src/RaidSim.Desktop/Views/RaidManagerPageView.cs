@@ -23,6 +23,7 @@ public sealed class RaidManagerPageView
     private readonly Label _validDecks;
     private readonly Label _raidLevel;
     private readonly Label _sets;
+    private readonly Label _simCountLabel;
     private readonly Button[] _simCounts = new Button[RaidRunSim.SimCounts.Count];
     private readonly FilledSlider _deckSlider;
     private readonly Label _deckValue;
@@ -42,6 +43,8 @@ public sealed class RaidManagerPageView
 
     // The page's padding and the room its scroll bar takes, beside the two columns and the space between them.
     private const int SCROLL_BAR = 20;
+    private readonly Widget _titanOffer;
+    private readonly Button _useOpenSimTitan;
 
     /// <param name="notice">What the page says about its saved records found damaged, or "".</param>
     public RaidManagerPageView(NavController nav, RaidManagerScreens screens, Action openTitanSoul, Action openRaidResearch, Func<string>? notice = null)
@@ -78,7 +81,8 @@ public sealed class RaidManagerPageView
         research.Widgets.Add(Compact(Theme.Button("RaidManager.RaidResearch", "Raid research", openRaidResearch, px: Theme.BODY)));
         left.Widgets.Add(research);
 
-        left.Widgets.Add(Theme.Label("Simulations per deck", Theme.BODY, Theme.MutedText));
+        _simCountLabel = Theme.Label("", Theme.BODY, Theme.MutedText, "RaidManager.SimCountLabel");
+        left.Widgets.Add(_simCountLabel);
         var simCounts = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         for (int i = 0; i < _simCounts.Length; i++)
         {
@@ -135,8 +139,12 @@ public sealed class RaidManagerPageView
         _phaseArea = BuildPhases(screens.MultiPhase);
         var right = new Panel { Widgets = { _titanArea, _phaseArea } };
         _guide = new GuideView("RaidManager.Guide", () => screens.Steps,
-            () => screens.Run.Data is null ? "" : "Press Previous results to see the last search again, or change the pool and run a new one.", notice);
+            () => screens.Run.Data is null ? "" : "Press Previous results to see the last search again, or change the pool and run a new one.",
+            screens.TakeStep, notice);
         var rightColumn = new VerticalStackPanel { Spacing = Theme.SPACE_L };
+        _useOpenSimTitan = Compact(Theme.Button("RaidManager.UseOpenSimTitan", RaidManagerScreens.TITAN_OFFER_TEXT, screens.UseOpenSimTitan, px: Theme.BODY));
+        _titanOffer = BuildTitanOffer(screens, _useOpenSimTitan);
+        rightColumn.Widgets.Add(_titanOffer);
         rightColumn.Widgets.Add(Theme.CardPanel(right));
         rightColumn.Widgets.Add(Theme.CardPanel(_guide.Note));
         Grid.SetColumn(rightColumn, 1);
@@ -175,11 +183,18 @@ public sealed class RaidManagerPageView
         }
 
         _guide.Sync();
+        Bind.Visible(_titanOffer, _screens.TitanOfferShown);
+        if (_screens.TitanOfferShown)
+        {
+            Theme.SetText(_useOpenSimTitan, _screens.TitanOfferText);
+        }
+
         RaidRunSim run = _screens.Run;
         Bind.Text(_cardCount, _screens.Cards.CounterText);
         Bind.Text(_validDecks, run.ValidDecksText);
         Bind.Text(_raidLevel, _screens.Player.Area.RaidLevelSummary);
         Bind.Text(_sets, _screens.Player.Area.SetsSummary);
+        Bind.Text(_simCountLabel, "Simulations per deck: " + run.Settings.SimCount.ToString("N0", CultureInfo.CurrentCulture));
         for (int i = 0; i < _simCounts.Length; i++)
         {
             bool on = i == run.Settings.SimCountIndex;
@@ -221,6 +236,23 @@ public sealed class RaidManagerPageView
         {
             _titan.Sync();
         }
+    }
+
+    /// <summary>The page has no titan yet but Open Sim has one: take it, or say no (for good).</summary>
+    private static Widget BuildTitanOffer(RaidManagerScreens screens, Button use)
+    {
+        // One above the other, so that a long titan name does not widen the column.
+        var offer = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+        if (use.Content is Label label)
+        {
+            label.Wrap = true;
+        }
+
+        offer.Widgets.Add(use);
+        offer.Widgets.Add(Compact(Theme.Button("RaidManager.DeclineTitanOffer", "No thanks", screens.AnswerTitanOffer, Theme.Disabled, Theme.BODY)));
+        Panel panel = Theme.CardPanel(offer);
+        panel.Visible = false;
+        return panel;
     }
 
     private Widget BuildPhases(MultiPhaseEditor editor)
