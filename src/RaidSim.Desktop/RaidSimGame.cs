@@ -51,7 +51,10 @@ public sealed class RaidSimGame : Game
     private ResearchPanelView? _raidResearchView;
     private TitanPreviewView? _openSimTitanView;
     private OpenSimViews? _openSim;
-    private ModalView? _exportHelpView;
+    private ExportHelpView? _exportHelpView;
+    private ImportReviewView? _importReviewView;
+    private CardLevelTableView? _levelTableView;
+    private SaveFileDialogView? _saveDialogView;
     private ModalView[] _raidHelpViews = [];
     private RaidManagerPageView? _raidPage;
     private CardPoolView? _cardPoolView;
@@ -66,6 +69,9 @@ public sealed class RaidSimGame : Game
     private readonly EngineWarmUp _warmUp;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly UiFaultGuard _guard = new();
+    private readonly TooltipGuard _tooltips = new();
+    private UiScaleView? _scaleView;
+    private HomeView? _home;
     private ErrorPanelView? _errorPanel;
     private Action? _render;
     private bool _faultInjected;
@@ -118,6 +124,24 @@ public sealed class RaidSimGame : Game
             _pacer.TextTyped();
             _desktop.OnChar(e.Character);
         };
+        AppSettings settings = _environment.Settings;
+        var scale = new UiScale(settings.UiScale, Sdl.ScreenDpi(Window.Handle) is { } dpi ? UiScale.FromDpi(dpi) : null, percent =>
+        {
+            settings.UiScale = percent;
+            try
+            {
+                settings.Save(_environment.Folder);
+            }
+            catch (SaveFailedException e)
+            {
+                Log.Warning("The UI scale could not be kept: " + Log.OneLine(e.Message));
+            }
+        });
+        _scaleView = new UiScaleView(scale, _desktop, () => new Point(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height));
+
+        // A press anywhere but in the field being typed in takes the typing focus away from it, so the field commits
+        // what it holds (or goes back to the value in force) before the pressed control acts.
+        _desktop.TouchDown += (_, _) => LeaveFieldOnPressElsewhere(_desktop);
 
         _cardArt = CardArt.Build(GraphicsDevice);
         AppShell app = AppShell.Start(_environment.Folder, _environment.Preferences, _scheduler, _gameData, AppHost.From(_environment.Settings) with
@@ -149,9 +173,9 @@ public sealed class RaidSimGame : Game
             });
 
         string homeNotice = app.RecordNotice(null);
-        Widget home = HomeView.Build(app.Nav, _cardArt, () => app.Export.LoadExport(Sdl.GetText()),
-            () => app.Export.ImportStatusText is { Length: > 0 } status ? status : homeNotice,
-            app.History.Open, app.RunImport.ImportFromClipboard);
+        _importReviewView = new ImportReviewView(app.Export, () => homeNotice);
+        _home = HomeView.Build(app.Nav, _cardArt, () => app.Export.ImportFromClipboard(Sdl.GetText()), _importReviewView.HomeStatus,
+            app.History.Open, app.RunImport.ImportFromClipboard, _scaleView.Corner);
         _advisorView = new AdvisorView(app.Advisor);
         _clearView = new ClearView(app.Clear);
         _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords, app.OpenSim.Run.Advised),
@@ -161,17 +185,19 @@ public sealed class RaidSimGame : Game
         _runImportView = new RunImportView(app.RunImport);
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root, _openSim.Guide);
         RaidManagerScreens raid = app.Raid;
-        _exportHelpView = ExportHelpView.Build(app.Export.Help);
+        _exportHelpView = new ExportHelpView(app.Export.Help);
         _raidPage = new RaidManagerPageView(app.Nav, raid, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, () => app.RecordNotice(Page.RaidManager));
         _cardPoolView = new CardPoolView(raid.Cards, _cardArt);
+        _levelTableView = new CardLevelTableView(raid.Cards.LevelTable);
+        _saveDialogView = new SaveFileDialogView(raid.Run.ExportDialog);
         _raidStatsView = new RaidPlayerStatsView(raid.Player);
         _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run),
             () => app.History.CompareWithLatest(App.History.HistoryKind.Search), () => app.Clear.StartRaidResults(raid.Run), app.Shares.RaidManager);
-        _raidResultsView.Attach(_desktop);
-        _shell = new ShellView(app.Nav, home, openSim, _raidPage.Root);
+        _shell = new ShellView(app.Nav, _home.Root, openSim, _raidPage.Root);
         _shell.AddModal(_raidResultsView.Modal);
         _shell.AddModal(_cardPoolView.Modal);
         _shell.AddModal(_cardPoolView.LevelModal);
+        _shell.AddModal(_levelTableView.Modal);
         _shell.AddModal(_raidStatsView.Modal);
         _shell.AddModal(TipPanelView.Build(app.Nav));
         _shell.AddModal(_titanSoulView.Modal);
@@ -181,10 +207,12 @@ public sealed class RaidSimGame : Game
         _shell.AddModal(_presetPanelView.Modal);
         _openSim.AddTo(_shell);
         _shell.AddModal(_raidResultsView.ErrorModal);
-        _shell.AddModal(_exportHelpView);
+        _shell.AddModal(_saveDialogView.Modal);
+        _shell.AddModal(_importReviewView.Modal);
+        _shell.AddModal(_exportHelpView.Modal);
         _shell.Root.Widgets.Add(_historyView.Modal.Root);
         _shell.Root.Widgets.Add(_runImportView.Modal.Root);
-        _raidHelpViews = [.. RaidHelpViews.Build(raid.Run), SearchCancelView.Build(raid.Run)];
+        _raidHelpViews = [.. RaidHelpViews.Build(raid.Run), SearchCancelView.Build(raid.Run), SearchCancelView.BuildQuit(raid.Run)];
         foreach (ModalView help in _raidHelpViews)
         {
             _shell.AddModal(help);
@@ -195,6 +223,24 @@ public sealed class RaidSimGame : Game
         _errorPanel = new ErrorPanelView(_guard);
         _shell.Root.Widgets.Add(_errorPanel.Root);
         _desktop.Root = _shell.Root;
+        _scaleView.Sync();
+    }
+
+    /// <summary>
+    /// The window is being closed (its close button, the system's quit): while a search runs the app asks first and
+    /// stays open; "Stop and quit" then ends it.
+    /// </summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (_app is not null && !_app.Raid.Run.AskToQuit())
+        {
+            Log.Write("Closing the window while a search runs: asking first");
+            args.Cancel = true;
+            return;
+        }
+
+        base.OnExiting(sender, args);
     }
 
     protected override void UnloadContent()
@@ -246,6 +292,13 @@ public sealed class RaidSimGame : Game
             throw new InvalidOperationException("A fault injected by --fault-at-frame");
         }
 
+        // "Stop and quit" was chosen (or the search ended while the question was open).
+        if (_app?.Raid.Run.QuitConfirmed == true)
+        {
+            Exit();
+            return;
+        }
+
         float dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         KeyboardState keys = _input?.Keyboard() ?? Keyboard.GetState();
         if (IsActive && Pressed(keys, Keys.Escape) && _app?.Back() == BackResult.Quit)
@@ -266,7 +319,22 @@ public sealed class RaidSimGame : Game
             _desktop.HideTooltip();
         }
 
+        if (_desktop is not null)
+        {
+            _tooltips.Frame(_desktop);
+        }
+
         bool control = keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl);
+        if (control && (Pressed(keys, Keys.OemPlus) || Pressed(keys, Keys.Add)))
+        {
+            _scaleView?.Scale.Increase();
+        }
+
+        if (control && (Pressed(keys, Keys.OemMinus) || Pressed(keys, Keys.Subtract)))
+        {
+            _scaleView?.Scale.Decrease();
+        }
+
         if (control && Pressed(keys, Keys.V))
         {
             Sdl.PullIntoWidgets();
@@ -295,7 +363,10 @@ public sealed class RaidSimGame : Game
                 _warmUp.Start();
             }
         }
-        _shell?.Sync(GraphicsDevice.Viewport.Width);
+        _scaleView?.Sync();
+        int width = _scaleView?.Width ?? GraphicsDevice.Viewport.Width, height = _scaleView?.Height ?? GraphicsDevice.Viewport.Height;
+        _home?.Fit(height);
+        _shell?.Sync(width);
         _openSimTitanView?.Sync();
         _titanEditorView?.Sync();
         _syncPanelView?.Sync();
@@ -308,13 +379,16 @@ public sealed class RaidSimGame : Game
         _titanSoulView?.Sync();
         _raidResearchView?.Sync();
         _openSim?.Sync();
-        _raidPage?.Sync();
-        _cardPoolView?.Fit(GraphicsDevice.Viewport.Height);
+        _raidPage?.Sync(width);
+        _cardPoolView?.Fit(height);
         _cardPoolView?.Sync();
+        _levelTableView?.Sync(height);
+        _saveDialogView?.Sync(height);
+        _importReviewView?.Sync(height);
         _raidStatsView?.Sync();
-        _raidResultsView?.Sync(GraphicsDevice.Viewport.Height);
+        _raidResultsView?.Sync(height);
         _advisorView?.Sync();
-        _clearView?.Sync(GraphicsDevice.Viewport.Height);
+        _clearView?.Sync(height);
         _historyView?.Sync();
         _runImportView?.Sync();
     }
@@ -366,6 +440,18 @@ public sealed class RaidSimGame : Game
         if (exiting)
         {
             Exit();
+        }
+    }
+
+    private static void LeaveFieldOnPressElsewhere(MyraDesktop desktop)
+    {
+        if (desktop.FocusedKeyboardWidget is TextBox box && desktop.TouchPosition is Point touch)
+        {
+            Point topLeft = box.ToGlobal(Point.Zero);
+            if (!new Rectangle(topLeft.X, topLeft.Y, box.Bounds.Width, box.Bounds.Height).Contains(touch))
+            {
+                desktop.FocusedKeyboardWidget = null;
+            }
         }
     }
 

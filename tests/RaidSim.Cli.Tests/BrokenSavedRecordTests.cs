@@ -45,6 +45,7 @@ public sealed class BrokenSavedRecordTests : IDisposable
             _ => "code export",
         };
         Save(SavedFile.OpenSimTitan, Titan());
+        Save(SavedFile.OpenSimCards, new DeckInputUI { Cards = [new() { CardID = 4, Level = 50 }, new(), new()] });
         switch (record)
         {
             case "research with no titan-soul map":
@@ -96,6 +97,14 @@ public sealed class BrokenSavedRecordTests : IDisposable
             // The practice titan stands in for the refused one, and it has no HP to attack.
             Assert.Equal(3, code);
             Assert.Contains(TitanUI.NO_HP_MESSAGE, stderr, StringComparison.Ordinal);
+            return;
+        }
+
+        if (record == "deck card at level 5000")
+        {
+            // The empty default deck stands in for the refused one, and it has no card to run.
+            Assert.Equal(3, code);
+            Assert.Contains(App.Simulation.OpenSimJob.NO_CARDS_MESSAGE, stderr, StringComparison.Ordinal);
             return;
         }
 

@@ -140,6 +140,41 @@ public sealed class AppDriver : IDisposable
             + (last?.ToString() ?? "never") + $"; frame {map.Frame}, on screen: " + string.Join(", ", map.Controls.Keys));
     }
 
+    /// <summary>
+    /// Every control on screen, once the whole map has held still over frames: the same controls in the same places
+    /// (a panel that slides in or a list that grows is not done yet).
+    /// </summary>
+    public IReadOnlyDictionary<string, UiControl> Settled(TimeSpan? timeout = null)
+    {
+        var watch = Stopwatch.StartNew();
+        UiMapRead last = UiMapRead.None;
+        int stillFrames = 0;
+        while (watch.Elapsed < (timeout ?? DefaultWait))
+        {
+            if (_process.HasExited)
+            {
+                throw new InvalidOperationException($"The app exited with code {_process.ExitCode} while settling: {StandardError}");
+            }
+
+            UiMapRead now = ReadMap();
+            if (now.Frame >= 0 && now.Frame != last.Frame)
+            {
+                bool same = last.Frame >= 0 && !now.Moving && now.Controls.Count == last.Controls.Count
+                    && now.Controls.All(c => last.Controls.TryGetValue(c.Key, out UiControl? before) && c.Value.StandsLike(before));
+                stillFrames = same ? stillFrames + 1 : 0;
+                last = now;
+                if (stillFrames >= STILL_FRAMES)
+                {
+                    return now.Controls;
+                }
+            }
+
+            Thread.Sleep(20);
+        }
+
+        throw new TimeoutException($"The controls did not hold still within {(timeout ?? DefaultWait).TotalSeconds} s");
+    }
+
     /// <summary>Waits until the control is no longer on screen.</summary>
     public void WaitGone(string id, TimeSpan? timeout = null)
     {
@@ -288,6 +323,13 @@ public sealed class AppDriver : IDisposable
         WaitFrames(HOLD_FRAMES);
     }
 
+    /// <summary>Presses the window's close button, as a window manager would pass it on, and lets frames see it.</summary>
+    public void CloseWindow()
+    {
+        WindowClose.Request(Display, ulong.Parse(WindowId(), CultureInfo.InvariantCulture));
+        AfterRelease();
+    }
+
     /// <summary>Holds a key until frames have seen it (e.g. "Escape", "F12", "Return").</summary>
     public void Key(string key)
     {
@@ -333,6 +375,18 @@ public sealed class AppDriver : IDisposable
         Focus();
         Xdotool("type", "--delay", "60", text);
         WaitFrames(HOLD_FRAMES);
+    }
+
+    /// <summary>In the open card pool: switches each card on, one click each, and waits for its level badge.</summary>
+    public void SwitchOnCards(IEnumerable<int> ids)
+    {
+        ArgumentNullException.ThrowIfNull(ids);
+        foreach (int id in ids)
+        {
+            string card = id.ToString(CultureInfo.InvariantCulture);
+            Click("CardPool.Card." + card);
+            WaitFor("CardPool.Level." + card, c => c.Enabled && c.Text == "1");
+        }
     }
 
     /// <summary>The "preset tier, zone, titan, Full HP, Save" steps in the open titan editor: the first titan of the
@@ -550,12 +604,22 @@ public sealed class AppDriver : IDisposable
             foreach (JsonProperty p in doc.RootElement.GetProperty("widgets").EnumerateObject())
             {
                 JsonElement e = p.Value;
-                controls[p.Name] = new UiControl(p.Name, e.GetProperty("x").GetInt32(), e.GetProperty("y").GetInt32(),
-                    e.GetProperty("w").GetInt32(), e.GetProperty("h").GetInt32(), e.GetProperty("enabled").GetBoolean(),
-                    e.GetProperty("text").GetString() ?? "");
+                int Int(string name) => e.GetProperty(name).GetInt32();
+                controls[p.Name] = new UiControl(p.Name, Int("x"), Int("y"), Int("w"), Int("h"), e.GetProperty("enabled").GetBoolean(),
+                    e.GetProperty("text").GetString() ?? "")
+                {
+                    Kind = e.GetProperty("kind").GetString() ?? "",
+                    Within = e.TryGetProperty("within", out JsonElement within) ? (within.GetString() ?? "").Split(' ') : [],
+                    Visible = (Int("vx"), Int("vy"), Int("vw"), Int("vh")),
+                    Needed = e.TryGetProperty("needW", out JsonElement needW) ? (needW.GetInt32(), Int("needH")) : null,
+                    Drawn = e.TryGetProperty("drawn", out JsonElement drawn) ? drawn.GetSingle() : 1f,
+                };
             }
 
-            return new UiMapRead(doc.RootElement.GetProperty("frame").GetInt64(), controls);
+            return new UiMapRead(doc.RootElement.GetProperty("frame").GetInt64(), controls)
+            {
+                Moving = doc.RootElement.TryGetProperty("moving", out JsonElement moving) && moving.GetBoolean(),
+            };
         }
         catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException or FormatException or InvalidOperationException)
         {
@@ -623,5 +687,8 @@ public sealed class AppDriver : IDisposable
     private sealed record UiMapRead(long Frame, IReadOnlyDictionary<string, UiControl> Controls)
     {
         public static readonly UiMapRead None = new(-1, new Dictionary<string, UiControl>());
+
+        /// <summary>Something on screen is fading or growing in or out.</summary>
+        public bool Moving { get; init; }
     }
 }

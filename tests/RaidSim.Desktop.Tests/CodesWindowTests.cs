@@ -45,42 +45,65 @@ public sealed class CodesWindowTests
     }
 
     [Fact]
-    public void AccountImport_ExportOnTheClipboard_AppliesLevelsAndResearch_TextOpensHelp()
+    public void AccountImport_ExportOnTheClipboard_AsksListsWhatChangedAndUndoes_TextSaysWhyItWasRejected()
     {
         string xclip = Tools.Find("xclip") ?? throw new InvalidOperationException("xclip is needed to put text on the clipboard");
-        using var app = new AppDriver(nameof(AccountImport_ExportOnTheClipboard_AppliesLevelsAndResearch_TextOpensHelp));
+        using var app = new AppDriver(nameof(AccountImport_ExportOnTheClipboard_AsksListsWhatChangedAndUndoes_TextSaysWhyItWasRejected));
         string display = app.Display;
+        PlayerData Export() => Serializer.Load<PlayerData>(Path.Combine(app.DataDir, SavedFile.ExportData.FileName))!;
+        CardsInputUI Pool() => Serializer.Load<CardsInputUI>(Path.Combine(app.DataDir, SavedFile.RaidManagerCards.FileName))!;
 
         using (SetClipboard(xclip, display, "not an export, just text"))
         {
             app.Click("Home.ImportAccount");
-            app.WaitFor("ExportHelp.Close");
+            app.WaitFor("ExportHelp.Reason", c => c.Text.StartsWith("The clipboard was rejected: it holds text, not an account export", StringComparison.Ordinal));
         }
 
         app.Screenshot("export-help");
-        Assert.Equal(1, Serializer.Load<PlayerData>(Path.Combine(app.DataDir, SavedFile.ExportData.FileName))?.RaidLevel);
+        Assert.Equal(1, Export().RaidLevel);
         app.Click("ExportHelp.Close");
         app.WaitGone("ExportHelp.Close");
+
+        // Two cards the player switched on by hand: Fusion Bomb, which the export does not list, and Moon Beam.
+        app.Click("Home.RaidManager");
+        app.Click("RaidManager.OpenCards");
+        app.Click("CardPool.Card.17");
+        app.Click("CardPool.Card.4");
+        app.WaitFor("CardPool.Counter", c => c.Text == "2 / 42 Cards Active");
+        app.Click("CardPool.Exit");
+        app.WaitGone("CardPool.Exit");
+        app.Click("RaidManager.Back");
 
         using (SetClipboard(xclip, display, ACCOUNT_EXPORT))
         {
             app.Click("Home.ImportAccount");
-            WaitUntil(() => Serializer.Load<PlayerData>(Path.Combine(app.DataDir, SavedFile.ExportData.FileName))?.RaidLevel == 321, "the import did not land");
+            app.WaitFor("ImportReview.Apply");
         }
 
-        // Moon Beam and Psychic Shackles (the export's "LimbBurst") are the two cards with a level.
-        app.WaitFor("Home.ImportStatus", c => c.Text == "Imported raid level 321, 2 card levels and research.");
-        app.Screenshot("home-after-account-import");
+        // The question lists what would change; nothing is written before Import.
+        app.WaitFor("ImportReview.Line.0", c => c.Text == "Raid level: 1 → 321");
+        app.WaitFor("ImportReview.KeepUnlisted", c => c.Text.StartsWith("Keep the pool card the export does not list", StringComparison.Ordinal));
+        app.WaitFor("ImportReview.Line.5", c => c.Text == "Card pool: Fusion Bomb off (was on at level 1)");
+        app.Screenshot("import-question");
+        Assert.Equal(1, Export().RaidLevel);
 
+        app.Click("ImportReview.Apply");
+        app.WaitFor("ImportReview.Title", c => c.Text == "Account imported");
+        app.WaitFor("ImportReview.Undo", c => c.Enabled);
+        Assert.Equal((321, 44, 100), (Export().RaidLevel, Export().CardData["Moon Beam"], Export().CardData["Psychic Shackles"]));
+        Assert.Equal([4, 7], Pool().EnabledIDs());
         PlayerStatsUI stats = Serializer.Load<PlayerStatsUI>(Path.Combine(app.DataDir, SavedFile.OpenSimPlayerStats.FileName))!;
         Assert.Equal((321, 1, 1), (stats.RaidLevel, stats.JadeSet, stats.VenomDancerSet));
-        PlayerData export = Serializer.Load<PlayerData>(Path.Combine(app.DataDir, SavedFile.ExportData.FileName))!;
-        Assert.Equal((44, 100), (export.CardData["Moon Beam"], export.CardData["Psychic Shackles"]));
-        ResearchUI research = Serializer.Load<ResearchUI>(Path.Combine(app.DataDir, SavedFile.Research.FileName))!;
-        Assert.NotNull(research);
-        app.Click("Home.OpenSim");
-        app.WaitFor("OpenSim.Back");
-        app.Screenshot("after-account-import");
+        app.Screenshot("import-done");
+
+        // One Undo puts back everything the import wrote.
+        app.Click("ImportReview.Undo");
+        app.WaitFor("ImportReview.Title", c => c.Text == "Import undone");
+        Assert.Equal((1, 0), (Export().RaidLevel, Export().CardData["Moon Beam"]));
+        Assert.Equal([4, 17], Pool().EnabledIDs());
+        app.Click("ImportReview.Close");
+        app.WaitGone("ImportReview.Close");
+        app.WaitFor("Home.ImportStatus", c => c.Text == "Import undone: everything is as it was before it.");
     }
 
     /// <summary>

@@ -1,8 +1,4 @@
 using System.Text.RegularExpressions;
-using RaidSim.App.Persistence;
-using RaidSim.App.Records;
-using RaidSim.Engine.Cards;
-using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Desktop.Tests;
 
@@ -47,31 +43,5 @@ public sealed class HistoryWindowTests
     }
 
     /// <summary>Saved Open Sim records (so the build check keeps them) and a fixed seed for the runs.</summary>
-    private static void Prepare(string dir)
-    {
-        File.WriteAllText(Path.Combine(dir, AppSettings.FILE_NAME), "{\"OpenSimSeed\": 4242}");
-        var folder = new DataFolder(dir);
-        var preferences = new PreferenceStore(folder);
-        preferences.SetString(PreferenceKeys.VERSION, UpdateController.BUILD);
-        preferences.Flush();
-
-        var deck = new DeckInputUI();
-        deck.Cards[0].CardID = Card.MoonBeam;
-        deck.Cards[0].Level = 40;
-        deck.Cards[1].CardID = Card.FlakShot;
-        deck.Cards[1].Level = 60;
-        Serializer.Save(folder.PathOf(SavedFile.OpenSimCards.FileName), deck);
-        var titan = new TitanUI
-        {
-            HeadBody = 100_000_000,
-            TorsoBody = 100_000_000,
-            ArmsBody1 = 100_000_000,
-            ArmsBody2 = 100_000_000,
-            LegsBody1 = 100_000_000,
-            HeadArmor = 50_000_000,
-            TorsoArmor = 50_000_000,
-        };
-        Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), titan);
-        Serializer.Save(folder.PathOf(SavedFile.OpenSimStrategy.FileName), new StrategyUI { RunAll = false, StrategyID = (int)Strategies.FocusHead });
-    }
+    private static void Prepare(string dir) => TestRecords.OpenSim(dir, "{\"OpenSimSeed\": 4242}");
 }

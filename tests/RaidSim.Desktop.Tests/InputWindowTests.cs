@@ -49,5 +49,48 @@ public sealed class InputWindowTests
         }
     }
 
+    [Fact]
+    public void LevelBox_TextThatIsNoNumberAndALevelOutOfRange_ShowTheLevelInForceAndSaySo()
+    {
+        using var app = new AppDriver(nameof(LevelBox_TextThatIsNoNumberAndALevelOutOfRange_ShowTheLevelInForceAndSaySo));
+        app.Click("Home.OpenSim");
+
+        // Run Sim stays off with its reason; the guide's card step takes the player to the picker.
+        app.WaitFor("OpenSim.Run", c => !c.Enabled && c.Text.Length > 0);
+        app.Click("OpenSim.Guide.Step2");
+        app.Click("Picker.Card.4");
+        app.WaitGone("Picker.Card.4");
+        app.WaitFor("OpenSim.Slot1.Level", c => c.Text == "1");
+
+        // "abc" typed, then + pressed while the box still has the focus: the box shows the level now in force.
+        app.Click("OpenSim.Slot1.Level");
+        app.ControlKey("a");
+        app.Type("abc");
+        app.WaitFor("OpenSim.Slot1.Level", c => c.Text == "abc");
+        app.Click("OpenSim.Slot1.Up");
+        app.WaitFor("OpenSim.Slot1.Level", c => c.Text == "2");
+
+        // A level out of range is brought in, and the note beside the box says so until the next change.
+        app.Click("OpenSim.Slot1.Level");
+        app.ControlKey("a");
+        app.Type("999");
+        app.Key("Return");
+        app.WaitFor("OpenSim.Slot1.Level", c => c.Text == "100");
+        app.WaitFor("OpenSim.Slot1.LevelNote", c => c.Text == "Set to 100, the highest");
+        app.Screenshot("level-clamped");
+        app.Click("OpenSim.Slot1.Down");
+        app.WaitGone("OpenSim.Slot1.LevelNote");
+        app.WaitFor("OpenSim.Slot1.Level", c => c.Text == "99");
+
+        // Letters left in the box go back to the level in force when it loses the focus.
+        app.Click("OpenSim.Slot1.Level");
+        app.ControlKey("a");
+        app.Type("xyz");
+        app.Click("OpenSim.Back");
+        app.WaitFor("Home.OpenSim");
+        app.Click("Home.OpenSim");
+        app.WaitFor("OpenSim.Slot1.Level", c => c.Text == "99");
+    }
+
     private static double Value(UiControl slider) => double.Parse(slider.Text, CultureInfo.InvariantCulture);
 }

@@ -1,72 +1,151 @@
-using RaidSim.App.RaidManager;
+using RaidSim.App.Persistence;
+using RaidSim.App.Records;
+using RaidSim.Engine.Cards;
+using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Desktop.Tests;
 
-/// <summary>The smallest window the app supports, 1024×640: every page's controls stay reachable.</summary>
+/// <summary>
+/// Every page and panel whole at the sizes players have: the smallest window (1024×640), the usual one (1280×800)
+/// and a 2560×1440 screen at a UI scale of 200 %. The walk finds the pages and panels from what the app reports on
+/// screen; the runs it cannot start quickly itself (Open Sim, the Raid Manager's search, History's comparison) are
+/// started here from saved records, and their results walked too.
+/// </summary>
 public sealed class LayoutWindowTests
 {
-    private const int WIDTH = 1024;
-    private const int HEIGHT = 640;
+    private static readonly (int Width, int Height, int Percent)[] _screens = [(1024, 640, 100), (1280, 800, 100), (2560, 1440, 200)];
 
-    // The first five cards of each group: their tiles are in sight without scrolling the pool.
-    private static readonly int[] _pool = [.. RaidSetCards.Groups.SelectMany(g => g.Take(5))];
-
-    [Fact]
-    public void SmallestWindow_EveryPage_KeepsItsControlsInside()
+    /// <summary>
+    /// Each screen in three parts, each in an app of its own, so the parts run side by side: the walk from the home
+    /// menu, the runs of the Open Sim page with History's comparison, and the Raid Manager's search.
+    /// </summary>
+    public static TheoryData<int, int, int, string> Screens
     {
-        using var app = new AppDriver(nameof(SmallestWindow_EveryPage_KeepsItsControlsInside), null, "--size", WIDTH + "x" + HEIGHT);
-        Inside(app, "Home.OpenSim");
-        app.Screenshot("home");
+        get
+        {
+            var data = new TheoryData<int, int, int, string>();
+            foreach ((int width, int height, int percent) in _screens)
+            {
+                foreach (string part in new[] { "pages", "open sim", "raid manager" })
+                {
+                    data.Add(width, height, percent, part);
+                }
+            }
 
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryPageAndPanel_EachLabelledControl_InsideWholeTallEnoughAndAlone(int width, int height, int percent, string part)
+    {
+        string name = $"Layout-{width}x{height}-{percent}-{part.Replace(' ', '-')}";
+        using var app = new AppDriver(name, dir => Prepare(dir, percent), "--size", width + "x" + height);
+        app.WaitFor("Home.Scale", c => c.Text == $"UI scale {percent} %");
+        var walk = new LayoutWalk(app, width, height);
+        switch (part)
+        {
+            case "pages":
+                walk.Walk("home", [], depth: 3);
+                break;
+            case "open sim":
+                OpenSimRuns(app, walk);
+                break;
+            default:
+                RaidManagerSearch(app, walk);
+                break;
+        }
+
+        Assert.True(walk.Faults.Count == 0, $"{walk.Faults.Count} layout faults at {width}x{height} and {percent} %:\n" + string.Join("\n", walk.Faults));
+    }
+
+    /// <summary>A preset titan chosen, two Open Sim runs and their results, and History's comparison of the two.</summary>
+    private static void OpenSimRuns(AppDriver app, LayoutWalk walk)
+    {
+        // A preset titan chosen: its columns and the raid's bonuses.
         app.Click("Home.OpenSim");
-        foreach (string id in new[] { "OpenSim.Back", "OpenSim.Slot3", "OpenSim.Strategy", "OpenSim.Run", "OpenSim.RaidResearch", "OpenSim.EditTitan" })
+        app.Click("OpenSim.EditTitan");
+        app.Click("TitanEditor.Presets");
+        app.Click("Preset.Tier.3");
+        app.Click("Preset.Zone.0");
+        app.Click("Preset.Titan.0");
+        walk.Check("preset titan chosen", screenshot: true);
+        walk.ToHome();
+
+        // Two Open Sim runs, kept in History, and their results.
+        app.Click("Home.OpenSim");
+        app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.Click("OpenSim.Run");
+        app.WaitFor("Results.Exit", c => c.Enabled, AppDriver.RunWait);
+        walk.Walk("open sim results", ["Home.OpenSim"], depth: 1);
+        walk.ToHome();
+        app.Click("Home.OpenSim");
+        app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.Click("OpenSim.Run");
+        app.WaitFor("Results.CompareWith", c => c.Enabled, AppDriver.RunWait);
+        app.Click("Results.CompareWith");
+
+        // The page opens with the run just shown picked; the list may be filtered.
+        app.Click("History.All");
+        foreach (string pick in new[] { "History.Pick.1", "History.Pick.2" })
         {
-            Inside(app, id);
+            if (app.WaitFor(pick).Text == "Pick")
+            {
+                app.Click(pick);
+            }
         }
 
-        app.Screenshot("open-sim");
-        app.Key("Escape");
+        app.Click("History.Compare");
+        app.WaitFor("History.Verdict", c => c.Text.Length > 0);
+        walk.Check("history comparison", screenshot: true);
+    }
 
+    /// <summary>The Raid Manager's search over the saved pool, and its results.</summary>
+    private static void RaidManagerSearch(AppDriver app, LayoutWalk walk)
+    {
         app.Click("Home.RaidManager");
-        UiControl back = Inside(app, "RaidManager.Back");
-        UiControl multiPhase = Inside(app, "RaidManager.MultiPhase");
-        Assert.True(multiPhase.Y > 0, "the Multi-phase toggle sits on the header's top edge");
-        Assert.InRange(multiPhase.CenterY, back.CenterY - 2, back.CenterY + 2);
-        app.Screenshot("raid-manager");
 
-        app.Click("RaidManager.OpenCards");
-        foreach (int id in _pool)
+        // The search here runs one titan.
+        if (app.WaitFor("RaidManager.MultiPhase").Text == "Multi-phase: on")
         {
-            app.Click("CardPool.Card." + id);
+            app.Click("RaidManager.MultiPhase");
+            app.WaitFor("RaidManager.MultiPhase", c => c.Text == "Multi-phase: off");
         }
 
-        app.WaitFor("CardPool.Counter", c => c.Text == "15 / 42 Cards Active");
-        Inside(app, "CardPool.Exit");
-        app.Screenshot("card-pool");
+        // Leaving the pool's panel after a change lists the decks it makes: one card off and on again.
+        app.Click("RaidManager.OpenCards");
+        app.Click("CardPool.Card." + Card.MoonBeam);
+        app.Click("CardPool.Card." + Card.MoonBeam);
         app.Click("CardPool.Exit");
         app.WaitGone("CardPool.Exit");
-
-        app.Click("RaidManager.EditTitan");
-        app.SavePresetTitanAtFullHP();
         app.Click("RaidManager.SimCount.0");
-        Inside(app, "RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
         app.Click("RaidManager.Run");
         app.WaitFor("RMResults.Back", c => c.Enabled, AppDriver.RunWait);
         app.WaitFor("RMResults.Row.0.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal));
-        foreach (string id in new[] { "RMResults.Total", "RMResults.Back", "RMResults.Export", "RMResults.Tab.0" })
-        {
-            Inside(app, id, _ => true);
-        }
-
-        app.Screenshot("raid-results");
+        walk.Walk("raid manager results", ["Home.RaidManager"], depth: 1);
     }
 
-    /// <summary>Waits for the control and checks that its whole rectangle lies inside the window.</summary>
-    private static UiControl Inside(AppDriver app, string id, Func<UiControl, bool>? condition = null)
+    /// <summary>The scale, fixed seeds, the Open Sim records (a titan with raid bonuses) and a Raid Manager pool of twelve cards against the same titan.</summary>
+    private static void Prepare(string dir, int percent)
     {
-        UiControl c = app.WaitFor(id, condition ?? (_ => true));
-        Assert.True(c.X >= 0 && c.Y >= 0 && c.X + c.W <= WIDTH && c.Y + c.H <= HEIGHT,
-            $"{id} at {c.X},{c.Y} size {c.W}x{c.H} is not inside {WIDTH}x{HEIGHT}");
-        return c;
+        DataFolder folder = TestRecords.OpenSim(dir, $"{{\"UiScale\": {percent}, \"OpenSimSeed\": 4242, \"SearchSeed\": 7}}");
+
+        // A raid with both bonuses, so that the results show their long lines side by side.
+        TitanUI titan = TestRecords.Titan();
+        titan.AreaBonus = new RaidBonus("RaidAttackDuration", 2);
+        titan.TitanBonus = new RaidBonus("AfflictedChance", 1.25);
+        Serializer.Save(folder.PathOf(SavedFile.OpenSimTitan.FileName), titan);
+        var pool = new CardsInputUI();
+        foreach (int id in new[] { Card.MoonBeam, Card.FlakShot, Card.FusionBomb, Card.TotemOfPower, Card.SkullBash, Card.AcidDrench, Card.RazorWind, Card.Maelstrom, Card.GrimShadow, Card.AncestralFavor, Card.SoulFire, Card.InspiringForce })
+        {
+            pool.CardsUI[id].Enabled = true;
+            pool.CardsUI[id].Level = 30;
+        }
+
+        pool.RefreshCards();
+        Serializer.Save(folder.PathOf(SavedFile.RaidManagerCards.FileName), pool);
+        Serializer.Save(folder.PathOf(SavedFile.RaidManagerTitan.FileName), TestRecords.Titan());
     }
 }

@@ -22,11 +22,7 @@ public sealed class RaidManagerWindowTests
             app.WaitFor("RaidManager.Run", c => c.Text == RaidRunSim.FEW_CARDS_MESSAGE && !c.Enabled);
 
             app.Click("RaidManager.OpenCards");
-            foreach (int id in _pool)
-            {
-                app.Click("CardPool.Card." + id);
-                app.WaitFor("CardPool.Level." + id, c => c.Enabled && c.Text == "1");
-            }
+            app.SwitchOnCards(_pool);
 
             app.WaitFor("CardPool.Counter", c => c.Text == "14 / 42 Cards Active");
             app.Screenshot("card-pool");
@@ -139,6 +135,47 @@ public sealed class RaidManagerWindowTests
         SimResultData saved = WaitForSaved(app.DataDir, d => d.Refine is not null);
         Assert.True(saved.Attacks.Values.Max() > 50);
         Assert.True(saved.IsGridComplete);
+    }
+
+    [Fact]
+    public void RaidManager_SaveWithEnterThenACancelledSearch_SavesInThePanelAndKeepsThePreviousResults()
+    {
+        using var app = new AppDriver(nameof(RaidManager_SaveWithEnterThenACancelledSearch_SavesInThePanelAndKeepsThePreviousResults));
+        app.Click("Home.RaidManager");
+        app.Click("RaidManager.OpenCards");
+        app.SwitchOnCards(_pool);
+        app.WaitFor("CardPool.Counter", c => c.Text == "14 / 42 Cards Active");
+        app.Click("CardPool.Exit");
+        app.WaitGone("CardPool.Exit");
+        app.Click("RaidManager.EditTitan");
+        app.SavePresetTitanAtFullHP();
+        app.Click("RaidManager.SimCount.0");
+        app.WaitFor("RaidManager.Run", c => c.Text == "Run Sim" && c.Enabled);
+        app.Click("RaidManager.Run");
+        app.WaitFor("RMResults.Back", c => c.Enabled, AppDriver.RunWait);
+        string first = app.WaitFor("RMResults.Row.0.Avg", c => c.Text.Contains("± ", StringComparison.Ordinal)).Text;
+
+        // The app's own save dialog: the name field has the focus and Enter saves; what was saved is said in the panel.
+        string path = Path.Combine(app.Root, "my-results.csv");
+        app.Click("RMResults.Export");
+        app.WaitFor("SaveDialog.Name", c => c.Text == RaidRunSim.EXPORT_FILE_NAME);
+        app.Type(path);
+        app.Screenshot("save-dialog");
+        app.Key("Return");
+        app.WaitGone("SaveDialog.Save");
+        app.WaitFor("RMResults.ExportStatus", c => c.Text.StartsWith(RaidRunSim.SAVED_TEXT + "/", StringComparison.Ordinal) && c.Text.EndsWith("/my-results.csv", StringComparison.Ordinal));
+        app.WaitFor("RMResults.OpenFolder");
+        app.Screenshot("saved-in-the-panel");
+        Assert.Equal(RaidSim.App.RaidManager.ResultsCsv.HEADER, File.ReadLines(path).First());
+
+        // A new, larger search cancelled at once: the last complete results stay one press away.
+        app.Click("RMResults.Back");
+        app.Click("RaidManager.SimCount.4");
+        app.Click("RaidManager.Run");
+        app.Click("RMResults.Cancel");
+        app.WaitGone("RMResults.Cancel", TimeSpan.FromMilliseconds(CANCEL_LIMIT_MS));
+        app.Click("RaidManager.Previous");
+        app.WaitFor("RMResults.Row.0.Avg", c => c.Text == first);
     }
 
     /// <summary>A cancel ends the search well within this (it takes well under a second on an idle machine).</summary>

@@ -14,6 +14,9 @@ public sealed class XvfbServer : IDisposable
     // Starting Xvfb takes well under a second; a machine busy with other test runs can take far longer.
     private static readonly TimeSpan _startLimit = TimeSpan.FromSeconds(60);
 
+    // Room for the largest window of the tests (2560×1440); 96 dpi is a scale of 100 %, as on most screens.
+    private const string SCREEN = "2560x1440x24";
+
     private readonly Process _process;
 
     public XvfbServer()
@@ -24,7 +27,7 @@ public sealed class XvfbServer : IDisposable
             throw new InvalidOperationException(missing + " is not installed: run .ci/run (or apt-get install -y xvfb xdotool) first");
         }
 
-        var start = new ProcessStartInfo(Tools.Find("Xvfb")!, "-displayfd 1 -screen 0 1280x800x24 -nolisten tcp -noreset")
+        var start = new ProcessStartInfo(Tools.Find("Xvfb")!, "-displayfd 1 -screen 0 " + SCREEN + " -dpi 96 -nolisten tcp -noreset")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,

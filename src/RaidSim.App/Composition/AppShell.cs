@@ -95,6 +95,7 @@ public sealed class AppShell
         var raid = RaidManagerScreens.Start(state, scheduler, folder, preferences, editor, nav, openSim.Stats, handOver, host.WriteClipboard, host.Device);
         raid.Run.Workers = host.SearchWorkers is > 0 and var workers ? workers : null;
         raid.Run.Seed = host.SearchSeed;
+        raid.Run.OpenFolder = folder => host.OpenUrl(new Uri(Path.GetFullPath(folder)));
 
         state.Research = SavedRecords.LoadOrDefault(folder, SavedFile.Research, ResearchUI.CreateDefault);
         var research = new ResearchSetup(state, r => Serializer.Save(folder.PathOf(SavedFile.Research.FileName), r));
@@ -171,7 +172,7 @@ public sealed class AppShell
         Research.Update(deltaTime);
         OpenSim.Update(deltaTime);
         Raid.Update(deltaTime);
-        Export.Help.Update(deltaTime);
+        Export.Update(deltaTime);
         Advisor.Update(deltaTime);
         Clear.Update(deltaTime);
         History.Update(deltaTime);
@@ -180,7 +181,8 @@ public sealed class AppShell
     }
 
     /// <summary>
-    /// The back key, window-wide: the upgrade advisor and the attacks to clear (each cancelling its run first), the import help, the
+    /// The back key, window-wide: the upgrade advisor and the attacks to clear (each cancelling its run first), the
+    /// import question, the import help, the
     /// run-code import and the history page; while a search runs, its cancel question and nothing else; then the
     /// titan editor's panels, the research panels, the Open Sim panels, the Raid Manager's panels (while its page is
     /// open), then the tip panel or the open page. On the home menu with nothing open it asks to quit.
@@ -188,6 +190,11 @@ public sealed class AppShell
     public BackResult Back()
     {
         if (Advisor.Back() || Clear.Back())
+        {
+            return BackResult.Handled;
+        }
+
+        if (Export.Review.Back())
         {
             return BackResult.Handled;
         }

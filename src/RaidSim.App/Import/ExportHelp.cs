@@ -2,7 +2,7 @@ using RaidSim.App.Runtime;
 
 namespace RaidSim.App.Import;
 
-/// <summary>The help panel that explains how to copy the game's account export; opens when an import fails.</summary>
+/// <summary>The help panel that explains how to copy the game's account export; opens, with the reason, when an import fails.</summary>
 public sealed class ExportHelp
 {
     public const float LERP_SPEED = 10f;
@@ -20,7 +20,21 @@ public sealed class ExportHelp
 
     public bool IsOpen => Panel.IsOpen;
 
-    public void OpenHelp() => Panel.Open();
+    /// <summary>Why the last import was refused ("The clipboard was rejected: ..."); "" when the help was opened by hand.</summary>
+    public string Reason { get; private set; } = "";
+
+    public void OpenHelp()
+    {
+        Reason = "";
+        Panel.Open();
+    }
+
+    /// <summary>An import was refused: the help opens with the reason above how to copy the export.</summary>
+    public void Refuse(string reason)
+    {
+        Reason = reason ?? "";
+        Panel.Open();
+    }
 
     public void CloseHelp() => Panel.Close();
 

@@ -12,17 +12,16 @@ public sealed class ScreensExportFeed(
     RaidManagerScreens raidManager,
     ResearchSetup research) : IExportFeed
 {
-    public void OpenSimPlayer(PlayerData data) => openSimPlayer.LoadPlayerStats(data);
+    // Taken in, not told on: the two pages' stats each get their own copy, so nothing echoes between them.
+    public void OpenSimPlayer(PlayerStatsUI stats) => openSimPlayer.Area.SyncFrom(stats);
 
-    public void OpenSimDeck(PlayerData data) => openSimDeck.LoadFromSaveFile();
+    public void OpenSimDeck(DeckInputUI deck) => openSimDeck.Restore(deck);
 
-    public void RaidManagerPlayer(PlayerData data) => raidManager.Player.LoadPlayerStats(data);
+    public void RaidManagerPlayer(PlayerStatsUI stats) => raidManager.Player.Area.SyncFrom(stats);
 
-    public void RaidManagerCards(PlayerData data) => raidManager.ImportCards(data);
+    public void RaidManagerCards(CardsInputUI pool) => raidManager.RestoreCards(pool);
 
-    public void Research(PlayerData data)
-    {
-        research.SaveTitanSoulExport(data.TitanSoulData);
-        research.SaveRaidResearchExport(data.RaidResearchData);
-    }
+    public void Research(ResearchUI record) => research.Restore(record);
+
+    public ResearchUI ImportedResearch(PlayerData export) => research.ImportedResearch(export);
 }

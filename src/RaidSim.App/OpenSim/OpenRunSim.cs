@@ -26,6 +26,7 @@ public sealed class OpenRunSim
     public const string NO_HP_MESSAGE = TitanUI.NO_HP_MESSAGE;
     public const string CELESTIAL_MESSAGE = OpenSimJob.CELESTIAL_MESSAGE;
     public const string SPREAD_RR_MESSAGE = OpenSimJob.SPREAD_RR_MESSAGE;
+    public const string NO_CARDS_MESSAGE = OpenSimJob.NO_CARDS_MESSAGE;
     public const float SPIN_DEGREES = 4f;
     public const float DIMMER_ALPHA = 0.9f;
 
@@ -359,6 +360,10 @@ public sealed class OpenRunSim
             DimmerAlpha += (DIMMER_ALPHA - DimmerAlpha) * t;
             yield return null;
         }
+
+        // At rest exactly full size (a hair smaller draws the panel a pixel short).
+        PanelScale = 1f;
+        DimmerAlpha = DIMMER_ALPHA;
 
         while (!runner.Complete)
         {

@@ -23,6 +23,7 @@ public sealed class OpenSelectDeck
     private readonly Action<DeckInputUI> _saveDeck;
     private readonly Action<List<int[]>> _savePresets;
     private readonly string[] _levelTexts = new string[DeckInputUI.NUM_SLOTS];
+    private readonly string[] _levelNotes = ["", "", ""];
 
     /// <param name="state">Holds the deck loaded at start (load-or-default), <see cref="AppState.OpenSimDeck"/>; its
     /// slots are completed and its levels and bonus brought into range.</param>
@@ -99,6 +100,9 @@ public sealed class OpenSelectDeck
     /// <summary>The level field's text of a slot.</summary>
     public string LevelText(int slot) => _levelTexts[slot];
 
+    /// <summary>Beside a slot's level field: "Set to 100, the highest" after a typed level was brought into range.</summary>
+    public string LevelNote(int slot) => _levelNotes[slot];
+
     public string MFText => CardsInput.MFBonus.ToString(CultureInfo.CurrentCulture);
 
     public void LevelDown(int slot) => SetLevel(slot, Slot(slot).Level - 1);
@@ -109,9 +113,16 @@ public sealed class OpenSelectDeck
     public void LevelSlider(int slot, float value) => SetLevel(slot, (int)value);
 
     /// <summary>While typing, a leading "-" is removed; returns the text the field keeps.</summary>
-    public string LevelTyped(int slot, string text) => _levelTexts[slot] = NumberFieldFilter.StripMinus(text);
+    public string LevelTyped(int slot, string text)
+    {
+        _levelNotes[slot] = "";
+        return _levelTexts[slot] = NumberFieldFilter.StripMinus(text);
+    }
 
-    /// <summary>Typing finished: empty text takes the card's known level; a number is clamped to 1-100.</summary>
+    /// <summary>
+    /// Typing finished: empty text takes the card's known level; a number is clamped to 1-100 (the note beside the
+    /// field says so); anything else shows the level in force again.
+    /// </summary>
     public void LevelFinished(int slot, string text)
     {
         string kept = NumberFieldFilter.StripMinus(text).Trim();
@@ -121,14 +132,14 @@ public sealed class OpenSelectDeck
             return;
         }
 
-        if (!long.TryParse(kept, NumberStyles.None, CultureInfo.CurrentCulture, out long typed))
+        if (NumberFieldFilter.WholeNumber(kept) is not long typed)
         {
-            // Not a number: the field shows the stored level again.
             _levelTexts[slot] = Slot(slot).Level.ToString(CultureInfo.CurrentCulture);
             return;
         }
 
         SetLevel(slot, (int)Math.Clamp(typed, 1, Card.MAX_LEVEL));
+        _levelNotes[slot] = NumberFieldFilter.ClampNote(typed, Slot(slot).Level);
     }
 
     public void MFDown() => SetMF(CardsInput.MFBonus - 1);
@@ -233,17 +244,43 @@ public sealed class OpenSelectDeck
 
     // ---- hand-overs ----
 
-    /// <summary>After an import: every slot with a card takes that card's imported level (at least 1).</summary>
+    /// <summary>After an import: every slot with a card the export gives a level takes it.</summary>
     public void LoadFromSaveFile()
     {
-        foreach (CardUI card in CardsInput.Cards)
+        TakeImportedLevels(CardsInput, _levels.ImportedLevel);
+        RefreshLevelTexts();
+        _saveDeck(CardsInput);
+    }
+
+    /// <summary>
+    /// The import's rule for a deck: every slot whose card the export gives a level takes it (capped at 100); a card
+    /// the export has no level for keeps the one it had.
+    /// </summary>
+    public static void TakeImportedLevels(DeckInputUI deck, Func<int, int> importedLevel)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        ArgumentNullException.ThrowIfNull(importedLevel);
+        foreach (CardUI card in deck.Cards)
         {
-            if (card.CardID >= 0)
+            if (card.CardID >= 0 && importedLevel(card.CardID) is > 0 and int level)
             {
-                card.Level = Math.Clamp(_levels.ImportedLevel(card.CardID), 1, Card.MAX_LEVEL);
+                card.Level = Math.Min(level, Card.MAX_LEVEL);
             }
         }
+    }
 
+    /// <summary>The deck becomes a copy of the given one (an import applied or undone) and is saved.</summary>
+    public void Restore(DeckInputUI deck)
+    {
+        ArgumentNullException.ThrowIfNull(deck);
+        for (int slot = 0; slot < DeckInputUI.NUM_SLOTS; slot++)
+        {
+            CardUI from = deck.Normalized().Cards[slot];
+            (Slot(slot).CardID, Slot(slot).Level, Slot(slot).LevelBoost) = (from.CardID, from.Level, from.LevelBoost);
+            _levelNotes[slot] = "";
+        }
+
+        CardsInput.MFBonus = deck.MFBonus;
         RefreshLevelTexts();
         _saveDeck(CardsInput);
     }
@@ -297,10 +334,12 @@ public sealed class OpenSelectDeck
         card.CardID = cardID;
         card.Level = ICardLevels.LevelFor(_levels, cardID);
         _levelTexts[slot] = card.Level.ToString(CultureInfo.CurrentCulture);
+        _levelNotes[slot] = "";
     }
 
     private void SetLevel(int slot, int level)
     {
+        _levelNotes[slot] = "";
         Slot(slot).Level = Math.Clamp(level, 1, Card.MAX_LEVEL);
         _levelTexts[slot] = Slot(slot).Level.ToString(CultureInfo.CurrentCulture);
         _saveDeck(CardsInput);

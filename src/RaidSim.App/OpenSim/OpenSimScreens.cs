@@ -65,8 +65,33 @@ public sealed class OpenSimScreens
         return new OpenSimScreens(state, titan, stats, deck, strategy, run);
     }
 
-    /// <summary>The page's first-start guide, from the records as they are now.</summary>
-    public IReadOnlyList<GuideStep> Steps => FirstSteps.OpenSim(_state.OpenSimRecords, Run.Result is not null);
+    /// <summary>The page's first-start guide, from the records and the page's checks as they are now.</summary>
+    public IReadOnlyList<GuideStep> Steps
+    {
+        get
+        {
+            OpenSimRecords records = _state.OpenSimRecords;
+            return FirstSteps.OpenSim(records, Run.Result is not null, OpenRunSim.Validate(records));
+        }
+    }
+
+    /// <summary>A guide step pressed: the titan editor, the card picker on the first empty slot, or the run.</summary>
+    public void TakeStep(int number)
+    {
+        switch (number)
+        {
+            case 1:
+                Titan.EditTitan();
+                break;
+            case 2:
+                int empty = Array.FindIndex(Deck.CardsInput.Cards, c => c.CardID < 0);
+                Deck.OpenPicker(Math.Max(empty, 0));
+                break;
+            case 3:
+                Run.PressRunSim();
+                break;
+        }
+    }
 
     /// <summary>Escape closes the topmost Open Sim panel; false when none was open.</summary>
     public bool Back() => Deck.Back() || Stats.Area.Back() || Strategy.Back() || Run.Back();

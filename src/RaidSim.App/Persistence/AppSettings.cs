@@ -23,6 +23,9 @@ public sealed class AppSettings
     /// <summary>Workers of the Raid Manager's parallel search; unset leaves one processor free.</summary>
     public int? SearchWorkers { get; set; }
 
+    /// <summary>The window's UI scale in percent (100-200); unset = the screen's own scale.</summary>
+    public int? UiScale { get; set; }
+
     /// <summary>The settings in the folder; missing or unreadable settings are the defaults (logged when unreadable).</summary>
     public static AppSettings Load(DataFolder folder)
     {

@@ -58,6 +58,25 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The stored value as a whole number (invariant digits), or null when it is absent or not one.</summary>
+    public int? GetInt(string key) =>
+        int.TryParse(GetString(key), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : null;
+
+    /// <summary>
+    /// Stores a choice the user just made and writes the store at once (a failed write is one log line), so that
+    /// it is there at the next start however this one ends. Nothing is written when the value is unchanged.
+    /// </summary>
+    public void Remember(string key, string value)
+    {
+        if (HasKey(key) && GetString(key) == value)
+        {
+            return;
+        }
+
+        SetString(key, value);
+        TryFlush();
+    }
+
     public void DeleteKey(string key)
     {
         lock (_gate)

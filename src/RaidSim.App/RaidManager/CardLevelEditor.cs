@@ -20,6 +20,7 @@ public sealed class CardLevelEditor
 
     private readonly Func<CardsInputUI> _pool;
     private readonly Action<CardsInputUI> _save;
+    private int _storedLevel = 1;
 
     /// <param name="pool">The card pool record the levels are stored in.</param>
     /// <param name="save">Writes the whole pool record to its file.</param>
@@ -45,6 +46,9 @@ public sealed class CardLevelEditor
 
     public string BoostText { get; private set; } = "";
 
+    /// <summary>Beside the input: "Set to 100, the highest" after a typed level was brought into range.</summary>
+    public string Note { get; private set; } = "";
+
     /// <summary>Cards below 20 (the top rows) put the selector under the tile, the others above it.</summary>
     public bool SelectorBelowTile => CardID is >= 0 and < 20;
 
@@ -66,6 +70,7 @@ public sealed class CardLevelEditor
 
         CardID = cardID;
         Name = Card.GetTypeNameByID(cardID);
+        _storedLevel = card.Level;
         ShowLevel(card.Level);
         BoostShown = card.Boosted;
         BoostText = "Boosted +" + card.BoostAmt.ToString(CultureInfo.CurrentCulture) + "!";
@@ -87,10 +92,14 @@ public sealed class CardLevelEditor
     public string Typed(string text)
     {
         InputText = NumberFieldFilter.StripMinus(text);
+        Note = "";
         return InputText;
     }
 
-    /// <summary>On commit: a number is clamped to 1-100 and shown on the input and the slider.</summary>
+    /// <summary>
+    /// On commit: a number is clamped to 1-100 and shown on the input and the slider (the note says when it was
+    /// brought into range); text that is no number shows the card's level again.
+    /// </summary>
     public void Committed()
     {
         if (InputText.Length == 0)
@@ -98,7 +107,9 @@ public sealed class CardLevelEditor
             return;
         }
 
+        long? typed = NumberFieldFilter.WholeNumber(InputText);
         ShowLevel(InputLevel());
+        Note = typed is long n ? NumberFieldFilter.ClampNote(n, InputLevel()) : "";
     }
 
     /// <summary>Stores the typed level in the card the modal is named after, saves the pool and hides the modal.</summary>
@@ -106,6 +117,7 @@ public sealed class CardLevelEditor
     {
         int cardID = Card.GetIDByTypeName(Name);
         Name = MODAL_NAME;
+        Note = "";
         if (cardID >= 0 && InputText.Length > 0)
         {
             CardsInputUI pool = _pool();
@@ -121,10 +133,10 @@ public sealed class CardLevelEditor
     {
         InputText = level.ToString(CultureInfo.CurrentCulture);
         SliderValue = level;
+        Note = "";
     }
 
-    /// <summary>The input's number clamped to 1-100; unreadable text counts as the lowest level.</summary>
+    /// <summary>The input's number clamped to 1-100; text that is no number counts as the card's level in force.</summary>
     private int InputLevel() =>
-        long.TryParse(InputText, NumberStyles.None, CultureInfo.CurrentCulture, out long n) ? (int)Math.Clamp(n, 1, Card.MAX_LEVEL)
-            : InputText.Length > 0 && InputText.All(char.IsAsciiDigit) ? Card.MAX_LEVEL : 1;
+        NumberFieldFilter.WholeNumber(InputText) is long n ? (int)Math.Clamp(n, 1, Card.MAX_LEVEL) : _storedLevel;
 }

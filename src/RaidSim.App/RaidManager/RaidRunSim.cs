@@ -7,6 +7,7 @@ using RaidSim.App.Records;
 using RaidSim.App.Runtime;
 using RaidSim.App.Search;
 using RaidSim.App.Search.Refine;
+using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.Engine.Simulation;
 
@@ -41,6 +42,9 @@ public sealed class RaidRunSim
     public const string SIM_COUNT_MESSAGE = RaidRunCheck.SIM_COUNT_MESSAGE;
     public const string INVALID_TAB_ERROR = "Invalid Tab ID";
     public const string NO_RESULTS_TO_EXPORT_TEXT = "No results to export";
+    public const string EXPORT_TITLE = "Save the results as CSV";
+    public const string EXPORT_FILE_NAME = "raid-results.csv";
+    public const string SAVED_TEXT = "Saved to ";
 
     /// <summary>Simulations per deck the user can choose; the quick round alone runs 5, so counts of 5 or less are refused.</summary>
     public static readonly IReadOnlyList<int> SimCounts = [50, 100, 250, 500, 1000];
@@ -124,6 +128,18 @@ public sealed class RaidRunSim
 
     /// <summary>"Cancel the search?", asked when Escape is pressed while a search runs.</summary>
     public PanelAnimation CancelPrompt { get; } = new(LERP_SPEED);
+
+    /// <summary>"A search is running", asked when the window is closed while a search or refine runs.</summary>
+    public PanelAnimation QuitPrompt { get; } = new(LERP_SPEED);
+
+    /// <summary>The player chose "Stop and quit": the host ends the app.</summary>
+    public bool QuitConfirmed { get; private set; }
+
+    /// <summary>The export's save dialog, in the app's own look.</summary>
+    public SaveFileDialog ExportDialog { get; } = new();
+
+    /// <summary>Opens a folder in the system's file manager (the export's "Open folder"); nothing when null.</summary>
+    public Action<string>? OpenFolder { get; set; }
 
     /// <summary>A search runs, or its results are still coming in: the page and its panel stay.</summary>
     public bool SearchHoldsPage => IsRunning || !Progress.ExitPressable;
@@ -222,7 +238,7 @@ public sealed class RaidRunSim
         _state.NumDecksExported = ValidDeckList.LineCount(_folder.Path);
         Options.ResetVictoryMarch();
         Grid.Clear();
-        Settings.ChangeDeckCount(Settings.DeckCountValue);
+        Settings.ShowDeckCount(Settings.DeckCountValue);
         FrameScheduler.Stop(_autoSave);
         _autoSave = _scheduler.Start(AutoSave.Routine());
     }
@@ -263,8 +279,44 @@ public sealed class RaidRunSim
             CancelPrompt.Close();
         }
 
+        // A search that ended meanwhile leaves nothing to ask about: the window may close.
+        if (QuitPrompt.IsOpen && !IsRunning)
+        {
+            QuitPrompt.Close();
+            QuitConfirmed = true;
+        }
+
         CancelPrompt.Step(deltaTime);
+        QuitPrompt.Step(deltaTime);
+        ExportDialog.Update(deltaTime);
     }
+
+    /// <summary>
+    /// The window is being closed: true when it may close now; while a search or refine runs it asks instead
+    /// (Keep running / Stop and quit) and the window stays.
+    /// </summary>
+    public bool AskToQuit()
+    {
+        if (!IsRunning || QuitConfirmed)
+        {
+            return true;
+        }
+
+        CancelPrompt.Close();
+        QuitPrompt.Open();
+        return false;
+    }
+
+    /// <summary>"Stop and quit": the search is cancelled and the host ends the app (the settings are already saved).</summary>
+    public void StopAndQuit()
+    {
+        QuitPrompt.Close();
+        CancelSim();
+        QuitConfirmed = true;
+    }
+
+    /// <summary>"Keep running": the search goes on and the window stays.</summary>
+    public void KeepRunningOnQuit() => QuitPrompt.Close();
 
     /// <summary>Validates once more and starts the search with the chosen counts.</summary>
     public void PressRunSim()
@@ -388,7 +440,12 @@ public sealed class RaidRunSim
     /// </summary>
     public bool Back()
     {
-        foreach (PanelAnimation panel in new[] { CancelPrompt, Errors.Panel, StrategyHelp, VictoryMarchHelp, DisableHelp })
+        if (ExportDialog.Back())
+        {
+            return true;
+        }
+
+        foreach (PanelAnimation panel in new[] { QuitPrompt, CancelPrompt, Errors.Panel, StrategyHelp, VictoryMarchHelp, DisableHelp })
         {
             if (panel.IsOpen)
             {
@@ -429,8 +486,11 @@ public sealed class RaidRunSim
         _handOver.HandOver(data, result);
     }
 
-    /// <summary>Under the export button: what the last export did, naming the whole path of the file saved.</summary>
+    /// <summary>In the results panel: what the last export did, naming the whole path of the file saved.</summary>
     public string ExportStatus { get; private set; } = "";
+
+    /// <summary>The folder of the file the last export saved, for "Open folder"; null before one.</summary>
+    public string? SavedFolder { get; private set; }
 
     /// <summary>Where the export's file dialog opens: the folder of the last export, at first the user's documents.</summary>
     public string ExportFolder { get; private set; } = DefaultExportFolder();
@@ -447,6 +507,24 @@ public sealed class RaidRunSim
         return false;
     }
 
+    /// <summary>The export button: the save dialog opens where the last export went, on "raid-results.csv".</summary>
+    public void PressExport()
+    {
+        if (CanExport())
+        {
+            ExportDialog.Open(EXPORT_TITLE, ExportFolder, EXPORT_FILE_NAME, ".csv", ExportTo);
+        }
+    }
+
+    /// <summary>"Open folder": the folder of the file just saved opens in the system's file manager.</summary>
+    public void OpenSavedFolder()
+    {
+        if (SavedFolder is { } folder)
+        {
+            OpenFolder?.Invoke(folder);
+        }
+    }
+
     /// <summary>Exports the shown rows to the chosen file (".csv" is added when missing); the status tells how it went.</summary>
     public void ExportTo(string chosenPath)
     {
@@ -456,13 +534,15 @@ public sealed class RaidRunSim
         {
             ExportShownResults(path);
             string full = Path.GetFullPath(path);
-            ExportStatus = "Saved " + full;
+            ExportStatus = SAVED_TEXT + full;
             ExportFolder = Path.GetDirectoryName(full) ?? ExportFolder;
+            SavedFolder = ExportFolder;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Write("Could not export the results: " + Log.OneLine(e.Message));
             ExportStatus = "Could not save: " + e.Message;
+            SavedFolder = null;
         }
     }
 
@@ -534,7 +614,7 @@ public sealed class RaidRunSim
 
     private void SearchEnded()
     {
-        PreviousPressable = false;
+        PreviousPressable = _record.Data is not null;
         Progress.Hide();
         Grid.Clear();
         ResultsPanel.Close();

@@ -37,12 +37,16 @@ public sealed class RaidSetCards
         LevelEditor = levelEditor ?? throw new ArgumentNullException(nameof(levelEditor));
         _deckList = deckList ?? throw new ArgumentNullException(nameof(deckList));
         _save = save ?? throw new ArgumentNullException(nameof(save));
+        LevelTable = new CardLevelTable(this);
     }
 
     /// <summary>The panel: starts closed; scale 1 open, 0 closed; the backdrop eases to 0.9 × the target.</summary>
     public PanelAnimation Panel { get; } = new(LERP_SPEED);
 
     public CardLevelEditor LevelEditor { get; }
+
+    /// <summary>Every card's level in one column, typed card after card, and the bulk level.</summary>
+    public CardLevelTable LevelTable { get; }
 
     public PanelAnimation LevelModal => LevelEditor.Panel;
 
@@ -99,6 +103,7 @@ public sealed class RaidSetCards
     {
         Panel.Step(deltaTime);
         LevelEditor.Panel.Step(deltaTime);
+        LevelTable.Update(deltaTime);
         if (!_complete)
         {
             SpinnerRotation += SPINNER_STEP;
@@ -117,6 +122,34 @@ public sealed class RaidSetCards
 
         // The counter follows every switch, not only the exit, so the user sees the pool grow.
         RefreshCounter();
+    }
+
+    /// <summary>Every card on.</summary>
+    public void AllOn() => SwitchAll(_ => true);
+
+    /// <summary>Every card off.</summary>
+    public void AllOff() => SwitchAll(_ => false);
+
+    /// <summary>On exactly the cards that have a level: above 1, or given by the last account import.</summary>
+    public void OnlyCardsWithLevel() => SwitchAll(HasLevel);
+
+    /// <summary>A card has a level when it was set above 1 or the account import named it with one.</summary>
+    public bool HasLevel(CardsInputUI.CardUI card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        return card.Level > 1 || _state.Export.CardData.GetValueOrDefault(Card.GetNameByID(card.CardID)) > 0;
+    }
+
+    /// <summary>Stores levels (1-100) of several cards and saves once; levels do not mark the deck list for a rebuild.</summary>
+    public void SetLevels(IEnumerable<int> cardIDs, int level)
+    {
+        ArgumentNullException.ThrowIfNull(cardIDs);
+        foreach (int id in cardIDs)
+        {
+            CardsInput.CardsUI[id].Level = Math.Clamp(level, 1, Card.MAX_LEVEL);
+        }
+
+        Save();
     }
 
     public void CheckRebuild()
@@ -151,10 +184,33 @@ public sealed class RaidSetCards
     /// </summary>
     public void LoadFromSave(IEnumerable<KeyValuePair<string, int>> levels)
     {
+        ApplyImport(CardsInput, levels, keepUnlisted: false);
+        CheckRebuild();
+        Save();
+    }
+
+    /// <summary>
+    /// The import's rule for a pool: each card the export gives a level goes on at that level (capped at 100); the
+    /// others go off at level 1, or, with <paramref name="keepUnlisted"/>, stay as they are. Cards 7, 14 and 32 get
+    /// their boost notes whatever their level.
+    /// </summary>
+    public static void ApplyImport(CardsInputUI pool, IEnumerable<KeyValuePair<string, int>> levels, bool keepUnlisted)
+    {
+        ArgumentNullException.ThrowIfNull(pool);
         ArgumentNullException.ThrowIfNull(levels);
-        foreach (CardsInputUI.CardUI card in CardsInput.CardsUI)
+        var listed = new HashSet<int>();
+        foreach ((string name, int level) in levels)
         {
-            if (card.Activated)
+            int id = Card.GetIDByName(name);
+            if (id >= 0 && level > 0)
+            {
+                listed.Add(id);
+            }
+        }
+
+        foreach (CardsInputUI.CardUI card in pool.CardsUI)
+        {
+            if (card.Activated && !keepUnlisted && !listed.Contains(card.CardID))
             {
                 card.Level = 1;
                 card.Enabled = false;
@@ -169,7 +225,7 @@ public sealed class RaidSetCards
                 continue;
             }
 
-            CardsInputUI.CardUI card = CardsInput.CardsUI[id];
+            CardsInputUI.CardUI card = pool.CardsUI[id];
             if (level > 0 && card.Activated)
             {
                 card.Enabled = true;
@@ -179,8 +235,26 @@ public sealed class RaidSetCards
             SetBoost(card);
         }
 
+        pool.RefreshCards();
+    }
+
+    /// <summary>The pool becomes a copy of the given one (an import applied or undone), marked for a rebuild and saved.</summary>
+    public void Restore(CardsInputUI pool)
+    {
+        ArgumentNullException.ThrowIfNull(pool);
+        foreach (CardsInputUI.CardUI from in pool.CardsUI)
+        {
+            if (from is { CardID: >= 0 and < Card.TOTAL_CARDS })
+            {
+                CardsInputUI.CardUI card = CardsInput.CardsUI[from.CardID];
+                (card.Enabled, card.Level, card.Activated, card.Boosted, card.BoostAmt) = (from.Enabled, from.Level, from.Activated, from.Boosted, from.BoostAmt);
+            }
+        }
+
+        CardsInput.MFBonus = pool.MFBonus;
         CheckRebuild();
         Save();
+        RefreshCounter();
     }
 
     /// <summary>Developer fill: every card on at level 80 with the three boosts.</summary>
@@ -233,6 +307,18 @@ public sealed class RaidSetCards
 
         Panel.Close();
         return true;
+    }
+
+    private void SwitchAll(Func<CardsInputUI.CardUI, bool> on)
+    {
+        foreach (CardsInputUI.CardUI card in CardsInput.CardsUI)
+        {
+            card.Enabled = on(card);
+        }
+
+        CheckRebuild();
+        Save();
+        RefreshCounter();
     }
 
     private void RefreshCounter() =>

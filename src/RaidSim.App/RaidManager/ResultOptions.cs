@@ -5,10 +5,13 @@ namespace RaidSim.App.RaidManager;
 
 /// <summary>
 /// The options of the results panel that pick the grid cell shown: how many decks, Team Tactics and Mirror Force
-/// forced on, and (multi-phase) the Victory March target. They are kept with the record.
+/// forced on, and (multi-phase, with Victory March in the pool) the Victory March target. They are kept with the
+/// record.
 /// </summary>
 public sealed class ResultOptions
 {
+    private bool _victoryMarchInPool;
+
     /// <summary>0 shows the best decks, each on its own (where the results open); k the best set of k + 1 decks.</summary>
     public int DeckCountEntry { get; private set; }
 
@@ -45,7 +48,7 @@ public sealed class ResultOptions
     internal void SetDeckCount(int entry, SimResultData? data)
     {
         DeckCountEntry = Math.Clamp(entry, 0, SimResultData.NUM_DECK_COUNTS - 1);
-        VictoryMarchShown = data is { IsMultiPhase: true } && DeckCountEntry > 0;
+        VictoryMarchShown = data is { IsMultiPhase: true } && DeckCountEntry > 0 && _victoryMarchInPool;
     }
 
     internal void SetForceTT(bool on) => ForceTTOn = on && ForceTTShown;
@@ -67,11 +70,14 @@ public sealed class ResultOptions
         ForceTTOn = ForceTTShown && data.ForceTTOn;
         ForceMFShown = pool.Holds(Card.MirrorForce);
         ForceMFOn = ForceMFShown && data.ForceMFOn;
+
+        // The target says where the set's Victory March deck aims; without the card there is nothing to aim.
+        _victoryMarchInPool = pool.Holds(Card.VictoryMarch);
         if (data.IsMultiPhase)
         {
             PhaseTabsShown = false;
-            VictoryMarchEntry = Math.Clamp(data.VMTarget, 0, RaidRunSim.VictoryMarchOptions.Count - 1);
-            VictoryMarchShown = DeckCountEntry > 0;
+            VictoryMarchEntry = _victoryMarchInPool ? Math.Clamp(data.VMTarget, 0, RaidRunSim.VictoryMarchOptions.Count - 1) : SimResultData.VM_TARGET_NONE;
+            VictoryMarchShown = DeckCountEntry > 0 && _victoryMarchInPool;
         }
         else
         {

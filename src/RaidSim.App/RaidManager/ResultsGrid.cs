@@ -50,6 +50,12 @@ public sealed class ResultsGrid
     public string TieText { get; private set; } = "";
 
     /// <summary>
+    /// Under a multi-phase set of decks: the phases none of its decks was searched for ("Phase 3 got no deck in this
+    /// set"), or "" when every phase has one.
+    /// </summary>
+    public string PhaseGapText { get; private set; } = "";
+
+    /// <summary>
     /// Above the best decks: which is best and by how much, or whether it is within noise of the next ones; ""
     /// over a set or before a cell is shown.
     /// </summary>
@@ -133,6 +139,7 @@ public sealed class ResultsGrid
 
         TotalText = RaidRunSim.TOTAL_TEXT + "0";
         TieText = "";
+        PhaseGapText = "";
         Headline = "";
         HeadlineHover = "";
         Caption = "";
@@ -232,5 +239,32 @@ public sealed class ResultsGrid
         }
 
         TotalText = _options.DeckCountEntry > 0 ? RaidRunSim.TOTAL_TEXT + total.ResultFormat() : "";
+        PhaseGapText = multi && _options.DeckCountEntry > 0 ? PhaseGap(data.MultiTitans.Count, _currResults) : "";
+    }
+
+    /// <summary>The phases (1 is the first) that none of the set's decks belongs to, in words.</summary>
+    internal static string PhaseGap(int phases, IReadOnlyList<SimResult> set)
+    {
+        var missing = new List<string>();
+        for (int phase = 0; phase < phases; phase++)
+        {
+            bool found = false;
+            foreach (SimResult r in set)
+            {
+                found |= r.PhaseID == phase;
+            }
+
+            if (!found)
+            {
+                missing.Add((phase + 1).ToString(CultureInfo.CurrentCulture));
+            }
+        }
+
+        return missing.Count switch
+        {
+            0 => "",
+            1 => "Phase " + missing[0] + " got no deck in this set",
+            _ => "Phases " + string.Join(", ", missing.Take(missing.Count - 1)) + " and " + missing[^1] + " got no deck in this set",
+        };
     }
 }

@@ -21,6 +21,7 @@ internal sealed class SearchRun
     private readonly Action<string> _reportError;
     private readonly Func<SimResultData, Task> _ranking;
     private CancellationTokenSource? _cts;
+    private SimResultData? _previous;
     private readonly Stopwatch _cancelClock = new();
 
     /// <param name="folder">Holds "ValidDecks.txt".</param>
@@ -44,7 +45,7 @@ internal sealed class SearchRun
     /// <summary>Told the outcome once the job has ranked the record whole.</summary>
     public event Action<SearchOutcome>? Ranked;
 
-    /// <summary>Told when a search was cancelled or failed (the record is already gone).</summary>
+    /// <summary>Told when a search was cancelled or failed (the record is back to the last complete one, if any).</summary>
     public event Action? Ended;
 
     /// <summary>Simulations per deck of the running (or last) search.</summary>
@@ -70,6 +71,9 @@ internal sealed class SearchRun
     {
         SimCount = simCount;
         DeckCount = deckCount;
+
+        // The last complete search stays what "Previous results" shows until this one has finished.
+        _previous = _record.Complete ? _record.Data : _previous;
         _record.CalcTime = _record.Now;
         _record.Data = new SimResultData { DisableAOEIV = disableAOEIV, IsMultiPhase = phases is not null };
         _record.Complete = false;
@@ -143,6 +147,7 @@ internal sealed class SearchRun
 
         // The results show at once; the ranking fills their grid meanwhile, and the job ends with it.
         _record.Data = data;
+        _previous = null;
         Job = null;
         _cts.Dispose();
         _cts = null;
@@ -161,20 +166,18 @@ internal sealed class SearchRun
         }
     }
 
-    /// <summary>A cancelled or failed search: nothing remains, and the previous results are gone too.</summary>
+    /// <summary>
+    /// A cancelled or failed search leaves nothing of its own: the last complete results (and their file, which a
+    /// running search never writes) are what the page shows again.
+    /// </summary>
     private void CancelOrError()
     {
-        _record.Data = null;
+        _record.Data = _previous;
+        _previous = null;
         Job = null;
         _cts?.Dispose();
         _cts = null;
         _record.Complete = true;
-        string path = _folder.PathOf(SavedFile.PrevRMResults.FileName);
-        if (File.Exists(path))
-        {
-            File.Delete(path);
-        }
-
         Ended?.Invoke();
     }
 }

@@ -27,6 +27,14 @@ public sealed class PlayerStatsUI
     [IgnoreDataMember]
     public int NumSets => (JadeSet == 1 ? 1 : 0) + (PortalSet == 1 ? 1 : 0) + (StormflightSet == 1 ? 1 : 0) + (VenomDancerSet == 1 ? 1 : 0);
 
+    /// <summary>An account import: raid level and the four sets from the export; the badge stays.</summary>
+    public void TakeExport(PlayerData export)
+    {
+        ArgumentNullException.ThrowIfNull(export);
+        (RaidLevel, JadeSet, PortalSet, StormflightSet, VenomDancerSet) =
+            (export.RaidLevel, export.JadeSet, export.PortalSet, export.StormflightSet, export.VenomDancerSet);
+    }
+
     /// <summary>Copies all six fields.</summary>
     public void SyncFrom(PlayerStatsUI other)
     {

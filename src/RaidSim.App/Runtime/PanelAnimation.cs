@@ -33,6 +33,14 @@ public sealed class PanelAnimation(float speed = PanelAnimation.DEFAULT_SPEED)
 
     public void Close() => TargetScale = Vector2.Zero;
 
+    /// <summary>The back key on this panel: closes it; false when it was not open.</summary>
+    public bool Back()
+    {
+        bool open = IsOpen;
+        Close();
+        return open;
+    }
+
     /// <summary>Jumps to the target (used when a panel must appear without animation).</summary>
     public void Snap()
     {
@@ -43,8 +51,15 @@ public sealed class PanelAnimation(float speed = PanelAnimation.DEFAULT_SPEED)
     /// <summary>Moves one frame; false once the panel rests at its target.</summary>
     public bool Step(float deltaTime)
     {
+        // Close enough is snapped onto the target: a panel left at 99.9 % of its size is drawn a pixel short, which
+        // cuts the right and bottom borders of everything in it.
         if (MathF.Abs(Scale.Length() - TargetScale.Length()) <= LERP_THRESHOLD)
         {
+            if (Scale != TargetScale)
+            {
+                Snap();
+            }
+
             return false;
         }
 

@@ -16,6 +16,12 @@ public sealed class MoraleLoyaltyFields
 
     public string LoyaltyField { get; private set; } = "0";
 
+    /// <summary>Beside the morale field: "Set to 99, the highest" after a typed value was brought into range.</summary>
+    public string MoraleNote { get; private set; } = "";
+
+    /// <summary>Beside the loyalty field, the same.</summary>
+    public string LoyaltyNote { get; private set; } = "";
+
     /// <summary>The morale the field holds (an empty field counts as 0).</summary>
     public float Morale => ParseMorale(MoraleField);
 
@@ -29,6 +35,7 @@ public sealed class MoraleLoyaltyFields
         MoraleField = morale.ToString(CultureInfo.CurrentCulture);
         LoyaltySlider = loyalty;
         LoyaltyField = loyalty.ToString(CultureInfo.CurrentCulture);
+        MoraleNote = LoyaltyNote = "";
     }
 
     public void IncreaseMorale() => MoraleSliderChange(Math.Min(MoraleSlider + 1f, TitanSetup.MAX_MORALE));
@@ -40,6 +47,7 @@ public sealed class MoraleLoyaltyFields
     {
         MoraleSlider = Math.Clamp(MathF.Round(value), 0f, TitanSetup.MAX_MORALE);
         MoraleField = MoraleSlider.ToString(CultureInfo.CurrentCulture);
+        MoraleNote = "";
     }
 
     /// <summary>The morale field changed: digits and one separator, two decimals.</summary>
@@ -47,6 +55,7 @@ public sealed class MoraleLoyaltyFields
     {
         (string filtered, bool caret) = NumberFieldFilter.Decimal(text, 2);
         MoraleField = filtered;
+        MoraleNote = "";
         return (filtered, caret);
     }
 
@@ -59,9 +68,11 @@ public sealed class MoraleLoyaltyFields
             return;
         }
 
-        float value = Math.Clamp(ParseMorale(MoraleField), 0f, TitanSetup.MAX_MORALE);
+        float typed = ParseMorale(MoraleField);
+        float value = Math.Clamp(typed, 0f, TitanSetup.MAX_MORALE);
         MoraleSlider = MathF.Round(value);
         MoraleField = value.ToString(CultureInfo.CurrentCulture);
+        MoraleNote = NumberFieldFilter.ClampNote(typed, value);
     }
 
     public void IncreaseLoyalty() => LoyaltySliderChange(Math.Min(LoyaltySlider + 1f, TitanSetup.MAX_LOYALTY));
@@ -72,12 +83,14 @@ public sealed class MoraleLoyaltyFields
     {
         LoyaltySlider = Math.Clamp(MathF.Round(value), 0f, TitanSetup.MAX_LOYALTY);
         LoyaltyField = LoyaltySlider.ToString(CultureInfo.CurrentCulture);
+        LoyaltyNote = "";
     }
 
     /// <summary>The loyalty field changed: digits only.</summary>
     public string ValidateLoyalty(string text)
     {
         LoyaltyField = NumberFieldFilter.Digits(text);
+        LoyaltyNote = "";
         return LoyaltyField;
     }
 
@@ -90,10 +103,11 @@ public sealed class MoraleLoyaltyFields
             return;
         }
 
-        int value = int.TryParse(LoyaltyField, NumberStyles.None, CultureInfo.CurrentCulture, out int parsed) ? parsed : TitanSetup.MAX_LOYALTY;
-        value = Math.Clamp(value, 0, TitanSetup.MAX_LOYALTY);
+        long typed = NumberFieldFilter.WholeNumber(LoyaltyField) ?? TitanSetup.MAX_LOYALTY;
+        int value = (int)Math.Clamp(typed, 0, TitanSetup.MAX_LOYALTY);
         LoyaltySlider = value;
         LoyaltyField = value.ToString(CultureInfo.CurrentCulture);
+        LoyaltyNote = NumberFieldFilter.ClampNote(typed, value);
     }
 
     private static float ParseMorale(string text) =>

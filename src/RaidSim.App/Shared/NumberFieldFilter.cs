@@ -76,6 +76,35 @@ public static class NumberFieldFilter
         return kept.ToString();
     }
 
+    /// <summary>
+    /// What a number field says beside itself when a typed value was brought into range: "Set to 34, the highest"
+    /// (or "the lowest"); "" when the value was taken as typed.
+    /// </summary>
+    public static string ClampNote(double typed, double used)
+    {
+        if (typed == used)
+        {
+            return "";
+        }
+
+        return "Set to " + used.ToString(CultureInfo.CurrentCulture) + (typed > used ? ", the highest" : ", the lowest");
+    }
+
+    /// <summary>
+    /// A typed whole number: its value, a number too long for the type as the largest one (a run of digits is always
+    /// a number, just too big), or null when the text holds anything but digits.
+    /// </summary>
+    public static long? WholeNumber(string? text)
+    {
+        string kept = (text ?? "").Trim();
+        if (kept.Length == 0 || !kept.All(char.IsAsciiDigit))
+        {
+            return null;
+        }
+
+        return long.TryParse(kept, NumberStyles.None, CultureInfo.InvariantCulture, out long n) ? n : long.MaxValue;
+    }
+
     /// <summary>A leading "-" is removed while typing (level fields).</summary>
     public static string StripMinus(string? text) =>
         text is { Length: > 0 } && text[0] == '-' ? text[1..] : text ?? "";

@@ -97,7 +97,20 @@ public sealed class PlayerStatsArea
         }
     }
 
-    public bool IsWorn(EquipmentSet set) => Flag(set) == 1;
+    public bool IsWorn(EquipmentSet set) => IsWorn(Record, set);
+
+    /// <summary>The set's flag is 1 in these stats.</summary>
+    public static bool IsWorn(PlayerStatsUI stats, EquipmentSet set)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
+        return set switch
+        {
+            EquipmentSet.Jade => stats.JadeSet,
+            EquipmentSet.Portal => stats.PortalSet,
+            EquipmentSet.Stormflight => stats.StormflightSet,
+            _ => stats.VenomDancerSet,
+        } == 1;
+    }
 
     /// <summary>The set's flag becomes 1 when on, 0 when off.</summary>
     public void ToggleSet(EquipmentSet set, bool on)
@@ -137,23 +150,9 @@ public sealed class PlayerStatsArea
     /// <summary>After an import: raid level and the four sets from the export; the badge stays.</summary>
     public void LoadExport(PlayerData export)
     {
-        ArgumentNullException.ThrowIfNull(export);
-        PlayerStatsUI stats = Record;
-        stats.RaidLevel = export.RaidLevel;
-        stats.JadeSet = export.JadeSet;
-        stats.PortalSet = export.PortalSet;
-        stats.StormflightSet = export.StormflightSet;
-        stats.VenomDancerSet = export.VenomDancerSet;
+        Record.TakeExport(export);
         Taken();
     }
-
-    private int Flag(EquipmentSet set) => set switch
-    {
-        EquipmentSet.Jade => Record.JadeSet,
-        EquipmentSet.Portal => Record.PortalSet,
-        EquipmentSet.Stormflight => Record.StormflightSet,
-        _ => Record.VenomDancerSet,
-    };
 
     private string LevelText() => Record.RaidLevel.ToString(CultureInfo.CurrentCulture);
 

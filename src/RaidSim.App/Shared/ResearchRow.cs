@@ -59,6 +59,16 @@ public sealed class ResearchRow
     public void SliderChange(int slider)
     {
         Slider = Math.Clamp(slider, 0, MaxSlider);
-        Value = Slider * Increment;
+        Value = ValueAt(Slider);
+    }
+
+    /// <summary>The value the row holds at a slider position (brought into 0 to the row's maximum).</summary>
+    public float ValueAt(int slider) => Math.Clamp(slider, 0, MaxSlider) * Increment;
+
+    /// <summary>Shows a saved value: the value as it is, the slider at its nearest step.</summary>
+    internal void Show(float value)
+    {
+        Value = value;
+        Slider = Math.Clamp(Steps(value / Increment), 0, MaxSlider);
     }
 }

@@ -92,8 +92,68 @@ public sealed class ResearchSetup
     public void SetTitanSoulToExport(IReadOnlyDictionary<string, double> imported)
     {
         ArgumentNullException.ThrowIfNull(imported);
-        SetAll(TitanSoulRows, r => imported.TryGetValue(r.Name, out double v) ? ResearchRow.Steps((float)(v * 100) / r.Increment) : r.Slider);
+        SetAll(TitanSoulRows, r => imported.TryGetValue(r.Name, out double v) ? SoulSteps(r, v) : r.Slider);
     }
+
+    /// <summary>
+    /// The research record an account import would save (as <see cref="SaveTitanSoulExport"/> and
+    /// <see cref="SaveRaidResearchExport"/> do), worked out on a copy: the rows and the record in use stay as they are.
+    /// </summary>
+    public ResearchUI ImportedResearch(PlayerData export)
+    {
+        ArgumentNullException.ThrowIfNull(export);
+        var record = new ResearchUI
+        {
+            TitanSoulBonuses = new Dictionary<string, float>(ResearchInput.TitanSoulBonuses),
+            ResearchBonuses = new Dictionary<string, int>(ResearchInput.ResearchBonuses),
+        };
+        foreach (ResearchRow row in TitanSoulRows)
+        {
+            record.TitanSoulBonuses[row.Name] = export.TitanSoulData.TryGetValue(row.Name, out double v) ? row.ValueAt(SoulSteps(row, v)) : row.Value;
+        }
+
+        foreach (ResearchRow row in ResearchRows)
+        {
+            record.ResearchBonuses[row.Name] = (int)(export.RaidResearchData.TryGetValue(row.Name, out double v) ? row.ValueAt(RaidSteps(row, v)) : row.Value);
+        }
+
+        return record;
+    }
+
+    /// <summary>The record becomes a copy of the given one (an import applied or undone), the rows show it, and it is saved.</summary>
+    public void Restore(ResearchUI research)
+    {
+        ArgumentNullException.ThrowIfNull(research);
+        Copy(research.TitanSoulBonuses, ResearchInput.TitanSoulBonuses);
+        Copy(research.ResearchBonuses, ResearchInput.ResearchBonuses);
+        foreach (ResearchRow row in TitanSoulRows)
+        {
+            row.Show(ResearchInput.TitanSoulBonuses.GetValueOrDefault(row.Name));
+        }
+
+        foreach (ResearchRow row in ResearchRows)
+        {
+            row.Show(ResearchInput.ResearchBonuses.GetValueOrDefault(row.Name));
+        }
+
+        _save(ResearchInput);
+    }
+
+    private static void Copy<T>(Dictionary<string, T> from, Dictionary<string, T> into)
+    {
+        if (!ReferenceEquals(from, into))
+        {
+            into.Clear();
+            foreach ((string name, T value) in from)
+            {
+                into[name] = value;
+            }
+        }
+    }
+
+    private static int SoulSteps(ResearchRow row, double fraction) => ResearchRow.Steps((float)(fraction * 100) / row.Increment);
+
+    private static int RaidSteps(ResearchRow row, double percent) => ResearchRow.Steps((float)percent / row.Increment);
 
     /// <summary>The rows set to the last imported account export; the record changes when the family is saved.</summary>
     public void SetTitanSoulToImported() => SetTitanSoulToExport(_state.Export.TitanSoulData);
@@ -105,7 +165,7 @@ public sealed class ResearchSetup
     public void SetResearchToExport(IReadOnlyDictionary<string, double> imported)
     {
         ArgumentNullException.ThrowIfNull(imported);
-        SetAll(ResearchRows, r => imported.TryGetValue(r.Name, out double v) ? ResearchRow.Steps((float)v / r.Increment) : r.Slider);
+        SetAll(ResearchRows, r => imported.TryGetValue(r.Name, out double v) ? RaidSteps(r, v) : r.Slider);
     }
 
     public void SaveTitanSoulResearch()

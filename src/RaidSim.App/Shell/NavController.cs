@@ -106,9 +106,13 @@ public sealed class NavController
         StartValidation(OpenValidate);
     }
 
+    /// <summary>Told after every switch of multi-phase mode, with the new mode.</summary>
+    public event Action<bool>? MultiPhaseChanged;
+
     public void ToggleMultiPhase()
     {
         _state.IsMultiPhase = !_state.IsMultiPhase;
+        MultiPhaseChanged?.Invoke(_state.IsMultiPhase);
         _targetMultiPhasePos = IsMultiPhase ? Vector2.Zero : new Vector2(PREVIEW_HIDDEN_X, 0f);
         if (RaidSimIsOpen)
         {

@@ -19,6 +19,7 @@ public sealed class OpenSimJob
     public const string NO_STRATEGY_MESSAGE = "Either select 'Run All Strategies' or pick one";
     public const string CELESTIAL_MESSAGE = "Celestial Static requires at least one Limb and either Head/Torso";
     public const string SPREAD_RR_MESSAGE = "Spread RR requires Ruinous Rain to be selected as a card";
+    public const string NO_CARDS_MESSAGE = "Choose at least one card for the deck";
 
     /// <param name="gameData">The game-data tables the run reads.</param>
     /// <param name="input">The engine input (after the Amplify boost, when it came from records).</param>
@@ -61,6 +62,12 @@ public sealed class OpenSimJob
         if (!records.Titan.TitanHasHP)
         {
             return TitanUI.NO_HP_MESSAGE;
+        }
+
+        // An empty deck would run taps alone and report every card as "None".
+        if (records.Deck.PackedCards.Count == 0)
+        {
+            return NO_CARDS_MESSAGE;
         }
 
         if (records.Deck.Contains(Card.CelestialStatic) && !records.Titan.ValidCelestialSetup)

@@ -2,14 +2,13 @@ using System.ComponentModel;
 using System.Text.Json.Nodes;
 using RaidSim.App.Import;
 using RaidSim.App.Persistence;
-using RaidSim.App.Records;
 using Spectre.Console.Cli;
 
 namespace RaidSim.Cli.Commands;
 
 /// <summary>
 /// `raidsim import-export FILE`: applies the game's account export (a JSON file) to the data folder's saved records,
-/// as the app's import does: raid level and sets, card levels, research.
+/// as the app's import does (without its question): raid level and sets, card levels, research; then what changed.
 /// </summary>
 public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
 {
@@ -26,11 +25,11 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
         var text = InputFile.ReadText(settings.File, "export");
         using var saved = SavedState.Open(settings);
         var export = saved.App.Export;
-        PlayerData read;
+        ImportPlan plan;
         try
         {
-            // Read and checked whole first; then written as one change.
-            read = export.Read(text);
+            // Read and checked whole first (what every record would become); then written as one change.
+            plan = export.Plan(text);
         }
         catch (FormatException e)
         {
@@ -38,7 +37,7 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
             throw new InputException(settings.File + " is not an account export: " + e.Message);
         }
 
-        export.Apply(read);
+        export.Apply(plan);
 
         var data = export.Data;
         Console.Out.WriteLine(settings.Json
@@ -47,8 +46,9 @@ public sealed class ImportExportCommand : Command<ImportExportCommand.Settings>
                 ["RaidLevel"] = data.RaidLevel,
                 ["CardLevels"] = data.CardData.Count(c => c.Value > 0),
                 ["Status"] = export.ImportStatusText,
+                ["Changes"] = new JsonArray([.. export.LastChanges.Select(c => JsonValue.Create(c))]),
             }.ToJsonString()
-            : export.ImportStatusText);
+            : string.Join(Environment.NewLine, [export.ImportStatusText, .. export.LastChanges.Select(c => "  " + c)]));
         return 0;
     }
 }

@@ -4,7 +4,7 @@ using RaidSim.App.Persistence;
 namespace RaidSim.Desktop.Platform;
 
 /// <summary>
-/// The system clipboard and a window size limit through SDL2, which the window library already loads. The widgets' own clipboard would
+/// The system clipboard, a window size limit and the screen's dots per inch through SDL2, which the window library already loads. The widgets' own clipboard would
 /// call an external tool on Linux and leave processes behind, so it is switched to its in-process copy and
 /// bridged here: the system text is copied in before a paste and copied out after a copy or cut.
 /// </summary>
@@ -116,12 +116,33 @@ public static partial class Sdl
         }
     }
 
+    /// <summary>The diagonal dots per inch of the screen the window is on, where the platform reports them; null elsewhere.</summary>
+    public static float? ScreenDpi(IntPtr window)
+    {
+        try
+        {
+            int display = SDL_GetWindowDisplayIndex(window);
+            return SDL_GetDisplayDPI(Math.Max(0, display), out float diagonal, out _, out _) == 0 ? diagonal : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Write("Screen scale unavailable: " + Log.OneLine(e.Message));
+            return null;
+        }
+    }
+
     /// <summary>SDL calls the filter for every event as it is queued (see <see cref="LatchedInput"/>).</summary>
     [LibraryImport(SDL, EntryPoint = "SDL_AddEventWatch")]
     internal static unsafe partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
 
     [LibraryImport(SDL, EntryPoint = "SDL_DelEventWatch")]
     internal static unsafe partial void DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> filter, IntPtr userdata);
+
+    [LibraryImport(SDL)]
+    private static partial int SDL_GetWindowDisplayIndex(IntPtr window);
+
+    [LibraryImport(SDL)]
+    private static partial int SDL_GetDisplayDPI(int displayIndex, out float diagonal, out float horizontal, out float vertical);
 
     [LibraryImport(SDL)]
     private static partial void SDL_SetWindowMinimumSize(IntPtr window, int width, int height);

@@ -16,6 +16,15 @@ public static class Bind
         }
     }
 
+    /// <summary>Bounds a scrolling area to what the window leaves it (a change of height lays the window out again).</summary>
+    public static void MaxHeight(Widget widget, int height)
+    {
+        if (widget.MaxHeight != height)
+        {
+            widget.MaxHeight = height;
+        }
+    }
+
     /// <summary>The widget's hover text; none for an empty one.</summary>
     public static void Tooltip(Widget widget, string? text)
     {
@@ -62,12 +71,22 @@ public static class Bind
         }
     }
 
-    /// <summary>Shows the model's text unless the user is typing in the box.</summary>
+    /// <summary>
+    /// Shows the model's text. While the user types in the box it keeps its own text, unless the model's text changed
+    /// meanwhile (a step button, a slider, a reverted entry): what the model holds then wins, so a box never goes on
+    /// showing a value that is not in force. The last text the model gave is kept in the box's tag.
+    /// </summary>
     public static void Text(TextBox box, string text)
     {
-        if (!box.IsKeyboardFocused && box.Text != text)
+        bool modelChanged = box.Tag is string last && last != text;
+        box.Tag = text;
+        if ((modelChanged || !box.IsKeyboardFocused) && box.Text != text)
         {
             box.Text = text;
+            if (box.IsKeyboardFocused)
+            {
+                box.CursorPosition = text.Length;
+            }
         }
     }
 

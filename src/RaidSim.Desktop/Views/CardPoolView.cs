@@ -46,6 +46,7 @@ public sealed class CardPoolView
     private readonly Label _levelCardText;
     private readonly Label _levelName = CardWidgets.Name("LevelEditor.Name", CardArt.WIDTH);
     private readonly TextBox _levelField;
+    private readonly Label _levelNote = FieldNote.Create("LevelEditor.Note");
     private readonly FilledSlider _levelSlider;
     private readonly Label _boost;
     private readonly ScrollViewer _scroll;
@@ -59,6 +60,16 @@ public sealed class CardPoolView
         top.Widgets.Add(Theme.Label("Card pool", Theme.TITLE));
         _counter = Theme.Label("", Theme.BODY, Theme.MutedText, "CardPool.Counter");
         top.Widgets.Add(_counter);
+
+        // The whole pool at once, and every level typed in one column, beside the title (the tiles keep the height).
+        var bulk = new HorizontalStackPanel { Spacing = Theme.SPACE_S, VerticalAlignment = VerticalAlignment.Center };
+        bulk.Widgets.Add(Small(Theme.Button("CardPool.AllOn", "All on", model.AllOn, Theme.MutedText, Theme.CAPTION)));
+        bulk.Widgets.Add(Small(Theme.Button("CardPool.AllOff", "All off", model.AllOff, Theme.MutedText, Theme.CAPTION)));
+        Button leveled = Small(Theme.Button("CardPool.OnlyWithLevel", "Only cards with a level", model.OnlyCardsWithLevel, Theme.MutedText, Theme.CAPTION));
+        leveled.Tooltip = "On: the cards set above level 1 or given a level by your account import. Off: the others.";
+        bulk.Widgets.Add(leveled);
+        bulk.Widgets.Add(Small(Theme.Button("CardPool.LevelTable", "Level table…", model.LevelTable.Open, px: Theme.CAPTION)));
+        top.Widgets.Add(bulk);
         layout.Widgets.Add(top);
 
         // The three groups side by side, two tiles to a row, each group in its catalogue order.
@@ -122,6 +133,7 @@ public sealed class CardPoolView
         _levelField = Bind.Field("LevelEditor.Input", text => (model.ValidateLevelSelect(text), false), model.ValidateMaxLevel, 80);
         row.Widgets.Add(_levelField);
         row.Widgets.Add(Small(Theme.Button("LevelEditor.Up", "+", model.LevelUp, Theme.MutedText, Theme.BODY)));
+        row.Widgets.Add(_levelNote);
         editor.Widgets.Add(row);
         _levelSlider = new FilledSlider { Id = "LevelEditor.Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 360 };
         _levelSlider.ValueChangedByUser += (_, _) => model.LevelSliderChange(_levelSlider.Value);
@@ -199,6 +211,7 @@ public sealed class CardPoolView
             _levelCardText.TextColor = _levelName.TextColor;
             Bind.Text(_levelCardText, _model.LevelEditor.InputText);
             Bind.Text(_levelField, _model.LevelEditor.InputText);
+            FieldNote.Show(_levelNote, _model.LevelEditor.Note);
             if (float.TryParse(_model.LevelEditor.InputText, out float level))
             {
                 Bind.Value(_levelSlider, Math.Clamp(level, 1, Card.MAX_LEVEL));

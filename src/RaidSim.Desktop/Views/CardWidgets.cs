@@ -83,9 +83,11 @@ public static class CardWidgets
             stack.Widgets.Add(new Label { Id = "Tooltip.Text", Text = text[(newline + 1)..], Font = Theme.Font(NAME_PX), TextColor = Theme.LightText, Wrap = true, Width = TOOLTIP_WIDTH });
         }
 
+        // The widgets tell a control's own hover text by its tag; the guard closes it when the pointer leaves that control.
         return new Panel
         {
             Id = "Tooltip",
+            Tag = owner,
             Background = new SolidBrush(Theme.HeaderBar),
             Border = new SolidBrush(Theme.Darken(Theme.HeaderBar, 0.4f)),
             BorderThickness = new Thickness(1),

@@ -19,12 +19,14 @@ public sealed class ChoiceListView
     private int _scrollFrames;
     private string[] _shown = [];
 
+    /// <param name="width">The column's share of the row it sits in (its width when the row has room for all).</param>
     public ChoiceListView(string id, string title, ChoiceList list, Action<int> choose, int width, int height)
     {
         _id = id;
         _list = list;
         _choose = choose;
-        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_S, Width = width };
+        Width = width;
+        var layout = new VerticalStackPanel { Spacing = Theme.SPACE_S };
         layout.Widgets.Add(Theme.Label(title, Theme.BODY, Theme.MutedText));
         _scroll = new ScrollViewer { Content = _items, Height = height, ShowHorizontalScrollBar = false };
         layout.Widgets.Add(_scroll);
@@ -32,6 +34,9 @@ public sealed class ChoiceListView
     }
 
     public Widget Root { get; }
+
+    /// <summary>The column's share of its row.</summary>
+    public int Width { get; }
 
     /// <summary>On the next frames, scroll so that the chosen entry sits two rows below the top.</summary>
     public void ScrollToSelected() => _scrollFrames = 10;

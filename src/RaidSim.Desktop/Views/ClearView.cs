@@ -85,7 +85,7 @@ public sealed class ClearView
             // A bar grows up from the bottom of its column; its attack number sits under it.
             _bars[i] = new Panel { Id = "Clear.Bar" + i, Height = 0, VerticalAlignment = VerticalAlignment.Bottom, Background = new SolidBrush(Theme.Selected) };
             var column = new Panel { Height = CHART_HEIGHT, Background = new SolidBrush(Theme.OffWhite), Widgets = { _bars[i] } };
-            _barLabels[i] = Theme.Label("", 12, Theme.MutedText, "Clear.BarLabel" + i);
+            _barLabels[i] = Theme.Label("", Theme.CAPTION, Theme.MutedText, "Clear.BarLabel" + i);
             _barLabels[i].HorizontalAlignment = HorizontalAlignment.Center;
             var stack = new VerticalStackPanel { Spacing = 2, Visible = false };
             stack.Widgets.Add(column);

@@ -7,9 +7,9 @@ using RaidSim.App.Shell;
 namespace RaidSim.Desktop.Views;
 
 /// <summary>
-/// A page's first-start guide: its three steps in the page's header (the next one in the pressable colour,
-/// done ones marked), and a note for the page's free space that says how to take the next step, or, once all are
-/// done, what the last run found.
+/// A page's first-start guide: its three steps in the page's header as buttons that take the player to the step
+/// (the next one in the pressable colour, done ones marked), and a note for the page's free space that says how to
+/// take the next step, or, once all are done, what the last run found.
 /// </summary>
 public sealed class GuideView
 {
@@ -19,14 +19,14 @@ public sealed class GuideView
     private readonly Func<string> _lastResult;
     private readonly Func<string>? _notice;
     private readonly Label _noticeLabel;
-    private readonly Panel[] _chips = new Panel[3];
-    private readonly Label[] _texts = new Label[3];
+    private readonly Button[] _chips = new Button[3];
     private readonly Label _noteTitle;
     private readonly Label _note;
     private readonly string[] _shown = ["", "", ""];
 
+    /// <param name="takeStep">A step pressed, by its number: the page opens what the step is about.</param>
     /// <param name="notice">What the page says about its saved records (one found damaged), or "".</param>
-    public GuideView(string id, Func<IReadOnlyList<GuideStep>> steps, Func<string> lastResult, Func<string>? notice = null)
+    public GuideView(string id, Func<IReadOnlyList<GuideStep>> steps, Func<string> lastResult, Action<int> takeStep, Func<string>? notice = null)
     {
         _steps = steps;
         _lastResult = lastResult;
@@ -34,8 +34,11 @@ public sealed class GuideView
         var row = new HorizontalStackPanel { Spacing = Theme.SPACE_S, Margin = new Thickness(Theme.SPACE_L, 0, 0, 0) };
         for (int i = 0; i < _chips.Length; i++)
         {
-            _texts[i] = Theme.Label("", Theme.CAPTION, id: id + ".Step" + (i + 1));
-            _chips[i] = new Panel { Padding = new Thickness(Theme.SPACE_M, Theme.SPACE_XS), Widgets = { _texts[i] } };
+            int number = i + 1;
+            _chips[i] = Theme.Button(id + ".Step" + number, "", () => takeStep(number), Theme.Card, Theme.CAPTION);
+            _chips[i].Padding = new Thickness(Theme.SPACE_M, Theme.SPACE_XS);
+            _chips[i].HorizontalAlignment = HorizontalAlignment.Left;
+            _chips[i].VerticalAlignment = VerticalAlignment.Center;
             row.Widgets.Add(_chips[i]);
         }
 
@@ -70,11 +73,11 @@ public sealed class GuideView
             {
                 _shown[i] = text + step.Current;
                 Color fill = step.Current ? Theme.Selected : step.Done ? Theme.OffWhite : Theme.Card;
-                _chips[i].Background = new SolidBrush(Theme.Fill(fill));
-                _chips[i].Border = new SolidBrush(Theme.CardBorder);
-                _chips[i].BorderThickness = new Thickness(1);
-                _texts[i].Text = text;
-                _texts[i].TextColor = step.Current ? Theme.TextOn(Theme.Fill(fill)) : step.Done ? Theme.MutedText : Theme.Text;
+                Bind.Paint(_chips[i], fill, text);
+                if (_chips[i].Content is Label label && step.Done && !step.Current)
+                {
+                    label.TextColor = Theme.MutedText;
+                }
             }
 
             if (step.Current)

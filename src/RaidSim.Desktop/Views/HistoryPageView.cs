@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using RaidSim.App.History;
@@ -24,7 +25,26 @@ public sealed class HistoryPageView
     private readonly ShareRowView? _shareRow;
     private readonly Button _rerun;
     private readonly Button _rerunMore;
+    private readonly ScrollViewer _list;
+    private readonly ScrollViewer _detailsScroll;
+    private readonly VerticalStackPanel _details;
     private int _changes = -1;
+    private int _rowTextWidth = ROW_TEXT_WIDTH;
+
+    // The panel at its widest, and the parts of a row: the pick, open and delete buttons keep one width on every row
+    // so that the rows line up whatever their pick shows ("Pick", "A", "B").
+    private const int WIDTH = 1180;
+    private const int LIST_WIDTH = 560;
+    private const int BODY_HEIGHT = 560;
+    private const int PICK_WIDTH = 64;
+    private const int OPEN_WIDTH = 64;
+    private const int DELETE_WIDTH = 76;
+    private const int ROW_TEXT_WIDTH = 330;
+
+    // The panel's padding and border, the title row above the body, and the room a list's scroll bar takes.
+    private const int FRAME = (2 * 24) + 4;
+    private const int TITLE_ROW = 48;
+    private const int SCROLL_BAR = 20;
 
     /// <param name="share">Save picture, Copy picture and Copy as text of the entry shown; no row without it.</param>
     public HistoryPageView(HistoryScreen model, RunShare? share = null)
@@ -44,6 +64,7 @@ public sealed class HistoryPageView
         filters.Widgets.Add(Theme.Button("History.Close", "Close", model.Close, Theme.Disabled, Theme.BODY));
 
         var details = new VerticalStackPanel { Spacing = Theme.SPACE_S, Width = 520 };
+        _details = details;
         details.Widgets.Add(_compare);
         details.Widgets.Add(_verdict);
         details.Widgets.Add(_comparison);
@@ -59,15 +80,16 @@ public sealed class HistoryPageView
         details.Widgets.Add(_rerunMore);
         details.Widgets.Add(_status);
 
-        var list = new ScrollViewer { Content = _rows, Width = 560, Height = 560 };
+        _list = new ScrollViewer { Content = _rows, Width = LIST_WIDTH, Height = BODY_HEIGHT, ShowHorizontalScrollBar = false };
+        _detailsScroll = new ScrollViewer { Content = details, Height = BODY_HEIGHT, Width = 540, ShowHorizontalScrollBar = false };
         var body = new HorizontalStackPanel { Spacing = Theme.SPACE_L };
-        body.Widgets.Add(list);
-        body.Widgets.Add(new ScrollViewer { Content = details, Height = 560, Width = 540 });
+        body.Widgets.Add(_list);
+        body.Widgets.Add(_detailsScroll);
 
         var content = new VerticalStackPanel { Spacing = Theme.SPACE_M };
         content.Widgets.Add(filters);
         content.Widgets.Add(body);
-        Modal = new ModalView("History", model.Panel, content, width: 1180);
+        Modal = new ModalView("History", model.Panel, content, width: WIDTH);
     }
 
     public ModalView Modal { get; }
@@ -75,6 +97,11 @@ public sealed class HistoryPageView
     public void Sync()
     {
         Modal.Sync();
+        if (_model.Panel.IsVisible)
+        {
+            Fit();
+        }
+
         if (!_model.Panel.IsVisible || _changes == _model.Changes)
         {
             return;
@@ -107,24 +134,69 @@ public sealed class HistoryPageView
         Bind.Enabled(_rerunMore, _model.RerunEnabled);
     }
 
+    /// <summary>The list and the details share the panel's width and the window's height; the rows' text wraps in what is left.</summary>
+    private void Fit()
+    {
+        Point room = Modal.Room;
+        if (room.X == 0 || room.Y == 0)
+        {
+            return;
+        }
+
+        int inner = Math.Min(WIDTH, room.X) - FRAME;
+        int listWidth = Math.Min(LIST_WIDTH, (inner - Theme.SPACE_L) / 2);
+        int detailsWidth = inner - Theme.SPACE_L - listWidth;
+        int height = Math.Min(BODY_HEIGHT, room.Y - FRAME - TITLE_ROW - Theme.SPACE_M);
+        Size(_list, listWidth, height);
+        Size(_detailsScroll, detailsWidth, height);
+        Size(_details, detailsWidth - SCROLL_BAR, null);
+        int text = listWidth - PICK_WIDTH - OPEN_WIDTH - DELETE_WIDTH - (3 * Theme.SPACE_S) - 4 - SCROLL_BAR;
+        if (text != _rowTextWidth)
+        {
+            _rowTextWidth = text;
+            _changes = -1;
+        }
+    }
+
+    private static void Size(Widget widget, int width, int? height)
+    {
+        if (widget.Width != width)
+        {
+            widget.Width = width;
+        }
+
+        if (height is not null && widget.Height != height)
+        {
+            widget.Height = height;
+        }
+    }
+
+    private static Button Fixed(Button button, int width)
+    {
+        button.Width = width;
+        button.Padding = new Thickness(Theme.SPACE_XS, Theme.SPACE_S - 2);
+        button.HorizontalAlignment = HorizontalAlignment.Left;
+        return button;
+    }
+
     private Widget Row(HistoryItem item)
     {
         string id = item.Id.ToString(CultureInfo.InvariantCulture);
         string mark = _model.PickMark(item.Id);
         var row = new HorizontalStackPanel { Spacing = Theme.SPACE_S, Padding = new Thickness(2) };
-        row.Widgets.Add(Theme.Button("History.Pick." + id, mark.Length == 0 ? "Pick" : mark, () => _model.TogglePick(item.Id),
-            mark.Length == 0 ? Theme.MutedText : Theme.Selected, 16));
+        row.Widgets.Add(Fixed(Theme.Button("History.Pick." + id, mark.Length == 0 ? "Pick" : mark, () => _model.TogglePick(item.Id),
+            mark.Length == 0 ? Theme.MutedText : Theme.Selected, 16), PICK_WIDTH));
         row.Widgets.Add(new Label
         {
             Id = "History.Row." + id,
             Text = _model.RowText(item),
             Font = Theme.Font(Theme.CAPTION),
             TextColor = Theme.Text,
-            Width = 330,
+            Width = _rowTextWidth,
             Wrap = true,
         });
-        row.Widgets.Add(Theme.Button("History.Open." + id, "Open", () => _model.Show(item.Id), Theme.Selected, Theme.CAPTION));
-        row.Widgets.Add(Theme.Button("History.Delete." + id, "Delete", () => _model.Delete(item.Id), Theme.Delete, Theme.CAPTION));
+        row.Widgets.Add(Fixed(Theme.Button("History.Open." + id, "Open", () => _model.Show(item.Id), Theme.Selected, Theme.CAPTION), OPEN_WIDTH));
+        row.Widgets.Add(Fixed(Theme.Button("History.Delete." + id, "Delete", () => _model.Delete(item.Id), Theme.Delete, Theme.CAPTION), DELETE_WIDTH));
         return row;
     }
 

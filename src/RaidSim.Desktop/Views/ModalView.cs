@@ -15,10 +15,14 @@ public sealed class ModalView
     private readonly PanelAnimation _animation;
     private readonly Panel _backdrop;
     private readonly Panel _panel;
+    private readonly int? _width;
+    private readonly int? _maxHeight;
 
     public ModalView(string id, PanelAnimation animation, Widget content, int? width = null, int? maxHeight = null)
     {
         _animation = animation;
+        _width = width;
+        _maxHeight = maxHeight;
         _backdrop = new Panel { Id = id + ".Backdrop", Background = new SolidBrush(Theme.Backdrop) };
         _panel = new Panel
         {
@@ -56,6 +60,7 @@ public sealed class ModalView
             return;
         }
 
+        Fit();
         _panel.Scale = new Vector2(MathF.Max(_animation.Scale.X, 0.0001f), MathF.Max(_animation.Scale.Y, 0.0001f));
         _panel.Opacity = Math.Clamp(_animation.Scale.X * 1.5f, 0f, 1f);
         _backdrop.Opacity = Math.Clamp(_animation.BackdropAlpha, 0f, 1f);
@@ -63,5 +68,30 @@ public sealed class ModalView
         // Closing: the backdrop and the panel let clicks through while they fade.
         _panel.Enabled = _animation.BlocksInput;
         _backdrop.Enabled = _animation.BlocksInput;
+    }
+
+    /// <summary>The room a panel has: the window (in points) less a margin on each side.</summary>
+    public Point Room => new(Math.Max(0, Root.Bounds.Width - (2 * Theme.SPACE_M)), Math.Max(0, Root.Bounds.Height - (2 * Theme.SPACE_M)));
+
+    /// <summary>A panel never grows past the window: its width and height give way to the room there is.</summary>
+    private void Fit()
+    {
+        Point room = Room;
+        if (room.X == 0 || room.Y == 0)
+        {
+            return;
+        }
+
+        int? width = _width is int w ? Math.Min(w, room.X) : null;
+        int height = Math.Min(_maxHeight ?? int.MaxValue, room.Y);
+        if (_panel.Width != width)
+        {
+            _panel.Width = width;
+        }
+
+        if (_panel.MaxHeight != height)
+        {
+            _panel.MaxHeight = height;
+        }
     }
 }

@@ -28,6 +28,7 @@ public sealed class OpenSimInputsView
     private readonly Button[] _slots = new Button[DeckInputUI.NUM_SLOTS];
     private readonly Label[] _slotNames = new Label[DeckInputUI.NUM_SLOTS];
     private readonly TextBox[] _levels = new TextBox[DeckInputUI.NUM_SLOTS];
+    private readonly Label[] _levelNotes = new Label[DeckInputUI.NUM_SLOTS];
     private readonly FilledSlider[] _sliders = new FilledSlider[DeckInputUI.NUM_SLOTS];
     private readonly int[] _shownCards = [-2, -2, -2];
     private readonly TextBox _mf;
@@ -80,6 +81,10 @@ public sealed class OpenSimInputsView
             levelRow.Widgets.Add(_levels[s]);
             levelRow.Widgets.Add(Small("OpenSim.Slot" + (s + 1) + ".Up", "+", () => deck.LevelUp(slot)));
             column.Widgets.Add(levelRow);
+
+            _levelNotes[s] = FieldNote.Create("OpenSim.Slot" + (s + 1) + ".LevelNote", SLOT_WIDTH);
+            _levelNotes[s].TextAlign = FontStashSharp.RichText.TextHorizontalAlignment.Center;
+            column.Widgets.Add(_levelNotes[s]);
             _sliders[s] = new FilledSlider { Id = "OpenSim.Slot" + (s + 1) + ".Slider", Minimum = 1, Maximum = Card.MAX_LEVEL, Width = 130 };
             _sliders[s].ValueChangedByUser += (_, e) => deck.LevelSlider(slot, e.NewValue);
             column.Widgets.Add(_sliders[s]);
@@ -163,10 +168,8 @@ public sealed class OpenSimInputsView
                 }
             }
 
-            if (!_levels[s].IsKeyboardFocused)
-            {
-                Bind.Text(_levels[s], _deck.LevelText(s));
-            }
+            Bind.Text(_levels[s], _deck.LevelText(s));
+            FieldNote.Show(_levelNotes[s], _deck.LevelNote(s));
 
             Bind.Value(_sliders[s], _deck.Slot(s).Level);
         }

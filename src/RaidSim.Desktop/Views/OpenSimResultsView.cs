@@ -75,19 +75,37 @@ public sealed class OpenSimResultsView
         var layout = new VerticalStackPanel { Spacing = Theme.SPACE_S, Width = 900 };
         layout.Widgets.Add(Theme.Label("Open Sim results", Theme.TITLE));
 
+        // The player's figures on one line; the raid's bonuses below, a third of the width each, wrapping there
+        // (a long bonus never runs into the next).
         var summary = new Grid { ColumnSpacing = Theme.SPACE_XL, RowSpacing = Theme.SPACE_XS };
+        var bonuses = new Grid { ColumnSpacing = Theme.SPACE_XL };
+        for (int c = 0; c < 3; c++)
+        {
+            bonuses.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+        }
+
         _summaryTexts = [() => model.RaidLevelText, () => model.SetsText, () => model.BadgeText, () => model.MoraleText, () => model.LoyaltyText, () => model.Buff, () => model.Debuff, () => model.Curse];
         _summary = new Label[_summaryElements.Length];
         for (int i = 0; i < _summaryElements.Length; i++)
         {
             _summary[i] = Theme.Label("", Theme.CAPTION, id: "Results." + _summaryElements[i]);
-            Grid.SetRow(_summary[i], i < 5 ? 0 : 1);
             Grid.SetColumn(_summary[i], i < 5 ? i : i - 5);
-            summary.Widgets.Add(_summary[i]);
+            if (i < 5)
+            {
+                summary.Widgets.Add(_summary[i]);
+            }
+            else
+            {
+                _summary[i].Wrap = true;
+                _summary[i].VerticalAlignment = VerticalAlignment.Top;
+                bonuses.Widgets.Add(_summary[i]);
+            }
+
             _faded[_summaryElements[i]] = _summary[i];
         }
 
         layout.Widgets.Add(summary);
+        layout.Widgets.Add(bonuses);
         var strategyRow = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _strategyLabel = Theme.Label("", Theme.BODY, Theme.MutedText);
         _strategy = Theme.Label("", Theme.BODY, id: "Results.Strategy");

@@ -42,7 +42,7 @@ public sealed class OpenSimViews
         _helpView = StrategyHelpView.Build(screens.Strategy);
         _resultsView = new OpenSimResultsView(screens.Run, art, openAdvisor, compareWith, openClear, share);
         _replayView = new ReplayPanelView(screens.Run);
-        Guide = new GuideView("OpenSim.Guide", () => screens.Steps, () => screens.Run.LastRunSummary, notice);
+        Guide = new GuideView("OpenSim.Guide", () => screens.Steps, () => screens.Run.LastRunSummary, screens.TakeStep, notice);
     }
 
     /// <summary>The page's first-start guide and last-run note.</summary>

@@ -13,6 +13,8 @@ public sealed class PresetPanelView
     private readonly FilledSlider _loyalty;
     private readonly TextBox _moraleField;
     private readonly TextBox _loyaltyField;
+    private readonly Label _moraleNote = FieldNote.Create("Preset.MoraleNote");
+    private readonly Label _loyaltyNote = FieldNote.Create("Preset.LoyaltyNote");
     private readonly Button _save;
     private bool _wasOpen;
 
@@ -31,10 +33,13 @@ public sealed class PresetPanelView
             new ChoiceListView("Preset.TitanBonus", "Titan bonus", model.TitanBonuses, model.SelectTitanBonus, 200, 300),
             new ChoiceListView("Preset.Curse", "Curse", model.Curses, model.SelectCurse, 200, 300),
         ];
-        var columns = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
-        foreach (ChoiceListView list in _lists)
+        // The columns share the panel's width in proportion, so that a narrow window narrows them all and cuts none.
+        var columns = new Grid { ColumnSpacing = Theme.SPACE_M };
+        for (int i = 0; i < _lists.Length; i++)
         {
-            columns.Widgets.Add(list.Root);
+            columns.ColumnsProportions.Add(new Proportion(ProportionType.Part, _lists[i].Width));
+            Grid.SetColumn(_lists[i].Root, i);
+            columns.Widgets.Add(_lists[i].Root);
         }
 
         layout.Widgets.Add(columns);
@@ -43,12 +48,12 @@ public sealed class PresetPanelView
         MoraleLoyaltyFields fields = model.Fields;
         _morale.ValueChangedByUser += (_, e) => fields.MoraleSliderChange(e.NewValue);
         _moraleField = Bind.Field("Preset.Morale", fields.ValidateMorale, fields.ValidateMaxMorale, 80);
-        layout.Widgets.Add(Row("Morale %", _morale, _moraleField, fields.DecreaseMorale, fields.IncreaseMorale, "Preset.Morale"));
+        layout.Widgets.Add(Row("Morale %", _morale, _moraleField, _moraleNote, fields.DecreaseMorale, fields.IncreaseMorale, "Preset.Morale"));
 
         _loyalty = new FilledSlider { Id = "Preset.LoyaltySlider", Minimum = 0, Maximum = TitanSetup.MAX_LOYALTY, Width = 240 };
         _loyalty.ValueChangedByUser += (_, e) => fields.LoyaltySliderChange(e.NewValue);
         _loyaltyField = Bind.Field("Preset.Loyalty", t => (fields.ValidateLoyalty(t), false), fields.ValidateMaxLoyalty, 80);
-        layout.Widgets.Add(Row("Loyalty %", _loyalty, _loyaltyField, fields.DecreaseLoyalty, fields.IncreaseLoyalty, "Preset.Loyalty"));
+        layout.Widgets.Add(Row("Loyalty %", _loyalty, _loyaltyField, _loyaltyNote, fields.DecreaseLoyalty, fields.IncreaseLoyalty, "Preset.Loyalty"));
 
         var footer = new HorizontalStackPanel { Spacing = Theme.SPACE_M, HorizontalAlignment = HorizontalAlignment.Right };
         Button cancel = Theme.Button("Preset.Cancel", "Cancel", model.CancelPresetBonusEdit, Theme.Disabled);
@@ -85,11 +90,13 @@ public sealed class PresetPanelView
         Bind.Value(_loyalty, fields.LoyaltySlider);
         Bind.Text(_moraleField, fields.MoraleField);
         Bind.Text(_loyaltyField, fields.LoyaltyField);
+        FieldNote.Show(_moraleNote, fields.MoraleNote);
+        FieldNote.Show(_loyaltyNote, fields.LoyaltyNote);
         Bind.Paint(_save, Theme.ToXna(_model.PresetSaveColor));
         Bind.Enabled(_save, _model.PresetSaveEnabled);
     }
 
-    private static HorizontalStackPanel Row(string name, FilledSlider slider, TextBox field, Action minus, Action plus, string id)
+    private static HorizontalStackPanel Row(string name, FilledSlider slider, TextBox field, Label note, Action minus, Action plus, string id)
     {
         var row = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         Label label = Theme.Label(name, Theme.BODY);
@@ -104,6 +111,7 @@ public sealed class PresetPanelView
         row.Widgets.Add(slider);
         row.Widgets.Add(up);
         row.Widgets.Add(field);
+        row.Widgets.Add(note);
         return row;
     }
 }

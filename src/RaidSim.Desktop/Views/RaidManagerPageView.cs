@@ -23,6 +23,7 @@ public sealed class RaidManagerPageView
     private readonly Label _validDecks;
     private readonly Label _raidLevel;
     private readonly Label _sets;
+    private readonly Label _simCountLabel;
     private readonly Button[] _simCounts = new Button[RaidRunSim.SimCounts.Count];
     private readonly FilledSlider _deckSlider;
     private readonly Label _deckValue;
@@ -37,6 +38,13 @@ public sealed class RaidManagerPageView
     private readonly Button[] _phaseDelete = new Button[4];
     private readonly Panel[] _phaseRows = new Panel[4];
     private readonly GuideView _guide;
+    private readonly Grid _grid;
+    private int _columnWidth;
+
+    // The page's padding and the room its scroll bar takes, beside the two columns and the space between them.
+    private const int SCROLL_BAR = 20;
+    private readonly Widget _titanOffer;
+    private readonly Button _useOpenSimTitan;
 
     /// <param name="notice">What the page says about its saved records found damaged, or "".</param>
     public RaidManagerPageView(NavController nav, RaidManagerScreens screens, Action openTitanSoul, Action openRaidResearch, Func<string>? notice = null)
@@ -50,10 +58,13 @@ public sealed class RaidManagerPageView
         cards.Widgets.Add(Theme.Label("Card pool", Theme.HEADING));
         _cardCount = Theme.Label("", Theme.BODY, Theme.MutedText, "RaidManager.CardCount");
         cards.Widgets.Add(_cardCount);
-        _validDecks = Theme.Label("", Theme.BODY, Theme.Text, "RaidManager.ValidDecks");
-        cards.Widgets.Add(_validDecks);
         cards.Widgets.Add(Compact(Theme.Button("RaidManager.OpenCards", "Edit card pool", screens.Cards.OpenSetCardsUI, px: Theme.BODY)));
         left.Widgets.Add(cards);
+
+        // Long lines wrap inside the column: how many decks the pool makes, and the run button's reason.
+        _validDecks = Theme.Label("", Theme.BODY, Theme.Text, "RaidManager.ValidDecks");
+        _validDecks.Wrap = true;
+        left.Widgets.Add(_validDecks);
 
         var stats = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         stats.Widgets.Add(Theme.Label("Player", Theme.HEADING));
@@ -70,7 +81,8 @@ public sealed class RaidManagerPageView
         research.Widgets.Add(Compact(Theme.Button("RaidManager.RaidResearch", "Raid research", openRaidResearch, px: Theme.BODY)));
         left.Widgets.Add(research);
 
-        left.Widgets.Add(Theme.Label("Simulations per deck", Theme.BODY, Theme.MutedText));
+        _simCountLabel = Theme.Label("", Theme.BODY, Theme.MutedText, "RaidManager.SimCountLabel");
+        left.Widgets.Add(_simCountLabel);
         var simCounts = new HorizontalStackPanel { Spacing = Theme.SPACE_S };
         for (int i = 0; i < _simCounts.Length; i++)
         {
@@ -104,16 +116,20 @@ public sealed class RaidManagerPageView
         disableRow.Widgets.Add(RaidHelpViews.Opener("RaidManager.DisableHelp", run.OpenDisableHelp));
         left.Widgets.Add(disableRow);
 
-        var actions = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _run = Theme.Button("RaidManager.Run", NavController.RUN_SIM_TEXT, run.PressRunSim, px: Theme.HEADING);
-        _previous = Theme.Button("RaidManager.Previous", "Previous results", run.PressPreviousSim, px: Theme.BODY);
-        actions.Widgets.Add(_run);
-        actions.Widgets.Add(_previous);
-        left.Widgets.Add(actions);
+        if (_run.Content is Label runText)
+        {
+            runText.Wrap = true;
+        }
+
+        _previous = Compact(Theme.Button("RaidManager.Previous", "Previous results", run.PressPreviousSim, px: Theme.BODY));
+        left.Widgets.Add(_run);
+        left.Widgets.Add(_previous);
 
         var grid = new Grid { ColumnSpacing = Theme.SPACE_L, RowSpacing = Theme.SPACE_L, Padding = new Thickness(Theme.SPACE_L) };
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
         grid.ColumnsProportions.Add(new Proportion(ProportionType.Part, 1));
+        _grid = grid;
         Panel leftPanel = Theme.CardPanel(left);
         Grid.SetColumn(leftPanel, 0);
         grid.Widgets.Add(leftPanel);
@@ -123,8 +139,12 @@ public sealed class RaidManagerPageView
         _phaseArea = BuildPhases(screens.MultiPhase);
         var right = new Panel { Widgets = { _titanArea, _phaseArea } };
         _guide = new GuideView("RaidManager.Guide", () => screens.Steps,
-            () => screens.Run.Data is null ? "" : "Press Previous results to see the last search again, or change the pool and run a new one.", notice);
+            () => screens.Run.Data is null ? "" : "Press Previous results to see the last search again, or change the pool and run a new one.",
+            screens.TakeStep, notice);
         var rightColumn = new VerticalStackPanel { Spacing = Theme.SPACE_L };
+        _useOpenSimTitan = Compact(Theme.Button("RaidManager.UseOpenSimTitan", RaidManagerScreens.TITAN_OFFER_TEXT, screens.UseOpenSimTitan, px: Theme.BODY));
+        _titanOffer = BuildTitanOffer(screens, _useOpenSimTitan);
+        rightColumn.Widgets.Add(_titanOffer);
         rightColumn.Widgets.Add(Theme.CardPanel(right));
         rightColumn.Widgets.Add(Theme.CardPanel(_guide.Note));
         Grid.SetColumn(rightColumn, 1);
@@ -141,19 +161,40 @@ public sealed class RaidManagerPageView
 
     public Widget Root { get; }
 
-    public void Sync()
+    /// <param name="width">The page's width in points: each column takes half of it, whatever its texts.</param>
+    public void Sync(int width)
     {
         if (!Root.Visible)
         {
             return;
         }
 
+        int column = Math.Max(1, (width - (3 * Theme.SPACE_L) - SCROLL_BAR) / 2);
+        if (column != _columnWidth)
+        {
+            _columnWidth = column;
+            foreach (Proportion proportion in _grid.ColumnsProportions)
+            {
+                proportion.Type = ProportionType.Pixels;
+                proportion.Value = column;
+            }
+
+            _grid.InvalidateMeasure();
+        }
+
         _guide.Sync();
+        Bind.Visible(_titanOffer, _screens.TitanOfferShown);
+        if (_screens.TitanOfferShown)
+        {
+            Theme.SetText(_useOpenSimTitan, _screens.TitanOfferText);
+        }
+
         RaidRunSim run = _screens.Run;
         Bind.Text(_cardCount, _screens.Cards.CounterText);
         Bind.Text(_validDecks, run.ValidDecksText);
         Bind.Text(_raidLevel, _screens.Player.Area.RaidLevelSummary);
         Bind.Text(_sets, _screens.Player.Area.SetsSummary);
+        Bind.Text(_simCountLabel, "Simulations per deck: " + run.Settings.SimCount.ToString("N0", CultureInfo.CurrentCulture));
         for (int i = 0; i < _simCounts.Length; i++)
         {
             bool on = i == run.Settings.SimCountIndex;
@@ -197,6 +238,23 @@ public sealed class RaidManagerPageView
         }
     }
 
+    /// <summary>The page has no titan yet but Open Sim has one: take it, or say no (for good).</summary>
+    private static Widget BuildTitanOffer(RaidManagerScreens screens, Button use)
+    {
+        // One above the other, so that a long titan name does not widen the column.
+        var offer = new VerticalStackPanel { Spacing = Theme.SPACE_S };
+        if (use.Content is Label label)
+        {
+            label.Wrap = true;
+        }
+
+        offer.Widgets.Add(use);
+        offer.Widgets.Add(Compact(Theme.Button("RaidManager.DeclineTitanOffer", "No thanks", screens.AnswerTitanOffer, Theme.Disabled, Theme.BODY)));
+        Panel panel = Theme.CardPanel(offer);
+        panel.Visible = false;
+        return panel;
+    }
+
     private Widget BuildPhases(MultiPhaseEditor editor)
     {
         var layout = new VerticalStackPanel { Spacing = Theme.SPACE_M };
@@ -207,7 +265,8 @@ public sealed class RaidManagerPageView
             var row = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
             row.Widgets.Add(Theme.Label(MultiPhaseEditor.PhaseName(s), Theme.BODY));
             _phaseStatus[s] = Theme.Label("", Theme.CAPTION, Theme.MutedText, "RaidManager.Phase." + s + ".Status");
-            _phaseStatus[s].Width = 230;
+            _phaseStatus[s].Width = 150;
+            _phaseStatus[s].Wrap = true;
             row.Widgets.Add(_phaseStatus[s]);
             _phaseEdit[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Edit", "Edit", () => editor.OpenSelectTitanUI(slot), px: Theme.CAPTION));
             _phaseSync[s] = Compact(Theme.Button("RaidManager.Phase." + s + ".Sync", "Copy", () => editor.OpenSyncTitanUI(slot), Theme.MutedText, Theme.CAPTION));

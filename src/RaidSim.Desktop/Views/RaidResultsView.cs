@@ -1,7 +1,6 @@
 using Myra.Graphics2D;
 using Myra.Graphics2D.Brushes;
 using Myra.Graphics2D.UI;
-using Myra.Graphics2D.UI.File;
 using RaidSim.App.Advisor;
 using RaidSim.App.Clear;
 using RaidSim.App.Display;
@@ -9,7 +8,6 @@ using RaidSim.App.RaidManager;
 using RaidSim.App.Search.Refine;
 using RaidSim.App.Share;
 using RaidSim.Desktop.Art;
-using MyraDesktop = Myra.Graphics2D.UI.Desktop;
 
 namespace RaidSim.Desktop.Views;
 
@@ -28,6 +26,12 @@ public sealed class RaidResultsView
 
     /// <summary>The window height the panel leaves free around its scrolling rows (padding, total and buttons).</summary>
     private const int RESERVED_HEIGHT = 190;
+
+    /// <summary>The line under the buttons that says what the export saved, when it shows.</summary>
+    private const int EXPORT_LINE_HEIGHT = 40;
+
+    /// <summary>The export line's text is cut in its middle to this many characters (a path has no spaces to wrap at).</summary>
+    private const int EXPORT_LINE_CHARS = 100;
 
     // Number, cards, strategy, high, average (with its spread below), low, attacks (with the tie mark), Open Sim.
     private static readonly int[] _columnWidths = [52, 320, 120, 78, 86, 78, 80, 90];
@@ -55,6 +59,9 @@ public sealed class RaidResultsView
     private readonly Label _refineStatus;
     private readonly Button _back;
     private readonly Label _exportStatus;
+    private readonly Button _openFolder;
+    private readonly Widget _exportRow;
+    private readonly Label _phaseGap;
     private readonly Button _export;
     private readonly Button _advise;
     private readonly Button? _compareWith;
@@ -63,7 +70,6 @@ public sealed class RaidResultsView
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly ScrollViewer _resultsScroll;
     private readonly Label _errorText;
-    private MyraDesktop? _desktop;
     private int _hoversForRaidSet = int.MinValue;
 
     /// <param name="openAdvisor">Opens the upgrade advisor for the result shown.</param>
@@ -140,6 +146,8 @@ public sealed class RaidResultsView
         _tieLine = Theme.Label("", Theme.CAPTION, Theme.Warning, "RMResults.TieLine");
         _tieLine.Tooltip = MarkMeanings.SET_TIED;
         results.Widgets.Add(_tieLine);
+        _phaseGap = Theme.Label("", Theme.CAPTION, Theme.Warning, "RMResults.PhaseGap");
+        results.Widgets.Add(_phaseGap);
 
         // Fixed columns: a long strategy name wraps in its own column instead of running into High.
         var grid = new Grid { ColumnSpacing = Theme.SPACE_S, RowSpacing = Theme.SPACE_XS };
@@ -197,7 +205,7 @@ public sealed class RaidResultsView
         _back = Theme.Button("RMResults.Back", "Back", model.PressBack, Theme.MutedText);
         _back.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(_back);
-        _export = Theme.Button("RMResults.Export", "Export CSV…", Export, Theme.MutedText);
+        _export = Theme.Button("RMResults.Export", "Export CSV…", model.PressExport, Theme.MutedText);
         Button export = _export;
         export.HorizontalAlignment = HorizontalAlignment.Left;
         bottom.Widgets.Add(export);
@@ -220,9 +228,25 @@ public sealed class RaidResultsView
         _refineStatus = new Label { Id = "RMResults.RefineStatus", Wrap = true, Width = REFINE_STATUS_WIDTH, Font = Theme.Font(Theme.CAPTION), TextColor = Theme.MutedText, VerticalAlignment = VerticalAlignment.Center };
         bottom.Widgets.Add(_refineStatus);
 
-        _exportStatus = Theme.Label("", Theme.CAPTION, Theme.MutedText, "RMResults.ExportStatus");
-        bottom.Widgets.Add(_exportStatus);
         layout.Widgets.Add(bottom);
+
+        // What the export did, on its own line inside the panel: the whole path, and the folder one press away.
+        var exportRow = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
+        _exportStatus = new Label
+        {
+            Id = "RMResults.ExportStatus",
+            Width = LAYOUT_WIDTH - 200,
+            Font = Theme.Font(Theme.CAPTION),
+            TextColor = Theme.MutedText,
+            VerticalAlignment = VerticalAlignment.Center,
+        };
+        exportRow.Widgets.Add(_exportStatus);
+        _openFolder = Theme.Button("RMResults.OpenFolder", "Open folder", model.OpenSavedFolder, Theme.MutedText, Theme.CAPTION);
+        _openFolder.Padding = new Thickness(10, 4);
+        _openFolder.HorizontalAlignment = HorizontalAlignment.Left;
+        exportRow.Widgets.Add(_openFolder);
+        _exportRow = exportRow;
+        layout.Widgets.Add(exportRow);
         Modal = new ModalView("RMResults", model.ResultsPanel, layout);
 
         var error = new VerticalStackPanel { Spacing = Theme.SPACE_M, Width = 760 };
@@ -240,22 +264,19 @@ public sealed class RaidResultsView
 
     public ModalView ErrorModal { get; }
 
-    /// <summary>The widget desktop, for the export's file dialog.</summary>
-    public void Attach(MyraDesktop desktop) => _desktop = desktop;
-
     /// <summary>Copies the model's state; <paramref name="windowHeight"/> bounds the scrolling rows.</summary>
     public void Sync(int windowHeight)
     {
-        int rowsHeight = Math.Max(200, windowHeight - RESERVED_HEIGHT);
-        if (_resultsScroll.MaxHeight != rowsHeight)
-        {
-            _resultsScroll.MaxHeight = rowsHeight;
-        }
+        bool exported = _model.ExportStatus.Length > 0;
+        int rowsHeight = Math.Max(200, windowHeight - RESERVED_HEIGHT - (exported ? EXPORT_LINE_HEIGHT : 0));
+        Bind.MaxHeight(_resultsScroll, rowsHeight);
 
         Modal.Sync();
         ErrorModal.Sync();
         Bind.Text(_errorText, _model.Errors.Text);
-        Bind.Text(_exportStatus, _model.ExportStatus);
+        Bind.Text(_exportStatus, Middle(_model.ExportStatus, EXPORT_LINE_CHARS));
+        Bind.Visible(_exportRow, exported);
+        Bind.Visible(_openFolder, _model.SavedFolder is not null);
         if (!_model.ResultsPanel.IsVisible)
         {
             return;
@@ -330,6 +351,8 @@ public sealed class RaidResultsView
         Bind.Text(_total, _model.Grid.TotalText);
         Bind.Text(_tieLine, _model.Grid.TieText);
         Bind.Visible(_tieLine, _model.Grid.TieText.Length > 0);
+        Bind.Text(_phaseGap, _model.Grid.PhaseGapText);
+        Bind.Visible(_phaseGap, _model.Grid.PhaseGapText.Length > 0);
         Bind.Text(_headline, _model.Grid.Headline);
         Bind.Visible(_headline, _model.Grid.Headline.Length > 0);
         Bind.Tooltip(_headline, _model.Grid.HeadlineHover);
@@ -342,31 +365,13 @@ public sealed class RaidResultsView
         }
     }
 
+    /// <summary>The text, or its start and end around "…" when it is longer than the count.</summary>
+    private static string Middle(string text, int chars) =>
+        text.Length <= chars ? text : text[..((chars / 2) - 1)] + "…" + text[^(chars - (chars / 2))..];
+
     private static void Pick(Button button, bool on)
     {
         Bind.Paint(button, on ? Theme.Selected : Theme.OffWhite);
-    }
-
-    private void Export()
-    {
-        if (!_model.CanExport() || _desktop is null)
-        {
-            return;
-        }
-
-        // Opens in the folder of the last export, at first the user's documents.
-        var dialog = new FileDialog(FileDialogMode.SaveFile) { Filter = "*.csv", Folder = _model.ExportFolder };
-        dialog.FilePath = Path.Combine(_model.ExportFolder, "raid-results.csv");
-        dialog.Closed += (_, _) =>
-        {
-            if (!dialog.Result || string.IsNullOrEmpty(dialog.FilePath))
-            {
-                return;
-            }
-
-            _model.ExportTo(dialog.FilePath);
-        };
-        dialog.ShowModal(_desktop);
     }
 
     /// <summary>One result row: number, three cards with levels, strategy, damage with its spread, Open Sim.</summary>

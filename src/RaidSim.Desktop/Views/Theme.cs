@@ -213,15 +213,18 @@ public static class Theme
 
     public static Color Darken(Color c, float amount) => Color.Lerp(c, Color.Black, amount);
 
-    /// <summary>Myra's default font at another pixel size (sharp text instead of scaled widgets).</summary>
+    /// <summary>
+    /// Myra's default font at another size in points (sharp text instead of scaled widgets), from the stylesheet's
+    /// font system of the moment (the UI scale swaps it, see <see cref="FontResolution"/>).
+    /// </summary>
     public static SpriteFontBase Font(int px)
     {
-        if (_fonts.TryGetValue(px, out SpriteFontBase? font))
+        FontSystem? fonts = (Stylesheet.Current.LabelStyle.Font as DynamicSpriteFont)?.FontSystem;
+        if (_fonts.TryGetValue(px, out SpriteFontBase? font) && (font as DynamicSpriteFont)?.FontSystem == fonts)
         {
             return font;
         }
 
-        FontSystem? fonts = (Stylesheet.Current.LabelStyle.Font as DynamicSpriteFont)?.FontSystem;
         font = fonts?.GetFont(px) ?? Stylesheet.Current.LabelStyle.Font;
         _fonts[px] = font;
         return font;

@@ -16,7 +16,8 @@ public sealed class OpenRunSimTests
     {
         // titan, run all, strategy, deck, message
         { "full", false, (int)Strategies.FocusHead, [Card.MoonBeam], null },
-        { "full", true, StrategyUI.NO_STRATEGY, [], null },
+        { "full", true, StrategyUI.NO_STRATEGY, [Card.MoonBeam], null },
+        { "full", true, StrategyUI.NO_STRATEGY, [], OpenRunSim.NO_CARDS_MESSAGE },
         { "empty", false, (int)Strategies.FocusHead, [], OpenRunSim.NO_HP_MESSAGE },
         { "empty", false, StrategyUI.NO_STRATEGY, [Card.CelestialStatic], OpenRunSim.NO_STRATEGY_MESSAGE },
         { "headOnly", false, (int)Strategies.SpreadRRFocusTwo, [Card.CelestialStatic], OpenRunSim.CELESTIAL_MESSAGE },

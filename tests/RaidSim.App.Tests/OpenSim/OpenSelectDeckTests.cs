@@ -40,12 +40,13 @@ public sealed class OpenSelectDeckTests
     }
 
     [Theory]
-    [InlineData("0", 1)]
-    [InlineData("250", 100)]
-    [InlineData("-5", 5)]
-    [InlineData("", 60)]
-    [InlineData("x1", 40)]
-    public void LevelFinished_Typed_ClampedOrFallsBack(string typed, int level)
+    [InlineData("0", 1, "Set to 1, the lowest")]
+    [InlineData("250", 100, "Set to 100, the highest")]
+    [InlineData("-5", 5, "")]
+    [InlineData("", 60, "")]
+    [InlineData("x1", 40, "")]
+    [InlineData("abc", 40, "")]
+    public void LevelFinished_Typed_ClampedWithANoteOrFallsBack(string typed, int level, string note)
     {
         using var scope = new CultureScope("en-US");
         DeckInputUI record = Deck(Card.MoonBeam);
@@ -57,6 +58,20 @@ public sealed class OpenSelectDeckTests
 
         Assert.Equal(level, deck.Slot(0).Level);
         Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), deck.LevelText(0));
+        Assert.Equal(note, deck.LevelNote(0));
+    }
+
+    [Fact]
+    public void LevelUp_WhileTheFieldHoldsNoNumber_StepsTheLevelInForceAndTheFieldShowsIt()
+    {
+        DeckInputUI record = Deck(Card.MoonBeam);
+        record.Cards[0].Level = 40;
+        OpenSelectDeck deck = NewDeck(record);
+        deck.LevelTyped(0, "abc");
+
+        deck.LevelUp(0);
+
+        Assert.Equal((41, "41"), (deck.Slot(0).Level, deck.LevelText(0)));
     }
 
     [Fact]

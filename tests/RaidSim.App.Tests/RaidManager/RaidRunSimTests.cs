@@ -226,29 +226,39 @@ public sealed class RaidRunSimTests
         Assert.Equal(f.Run.Grid.CurrentResults.Select(r => r.AvgDamage), again.Grid.CurrentResults.Select(r => r.AvgDamage));
     }
 
-    [Fact]
-    public void CancelSim_ParallelRun_EndsWithNothingAndDeletesPreviousResults()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CancelSim_ParallelRun_KeepsThePreviousCompleteResultsAndTheirFile(bool previousSaved)
     {
-        using var f = new RaidScreensFixture();
+        using var f = new RaidScreensFixture(t =>
+        {
+            if (previousSaved)
+            {
+                SaveRecord(t, fillForceMF: true);
+            }
+        });
+        byte[]? file = previousSaved ? File.ReadAllBytes(f.Temp.PathOf(SavedFile.PrevRMResults.FileName)) : null;
+        SimResultData? previous = f.Run.Data;
         Setup(f, [.. Enumerable.Range(0, 20)]);
-        File.WriteAllText(f.Temp.PathOf(SavedFile.PrevRMResults.FileName), "old");
         f.Run.SelectSimCount(4);
         f.Run.PressRunSim();
         f.Frame();
+        Assert.NotSame(previous, f.Run.Data);
 
         f.Run.CancelSim();
         f.FramesUntil(() => !f.Run.IsRunning, 20);
 
         Assert.Contains(f.Temp.Lines, l => l.StartsWith("Sim canceled after ", StringComparison.Ordinal));
-        Assert.False(File.Exists(f.Temp.PathOf(SavedFile.PrevRMResults.FileName)));
-        Assert.Null(f.Run.Data);
-        Assert.False(f.Run.PreviousPressable);
         Assert.False(f.Run.ResultsPanel.IsOpen);
-
-        var again = new RaidRunSim(f.State, f.Scheduler, f.Temp.Folder);
-        again.Start();
-        Assert.False(again.PreviousPressable);
-        Assert.Contains("No previous Raid Manager results found", f.Temp.Lines);
+        Assert.Same(previous, f.Run.Data);
+        Assert.Equal(previousSaved, f.Run.PreviousPressable);
+        Assert.Equal(file, File.Exists(f.Temp.PathOf(SavedFile.PrevRMResults.FileName)) ? File.ReadAllBytes(f.Temp.PathOf(SavedFile.PrevRMResults.FileName)) : null);
+        if (previousSaved)
+        {
+            f.Run.PressPreviousSim();
+            Assert.Equal([2000.0, 1000.0], f.Run.Grid.CurrentResults.Select(r => r.AvgDamage));
+        }
     }
 
     [Fact]
@@ -273,6 +283,34 @@ public sealed class RaidRunSimTests
         Assert.False(f.Run.CancelPrompt.IsOpen);
         f.FramesUntil(() => !f.Run.IsRunning, 20);
         Assert.False(f.Run.Back());
+    }
+
+    [Fact]
+    public void AskToQuit_WhileSearching_AsksKeepsRunningOrStopsAndLetsTheWindowClose()
+    {
+        using var f = new RaidScreensFixture();
+        Assert.True(f.Run.AskToQuit());
+        Setup(f, [.. Enumerable.Range(0, 20)]);
+        f.Run.SelectSimCount(4);
+        f.Run.PressRunSim();
+        f.Frame();
+
+        Assert.False(f.Run.AskToQuit());
+        Assert.True(f.Run.QuitPrompt.IsOpen);
+        f.Run.KeepRunningOnQuit();
+        f.Frame();
+        Assert.Equal((false, true, false), (f.Run.QuitPrompt.IsOpen, f.Run.IsRunning, f.Run.QuitConfirmed));
+
+        // Escape on the question keeps the search too.
+        Assert.False(f.Run.AskToQuit());
+        Assert.True(f.Run.Back());
+        Assert.Equal((false, true), (f.Run.QuitPrompt.IsOpen, f.Run.IsRunning));
+
+        Assert.False(f.Run.AskToQuit());
+        f.Run.StopAndQuit();
+        Assert.Equal((true, true), (f.Run.QuitConfirmed, f.Run.CancelRequested));
+        Assert.True(f.Run.AskToQuit());
+        Assert.Equal(1000, new PreferenceStore(f.Temp.Folder).GetInt(PreferenceKeys.RAID_SIM_COUNT));
     }
 
     [Fact]
@@ -311,6 +349,55 @@ public sealed class RaidRunSimTests
         Assert.True(f.Run.Options.VictoryMarchShown);
         Assert.All(f.Run.Grid.Rows.Where(r => r.CardIDs[0] >= 0), r => Assert.Matches("^Phase [12]$", r.NumberText));
         Assert.Equal([0, 1], f.Run.Data!.MultiTitans.Select(t => t.PhaseID));
+    }
+
+    [Theory]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 0, false)]
+    [InlineData(false, 1, false)]
+    public void VictoryMarchTarget_OfferedOnlyForMultiPhaseSetsWithTheCardInThePool(bool victoryMarch, int deckCount, bool shown)
+    {
+        var options = new ResultOptions();
+        int[] cards = victoryMarch ? [3, 12, 15, Card.VictoryMarch] : [3, 12, 15, 25];
+        options.Init(new SimResultData { IsMultiPhase = true, VMTarget = 0 }, Pool(50, cards));
+
+        options.SetDeckCount(deckCount, new SimResultData { IsMultiPhase = true });
+
+        Assert.Equal(shown, options.VictoryMarchShown);
+        // Without the card the set's cell is the one without a target, whatever the record kept.
+        Assert.Equal(victoryMarch ? 0 : SimResultData.VM_TARGET_NONE, options.VictoryMarchEntry);
+    }
+
+    [Theory]
+    [InlineData(2, new[] { 0, 1 }, "")]
+    [InlineData(3, new[] { 0, 0, 2 }, "Phase 2 got no deck in this set")]
+    [InlineData(4, new[] { 1 }, "Phases 1, 3 and 4 got no deck in this set")]
+    public void PhaseGap_SetOfMultiPhaseDecks_NamesThePhasesWithoutOne(int phases, int[] deckPhases, string text)
+    {
+        RaidSim.Engine.Simulation.SimResult[] set = [.. deckPhases.Select((p, i) => Result(i, i + 10, i + 20, 1000, phase: p))];
+
+        Assert.Equal(text, ResultsGrid.PhaseGap(phases, set));
+    }
+
+    [Fact]
+    public void Settings_ChosenThenStartedAgain_ComeBackAsChosen()
+    {
+        using var f = new RaidScreensFixture();
+        f.EnableCards([.. Enumerable.Range(0, 14)]);
+        f.Run.Validate();
+        f.Run.SelectSimCount(4);
+        f.Run.ChangeDeckCount(310);
+        f.Run.ToggleAOEIV(true);
+        f.Nav.ToggleMultiPhase();
+
+        var state = new AppState { GameData = f.State.GameData };
+        var nav = new NavController(state, f.Scheduler, _ => { });
+        RaidManagerScreens again = RaidManagerScreens.Start(state, f.Scheduler, f.Temp.Folder, new PreferenceStore(f.Temp.Folder),
+            new RaidSim.App.Shared.TitanSetup(f.Scheduler, f.State.GameData), nav);
+        again.Run.Validate();
+
+        Assert.Equal((1000, 300, true, true), (again.Run.Settings.SimCount, again.Run.Settings.DeckCountValue, again.Run.Settings.DisableAOEIVOn, state.IsMultiPhase));
+        Assert.Equal("(Fewer decks)", again.Run.Settings.DeckCountLabel);
     }
 
     [Fact]
@@ -447,12 +534,12 @@ public sealed class RaidRunSimTests
         Assert.True(f.Run.CanExport());
         f.Run.ExportTo(f.Temp.PathOf("shown"));
         string folder = Path.GetFullPath(f.Temp.Folder.Path);
-        Assert.Equal("Saved " + Path.Combine(folder, "shown.csv"), f.Run.ExportStatus);
+        Assert.Equal("Saved to " + Path.Combine(folder, "shown.csv"), f.Run.ExportStatus);
         Assert.Equal(3, File.ReadAllLines(f.Temp.PathOf("shown.csv")).Length);
         Assert.Equal(folder, f.Run.ExportFolder); // the next dialog opens where this file went
 
         f.Run.ExportTo(f.Temp.PathOf("shown.CSV"));
-        Assert.Equal("Saved " + Path.Combine(folder, "shown.CSV"), f.Run.ExportStatus);
+        Assert.Equal("Saved to " + Path.Combine(folder, "shown.CSV"), f.Run.ExportStatus);
 
         f.Run.ExportTo(Path.Combine(f.Temp.Folder.Path, "no-such-folder", "shown.csv"));
         Assert.StartsWith("Could not save: ", f.Run.ExportStatus, StringComparison.Ordinal);

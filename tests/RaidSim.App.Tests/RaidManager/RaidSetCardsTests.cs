@@ -46,22 +46,43 @@ public sealed class RaidSetCardsTests
     }
 
     [Theory]
-    [InlineData("250", "100")]
-    [InlineData("0", "1")]
-    [InlineData("99999999999999999999", "100")]
-    [InlineData("42", "42")]
-    public void ValidateMaxLevel_TypedNumber_ClampedToOneToHundred(string typed, string shown)
+    [InlineData("250", "100", "Set to 100, the highest")]
+    [InlineData("0", "1", "Set to 1, the lowest")]
+    [InlineData("99999999999999999999", "100", "Set to 100, the highest")]
+    [InlineData("42", "42", "")]
+    [InlineData("abc", "37", "")]
+    [InlineData("4 2", "37", "")]
+    public void ValidateMaxLevel_Typed_ClampedWithANoteOrBackToTheLevelInForce(string typed, string shown, string note)
     {
+        using var culture = new CultureScope("en-US");
         using var f = new RaidScreensFixture();
         RaidSetCards cards = f.Screens.Cards;
         cards.ToggleCard(Card.SkullBash);
+        cards.CardsInput.CardsUI[Card.SkullBash].Level = 37;
         cards.OpenLevelModal(Card.SkullBash);
 
         cards.ValidateLevelSelect(typed);
         cards.ValidateMaxLevel();
 
-        Assert.Equal(shown, cards.LevelEditor.InputText);
+        Assert.Equal((shown, note), (cards.LevelEditor.InputText, cards.LevelEditor.Note));
         Assert.Equal(float.Parse(shown, System.Globalization.CultureInfo.InvariantCulture), cards.LevelEditor.SliderValue);
+        cards.LevelUp();
+        Assert.Equal("", cards.LevelEditor.Note);
+    }
+
+    [Fact]
+    public void CloseLevelModal_TextThatIsNoNumber_KeepsTheStoredLevel()
+    {
+        using var f = new RaidScreensFixture();
+        RaidSetCards cards = f.Screens.Cards;
+        cards.ToggleCard(Card.SkullBash);
+        cards.CardsInput.CardsUI[Card.SkullBash].Level = 37;
+        cards.OpenLevelModal(Card.SkullBash);
+
+        cards.ValidateLevelSelect("abc");
+        cards.CloseLevelModal();
+
+        Assert.Equal(37, cards.CardsInput.CardsUI[Card.SkullBash].Level);
     }
 
     [Fact]

@@ -29,9 +29,10 @@ public class PanelAnimationTests
             frames++;
         }
 
+        // At rest exactly full size: a panel left a hair smaller is drawn a pixel short at its right and bottom.
         Assert.InRange(frames, 1, 120);
-        Assert.InRange(panel.Scale.X, 1f - PanelAnimation.LERP_THRESHOLD * 2, 1f);
-        Assert.InRange(panel.BackdropAlpha, 0.89f, 0.9f);
+        Assert.Equal(Vector2.One, panel.Scale);
+        Assert.Equal(PanelAnimation.BACKDROP_ALPHA, panel.BackdropAlpha);
 
         panel.Close();
         Assert.False(panel.BlocksInput);

@@ -15,11 +15,11 @@ public sealed class MoraleLoyaltyFieldsTests : IDisposable
     {
         Assert.Equal("12.34", _fields.ValidateMorale("12.345x").Text);
         _fields.ValidateMaxMorale();
-        Assert.Equal((12f, "12.34", 12.34f), (_fields.MoraleSlider, _fields.MoraleField, _fields.Morale));
+        Assert.Equal((12f, "12.34", 12.34f, ""), (_fields.MoraleSlider, _fields.MoraleField, _fields.Morale, _fields.MoraleNote));
 
         _fields.ValidateMorale("150");
         _fields.ValidateMaxMorale();
-        Assert.Equal((99f, "99"), (_fields.MoraleSlider, _fields.MoraleField));
+        Assert.Equal((99f, "99", "Set to 99, the highest"), (_fields.MoraleSlider, _fields.MoraleField, _fields.MoraleNote));
         _fields.IncreaseMorale();
         Assert.Equal(99f, _fields.MoraleSlider);
         _fields.DecreaseMorale();
@@ -35,8 +35,9 @@ public sealed class MoraleLoyaltyFieldsTests : IDisposable
     {
         Assert.Equal("40", _fields.ValidateLoyalty("4a0"));
         _fields.ValidateMaxLoyalty();
-        Assert.Equal((34f, "34", 34), (_fields.LoyaltySlider, _fields.LoyaltyField, _fields.Loyalty));
+        Assert.Equal((34f, "34", 34, "Set to 34, the highest"), (_fields.LoyaltySlider, _fields.LoyaltyField, _fields.Loyalty, _fields.LoyaltyNote));
         _fields.IncreaseLoyalty();
+        Assert.Equal("", _fields.LoyaltyNote);
         Assert.Equal(34f, _fields.LoyaltySlider);
 
         _fields.LoyaltySliderChange(2.5f); // the slider moves in whole steps; 2.5 lands on 2

@@ -8,6 +8,7 @@ using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.App.Tests.Persistence;
 using RaidSim.App.Tests.Search;
+using RaidSim.Engine.Cards;
 
 namespace RaidSim.App.Tests.Shell;
 
@@ -112,6 +113,64 @@ public sealed class AppShellTests : IDisposable
         _app.Nav.OpenScreen(Page.OpenSim);
         _app.Update(1f / 60f);
         Assert.Equal(OpenRunSim.NO_HP_MESSAGE, _app.OpenSim.Run.RunLabel);
+    }
+
+    [Fact]
+    public void TakeStep_EachGuideStep_TakesThePlayerToIt()
+    {
+        _app.OpenSim.Deck.SyncDeck([Card.MoonBeam], _ => 1, 0);
+        _app.OpenSim.TakeStep(1);
+        Assert.Equal((true, TitanSetup.OPEN_SIM), (_app.Editor.IsOpen, _app.Editor.CallingScreen));
+        _app.Editor.CancelTitanEdit();
+        _app.OpenSim.TakeStep(2);
+        Assert.Equal((true, 1), (_app.OpenSim.Deck.Picker.IsOpen, _app.OpenSim.Deck.PickerSlot));
+        _app.OpenSim.Deck.ClosePicker();
+
+        _app.Raid.TakeStep(1);
+        Assert.True(_app.Raid.Cards.IsOpen);
+        _app.Raid.Cards.ExitMenu();
+        _app.Raid.TakeStep(2);
+        Assert.Equal(TitanSetup.RAID_MANAGER, _app.Editor.CallingScreen);
+        _app.Editor.CancelTitanEdit();
+        _app.Nav.ToggleMultiPhase();
+        _app.Raid.TakeStep(2);
+        Assert.Equal((true, TitanSetup.MULTI_PHASE), (_app.Editor.IsOpen, _app.Editor.CallingScreen));
+    }
+
+    [Fact]
+    public void Steps_MultiPhaseWithoutPhases_TheTitanStepIsOpenAgainThoughTheSingleTitanHasHP()
+    {
+        _app.Raid.Titan.SyncTitan(SearchFixture.ArmoredTitan());
+        _app.Nav.OpenScreen(Page.RaidManager);
+        _app.Update(1f / 60f);
+        Assert.True(_app.Raid.Steps[1].Done);
+
+        _app.Nav.ToggleMultiPhase();
+        _app.Update(1f / 60f);
+
+        Assert.False(_app.Raid.Steps[1].Done);
+        Assert.Equal(RaidRunSim.NO_PHASE_MESSAGE, _app.Raid.Run.RunText);
+    }
+
+    [Fact]
+    public void TitanOffer_OpenSimTitanAndNoneOfItsOwn_OfferedUntilTakenOrDeclinedForGood()
+    {
+        Assert.False(_app.Raid.TitanOfferShown);
+        _app.OpenSim.Titan.SyncTitan(SearchFixture.ArmoredTitan());
+        Assert.True(_app.Raid.TitanOfferShown);
+        Assert.Equal(RaidManagerScreens.TITAN_OFFER_TEXT + RaidManagerScreens.HAND_SET_TITAN_TEXT, _app.Raid.TitanOfferText);
+
+        _app.Raid.UseOpenSimTitan();
+
+        Assert.Equal(_app.State.OpenSimTitan.HeadBody, _app.State.RaidTitan.HeadBody);
+        Assert.NotSame(_app.State.OpenSimTitan, _app.State.RaidTitan);
+        Assert.False(_app.Raid.TitanOfferShown);
+
+        // Answered once, the offer is not made again, even with no titan of the page's own and after a restart.
+        _app.Raid.Titan.SyncTitan(new TitanUI());
+        Assert.False(_app.Raid.TitanOfferShown);
+        AppShell again = AppShell.Start(_temp.Folder, new PreferenceStore(_temp.Folder), new FrameScheduler(), TestGameData.Embedded);
+        Assert.False(again.Raid.TitanOfferShown);
     }
 
     [Fact]
