@@ -55,6 +55,7 @@ public sealed class RaidSimGame : Game
     private ImportReviewView? _importReviewView;
     private CardLevelTableView? _levelTableView;
     private SaveFileDialogView? _saveDialogView;
+    private SaveFileDialogView? _pictureDialogView;
     private ModalView[] _raidHelpViews = [];
     private RaidManagerPageView? _raidPage;
     private CardPoolView? _cardPoolView;
@@ -190,6 +191,7 @@ public sealed class RaidSimGame : Game
         _cardPoolView = new CardPoolView(raid.Cards, _cardArt);
         _levelTableView = new CardLevelTableView(raid.Cards.LevelTable);
         _saveDialogView = new SaveFileDialogView(raid.Run.ExportDialog);
+        _pictureDialogView = new SaveFileDialogView(app.Shares.Dialog);
         _raidStatsView = new RaidPlayerStatsView(raid.Player);
         _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run),
             () => app.History.CompareWithLatest(App.History.HistoryKind.Search), () => app.Clear.StartRaidResults(raid.Run), app.Shares.RaidManager);
@@ -220,6 +222,7 @@ public sealed class RaidSimGame : Game
 
         _shell.AddModal(_advisorView.Modal);
         _shell.AddModal(_clearView.Modal);
+        _shell.AddModal(_pictureDialogView.Modal); // over whichever panel's Save picture opened it
         _errorPanel = new ErrorPanelView(_guard);
         _shell.Root.Widgets.Add(_errorPanel.Root);
         _desktop.Root = _shell.Root;
@@ -384,6 +387,7 @@ public sealed class RaidSimGame : Game
         _cardPoolView?.Sync();
         _levelTableView?.Sync(height);
         _saveDialogView?.Sync(height);
+        _pictureDialogView?.Sync(height);
         _importReviewView?.Sync(height);
         _raidStatsView?.Sync();
         _raidResultsView?.Sync(height);

@@ -37,8 +37,13 @@ public sealed partial class ShareWindowTests : IDisposable
         // At the smallest window the row sits inside the results panel (the map lists only what is inside the window).
         AssertInside(app.WaitFor("Results.Share.CopyText"), app.WaitFor("Results"));
 
-        // Save picture: a PNG of the run in the pictures folder, as big as the picture is drawn.
+        // Save picture: the save dialog opens in the pictures folder on a dated name; Enter saves the PNG there, as big
+        // as the picture is drawn.
         app.Click("Results.Share.Save");
+        app.WaitFor("SaveDialog.Name", c => c.Text.StartsWith("RaidSim-", StringComparison.Ordinal) && c.Text.EndsWith(".png", StringComparison.Ordinal));
+        app.WaitFor("SaveDialog.Folder", c => c.Text.Contains(Path.GetFileName(_pictures), StringComparison.Ordinal));
+        app.Key("Return");
+        app.WaitGone("SaveDialog.Save");
         UiControl saved = app.WaitFor("Results.Share.Status", c => c.Text.StartsWith(RunShare.SAVED_PREFIX, StringComparison.Ordinal));
         string file = Path.Combine(_pictures, saved.Text[RunShare.SAVED_PREFIX.Length..]);
         byte[] png = File.ReadAllBytes(file);
@@ -86,6 +91,9 @@ public sealed partial class ShareWindowTests : IDisposable
 
         AssertInside(app.WaitFor("RMResults.Share.CopyText", c => c.Enabled), app.WaitFor("RMResults"));
         app.Click("RMResults.Share.Save");
+        app.WaitFor("SaveDialog.Save");
+        app.Key("Return");
+        app.WaitGone("SaveDialog.Save");
         UiControl saved = app.WaitFor("RMResults.Share.Status", c => c.Text.StartsWith(RunShare.SAVED_PREFIX, StringComparison.Ordinal), AppDriver.RunWait);
         Assert.Equal((RunPicture.WIDTH, RunPicture.HEIGHT), PngSize(File.ReadAllBytes(Path.Combine(_pictures, saved.Text[RunShare.SAVED_PREFIX.Length..]))));
         app.MovePointer(4, 796);
@@ -98,7 +106,9 @@ public sealed partial class ShareWindowTests : IDisposable
         app.Click("Home.History");
         app.WaitFor("History.Open.2");
         app.Click("History.Open.2");
-        app.WaitFor("History.Share.Save", c => c.Enabled);
+        app.WaitFor("History.Shown", c => c.Text.Contains("Average: ", StringComparison.Ordinal));
+        app.Click("History.Share.CopyText");
+        app.WaitFor("History.Share.Status", c => c.Text == RunShare.COPIED_TEXT);
     }
 
     private static readonly int[] _pool = [3, 4, 6, 12, 15, 16, 21, 23, 25, 28, 29, 30, 38, 40];

@@ -123,13 +123,15 @@ public sealed class AppShell
         string pictures = host.PicturesFolder ?? Path.Combine(folder.Path, "pictures");
         OpenSimEntry? shownRun = null;
         openSim.Run.RunFinished += runner => shownRun = runner.Entry;
+        var pictureDialog = new SaveFileDialog();
         var shares = new ResultShares(
             new RunShare(gameData, () => shownRun is { } run ? ShareSubject.Of(run, AppInfo.DisplayVersion, CSV.VERSION) : null, () => pictures,
-                host.CopyPicture, host.WriteClipboard),
+                host.CopyPicture, host.WriteClipboard, dialog: pictureDialog),
             new RunShare(gameData, () => RaidResultRun.Subject(raid.Run.Data, raid.Run.Grid.CurrentResults is [var best, ..] ? best : null, gameData, host.OpenSimSeed),
-                () => pictures, host.CopyPicture, host.WriteClipboard, history.Keep),
+                () => pictures, host.CopyPicture, host.WriteClipboard, history.Keep, pictureDialog),
             new RunShare(gameData, () => history.ShownEntry is { OpenSim: { } run } entry ? ShareSubject.Of(run, entry.Build, entry.DataVersion) : null,
-                () => pictures, host.CopyPicture, host.WriteClipboard));
+                () => pictures, host.CopyPicture, host.WriteClipboard, dialog: pictureDialog),
+            pictureDialog);
         return new AppShell(folder, state, scheduler, nav, editor, research, openSim, raid, export, advisor, clear, history, runImport, shares);
     }
 
@@ -189,7 +191,8 @@ public sealed class AppShell
     /// </summary>
     public BackResult Back()
     {
-        if (Advisor.Back() || Clear.Back())
+        // The picture's save dialog sits over the panel it was opened from.
+        if (Shares.Dialog.Back() || Advisor.Back() || Clear.Back())
         {
             return BackResult.Handled;
         }

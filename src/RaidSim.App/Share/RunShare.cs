@@ -2,6 +2,7 @@ using System.Globalization;
 using RaidSim.App.Codes;
 using RaidSim.App.History;
 using RaidSim.App.Persistence;
+using RaidSim.App.Shared;
 using RaidSim.Engine.GameData;
 
 namespace RaidSim.App.Share;
@@ -15,6 +16,7 @@ namespace RaidSim.App.Share;
 public sealed class RunShare
 {
     public const string SAVE_TEXT = "Save picture";
+    public const string SAVE_TITLE = "Save the run's picture";
     public const string COPY_PICTURE_TEXT = "Copy picture";
     public const string COPY_TEXT_TEXT = "Copy as text";
     public const string WORKING_TEXT = "Drawing the picture…";
@@ -32,6 +34,8 @@ public sealed class RunShare
     private readonly Func<byte[], Task<string?>>? _copyPicture;
     private readonly Action<string>? _writeText;
     private readonly Action<HistoryEntry>? _keep;
+    private readonly SaveFileDialog? _dialog;
+    private string? _folder;
     private (ShareSubject Subject, OpenSimEntry Run)? _made;
     private Task<(string Status, HistoryEntry? Keep, string? Clip)>? _job;
 
@@ -41,9 +45,11 @@ public sealed class RunShare
     /// <param name="copyPicture">Puts a PNG on the system clipboard: null when done, else why not.</param>
     /// <param name="writeText">Puts a text on the clipboard.</param>
     /// <param name="keep">Keeps a run made for the picture (a Raid Manager deck run again) in the history.</param>
+    /// <param name="dialog">The save dialog Save picture opens; without it the picture goes straight into the folder.</param>
     public RunShare(CSVData gameData, Func<ShareSubject?> subject, Func<string> picturesFolder, Func<byte[], Task<string?>>? copyPicture,
-        Action<string>? writeText, Action<HistoryEntry>? keep = null)
+        Action<string>? writeText, Action<HistoryEntry>? keep = null, SaveFileDialog? dialog = null)
     {
+        _dialog = dialog;
         _gameData = gameData ?? throw new ArgumentNullException(nameof(gameData));
         _subject = subject ?? throw new ArgumentNullException(nameof(subject));
         _picturesFolder = picturesFolder ?? throw new ArgumentNullException(nameof(picturesFolder));
@@ -69,16 +75,56 @@ public sealed class RunShare
     /// <summary>The path of the last picture saved, or null.</summary>
     public string? LastSaved { get; private set; }
 
+    /// <summary>
+    /// Save picture: the app's save dialog opens in the pictures folder (the folder of the last picture saved) on a
+    /// dated name; its Save writes the picture there. Without a dialog the picture goes straight into the folder.
+    /// </summary>
     public void SavePicture()
     {
-        string folder = _picturesFolder();
+        if (IsWorking)
+        {
+            return;
+        }
+
+        if (_subject() is null)
+        {
+            StatusText = NOTHING_TEXT;
+            Changes++;
+            return;
+        }
+
+        string folder = _folder ?? _picturesFolder();
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The dialog says the folder is missing; the player picks another.
+            Log.Write(Log.OneLine("The pictures folder " + folder + " cannot be made: " + e.Message));
+        }
+
+        if (_dialog is null)
+        {
+            SaveTo(Path.Combine(folder, FileName()));
+        }
+        else
+        {
+            _dialog.Open(SAVE_TITLE, folder, FileName(), ".png", SaveTo);
+        }
+    }
+
+    /// <summary>Writes the picture to the path (whole, through a temporary file); the status names the file.</summary>
+    public void SaveTo(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string full = Path.GetFullPath(path);
         Start(run =>
         {
-            string path = Path.Combine(folder, FileName(run.Run));
-            Directory.CreateDirectory(folder);
-            AtomicFile.WriteAllBytes(path, Picture(run));
-            LastSaved = path;
-            return Task.FromResult(SAVED_PREFIX + Path.GetFileName(path));
+            AtomicFile.WriteAllBytes(full, Picture(run));
+            LastSaved = full;
+            _folder = Path.GetDirectoryName(full);
+            return Task.FromResult(SAVED_PREFIX + Path.GetFileName(full));
         });
     }
 
@@ -138,13 +184,8 @@ public sealed class RunShare
         Changes++;
     }
 
-    /// <summary>"RaidSim-2026-12-24-1530-seed424242.png".</summary>
-    public static string FileName(OpenSimEntry run)
-    {
-        ArgumentNullException.ThrowIfNull(run);
-        return "RaidSim-" + DateTime.UtcNow.ToLocalTime().ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture) + "-seed"
-            + run.Seed.ToString(CultureInfo.InvariantCulture) + ".png";
-    }
+    /// <summary>"RaidSim-2026-12-24-153012.png": now, in local time.</summary>
+    public static string FileName() => "RaidSim-" + DateTime.UtcNow.ToLocalTime().ToString("yyyy-MM-dd-HHmmss", CultureInfo.InvariantCulture) + ".png";
 
     private byte[] Picture((OpenSimEntry Run, string Build, string DataVersion) run) =>
         RunPicture.Png(run.Run, _gameData, ShortRunCode.Export(run.Run), run.Build, run.DataVersion);

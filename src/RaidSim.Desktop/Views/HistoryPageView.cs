@@ -68,13 +68,15 @@ public sealed class HistoryPageView
         details.Widgets.Add(_compare);
         details.Widgets.Add(_verdict);
         details.Widgets.Add(_comparison);
-        details.Widgets.Add(_shown);
-        details.Widgets.Add(_share);
         if (share is not null)
         {
+            // Above the entry's lines, which can run long: the buttons stay in sight.
             _shareRow = new ShareRowView("History", share, statusBelow: true);
             details.Widgets.Add(_shareRow.Root);
         }
+
+        details.Widgets.Add(_shown);
+        details.Widgets.Add(_share);
 
         details.Widgets.Add(_rerun);
         details.Widgets.Add(_rerunMore);
@@ -100,6 +102,12 @@ public sealed class HistoryPageView
         if (_model.Panel.IsVisible)
         {
             Fit();
+        }
+
+        if (_model.Panel.IsVisible)
+        {
+            // Its own state (a picture being drawn, its status) changes apart from the page's.
+            _shareRow?.Sync();
         }
 
         if (!_model.Panel.IsVisible || _changes == _model.Changes)
@@ -129,7 +137,6 @@ public sealed class HistoryPageView
         Bind.Text(_status, _model.StatusText);
         Bind.Enabled(_compare, _model.CompareEnabled);
         Bind.Enabled(_share, _model.ShareEnabled);
-        _shareRow?.Sync();
         Bind.Enabled(_rerun, _model.RerunEnabled);
         Bind.Enabled(_rerunMore, _model.RerunEnabled);
     }

@@ -2,6 +2,7 @@ using RaidSim.App.Codes;
 using RaidSim.App.History;
 using RaidSim.App.Records;
 using RaidSim.App.Share;
+using RaidSim.App.Shared;
 using RaidSim.App.Tests.Codes;
 using RaidSim.App.Tests.OpenSim;
 using RaidSim.Engine.Cards;
@@ -94,7 +95,7 @@ public sealed class RunShareTests : IDisposable
             RunShare share = Share();
             share.SavePicture();
             Finish(share);
-            Assert.StartsWith("Sharing failed: ", share.StatusText);
+            Assert.StartsWith("cannot save " + _dir, share.StatusText);
         }
         finally
         {
@@ -130,6 +131,28 @@ public sealed class RunShareTests : IDisposable
         // The line shares the kept run, and its code reproduces it.
         ImportedRun back = ImportedRun.Read(Assert.Single(_clipboard));
         Assert.Equal(run.Result, back.Run.Run(TestGameData.Embedded).Result);
+    }
+
+    [Fact]
+    public void SavePicture_WithTheSaveDialog_OpensInThePicturesFolder_WritesWhereChosen_AndComesBackThere()
+    {
+        var dialog = new SaveFileDialog();
+        RunShare share = new(TestGameData.Embedded, () => _subject, () => _dir, null, _clipboard.Add, _kept.Add, dialog);
+        share.SavePicture();
+        Assert.True(dialog.IsOpen);
+        Assert.Equal(Path.GetFullPath(_dir), dialog.Folder);
+        Assert.Matches(@"^RaidSim-\d{4}-\d{2}-\d{2}-\d{6}\.png$", dialog.NameText);
+
+        string chosen = Path.Combine(_dir, "mine");
+        Directory.CreateDirectory(chosen);
+        dialog.NameTyped(Path.Combine("mine", "deck"));
+        dialog.Save();
+        Finish(share);
+        Assert.True(File.Exists(Path.Combine(chosen, "deck.png")));
+        Assert.Equal(RunShare.SAVED_PREFIX + "deck.png", share.StatusText);
+
+        share.SavePicture();
+        Assert.Equal(chosen, dialog.Folder);
     }
 
     private RunShare Share(Func<byte[], Task<string?>>? copy = null) =>
