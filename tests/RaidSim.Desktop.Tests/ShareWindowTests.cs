@@ -113,7 +113,7 @@ public sealed partial class ShareWindowTests : IDisposable
 
     private static readonly int[] _pool = [3, 4, 6, 12, 15, 16, 21, 23, 25, 28, 29, 30, 38, 40];
 
-    [GeneratedRegex(@"^Moon Beam 40 · Flak Shot 60 vs [A-Za-z]+: [0-9,]+ ± [0-9,]+ \([A-Za-z ]+, 500 attacks\) (?<code>RS1[A-Za-z0-9_-]+)$")]
+    [GeneratedRegex(@"^Moon Beam 40 · Flak Shot 60 · Totem of Power 30 vs [A-Za-z]+: [0-9,]+ ± [0-9,]+ \([A-Za-z ]+, 500 attacks\) (?<code>RS1[A-Za-z0-9_-]+)$")]
     private static partial Regex ChatLine();
 
     private static void AssertInside(UiControl control, UiControl panel) =>
@@ -161,6 +161,8 @@ public sealed partial class ShareWindowTests : IDisposable
         deck.Cards[0].Level = 40;
         deck.Cards[1].CardID = Card.FlakShot;
         deck.Cards[1].Level = 60;
+        deck.Cards[2].CardID = Card.TotemOfPower;
+        deck.Cards[2].Level = 30;
         Serializer.Save(folder.PathOf(SavedFile.OpenSimCards.FileName), deck);
         Serializer.Save(folder.PathOf(SavedFile.OpenSimStrategy.FileName), new StrategyUI { RunAll = false, StrategyID = (int)Strategies.FocusHead });
     }
