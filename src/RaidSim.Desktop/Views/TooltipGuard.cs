@@ -44,7 +44,9 @@ public sealed class TooltipGuard
         }
 
         Point pointer = desktop.MousePosition;
-        if (tooltip.Tag is not Widget owner || !ScreenRect.IsShown(owner) || !IsUnder(desktop, owner, pointer))
+        // The pointer on the text itself leaves the control, even where the text lies over it.
+        if (tooltip.Tag is not Widget owner || !ScreenRect.IsShown(owner) || ScreenRect.Of(tooltip).Contains(pointer)
+            || !IsUnder(desktop, owner, pointer))
         {
             desktop.HideTooltip();
             _placed = null;
@@ -57,10 +59,20 @@ public sealed class TooltipGuard
         }
 
         _placed = tooltip;
-        Point at = desktop.ToLocal(pointer) + MyraEnvironment.TooltipOffset;
+        Point local = desktop.ToLocal(pointer);
+        Point offset = MyraEnvironment.TooltipOffset;
         Rectangle room = desktop.Widgets.Count > 0 ? desktop.Widgets[0].Bounds : Rectangle.Empty;
         Point size = tooltip.Measure(new Point(room.Width, room.Height));
-        tooltip.Left = Math.Max(0, Math.Min(at.X, room.Width - size.X));
-        tooltip.Top = Math.Max(0, Math.Min(at.Y, room.Height - size.Y));
+        int left = Math.Max(0, Math.Min(local.X + offset.X, room.Width - size.X));
+        int top = Math.Max(0, Math.Min(local.Y + offset.Y, room.Height - size.Y));
+
+        // Pushed back by the window's edge, the text would lie under the pointer and close at once: above it instead.
+        if (new Rectangle(left, top, size.X, size.Y).Contains(local))
+        {
+            top = Math.Max(0, local.Y - offset.Y - size.Y);
+        }
+
+        tooltip.Left = left;
+        tooltip.Top = top;
     }
 }
