@@ -52,6 +52,8 @@ for rid in "${rids[@]}"; do
   dotnet publish src/RaidSim.Desktop -r "$rid" "${publish[@]}" -o "$stage"
   dotnet publish src/RaidSim.Cli -r "$rid" "${publish[@]}" -o "$stage"
   cp README.md CHANGELOG.md "$stage/"
+  # The result pictures draw their text in Inter, which the App carries; its licence travels with it.
+  cp src/RaidSim.App/Art/Fonts/Inter-OFL.txt "$stage/"
   case "$rid" in
     linux-*)
       cp build/linux/raidsim.desktop build/linux/install-desktop-entry.sh "$stage/"

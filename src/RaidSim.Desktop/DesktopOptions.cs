@@ -7,7 +7,7 @@ public sealed class DesktopOptions
 {
     public const string USAGE =
         "usage: RaidSim.Desktop [--version] [--write-icon DIR] [--write-card-sheets DIR] [--data-dir DIR] [--game-data DIR] [--size WxH] [--exit-after-frames N] " +
-        "[--screenshot FILE] [--screenshot-dir DIR] [--ui-map FILE] [--fault-at-frame N]";
+        "[--screenshot FILE] [--screenshot-dir DIR] [--ui-map FILE] [--fault-at-frame N] [--pictures-dir DIR]";
 
     /// <summary>Print the version and exit without opening a window.</summary>
     public bool ShowVersion { get; private set; }
@@ -43,6 +43,9 @@ public sealed class DesktopOptions
     /// <summary>Throws once in the update of this frame (0 = never): the window tests' check of the last-resort handler.</summary>
     public int FaultAtFrame { get; private set; }
 
+    /// <summary>Where Save picture writes; <see cref="DefaultPicturesFolder"/> when not given.</summary>
+    public string? PicturesDir { get; private set; }
+
     /// <exception cref="ArgumentException">An option is unknown or lacks its value.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -72,6 +75,7 @@ public sealed class DesktopOptions
                 case "--screenshot-dir": options.ScreenshotDir = Value(); break;
                 case "--ui-map": options.UiMapFile = Value(); break;
                 case "--fault-at-frame": options.FaultAtFrame = ParseCount(name, Value()); break;
+                case "--pictures-dir": options.PicturesDir = Value(); break;
                 case "--size":
                     string[] parts = Value().Split('x', 'X');
                     if (parts.Length != 2)
@@ -98,4 +102,8 @@ public sealed class DesktopOptions
 
         return value;
     }
+
+    /// <summary>The user's pictures folder ("RaidSim" inside it), or null when the system names none (the data folder's then).</summary>
+    public static string? DefaultPicturesFolder() =>
+        Environment.GetFolderPath(Environment.SpecialFolder.MyPictures) is { Length: > 0 } pictures ? Path.Combine(pictures, "RaidSim") : null;
 }

@@ -55,6 +55,7 @@ public sealed class RaidSimGame : Game
     private ImportReviewView? _importReviewView;
     private CardLevelTableView? _levelTableView;
     private SaveFileDialogView? _saveDialogView;
+    private SaveFileDialogView? _pictureDialogView;
     private ModalView[] _raidHelpViews = [];
     private RaidManagerPageView? _raidPage;
     private CardPoolView? _cardPoolView;
@@ -149,6 +150,8 @@ public sealed class RaidSimGame : Game
             OpenUrl = Browser.Open,
             ReadClipboard = Sdl.GetText,
             WriteClipboard = Sdl.SetText,
+            CopyPicture = PictureClipboard.CopyPng,
+            PicturesFolder = _options.PicturesDir ?? DesktopOptions.DefaultPicturesFolder(),
             Device = DeviceInfo.Current(GraphicsDevice.Adapter.Description),
         }, _environment.Database);
         _app = app;
@@ -177,8 +180,9 @@ public sealed class RaidSimGame : Game
         _advisorView = new AdvisorView(app.Advisor);
         _clearView = new ClearView(app.Clear);
         _openSim = new OpenSimViews(app.OpenSim, _cardArt, () => app.Advisor.StartOpenSim(app.State.OpenSimRecords, app.OpenSim.Run.Advised),
-            () => app.History.CompareWith(app.History.LastKeptId), () => app.Clear.StartOpenSim(app.OpenSim.Run), () => app.RecordNotice(Page.OpenSim));
-        _historyView = new HistoryPageView(app.History);
+            () => app.History.CompareWith(app.History.LastKeptId), () => app.Clear.StartOpenSim(app.OpenSim.Run), () => app.RecordNotice(Page.OpenSim),
+            app.Shares.OpenSim);
+        _historyView = new HistoryPageView(app.History, app.Shares.History);
         _runImportView = new RunImportView(app.RunImport);
         Widget openSim = OpenSimPageView.Build(app.Nav, _openSimTitanView.Root, rs.OpenTitanSoulResearch, rs.OpenRaidResearch, _openSim.Inputs.Root, _openSim.Guide);
         RaidManagerScreens raid = app.Raid;
@@ -187,9 +191,10 @@ public sealed class RaidSimGame : Game
         _cardPoolView = new CardPoolView(raid.Cards, _cardArt);
         _levelTableView = new CardLevelTableView(raid.Cards.LevelTable);
         _saveDialogView = new SaveFileDialogView(raid.Run.ExportDialog);
+        _pictureDialogView = new SaveFileDialogView(app.Shares.Dialog);
         _raidStatsView = new RaidPlayerStatsView(raid.Player);
         _raidResultsView = new RaidResultsView(raid.Run, _cardArt, () => app.Advisor.StartRaidResults(raid.Run),
-            () => app.History.CompareWithLatest(App.History.HistoryKind.Search), () => app.Clear.StartRaidResults(raid.Run));
+            () => app.History.CompareWithLatest(App.History.HistoryKind.Search), () => app.Clear.StartRaidResults(raid.Run), app.Shares.RaidManager);
         _shell = new ShellView(app.Nav, _home.Root, openSim, _raidPage.Root);
         _shell.AddModal(_raidResultsView.Modal);
         _shell.AddModal(_cardPoolView.Modal);
@@ -217,6 +222,7 @@ public sealed class RaidSimGame : Game
 
         _shell.AddModal(_advisorView.Modal);
         _shell.AddModal(_clearView.Modal);
+        _shell.AddModal(_pictureDialogView.Modal); // over whichever panel's Save picture opened it
         _errorPanel = new ErrorPanelView(_guard);
         _shell.Root.Widgets.Add(_errorPanel.Root);
         _desktop.Root = _shell.Root;
@@ -381,6 +387,7 @@ public sealed class RaidSimGame : Game
         _cardPoolView?.Sync();
         _levelTableView?.Sync(height);
         _saveDialogView?.Sync(height);
+        _pictureDialogView?.Sync(height);
         _importReviewView?.Sync(height);
         _raidStatsView?.Sync();
         _raidResultsView?.Sync(height);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using RaidSim.App.Codes;
 using RaidSim.App.Persistence;
 using RaidSim.App.Records;
+using RaidSim.App.Share;
 
 namespace RaidSim.Cli.Tests;
 
@@ -152,6 +153,8 @@ public sealed class HistoryCommandTests : IDisposable
         Run("opensim", "--config", Config(40), "--seed", "77");
         var export = Run("share", "export", "1");
         Assert.Equal(0, export.Code);
+        Assert.StartsWith(ShortRunCode.PREFIX + ShortRunCode.VERSION, export.Out, StringComparison.Ordinal);
+        Assert.InRange(export.Out.Trim().Length, 1, 400);
 
         var import = RunWithInput(export.Out, "share", "import", "--json", "--load");
         Assert.Equal(0, import.Code);
@@ -162,9 +165,38 @@ public sealed class HistoryCommandTests : IDisposable
         Assert.Equal(shown.RootElement.GetProperty("OpenSim").GetProperty("Histogram").GetRawText(),
             imported.RootElement.GetProperty("Run").GetProperty("Histogram").GetRawText());
         Assert.Equal(2, imported.RootElement.GetProperty("Id").GetInt32());
+        Assert.True(imported.RootElement.GetProperty("Reproduced").GetBoolean());
+        Assert.Contains(": " + SharedResult.REPRODUCED_TEXT, RunWithInput(export.Out, "share", "import", "--no-history").Out, StringComparison.Ordinal);
         var deck = Serializer.Load<DeckInputUI>(Path.Combine(Data, SavedFile.OpenSimCards.FileName));
         Assert.Equal(40, deck!.Cards[0].Level);
         Assert.Equal(4, deck.Cards[0].CardID);
+    }
+
+    [Fact]
+    public async Task ShareExport_Png_DrawnWithoutADisplay_CodeStillPrinted()
+    {
+        Run("opensim", "--config", Config(40), "--seed", "77");
+        string png = Path.Combine(_dir, "run.png");
+        var start = CliProcess.Start(["share", "export", "1", "--png", png, "--data-dir", Data]);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = System.Diagnostics.Process.Start(start)!;
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        string output = await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync();
+
+        Assert.True(process.ExitCode == 0, await errors);
+        Assert.Equal(Run("share", "export", "1").Out, output);
+        byte[] bytes = File.ReadAllBytes(png);
+        Assert.Equal(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }, bytes[..8]);
+        Assert.Equal((RunPicture.WIDTH, RunPicture.HEIGHT),
+            (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(20))));
+
+        // A folder where the picture should go is refused before anything is drawn; a search has no picture.
+        Directory.CreateDirectory(Path.Combine(_dir, "taken"));
+        var refused = Run("share", "export", "1", "--png", Path.Combine(_dir, "taken"));
+        Assert.Equal((2, ""), (refused.Code, refused.Out));
+        Assert.Contains("a folder is in its place", refused.Err, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -103,7 +103,7 @@ public static class RunCode
 
     // The checksum finds damage, not a hand-made code: the run is checked as every other input is, and a code with
     // records must be the run those records make.
-    private static string? Problem(SharedRun run)
+    internal static string? Problem(SharedRun run)
     {
         bool someRecords = run.Player is not null || run.Deck is not null || run.Titan is not null || run.Research is not null || run.Strategy is not null;
         if (someRecords && run.Records is null)

@@ -27,6 +27,12 @@ public sealed record AppHost
     /// <summary>Puts a text on the clipboard (titan codes, the search's error panel).</summary>
     public Action<string>? WriteClipboard { get; init; }
 
+    /// <summary>Puts a PNG picture on the clipboard: null when done, else why not; null when the host has no clipboard.</summary>
+    public Func<byte[], Task<string?>>? CopyPicture { get; init; }
+
+    /// <summary>Where Save picture writes; the data folder's "pictures" when null.</summary>
+    public string? PicturesFolder { get; init; }
+
     /// <summary>The machine, for the single-worker rule; this process's when null.</summary>
     public DeviceInfo? Device { get; init; }
 

@@ -7,6 +7,7 @@ using RaidSim.App.Persistence;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Records;
 using RaidSim.App.Runtime;
+using RaidSim.App.Share;
 using RaidSim.App.Shared;
 using RaidSim.App.Shell;
 using RaidSim.Engine.GameData;
@@ -23,9 +24,11 @@ public sealed class AppShell
     private readonly DataFolder _folder;
 
     private AppShell(DataFolder folder, AppState state, FrameScheduler scheduler, NavController nav, TitanSetup editor, ResearchSetup research,
-        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, AdvisorPanel advisor, ClearPanel clear, HistoryScreen history, RunImport runImport)
+        OpenSimScreens openSim, RaidManagerScreens raid, ExportData export, AdvisorPanel advisor, ClearPanel clear, HistoryScreen history, RunImport runImport,
+        ResultShares shares)
     {
         _folder = folder;
+        Shares = shares;
         History = history;
         RunImport = runImport;
         State = state;
@@ -65,6 +68,9 @@ public sealed class AppShell
 
     /// <summary>The History page: the kept runs, compared and shared.</summary>
     public HistoryScreen History { get; }
+
+    /// <summary>Save picture, Copy picture and Copy as text of both results panels and a History entry.</summary>
+    public ResultShares Shares { get; }
 
     /// <summary>A run code from the clipboard, shown, run again or loaded into Open Sim.</summary>
     public RunImport RunImport { get; }
@@ -113,7 +119,20 @@ public sealed class AppShell
         };
         raid.Run.SearchRanked += outcome => history.Keep(HistoryEntry.Of(outcome.Entry, DateTime.UtcNow));
         var runImport = new RunImport(gameData, host.ReadClipboard, records => LoadIntoOpenSim(database, records, openSim, research, nav), history.Keep);
-        return new AppShell(folder, state, scheduler, nav, editor, research, openSim, raid, export, advisor, clear, history, runImport);
+
+        string pictures = host.PicturesFolder ?? Path.Combine(folder.Path, "pictures");
+        OpenSimEntry? shownRun = null;
+        openSim.Run.RunFinished += runner => shownRun = runner.Entry;
+        var pictureDialog = new SaveFileDialog();
+        var shares = new ResultShares(
+            new RunShare(gameData, () => shownRun is { } run ? ShareSubject.Of(run, AppInfo.DisplayVersion, CSV.VERSION) : null, () => pictures,
+                host.CopyPicture, host.WriteClipboard, dialog: pictureDialog),
+            new RunShare(gameData, () => RaidResultRun.Subject(raid.Run.Data, raid.Run.Grid.CurrentResults is [var best, ..] ? best : null, gameData, host.OpenSimSeed),
+                () => pictures, host.CopyPicture, host.WriteClipboard, history.Keep, pictureDialog),
+            new RunShare(gameData, () => history.ShownEntry is { OpenSim: { } run } entry ? ShareSubject.Of(run, entry.Build, entry.DataVersion) : null,
+                () => pictures, host.CopyPicture, host.WriteClipboard, dialog: pictureDialog),
+            pictureDialog);
+        return new AppShell(folder, state, scheduler, nav, editor, research, openSim, raid, export, advisor, clear, history, runImport, shares);
     }
 
     /// <summary>
@@ -160,6 +179,7 @@ public sealed class AppShell
         Clear.Update(deltaTime);
         History.Update(deltaTime);
         RunImport.Update(deltaTime);
+        Shares.Update(deltaTime);
     }
 
     /// <summary>
@@ -171,7 +191,8 @@ public sealed class AppShell
     /// </summary>
     public BackResult Back()
     {
-        if (Advisor.Back() || Clear.Back())
+        // The picture's save dialog sits over the panel it was opened from.
+        if (Shares.Dialog.Back() || Advisor.Back() || Clear.Back())
         {
             return BackResult.Handled;
         }

@@ -10,6 +10,11 @@ namespace RaidSim.App.History;
 /// <summary>The lines a kept run or a comparison shows, as the results panels word them.</summary>
 public static class EntryText
 {
+    public const string BEST_STRATEGY = "Best Strategy: ";
+    public const string SELECTED_STRATEGY = "Selected Strategy: ";
+    public const string SHARED_PREFIX = "Shared result: ";
+    public const string RERUN_PREFIX = "Run again: ";
+
     /// <summary>An Open Sim run: how it ran, then its figures (the results panel's, as they were).</summary>
     /// <param name="data">Names the titan as the pages do; without it the titan goes by its enemy number.</param>
     public static IReadOnlyList<string> Of(OpenSimEntry o, CSVData? data = null)
@@ -20,7 +25,7 @@ public static class EntryText
             "Deck: " + HistoryItem.DeckName(o.Input.Deck),
             "Titan: " + HistoryItem.TitanName(o, data),
             "Raid Level: " + o.Input.Player.RaidLevel.ToString(CultureInfo.CurrentCulture),
-            (o.Input.Strategy.RunAll == 1 ? "Best Strategy: " : "Selected Strategy: ") + DisplayNames.Strategy(o.Result.StrategyID),
+            StrategyLine(o),
             "Average: " + o.Result.AvgDamage.ResultFormat() + " ± " + o.StandardError.ResultFormat(),
             "Highest: " + o.Result.MaxDamage.ResultFormat() + "   Lowest: " + o.Result.MinDamage.ResultFormat(),
         };
@@ -30,12 +35,20 @@ public static class EntryText
         return lines;
     }
 
-    /// <summary>A shared run's settings, before it is run.</summary>
-    public static IReadOnlyList<string> Settings(Codes.SharedRun run, CSVData? data = null)
+    /// <summary>"Best Strategy: Focus Torso" for a run of every strategy, "Selected Strategy: …" for one.</summary>
+    public static string StrategyLine(OpenSimEntry o)
     {
-        ArgumentNullException.ThrowIfNull(run);
+        ArgumentNullException.ThrowIfNull(o);
+        return (o.Input.Strategy.RunAll == 1 ? BEST_STRATEGY : SELECTED_STRATEGY) + DisplayNames.Strategy(o.Result.StrategyID);
+    }
+
+    /// <summary>A shared run's settings, before it is run, and the sharer's result when the code carries it.</summary>
+    public static IReadOnlyList<string> Settings(Codes.ImportedRun imported, CSVData? data = null)
+    {
+        ArgumentNullException.ThrowIfNull(imported);
+        Codes.SharedRun run = imported.Run;
         SimStrategyInput s = run.Input.Strategy;
-        return
+        List<string> lines =
         [
             "Deck: " + HistoryItem.DeckName(run.Input.Deck),
             "Titan: " + HistoryItem.TitanName(run.Input.Titan, data),
@@ -43,6 +56,29 @@ public static class EntryText
             "Strategy: " + (s.RunAll == 1 ? "all strategies" : DisplayNames.Strategy(s.StrategyID)),
             "Seed " + run.Seed.ToString(CultureInfo.InvariantCulture) + ", " + run.NumSims.ToString("N0", CultureInfo.CurrentCulture) + " attacks",
         ];
+        if (imported.Result is { } shared)
+        {
+            lines.Add(SHARED_PREFIX + shared.Text(run.NumSims));
+        }
+
+        return lines;
+    }
+
+    /// <summary>
+    /// A shared run run again: the figures as a kept run shows them, then, when the code carried the sharer's result,
+    /// both results side by side and whether the run was reproduced exactly.
+    /// </summary>
+    public static IReadOnlyList<string> Rerun(OpenSimEntry rerun, Codes.SharedResult? shared, CSVData? data = null)
+    {
+        ArgumentNullException.ThrowIfNull(rerun);
+        var lines = new List<string>(Of(rerun, data));
+        if (shared is not null)
+        {
+            lines.Add(SHARED_PREFIX + shared.Text(rerun.NumSims));
+            lines.Add(RERUN_PREFIX + Codes.SharedResult.Of(rerun).Text(rerun.NumSims) + ": " + shared.Verdict(rerun));
+        }
+
+        return lines;
     }
 
     /// <summary>A search: its counts and each tab's best decks.</summary>

@@ -70,6 +70,9 @@ public sealed class HistoryScreen
 
     public bool CompareEnabled => PickedEntries() is not null;
 
+    /// <summary>The shown entry, or null.</summary>
+    public HistoryEntry? ShownEntry => ShownId is { } id ? Items.FirstOrDefault(i => i.Id == id)?.Entry : null;
+
     public bool ShareEnabled => ShownId is { } id && Items.FirstOrDefault(i => i.Id == id)?.Entry?.OpenSim is not null;
 
     /// <summary>Keeps a finished run; a failing disk costs one log line and the status text.</summary>
@@ -241,7 +244,7 @@ public sealed class HistoryScreen
         }
         else
         {
-            _writeClipboard?.Invoke(RunCode.Export(SharedRun.Of(run)));
+            _writeClipboard?.Invoke(ShortRunCode.Export(run));
             StatusText = COPIED_TEXT;
         }
 

@@ -7,9 +7,10 @@ using RaidSim.Engine.GameData;
 namespace RaidSim.App.History;
 
 /// <summary>
-/// A run code from the clipboard (the home menu): its settings, then, on request, the run again on a worker (the
-/// shared result, bit for bit, kept in the history) or its records loaded into the Open Sim page. A refused code
-/// shows its message and changes nothing.
+/// A run code from the clipboard (the home menu), of either form: its settings and the sharer's result (a short code
+/// carries it), then, on request, the run again on a worker (kept in the history), shown beside the sharer's result
+/// with "reproduced exactly" when the two agree, or its records loaded into the Open Sim page. A refused code shows
+/// its message and changes nothing.
 /// </summary>
 public sealed class RunImport
 {
@@ -38,6 +39,9 @@ public sealed class RunImport
     /// <summary>The accepted run, or null (before an import, or after a refused one).</summary>
     public SharedRun? Run { get; private set; }
 
+    /// <summary>The sharer's result, when the code carries it.</summary>
+    public SharedResult? SharerResult { get; private set; }
+
     public IReadOnlyList<string> SettingsLines { get; private set; } = [];
 
     public IReadOnlyList<string> ResultLines { get; private set; } = [];
@@ -63,15 +67,17 @@ public sealed class RunImport
         ResultLines = [];
         try
         {
-            SharedRun run = RunCode.Import(code);
-            Run = run;
-            SettingsLines = EntryText.Settings(run, _gameData);
+            ImportedRun imported = ImportedRun.Read(code);
+            Run = imported.Run;
+            SharerResult = imported.Result;
+            SettingsLines = EntryText.Settings(imported, _gameData);
             StatusText = "";
         }
         catch (FormatException e)
         {
             Log.Write(Log.OneLine("Run code refused: " + e.Message));
             Run = null;
+            SharerResult = null;
             SettingsLines = [];
             StatusText = e.Message;
         }
@@ -144,7 +150,7 @@ public sealed class RunImport
         if (job.IsCompletedSuccessfully)
         {
             OpenSimEntry result = job.GetAwaiter().GetResult();
-            ResultLines = EntryText.Of(result, _gameData);
+            ResultLines = EntryText.Rerun(result, SharerResult, _gameData);
             StatusText = "";
             _keep(HistoryEntry.Of(result, DateTime.UtcNow));
         }

@@ -54,6 +54,21 @@ public sealed class HistogramChart
     /// <summary>Round damage values between the lowest and the highest total.</summary>
     public IReadOnlyList<double> DamageTicks { get; }
 
+    /// <summary>The labels of <see cref="DamageTicks"/>, short ("712K").</summary>
+    public IReadOnlyList<string> DamageLabels => [.. DamageTicks.Select(AxisTicks.Short)];
+
+    /// <summary>The labels of <see cref="CountTicks"/>.</summary>
+    public IReadOnlyList<string> CountLabels => [.. CountTicks.Select(t => t.ToString(System.Globalization.CultureInfo.CurrentCulture))];
+
+    /// <summary>"average 777K", at the average's line.</summary>
+    public string AverageLabel => "average " + AxisTicks.Short(Average);
+
+    /// <summary>"lowest 702K", under the damage axis's left end.</summary>
+    public string LowLabel => "lowest " + AxisTicks.Short(Low);
+
+    /// <summary>"highest 851K", under the damage axis's right end.</summary>
+    public string HighLabel => "highest " + AxisTicks.Short(High);
+
     /// <summary>The bin under the pointer, or -1.</summary>
     public int HoverBin { get; private set; } = -1;
 

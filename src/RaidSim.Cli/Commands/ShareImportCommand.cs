@@ -10,8 +10,9 @@ using Spectre.Console.Cli;
 namespace RaidSim.Cli.Commands;
 
 /// <summary>
-/// `raidsim share import`: reads a run code from standard input, shows the run's settings and runs it again (the
-/// shared result, bit for bit); with --load its records become the saved Open Sim records. A refused code exits 2
+/// `raidsim share import`: reads a run code (of either form) from standard input, shows the run's settings and runs
+/// it again (the shared result, bit for bit), beside the sharer's result when the code carries it; with --load its
+/// records become the saved Open Sim records. A refused code exits 2
 /// with its message and changes nothing.
 /// </summary>
 public sealed class ShareImportCommand : Command<ShareImportCommand.Settings>
@@ -28,12 +29,12 @@ public sealed class ShareImportCommand : Command<ShareImportCommand.Settings>
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        SharedRun shared;
+        ImportedRun imported;
         CSVData gameData;
         try
         {
-            shared = RunCode.Import(CodeImportCommand.ReadBounded(Console.In, PastedText.MAX_CHARS + 1));
-            if (settings.Load && shared.Records is null)
+            imported = ImportedRun.Read(CodeImportCommand.ReadBounded(Console.In, PastedText.MAX_CHARS + 1));
+            if (settings.Load && imported.Run.Records is null)
             {
                 throw new InputException("the code holds an engine input without Open Sim records; nothing to load");
             }
@@ -48,7 +49,7 @@ public sealed class ShareImportCommand : Command<ShareImportCommand.Settings>
         OpenSimEntry run;
         try
         {
-            run = shared.Run(gameData);
+            run = imported.Run.Run(gameData);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
@@ -59,13 +60,19 @@ public sealed class ShareImportCommand : Command<ShareImportCommand.Settings>
         {
             // Saved records: the data folder opened as the window opens it, so the window keeps them.
             using var saved = SavedState.Open(settings);
-            shared.SaveRecords(saved.Env.Database);
+            imported.Run.SaveRecords(saved.Env.Database);
         }
 
         int? id = HistoryRecorder.Record(settings, () => HistoryEntry.Of(run, DateTime.UtcNow));
         if (settings.Json)
         {
             var doc = new JsonObject { ["Run"] = HistoryReport.OpenSim(run), ["Loaded"] = settings.Load, ["Id"] = id };
+            if (imported.Result is { } sharer)
+            {
+                doc["Shared"] = new JsonObject { ["AvgDamage"] = sharer.Average, ["StandardError"] = sharer.StandardError, ["StrategyID"] = sharer.StrategyID };
+                doc["Reproduced"] = sharer.Matches(run);
+            }
+
             Console.Out.WriteLine(doc.ToJsonString(CliJson.Options));
             return 0;
         }
@@ -74,6 +81,12 @@ public sealed class ShareImportCommand : Command<ShareImportCommand.Settings>
         HistoryReport.AddOpenSimRows(table, run);
         IAnsiConsole console = HistoryReport.Console();
         console.Write(table);
+        if (imported.Result is { } shared)
+        {
+            console.WriteLine(EntryText.SHARED_PREFIX + shared.Text(run.NumSims));
+            console.WriteLine(EntryText.RERUN_PREFIX + SharedResult.Of(run).Text(run.NumSims) + ": " + shared.Verdict(run));
+        }
+
         if (settings.Load)
         {
             console.WriteLine("Loaded into the saved Open Sim records.");

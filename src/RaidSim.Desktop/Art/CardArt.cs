@@ -1,22 +1,22 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Myra.Graphics2D.TextureAtlases;
+using RaidSim.App.Art;
 using RaidSim.Engine.Cards;
 using RaidSim.Engine.Simulation;
 
 namespace RaidSim.Desktop.Art;
 
 /// <summary>
-/// Draws the 42 card pictures at start-up: a tile in the kind's colour with a medallion that holds the card's own
-/// emblem (<see cref="CardEmblems"/>). The names are not painted in: every view shows a card's name as text
-/// beside or under its picture. Each picture is painted at every size the views show, so a small picture is drawn
+/// Draws the 42 card pictures at start-up (<see cref="CardTile"/>, painted on the CPU in the App, which the result
+/// pictures of the command line share). Each picture is painted at every size the views show, so a small picture is drawn
 /// for its size instead of shrunk from the large one. No image files are shipped. Call <see cref="Build"/> from
 /// LoadContent; the one sheet of all cards lives as long as the game.
 /// </summary>
 public sealed class CardArt : IDisposable
 {
-    public const int WIDTH = 128;
-    public const int HEIGHT = 168;
+    public const int WIDTH = CardTile.WIDTH;
+    public const int HEIGHT = CardTile.HEIGHT;
 
     /// <summary>The smallest picture the app shows (the result rows and the preset decks).</summary>
     public const int SMALL_WIDTH = 48;
@@ -35,12 +35,7 @@ public sealed class CardArt : IDisposable
     {
     }
 
-    public static Color KindColor(DamageType kind) => kind switch
-    {
-        DamageType.Burst => new Color(226, 116, 52),
-        DamageType.Affliction => new Color(92, 164, 70),
-        _ => new Color(58, 126, 200),
-    };
+    public static Color KindColor(DamageType kind) => ToXna(CardTile.KindColor(kind));
 
     /// <summary>The largest picture.</summary>
     public TextureRegion GetImageByID(int id) => _regions[0, id];
@@ -106,56 +101,22 @@ public sealed class CardArt : IDisposable
     public static Color[] PaintTile(int id) => PaintTile(id, WIDTH, HEIGHT);
 
     /// <summary>Paints the tile of a card at <paramref name="width"/> × <paramref name="height"/> pixels, premultiplied alpha.</summary>
-    public static Color[] PaintTile(int id, int width, int height)
+    public static Color[] PaintTile(int id, int width, int height) => ToXna(CardTile.Paint(id, width, height));
+
+    /// <summary>The painted pixels in the window's colour type.</summary>
+    public static Color[] ToXna(Rgba32[] pixels)
     {
-        Color baseColor = KindColor(Card.CategoryOf(id));
-        Color frame = Color.Lerp(baseColor, Color.Black, 0.45f);
-        Color light = Color.Lerp(baseColor, Color.White, 0.35f);
-        Color medallion = Color.Lerp(baseColor, Color.Black, 0.38f);
-        Color rim = Color.Lerp(baseColor, Color.White, 0.45f);
-        Color ink = Color.Lerp(baseColor, Color.White, 0.9f);
-        Emblem emblem = CardEmblems.Of(id);
-
-        float unit = width * 0.34f; // pixels per emblem unit: the emblem spans ±1
-        float corner = width * 0.094f;
-        float frameWidth = MathF.Max(1.5f, width * 0.03f);
-        var centre = new Vector2(width / 2f, height / 2f);
-        const float medallionRadius = 1.28f;
-        var pixels = new Color[width * height];
-        for (int y = 0; y < height; y++)
+        ArgumentNullException.ThrowIfNull(pixels);
+        var colors = new Color[pixels.Length];
+        for (int i = 0; i < pixels.Length; i++)
         {
-            for (int x = 0; x < width; x++)
-            {
-                float edge = RoundedRectDistance(x + 0.5f, y + 0.5f, width, height, corner);
-                if (edge > 0.5f)
-                {
-                    pixels[(y * width) + x] = Color.Transparent;
-                    continue;
-                }
-
-                Color c = Color.Lerp(light, baseColor, y / (float)height);
-                c = Color.Lerp(c, frame, Coverage(-(edge + frameWidth)));
-                Vector2 p = (new Vector2(x + 0.5f, y + 0.5f) - centre) / unit;
-                float disc = p.Length() - medallionRadius;
-                c = Color.Lerp(c, rim, Coverage(disc * unit));
-                c = Color.Lerp(c, medallion, Coverage((disc + 0.07f) * unit));
-                c = Color.Lerp(c, ink, Coverage(emblem.Glyph(p) * unit));
-                if (emblem.Accent is { } accent)
-                {
-                    c = Color.Lerp(c, baseColor, Coverage(accent(p) * unit));
-                }
-
-                if (edge > -0.5f)
-                {
-                    c *= 0.5f - edge;
-                }
-
-                pixels[(y * width) + x] = c;
-            }
+            colors[i] = ToXna(pixels[i]);
         }
 
-        return pixels;
+        return colors;
     }
+
+    public static Color ToXna(Rgba32 c) => new(c.R, c.G, c.B, c.A);
 
     private static Color[] PaintSheet(out int sheetWidth, out int sheetHeight, out Rectangle[,] places)
     {
@@ -193,18 +154,5 @@ public sealed class CardArt : IDisposable
         {
             Array.Copy(tile, y * size.X, sheet, ((at.Y + y) * sheetWidth) + at.X, size.X);
         }
-    }
-
-    // Anti-aliased coverage of a pixel whose centre lies `distance` pixels from a shape's edge (negative inside).
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
-
-    // Signed distance to the tile's rounded outline: negative inside.
-    private static float RoundedRectDistance(float x, float y, int width, int height, float radius)
-    {
-        float hx = width / 2f, hy = height / 2f;
-        float qx = MathF.Abs(x - hx) - (hx - radius);
-        float qy = MathF.Abs(y - hy) - (hy - radius);
-        float outside = new Vector2(MathF.Max(qx, 0f), MathF.Max(qy, 0f)).Length();
-        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
     }
 }

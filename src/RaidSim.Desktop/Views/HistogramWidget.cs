@@ -48,11 +48,11 @@ public sealed class HistogramWidget : Widget
             return;
         }
 
-        _damageLabels = [.. chart.DamageTicks.Select(AxisTicks.Short)];
-        _countLabels = [.. chart.CountTicks.Select(t => t.ToString(System.Globalization.CultureInfo.CurrentCulture))];
-        _averageLabel = "average " + AxisTicks.Short(chart.Average);
-        _lowLabel = "lowest " + AxisTicks.Short(chart.Low);
-        _highLabel = "highest " + AxisTicks.Short(chart.High);
+        _damageLabels = [.. chart.DamageLabels];
+        _countLabels = [.. chart.CountLabels];
+        _averageLabel = chart.AverageLabel;
+        _lowLabel = chart.LowLabel;
+        _highLabel = chart.HighLabel;
     }
 
     /// <summary>Tells the chart the bar under the pointer (or none).</summary>

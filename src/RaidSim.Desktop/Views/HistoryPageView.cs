@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Myra.Graphics2D;
 using Myra.Graphics2D.UI;
 using RaidSim.App.History;
+using RaidSim.App.Share;
 
 namespace RaidSim.Desktop.Views;
 
@@ -21,6 +22,7 @@ public sealed class HistoryPageView
     private readonly Label _status = Text("History.Status");
     private readonly Button _compare;
     private readonly Button _share;
+    private readonly ShareRowView? _shareRow;
     private readonly Button _rerun;
     private readonly Button _rerunMore;
     private readonly ScrollViewer _list;
@@ -44,7 +46,8 @@ public sealed class HistoryPageView
     private const int TITLE_ROW = 48;
     private const int SCROLL_BAR = 20;
 
-    public HistoryPageView(HistoryScreen model)
+    /// <param name="share">Save picture, Copy picture and Copy as text of the entry shown; no row without it.</param>
+    public HistoryPageView(HistoryScreen model, RunShare? share = null)
     {
         _model = model ?? throw new ArgumentNullException(nameof(model));
         _compare = Theme.Button("History.Compare", "Compare A and B", model.Compare);
@@ -65,8 +68,16 @@ public sealed class HistoryPageView
         details.Widgets.Add(_compare);
         details.Widgets.Add(_verdict);
         details.Widgets.Add(_comparison);
+        if (share is not null)
+        {
+            // Above the entry's lines, which can run long: the buttons stay in sight.
+            _shareRow = new ShareRowView("History", share, statusBelow: true);
+            details.Widgets.Add(_shareRow.Root);
+        }
+
         details.Widgets.Add(_shown);
         details.Widgets.Add(_share);
+
         details.Widgets.Add(_rerun);
         details.Widgets.Add(_rerunMore);
         details.Widgets.Add(_status);
@@ -91,6 +102,12 @@ public sealed class HistoryPageView
         if (_model.Panel.IsVisible)
         {
             Fit();
+        }
+
+        if (_model.Panel.IsVisible)
+        {
+            // Its own state (a picture being drawn, its status) changes apart from the page's.
+            _shareRow?.Sync();
         }
 
         if (!_model.Panel.IsVisible || _changes == _model.Changes)

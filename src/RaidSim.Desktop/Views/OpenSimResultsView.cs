@@ -6,6 +6,7 @@ using RaidSim.App.Advisor;
 using RaidSim.App.Clear;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Replay;
+using RaidSim.App.Share;
 using RaidSim.App.Simulation;
 using RaidSim.Desktop.Art;
 using RaidSim.Engine.Simulation;
@@ -65,7 +66,8 @@ public sealed class OpenSimResultsView
     /// <param name="openAdvisor">Opens the upgrade advisor for the deck on the page.</param>
     /// <param name="compareWith">Opens the History page with the shown run picked; no button without it.</param>
     /// <param name="openClear">Opens the attacks to clear of the shown run; no button without it.</param>
-    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null)
+    /// <param name="share">Save picture, Copy picture and Copy as text of the run shown; no row without it.</param>
+    public OpenSimResultsView(OpenRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null, RunShare? share = null)
     {
         _model = model;
         _art = art;
@@ -208,6 +210,12 @@ public sealed class OpenSimResultsView
         }
 
         exitRow.Widgets.Add(_exit);
+        if (share is not null)
+        {
+            _share = new ShareRowView("Results", share);
+            layout.Widgets.Add(_share.Root);
+        }
+
         layout.Widgets.Add(exitRow);
         _faded[ResultElement.Exit] = exitRow;
 
@@ -247,6 +255,7 @@ public sealed class OpenSimResultsView
     }
 
     private readonly Widget _histogramBox;
+    private readonly ShareRowView? _share;
 
     public Panel Root { get; }
 
@@ -336,6 +345,12 @@ public sealed class OpenSimResultsView
 
         Bind.Enabled(_replayHighest, _model.ReplayPressable);
         Bind.Enabled(_replayLowest, _model.ReplayPressable);
+        if (_share is not null)
+        {
+            _share.Root.Opacity = _model.Alpha(ResultElement.Exit);
+            _share.Sync(_model.ExitPressable && _model.Replay is null);
+        }
+
         if (_compareWith is not null)
         {
             Bind.Enabled(_compareWith, _model.ExitPressable && _model.Replay is null);

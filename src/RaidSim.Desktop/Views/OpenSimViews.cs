@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using RaidSim.App.OpenSim;
 using RaidSim.App.Persistence;
+using RaidSim.App.Share;
 using RaidSim.App.Simulation;
 using RaidSim.Desktop.Art;
 
@@ -28,7 +29,9 @@ public sealed class OpenSimViews
     /// <param name="compareWith">The results panel's "Compare with…": opens the History page with the run picked.</param>
     /// <param name="openClear">Opens the attacks to clear of the run shown.</param>
     /// <param name="notice">What the page says about its saved records found damaged, or "".</param>
-    public OpenSimViews(OpenSimScreens screens, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null, Func<string>? notice = null)
+    /// <param name="share">The results panel's Save picture, Copy picture and Copy as text.</param>
+    public OpenSimViews(OpenSimScreens screens, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null, Func<string>? notice = null,
+        RunShare? share = null)
     {
         _screens = screens ?? throw new ArgumentNullException(nameof(screens));
         _screens.Run.RunFinished += OnRunFinished;
@@ -37,7 +40,7 @@ public sealed class OpenSimViews
         _pickerView = new CardPickerView(screens.Deck, art);
         _presetsView = new DeckPresetsView(screens.Deck, art);
         _helpView = StrategyHelpView.Build(screens.Strategy);
-        _resultsView = new OpenSimResultsView(screens.Run, art, openAdvisor, compareWith, openClear);
+        _resultsView = new OpenSimResultsView(screens.Run, art, openAdvisor, compareWith, openClear, share);
         _replayView = new ReplayPanelView(screens.Run);
         Guide = new GuideView("OpenSim.Guide", () => screens.Steps, () => screens.Run.LastRunSummary, screens.TakeStep, notice);
     }

@@ -6,6 +6,7 @@ using RaidSim.App.Clear;
 using RaidSim.App.Display;
 using RaidSim.App.RaidManager;
 using RaidSim.App.Search.Refine;
+using RaidSim.App.Share;
 using RaidSim.Desktop.Art;
 
 namespace RaidSim.Desktop.Views;
@@ -64,6 +65,7 @@ public sealed class RaidResultsView
     private readonly Button _export;
     private readonly Button _advise;
     private readonly Button? _compareWith;
+    private readonly ShareRowView? _share;
     private readonly Button? _clear;
     private readonly Row[] _rows = new Row[RaidRunSim.NUM_MAX_UI_RESULTS];
     private readonly ScrollViewer _resultsScroll;
@@ -73,7 +75,8 @@ public sealed class RaidResultsView
     /// <param name="openAdvisor">Opens the upgrade advisor for the result shown.</param>
     /// <param name="compareWith">Opens the History page with the newest kept search picked; no button without it.</param>
     /// <param name="openClear">Opens the attacks to clear of the result shown; no button without it.</param>
-    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null)
+    /// <param name="share">Save picture, Copy picture and Copy as text of the first deck shown; no row without it.</param>
+    public RaidResultsView(RaidRunSim model, CardArt art, Action openAdvisor, Action? compareWith = null, Action? openClear = null, RunShare? share = null)
     {
         _model = model;
         _art = art;
@@ -180,17 +183,24 @@ public sealed class RaidResultsView
         // The total and the buttons stay below the scrolling rows, so a short window keeps them in sight.
         _total = Theme.Label("", Theme.BODY, id: "RMResults.Total");
         _total.Tooltip = MarkMeanings.SET_TOTAL;
+        var totalRow = new HorizontalStackPanel { Spacing = Theme.SPACE_L, Widgets = { _total } };
         if (openClear is not null)
         {
             // Beside the total it clears: the shown decks (a set in turn), compact so the rows keep their height.
             _clear = Theme.Button("RMResults.Clear", ClearPanel.TITLE, openClear, Theme.MutedText, Theme.CAPTION);
             _clear.Padding = new Thickness(10, 4);
-            layout.Widgets.Add(new HorizontalStackPanel { Spacing = Theme.SPACE_L, Widgets = { _total, _clear } });
+            totalRow.Widgets.Add(_clear);
         }
-        else
+
+        if (share is not null)
         {
-            layout.Widgets.Add(_total);
+            // A search keeps no seed nor attack totals per deck: the first deck shown is run as an Open Sim run for its
+            // picture and code. On the total's line, so the rows keep their height.
+            _share = new ShareRowView("RMResults", share, "Of the first deck shown, run again as an Open Sim run (kept in History).");
+            totalRow.Widgets.Add(_share.Root);
         }
+
+        layout.Widgets.Add(totalRow);
         var bottom = new HorizontalStackPanel { Spacing = Theme.SPACE_M };
         _back = Theme.Button("RMResults.Back", "Back", model.PressBack, Theme.MutedText);
         _back.HorizontalAlignment = HorizontalAlignment.Left;
@@ -297,6 +307,12 @@ public sealed class RaidResultsView
         if (_compareWith is not null)
         {
             Bind.Visible(_compareWith, !_model.IsRunning);
+        }
+
+        if (_share is not null)
+        {
+            Bind.Visible(_share.Root, !_model.IsRunning && _model.Data is not null);
+            _share.Sync(!_model.IsRunning);
         }
         _back.Opacity = _model.Progress.ExitAlpha;
 

@@ -32,14 +32,14 @@ public static class Theme
     /// <summary>The height of every page's header bar; its controls sit centred in it.</summary>
     public const int HEADER_HEIGHT = 60;
 
-    public static readonly Color Background = FromHex("D5DBE1");
-    public static readonly Color PageBackground = FromHex("E4E8EC");
-    public static readonly Color Card = FromHex("FAFBFC");
-    public static readonly Color CardBorder = FromHex("C4CBD2");
-    public static readonly Color HeaderBar = FromHex("2C2F33");
+    public static readonly Color Background = ToXna(ThemeColors.Background);
+    public static readonly Color PageBackground = ToXna(ThemeColors.PageBackground);
+    public static readonly Color Card = ToXna(ThemeColors.Card);
+    public static readonly Color CardBorder = ToXna(ThemeColors.CardBorder);
+    public static readonly Color HeaderBar = ToXna(ThemeColors.HeaderBar);
     public static readonly Color Field = Color.White;
     public static readonly Color Text = ToXna(ColorUtil.DEFAULT_TEXT);
-    public static readonly Color MutedText = FromHex("4F555C");
+    public static readonly Color MutedText = ToXna(ThemeColors.MutedText);
     public static readonly Color LightText = ToXna(ColorUtil.OFF_WHITE);
     public static readonly Color Selected = ToXna(ColorUtil.SELECTED_COLOR);
     public static readonly Color Disabled = ToXna(ColorUtil.DISABLED_COLOR);
@@ -52,8 +52,8 @@ public static class Theme
     public static readonly Color Ink = FromHex("15171A");
 
     /// <summary>An unpressable button or field: a light grey with a mid-grey label.</summary>
-    public static readonly Color DisabledFill = FromHex("CDD2D8");
-    public static readonly Color DisabledText = FromHex("4A4F56");
+    public static readonly Color DisabledFill = ToXna(ThemeColors.DisabledFill);
+    public static readonly Color DisabledText = ToXna(ThemeColors.DisabledText);
 
     /// <summary>The hover colour of a list row (the drop-down's options).</summary>
     public static readonly Color RowHover = FromHex("D3ECF5");

@@ -10,10 +10,10 @@ using Xunit.Abstractions;
 namespace RaidSim.App.Tests.Fuzz;
 
 /// <summary>
-/// Run codes under seeded damage, most of them hand-built with a good checksum (extreme numbers in the engine input,
-/// a card twice, records that differ from the run, damaged records, any attack count): a code is refused in one
-/// line, or it is a run whose records are in bounds and make its input, and whose attack deals a finite,
-/// non-negative damage.
+/// Run codes of both forms under seeded damage, most of them hand-built with a good checksum (extreme numbers in the
+/// engine input, a card twice, records that differ from the run, damaged records, any attack count): a code is
+/// refused in one line, or it is a run whose records are in bounds and make its input, and whose attack deals a
+/// finite, non-negative damage.
 /// </summary>
 public sealed class RunCodeFuzzTests(ITestOutputHelper output)
 {
@@ -24,7 +24,8 @@ public sealed class RunCodeFuzzTests(ITestOutputHelper output)
 
     private static byte[] Case(Mutator m)
     {
-        string good = RunCode.Export(_withRecords);
+        bool shortForm = m.Random.Next(2) == 0;
+        string good = shortForm ? ShortRunCode.TryExport(_withRecords, null)! : RunCode.Export(_withRecords);
         switch (m.Random.Next(8))
         {
             case 0:
@@ -35,7 +36,7 @@ public sealed class RunCodeFuzzTests(ITestOutputHelper output)
                 return m.Flip(Encoding.ASCII.GetBytes(good));
             default:
                 // Hand-built: the run changed, then checksummed as the app would.
-                SharedRun run = RunCode.Import(good);
+                SharedRun run = ImportedRun.Read(good).Run;
                 bool keepRecords = m.Random.Next(3) > 0;
                 if (!keepRecords)
                 {
@@ -55,7 +56,8 @@ public sealed class RunCodeFuzzTests(ITestOutputHelper output)
                         break;
                 }
 
-                return Encoding.ASCII.GetBytes(RunCode.Export(run));
+                // The short form where it holds the run exactly (it falls back to the long one otherwise).
+                return Encoding.ASCII.GetBytes(shortForm ? ShortRunCode.TryExport(run, null) ?? RunCode.Export(run) : RunCode.Export(run));
         }
     }
 
@@ -72,7 +74,7 @@ public sealed class RunCodeFuzzTests(ITestOutputHelper output)
         SharedRun run;
         try
         {
-            run = RunCode.Import(Encoding.UTF8.GetString(input));
+            run = ImportedRun.Read(Encoding.UTF8.GetString(input)).Run;
         }
         catch (FormatException e)
         {

@@ -147,10 +147,14 @@ public sealed class HistoryScreenTests : IDisposable
         Assert.True(import.Panel.IsOpen);
         Assert.Equal("", import.StatusText);
         Assert.Contains(import.SettingsLines, l => l.StartsWith("Seed 4242, 500 attacks", StringComparison.Ordinal));
+        Assert.Contains(EntryText.SHARED_PREFIX + SharedResult.Of(original).Text(500), import.SettingsLines);
         import.RunAgain();
         Tick(() => !import.IsRunning);
-        Assert.Equal(EntryText.Of(original, TestGameData.Embedded), import.ResultLines);
+        Assert.Equal(EntryText.Of(original, TestGameData.Embedded), import.ResultLines.Take(import.ResultLines.Count - 2));
         Assert.Contains(import.ResultLines, l => l.StartsWith(DamageBreakdown.TAPS + ": ", StringComparison.Ordinal));
+        // The sharer's result beside the run again, which agrees with it to the bit.
+        Assert.Equal(EntryText.SHARED_PREFIX + SharedResult.Of(original).Text(500), import.ResultLines[^2]);
+        Assert.EndsWith(": " + SharedResult.REPRODUCED_TEXT, import.ResultLines[^1]);
         // The run again is kept as the newest entry, with the shared run's result.
         Assert.Equal(original.Result, new HistoryStore(_temp.Folder).List()[0].Entry!.OpenSim!.Result);
 

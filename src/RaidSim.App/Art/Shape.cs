@@ -1,6 +1,6 @@
-using Microsoft.Xna.Framework;
+using System.Numerics;
 
-namespace RaidSim.Desktop.Art;
+namespace RaidSim.App.Art;
 
 /// <summary>
 /// A 2D shape as a signed distance: negative inside, in emblem units (the emblem spans -1..1, y pointing down).

@@ -1,7 +1,7 @@
 using RaidSim.Engine.Cards;
-using static RaidSim.Desktop.Art.Shapes;
+using static RaidSim.App.Art.Shapes;
 
-namespace RaidSim.Desktop.Art;
+namespace RaidSim.App.Art;
 
 /// <summary>
 /// The emblem of each of the 42 cards, drawn after what the card does: a lightning bolt for Whip of Lightning, a

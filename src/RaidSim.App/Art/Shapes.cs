@@ -1,6 +1,6 @@
-using Microsoft.Xna.Framework;
+using System.Numerics;
 
-namespace RaidSim.Desktop.Art;
+namespace RaidSim.App.Art;
 
 /// <summary>The shapes the card emblems are built from, and the ways to combine them.</summary>
 public static class Shapes
