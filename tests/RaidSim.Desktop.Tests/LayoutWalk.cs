@@ -30,7 +30,8 @@ public sealed partial class LayoutWalk(AppDriver app, int width, int height)
 
     /// <summary>Checks what is on screen now, then walks <paramref name="depth"/> steps on from it.</summary>
     /// <param name="path">The clicks from the home menu that lead here (to come back after a step went further).</param>
-    public void Walk(string name, IReadOnlyList<string> path, int depth)
+    /// <param name="skip">Buttons here another walk takes on (not those of the states further on).</param>
+    public void Walk(string name, IReadOnlyList<string> path, int depth, IReadOnlySet<string>? skip = null)
     {
         IReadOnlyDictionary<string, UiControl> here = Check(name, screenshot: true);
         _seen.Add(StateKey(here));
@@ -40,7 +41,7 @@ public sealed partial class LayoutWalk(AppDriver app, int width, int height)
         }
 
         HashSet<string> prefixes = Prefixes(here);
-        foreach (string id in Buttons(here))
+        foreach (string id in Buttons(here).Where(id => skip?.Contains(id) != true))
         {
             IReadOnlyDictionary<string, UiControl> now = app.Settled();
             if (!now.TryGetValue(id, out UiControl? button) || !button.Enabled)

@@ -16,8 +16,9 @@ public sealed class LayoutWindowTests
     private static readonly (int Width, int Height, int Percent)[] _screens = [(1024, 640, 100), (1280, 800, 100), (2560, 1440, 200)];
 
     /// <summary>
-    /// Each screen in three parts, each in an app of its own, so the parts run side by side: the walk from the home
-    /// menu, the runs of the Open Sim page with History's comparison, and the Raid Manager's search.
+    /// Each screen in four parts, each in an app of its own, so the parts run side by side: the walk of the Open Sim
+    /// page (the most panels), the walk from the home menu through every other page, the runs of the Open Sim page
+    /// with History's comparison, and the Raid Manager's search.
     /// </summary>
     public static TheoryData<int, int, int, string> Screens
     {
@@ -26,7 +27,7 @@ public sealed class LayoutWindowTests
             var data = new TheoryData<int, int, int, string>();
             foreach ((int width, int height, int percent) in _screens)
             {
-                foreach (string part in new[] { "pages", "open sim", "raid manager" })
+                foreach (string part in new[] { "open sim page", "other pages", "open sim", "raid manager" })
                 {
                     data.Add(width, height, percent, part);
                 }
@@ -46,8 +47,15 @@ public sealed class LayoutWindowTests
         var walk = new LayoutWalk(app, width, height);
         switch (part)
         {
-            case "pages":
-                walk.Walk("home", [], depth: 3);
+            case "open sim page":
+                // Home seen first, so the page's way back ends this walk there.
+                walk.Walk("home", [], depth: 0);
+                app.Click("Home.OpenSim");
+                app.WaitFor("OpenSim.Run", c => c.Text == "Run Sim" && c.Enabled);
+                walk.Walk("home > Home.OpenSim", ["Home.OpenSim"], depth: 2);
+                break;
+            case "other pages":
+                walk.Walk("home", [], depth: 3, skip: new HashSet<string> { "Home.OpenSim" });
                 break;
             case "open sim":
                 OpenSimRuns(app, walk);
