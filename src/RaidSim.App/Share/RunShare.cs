@@ -27,6 +27,10 @@ public sealed class RunShare
     public const string COPIED_TEXT = "Copied as one line, with the run code";
     public const string NO_CLIPBOARD_TEXT = "no clipboard";
     public const string NOTHING_TEXT = "No run to share yet";
+    public const string SAVE_HOVER = "A picture of the run (PNG) into the pictures folder.";
+    public const string COPY_PICTURE_HOVER = "A picture of the run on the clipboard, for a chat.";
+    public const string COPY_TEXT_HOVER = "The run as one line with its code, for a chat.";
+    public const string RAID_RESULT_HOVER = "Of the first deck shown, run again as an Open Sim run (kept in History).";
 
     private readonly CSVData _gameData;
     private readonly Func<ShareSubject?> _subject;

@@ -196,7 +196,7 @@ public sealed class RaidResultsView
         {
             // A search keeps no seed nor attack totals per deck: the first deck shown is run as an Open Sim run for its
             // picture and code. On the total's line, so the rows keep their height.
-            _share = new ShareRowView("RMResults", share, "Of the first deck shown, run again as an Open Sim run (kept in History).");
+            _share = new ShareRowView("RMResults", share, RunShare.RAID_RESULT_HOVER);
             totalRow.Widgets.Add(_share.Root);
         }
 

@@ -30,9 +30,9 @@ public sealed class ShareRowView
         }
 
         string about = whatIsShared is null ? "" : " " + whatIsShared;
-        Bind.Tooltip(_save, "A picture of the run (PNG) into the pictures folder." + about);
-        Bind.Tooltip(_copyPicture, "A picture of the run on the clipboard, for a chat." + about);
-        Bind.Tooltip(_copyText, "The run as one line with its code, for a chat." + about);
+        Bind.Tooltip(_save, RunShare.SAVE_HOVER + about);
+        Bind.Tooltip(_copyPicture, RunShare.COPY_PICTURE_HOVER + about);
+        Bind.Tooltip(_copyText, RunShare.COPY_TEXT_HOVER + about);
         _status = Theme.Label("", Theme.CAPTION, Theme.MutedText, idPrefix + ".Share.Status");
         _status.Wrap = true;
         _status.MaxWidth = 360;
